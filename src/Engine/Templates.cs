@@ -1,0 +1,54 @@
+namespace Engine;
+
+/// <summary>
+/// Builders of object trees by path ("Dialogs/SettingsDialog"). A builder makes its tree detached;
+/// the tree comes alive (Awake, OnEnable) once it is placed under its parent or in the scene.
+/// </summary>
+public static class Templates
+{
+    private static readonly Dictionary<string, Func<SceneObject>> Builders = new();
+
+    static Templates() => Runtime.RegisterReset(Builders.Clear);
+
+    public static void Register(string path, Func<SceneObject> builder) => Builders[path] = builder;
+
+    public static bool Exists(string path) => Builders.ContainsKey(path);
+
+    /// <summary>Makes the tree of the template under the parent (none: in the active scene); none and an error line when the path is unknown.</summary>
+    public static SceneObject? Instantiate(string path, Transform? parent = null, bool worldPositionStays = false)
+    {
+        if (!Builders.TryGetValue(path, out var builder))
+        {
+            Log.Error(string.Format("template not found: {0}", path));
+            return null;
+        }
+
+        SceneObject root;
+        Scenes.BeginTemplateBuild();
+        try
+        {
+            root = builder();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            return null;
+        }
+        finally
+        {
+            Scenes.EndTemplateBuild();
+        }
+
+        if (parent != null && parent.SceneObject.IsAlive)
+        {
+            root.Transform.SetParent(parent, worldPositionStays);
+        }
+        else
+        {
+            root.AttachToScene(Scenes.HomeForNewObjects);
+            root.RefreshActivation();
+        }
+
+        return root;
+    }
+}

@@ -1,0 +1,4 @@
+/// <summary>Fired once when the start-up queue has run empty.</summary>
+public class InitTaskFinishEvent : Engine.Notice
+{
+}

@@ -1,0 +1,60 @@
+using System.Runtime.InteropServices;
+using Engine;
+
+namespace Host;
+
+/// <summary>Runs the game on the machine's clock until Ctrl+C or a termination signal.</summary>
+internal static class Program
+{
+    private const int FramesPerSecond = 60;
+
+    private static int Main()
+    {
+        var clock = new SystemClock();
+        Runtime.Boot(clock);
+        Log.AddHook(WriteLine);
+        Runtime.TargetFrameRate = FramesPerSecond;
+
+        Scenes.Register("EnterPoint", _ => { });
+        Scenes.LoadImmediate("EnterPoint");
+
+        using var stop = new CancellationTokenSource();
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        Console.WriteLine("running; press Ctrl+C to stop");
+
+        double last = clock.Seconds;
+        while (!stop.IsCancellationRequested)
+        {
+            double now = clock.Seconds;
+            Runtime.Step(now - last);
+            last = now;
+
+            int fps = Runtime.TargetFrameRate > 0 ? Runtime.TargetFrameRate : FramesPerSecond;
+            double wait = (1.0 / fps) - (clock.Seconds - now);
+            if (wait > 0)
+            {
+                stop.Token.WaitHandle.WaitOne(TimeSpan.FromSeconds(wait));
+            }
+        }
+
+        Console.WriteLine("stopped");
+        return 0;
+
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        }
+    }
+
+    private static void WriteLine(LogLine line)
+    {
+        var writer = line.Level >= LogLevel.Error ? Console.Error : Console.Out;
+        writer.WriteLine(string.Format("[{0}] {1}", line.Level, line.Message));
+        if (line.StackTrace != null && line.Level == LogLevel.Exception)
+        {
+            writer.WriteLine(line.StackTrace);
+        }
+    }
+}
