@@ -1,0 +1,5 @@
+public enum BuildMode
+{
+    Debug = 0,
+    Release = 1,
+}
