@@ -19,6 +19,9 @@ public static class Log
 {
     private static readonly List<Action<LogLine>> Hooks = new();
 
+    // Lines may come from a worker thread (a continuation of background work); hooks see one line at a time.
+    private static readonly object Gate = new();
+
     static Log() => Runtime.RegisterReset(ResetState);
 
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
@@ -26,9 +29,21 @@ public static class Log
     /// <summary>When false, information and warning lines carry no stack trace.</summary>
     public static bool StackTraceOnInfoAndWarning { get; set; } = true;
 
-    public static void AddHook(Action<LogLine> hook) => Hooks.Add(hook);
+    public static void AddHook(Action<LogLine> hook)
+    {
+        lock (Gate)
+        {
+            Hooks.Add(hook);
+        }
+    }
 
-    public static void RemoveHook(Action<LogLine> hook) => Hooks.Remove(hook);
+    public static void RemoveHook(Action<LogLine> hook)
+    {
+        lock (Gate)
+        {
+            Hooks.Remove(hook);
+        }
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message, null);
 
@@ -54,22 +69,29 @@ public static class Log
         }
 
         var line = new LogLine(level, message, stackTrace);
-        for (int i = 0; i < Hooks.Count; i++)
+        lock (Gate)
         {
-            try
+            for (int i = 0; i < Hooks.Count; i++)
             {
-                Hooks[i](line);
-            }
-            catch (System.Exception)
-            {
-                // A broken hook must not take the caller down with it, nor log about itself.
+                try
+                {
+                    Hooks[i](line);
+                }
+                catch (System.Exception)
+                {
+                    // A broken hook must not take the caller down with it, nor log about itself.
+                }
             }
         }
     }
 
     private static void ResetState()
     {
-        Hooks.Clear();
+        lock (Gate)
+        {
+            Hooks.Clear();
+        }
+
         MinimumLevel = LogLevel.Info;
         StackTraceOnInfoAndWarning = true;
     }

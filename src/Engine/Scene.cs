@@ -27,10 +27,11 @@ public sealed class Scene
     {
         IsLoaded = true;
 
-        // By index: an Awake may create further roots, which come alive on their own.
-        for (int i = 0; i < _roots.Count; i++)
+        // Over a copy: an Awake may move its root to the persistent scene or make new roots,
+        // which come alive on their own.
+        foreach (var root in _roots.ToArray())
         {
-            _roots[i].RefreshActivation();
+            root.RefreshActivation();
         }
     }
 

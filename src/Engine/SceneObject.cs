@@ -36,6 +36,9 @@ public class SceneObject
 
     public Transform Transform { get; }
 
+    /// <summary>The rect transform of a UI object; none for a plain object.</summary>
+    public UI.RectTransform? RectTransform => Transform as UI.RectTransform;
+
     public int Layer
     {
         get => _layer;

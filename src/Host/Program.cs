@@ -15,8 +15,8 @@ internal static class Program
         Log.AddHook(WriteLine);
         Runtime.TargetFrameRate = FramesPerSecond;
 
-        Scenes.Register("EnterPoint", _ => { });
-        Scenes.LoadImmediate("EnterPoint");
+        EnterPointScene.Register();
+        Scenes.LoadImmediate(EnterPointScene.Name);
 
         using var stop = new CancellationTokenSource();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);

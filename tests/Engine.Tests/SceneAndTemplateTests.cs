@@ -58,6 +58,21 @@ public sealed class SceneAndTemplateTests : IDisposable
     }
 
     [Fact]
+    public void ARootThatMakesItselfPersistentInAwakeDoesNotKeepTheNextRootAsleep()
+    {
+        Scenes.Register("Entry", _ =>
+        {
+            new SceneObject("first").AddComponent<PersistentOnAwake>();
+            new SceneObject("second").AddComponent<Probe>();
+        });
+
+        Scenes.LoadImmediate("Entry");
+
+        Assert.Contains("second.Awake", Probe.Journal);
+        Assert.Single(Scenes.Persistent.Roots, r => r.Name == "first");
+    }
+
+    [Fact]
     public void FindComponentSearchesTheActiveAndThePersistentScene()
     {
         Scenes.LoadImmediate("First");
@@ -124,5 +139,10 @@ public sealed class SceneAndTemplateTests : IDisposable
 
     private sealed class Unused : Component
     {
+    }
+
+    private sealed class PersistentOnAwake : Component
+    {
+        protected override void Awake() => SceneObject.MarkPersistent();
     }
 }

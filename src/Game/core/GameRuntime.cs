@@ -1,0 +1,115 @@
+using Engine;
+
+/// <summary>
+/// The root of the process. On creation it sets the engine's process-wide options; on its first
+/// frame it boots the game through the start-up queue; afterwards it hosts the app-wide services.
+/// </summary>
+public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
+{
+    /// <summary>Stand-in start-up tasks queued after the game's own; tests fill it before boot.</summary>
+    internal static readonly List<(string? Tag, Action<InitTask> Init)> StandInTasks = new();
+
+    private object? _appPlatformApp;
+    private bool _loadingComplete;
+
+    static GameRuntime() => Runtime.RegisterReset(StandInTasks.Clear);
+
+    public bool LoadingComplete => _loadingComplete;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Log.MinimumLevel = ProjectConfig.BUILD_MODE == BuildMode.Debug ? LogLevel.Info : LogLevel.Exception;
+        Log.StackTraceOnInfoAndWarning = false;
+        Runtime.MultiTouchEnabled = true;
+        Runtime.TargetFrameRate = 60;
+        Runtime.RunInBackground = false;
+        CheckAppPlatform();
+    }
+
+    protected override void Start()
+    {
+        TAManager.Instance.Init(null);
+        QueueStartupTasks();
+        InitTask.OnFinishEvent?.AddListener(OnInitTasksFinished);
+        TimeTracker.TimeStart("game_preloading");
+        StartRoutine(InitTask.Execute());
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!_loadingComplete || !paused)
+        {
+            return;
+        }
+
+        TAManager.Instance.UserSet(TAManager.Instance.GetAllUserProps(false));
+        TAManager.Instance.Flush();
+    }
+
+    private void QueueStartupTasks()
+    {
+        InitTask.AddTask(t => GameInfo.Instance.Init(t.Done), "init game info");
+
+        // The listeners go in before any later task can send what they hear.
+        AddEvents();
+
+        foreach (var (tag, init) in StandInTasks)
+        {
+            InitTask.AddTask(init, tag);
+        }
+    }
+
+    private void AddEvents()
+    {
+        MessageCenter.AddMessageListener<SystemEvents.InsertPopTask>(OnInsertPopTask);
+        MessageCenter.AddMessageListener<SystemEvents.ExecutePopTask>(OnExecutePopTask);
+        MessageCenter.AddMessageListener<SystemEvents.BindSocialAccount>(OnBindSocialAccount);
+        MessageCenter.AddMessageListener<SceneEvents.CompleteEnterScene>(OnCompleteEnterScene);
+    }
+
+    private void OnInitTasksFinished()
+    {
+        _loadingComplete = true;
+        InitTask.Clear();
+        TAManager.Instance.LogLoadingEnd(TimeTracker.TimeEnd("game_preloading"));
+    }
+
+    private void OnBindSocialAccount(SystemEvents.BindSocialAccount message)
+    {
+    }
+
+    private void OnInsertPopTask(SystemEvents.InsertPopTask message)
+    {
+    }
+
+    private void OnExecutePopTask(SystemEvents.ExecutePopTask message)
+    {
+    }
+
+    private void OnCompleteEnterScene(SceneEvents.CompleteEnterScene message)
+    {
+    }
+
+    /// <summary>The dependency check answers on a worker thread, where it only logs or keeps one reference.</summary>
+    private void CheckAppPlatform()
+    {
+        var sdk = PlatformServices.AppPlatform;
+        sdk.CheckAndFixDependenciesAsync().ContinueWith(
+            task =>
+            {
+                string status = task.IsCompletedSuccessfully ? task.Result : "Faulted";
+                if (status == LocalAppPlatformSdk.Available)
+                {
+                    _appPlatformApp = sdk.DefaultInstance;
+                }
+                else
+                {
+                    Log.Error(string.Format("Could not resolve all app platform dependencies: {0}", status));
+                }
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+    }
+}

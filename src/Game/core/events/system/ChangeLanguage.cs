@@ -1,0 +1,6 @@
+namespace SystemEvents
+{
+    public class ChangeLanguage : BaseEvent<ChangeLanguage>
+    {
+    }
+}

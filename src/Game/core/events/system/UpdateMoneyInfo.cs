@@ -1,0 +1,6 @@
+namespace SystemEvents
+{
+    public class UpdateMoneyInfo : BaseEvent<UpdateMoneyInfo>
+    {
+    }
+}

@@ -1,0 +1,6 @@
+namespace SystemEvents
+{
+    public class UpdateUserInfo : BaseEvent<UpdateUserInfo>
+    {
+    }
+}

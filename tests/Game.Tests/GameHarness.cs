@@ -1,0 +1,71 @@
+using Engine;
+
+/// <summary>
+/// Boots the game as a player starts it: clean static state, a manual clock, a temporary data
+/// folder, and the entry scene loaded. Tests step frames through it.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    private GameHarness(EngineHarness engine, string dataFolder)
+    {
+        Engine = engine;
+        DataFolder = dataFolder;
+    }
+
+    public EngineHarness Engine { get; }
+
+    public string DataFolder { get; }
+
+    public LogCapture LogLines => Engine.LogLines;
+
+    public float TimeScale
+    {
+        get => Engine.TimeScale;
+        set => Engine.TimeScale = value;
+    }
+
+    /// <summary>A booted game; with loadEntryScene false only the engine and the data folder are set up.</summary>
+    public static GameHarness Boot(bool loadEntryScene = true, DateTime? startUtc = null, string? dataFolder = null)
+    {
+        var engine = EngineHarness.Boot(startUtc);
+        var folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "hotel-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        AppPaths.PersistentDataPath = folder;
+        AppPaths.StreamingAssetsPath = Path.Combine(folder, "StreamingAssets");
+        var harness = new GameHarness(engine, folder);
+        if (loadEntryScene)
+        {
+            EnterPointScene.Register();
+            Scenes.LoadImmediate(EnterPointScene.Name);
+        }
+
+        return harness;
+    }
+
+    public void Step(double seconds) => Engine.Step(seconds);
+
+    public void RunFrames(int frames, double fps = 60) => Engine.RunFrames(frames, fps);
+
+    public void RunSeconds(double seconds, double fps = 60) => Engine.RunSeconds(seconds, fps);
+
+    public int RunUntil(Func<bool> condition, int maxFrames = 10_000, double fps = 60) => Engine.RunUntil(condition, maxFrames, fps);
+
+    public void StayInBackground(double seconds) => Engine.StayInBackground(seconds);
+
+    public IEnumerable<string> Logged(LogLevel level) => Engine.Logged(level);
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using Engine;
+
+[Collection(EngineCollection.Name)]
+public sealed class GameRuntimeTests : IDisposable
+{
+    private readonly GameHarness _game;
+    private readonly RecordingAnalytics _analytics = new();
+    private readonly List<string> _journal = new();
+
+    public GameRuntimeTests()
+    {
+        _game = GameHarness.Boot(loadEntryScene: false);
+        PlatformServices.Analytics = _analytics;
+        PlatformServices.AppPlatform = new FailingAppPlatform();
+        GameRuntime.StandInTasks.Add(("stand-in", task =>
+        {
+            _journal.Add("task; analytics " + string.Join("|", _analytics.Calls));
+            _journal.Add("task; listening " + MessageCenter.IsEventBeListened(typeof(SystemEvents.InsertPopTask)));
+            task.Done();
+        }));
+        EnterPointScene.Register();
+        Scenes.LoadImmediate(EnterPointScene.Name);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void TheCreationHookSetsTheProcessOptionsBeforeTheFirstFrame()
+    {
+        Assert.Equal(60, Runtime.TargetFrameRate);
+        Assert.True(Runtime.MultiTouchEnabled);
+        Assert.False(Runtime.RunInBackground);
+        Assert.False(Log.StackTraceOnInfoAndWarning);
+        Assert.Empty(_analytics.Calls);
+        Assert.Contains("Could not resolve all app platform dependencies: UnavailableMissing", _game.Logged(LogLevel.Error));
+    }
+
+    [Fact]
+    public void AnalyticsStartAndTheListenersAreRegisteredBeforeAnyStartUpTaskRuns()
+    {
+        _game.RunFrames(5);
+
+        Assert.Equal(2, _journal.Count);
+        Assert.StartsWith("task; analytics identify ", _journal[0]);
+        Assert.EndsWith("|auto track", _journal[0]);
+        Assert.Equal("task; listening True", _journal[1]);
+        Assert.True(MessageCenter.IsEventBeListened(typeof(SceneEvents.CompleteEnterScene)));
+    }
+
+    [Fact]
+    public void StartUpEndsWithLoadingEndAndTakesTheQueueApart()
+    {
+        _game.RunUntil(() => GameRuntime.Instance.LoadingComplete, maxFrames: 10);
+
+        var (name, properties) = _analytics.Events.Last();
+        Assert.Equal("loading_end", name);
+        Assert.IsType<float>(properties["duration"]);
+        Assert.Null(InitTask.InitTasks);
+    }
+
+    [Fact]
+    public void TheLogFilterFollowsTheBuildMode()
+    {
+        Log.Info("info line");
+        Log.Warning("warning line");
+        Log.Exception(new InvalidOperationException("exception line"));
+
+        var seen = _game.LogLines.Lines.Select(l => l.Level).ToList();
+        if (ProjectConfig.BUILD_MODE == BuildMode.Release)
+        {
+            Assert.All(seen, level => Assert.Equal(LogLevel.Exception, level));
+            Assert.Contains(LogLevel.Exception, seen);
+        }
+        else
+        {
+            Assert.Contains(LogLevel.Info, seen);
+            Assert.Contains(LogLevel.Warning, seen);
+        }
+    }
+
+    [Fact]
+    public void GoingToTheBackgroundAfterStartUpSendsTheUserPropertiesAndFlushes()
+    {
+        Runtime.SendPauseNotice(true);
+        Runtime.SendPauseNotice(false);
+        Assert.DoesNotContain("flush", _analytics.Calls);
+
+        _game.RunUntil(() => GameRuntime.Instance.LoadingComplete, maxFrames: 10);
+        Runtime.SendPauseNotice(true);
+
+        Assert.Equal(new[] { "user set", "flush" }, _analytics.Calls.TakeLast(2));
+    }
+}
