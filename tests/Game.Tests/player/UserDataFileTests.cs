@@ -1,0 +1,123 @@
+using System.Text;
+using Engine;
+
+[Collection(EngineCollection.Name)]
+public sealed class UserDataFileTests : IDisposable
+{
+    private static readonly byte[] Bom = { 0xEF, 0xBB, 0xBF };
+
+    private readonly EngineHarness _engine = EngineHarness.Boot();
+    private readonly TempFolder _folder = new();
+
+    public UserDataFileTests() => AppPaths.PersistentDataPath = _folder.Path;
+
+    public void Dispose()
+    {
+        _engine.Dispose();
+        _folder.Dispose();
+    }
+
+    private static byte[] WithBom(string text) => Bom.Concat(Encoding.UTF8.GetBytes(text)).ToArray();
+
+    [Fact]
+    public void WritingTwiceLeavesOnlyTheSecondTextAfterOneByteOrderMark()
+    {
+        string path = _folder.File("notes.text");
+
+        Assert.True(FileManager.Instance.WriteText(path, "a first, longer text"));
+        Assert.True(FileManager.Instance.WriteText(path, "second ü"));
+
+        Assert.Equal(WithBom("second ü"), File.ReadAllBytes(path));
+        Assert.Equal("second ü", FileManager.Instance.ReadText(path));
+        Assert.Equal(WithBom("a first, longer text"), File.ReadAllBytes(FileManager.BackupPath(path)));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
+    public void ASavedRecordLoadsBackFromThePlayerFile()
+    {
+        string path = GameConst.UserDataFilePath;
+        var record = RecordSamples.Filled();
+
+        Assert.True(record.SaveToFile(path));
+
+        Assert.Equal(Path.Combine(_folder.Path, "userdata.text"), Path.GetFullPath(path));
+        Assert.Equal(WithBom(record.ToJson()), File.ReadAllBytes(path));
+        Assert.Equal(record.ToJson(), UserData.LoadFromFile(path)!.ToJson());
+        Assert.Empty(_engine.Logged(LogLevel.Error));
+    }
+
+    [Fact]
+    public void NoFileIsNoRecordAndNoError()
+    {
+        Assert.Null(UserData.LoadFromFile(GameConst.UserDataFilePath));
+        Assert.Empty(_engine.Logged(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void ATornRecordFileIsRestoredFromThePreviousCopy(int keptBytes)
+    {
+        string path = GameConst.UserDataFilePath;
+        var previous = RecordSamples.WithCoins(10);
+        previous.SaveToFile(path);
+        RecordSamples.WithCoins(20).SaveToFile(path);
+        byte[] torn = File.ReadAllBytes(path)[..keptBytes];
+        File.WriteAllBytes(path, torn);
+
+        var loaded = UserData.LoadFromFile(path);
+
+        Assert.NotNull(loaded);
+        Assert.Equal(10, loaded.Coin);
+        Assert.Contains(_engine.Logged(LogLevel.Error), m => m.StartsWith("user data file cannot be read, restored from its backup", StringComparison.Ordinal));
+        Assert.Equal(WithBom(previous.ToJson()), File.ReadAllBytes(path));
+        Assert.Equal(WithBom(previous.ToJson()), File.ReadAllBytes(FileManager.BackupPath(path)));
+    }
+
+    [Fact]
+    public void WhenNeitherCopyCanBeReadANewRecordStartsWithAnError()
+    {
+        string path = GameConst.UserDataFilePath;
+        File.WriteAllText(path, "{\"_coin\":");
+        File.WriteAllText(FileManager.BackupPath(path), "not a record");
+
+        Assert.Null(UserData.LoadFromFile(path));
+        Assert.Contains(_engine.Logged(LogLevel.Error), m => m.StartsWith("user data file and its backup cannot be read", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFailedSaveIsLoggedAndTheNextSaveTriesAgain()
+    {
+        // A file where the data folder should be makes every write fail, even for a superuser.
+        string blocked = _folder.File("blocked");
+        File.WriteAllText(blocked, "");
+        AppPaths.PersistentDataPath = blocked;
+        var record = RecordSamples.WithCoins(30);
+
+        Assert.False(record.SaveToFile(GameConst.UserDataFilePath));
+
+        Assert.Contains(_engine.Logged(LogLevel.Error), m => m.StartsWith("write file failed ! -> " + GameConst.UserDataFilePath, StringComparison.Ordinal));
+        record.CompleteTutor(1);
+        Assert.Equal(31, record.Version);
+
+        File.Delete(blocked);
+        Assert.True(record.SaveToFile(GameConst.UserDataFilePath));
+        Assert.Equal(record.ToJson(), UserData.LoadFromFile(GameConst.UserDataFilePath)!.ToJson());
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[]")]
+    [InlineData("{\"_coin\":1")]
+    [InlineData("{\"_coin\":\"5\"}")]
+    [InlineData("{\"_coin\":3000000000}")]
+    [InlineData("{\"_levelDict\":{\"one\":2}}")]
+    [InlineData("{\"_tutorRecord\":[1,null]}")]
+    public void ATextThatIsNotARecordReadsAsNoneWithAnError(string text)
+    {
+        Assert.Null(UserData.FromJson(text));
+        Assert.Single(_engine.Logged(LogLevel.Error));
+    }
+}
