@@ -6,10 +6,13 @@ using Engine;
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
-    private GameHarness(EngineHarness engine, string dataFolder)
+    private readonly bool _ownsDataFolder;
+
+    private GameHarness(EngineHarness engine, string dataFolder, bool ownsDataFolder)
     {
         Engine = engine;
         DataFolder = dataFolder;
+        _ownsDataFolder = ownsDataFolder;
     }
 
     public EngineHarness Engine { get; }
@@ -24,7 +27,10 @@ public sealed class GameHarness : IDisposable
         set => Engine.TimeScale = value;
     }
 
-    /// <summary>A booted game; with loadEntryScene false only the engine and the data folder are set up.</summary>
+    /// <summary>
+    /// A booted game; with loadEntryScene false only the engine and the data folder are set up. A
+    /// data folder given by the test outlives the harness; a temporary one is deleted with it.
+    /// </summary>
     public static GameHarness Boot(bool loadEntryScene = true, DateTime? startUtc = null, string? dataFolder = null)
     {
         var engine = EngineHarness.Boot(startUtc);
@@ -32,7 +38,7 @@ public sealed class GameHarness : IDisposable
         Directory.CreateDirectory(folder);
         AppPaths.PersistentDataPath = folder;
         AppPaths.StreamingAssetsPath = Path.Combine(folder, "StreamingAssets");
-        var harness = new GameHarness(engine, folder);
+        var harness = new GameHarness(engine, folder, ownsDataFolder: dataFolder == null);
         if (loadEntryScene)
         {
             EnterPointScene.Register();
@@ -57,6 +63,11 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        if (!_ownsDataFolder)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(DataFolder, recursive: true);

@@ -18,7 +18,7 @@ public class GameInfo : SingletonMonoPersistently<GameInfo>
     public long ServerSecondTimestamp => ServerMilliTimestamp / 1000;
 
     /// <summary>The clock as a date and time in the device's zone, despite the name.</summary>
-    public DateTime ServerTimeUtc => TimeZoneInfo.ConvertTimeFromUtc(DateTimeOffset.FromUnixTimeMilliseconds(ServerMilliTimestamp).UtcDateTime, Runtime.TimeZone);
+    public DateTime ServerTimeUtc => DateTimeTool.Parse(ServerMilliTimestamp);
 
     public void Init(Action? onComplete)
     {

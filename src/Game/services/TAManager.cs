@@ -26,13 +26,6 @@ public partial class TAManager : Singleton<TAManager>
         return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(udid)));
     }
 
-    /// <summary>"UTC" and the device's current offset in whole hours, always signed: UTC+8, UTC-5, UTC+0.</summary>
-    public static string TimeZoneLabel()
-    {
-        int hours = (int)Runtime.TimeZone.GetUtcOffset(Runtime.Clock.UtcNow).TotalHours;
-        return "UTC" + (hours >= 0 ? "+" : "-") + Math.Abs(hours).ToString(CultureInfo.InvariantCulture);
-    }
-
     public void Init(Action? onComplete)
     {
         Sdk.Identify(AnalyticsDeviceId(Device.GetUDID()));
@@ -91,7 +84,7 @@ public partial class TAManager : Singleton<TAManager>
             ["current_platform_version"] = device.GetPlatformVersion(),
             ["current_system_language"] = device.GetSystemLanguage(),
             ["current_country_code"] = device.GetCountryCode(),
-            ["current_timezone"] = TimeZoneLabel(),
+            ["current_timezone"] = DateTimeTool.GetTimeZone(),
             ["current_screen_size"] = ScreenSize(),
             ["current_udid"] = AnalyticsDeviceId(device.GetUDID()),
         };
@@ -117,7 +110,7 @@ public partial class TAManager : Singleton<TAManager>
             ["platform_version"] = device.GetPlatformVersion(),
             ["system_language"] = device.GetSystemLanguage(),
             ["country_code"] = device.GetCountryCode(),
-            ["timezone"] = TimeZoneLabel(),
+            ["timezone"] = DateTimeTool.GetTimeZone(),
             ["udid"] = AnalyticsDeviceId(device.GetUDID()),
         };
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Net.NetworkInformation;
 using System.Text.RegularExpressions;
 using Engine;
 
@@ -103,5 +102,5 @@ public static class CommonUtils
     public static string GenUUID() => Guid.NewGuid().ToString("D");
 
     /// <summary>Whether the device has a network connection up (carrier or local network).</summary>
-    public static bool IsNetValid() => NetworkInterface.GetIsNetworkAvailable();
+    public static bool IsNetValid() => Engine.Network.IsReachable;
 }
