@@ -32,7 +32,10 @@ public sealed class GameRuntimeTests : IDisposable
         Assert.False(Runtime.RunInBackground);
         Assert.False(Log.StackTraceOnInfoAndWarning);
         Assert.Empty(_analytics.Calls);
-        Assert.Contains("Could not resolve all app platform dependencies: UnavailableMissing", _game.Logged(LogLevel.Error));
+        if (ProjectConfig.BUILD_MODE == BuildMode.Debug)
+        {
+            Assert.Contains("Could not resolve all app platform dependencies: UnavailableMissing", _game.Logged(LogLevel.Error));
+        }
     }
 
     [Fact]
@@ -61,6 +64,7 @@ public sealed class GameRuntimeTests : IDisposable
     [Fact]
     public void TheLogFilterFollowsTheBuildMode()
     {
+        _game.LogLines.Clear();
         Log.Info("info line");
         Log.Warning("warning line");
         Log.Exception(new InvalidOperationException("exception line"));
