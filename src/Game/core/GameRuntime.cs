@@ -64,6 +64,7 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
     {
         MessageCenter.AddMessageListener<SystemEvents.InsertPopTask>(OnInsertPopTask);
         MessageCenter.AddMessageListener<SystemEvents.ExecutePopTask>(OnExecutePopTask);
+        MessageCenter.AddMessageListener<SystemEvents.ChangeUserData>(OnChangeUserData);
         MessageCenter.AddMessageListener<SystemEvents.BindSocialAccount>(OnBindSocialAccount);
         MessageCenter.AddMessageListener<SceneEvents.CompleteEnterScene>(OnCompleteEnterScene);
     }
@@ -73,6 +74,10 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
         _loadingComplete = true;
         InitTask.Clear();
         TAManager.Instance.LogLoadingEnd(TimeTracker.TimeEnd("game_preloading"));
+    }
+
+    private void OnChangeUserData(SystemEvents.ChangeUserData message)
+    {
     }
 
     private void OnBindSocialAccount(SystemEvents.BindSocialAccount message)
