@@ -59,6 +59,7 @@ public sealed class Routine
         _custom = null;
         _operation = null;
         _waiters = null;
+        DisposeSteps();
     }
 
     /// <summary>Runs steps until one yields a wait that is not already over.</summary>
@@ -191,9 +192,23 @@ public sealed class Routine
         }
     }
 
+    // Disposing the steps runs their finally blocks, so a routine cleans up also when it is cut short.
+    private void DisposeSteps()
+    {
+        try
+        {
+            (_steps as IDisposable)?.Dispose();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+
     private void End()
     {
         IsRunning = false;
+        DisposeSteps();
         var waiters = _waiters;
         _waiters = null;
         if (waiters == null)

@@ -1,0 +1,5 @@
+public enum EHttpMethod
+{
+    GET = 0,
+    POST = 1,
+}
