@@ -1,0 +1,67 @@
+using System.Text.Json;
+using Engine;
+
+/// <summary>The "booster" table. The five boosters, keyed by their object type.</summary>
+public sealed class TableBooster : TableInterface
+{
+    public const string TAB_NAME = "booster";
+
+    /// <summary>Column name to column position, as the header of the last load gave them.</summary>
+    public static readonly Dictionary<string, int> Header = new();
+
+    private readonly List<Entry> _entries = new();
+    private readonly Dictionary<int, Entry> _entryByID = new();
+
+    static TableBooster() => Runtime.RegisterReset(Header.Clear);
+
+    /// <summary>The rows in the order of the table text.</summary>
+    public List<Entry> entries => _entries;
+
+    public string GetTableName() => TAB_NAME;
+
+    public Entry? GetEntryByID(int id) => _entryByID.GetValueOrDefault(id);
+
+    public void LoadTable(JsonElement? tableNode) => TableFiller.Fill(TAB_NAME, tableNode, Header, _entries, _entryByID);
+
+    /// <summary>One row, read once from its cells and never changed afterwards.</summary>
+    public sealed class Entry : ITableEntry
+    {
+        private int _Id;
+        private string? _BoosterNameEn;
+        private string? _BoosterDesEn;
+        private int _BoosterType;
+        private string? _BoosterEffect;
+        private int _BoosterPrice;
+        private string? _UnlockLevel;
+
+        /// <summary>The parsed row, kept for the life of the row.</summary>
+        public JsonElement jsonRow;
+
+        public int Id => _Id;
+
+        public string? BoosterNameEn => _BoosterNameEn;
+
+        public string? BoosterDesEn => _BoosterDesEn;
+
+        public int BoosterType => _BoosterType;
+
+        public string? BoosterEffect => _BoosterEffect;
+
+        public int BoosterPrice => _BoosterPrice;
+
+        public string? UnlockLevel => _UnlockLevel;
+
+        public void Load(JsonElement row, int rowIndex)
+        {
+            jsonRow = row;
+            var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
+            _Id = cells.Int("id");
+            _BoosterNameEn = cells.Text("booster_name_en");
+            _BoosterDesEn = cells.Text("booster_des_en");
+            _BoosterType = cells.Int("booster_type");
+            _BoosterEffect = cells.Text("booster_effect");
+            _BoosterPrice = cells.Int("booster_price");
+            _UnlockLevel = cells.Text("unlock_level");
+        }
+    }
+}

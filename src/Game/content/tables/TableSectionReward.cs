@@ -1,0 +1,59 @@
+using System.Text.Json;
+using Engine;
+
+/// <summary>The "section_reward" table. One row per chest on a hotel's section bar.</summary>
+public sealed class TableSectionReward : TableInterface
+{
+    public const string TAB_NAME = "section_reward";
+
+    /// <summary>Column name to column position, as the header of the last load gave them.</summary>
+    public static readonly Dictionary<string, int> Header = new();
+
+    private readonly List<Entry> _entries = new();
+    private readonly Dictionary<int, Entry> _entryByID = new();
+
+    static TableSectionReward() => Runtime.RegisterReset(Header.Clear);
+
+    /// <summary>The rows in the order of the table text.</summary>
+    public List<Entry> entries => _entries;
+
+    public string GetTableName() => TAB_NAME;
+
+    public Entry? GetEntryByID(int id) => _entryByID.GetValueOrDefault(id);
+
+    public void LoadTable(JsonElement? tableNode) => TableFiller.Fill(TAB_NAME, tableNode, Header, _entries, _entryByID);
+
+    /// <summary>One row, read once from its cells and never changed afterwards.</summary>
+    public sealed class Entry : ITableEntry
+    {
+        private int _Id;
+        private int _HotelId;
+        private int _Section;
+        private int _Level;
+        private string? _Reward;
+
+        /// <summary>The parsed row, kept for the life of the row.</summary>
+        public JsonElement jsonRow;
+
+        public int Id => _Id;
+
+        public int HotelId => _HotelId;
+
+        public int Section => _Section;
+
+        public int Level => _Level;
+
+        public string? Reward => _Reward;
+
+        public void Load(JsonElement row, int rowIndex)
+        {
+            jsonRow = row;
+            var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
+            _Id = cells.Int("id");
+            _HotelId = cells.Int("hotel_id");
+            _Section = cells.Int("section");
+            _Level = cells.Int("level");
+            _Reward = cells.Text("reward");
+        }
+    }
+}

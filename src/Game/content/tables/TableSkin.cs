@@ -1,0 +1,63 @@
+using System.Text.Json;
+using Engine;
+
+/// <summary>The "skin" table. Character skins; the game carries it and reads nothing from it.</summary>
+public sealed class TableSkin : TableInterface
+{
+    public const string TAB_NAME = "skin";
+
+    /// <summary>Column name to column position, as the header of the last load gave them.</summary>
+    public static readonly Dictionary<string, int> Header = new();
+
+    private readonly List<Entry> _entries = new();
+    private readonly Dictionary<int, Entry> _entryByID = new();
+
+    static TableSkin() => Runtime.RegisterReset(Header.Clear);
+
+    /// <summary>The rows in the order of the table text.</summary>
+    public List<Entry> entries => _entries;
+
+    public string GetTableName() => TAB_NAME;
+
+    public Entry? GetEntryByID(int id) => _entryByID.GetValueOrDefault(id);
+
+    public void LoadTable(JsonElement? tableNode) => TableFiller.Fill(TAB_NAME, tableNode, Header, _entries, _entryByID);
+
+    /// <summary>One row, read once from its cells and never changed afterwards.</summary>
+    public sealed class Entry : ITableEntry
+    {
+        private int _Id;
+        private int _CharType;
+        private string? _SkinName;
+        private string? _SkinProperty;
+        private int _UnlockType;
+        private int _UnlockNum;
+
+        /// <summary>The parsed row, kept for the life of the row.</summary>
+        public JsonElement jsonRow;
+
+        public int Id => _Id;
+
+        public int CharType => _CharType;
+
+        public string? SkinName => _SkinName;
+
+        public string? SkinProperty => _SkinProperty;
+
+        public int UnlockType => _UnlockType;
+
+        public int UnlockNum => _UnlockNum;
+
+        public void Load(JsonElement row, int rowIndex)
+        {
+            jsonRow = row;
+            var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
+            _Id = cells.Int("id");
+            _CharType = cells.Int("char_type");
+            _SkinName = cells.Text("skin_name");
+            _SkinProperty = cells.Text("skin_property");
+            _UnlockType = cells.Int("unlock_type");
+            _UnlockNum = cells.Int("unlock_num");
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Text.Json;
+using Engine;
+
+/// <summary>The "string" table. Interface texts by text id, one column per language.</summary>
+public sealed class TableString : TableInterface
+{
+    public const string TAB_NAME = "string";
+
+    /// <summary>Column name to column position, as the header of the last load gave them.</summary>
+    public static readonly Dictionary<string, int> Header = new();
+
+    private readonly List<Entry> _entries = new();
+    private readonly Dictionary<string, Entry> _entryByID = new();
+
+    static TableString() => Runtime.RegisterReset(Header.Clear);
+
+    /// <summary>The rows in the order of the table text.</summary>
+    public List<Entry> entries => _entries;
+
+    public string GetTableName() => TAB_NAME;
+
+    public Entry? GetEntryByID(string? id) => id == null ? null : _entryByID.GetValueOrDefault(id);
+
+    public void LoadTable(JsonElement? tableNode) => TableFiller.Fill(TAB_NAME, tableNode, Header, _entries, _entryByID);
+
+    /// <summary>One row, read once from its cells and never changed afterwards.</summary>
+    public sealed class Entry : ITableEntry
+    {
+        private static readonly OrderedDictionary<string, Func<Entry, string?>> Languages = LanguageColumns.Find<Entry>();
+
+        private string? _Id;
+        private string? _Type;
+        private string? _Name;
+        private string? _En;
+        private string? _Chs;
+        private string? _Ch;
+        private string? _Jp;
+
+        /// <summary>The parsed row, kept for the life of the row.</summary>
+        public JsonElement jsonRow;
+
+        /// <summary>The language codes of the columns this row class reads, in column order.</summary>
+        public static IReadOnlyList<string> LanguageCodes => Languages.Keys;
+
+        public string? Id => _Id;
+
+        public string? Type => _Type;
+
+        public string? Name => _Name;
+
+        public string? En => _En;
+
+        public string? Chs => _Chs;
+
+        public string? Ch => _Ch;
+
+        public string? Jp => _Jp;
+
+        /// <summary>The text of a language column by its code ("EN", "CHS", ...); none for a code the row has no column of.</summary>
+        public string? GetLanguageText(string code) => LanguageColumns.Read(Languages, this, code);
+
+        public void Load(JsonElement row, int rowIndex)
+        {
+            jsonRow = row;
+            var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
+            _Id = cells.Text("id");
+            _Type = cells.Text("type");
+            _Name = cells.Text("name");
+            _En = cells.Text("en");
+            _Chs = cells.Text("chs");
+            _Ch = cells.Text("ch");
+            _Jp = cells.Text("jp");
+        }
+    }
+}
