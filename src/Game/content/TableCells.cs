@@ -26,13 +26,7 @@ internal static class TableCells
             return 0;
         }
 
-        Span<char> text = stackalloc char[raw.Length];
-        for (int i = 0; i < raw.Length; i++)
-        {
-            text[i] = (char)raw[i];
-        }
-
-        return long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value)
+        return long.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value)
             ? unchecked((int)value)
             : 0;
     }

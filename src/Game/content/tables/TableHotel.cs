@@ -1,27 +1,11 @@
 using System.Text.Json;
-using Engine;
 
 /// <summary>The "hotel" table. One row per hotel: its resources, facility and product lists, idle income, unlock level, repeating level tail and payment rules.</summary>
-public sealed class TableHotel : TableInterface
+public sealed class TableHotel : KeyedTable<int, TableHotel.Entry>
 {
     public const string TAB_NAME = "hotel";
 
-    /// <summary>Column name to column position, as the header of the last load gave them.</summary>
-    public static readonly Dictionary<string, int> Header = new();
-
-    private readonly List<Entry> _entries = new();
-    private readonly Dictionary<int, Entry> _entryByID = new();
-
-    static TableHotel() => Runtime.RegisterReset(Header.Clear);
-
-    /// <summary>The rows in the order of the table text.</summary>
-    public List<Entry> entries => _entries;
-
-    public string GetTableName() => TAB_NAME;
-
-    public Entry? GetEntryByID(int id) => _entryByID.GetValueOrDefault(id);
-
-    public void LoadTable(JsonElement? tableNode) => TableFiller.Fill(TAB_NAME, tableNode, Header, _entries, _entryByID);
+    public override string GetTableName() => TAB_NAME;
 
     /// <summary>One row, read once from its cells and never changed afterwards.</summary>
     public sealed class Entry : ITableEntry

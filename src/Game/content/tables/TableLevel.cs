@@ -1,27 +1,11 @@
 using System.Text.Json;
-using Engine;
 
 /// <summary>The "level" table. One row per level of a hotel: its facilities, targets, limits, time and guest demands.</summary>
-public sealed class TableLevel : TableInterface
+public sealed class TableLevel : KeyedTable<int, TableLevel.Entry>
 {
     public const string TAB_NAME = "level";
 
-    /// <summary>Column name to column position, as the header of the last load gave them.</summary>
-    public static readonly Dictionary<string, int> Header = new();
-
-    private readonly List<Entry> _entries = new();
-    private readonly Dictionary<int, Entry> _entryByID = new();
-
-    static TableLevel() => Runtime.RegisterReset(Header.Clear);
-
-    /// <summary>The rows in the order of the table text.</summary>
-    public List<Entry> entries => _entries;
-
-    public string GetTableName() => TAB_NAME;
-
-    public Entry? GetEntryByID(int id) => _entryByID.GetValueOrDefault(id);
-
-    public void LoadTable(JsonElement? tableNode) => TableFiller.Fill(TAB_NAME, tableNode, Header, _entries, _entryByID);
+    public override string GetTableName() => TAB_NAME;
 
     /// <summary>One row, read once from its cells and never changed afterwards.</summary>
     public sealed class Entry : ITableEntry

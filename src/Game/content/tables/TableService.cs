@@ -1,27 +1,11 @@
 using System.Text.Json;
-using Engine;
 
 /// <summary>The "service" table. Facilities: one row per facility type and level, keyed elsewhere by its object id.</summary>
-public sealed class TableService : TableInterface
+public sealed class TableService : KeyedTable<int, TableService.Entry>
 {
     public const string TAB_NAME = "service";
 
-    /// <summary>Column name to column position, as the header of the last load gave them.</summary>
-    public static readonly Dictionary<string, int> Header = new();
-
-    private readonly List<Entry> _entries = new();
-    private readonly Dictionary<int, Entry> _entryByID = new();
-
-    static TableService() => Runtime.RegisterReset(Header.Clear);
-
-    /// <summary>The rows in the order of the table text.</summary>
-    public List<Entry> entries => _entries;
-
-    public string GetTableName() => TAB_NAME;
-
-    public Entry? GetEntryByID(int id) => _entryByID.GetValueOrDefault(id);
-
-    public void LoadTable(JsonElement? tableNode) => TableFiller.Fill(TAB_NAME, tableNode, Header, _entries, _entryByID);
+    public override string GetTableName() => TAB_NAME;
 
     /// <summary>One row, read once from its cells and never changed afterwards.</summary>
     public sealed class Entry : ITableEntry

@@ -1,27 +1,11 @@
 using System.Text.Json;
-using Engine;
 
 /// <summary>The "string" table. Interface texts by text id, one column per language.</summary>
-public sealed class TableString : TableInterface
+public sealed class TableString : KeyedTable<string, TableString.Entry>
 {
     public const string TAB_NAME = "string";
 
-    /// <summary>Column name to column position, as the header of the last load gave them.</summary>
-    public static readonly Dictionary<string, int> Header = new();
-
-    private readonly List<Entry> _entries = new();
-    private readonly Dictionary<string, Entry> _entryByID = new();
-
-    static TableString() => Runtime.RegisterReset(Header.Clear);
-
-    /// <summary>The rows in the order of the table text.</summary>
-    public List<Entry> entries => _entries;
-
-    public string GetTableName() => TAB_NAME;
-
-    public Entry? GetEntryByID(string? id) => id == null ? null : _entryByID.GetValueOrDefault(id);
-
-    public void LoadTable(JsonElement? tableNode) => TableFiller.Fill(TAB_NAME, tableNode, Header, _entries, _entryByID);
+    public override string GetTableName() => TAB_NAME;
 
     /// <summary>One row, read once from its cells and never changed afterwards.</summary>
     public sealed class Entry : ITableEntry
