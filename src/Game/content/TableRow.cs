@@ -1,0 +1,48 @@
+using System.Text.Json;
+
+/// <summary>Reads one row's cells by column name through its table's header.</summary>
+internal readonly struct TableRow
+{
+    private readonly string _table;
+    private readonly Dictionary<string, int> _header;
+    private readonly JsonElement _row;
+    private readonly int _rowIndex;
+    private readonly int _cellCount;
+
+    public TableRow(string table, Dictionary<string, int> header, JsonElement row, int rowIndex)
+    {
+        _table = table;
+        _header = header;
+        _row = row;
+        _rowIndex = rowIndex;
+        _cellCount = row.ValueKind == JsonValueKind.Array ? row.GetArrayLength() : 0;
+    }
+
+    public int Int(string column) => TableCells.ReadInt(Cell(column));
+
+    public float Float(string column) => TableCells.ReadFloat(Cell(column));
+
+    public string? Text(string column) => TableCells.ReadText(Cell(column));
+
+    private JsonElement Cell(string column)
+    {
+        if (!_header.TryGetValue(column, out int position))
+        {
+            throw TableException.ErrorReader(
+                "table \"{0}\" row {1} column \"{2}\": the header has no such column", _table, _rowIndex, column);
+        }
+
+        if (position >= _cellCount)
+        {
+            throw TableException.ErrorReader(
+                "table \"{0}\" row {1} column \"{2}\": the row has {3} cells and the column is at position {4}",
+                _table,
+                _rowIndex,
+                column,
+                _cellCount,
+                position);
+        }
+
+        return _row[position];
+    }
+}

@@ -1,0 +1,65 @@
+/// <summary>
+/// Every game object by kind: four decimal digits whose first is the category. An object at a
+/// level is named by its object id, the type followed by the level in two digits.
+/// </summary>
+public enum EObjectType
+{
+    None = 0,
+
+    FacilityRoom = 1001,
+    FacilityReception = 1002,
+    FacilityCoffeeMaker = 1003,
+    FacilityKitchenGrill = 1004,
+    FacilityMopHolder = 1005,
+    FacilityAliceReception = 1006,
+    FacilityAliceFlowerRoom = 1007,
+    FacilityAliceChessRoom = 1008,
+    FacilityAliceCardRoom = 1009,
+    FacilityAliceCakeMaker = 1010,
+    FacilityAliceDispenser = 1011,
+    FacilityAliceTartMachine = 1012,
+    FacilityAliceCleanRoom = 1013,
+    FacilityAlicePotionMaker = 1014,
+    FacilityMmMusicRoom = 1015,
+    FacilityMmBookRoom = 1016,
+    FacilityMmWineRoom = 1017,
+    FacilityMmRecordPlayer = 1018,
+    FacilityMmRecordShelf = 1019,
+    FacilityMmBloodShelf = 1020,
+    FacilityMmBatHole = 1021,
+    FacilityMmInviteTable = 1022,
+    FacilityMmReception = 1023,
+    FacilityMmCleanRoom = 1024,
+
+    ItemSoap = 2001,
+    ItemCoffee = 2002,
+    ItemSandwich = 2003,
+    ItemAliceSoap = 2004,
+    ItemAliceTea = 2005,
+    ItemAliceCake = 2006,
+    ItemAliceTart = 2007,
+    ItemAlicePotion = 2008,
+    ItemMmBloodBag = 2009,
+    ItemMmRecord = 2010,
+    ItemMmMail = 2011,
+    ItemMmSoap = 2012,
+    ItemMmInviteMail = 2013,
+    ItemMmBat = 2014,
+
+    ItemCoin = 3001,
+    ItemDiamond = 3002,
+    ItemLife = 3003,
+
+    BoosterSuperTed = 4001,
+    BoosterSuperMachine = 4002,
+    BoosterDoubleIncome = 4003,
+    BoosterRocket = 4004,
+    BoosterJinn = 4005,
+
+    InfinityBoosterSuperTed = 5001,
+    InfinityBoosterSuperMachine = 5002,
+    InfinityBoosterDoubleIncome = 5003,
+    InfinityBoosterRocket = 5004,
+    InfinityBoosterJinn = 5005,
+    InfinityLife = 5006,
+}

@@ -1,0 +1,83 @@
+[Collection(EngineCollection.Name)]
+public sealed class TableCheckTests : IDisposable
+{
+    private const string HotelColumns =
+        "id hotel_index hotel_name hotel_pic_index hotel_services hotel_items resource_name max_earnings_count earnings_count"
+        + " level_count unlimited_level_start unlock_level patient_coefficient match_succ_coin secondchance_level";
+
+    private const string LevelColumns =
+        "id level difficulty is_hotel unlock_service pass_score pass_condition level_time guest_num item_type demand_num"
+        + " min_demand_num max_guest_demond_num spec_demand_type spec_demand_num same_demond_gap random_room_demand_num";
+
+    private readonly EngineHarness _engine = EngineHarness.Boot();
+
+    public void Dispose() => _engine.Dispose();
+
+    [Theory]
+    [InlineData("like_unlock_level", "\"\"")]
+    [InlineData("smile_unlock_level", "\"10\"")]
+    [InlineData("matchkeys_unlock_level", "\"1_x\"")]
+    [InlineData("no_expire_unlock_level", "\"1_2_3\"")]
+    [InlineData("no_trash_unlock_level", "12")]
+    [InlineData("event_sevendays_login", "\"_5\"")]
+    public void AnUnlockTextThatIsNoHotelLevelStopsTheLoadOfTheGameConfiguration(string column, string cell)
+    {
+        var error = Assert.Throws<TableException>(() => Load(("game_config", GameConfigTable.With((column, cell)))));
+
+        Assert.Contains("\"game_config\" row 0 column \"" + column + "\"", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-3")]
+    public void AnExchangeRateBelowOneCoinPerDiamondStopsTheLoadOfTheGameConfiguration(string rate)
+    {
+        var error = Assert.Throws<TableException>(() => Load(("game_config", GameConfigTable.With(("diamond_coin_exchange", rate)))));
+
+        Assert.Contains("column \"diamond_coin_exchange\"", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void OnlyTheConfigurationRowThatTheGameReadsIsChecked()
+    {
+        var table = GameConfigTable.With(("id", "2"), ("diamond_coin_exchange", "0"), ("like_unlock_level", "\"\""));
+
+        Load(("game_config", table));
+
+        Assert.Equal(0, TableManager.Instance.GetGameConfigByID(2)!.DiamondCoinExchange);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    public void TheRepeatingTailMustStartAtOneOfTheHotelsLevels(int tailStart, bool loads)
+    {
+        var hotels = TableText.Table(HotelColumns, Hotel(1, tailStart), Hotel(3, 0));
+        var levels = TableText.Table(LevelColumns, Level(1, 1), Level(2, 2), Level(3, 3));
+
+        var error = Record.Exception(() => Load(("hotel", hotels), ("level", levels)));
+
+        if (loads)
+        {
+            Assert.Null(error);
+        }
+        else
+        {
+            Assert.Contains("\"hotel\" row 0 column \"unlimited_level_start\"", Assert.IsType<TableException>(error).Message, StringComparison.Ordinal);
+        }
+    }
+
+    private static string Hotel(int id, int tailStart) =>
+        "[" + id + ",\"H" + id + "\",\"TID_HOTEL\",\"\",\"1001\",\"2001\",\"\",0,5,0," + tailStart + ",0,2,10,0]";
+
+    private static string Level(int id, int level) =>
+        "[" + id + "," + level + ",1,1,\"1001\",\"1_5\",\"\",120,3,\"2002\",3,1,2,0,0,5,\"\"]";
+
+    private static void Load(params (string Name, string Table)[] tables)
+    {
+        var root = TableText.Node(TableText.Root(tables));
+        TableManager.Instance.LoadTables(name => root.GetProperty(name));
+    }
+}
