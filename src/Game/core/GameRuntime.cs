@@ -62,6 +62,7 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
 
     private void AddEvents()
     {
+        MessageCenter.AddMessageListener<SystemEvents.BuyBoosters>(OnBuyBoosters);
         MessageCenter.AddMessageListener<SystemEvents.InsertPopTask>(OnInsertPopTask);
         MessageCenter.AddMessageListener<SystemEvents.ExecutePopTask>(OnExecutePopTask);
         MessageCenter.AddMessageListener<SystemEvents.ChangeUserData>(OnChangeUserData);
@@ -74,6 +75,10 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
         _loadingComplete = true;
         InitTask.Clear();
         TAManager.Instance.LogLoadingEnd(TimeTracker.TimeEnd("game_preloading"));
+    }
+
+    private void OnBuyBoosters(SystemEvents.BuyBoosters message)
+    {
     }
 
     private void OnChangeUserData(SystemEvents.ChangeUserData message)

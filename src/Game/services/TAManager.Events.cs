@@ -34,6 +34,24 @@ public partial class TAManager
 
     public void LogUnlockHotel(string hotelName) => Track("new_hotel", new() { ["lv"] = 1, ["hotel_name"] = hotelName }, true);
 
+    /// <summary>"item_type" lists each chosen booster's name followed by "_", in the order chosen.</summary>
+    public void LogStartGame(int level, IReadOnlyList<EObjectType>? boosters, string hotelName)
+    {
+        var items = new System.Text.StringBuilder();
+        if (boosters != null)
+        {
+            foreach (var booster in boosters)
+            {
+                items.Append(booster.ToString()).Append('_');
+            }
+        }
+
+        Track("enter_level", new() { ["lv"] = level, ["item_type"] = items.ToString(), ["hotelname"] = hotelName }, true);
+    }
+
+    public void LogUseBooster(int level, EObjectType boosterType, string hotelName) =>
+        Track("use_item", new() { ["lv"] = level, ["item_type"] = (int)boosterType, ["hotelname"] = hotelName }, true);
+
     public void LogPassGame(int level, int leftTime, int costTime, string hotelName) =>
         Track(
             "pass_level",

@@ -125,6 +125,21 @@ public sealed class TAManagerTests : IDisposable
     }
 
     [Fact]
+    public void TheChosenBoostersAreListedByNameAndAUsedBoosterByNumber()
+    {
+        var analytics = new RecordingAnalytics();
+        PlatformServices.Analytics = analytics;
+
+        TAManager.Instance.LogStartGame(3, new[] { EObjectType.BoosterRocket, EObjectType.BoosterJinn }, "Motel");
+        TAManager.Instance.LogStartGame(4, Array.Empty<EObjectType>(), "Motel");
+        TAManager.Instance.LogUseBooster(3, EObjectType.BoosterRocket, "Motel");
+
+        Assert.Equal("BoosterRocket_BoosterJinn_", analytics.Events[0].Properties["item_type"]);
+        Assert.Equal(string.Empty, analytics.Events[1].Properties["item_type"]);
+        Assert.Equal(4004, analytics.Events[2].Properties["item_type"]);
+    }
+
+    [Fact]
     public void ForceFlushDoesNothingBeforeInit()
     {
         var analytics = new RecordingAnalytics();
