@@ -38,6 +38,11 @@ public sealed class FacebookGraphCheckTests : IAsyncLifetime
                 return Results.Json(new JsonObject { ["error"] = new JsonObject { ["code"] = 190 } }, statusCode: 400);
             }
 
+            if (request.Query["input_token"] == "provider-down")
+            {
+                return Results.StatusCode(500);
+            }
+
             var data = request.Query["input_token"].ToString() switch
             {
                 GoodToken => new JsonObject { ["app_id"] = AppId, ["is_valid"] = true, ["user_id"] = "fb-1" },
@@ -72,6 +77,7 @@ public sealed class FacebookGraphCheckTests : IAsyncLifetime
     [InlineData("fb-1", "other-app-token", HttpStatusCode.Forbidden)]
     [InlineData("fb-1", "expired-token", HttpStatusCode.Forbidden)]
     [InlineData("fb-1", "local:fb-1", HttpStatusCode.Forbidden)]
+    [InlineData("fb-1", "provider-down", HttpStatusCode.ServiceUnavailable)]
     public async Task OnlyAValidTokenOfThisAppForThatIdLogsIn(string facebookId, string accessToken, HttpStatusCode status)
     {
         var reply = await Service.PostAsync("user/login", null, "type", "Facebook", "identifier", facebookId, "platform", "android", "access_token", accessToken);

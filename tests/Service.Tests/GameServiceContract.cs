@@ -58,6 +58,15 @@ public abstract class GameServiceContract : IAsyncLifetime
     }
 
     [Fact]
+    public async Task ConcurrentFirstLoginsOfOneDeviceMakeOneUser()
+    {
+        var logins = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Service.GuestLoginAsync("device-1")));
+
+        Assert.All(logins, login => Assert.Equal(0, login.Code));
+        Assert.Single(logins.Select(login => login.UserId).Distinct());
+    }
+
+    [Fact]
     public async Task UploadedRecordComesBackAtLoginOwnedByTheUserWhateverItsVersion()
     {
         var login = await Service.GuestLoginAsync("device-1");
