@@ -1,0 +1,29 @@
+using System.Text.Json.Nodes;
+
+namespace Service;
+
+/// <summary>
+/// A reply before it is sealed: the HTTP status and the reply object, {"code":0,...} on success and
+/// {"code":1,"msg":...} on a refusal.
+/// </summary>
+public sealed record ServiceReply(int Status, JsonObject Body, string? Reason)
+{
+    public const int CodeOk = 0;
+    public const int CodeFailed = 1;
+
+    public static ServiceReply Ok(JsonObject? result = null)
+    {
+        var body = new JsonObject { ["code"] = CodeOk };
+        if (result != null)
+        {
+            body["result"] = result;
+        }
+
+        return new ServiceReply(StatusCodes.Status200OK, body, null);
+    }
+
+    public static ServiceReply Refuse(int status, string reason)
+    {
+        return new ServiceReply(status, new JsonObject { ["code"] = CodeFailed, ["msg"] = reason }, reason);
+    }
+}

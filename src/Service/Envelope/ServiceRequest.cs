@@ -1,0 +1,16 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Service;
+
+/// <summary>One opened request: its parameters and the "token" header.</summary>
+public sealed record ServiceRequest(JsonObject Parameters, string? Token, CancellationToken Aborted)
+{
+    /// <summary>A text parameter, or null when it is missing or not a JSON string.</summary>
+    public string? Text(string name)
+    {
+        return Parameters[name] is JsonValue value && value.GetValueKind() == JsonValueKind.String
+            ? value.GetValue<string>()
+            : null;
+    }
+}

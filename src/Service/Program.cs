@@ -1,0 +1,1 @@
+Service.ServiceHost.Build(args).Run();

@@ -1,0 +1,76 @@
+using Microsoft.Extensions.DependencyInjection.Extensions;
+
+namespace Service;
+
+/// <summary>Builds the web service; the program runs it, tests build it on a free loopback port.</summary>
+public static class ServiceHost
+{
+    public const string BasePath = "/v1/hotel/";
+
+    /// <summary>
+    /// configure runs before the settings are read, so a caller can add configuration, a clock
+    /// (<see cref="TimeProvider"/>) or log providers.
+    /// </summary>
+    public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
+    {
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions
+        {
+            Args = args,
+            // The settings files sit beside the program wherever it is started from.
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        configure?.Invoke(builder);
+
+        var settings = builder.Configuration.GetSection(ServiceSettings.SectionName).Get<ServiceSettings>() ?? new ServiceSettings();
+        settings.Validate();
+
+        builder.WebHost.UseUrls(settings.ListenUrl);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = EnvelopeEndpoint.MaxBodyBytes;
+        });
+
+        var services = builder.Services;
+        services.TryAddSingleton(TimeProvider.System);
+        services.AddSingleton(settings);
+        services.AddSingleton(settings.Facebook);
+        services.AddSingleton(new EnvelopeCipher(settings.EnvelopeKey));
+        services.AddSingleton<IGameStore>(_ => settings.UsesPostgres
+            ? new PostgresGameStore(settings.PostgresConnectionString)
+            : new SqliteGameStore(settings.SqlitePath));
+        AddFacebookCheck(services, settings.Facebook);
+        services.AddSingleton<FacebookProof>();
+        services.AddSingleton<LoginTokens>();
+        services.AddSingleton<LoginReplyBuilder>();
+        services.AddSingleton<EnvelopeEndpoint>();
+        services.AddSingleton<LoginEndpoint>();
+        services.AddSingleton<BindEndpoint>();
+        services.AddSingleton<DataUpdateEndpoint>();
+        services.AddHostedService<SchemaSetup>();
+
+        var app = builder.Build();
+        var envelope = app.Services.GetRequiredService<EnvelopeEndpoint>();
+        app.MapPost(BasePath + "user/login", envelope.Wrap("user/login", app.Services.GetRequiredService<LoginEndpoint>().HandleAsync));
+        app.MapPost(BasePath + "user/bind", envelope.Wrap("user/bind", app.Services.GetRequiredService<BindEndpoint>().HandleAsync));
+        app.MapPost(BasePath + "data/update", envelope.Wrap("data/update", app.Services.GetRequiredService<DataUpdateEndpoint>().HandleAsync));
+        return app;
+    }
+
+    private static void AddFacebookCheck(IServiceCollection services, FacebookSettings facebook)
+    {
+        if (facebook.Is(FacebookSettings.CheckGraph))
+        {
+            services.AddHttpClient(GraphFacebookTokenCheck.ClientName, client => client.Timeout = TimeSpan.FromSeconds(10)).RemoveAllLoggers();
+            services.AddSingleton<IFacebookTokenCheck, GraphFacebookTokenCheck>();
+        }
+        else if (facebook.Is(FacebookSettings.CheckLocal))
+        {
+            services.AddSingleton<IFacebookTokenCheck, LocalFacebookTokenCheck>();
+        }
+        else
+        {
+            services.AddSingleton<IFacebookTokenCheck, DisabledFacebookTokenCheck>();
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Text;
+
+namespace Service;
+
+/// <summary>
+/// The service's settings, read from the section "Hotel" of the appsettings files and of the
+/// environment (variables "Hotel__" + name, e.g. "Hotel__EnvelopeKey").
+/// </summary>
+public sealed class ServiceSettings
+{
+    public const string SectionName = "Hotel";
+
+    /// <summary>The address Kestrel listens on.</summary>
+    public string ListenUrl { get; set; } = "http://127.0.0.1:5080";
+
+    /// <summary>"Sqlite" (one file, the default) or "Postgres".</summary>
+    public string Storage { get; set; } = "Sqlite";
+
+    /// <summary>The SQLite file; a relative path is taken from the current folder.</summary>
+    public string SqlitePath { get; set; } = ".data/hotel.db";
+
+    public string PostgresConnectionString { get; set; } = string.Empty;
+
+    /// <summary>Key and initialisation vector of the request envelope: 16 ASCII characters, shared with the game.</summary>
+    public string EnvelopeKey { get; set; } = string.Empty;
+
+    public double TokenLifetimeDays { get; set; } = 30;
+
+    public FacebookSettings Facebook { get; set; } = new();
+
+    public bool UsesPostgres => string.Equals(Storage, "Postgres", StringComparison.OrdinalIgnoreCase);
+
+    public TimeSpan TokenLifetime => TimeSpan.FromDays(TokenLifetimeDays);
+
+    /// <summary>
+    /// Refuses to start on settings that cannot work; the messages name the setting and never
+    /// quote a key, a secret or a connection string.
+    /// </summary>
+    public void Validate()
+    {
+        if (EnvelopeKey.Length != 16 || Encoding.UTF8.GetByteCount(EnvelopeKey) != 16)
+        {
+            throw new InvalidOperationException("setting Hotel:EnvelopeKey must be exactly 16 ASCII characters");
+        }
+
+        if (!(TokenLifetimeDays > 0))
+        {
+            throw new InvalidOperationException("setting Hotel:TokenLifetimeDays must be greater than 0");
+        }
+
+        if (UsesPostgres)
+        {
+            if (string.IsNullOrWhiteSpace(PostgresConnectionString))
+            {
+                throw new InvalidOperationException("setting Hotel:PostgresConnectionString is empty while Hotel:Storage is Postgres");
+            }
+        }
+        else if (!string.Equals(Storage, "Sqlite", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new InvalidOperationException("setting Hotel:Storage must be Sqlite or Postgres");
+        }
+        else if (string.IsNullOrWhiteSpace(SqlitePath))
+        {
+            throw new InvalidOperationException("setting Hotel:SqlitePath is empty");
+        }
+
+        Facebook.Validate();
+    }
+}

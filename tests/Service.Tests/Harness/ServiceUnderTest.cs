@@ -1,0 +1,132 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace Service.Tests;
+
+/// <summary>
+/// The real service in this process, listening on a free loopback port, on a manual clock, with
+/// its log captured; talked to over HTTP the way the game does.
+/// </summary>
+public sealed class ServiceUnderTest : IAsyncDisposable
+{
+    public const string Key = "hotel-local-dev!";
+
+    private readonly WebApplication _app;
+
+    private ServiceUnderTest(WebApplication app, ManualTimeProvider clock, CapturedLog log, Uri address)
+    {
+        _app = app;
+        Clock = clock;
+        Log = log;
+        Http = new HttpClient { BaseAddress = address };
+    }
+
+    public ManualTimeProvider Clock { get; }
+
+    public CapturedLog Log { get; }
+
+    public HttpClient Http { get; }
+
+    /// <summary>Starts on the given settings over these defaults: loopback port 0, the development key, the local Facebook check.</summary>
+    public static async Task<ServiceUnderTest> StartAsync(IReadOnlyDictionary<string, string?> settings)
+    {
+        var values = new Dictionary<string, string?>
+        {
+            ["Hotel:ListenUrl"] = "http://127.0.0.1:0",
+            ["Hotel:EnvelopeKey"] = Key,
+            ["Hotel:Facebook:Check"] = "Local",
+            ["Logging:LogLevel:Default"] = "Trace",
+            ["Logging:LogLevel:Microsoft"] = "Trace",
+            ["Logging:LogLevel:Microsoft.AspNetCore"] = "Trace",
+            ["Logging:LogLevel:System"] = "Trace",
+        };
+        foreach (var (name, value) in settings)
+        {
+            values[name] = value;
+        }
+
+        var clock = new ManualTimeProvider();
+        var log = new CapturedLog();
+        var app = ServiceHost.Build([], builder =>
+        {
+            builder.Configuration.AddInMemoryCollection(values);
+            builder.Logging.ClearProviders();
+            builder.Logging.AddProvider(log);
+            builder.Logging.SetMinimumLevel(LogLevel.Trace);
+            builder.Services.AddSingleton<TimeProvider>(clock);
+        });
+        await app.StartAsync();
+        var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        return new ServiceUnderTest(app, clock, log, new Uri(bound));
+    }
+
+    /// <summary>Posts the envelope of the pairs to an endpoint under "/v1/hotel/".</summary>
+    public Task<ServiceReplyText> PostAsync(string endpoint, string? token, params object?[] pairs)
+    {
+        return PostBodyAsync(endpoint, GameEnvelope.CreateParam(Key, pairs), token);
+    }
+
+    public async Task<ServiceReplyText> PostBodyAsync(string endpoint, string body, string? token = null)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, "/v1/hotel/" + endpoint)
+        {
+            Content = new StringContent(body, Encoding.UTF8, "application/json"),
+        };
+        if (token != null)
+        {
+            request.Headers.Add("token", token);
+        }
+
+        using var response = await Http.SendAsync(request);
+        var text = await response.Content.ReadAsStringAsync();
+        return new ServiceReplyText(response.StatusCode, response.Content.Headers.ContentType?.ToString() ?? string.Empty, text, GameEnvelope.OpenReply(Key, text));
+    }
+
+    public Task<ServiceReplyText> GuestLoginAsync(string deviceId)
+    {
+        return PostAsync("user/login", null, "type", "Guest", "identifier", deviceId, "platform", "android");
+    }
+
+    public Task<ServiceReplyText> FacebookLoginAsync(string facebookId)
+    {
+        return PostAsync("user/login", null, "type", "Facebook", "identifier", facebookId, "platform", "android", "access_token", "local:" + facebookId);
+    }
+
+    public Task<ServiceReplyText> BindAsync(string token, string facebookId)
+    {
+        return PostAsync("user/bind", token, "type", "Facebook", "identifier", facebookId, "access_token", "local:" + facebookId);
+    }
+
+    public Task<ServiceReplyText> UploadAsync(string token, JsonObject record)
+    {
+        return PostAsync("data/update", token, "gamedata", record);
+    }
+
+    /// <summary>A small record as the game writes it: the user id it knows, some progress, "Version" last.</summary>
+    public static JsonObject Record(long version, string userId = "0", string nickName = "")
+    {
+        return new JsonObject
+        {
+            ["_userId"] = userId,
+            ["_nickName"] = "Player",
+            ["_hotelId"] = 1,
+            ["_coin"] = 120,
+            ["_bindFaceBookIds"] = new JsonArray(),
+            ["_fbNickName"] = nickName,
+            ["Version"] = version,
+        };
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Http.Dispose();
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+    }
+}
