@@ -56,6 +56,26 @@ public sealed class GameHarness : IDisposable
 
     public int RunUntil(Func<bool> condition, int maxFrames = 10_000, double fps = 60) => Engine.RunUntil(condition, maxFrames, fps);
 
+    /// <summary>
+    /// Steps frames that take no game or real time until the condition holds: for waits on real
+    /// I/O (a web call to a service on loopback), which must not let the manual clock run out a
+    /// time-out. Fails after the wall-time limit.
+    /// </summary>
+    public void RunUntilAnswered(Func<bool> condition, double limitSeconds = 20)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > limitSeconds)
+            {
+                throw new Xunit.Sdk.XunitException(string.Format("no answer within {0} s of wall time", limitSeconds));
+            }
+
+            Engine.Step(0);
+            Thread.Yield();
+        }
+    }
+
     public void StayInBackground(double seconds) => Engine.StayInBackground(seconds);
 
     public IEnumerable<string> Logged(LogLevel level) => Engine.Logged(level);

@@ -6,6 +6,8 @@ using System.Net;
 /// </summary>
 public static class ProjectConfig
 {
+    static ProjectConfig() => Engine.Runtime.RegisterReset(() => SERVER_HOST = DeploymentSettings.Get("SERVER_HOST"));
+
     public static readonly BuildMode BUILD_MODE_UNSET = BuildMode.Debug;
 
 #if DEBUG
@@ -64,21 +66,26 @@ public static class ProjectConfig
     public static readonly string API_PROJECT = "hotel";
     public static readonly string API_VERSION = "v1";
 
-    /// <summary>The web service's host ("name" or "name:port"), a deployment setting.</summary>
-    public static readonly string SERVER_HOST = DeploymentSettings.Get("SERVER_HOST");
+    /// <summary>
+    /// The web service's host ("name" or "name:port"), a deployment setting; tests point it at a
+    /// service on loopback.
+    /// </summary>
+    public static string SERVER_HOST { get; set; } = DeploymentSettings.Get("SERVER_HOST");
 
     /// <summary>
     /// "https://", the host, "/", the version, "/", the project, "/". Plain http is used only for a
     /// loopback host, where the local service runs.
     /// </summary>
-    public static readonly string BASE_SERVER_URL = SchemeFor(SERVER_HOST) + SERVER_HOST + "/" + API_VERSION + "/" + API_PROJECT + "/";
+    public static string BASE_SERVER_URL => SchemeFor(SERVER_HOST) + SERVER_HOST + "/" + API_VERSION + "/" + API_PROJECT + "/";
 
     public static readonly string BASE_SOCKET_URL = DeploymentSettings.Get("BASE_SOCKET_URL");
     public static readonly string BASE_SOCKET_IP = DeploymentSettings.Get("BASE_SOCKET_IP");
 
-    public static readonly string LOGIN_SERVER_URL = BASE_SERVER_URL + "user/login";
-    public static readonly string BIND_SERVER_URL = BASE_SERVER_URL + "user/bind";
-    public static readonly string SAVE_BASE_GAME_DATA_URL = BASE_SERVER_URL + "data/update";
+    public static string LOGIN_SERVER_URL => BASE_SERVER_URL + "user/login";
+
+    public static string BIND_SERVER_URL => BASE_SERVER_URL + "user/bind";
+
+    public static string SAVE_BASE_GAME_DATA_URL => BASE_SERVER_URL + "data/update";
 
     public static readonly string PRIVACY_URL = DeploymentSettings.Get("PRIVACY_URL");
     public static readonly string TERM_SERVICE_URL = DeploymentSettings.Get("TERM_SERVICE_URL");

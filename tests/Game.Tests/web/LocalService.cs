@@ -1,0 +1,58 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+/// <summary>The real game web service on a free loopback port with its own SQLite file; the game is pointed at it.</summary>
+public sealed class LocalService : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+    private readonly string _folder;
+
+    private LocalService(WebApplication app, string folder, string host)
+    {
+        _app = app;
+        _folder = folder;
+        Host = host;
+    }
+
+    /// <summary>"127.0.0.1:port".</summary>
+    public string Host { get; }
+
+    public static async Task<LocalService> StartAsync(string envelopeKey = HttpManager.DevelopmentEnvelopeKey)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "hotel-tests", "service-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var app = Service.ServiceHost.Build([], builder =>
+        {
+            builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
+            {
+                ["Hotel:ListenUrl"] = "http://127.0.0.1:0",
+                ["Hotel:Storage"] = "Sqlite",
+                ["Hotel:SqlitePath"] = Path.Combine(folder, "hotel.db"),
+                ["Hotel:EnvelopeKey"] = envelopeKey,
+                ["Hotel:Facebook:Check"] = "Local",
+            });
+            builder.Logging.ClearProviders();
+        });
+        await app.StartAsync();
+        var bound = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
+        return new LocalService(app, folder, bound.Authority);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
