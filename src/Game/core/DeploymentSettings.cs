@@ -11,6 +11,7 @@ public static class DeploymentSettings
     public const string FileName = "hotel.settings.json";
 
     private static Dictionary<string, string>? _fromFile;
+    private static string? _fromFolder;
 
     static DeploymentSettings() => Runtime.RegisterReset(() => _fromFile = null);
 
@@ -25,7 +26,12 @@ public static class DeploymentSettings
             return fromEnvironment;
         }
 
-        _fromFile ??= ReadFile();
+        if (_fromFile == null || _fromFolder != Folder)
+        {
+            _fromFolder = Folder;
+            _fromFile = ReadFile();
+        }
+
         return _fromFile.TryGetValue(name, out var value) && !string.IsNullOrEmpty(value) ? value : fallback;
     }
 
