@@ -82,7 +82,17 @@ public sealed class WebRequest : IDisposable
         _cancel = TimeoutSeconds > 0
             ? new CancellationTokenSource(TimeSpan.FromSeconds(TimeoutSeconds))
             : new CancellationTokenSource();
-        _task = Run(BuildMessage(), _cancel.Token);
+        HttpRequestMessage message;
+        try
+        {
+            message = BuildMessage();
+            _task = Run(message, _cancel.Token);
+        }
+        catch (Exception e) when (e is UriFormatException or ArgumentException or InvalidOperationException or FormatException)
+        {
+            _task = Task.FromResult(new Outcome(0, null, null, "invalid request: " + e.GetType().Name));
+        }
+
         InFlight.Add(this);
         return _operation;
     }
@@ -157,6 +167,10 @@ public sealed class WebRequest : IDisposable
         catch (HttpRequestException e)
         {
             return new Outcome(0, null, null, e.Message);
+        }
+        catch (Exception e) when (e is InvalidOperationException or UriFormatException or NotSupportedException)
+        {
+            return new Outcome(0, null, null, "invalid request: " + e.GetType().Name);
         }
     }
 

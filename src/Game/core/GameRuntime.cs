@@ -43,6 +43,8 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
             return;
         }
 
+        UserDataManager.Instance.SaveDataToLocal();
+        UserDataManager.Instance.SaveDataToServer();
         TAManager.Instance.UserSet(TAManager.Instance.GetAllUserProps(false));
         TAManager.Instance.Flush();
     }
@@ -53,6 +55,15 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
 
         // The listeners go in before any later task can send what they hear.
         AddEvents();
+
+        InitTask.AddTask(t => UserDataManager.Instance.Init(t.Done), "init user data manager");
+        InitTask.AddTask(
+            t => AccountManager.Instance.Init(() =>
+            {
+                t.Done();
+                TAManager.Instance.LogLoadingStart();
+            }),
+            "init account manager");
 
         foreach (var (tag, init) in StandInTasks)
         {

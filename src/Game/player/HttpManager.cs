@@ -161,6 +161,7 @@ public class HttpManager : SingletonMonoPersistently<HttpManager>
 
         var task = new HttpRequestTask(web.Send(), request.TimeOut);
         yield return task;
+        request.ResponseCode = web.ResponseCode;
 
         if (!web.IsDone && task.IsTimeout)
         {

@@ -9,5 +9,8 @@ public class HttpRequest
     public Engine.Web.WebRequest? WebRequest;
     public Dictionary<string, string> Headers = new();
 
+    /// <summary>The HTTP status of the answer; 0 without one.</summary>
+    public long ResponseCode;
+
     public void AddHeader(string name, string value) => Headers[name] = value;
 }

@@ -41,11 +41,9 @@ public sealed class GameRuntimeTests : IDisposable
     [Fact]
     public void AnalyticsStartAndTheListenersAreRegisteredBeforeAnyStartUpTaskRuns()
     {
-        _game.RunFrames(5);
+        _game.RunUntil(() => _journal.Count == 2, maxFrames: 400);
 
-        Assert.Equal(2, _journal.Count);
-        Assert.StartsWith("task; analytics identify ", _journal[0]);
-        Assert.EndsWith("|auto track", _journal[0]);
+        Assert.Matches("^task; analytics identify [0-9a-f]{64}\\|auto track", _journal[0]);
         Assert.Equal("task; listening True", _journal[1]);
         Assert.True(MessageCenter.IsEventBeListened(typeof(SceneEvents.CompleteEnterScene)));
     }
