@@ -15,6 +15,13 @@ internal static class Program
         Log.AddHook(WriteLine);
         Runtime.TargetFrameRate = FramesPerSecond;
 
+        // Without a configured service the game plays against one of its own on loopback.
+        using var service = string.IsNullOrEmpty(ProjectConfig.SERVER_HOST) ? LocalService.Start() : null;
+        if (service != null)
+        {
+            ProjectConfig.SERVER_HOST = LocalService.Address;
+        }
+
         EnterPointScene.Register();
         Scenes.LoadImmediate(EnterPointScene.Name);
 
@@ -38,6 +45,7 @@ internal static class Program
             }
         }
 
+        service?.StopAsync().GetAwaiter().GetResult();
         Console.WriteLine("stopped");
         return 0;
 
