@@ -1,0 +1,89 @@
+namespace Engine.Assets;
+
+/// <summary>A load that finishes on a later frame.</summary>
+internal interface IPendingLoad
+{
+    /// <summary>Called once a frame on the main thread, from the frame after the load began; true once it has finished.</summary>
+    bool TryComplete();
+
+    /// <summary>The engine was reset with the load still running.</summary>
+    void Abandon();
+}
+
+/// <summary>
+/// The loads in flight. They are looked at once a frame at the end of the advancing phase, just
+/// before routines resume, so a routine waiting on a load goes on in the frame the load finishes.
+/// </summary>
+internal static class AssetLoads
+{
+    private static readonly List<IPendingLoad> Pending = new();
+    private static readonly List<IPendingLoad> Finished = new();
+    private static Poller? _poller;
+
+    static AssetLoads() => Runtime.RegisterReset(ResetState);
+
+    internal static void Add(IPendingLoad load)
+    {
+        Pending.Add(load);
+        if (_poller == null)
+        {
+            _poller = new Poller();
+            FrameLoop.AddAdvancing(AdvanceOrder.Particles, _poller);
+        }
+    }
+
+    private static void Poll()
+    {
+        // A completion may start another load; that one is first looked at on the next frame.
+        int count = Pending.Count;
+        for (int i = 0; i < count && i < Pending.Count; i++)
+        {
+            var load = Pending[i];
+            bool done;
+            try
+            {
+                done = load.TryComplete();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                done = true;
+            }
+
+            if (done)
+            {
+                Finished.Add(load);
+            }
+        }
+
+        for (int i = 0; i < Finished.Count; i++)
+        {
+            Pending.Remove(Finished[i]);
+        }
+
+        Finished.Clear();
+        if (Pending.Count == 0)
+        {
+            _poller = null;
+        }
+    }
+
+    private static void ResetState()
+    {
+        foreach (var load in Pending)
+        {
+            load.Abandon();
+        }
+
+        Pending.Clear();
+        Finished.Clear();
+        _poller = null;
+    }
+
+    private sealed class Poller : IAdvancing
+    {
+        public bool IsAlive => ReferenceEquals(_poller, this);
+
+        public void Advance() => Poll();
+    }
+}

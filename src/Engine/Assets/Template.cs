@@ -1,0 +1,18 @@
+namespace Engine.Assets;
+
+/// <summary>A template loaded as a resource: a handle on the registered builder, which makes a new tree at every call.</summary>
+public sealed class Template
+{
+    internal Template(string path)
+    {
+        Path = path;
+    }
+
+    public string Path { get; }
+
+    /// <summary>Makes the tree under the parent (none: in the active scene); none when the template has gone.</summary>
+    public SceneObject? Instantiate(Transform? parent = null, bool worldPositionStays = false) =>
+        Templates.Instantiate(Path, parent, worldPositionStays);
+
+    public override string ToString() => Path;
+}
