@@ -26,7 +26,7 @@ internal interface IAdvancing
 /// 2. input: this frame's pointer events go to the UI and, when no UI takes them, to the tap areas;
 /// 3. Start of every enabled component that has not started;
 /// 4. Update, then tweens, animators, clip players, skeletons and particles advance and fire their events;
-/// 5. web requests whose answer has come complete, then routines resume, in the order they were started;
+/// 5. asset loads and web requests that have finished complete, then routines resume, in the order they were started;
 /// 6. LateUpdate;
 /// 7. objects destroyed during the frame are torn down (OnDestroy, children first), and a finished
 ///    scene load swaps scenes.
@@ -63,6 +63,7 @@ internal static class FrameLoop
             RunStarts();
             RunUpdates(Updating, late: false);
             RunAdvancing();
+            Guarded(Assets.AssetLoads.PollAll);
             Guarded(Web.WebRequest.PollAll);
             RunRoutines();
             RunUpdates(LateUpdating, late: true);

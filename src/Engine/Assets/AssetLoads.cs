@@ -11,29 +11,28 @@ internal interface IPendingLoad
 }
 
 /// <summary>
-/// The loads in flight. They are looked at once a frame at the end of the advancing phase, just
-/// before routines resume, so a routine waiting on a load goes on in the frame the load finishes.
+/// The loads in flight. The frame loop looks at them once a frame just before routines resume, so
+/// a routine waiting on a load goes on in the frame the load finishes.
 /// </summary>
 internal static class AssetLoads
 {
     private static readonly List<IPendingLoad> Pending = new();
     private static readonly List<IPendingLoad> Finished = new();
-    private static Poller? _poller;
 
     static AssetLoads() => Runtime.RegisterReset(ResetState);
 
     internal static void Add(IPendingLoad load)
     {
         Pending.Add(load);
-        if (_poller == null)
-        {
-            _poller = new Poller();
-            FrameLoop.AddAdvancing(AdvanceOrder.Particles, _poller);
-        }
     }
 
-    private static void Poll()
+    internal static void PollAll()
     {
+        if (Pending.Count == 0)
+        {
+            return;
+        }
+
         // A completion may start another load; that one is first looked at on the next frame.
         int count = Pending.Count;
         for (int i = 0; i < count && i < Pending.Count; i++)
@@ -62,10 +61,6 @@ internal static class AssetLoads
         }
 
         Finished.Clear();
-        if (Pending.Count == 0)
-        {
-            _poller = null;
-        }
     }
 
     private static void ResetState()
@@ -77,13 +72,5 @@ internal static class AssetLoads
 
         Pending.Clear();
         Finished.Clear();
-        _poller = null;
-    }
-
-    private sealed class Poller : IAdvancing
-    {
-        public bool IsAlive => ReferenceEquals(_poller, this);
-
-        public void Advance() => Poll();
     }
 }

@@ -26,13 +26,9 @@ public class AudioManager : SingletonMonoPersistently<AudioManager>
     // Bumped each time a channel goes back to the pool, so that holds taken earlier go stale.
     private readonly Dictionary<AudioSource, int> _generations = new();
 
-    static AudioManager() => Runtime.RegisterReset(() => Record = null);
 
-    /// <summary>
-    /// The live player record whose switches are obeyed; whoever loads the record hands it here
-    /// before the manager is first used. Without one, nothing plays.
-    /// </summary>
-    internal static UserData? Record { get; set; }
+    /// <summary>The live record, once the record service has one; without it nothing plays.</summary>
+    private static UserData? Record => UserDataManager.HasInstance && UserDataManager.Instance.HasUserData ? UserDataManager.Instance.UserData : null;
 
     public bool IsPlaySound
     {
@@ -309,16 +305,12 @@ public class AudioManager : SingletonMonoPersistently<AudioManager>
 
     private int GenerationOf(AudioSource source) => _generations.TryGetValue(source, out int g) ? g : 0;
 
-    // Stands for the record owner's music switch: store it in the record and tell the bus.
     private static void SetMusicValidity(bool valid)
     {
-        if (Record == null)
+        if (Record != null)
         {
-            return;
+            UserDataManager.Instance.SetMusicValidity(valid);
         }
-
-        Record.IsPlayBgm = valid;
-        MessageCenter.DispatchMessage(SystemEvents.SetMusicValidity.Create(valid));
     }
 
     private IEnumerator GradualVolChange(AudioSource music, float target, Action? callback)

@@ -9,8 +9,6 @@ public class TextureManager : SingletonMonoPersistently<TextureManager>
     internal const string ItemIconDictPath = "Scriptable/ItemIconDict";
 
     // Hotel ids of the motel and of the wonderland hotel.
-    private const int HotelIdNewYorkMotel = 1;
-    private const int HotelIdAliceWonderland = 2;
 
     private IconSpriteDict? _iconSpriteDict;
     private ItemIconSpriteDict? _ItemIconSpriteDict;
@@ -36,12 +34,12 @@ public class TextureManager : SingletonMonoPersistently<TextureManager>
     /// <summary>The room-key icon of a hotel's room stage.</summary>
     public Sprite? GetHotelRoomIcon(int hotelId, int stage)
     {
-        if (hotelId == HotelIdNewYorkMotel)
+        if (hotelId == HotelConst.Hotel_Id_NewYork_Motel)
         {
             return GetIconSprite(EIconType.IconGAKey);
         }
 
-        if (hotelId == HotelIdAliceWonderland)
+        if (hotelId == HotelConst.Hotel_Id_Alice_Wonderland)
         {
             switch (stage)
             {

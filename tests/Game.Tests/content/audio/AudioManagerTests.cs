@@ -21,7 +21,7 @@ public sealed class AudioManagerTests : IDisposable
         bool opened = false;
         AssetManager.Instance.Init(() => opened = true);
         _game.RunUntil(() => opened, maxFrames: 20);
-        AudioManager.Record = _record;
+        UserDataManager.Instance.ChangeUserData(_record);
         _audio = AudioManager.Instance;
         _audio.Init(null, null);
     }
