@@ -41,6 +41,9 @@ public sealed class Routine
 
     public bool IsRunning { get; private set; } = true;
 
+    /// <summary>True once a step has thrown.</summary>
+    internal bool Failed { get; private set; }
+
     /// <summary>Ends the routine without running another step; a child it waits on ends with it.</summary>
     public void Stop()
     {
@@ -81,7 +84,7 @@ public sealed class Routine
             catch (Exception e)
             {
                 Log.Exception(e);
-                End();
+                End(failed: true);
                 return;
             }
 
@@ -157,6 +160,12 @@ public sealed class Routine
                 return false;
             case IEnumerator steps:
                 var child = FrameLoop.StartRoutine(Owner, steps, this);
+                if (child is { Failed: true })
+                {
+                    End(failed: true);
+                    return false;
+                }
+
                 return child == null || !WaitOn(child);
             case Routine other:
                 return !WaitOn(other);
@@ -205,9 +214,10 @@ public sealed class Routine
         }
     }
 
-    private void End()
+    private void End(bool failed = false)
     {
         IsRunning = false;
+        Failed = failed;
         DisposeSteps();
         var waiters = _waiters;
         _waiters = null;
@@ -216,13 +226,21 @@ public sealed class Routine
             return;
         }
 
-        // A parent resumes in the same phase, on the frame its child ends.
+        // A parent resumes in the same phase, on the frame its child ends. A child run as part of
+        // its parent's steps that fails takes the parent down with it, as one routine would go.
         foreach (var waiter in waiters)
         {
             if (waiter.IsRunning && waiter._child == this)
             {
                 waiter._child = null;
-                waiter.Resume();
+                if (failed && _parent == waiter)
+                {
+                    waiter.End(failed: true);
+                }
+                else
+                {
+                    waiter.Resume();
+                }
             }
         }
     }

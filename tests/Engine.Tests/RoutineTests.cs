@@ -207,6 +207,51 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void AChildRunAsPartOfItsParentThatThrowsEndsTheParentToo()
+    {
+        var parent = _owner.StartRoutine(Parent());
+        _engine.RunFrames(3);
+
+        Assert.False(parent!.IsRunning);
+        Assert.Empty(_journal);
+
+        IEnumerator Parent()
+        {
+            yield return Child();
+            _journal.Add("parent went on");
+        }
+
+        static IEnumerator Child()
+        {
+            yield return null;
+            throw new InvalidOperationException("child failed");
+        }
+    }
+
+    [Fact]
+    public void AChildThatThrowsInItsFirstStepEndsTheParentAtOnce()
+    {
+        var parent = _owner.StartRoutine(Parent());
+
+        Assert.False(parent!.IsRunning);
+        Assert.Empty(_journal);
+
+        IEnumerator Parent()
+        {
+            yield return Child();
+            _journal.Add("parent went on");
+        }
+
+        static IEnumerator Child()
+        {
+            throw new InvalidOperationException("child failed at once");
+#pragma warning disable CS0162
+            yield break;
+#pragma warning restore CS0162
+        }
+    }
+
+    [Fact]
     public void RoutinesResumeInTheOrderTheyWereStarted()
     {
         _owner.StartRoutine(Wait(null, "first"));

@@ -48,6 +48,10 @@ public sealed class GameHarness : IDisposable
         return harness;
     }
 
+    /// <summary>Ships a "tables" bundle holding this table text (by default every table, empty).</summary>
+    public void ShipTables(string? tableText = null) =>
+        BundleFile.Write(Path.Combine(AppPaths.StreamingAssetsPath, "tables.bundle"), ("table.txt", BundleFile.Text(tableText ?? TableText.Root())));
+
     public void Step(double seconds) => Engine.Step(seconds);
 
     public void RunFrames(int frames, double fps = 60) => Engine.RunFrames(frames, fps);

@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Text.Json;
 using Engine;
 
 /// <summary>
@@ -56,6 +58,7 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
         // The listeners go in before any later task can send what they hear.
         AddEvents();
 
+        InitTask.AddTask(t => AssetManager.Instance.Init(t.Done), "init asset manager");
         InitTask.AddTask(t => UserDataManager.Instance.Init(t.Done), "init user data manager");
         InitTask.AddTask(
             t => AccountManager.Instance.Init(() =>
@@ -64,11 +67,43 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
                 TAManager.Instance.LogLoadingStart();
             }),
             "init account manager");
+        InitTask.AddTask(t => TextureManager.Instance.Init(t.Done), "init texture manager");
+        InitTask.AddTask(
+            t => AudioManager.Instance.Init(null, () =>
+            {
+                t.Done();
+                AudioManager.Instance.PlayBGM("m_main", true, AudioManager.Instance.GetBGMVolume());
+            }),
+            "init audio manager");
+        InitTask.AddTask(t => StartRoutine(LoadTableRoutine(t.Done)), "load table");
 
         foreach (var (tag, init) in StandInTasks)
         {
             InitTask.AddTask(init, tag);
         }
+    }
+
+    /// <summary>Starts the table routine with the given completion; start-up runs the same routine as its own task.</summary>
+    public void LoadTable(Action<float>? onProgress, Action? onComplete) => StartRoutine(LoadTableRoutine(onComplete));
+
+    /// <summary>The tables are parsed from the "tables" bundle within the frame budget, then the bundle goes with everything loaded from it.</summary>
+    private IEnumerator LoadTableRoutine(Action? onComplete)
+    {
+        yield return TableManager.Instance.LoadTablesSmooth(ReadTableText, TableManager.DefaultLoadInterval);
+        AssetManager.Instance.UnloadAssetBundle("tables", true);
+        onComplete?.Invoke();
+    }
+
+    private static JsonElement ReadTableText()
+    {
+        var bundle = AssetManager.Instance.GetAssetBundle("tables");
+        if (bundle == null)
+        {
+            Log.Error("bundle is null -> tables");
+            return TableManager.ParseTableText("{}");
+        }
+
+        return TableManager.ParseTableText(bundle.LoadAsset<Engine.Assets.TextAsset>("table")?.Text);
     }
 
     private void AddEvents()

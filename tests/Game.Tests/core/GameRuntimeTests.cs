@@ -10,6 +10,7 @@ public sealed class GameRuntimeTests : IDisposable
     public GameRuntimeTests()
     {
         _game = GameHarness.Boot(loadEntryScene: false);
+        _game.ShipTables();
         PlatformServices.Analytics = _analytics;
         PlatformServices.AppPlatform = new FailingAppPlatform();
         GameRuntime.StandInTasks.Add(("stand-in", task =>
@@ -51,12 +52,26 @@ public sealed class GameRuntimeTests : IDisposable
     [Fact]
     public void StartUpEndsWithLoadingEndAndTakesTheQueueApart()
     {
-        _game.RunUntil(() => GameRuntime.Instance.LoadingComplete, maxFrames: 10);
+        _game.RunUntil(() => GameRuntime.Instance.LoadingComplete, maxFrames: 400);
 
         var (name, properties) = _analytics.Events.Last();
         Assert.Equal("loading_end", name);
         Assert.IsType<float>(properties["duration"]);
         Assert.Null(InitTask.InitTasks);
+    }
+
+    [Fact]
+    public void WithoutTheTablesBundleStartUpStopsAtTheTableLoad()
+    {
+        File.Delete(Path.Combine(AppPaths.StreamingAssetsPath, "tables.bundle"));
+
+        _game.RunFrames(200);
+
+        Assert.False(GameRuntime.Instance.LoadingComplete);
+        if (ProjectConfig.BUILD_MODE == BuildMode.Debug)
+        {
+            Assert.Contains("bundle is null -> tables", _game.Logged(LogLevel.Error));
+        }
     }
 
     [Fact]
@@ -87,7 +102,7 @@ public sealed class GameRuntimeTests : IDisposable
         Runtime.SendPauseNotice(false);
         Assert.DoesNotContain("flush", _analytics.Calls);
 
-        _game.RunUntil(() => GameRuntime.Instance.LoadingComplete, maxFrames: 10);
+        _game.RunUntil(() => GameRuntime.Instance.LoadingComplete, maxFrames: 400);
         Runtime.SendPauseNotice(true);
 
         Assert.Equal(new[] { "user set", "flush" }, _analytics.Calls.TakeLast(2));
