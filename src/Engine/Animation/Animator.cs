@@ -183,7 +183,7 @@ public class Animator : Component, IAdvancing
 
         if (_controller!.Parameters[index].Type != type)
         {
-            Log.Warning(string.Format("Parameter '{0}' is not a {1}.", name, type));
+            Log.Warning(string.Format("Parameter '{0}' is not of type {1}.", name, type));
             return -1;
         }
 

@@ -69,7 +69,7 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>The nearest enabled canvas above this one; none for a root canvas.</summary>
+    /// <summary>The nearest canvas above this one, enabled or not; none for a root canvas.</summary>
     public Canvas? ParentCanvas
     {
         get
@@ -77,13 +77,30 @@ public sealed class Canvas : Component
             for (var t = Transform.Parent; t != null; t = t.Parent)
             {
                 var canvas = t.SceneObject.GetComponent<Canvas>();
-                if (canvas != null && canvas.Enabled)
+                if (canvas != null)
                 {
                     return canvas;
                 }
             }
 
             return null;
+        }
+    }
+
+    /// <summary>False when this canvas or one above it is switched off: then it draws nothing.</summary>
+    public bool IsDrawn
+    {
+        get
+        {
+            for (var canvas = this; canvas != null; canvas = canvas.ParentCanvas)
+            {
+                if (!canvas.IsActiveAndEnabled)
+                {
+                    return false;
+                }
+            }
+
+            return true;
         }
     }
 

@@ -280,7 +280,7 @@ public static class EventSystem
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (canvas.IsActiveAndEnabled && (canvas.OverrideSorting || canvas.IsRootCanvas))
+            if ((canvas.OverrideSorting || canvas.IsRootCanvas) && canvas.IsDrawn)
             {
                 Layers.Add((canvas, canvas.EffectiveSortingOrder, i));
             }
