@@ -24,7 +24,7 @@ public class Transform
 
     public int ChildCount => _children.Count;
 
-    public Vector3 LocalPosition { get; set; }
+    public virtual Vector3 LocalPosition { get; set; }
 
     /// <summary>Rotation in degrees; only z turns the plane.</summary>
     public Vector3 LocalEulerAngles { get; set; }

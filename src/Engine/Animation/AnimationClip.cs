@@ -12,6 +12,10 @@ public sealed class AnimationClip
 {
     private readonly List<ClipEvent> _events = new();
 
+    // Events are fired from a copy, so a handler may add or clear events; the copy is made again only after a change.
+    private ClipEvent[] _firing = Array.Empty<ClipEvent>();
+    private bool _eventsChanged;
+
     public AnimationClip(string name, float length, WrapMode wrapMode = WrapMode.Once)
     {
         Name = name;
@@ -31,9 +35,14 @@ public sealed class AnimationClip
     {
         _events.Add(clipEvent);
         _events.Sort(static (a, b) => a.Time.CompareTo(b.Time));
+        _eventsChanged = true;
     }
 
-    public void ClearEvents() => _events.Clear();
+    public void ClearEvents()
+    {
+        _events.Clear();
+        _eventsChanged = true;
+    }
 
     /// <summary>Calls, in time order, every event whose time lies between lo and hi, each end included as asked.</summary>
     internal void FireEvents(SceneObject target, float lo, float hi, bool includeLo, bool includeHi)
@@ -43,8 +52,13 @@ public sealed class AnimationClip
             return;
         }
 
-        // A handler may change the list (one that adds events); walk a copy.
-        foreach (var e in _events.ToArray())
+        if (_eventsChanged)
+        {
+            _firing = _events.ToArray();
+            _eventsChanged = false;
+        }
+
+        foreach (var e in _firing)
         {
             bool afterLo = includeLo ? e.Time >= lo : e.Time > lo;
             bool beforeHi = includeHi ? e.Time <= hi : e.Time < hi;

@@ -1,8 +1,8 @@
 namespace Engine.Animation;
 
 /// <summary>
-/// Plays clips by name, one at a time, in game time: play, queue, stop, sample, speed and
-/// backwards play. Clip events call methods by name on this object's components as the time
+/// Plays clips by name, one at a time, in game time or in real time: play, queue, stop, sample,
+/// speed and backwards play. Clip events call methods by name on this object's components as the time
 /// passes them.
 /// </summary>
 public sealed class ClipPlayer : Component, IAdvancing
@@ -13,6 +13,8 @@ public sealed class ClipPlayer : Component, IAdvancing
     public AnimationClip? DefaultClip { get; set; }
 
     public bool PlayAutomatically { get; set; }
+
+    public UpdateMode UpdateMode { get; set; } = UpdateMode.GameTime;
 
     public IReadOnlyList<ClipState> States => _states;
 
@@ -126,7 +128,7 @@ public sealed class ClipPlayer : Component, IAdvancing
             return;
         }
 
-        float dt = Engine.Time.DeltaTime;
+        float dt = UpdateMode == UpdateMode.RealTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime;
         for (int i = 0; i < _states.Count; i++)
         {
             var state = _states[i];

@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// An orthographic camera looking along +z at the plane. Its view is centred on its position and
+/// is twice <see cref="OrthographicSize"/> world units high; screen points are pixels of
+/// <see cref="Screen"/> with the origin at the bottom left.
+/// </summary>
+public sealed class Camera : Component
+{
+    public float OrthographicSize { get; set; } = 5f;
+
+    /// <summary>Width over height of the screen.</summary>
+    public float Aspect => Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f;
+
+    /// <summary>World units covered by one screen pixel; 0 on an empty screen.</summary>
+    public float UnitsPerPixel => Screen.Height > 0 ? 2f * OrthographicSize / Screen.Height : 0f;
+
+    /// <summary>A screen point (pixels, z = distance in front of the camera) in the world.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screenPoint)
+    {
+        var centre = Transform.Position;
+        float u = UnitsPerPixel;
+        return new Vector3(
+            centre.X + ((screenPoint.X - (Screen.Width * 0.5f)) * u),
+            centre.Y + ((screenPoint.Y - (Screen.Height * 0.5f)) * u),
+            centre.Z + screenPoint.Z);
+    }
+
+    /// <summary>A world point on the screen (pixels, z = distance in front of the camera).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 worldPoint)
+    {
+        var centre = Transform.Position;
+        float u = UnitsPerPixel;
+        if (u <= 0)
+        {
+            return new Vector3(0, 0, worldPoint.Z - centre.Z);
+        }
+
+        return new Vector3(
+            ((worldPoint.X - centre.X) / u) + (Screen.Width * 0.5f),
+            ((worldPoint.Y - centre.Y) / u) + (Screen.Height * 0.5f),
+            worldPoint.Z - centre.Z);
+    }
+}

@@ -1,0 +1,15 @@
+namespace Engine.UI;
+
+/// <summary>A text label: the text it shows, its colour and font size.</summary>
+public class Label : Graphic
+{
+    private string _text = string.Empty;
+
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? string.Empty;
+    }
+
+    public int FontSize { get; set; } = 14;
+}
