@@ -1,5 +1,4 @@
 using Engine.Assets;
-using Engine.Rendering;
 
 namespace Engine.UI;
 
