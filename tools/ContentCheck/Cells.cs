@@ -24,46 +24,13 @@ internal static class Cells
     };
 
     /// <summary>A decimal integer as the game reads one strictly.</summary>
-    public static bool IsInteger(string text)
-    {
-        try
-        {
-            CompositeCell.ReadStrictInt(text, string.Empty, 0, string.Empty);
-            return true;
-        }
-        catch (TableException)
-        {
-            return false;
-        }
-    }
+    public static bool IsInteger(string text) => Succeeds(() => CompositeCell.ReadStrictInt(text, string.Empty, 0, string.Empty), out int _);
 
-    public static bool TryReadList(string? cell, out List<int> items)
-    {
-        try
-        {
-            items = CompositeCell.ReadList(cell, string.Empty, 0, string.Empty);
-            return true;
-        }
-        catch (TableException)
-        {
-            items = new List<int>();
-            return false;
-        }
-    }
+    public static bool TryReadList(string? cell, out List<int> items) =>
+        Succeeds(() => CompositeCell.ReadList(cell, string.Empty, 0, string.Empty), out items);
 
-    public static bool TryReadUnderscoreList(string? cell, out List<int> items)
-    {
-        try
-        {
-            items = CompositeCell.ReadUnderscoreList(cell, string.Empty, 0, string.Empty);
-            return true;
-        }
-        catch (TableException)
-        {
-            items = new List<int>();
-            return false;
-        }
-    }
+    public static bool TryReadUnderscoreList(string? cell, out List<int> items) =>
+        Succeeds(() => CompositeCell.ReadUnderscoreList(cell, string.Empty, 0, string.Empty), out items);
 
     public static bool TryReadDecimal(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
@@ -113,6 +80,22 @@ internal static class Cells
             {
                 report.Row(table, entry, column, "{0} in \"{1}\" is not an attribute (1 to 7)", attribute, cell);
             }
+        }
+    }
+
+    /// <summary>Runs a strict reader of the game; the malformed-data error it raises means the cell breaks its format.</summary>
+    private static bool Succeeds<T>(Func<T> read, out T value)
+        where T : new()
+    {
+        try
+        {
+            value = read();
+            return true;
+        }
+        catch (TableException)
+        {
+            value = new T();
+            return false;
         }
     }
 }

@@ -95,7 +95,7 @@ public partial class DataManager
     /// </summary>
     public List<EObjectType> GetAllObjectTypeInHotel(int hotelId, bool isContainsItem)
     {
-        var hotel = FindHotel(hotelId, out var userData, needsUserData: isContainsItem);
+        var hotel = FindHotel(hotelId, nameof(GetAllObjectTypeInHotel), out var userData, needsUserData: isContainsItem);
         if (hotel == null)
         {
             return new List<EObjectType>();
@@ -132,7 +132,7 @@ public partial class DataManager
     public List<BaseObjectStaticModel> GetAllObjectStaticModelInHotel(int hotelId, bool isContainsItem)
     {
         var models = new List<BaseObjectStaticModel>();
-        var hotel = FindHotel(hotelId, out var userData, needsUserData: true);
+        var hotel = FindHotel(hotelId, nameof(GetAllObjectStaticModelInHotel), out var userData, needsUserData: true);
         if (hotel == null || !CollectObjects(hotel, userData!, isContainsItem, models))
         {
             return new List<BaseObjectStaticModel>();
@@ -143,7 +143,8 @@ public partial class DataManager
 
     private static bool MakesProduct(FacilityStaticModel facility) => (int)facility.ItemType != -1;
 
-    private HotelStaticModel? FindHotel(int hotelId, out UserData? userData, bool needsUserData)
+    /// <summary>The hotel's model (0 or less: the current hotel), with the player record when asked for or needed; none after an error log.</summary>
+    private HotelStaticModel? FindHotel(int hotelId, string query, out UserData? userData, bool needsUserData)
     {
         userData = null;
         if (hotelId > _hotelModels.Count)
@@ -154,7 +155,7 @@ public partial class DataManager
 
         if (needsUserData || hotelId <= 0)
         {
-            userData = CurrentUserData(nameof(GetAllObjectTypeInHotel));
+            userData = CurrentUserData(query);
             if (userData == null)
             {
                 return null;

@@ -46,7 +46,8 @@ public partial class DataManager : Singleton<DataManager>
     /// <summary>
     /// Builds every model from the loaded tables, then calls <paramref name="onComplete"/>. Every
     /// tutorial group is kept, also those the player has completed: the tutorial skips a completed
-    /// group itself, and a record that forgets a group must still find its steps.
+    /// group itself, and a player who restarts the first level after finishing its first group
+    /// still needs the steps that bring that level's guests.
     /// </summary>
     public void Init(Action? onComplete)
     {
