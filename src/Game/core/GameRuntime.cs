@@ -77,6 +77,7 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
             "init audio manager");
         InitTask.AddTask(t => StartRoutine(LoadTableRoutine(t.Done)), "load table");
         InitTask.AddTask(t => DataManager.Instance.Init(t.Done), "init data manager");
+        InitTask.AddTask(t => LocalizationManager.Instance.Init(t.Done), "init localization manager");
 
         foreach (var (tag, init) in StandInTasks)
         {
