@@ -134,23 +134,11 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
         TAManager.Instance.LogLoadingEnd(TimeTracker.TimeEnd("game_preloading"));
     }
 
-    private void OnBuyBoosters(SystemEvents.BuyBoosters message)
-    {
-    }
-
     private void OnChangeUserData(SystemEvents.ChangeUserData message)
     {
     }
 
     private void OnBindSocialAccount(SystemEvents.BindSocialAccount message)
-    {
-    }
-
-    private void OnInsertPopTask(SystemEvents.InsertPopTask message)
-    {
-    }
-
-    private void OnExecutePopTask(SystemEvents.ExecutePopTask message)
     {
     }
 

@@ -43,7 +43,7 @@ public partial class UserDataManager : SingletonMonoPersistently<UserDataManager
         // With the tutorial switched off, the first level of hotel 1 (the tutorial level) is skipped.
         if (!TutorController.Instance._triggerTutor && record.Level == 1)
         {
-            record.SetLevel(record.HotelId, 2);
+            record.SetLevel(2, record.HotelId);
         }
 
         MessageCenter.AddMessageListener<SystemEvents.StartUserDataAutoUpdate>(OnStartUserDataAutoUpdate);
@@ -55,7 +55,7 @@ public partial class UserDataManager : SingletonMonoPersistently<UserDataManager
     {
         var record = new UserData();
         record.SetUserId(GameConst.DefaultUserId);
-        record.UnlockHotelBonus(HotelConst.Hotel_Id_NewYork_Motel, GameInfo.Instance.ServerSecondTimestamp);
+        record.UnlockHotel(HotelConst.Hotel_Id_NewYork_Motel, GameInfo.Instance.ServerSecondTimestamp);
         record.Version = 0;
         return record;
     }

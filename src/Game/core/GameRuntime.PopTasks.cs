@@ -1,0 +1,79 @@
+/// <summary>
+/// The pop-up queue: at most one task per kind, run one at a time in ascending kind order, each
+/// waiting until it has been dismissed, then the run's callback.
+/// </summary>
+public partial class GameRuntime
+{
+    private readonly List<PopTaskData> _popTaskDatas = new();
+    private Action? _onPopTaskComplete;
+    private bool _isInExecutePopTask;
+
+    /// <summary>Whether a run is in progress; the journal then queues a delivery check instead of opening the delivery dialog.</summary>
+    public bool IsInExecutePopTask => _isInExecutePopTask;
+
+    /// <summary>
+    /// Runs the lowest kind still listed, or ends the run when none is left. Every step takes the
+    /// lowest kind, so a task inserted during a run is run by it in kind order.
+    /// </summary>
+    public void CheckAndExecutePopTaskAfterGame()
+    {
+        if (_popTaskDatas.Count > 0)
+        {
+            var data = _popTaskDatas[0];
+            _popTaskDatas.RemoveAt(0);
+            new PopTask(data, CheckAndExecutePopTaskAfterGame).Execute();
+            return;
+        }
+
+        _isInExecutePopTask = false;
+        var onComplete = _onPopTaskComplete;
+        _onPopTaskComplete = null;
+        onComplete?.Invoke();
+    }
+
+    private void OnInsertPopTask(SystemEvents.InsertPopTask message)
+    {
+        int at = _popTaskDatas.Count;
+        for (int i = 0; i < _popTaskDatas.Count; i++)
+        {
+            var listed = _popTaskDatas[i];
+            if (listed.Type == message.Type)
+            {
+                // The task already listed stands for this one too: its dismissal answers both
+                // inserters, so that neither waits for ever.
+                listed.OnComplete += message.OnComplete;
+                _popTaskDatas[i] = listed;
+                return;
+            }
+
+            if (listed.Type > message.Type && at == _popTaskDatas.Count)
+            {
+                at = i;
+            }
+        }
+
+        _popTaskDatas.Insert(at, new PopTaskData
+        {
+            Type = message.Type,
+            Param = message.Param,
+            OnStart = message.OnStart,
+            OnComplete = message.OnComplete,
+        });
+    }
+
+    /// <summary>An execute that arrives during a run does not start another; its callback runs when this run ends.</summary>
+    private void OnExecutePopTask(SystemEvents.ExecutePopTask message)
+    {
+        var onComplete = message.OnComplete;
+        if (_isInExecutePopTask)
+        {
+            _onPopTaskComplete += onComplete;
+            return;
+        }
+
+        _isInExecutePopTask = true;
+        _onPopTaskComplete = onComplete;
+        _popTaskDatas.Sort((a, b) => a.Type.CompareTo(b.Type));
+        CheckAndExecutePopTaskAfterGame();
+    }
+}

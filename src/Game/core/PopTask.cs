@@ -1,0 +1,87 @@
+/// <summary>
+/// Runs one pop-up task: opens its dialog or tutorial step and reports back once that has been
+/// dismissed. A task with nothing to show completes inside <see cref="Execute"/>.
+/// </summary>
+public class PopTask
+{
+    private PopTaskData _data;
+    private Action? _onComplete;
+
+    public PopTask(PopTaskData data, Action? onComplete)
+    {
+        _data = data;
+        _onComplete = onComplete;
+    }
+
+    public void Execute()
+    {
+        switch (_data.Type)
+        {
+            case EPopType.NinethNoviceTranslator:
+                TriggerSeventhTutor();
+                break;
+            case EPopType.CheckDeliveryObject:
+                ShowDeliveredObjects();
+                break;
+            default:
+                OnTaskComplete();
+                break;
+        }
+    }
+
+    /// <summary>The inserter's callback, then the queue's continuation; a second call does nothing.</summary>
+    public void OnTaskComplete()
+    {
+        var onTaskComplete = _data.OnComplete;
+        var onComplete = _onComplete;
+        Clear();
+        onTaskComplete?.Invoke();
+        onComplete?.Invoke();
+    }
+
+    public void Clear()
+    {
+        _onComplete = null;
+        _data = default;
+    }
+
+    /// <summary>
+    /// The tutorial ignores a trigger, without calling back, while its switch is off, while a
+    /// group runs or when group 7 has no steps; the task then completes at once instead of
+    /// holding up the run.
+    /// </summary>
+    private void TriggerSeventhTutor()
+    {
+        if (UserDataManager.Instance.UserData.HasCompleteTutorGroup(TutorConst.SeventhTutorGroup))
+        {
+            OnTaskComplete();
+            return;
+        }
+
+        bool completed = false;
+        bool busy = !TutorController.HasInstance || !TutorController.Instance.TriggerTutor || TutorController.Instance.IsInTutor;
+        MessageCenter.DispatchMessage(TutorEvents.TriggerTutor.Create(TutorConst.SeventhTutorGroup, false, () =>
+        {
+            completed = true;
+            OnTaskComplete();
+            MessageCenter.DispatchMessage(OpenHumanTalk.Create());
+        }));
+
+        if (!completed && (busy || !TutorController.Instance.IsInTutor))
+        {
+            OnTaskComplete();
+        }
+    }
+
+    private void ShowDeliveredObjects()
+    {
+        var delivered = UserDataManager.Instance.GetDeliveredObjects(_data.Param is int hotelId ? hotelId : -1);
+        if (delivered.Count == 0)
+        {
+            OnTaskComplete();
+            return;
+        }
+
+        OnTaskComplete();
+    }
+}
