@@ -4,40 +4,33 @@ using Engine;
 /// <summary>The rewarded diamond ad's counters, one per row of the advertising table (row id n at index n-1).</summary>
 public partial class UserDataManager
 {
-    public int GetAdRewardGainTimes(int adID)
-    {
-        var times = PaddedToTable(UserData.AdRewardGainTimes);
-        return InTable(adID, times.Count) ? times[adID - 1] : 0;
-    }
+    public int GetAdRewardGainTimes(int adID) => CounterOf(UserData.AdRewardGainTimes, adID);
 
-    public void SetAdRewardGainTimes(int adID, int value)
-    {
-        var times = PaddedToTable(UserData.AdRewardGainTimes);
-        if (value < 0 || !InTable(adID, times.Count))
-        {
-            return;
-        }
-
-        times[adID - 1] = value;
-        UserData.MarkDirty();
-    }
+    /// <summary>A negative value is ignored.</summary>
+    public void SetAdRewardGainTimes(int adID, int value) => SetCounter(UserData.AdRewardGainTimes, adID, value, value < 0);
 
     /// <summary>Game-clock second of the first reward of the row's cool-down cycle.</summary>
-    public long GetAdRewardTimeStamp(int adID)
+    public long GetAdRewardTimeStamp(int adID) => CounterOf(UserData.AdRewardTimeStampList, adID);
+
+    public void SetAdRewardTimeStamp(int adID, long value) => SetCounter(UserData.AdRewardTimeStampList, adID, value, value < 0);
+
+    private static T CounterOf<T>(List<T> counters, int adID)
+        where T : struct
     {
-        var stamps = PaddedToTable(UserData.AdRewardTimeStampList);
-        return InTable(adID, stamps.Count) ? stamps[adID - 1] : 0;
+        PadToTable(counters);
+        return InTable(adID, counters.Count) ? counters[adID - 1] : default;
     }
 
-    public void SetAdRewardTimeStamp(int adID, long value)
+    private void SetCounter<T>(List<T> counters, int adID, T value, bool negative)
+        where T : struct
     {
-        var stamps = PaddedToTable(UserData.AdRewardTimeStampList);
-        if (value < 0 || !InTable(adID, stamps.Count))
+        PadToTable(counters);
+        if (negative || !InTable(adID, counters.Count))
         {
             return;
         }
 
-        stamps[adID - 1] = value;
+        counters[adID - 1] = value;
         UserData.MarkDirty();
     }
 
@@ -45,7 +38,7 @@ public partial class UserDataManager
     /// A list shorter than the table (a record saved before rows were added) gets a 0 for each
     /// missing row, so that every row id has its counter. Padding is no change of the progress.
     /// </summary>
-    private static List<T> PaddedToTable<T>(List<T> counters)
+    private static void PadToTable<T>(List<T> counters)
         where T : struct
     {
         int rows = TableManager.Instance.GetAdvertising().entries.Count;
@@ -53,8 +46,6 @@ public partial class UserDataManager
         {
             counters.Add(default);
         }
-
-        return counters;
     }
 
     private static bool InTable(int adID, int count)

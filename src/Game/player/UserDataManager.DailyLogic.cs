@@ -5,8 +5,8 @@ public partial class UserDataManager
     public bool CheckUnlockDailyLogic()
     {
         var parts = (DataManager.Instance.GetEventSevenLogicUnlockStr() ?? string.Empty).Split('_');
-        int hotel = parts.Length > 0 && int.TryParse(parts[0], out int h) ? h : 0;
-        int level = parts.Length > 1 && int.TryParse(parts[1], out int l) ? l : 0;
+        int hotel = parts.Length > 0 && int.TryParse(parts[0], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int h) ? h : 0;
+        int level = parts.Length > 1 && int.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int l) ? l : 0;
         var record = UserData;
         if (record.HotelId != hotel)
         {
