@@ -48,9 +48,12 @@ public sealed class GameHarness : IDisposable
         return harness;
     }
 
-    /// <summary>Ships a "tables" bundle holding this table text (by default every table, empty).</summary>
+    /// <summary>The table text of a small, complete hotel that passes every content check.</summary>
+    public static string SmallHotelTables => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "valid-table.json"));
+
+    /// <summary>Ships a "tables" bundle holding this table text (by default the small hotel).</summary>
     public void ShipTables(string? tableText = null) =>
-        BundleFile.Write(Path.Combine(AppPaths.StreamingAssetsPath, "tables.bundle"), ("table.txt", BundleFile.Text(tableText ?? TableText.Root())));
+        BundleFile.Write(Path.Combine(AppPaths.StreamingAssetsPath, "tables.bundle"), ("table.txt", BundleFile.Text(tableText ?? SmallHotelTables)));
 
     public void Step(double seconds) => Engine.Step(seconds);
 

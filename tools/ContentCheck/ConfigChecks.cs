@@ -3,17 +3,6 @@ namespace ContentCheck;
 /// <summary>The game configuration row, rewarded-ad placements, boosters, second chances, the seven-day gift and the shop's bundles.</summary>
 internal static class ConfigChecks
 {
-    private static readonly (string Column, Func<TableGameConfig.Entry, string?> Read)[] HotelLevelColumns =
-    {
-        ("like_unlock_level", row => row.LikeUnlockLevel),
-        ("smile_unlock_level", row => row.SmileUnlockLevel),
-        ("matchkeys_unlock_level", row => row.MatchkeysUnlockLevel),
-        ("no_expire_unlock_level", row => row.NoExpireUnlockLevel),
-        ("no_trash_unlock_level", row => row.NoTrashUnlockLevel),
-        ("no_banish_unlock_level", row => row.NoBanishUnlockLevel),
-        ("event_sevendays_login", row => row.EventSevendaysLogin),
-    };
-
     public static void Run(Report report, TableManager tables)
     {
         var hotelIds = tables.GetHotel().entries.Select(hotel => hotel.Id).ToHashSet();
@@ -68,7 +57,7 @@ internal static class ConfigChecks
             return;
         }
 
-        foreach (var (column, read) in HotelLevelColumns)
+        foreach (var (column, read) in TableGameConfig.HotelLevelColumns)
         {
             CheckHotelLevel(report, Table, row, column, read(row), hotelIds);
         }

@@ -5,17 +5,6 @@
 /// </summary>
 internal static class TableChecks
 {
-    private static readonly (string Column, Func<TableGameConfig.Entry, string?> Read)[] HotelLevelColumns =
-    {
-        ("like_unlock_level", row => row.LikeUnlockLevel),
-        ("smile_unlock_level", row => row.SmileUnlockLevel),
-        ("matchkeys_unlock_level", row => row.MatchkeysUnlockLevel),
-        ("no_expire_unlock_level", row => row.NoExpireUnlockLevel),
-        ("no_trash_unlock_level", row => row.NoTrashUnlockLevel),
-        ("no_banish_unlock_level", row => row.NoBanishUnlockLevel),
-        ("event_sevendays_login", row => row.EventSevendaysLogin),
-    };
-
     public static void AfterLoad(TableManager tables, string tableName)
     {
         switch (tableName)
@@ -67,7 +56,7 @@ internal static class TableChecks
         }
 
         int rowIndex = config.entries.IndexOf(row);
-        foreach (var (column, read) in HotelLevelColumns)
+        foreach (var (column, read) in TableGameConfig.HotelLevelColumns)
         {
             string? text = read(row);
             if (!CompositeCell.TryReadHotelLevel(text, out _, out _))

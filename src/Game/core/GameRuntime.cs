@@ -76,6 +76,8 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
             }),
             "init audio manager");
         InitTask.AddTask(t => StartRoutine(LoadTableRoutine(t.Done)), "load table");
+        InitTask.AddTask(t => DataManager.Instance.Init(t.Done), "init data manager");
+        InitTask.AddTask(t => LocalizationManager.Instance.Init(t.Done), "init localization manager");
 
         foreach (var (tag, init) in StandInTasks)
         {
@@ -119,6 +121,15 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
     private void OnInitTasksFinished()
     {
         _loadingComplete = true;
+        UserDataManager.Instance.InitUserDataByGameConfig();
+        string? userId = UserDataManager.Instance.UserData.UserId;
+        if (userId != GameConst.DefaultUserId)
+        {
+            TAManager.Instance.OnUserLogin(userId ?? string.Empty);
+            TAManager.Instance.ForceFlushTA();
+            PlatformServices.Attribution.SetCustomerUserId(userId ?? string.Empty);
+        }
+
         InitTask.Clear();
         TAManager.Instance.LogLoadingEnd(TimeTracker.TimeEnd("game_preloading"));
     }

@@ -1,6 +1,9 @@
 using Engine;
 
-/// <summary>A component singleton that lives only as long as its scene.</summary>
+/// <summary>
+/// A component singleton: found in the loaded scenes or made on a new object named after the
+/// class on first use. It lives as long as its scene.
+/// </summary>
 public class SingletonMono<T> : Component
     where T : SingletonMono<T>, new()
 {
@@ -28,7 +31,9 @@ public class SingletonMono<T> : Component
         }
     }
 
+    /// <summary>Whether a live instance is stored, without finding or making one.</summary>
     public static bool HasInstance => _instance != null && _instance.IsAlive;
 
+    /// <summary>Stores this component as the instance, replacing any earlier one.</summary>
     protected override void Awake() => _instance = (T)this;
 }

@@ -30,6 +30,7 @@ public partial class UserDataManager : SingletonMonoPersistently<UserDataManager
 
     public void Init(Action? onComplete)
     {
+        DataManager.Instance.UserDataSource = () => _userData;
         var record = UserData.LoadFromFile(GameConst.UserDataFilePath);
         if (record == null)
         {
@@ -70,7 +71,7 @@ public partial class UserDataManager : SingletonMonoPersistently<UserDataManager
         }
 
         record.SetMoney(config.InitCoin, config.InitDiamond);
-        record.EnergyCapacity = config.FullEnergy;
+        record.EnergyCapacity = DataManager.Instance.EnergyCapacity;
         record.FirstInstallVersion = ProjectConfig.VERSION_CODE;
         record.CreatedMilliTimestamp = GameInfo.Instance.ServerMilliTimestamp;
         record.InitedGameConfig = true;

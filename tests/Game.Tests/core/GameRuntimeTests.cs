@@ -52,6 +52,7 @@ public sealed class GameRuntimeTests : IDisposable
     [Fact]
     public void StartUpEndsWithLoadingEndAndTakesTheQueueApart()
     {
+
         _game.RunUntil(() => GameRuntime.Instance.LoadingComplete, maxFrames: 400);
 
         var (name, properties) = _analytics.Events.Last();

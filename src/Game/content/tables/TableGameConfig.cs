@@ -3,6 +3,18 @@ using System.Text.Json;
 /// <summary>The "game_config" table. The global settings; the game reads the row with id 1 only.</summary>
 public sealed class TableGameConfig : KeyedTable<int, TableGameConfig.Entry>
 {
+    /// <summary>The columns of row 1 that hold a hotel level as H_L, with their readers.</summary>
+    public static readonly (string Column, Func<Entry, string?> Read)[] HotelLevelColumns =
+    {
+        ("like_unlock_level", row => row.LikeUnlockLevel),
+        ("smile_unlock_level", row => row.SmileUnlockLevel),
+        ("matchkeys_unlock_level", row => row.MatchkeysUnlockLevel),
+        ("no_expire_unlock_level", row => row.NoExpireUnlockLevel),
+        ("no_trash_unlock_level", row => row.NoTrashUnlockLevel),
+        ("no_banish_unlock_level", row => row.NoBanishUnlockLevel),
+        ("event_sevendays_login", row => row.EventSevendaysLogin),
+    };
+
     public const string TAB_NAME = "game_config";
 
     public override string GetTableName() => TAB_NAME;

@@ -36,7 +36,7 @@ internal static class CatalogueTables
     public static string Level(int id, int hotel, int level, string services = "1001", string passCondition = "") =>
         Row(id, level, 1, hotel, services, "1_5", passCondition, 120, 3, "2002", 3, 1, 2, 0, 0, 5, "");
 
-    public static string Service(int id, int objectId, int itemType = -1, string recommend = "") =>
+    public static string ServiceRow(int id, int objectId, int itemType = -1, string recommend = "") =>
         Row(id, "S", "TID_SERVICE", objectId, 1, itemType, 0, "3001_100", "", 0, "", recommend);
 
     public static string Item(int id, int objectId, int serviceType, string recommend = "") =>

@@ -36,7 +36,7 @@ public sealed class ObjectCatalogueTests : IDisposable
     [InlineData("item", "\"_\"")]
     public void ARecommendationCellThatIsNoTextOrHasNoNumberAfterTheUnderscoreStopsTheBuild(string table, string cell)
     {
-        var service = table == "service" ? Service(1, 100101).Replace("\"\"]", cell + "]", StringComparison.Ordinal) : Service(1, 100101);
+        var service = table == "service" ? ServiceRow(1, 100101).Replace("\"\"]", cell + "]", StringComparison.Ordinal) : ServiceRow(1, 100101);
         var item = table == "item" ? Item(1, 200201, 1003).Replace("\"\"]", cell + "]", StringComparison.Ordinal) : Item(1, 200201, 1003);
         Load(("service", TableText.Table(ServiceColumns, service)), ("item", TableText.Table(ItemColumns, item)));
 
@@ -63,7 +63,7 @@ public sealed class ObjectCatalogueTests : IDisposable
     public void AProductWithAFacilitysIdTakesItsPlaceAmongTheObjects()
     {
         var catalogue = Build(
-            ("service", TableText.Table(ServiceColumns, Service(1, 100101))),
+            ("service", TableText.Table(ServiceColumns, ServiceRow(1, 100101))),
             ("item", TableText.Table(ItemColumns, Item(1, 100101, 1001))));
 
         Assert.IsType<ItemStaticModel>(catalogue.GetObjectStaticModelById(100101));
@@ -124,10 +124,10 @@ public sealed class ObjectCatalogueTests : IDisposable
         ("hotel", TableText.Table(HotelColumns, Hotel(1, "1001,1003"))),
         ("service", TableText.Table(
             ServiceColumns,
-            Service(1, 100101, recommend: "r_3"),
-            Service(2, 100102),
-            Service(3, 100103),
-            Service(4, 100105),
-            Service(5, 100301, 2002))),
+            ServiceRow(1, 100101, recommend: "r_3"),
+            ServiceRow(2, 100102),
+            ServiceRow(3, 100103),
+            ServiceRow(4, 100105),
+            ServiceRow(5, 100301, 2002))),
         ("item", TableText.Table(ItemColumns, Item(1, 200201, 1003, "r_7"), Item(2, 200202, 1003))));
 }

@@ -44,6 +44,6 @@ public sealed class UnlockedObjectTests : IDisposable
     private static DataManager Hotel() => Build(
         ("hotel", TableText.Table(HotelColumns, CatalogueTables.Hotel(1, "1001,1003", tailStart: 2))),
         ("level", TableText.Table(LevelColumns, Level(1, 1, 1, "1001"), Level(2, 1, 2, "1001,1003"))),
-        ("service", TableText.Table(ServiceColumns, Service(1, 100101), Service(2, 100102), Service(3, 100301, 2002), Service(4, 100302, 2002))),
+        ("service", TableText.Table(ServiceColumns, ServiceRow(1, 100101), ServiceRow(2, 100102), ServiceRow(3, 100301, 2002), ServiceRow(4, 100302, 2002))),
         ("item", TableText.Table(ItemColumns, Item(1, 200201, 1003), Item(2, 200202, 1003), Item(3, 200203, 1003))));
 }
