@@ -27,15 +27,8 @@ public static class DialogCalls
             return false;
         }
 
-        try
-        {
-            method.Invoke(dialog, args);
-        }
-        catch (TargetInvocationException e)
-        {
-            Log.Exception(e.InnerException ?? e);
-        }
-
+        // A failing initialiser fails the sender's dispatch, as a direct call would.
+        method.Invoke(dialog, BindingFlags.DoNotWrapExceptions, null, args, null);
         return true;
     }
 

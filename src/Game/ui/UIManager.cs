@@ -15,9 +15,12 @@ public partial class UIManager : SingletonMonoPersistently<UIManager>
 {
     public const string DialogTemplateFolder = "Dialogs/";
 
-    public static int Dialog_Order_Interval = 100;
+    public const int Dialog_Order_Interval = 100;
 
-    public static float Dialog_Mask_Alpha = 120f / 255f;
+    /// <summary>The mask opacity for a root without a view; such a root is refused, so views always give theirs.</summary>
+    public const float Dialog_Mask_Alpha = 120f / 255f;
+
+    private static readonly EDialogLayer[] SearchOrder = { EDialogLayer.LayerNormal, EDialogLayer.LayerOverlay };
 
     public Camera? uiCamera;
 
@@ -311,8 +314,6 @@ public partial class UIManager : SingletonMonoPersistently<UIManager>
         var screen = WorldToScreenPos(centre);
         return new Vector2(screen.X, screen.Y);
     }
-
-    private static readonly EDialogLayer[] SearchOrder = { EDialogLayer.LayerNormal, EDialogLayer.LayerOverlay };
 
     /// <summary>Every layer other than the overlay one is the normal layer.</summary>
     private static EDialogLayer LayerOf(EDialogLayer layer) =>

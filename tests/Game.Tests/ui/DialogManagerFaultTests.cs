@@ -26,6 +26,21 @@ public sealed class DialogManagerFaultTests : IDisposable
     }
 
     [Fact]
+    public void ATemplateWhoseClassIsUnknownOpensWithItsViewUnderItsNameWithAWarning()
+    {
+        _ui.RegisterTemplate("FutureDialog", new DialogLook());
+
+        var dialog = _ui.Manager.OpenDialog("FutureDialog");
+
+        Assert.IsType<ViewOnlyDialog>(dialog);
+        Assert.Same(dialog, _ui.Manager.FindDialogByName("FutureDialog"));
+        Assert.Equal(new[] { "UIManager OpenDialog no dialog class known ! dialogName : FutureDialog" }, _ui.Game.Logged(LogLevel.Warning));
+        _ui.Manager.CloseAllNormalLayerDialog();
+        _ui.Game.RunFrames(1);
+        Assert.False(dialog!.IsAlive);
+    }
+
+    [Fact]
     public void ADialogOpenedBeforeInitIsKeptOnItsLayer()
     {
         _ui.Dispose();
