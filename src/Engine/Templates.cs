@@ -17,26 +17,10 @@ public static class Templates
     /// <summary>Makes the tree of the template under the parent (none: in the active scene); none and an error line when the path is unknown.</summary>
     public static SceneObject? Instantiate(string path, Transform? parent = null, bool worldPositionStays = false)
     {
-        if (!Builders.TryGetValue(path, out var builder))
+        var root = Build(path);
+        if (root == null)
         {
-            Log.Error(string.Format("template not found: {0}", path));
             return null;
-        }
-
-        SceneObject root;
-        Scenes.BeginTemplateBuild();
-        try
-        {
-            root = builder();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-            return null;
-        }
-        finally
-        {
-            Scenes.EndTemplateBuild();
         }
 
         if (parent != null && parent.SceneObject.IsAlive)
@@ -50,5 +34,33 @@ public static class Templates
         }
 
         return root;
+    }
+
+    /// <summary>
+    /// Makes the tree of the template detached and asleep, so that its components can be read
+    /// before it is placed (with <see cref="Transform.SetParent"/>); none and an error line when the path is unknown.
+    /// </summary>
+    public static SceneObject? Build(string path)
+    {
+        if (!Builders.TryGetValue(path, out var builder))
+        {
+            Log.Error(string.Format("template not found: {0}", path));
+            return null;
+        }
+
+        Scenes.BeginTemplateBuild();
+        try
+        {
+            return builder();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            return null;
+        }
+        finally
+        {
+            Scenes.EndTemplateBuild();
+        }
     }
 }

@@ -14,5 +14,8 @@ public sealed class Template
     public SceneObject? Instantiate(Transform? parent = null, bool worldPositionStays = false) =>
         Templates.Instantiate(Path, parent, worldPositionStays);
 
+    /// <summary>Makes the tree detached and asleep, to be read before it is placed; none when the template has gone.</summary>
+    public SceneObject? Build() => Templates.Build(Path);
+
     public override string ToString() => Path;
 }

@@ -12,5 +12,6 @@ public static class EnterPointScene
         // The bridge comes first: the root's first frame asks it for the device id.
         new SceneObject(nameof(Platform)).AddComponent<Platform>();
         new SceneObject(nameof(GameRuntime)).AddComponent<GameRuntime>();
+        UIManager.CreateInEntryScene();
     }
 }

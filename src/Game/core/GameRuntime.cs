@@ -53,6 +53,17 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
 
     private void QueueStartupTasks()
     {
+        InitTask.AddTask(
+            t =>
+            {
+                UILogic.Instance.Init();
+                UIManager.Instance.Init(() =>
+                {
+                    t.Done();
+                    MessageCenter.DispatchMessage(UIEvents.OpenStartMenu.Create());
+                });
+            },
+            null);
         InitTask.AddTask(t => GameInfo.Instance.Init(t.Done), "init game info");
 
         // The listeners go in before any later task can send what they hear.
@@ -130,6 +141,7 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
             PlatformServices.Attribution.SetCustomerUserId(userId ?? string.Empty);
         }
 
+        MessageCenter.DispatchMessage(UIEvents.SetStartMenuState.Create(true));
         InitTask.Clear();
         TAManager.Instance.LogLoadingEnd(TimeTracker.TimeEnd("game_preloading"));
     }

@@ -1,0 +1,6 @@
+namespace UIEvents
+{
+    public class OpenDebugDialog : BaseEvent<OpenDebugDialog>
+    {
+    }
+}

@@ -1,0 +1,6 @@
+namespace UIEvents
+{
+    public class OpenGameDialog : BaseEvent<OpenGameDialog>
+    {
+    }
+}

@@ -1,0 +1,7 @@
+namespace UIEvents
+{
+    public class OpenStartMenu : BaseEvent<OpenStartMenu>
+    {
+        public override bool UsePool => false;
+    }
+}

@@ -1,0 +1,6 @@
+namespace UIEvents
+{
+    public class OpenWatchAdFailedDialog : BaseEvent<OpenWatchAdFailedDialog>
+    {
+    }
+}

@@ -1,0 +1,6 @@
+namespace UIEvents
+{
+    public class UpdateSection : BaseEvent<UpdateSection>
+    {
+    }
+}

@@ -1,0 +1,5 @@
+public enum EBackgroundAdaptType
+{
+    Size = 1,
+    Scale = 2,
+}
