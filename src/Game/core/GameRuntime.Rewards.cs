@@ -15,7 +15,7 @@ public partial class GameRuntime
         onComplete?.Invoke();
     }
 
-    private void OnBuyBoosters(SystemEvents.BuyBoosters message)
-    {
-    }
+    /// <summary>The buy-more dialog sells the boosters or lives and answers the buyer.</summary>
+    private void OnBuyBoosters(SystemEvents.BuyBoosters message) =>
+        MessageCenter.DispatchMessage(UIEvents.OpenAdditionDialog.Create(message.BoosterType, message.BuyCount, message.OnBuyComplete));
 }

@@ -20,8 +20,20 @@ public class PopTask
             case EPopType.NinethNoviceTranslator:
                 TriggerSeventhTutor();
                 break;
+            case EPopType.SyncSectionLevel:
+                MessageCenter.DispatchMessage(UIEvents.SyncSectionLevel.Create(OnTaskComplete));
+                break;
+            case EPopType.CheckDailyLogic:
+                MessageCenter.DispatchMessage(UIEvents.OpenDailyLogicDialog.Create(OnTaskComplete));
+                break;
             case EPopType.CheckDeliveryObject:
                 ShowDeliveredObjects();
+                break;
+            case EPopType.CheckNewUnlockHotel:
+                MessageCenter.DispatchMessage(UIEvents.OpenUnLockHotelDialog.Create(HotelId, OnTaskComplete));
+                break;
+            case EPopType.CheckRecommendedObjectCanUpgraded:
+                MessageCenter.DispatchMessage(UIEvents.OpenJournalDialog.Create(EObjectType.None, true, null, OnTaskComplete));
                 break;
             default:
                 OnTaskComplete();
@@ -73,15 +85,18 @@ public class PopTask
         }
     }
 
+    private int HotelId => _data.Param is int hotelId ? hotelId : -1;
+
+    /// <summary>Nothing is shown when nothing of that hotel has been delivered.</summary>
     private void ShowDeliveredObjects()
     {
-        var delivered = UserDataManager.Instance.GetDeliveredObjects(_data.Param is int hotelId ? hotelId : -1);
+        var delivered = UserDataManager.Instance.GetDeliveredObjects(HotelId);
         if (delivered.Count == 0)
         {
             OnTaskComplete();
             return;
         }
 
-        OnTaskComplete();
+        MessageCenter.DispatchMessage(UIEvents.OpenDeliveryDialog.Create(delivered, OnTaskComplete));
     }
 }

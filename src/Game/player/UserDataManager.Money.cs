@@ -23,6 +23,19 @@ public partial class UserDataManager
             return false;
         }
 
+        if (record.Diamond < diamond)
+        {
+            MessageCenter.DispatchMessage(UIEvents.OpenDialog.Create(typeof(ShopDialog)));
+            return false;
+        }
+
+        MessageCenter.DispatchMessage(UIEvents.OpenExchangeDialog.Create(coin, diamond, bought =>
+        {
+            if (bought)
+            {
+                onConsumeComplete?.Invoke();
+            }
+        }));
         return false;
     }
 

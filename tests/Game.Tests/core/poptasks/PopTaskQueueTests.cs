@@ -7,11 +7,63 @@ public sealed class PopTaskQueueTests : IDisposable
     private readonly TutorialStandIn _tutorial = new();
     private readonly List<string> _journal = new();
 
-    public PopTaskQueueTests() => MessageCenter.AddMessageListener<OpenHumanTalk>(_ => _journal.Add("talk"));
+    private Action? _dismiss;
+
+    public PopTaskQueueTests()
+    {
+        MessageCenter.AddMessageListener<OpenHumanTalk>(_ => _journal.Add("talk"));
+        MessageCenter.AddMessageListener<UIEvents.SyncSectionLevel>(m => Shown("section bar", m.OnComplete));
+        MessageCenter.AddMessageListener<UIEvents.OpenDailyLogicDialog>(m => Shown("gift", m.OnConfirm));
+        MessageCenter.AddMessageListener<UIEvents.OpenDeliveryDialog>(m => Shown("delivery " + string.Join(",", m.DeliveredObjects!.Select(t => (int)t)), m.OnDialogClosed));
+        MessageCenter.AddMessageListener<UIEvents.OpenUnLockHotelDialog>(m => Shown("new hotel " + m.HotelId, m.OnClose));
+        MessageCenter.AddMessageListener<UIEvents.OpenJournalDialog>(m => Shown(string.Format("journal {0} {1} {2}", m.MoveObj, m.IsRecommendItem, m.OnDialogCompletelyOpen == null), m.OnDialogCompleteClose));
+    }
 
     public void Dispose() => _game.Dispose();
 
     private static bool Running => GameRuntime.Instance.IsInExecutePopTask;
+
+    [Fact]
+    public void TasksInsertedAsThreeFourTwoOneRunAsOneTwoThreeFourEachAfterThePreviousIsDismissed()
+    {
+        DeliverRoom();
+        Insert(EPopType.CheckDailyLogic, onComplete: () => _journal.Add("done 3"));
+        Insert(EPopType.CheckDeliveryObject, 1, () => _journal.Add("done 4"));
+        Insert(EPopType.SyncSectionLevel, onComplete: () => _journal.Add("done 2"));
+        Insert(EPopType.NinethNoviceTranslator, onComplete: () => _journal.Add("done 1"));
+
+        Execute(() => _journal.Add("run"));
+        Assert.Single(_tutorial.Triggered);
+        Assert.Empty(_journal);
+
+        _tutorial.Finish();
+        Dismiss();
+        Dismiss();
+        Assert.Equal(new[] { "done 1", "section bar", "talk", "done 2", "gift", "done 3", "delivery 1001" }, _journal);
+        Assert.True(Running);
+
+        Dismiss();
+        Assert.Equal(new[] { "done 4", "run" }, _journal.TakeLast(2));
+        Assert.Single(_journal, "run");
+        Assert.False(Running);
+    }
+
+    [Fact]
+    public void ANewHotelTaskInsertedWhileTheDeliveryDialogIsOpenRunsRightAfterIt()
+    {
+        DeliverRoom();
+        Insert(EPopType.CheckRecommendedObjectCanUpgraded);
+        Insert(EPopType.CheckDeliveryObject, 1);
+        Execute(() => _journal.Add("run"));
+        Assert.Equal(new[] { "delivery 1001" }, _journal);
+
+        Insert(EPopType.CheckNewUnlockHotel, 2);
+        Dismiss();
+        Dismiss();
+        Dismiss();
+
+        Assert.Equal(new[] { "delivery 1001", "new hotel 2", "journal None True True", "run" }, _journal);
+    }
 
     [Fact]
     public void AnExecuteWithNothingQueuedCallsBackAtOnceAndLeavesNoRun()
@@ -105,13 +157,14 @@ public sealed class PopTaskQueueTests : IDisposable
     }
 
     [Fact]
-    public void ADeliveryCheckWithNothingDeliveredCompletesAtOnce()
+    public void ADeliveryCheckWithNothingDeliveredOpensNothingAndTheRunGoesOn()
     {
         Insert(EPopType.CheckDeliveryObject, 1, () => _journal.Add("task"));
+        Insert(EPopType.CheckNewUnlockHotel, 2);
 
         Execute(() => _journal.Add("run"));
 
-        Assert.Equal(new[] { "task", "run" }, _journal);
+        Assert.Equal(new[] { "task", "new hotel 2" }, _journal);
     }
 
     [Fact]
@@ -123,5 +176,23 @@ public sealed class PopTaskQueueTests : IDisposable
 
         Execute(null);
         Assert.Equal(new[] { "task" }, _journal);
+    }
+
+    /// <summary>An upgrade of the room in hotel 1 whose delivery is due.</summary>
+    private static void DeliverRoom() =>
+        UserDataManager.Instance.UserData.AddObjectUpgradeModel(EObjectType.FacilityRoom, new ObjectUpgradeModel { StartTimestamp = GameInfo.Instance.ServerMilliTimestamp });
+
+    private void Shown(string what, Action? dismiss)
+    {
+        _journal.Add(what);
+        _dismiss = dismiss;
+    }
+
+    /// <summary>The dialog on show is dismissed.</summary>
+    private void Dismiss()
+    {
+        var dismiss = _dismiss;
+        _dismiss = null;
+        dismiss!.Invoke();
     }
 }
