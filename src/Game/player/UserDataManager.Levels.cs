@@ -121,6 +121,5 @@ public partial class UserDataManager
 
         record.AddCoin((int)Math.Min(elapsed / 60 * config.EarningsCount, int.MaxValue));
         record.SetHotelBonusTime(hotelId, now);
-        MessageCenter.DispatchMessage(SystemEvents.UpdateMoneyInfo.Create());
     }
 }
