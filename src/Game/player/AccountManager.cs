@@ -159,7 +159,7 @@ public class AccountManager : Singleton<AccountManager>
 
     private bool ApplyLogin(EAccountType accountType, string? identifier, string text)
     {
-        if (UserDataManager.ReplyCode(text) != 0)
+        if (HttpManager.ReplyCode(text) != 0)
         {
             return false;
         }
@@ -207,7 +207,7 @@ public class AccountManager : Singleton<AccountManager>
         {
             using var reply = JsonDocument.Parse(text);
             var root = reply.RootElement;
-            if (UserDataManager.ReplyCode(text) != 0
+            if (HttpManager.ReplyCode(text) != 0
                 || !root.TryGetProperty("result", out var result)
                 || result.ValueKind != JsonValueKind.Object
                 || !result.TryGetProperty("type", out var kind))

@@ -221,6 +221,32 @@ public class HttpManager : SingletonMonoPersistently<HttpManager>
         }
     }
 
+    /// <summary>The reply's "code" as a number; -1 when there is none.</summary>
+    public static int ReplyCode(string text)
+    {
+        try
+        {
+            using var reply = JsonDocument.Parse(text);
+            if (reply.RootElement.ValueKind == JsonValueKind.Object && reply.RootElement.TryGetProperty("code", out var code))
+            {
+                if (code.ValueKind == JsonValueKind.Number && code.TryGetInt32(out int number))
+                {
+                    return number;
+                }
+
+                if (code.ValueKind == JsonValueKind.String && int.TryParse(code.GetString(), out number))
+                {
+                    return number;
+                }
+            }
+        }
+        catch (JsonException)
+        {
+        }
+
+        return -1;
+    }
+
     /// <summary>The caller's completion runs once; a completion that throws is logged and still counts.</summary>
     private static void Complete(HttpRequest request, bool ok, string text)
     {

@@ -70,7 +70,9 @@ public partial class UserDataManager : SingletonMonoPersistently<UserDataManager
             return;
         }
 
-        record.SetMoney(config.InitCoin, config.InitDiamond);
+        record.ConsumeMoney(record.Coin, record.Diamond);
+        record.AddCoin(config.InitCoin);
+        record.AddDiamond(config.InitDiamond);
         record.EnergyCapacity = DataManager.Instance.EnergyCapacity;
         record.FirstInstallVersion = ProjectConfig.VERSION_CODE;
         record.CreatedMilliTimestamp = GameInfo.Instance.ServerMilliTimestamp;
@@ -195,35 +197,9 @@ public partial class UserDataManager : SingletonMonoPersistently<UserDataManager
             return;
         }
 
-        if (ReplyCode(text) == 0 && _userData != null)
+        if (HttpManager.ReplyCode(text) == 0 && _userData != null)
         {
             _userData.LastSyncTimestamp = GameInfo.Instance.ServerMilliTimestamp;
         }
-    }
-
-    /// <summary>The reply's "code" as a number; -1 when there is none.</summary>
-    internal static int ReplyCode(string text)
-    {
-        try
-        {
-            using var reply = JsonDocument.Parse(text);
-            if (reply.RootElement.ValueKind == JsonValueKind.Object && reply.RootElement.TryGetProperty("code", out var code))
-            {
-                if (code.ValueKind == JsonValueKind.Number && code.TryGetInt32(out int number))
-                {
-                    return number;
-                }
-
-                if (code.ValueKind == JsonValueKind.String && int.TryParse(code.GetString(), out number))
-                {
-                    return number;
-                }
-            }
-        }
-        catch (JsonException)
-        {
-        }
-
-        return -1;
     }
 }
