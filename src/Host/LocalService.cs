@@ -1,7 +1,5 @@
 using Engine;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.Extensions.Configuration;
-using Microsoft.Extensions.Logging;
 
 namespace Host;
 
@@ -19,18 +17,7 @@ internal static class LocalService
         try
         {
             Directory.CreateDirectory(folder);
-            var app = Service.ServiceHost.Build([], builder =>
-            {
-                builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
-                {
-                    ["Hotel:ListenUrl"] = "http://" + Address,
-                    ["Hotel:Storage"] = "Sqlite",
-                    ["Hotel:SqlitePath"] = Path.Combine(folder, "hotel.db"),
-                    ["Hotel:EnvelopeKey"] = HttpManager.KEY,
-                    ["Hotel:Facebook:Check"] = "Local",
-                });
-                builder.Logging.ClearProviders();
-            });
+            var app = Service.ServiceHost.BuildForLocalPlay("http://" + Address, Path.Combine(folder, "hotel.db"), HttpManager.KEY);
             app.StartAsync().GetAwaiter().GetResult();
             return app;
         }

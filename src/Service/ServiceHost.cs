@@ -57,6 +57,24 @@ public static class ServiceHost
         return app;
     }
 
+    /// <summary>
+    /// The service for local play inside another program: SQLite at the given path, the given
+    /// envelope key, the local Facebook check, and no log output of its own.
+    /// </summary>
+    public static WebApplication BuildForLocalPlay(string listenUrl, string sqlitePath, string envelopeKey) =>
+        Build([], builder =>
+        {
+            builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
+            {
+                ["Hotel:ListenUrl"] = listenUrl,
+                ["Hotel:Storage"] = "Sqlite",
+                ["Hotel:SqlitePath"] = sqlitePath,
+                ["Hotel:EnvelopeKey"] = envelopeKey,
+                ["Hotel:Facebook:Check"] = "Local",
+            });
+            builder.Logging.ClearProviders();
+        });
+
     private static void AddFacebookCheck(IServiceCollection services, FacebookSettings facebook)
     {
         if (facebook.Is(FacebookSettings.CheckGraph))

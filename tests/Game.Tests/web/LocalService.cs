@@ -1,9 +1,7 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 
 /// <summary>The real game web service on a free loopback port with its own SQLite file; the game is pointed at it.</summary>
 public sealed class LocalService : IAsyncDisposable
@@ -25,18 +23,7 @@ public sealed class LocalService : IAsyncDisposable
     {
         var folder = Path.Combine(Path.GetTempPath(), "hotel-tests", "service-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        var app = Service.ServiceHost.Build([], builder =>
-        {
-            builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
-            {
-                ["Hotel:ListenUrl"] = "http://127.0.0.1:0",
-                ["Hotel:Storage"] = "Sqlite",
-                ["Hotel:SqlitePath"] = Path.Combine(folder, "hotel.db"),
-                ["Hotel:EnvelopeKey"] = envelopeKey,
-                ["Hotel:Facebook:Check"] = "Local",
-            });
-            builder.Logging.ClearProviders();
-        });
+        var app = Service.ServiceHost.BuildForLocalPlay("http://127.0.0.1:0", Path.Combine(folder, "hotel.db"), envelopeKey);
         await app.StartAsync();
         var bound = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
         return new LocalService(app, folder, bound.Authority);
