@@ -22,6 +22,7 @@ internal static class Program
             ProjectConfig.SERVER_HOST = LocalService.Address;
         }
 
+        Content.GameContent.Register();
         EnterPointScene.Register();
         Scenes.LoadImmediate(EnterPointScene.Name);
 
