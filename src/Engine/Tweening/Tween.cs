@@ -151,7 +151,7 @@ public abstract class Tween
             Begin();
         }
 
-        bool done = ElapsedTime.Reached(time, Duration);
+        bool done = Duration <= 0 || ElapsedTime.Reached(time, Duration);
         ElapsedSeconds = done ? Duration : Math.Max(time, 0);
         Apply(done ? 1f : Evaluate(Ease, (float)(ElapsedSeconds / Duration)), done);
         if (!IsActive)

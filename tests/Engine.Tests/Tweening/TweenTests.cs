@@ -256,6 +256,26 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void AZeroLengthTweenAppendedToASequenceSetsItsEndWhenItsTurnComes()
+    {
+        var obj = new SceneObject("box");
+        var sequence = Tweens.Sequence()
+            .Append(Tweens.LocalScale(obj.Transform, new Vector3(2, 2, 2), 1f))
+            .Append(Tweens.LocalScale(obj.Transform, new Vector3(3, 3, 3), 0f))
+            .Append(Tweens.LocalScale(obj.Transform, new Vector3(5, 5, 5), 1f));
+
+        _engine.RunFrames(49, fps: 50);
+        Assert.True(obj.Transform.LocalScale.X < 2);
+
+        _engine.RunFrames(1, fps: 50);
+        Assert.Equal(new Vector3(3, 3, 3), obj.Transform.LocalScale);
+
+        _engine.RunFrames(50, fps: 50);
+        Assert.Equal(new Vector3(5, 5, 5), obj.Transform.LocalScale);
+        Assert.True(sequence.IsComplete);
+    }
+
+    [Fact]
     public void ASequenceDiesSilentlyWhenATargetOfItIsDestroyed()
     {
         var kept = new SceneObject("kept");
