@@ -95,8 +95,10 @@ public partial class UserDataManager
         }
 
         int gain = (int)Math.Min(elapsed / interval, int.MaxValue);
-        IncreaseEnergy(true, gain);
-        TAManager.Instance.LogGainEnergy(gain, "countdown");
+        int before = record.Energy;
+
+        // The report counts the lives added, which the capacity may cut well below the intervals waited.
+        TAManager.Instance.LogGainEnergy(IncreaseEnergy(true, gain) - before, "countdown");
         if (record.Energy < record.EnergyCapacity)
         {
             record.SetLastGainEnergyTimestamp(now - (elapsed % interval));
