@@ -45,8 +45,8 @@ public sealed class LivesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, 4000, 2)]
-    [InlineData(2, 10_000, 3)]
+    [InlineData(2, 4000L, 2)]
+    [InlineData(2, 10_000L, 3)]
     [InlineData(0, null, 5)]
     public void TheLivesReportedAreTheLivesAdded(int lives, long? elapsed, int reported)
     {
