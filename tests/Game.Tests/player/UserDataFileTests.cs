@@ -86,6 +86,22 @@ public sealed class UserDataFileTests : IDisposable
     }
 
     [Fact]
+    public void AFileWithABadMemberLoadsItselfWithTheOtherMembersAndLeavesTheBackupAlone()
+    {
+        string path = GameConst.UserDataFilePath;
+        RecordSamples.WithCoins(10).SaveToFile(path);
+        RecordSamples.WithCoins(20).SaveToFile(path);
+        File.WriteAllText(path, RecordSamples.WithCoins(30).ToJson().Replace("\"_hotelId\":1", "\"_hotelId\":1.5", StringComparison.Ordinal));
+
+        var loaded = UserData.LoadFromFile(path);
+
+        Assert.Equal((30, 1, 30L), (loaded!.Coin, loaded.HotelId, loaded.Version));
+        Assert.Equal(new[] { "user data member cannot be read, its default is kept ! -> _hotelId" }, _engine.Logged(LogLevel.Error));
+        Assert.Equal(WithBom(RecordSamples.WithCoins(10).ToJson()), File.ReadAllBytes(FileManager.BackupPath(path)));
+        Assert.Empty(SetAside());
+    }
+
+    [Fact]
     public void WhenNeitherCopyIsARecordBothAreKeptAsideAndANewRecordStarts()
     {
         string path = GameConst.UserDataFilePath;
