@@ -1,8 +1,8 @@
 /// <summary>
 /// Checks, right after a table is loaded, the cells that the game decodes only when it first needs
 /// them and that would otherwise stop it in the middle of play: the level tail of each hotel, the
-/// hotel-level unlock texts and the exchange rate of the game configuration; and, for every table,
-/// the amounts that must not be negative (<see cref="AmountChecks"/>).
+/// hotel-level unlock texts and the exchange rate of the game configuration; and the prices,
+/// costs, rewards and counts, which must not be negative (<see cref="AmountChecks"/>).
 /// </summary>
 internal static class TableChecks
 {
