@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 /// <summary>
@@ -81,6 +82,32 @@ public sealed class GameHarness : IDisposable
             Engine.Step(0);
             Thread.Yield();
         }
+    }
+
+    /// <summary>A press at the screen point on one frame and its release on the next.</summary>
+    public void Tap(float x, float y) => Engine.Tap(x, y);
+
+    public void Tap(Vector2 screenPoint) => Engine.Tap(screenPoint);
+
+    /// <summary>Taps the centre of the object's tap area through the camera that taps its layer.</summary>
+    public void TapObject(SceneObject obj) => Engine.TapObject(obj);
+
+    /// <summary>The names of the open dialogs of the layer, bottom first; empty before the dialog manager exists.</summary>
+    public static IReadOnlyList<string> DialogStack(EDialogLayer layer = EDialogLayer.LayerNormal)
+    {
+        if (!UIManager.HasInstance)
+        {
+            return Array.Empty<string>();
+        }
+
+        var dialogs = UIManager.Instance.GetDialogs(layer);
+        var names = new List<string>(dialogs.Count);
+        foreach (var dialog in dialogs)
+        {
+            names.Add(dialog.DialogName);
+        }
+
+        return names;
     }
 
     public void StayInBackground(double seconds) => Engine.StayInBackground(seconds);

@@ -11,6 +11,9 @@ public sealed class Camera : Component
 {
     public float OrthographicSize { get; set; } = 5f;
 
+    /// <summary>The layers whose tap areas this camera sends presses to (<see cref="Layers.GetMask"/>); none by default.</summary>
+    public int TapLayerMask { get; set; }
+
     /// <summary>Width over height of the screen.</summary>
     public float Aspect => Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f;
 
@@ -43,4 +46,8 @@ public sealed class Camera : Component
             ((worldPoint.Y - centre.Y) / u) + (Screen.Height * 0.5f),
             worldPoint.Z - centre.Z);
     }
+
+    protected override void Awake() => Input.TapAreas.Add(this);
+
+    protected override void OnDestroy() => Input.TapAreas.Remove(this);
 }

@@ -9,8 +9,9 @@ namespace Engine.UI;
 /// graphic under the pointer (higher canvas order first; within a canvas later siblings and
 /// children draw over earlier ones) that takes rays, and from there to the nearest handler up
 /// the hierarchy. A click is a release over the same handler that took the press; a held pointer
-/// that moves beyond the drag threshold begins a drag. A gesture whose press hit no UI goes,
-/// event by event, to the unclaimed listeners instead (the scene's own tap handling).
+/// that moves beyond the drag threshold begins a drag. A gesture whose press hit no UI goes
+/// elsewhere: its press to the tap areas under it (<see cref="TapAreas"/>), then each of its
+/// events to the unclaimed listeners (the scene's own gestures).
 /// </summary>
 public static class EventSystem
 {
@@ -110,6 +111,7 @@ public static class EventSystem
         _claimed = top.IsValid;
         if (!_claimed)
         {
+            TapAreas.Press(position);
             Unclaimed.Invoke(data);
             return;
         }

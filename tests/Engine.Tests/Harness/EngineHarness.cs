@@ -1,4 +1,7 @@
+using System.Numerics;
 using Engine;
+using Engine.Input;
+using Engine.Rendering;
 
 /// <summary>
 /// Boots the engine on a manual clock with clean static state, steps frames and keeps the log.
@@ -64,6 +67,38 @@ public sealed class EngineHarness : IDisposable
         }
 
         throw new Xunit.Sdk.XunitException(string.Format("condition not met within {0} frames", maxFrames));
+    }
+
+    /// <summary>A press at the screen point on one frame and its release on the next, each of 1/60 s.</summary>
+    public void Tap(float x, float y)
+    {
+        Pointer.Press(x, y);
+        Step(1.0 / 60);
+        Pointer.Release();
+        Step(1.0 / 60);
+    }
+
+    public void Tap(Vector2 screenPoint) => Tap(screenPoint.X, screenPoint.Y);
+
+    /// <summary>Taps the centre of the object's tap area through the first enabled camera that taps its layer.</summary>
+    public void TapObject(SceneObject obj) => Tap(ScreenPointOf(obj));
+
+    /// <summary>Where the centre of the object's tap area shows, through the first enabled camera that taps its layer.</summary>
+    public static Vector2 ScreenPointOf(SceneObject obj)
+    {
+        var area = obj.GetComponent<BoxTapArea>()
+            ?? throw new Xunit.Sdk.XunitException(string.Format("{0} has no tap area", obj.Name));
+        foreach (var camera in Scenes.FindComponents<Camera>())
+        {
+            if (camera.IsActiveAndEnabled && Layers.InMask(obj.Layer, camera.TapLayerMask))
+            {
+                var centre = area.Bounds.Center;
+                var screen = camera.WorldToScreenPoint(new Vector3(centre, area.Transform.Position.Z));
+                return new Vector2(screen.X, screen.Y);
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException(string.Format("no camera taps the layer of {0}", obj.Name));
     }
 
     /// <summary>The app goes to the background for a while: no frame runs, and the next frame carries the gap.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Input;
 using Engine.UI;
 
 /// <summary>Builds small UI trees in screen pixels and taps them.</summary>
@@ -43,15 +42,6 @@ internal static class UiFixture
 
     public static T Graphic<T>(SceneObject parent, string name, float x, float y, float width, float height)
         where T : Graphic, new() => Box(parent, name, x, y, width, height).AddComponent<T>();
-
-    /// <summary>Press and release at the point on one frame each.</summary>
-    public static void Tap(this EngineHarness engine, float x, float y)
-    {
-        Pointer.Press(x, y);
-        engine.Step(1.0 / 60);
-        Pointer.Release();
-        engine.Step(1.0 / 60);
-    }
 
     public static List<string> NamesUnder(float x, float y)
     {

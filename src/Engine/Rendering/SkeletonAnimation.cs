@@ -1,0 +1,35 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// A skeletal animation drawn in the world. Its tracks advance in the fourth phase of every
+/// frame, while it is enabled on an active object, by the game's delta times <see cref="TimeScale"/>
+/// times the animation state's own speed. Facing follows the object's horizontal scale.
+/// </summary>
+public sealed class SkeletonAnimation : Renderer, IAdvancing
+{
+    public Skeleton Skeleton { get; } = new();
+
+    public SkeletonAnimationState AnimationState { get; } = new();
+
+    /// <summary>The component's speed factor; it multiplies with the animation state's <see cref="SkeletonAnimationState.TimeScale"/>.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>The artwork's data, from the template; setting it clears the tracks and the skin.</summary>
+    public SkeletonData? SkeletonData
+    {
+        get => Skeleton.Data;
+        set => SkeletonLink.Use(Skeleton, AnimationState, value);
+    }
+
+    bool IAdvancing.IsAlive => IsAlive;
+
+    void IAdvancing.Advance()
+    {
+        if (IsActiveAndEnabled)
+        {
+            AnimationState.Advance(Time.DeltaTime * TimeScale);
+        }
+    }
+
+    protected override void Awake() => FrameLoop.AddAdvancing(AdvanceOrder.Skeletons, this);
+}

@@ -1,0 +1,13 @@
+namespace Engine.Rendering;
+
+/// <summary>Gives a skeleton and its animation state, of the world or of the UI, the same data.</summary>
+internal static class SkeletonLink
+{
+    public static void Use(Skeleton skeleton, SkeletonAnimationState state, SkeletonData? data)
+    {
+        skeleton.Data = data;
+        skeleton.SkinName = null;
+        state.Data = data;
+        state.ClearTracks();
+    }
+}

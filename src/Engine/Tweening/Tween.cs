@@ -1,0 +1,202 @@
+namespace Engine.Tweening;
+
+/// <summary>
+/// A value that moves to its end over a duration, advanced in the fourth phase of every frame
+/// in game time (it stops at time scale 0) unless set to real time. It takes its start value
+/// on its first step, which comes on the first frame after the one it was made in, so it never
+/// completes inside the call that makes it; a duration of 0 completes on that first step.
+/// Every step sets the value, then calls the update callback; the last one sets the end value
+/// exactly, calls the update callback, then the completion. <see cref="Kill"/> stops it at once
+/// without completion; a tween whose target is destroyed dies the same way.
+/// </summary>
+public abstract class Tween
+{
+    private readonly int _madeOnFrame;
+    private Action? _onUpdate;
+    private Action? _onComplete;
+    private bool _started;
+    private bool _paused;
+    private bool _killed;
+    private bool _completed;
+
+    private protected Tween(object? target, SceneObject? owner, float duration)
+    {
+        Target = target;
+        Owner = owner;
+        Duration = Math.Max(duration, 0f);
+        _madeOnFrame = Time.FrameCount;
+    }
+
+    /// <summary>What the tween moves (a transform, a rect, a group, a graphic); none for a sequence.</summary>
+    public object? Target { get; }
+
+    /// <summary>Seconds from start to end; a sequence's grows as tweens are appended.</summary>
+    public float Duration { get; private protected set; }
+
+    /// <summary>Seconds run so far, up to <see cref="Duration"/>.</summary>
+    public float Elapsed => (float)ElapsedSeconds;
+
+    public Ease Ease { get; private set; } = Ease.Linear;
+
+    public bool IsRealTime { get; private set; }
+
+    /// <summary>Neither completed nor killed.</summary>
+    public bool IsActive => !_killed && !_completed;
+
+    public bool IsPlaying => IsActive && !_paused;
+
+    public bool IsComplete => _completed;
+
+    /// <summary>The sequence this tween runs in; none for a tween of its own.</summary>
+    public Sequence? Sequence { get; internal set; }
+
+    /// <summary>The object whose destruction ends the tween.</summary>
+    internal SceneObject? Owner { get; }
+
+    internal bool HasStarted => _started;
+
+    private protected double ElapsedSeconds { get; private set; }
+
+    /// <summary>Calls the callback after every step, once the value is set (replaces an earlier one).</summary>
+    public Tween OnUpdate(Action? callback)
+    {
+        _onUpdate = callback;
+        return this;
+    }
+
+    /// <summary>Calls the callback once, after the end value is set (replaces an earlier one).</summary>
+    public Tween OnComplete(Action? callback)
+    {
+        _onComplete = callback;
+        return this;
+    }
+
+    public Tween SetEase(Ease ease)
+    {
+        Ease = ease;
+        return this;
+    }
+
+    /// <summary>Real time runs on while the game's time scale is 0. A tween in a sequence runs on the sequence's time.</summary>
+    public Tween SetRealTime(bool realTime = true)
+    {
+        IsRealTime = realTime;
+        return this;
+    }
+
+    /// <summary>Holds the tween where it is until <see cref="Play"/>.</summary>
+    public Tween Pause()
+    {
+        _paused = true;
+        return this;
+    }
+
+    public Tween Play()
+    {
+        _paused = false;
+        return this;
+    }
+
+    /// <summary>Stops at once, where it is; no completion runs. Nothing on a finished tween.</summary>
+    public void Kill()
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+
+        _killed = true;
+        OnKilled();
+    }
+
+    internal virtual bool TargetAlive => Owner == null || Owner.IsAlive;
+
+    /// <summary>The target itself, or the scene object that the target is on.</summary>
+    internal bool BelongsTo(object target) =>
+        ReferenceEquals(Target, target) || (target is SceneObject obj && Owner == obj);
+
+    /// <summary>One frame of a tween of its own.</summary>
+    internal void Advance()
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+
+        if (!TargetAlive)
+        {
+            Kill();
+            return;
+        }
+
+        if (_paused || Time.FrameCount == _madeOnFrame)
+        {
+            return;
+        }
+
+        GoTo(ElapsedSeconds + (IsRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime));
+    }
+
+    /// <summary>Moves to a time since the start: sets the value, calls back, and completes at the end.</summary>
+    internal void GoTo(double time)
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+
+        if (!_started)
+        {
+            _started = true;
+            Begin();
+        }
+
+        bool done = ElapsedTime.Reached(time, Duration);
+        ElapsedSeconds = done ? Duration : Math.Max(time, 0);
+        Apply(done ? 1f : Evaluate(Ease, (float)(ElapsedSeconds / Duration)), done);
+        if (!IsActive)
+        {
+            return;
+        }
+
+        Call(_onUpdate);
+        if (done && IsActive)
+        {
+            _completed = true;
+            Call(_onComplete);
+        }
+    }
+
+    private protected virtual void OnKilled()
+    {
+    }
+
+    /// <summary>Takes the start value.</summary>
+    private protected abstract void Begin();
+
+    /// <summary>Sets the value for an eased progress from 0 to 1; at the end, the end value exactly.</summary>
+    private protected abstract void Apply(float progress, bool atEnd);
+
+    private static float Evaluate(Ease ease, float t) => ease switch
+    {
+        Ease.OutSine => (float)Math.Sin(t * Math.PI * 0.5),
+        _ => t,
+    };
+
+    private static void Call(Action? callback)
+    {
+        if (callback == null)
+        {
+            return;
+        }
+
+        try
+        {
+            callback();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace Engine.Tweening;
+
+/// <summary>
+/// Makes tweens and keeps the running ones. Each factory starts its tween at once: it steps from
+/// the next frame on (see <see cref="Tween"/>). Stepping allocates nothing.
+/// </summary>
+public static class Tweens
+{
+    private static readonly List<Tween> Running = new();
+    private static readonly Advancer FrameHook = new();
+    private static bool _hooked;
+
+    static Tweens() => Runtime.RegisterReset(ResetState);
+
+    /// <summary>Tweens of their own that are neither completed nor killed (sequences count as one).</summary>
+    public static int ActiveCount
+    {
+        get
+        {
+            int count = 0;
+            for (int i = 0; i < Running.Count; i++)
+            {
+                if (Running[i].IsActive)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>
+    /// The local position from where it stands when the tween starts through the points in order,
+    /// along straight segments at one speed; the ease applies to the distance along the path.
+    /// </summary>
+    public static Tween LocalPath(Transform transform, IReadOnlyList<Vector3> points, float duration) =>
+        Start(new PathTween(transform, points, duration));
+
+    public static Tween LocalScale(Transform transform, Vector3 to, float duration) =>
+        Start(new ValueTween<Vector3>(
+            transform,
+            transform.SceneObject,
+            to,
+            duration,
+            static t => ((Transform)t).LocalScale,
+            static (t, v) => ((Transform)t).LocalScale = v,
+            Vector3.Lerp));
+
+    /// <summary>The x of the rect's anchored position.</summary>
+    public static Tween AnchoredX(RectTransform rect, float to, float duration) =>
+        Start(FloatTween(rect, rect.SceneObject, to, duration, static r => ((RectTransform)r).AnchoredPosition.X, static (r, v) =>
+        {
+            var rect = (RectTransform)r;
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = v };
+        }));
+
+    /// <summary>The y of the rect's anchored position.</summary>
+    public static Tween AnchoredY(RectTransform rect, float to, float duration) =>
+        Start(FloatTween(rect, rect.SceneObject, to, duration, static r => ((RectTransform)r).AnchoredPosition.Y, static (r, v) =>
+        {
+            var rect = (RectTransform)r;
+            rect.AnchoredPosition = rect.AnchoredPosition with { Y = v };
+        }));
+
+    /// <summary>The group's alpha.</summary>
+    public static Tween Fade(CanvasGroup group, float to, float duration) =>
+        Start(FloatTween(group, group.SceneObject, to, duration, static g => ((CanvasGroup)g).Alpha, static (g, v) => ((CanvasGroup)g).Alpha = v));
+
+    /// <summary>The alpha of the graphic's colour.</summary>
+    public static Tween Fade(Graphic graphic, float to, float duration) =>
+        Start(FloatTween(graphic, graphic.SceneObject, to, duration, static g => ((Graphic)g).Color.A, static (g, v) =>
+        {
+            var graphic = (Graphic)g;
+            graphic.Color = graphic.Color.WithAlpha(v);
+        }));
+
+    /// <summary>The image's fill amount.</summary>
+    public static Tween Fill(Image image, float to, float duration) =>
+        Start(FloatTween(image, image.SceneObject, to, duration, static i => ((Image)i).FillAmount, static (i, v) => ((Image)i).FillAmount = v));
+
+    /// <summary>An empty sequence, started: fill it before the next frame.</summary>
+    public static Sequence Sequence() => Start(new Sequence());
+
+    /// <summary>
+    /// Kills every active tween of the target, also inside sequences (which run on without it);
+    /// a scene object as target stands for every tween of anything on it. Returns how many.
+    /// </summary>
+    public static int KillAll(object? target)
+    {
+        if (target == null)
+        {
+            return 0;
+        }
+
+        int killed = 0;
+        for (int i = 0; i < Running.Count; i++)
+        {
+            var tween = Running[i];
+            if (tween is Sequence sequence)
+            {
+                killed += sequence.KillPartsOf(target);
+            }
+            else if (tween.IsActive && tween.BelongsTo(target))
+            {
+                tween.Kill();
+                killed++;
+            }
+        }
+
+        return killed;
+    }
+
+    private static ValueTween<float> FloatTween(object target, SceneObject owner, float to, float duration, Func<object, float> get, Action<object, float> set) =>
+        new(target, owner, to, duration, get, set, static (a, b, t) => a + ((b - a) * t));
+
+    private static T Start<T>(T tween)
+        where T : Tween
+    {
+        if (!_hooked)
+        {
+            _hooked = true;
+            FrameLoop.AddAdvancing(AdvanceOrder.Tweens, FrameHook);
+        }
+
+        Running.Add(tween);
+        return tween;
+    }
+
+    /// <summary>Steps the tweens of their own; those made during the pass wait for the next frame, and the finished ones leave.</summary>
+    private static void AdvanceAll()
+    {
+        int count = Running.Count;
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var tween = Running[i];
+            if (tween.Sequence == null)
+            {
+                tween.Advance();
+            }
+
+            if (tween.IsActive && tween.Sequence == null)
+            {
+                Running[kept++] = tween;
+            }
+        }
+
+        for (int i = count; i < Running.Count; i++)
+        {
+            Running[kept++] = Running[i];
+        }
+
+        Running.RemoveRange(kept, Running.Count - kept);
+    }
+
+    private static void ResetState()
+    {
+        Running.Clear();
+        _hooked = false;
+    }
+
+    private sealed class Advancer : IAdvancing
+    {
+        public bool IsAlive => true;
+
+        public void Advance() => AdvanceAll();
+    }
+}
