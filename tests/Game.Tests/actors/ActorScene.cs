@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content;
 using Engine;
+using Engine.Assets;
 using Engine.Rendering;
 using Engine.UI;
 using Enums;
@@ -82,6 +83,39 @@ internal sealed class ActorScene : IDisposable
         var screen = UI.uiCamera!.WorldToScreenPoint(ui.Transform.Position);
         return new Vector2(screen.X, screen.Y);
     }
+
+    /// <summary>Ships the sounds in the "audios" bundle and starts the audio with a record that plays sound.</summary>
+    public UserData WithSound(params string[] clips)
+    {
+        BundleFile.Write(Path.Combine(AppPaths.StreamingAssetsPath, "audios.bundle"), clips.Select(c => (c + ".wav", BundleFile.Wav(0.2))).ToArray());
+        bool opened = false;
+        AssetManager.Instance.Init(() => opened = true);
+        Game.RunUntil(() => opened, maxFrames: 20);
+        var record = new UserData();
+        UserDataManager.Instance.ChangeUserData(record);
+        AudioManager.Instance.Init(null, null);
+        return record;
+    }
+
+    /// <summary>Icons of the room keys, the money and the coffee at levels 1 to 3, named after what they show.</summary>
+    public void WithIcons()
+    {
+        static IconSpriteConfig Icon(EIconType type, string name) => new() { IconType = type, Sprite = new Sprite(name, 200, 100) };
+        Resources.Register(TextureManager.IconDictPath, () => new IconSpriteDict
+        {
+            iconConfigList = [Icon(EIconType.IconGAKey, "ga_key"), Icon(EIconType.IconAWKeyBlue, "aw_blue"), Icon(EIconType.IconMoney, "money")],
+        });
+        Resources.Register(TextureManager.ItemIconDictPath, () => new ItemIconSpriteDict
+        {
+            iconConfigList = [new ItemIconSpriteConfig { ItemType = EObjectType.ItemCoffee, Sprites = [new Sprite("coffee1"), new Sprite("coffee2"), new Sprite("coffee3")] }],
+        });
+        bool done = false;
+        TextureManager.Instance.Init(() => done = true);
+        Game.RunUntil(() => done, maxFrames: 20);
+    }
+
+    /// <summary>The animation on track 0 of the character's main skeleton.</summary>
+    public static string Playing(CharacterController character) => character.MainSkeleton!.AnimationState.GetCurrent(0)!.AnimationName;
 
     public void Dispose() => Game.Dispose();
 

@@ -52,12 +52,12 @@ public sealed class WalkTests : IDisposable
         var guest = _scene.Guest();
 
         guest.Walk(_scene.Nodes("Hall"), null);
-        Assert.Equal(CharacterController.RunAnimation, Playing(guest));
+        Assert.Equal(CharacterController.RunAnimation, ActorScene.Playing(guest));
         Assert.Equal(CharacterController.RunAnimation, guest.SubSkeletons[0].AnimationState.GetCurrent(0)!.AnimationName);
         Assert.True(guest.MainSkeleton!.AnimationState.GetCurrent(0)!.Loop);
         _scene.Game.RunSeconds(2.0);
 
-        Assert.Equal(CharacterController.IdleAnimation, Playing(guest));
+        Assert.Equal(CharacterController.IdleAnimation, ActorScene.Playing(guest));
         Assert.Equal(CharacterController.IdleAnimation, guest.SubSkeletons[0].AnimationState.GetCurrent(0)!.AnimationName);
     }
 
@@ -158,7 +158,7 @@ public sealed class WalkTests : IDisposable
         Assert.Null(guest.CurrentNode);
         Assert.Null(guest.CurrentTargetNode);
         Assert.Null(guest.TargetFacilityController);
-        Assert.Equal(CharacterController.RunAnimation, Playing(guest));
+        Assert.Equal(CharacterController.RunAnimation, ActorScene.Playing(guest));
     }
 
     [Fact]
@@ -243,8 +243,6 @@ public sealed class WalkTests : IDisposable
         Assert.True(bubble.InPool);
         Assert.Null(guest.CurrentNode);
     }
-
-    private static string Playing(CharacterController character) => character.MainSkeleton!.AnimationState.GetCurrent(0)!.AnimationName;
 
     private static float Facing(CharacterController character) => character.MainSkeleton!.Transform.LocalScale.X;
 }
