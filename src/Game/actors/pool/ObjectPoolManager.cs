@@ -7,7 +7,7 @@ using Engine.Assets;
 /// </summary>
 public class ObjectPoolManager : SingletonMonoPersistently<ObjectPoolManager>
 {
-    internal const string TemplateFolder = "Widgets/";
+    public const string TemplateFolder = "Widgets/";
 
     private readonly Dictionary<ECacheableObject, CacheableObject?[]> _poolDict = new();
     private readonly Dictionary<ECacheableObject, Template> _prefabPoolDict = new();
