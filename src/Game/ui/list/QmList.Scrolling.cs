@@ -35,36 +35,19 @@ public partial class QmList
 
         var local = _content.LocalPosition;
         var position = new Vector2(local.X, local.Y);
-        if (_isHorizontal)
+
+        // Forward runs toward the end of the list: the content moving left or up.
+        bool forward = _isHorizontal ? _scrollOffset.X + position.X < 0 : position.Y - _scrollOffset.Y > 0;
+        while (MoveOneLine(forward, position))
         {
-            if (_scrollOffset.X + position.X < 0)
-            {
-                while (ForwardHorizontal(position.X))
-                {
-                }
-            }
-            else
-            {
-                while (BackHorizontal(position.X))
-                {
-                }
-            }
-        }
-        else if (position.Y - _scrollOffset.Y > 0)
-        {
-            while (ForwardVertical(position.Y))
-            {
-            }
-        }
-        else
-        {
-            while (BackVertical(position.Y))
-            {
-            }
         }
 
         _scrollOffset = new Vector2(-position.X, position.Y);
     }
+
+    private bool MoveOneLine(bool forward, Vector2 position) => _isHorizontal
+        ? (forward ? ForwardHorizontal(position.X) : BackHorizontal(position.X))
+        : (forward ? ForwardVertical(position.Y) : BackVertical(position.Y));
 
     /// <summary>The first column, when wholly left of the view, goes after the last; false when none moved.</summary>
     private bool ForwardHorizontal(float x)

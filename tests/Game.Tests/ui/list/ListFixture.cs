@@ -78,6 +78,15 @@ public sealed class ListFixture : IDisposable
         Game.RunFrames(1);
     }
 
+    /// <summary>Moves the content of a horizontal list to that offset from the start, as one scroll event in the next frame.</summary>
+    public void ScrollAcross(QmList list, float offset)
+    {
+        var content = list.scrollRect!.Content!;
+        list.scrollRect.StopMovement();
+        content.AnchoredPosition = new Vector2(-offset, content.AnchoredPosition.Y);
+        Game.RunFrames(1);
+    }
+
     /// <summary>Presses, then moves the held pointer in steps of at most 20 pixels, one frame each.</summary>
     public void Drag(Vector2 from, Vector2 to, bool release = true)
     {

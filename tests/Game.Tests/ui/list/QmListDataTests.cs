@@ -113,6 +113,22 @@ public sealed class QmListDataTests : IDisposable
     }
 
     [Fact]
+    public void ItemsOfTheirOwnSizesCloseUpByTheirSizes()
+    {
+        var entries = Entry.Many(20);
+        _list.sizeChangeable = true;
+        _list.SetDatas(entries);
+        var items = ListFixture.Items(_list);
+        items[2].SceneObject.RectTransform!.SizeDelta = new Vector2(250, 150);
+
+        _list.DeleteData(entries[0]);
+
+        Assert.Equal(
+            new[] { new Vector2(20, 0), new Vector2(290, 0), new Vector2(20, -160), new Vector2(290, -160), new Vector2(20, -260) },
+            items.Skip(1).Take(5).Select(ListFixture.PositionOf));
+    }
+
+    [Fact]
     public void DeletingAnEntryBeforeTheViewShiftsTheShownEntries()
     {
         var entries = Entry.Many(40);
