@@ -75,6 +75,13 @@ public class SceneObject
         }
     }
 
+    /// <summary>
+    /// A copy of a live object tree with its components under the parent (none: in the active
+    /// scene), where it comes alive; none and an error line when the original is gone.
+    /// </summary>
+    public static SceneObject? Instantiate(SceneObject? original, Transform? parent = null, bool worldPositionStays = false) =>
+        ObjectCopy.Instantiate(original, parent, worldPositionStays);
+
     /// <summary>The first active object of that name in the loaded scenes, breadth first.</summary>
     public static SceneObject? Find(string name) => Scenes.FindObject(name);
 

@@ -23,16 +23,7 @@ public static class Templates
             return null;
         }
 
-        if (parent != null && parent.SceneObject.IsAlive)
-        {
-            root.Transform.SetParent(parent, worldPositionStays);
-        }
-        else
-        {
-            root.AttachToScene(Scenes.HomeForNewObjects);
-            root.RefreshActivation();
-        }
-
+        Place(root, parent, worldPositionStays);
         return root;
     }
 
@@ -61,6 +52,20 @@ public static class Templates
         finally
         {
             Scenes.EndTemplateBuild();
+        }
+    }
+
+    /// <summary>Places a tree built asleep under the parent (none: in the active scene), where it comes alive.</summary>
+    internal static void Place(SceneObject root, Transform? parent, bool worldPositionStays)
+    {
+        if (parent != null && parent.SceneObject.IsAlive)
+        {
+            root.Transform.SetParent(parent, worldPositionStays);
+        }
+        else
+        {
+            root.AttachToScene(Scenes.HomeForNewObjects);
+            root.RefreshActivation();
         }
     }
 }
