@@ -6,8 +6,28 @@ namespace Content;
 /// </summary>
 public static class GameContent
 {
+    /// <summary>The folder of the scene layouts beside the program.</summary>
+    public static string ScenesFolder => Path.Combine(AppContext.BaseDirectory, "scenes");
+
     public static void Register()
     {
         FrontScreens.Register();
+        RegisterSceneLayouts(ScenesFolder);
+    }
+
+    /// <summary>Reads every layout file of the folder and registers its scene; a layout that cannot be used stops the registration.</summary>
+    public static void RegisterSceneLayouts(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        var files = Directory.GetFiles(folder, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (string file in files)
+        {
+            SceneLayout.Read(file).Register();
+        }
     }
 }

@@ -72,12 +72,27 @@ public sealed class ContentCheckTests : IDisposable
     [InlineData("game_config", 0, "diamond_coin_exchange", "0", "table \"game_config\" row 0 (key 1) column \"diamond_coin_exchange\": 0 coins per diamond: the exchange divides by it")]
     [InlineData("game_config", 0, "id", "2", "table \"game_config\": no row with id 1, the only row the game reads")]
     [InlineData("booster", 4, "id", "4006", "table \"booster\" row 4 (key 4006) column \"id\": 4006 is not a booster type")]
+    [InlineData("service", 1, "service_upgrade_price", "\"3001_-500\"", "table \"service\" row 1 (key 2) column \"service_upgrade_price\": \"3001_-500\" holds an amount below 0: a price, cost, reward or count is never negative")]
+    [InlineData("second_chance", 0, "price", "-5", "table \"second_chance\" row 0 (key 11) column \"price\": -5 is below 0: a price, cost, reward or count is never negative")]
+    [InlineData("game_config", 0, "init_diamond", "-1", "table \"game_config\" row 0 (key 1) column \"init_diamond\": -1 is below 0: a price, cost, reward or count is never negative")]
     public void EachBrokenRuleIsOneLineWithItsTableRowAndColumn(string table, int row, string column, string cell, string line)
     {
         var (exitCode, output, _) = Fixture.RunOnText(_folder, Fixture.WithCell(table, row, column, cell));
 
         Assert.Equal(1, exitCode);
         Assert.Contains(line, output);
+    }
+
+    [Fact]
+    public void EveryNegativeAmountIsReportedNotOnlyTheFirst()
+    {
+        string text = Fixture.WithCell("second_chance", 0, "price", "-5");
+        text = Fixture.WithCell("booster", 0, "booster_price", "-30", text);
+
+        var (exitCode, output, _) = Fixture.RunOnText(_folder, text);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal(2, output.Count(line => line.EndsWith("a price, cost, reward or count is never negative", StringComparison.Ordinal)));
     }
 
     [Fact]

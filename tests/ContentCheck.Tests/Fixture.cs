@@ -9,10 +9,10 @@ internal static class Fixture
 
     public static string ValidText => File.ReadAllText(ValidPath);
 
-    /// <summary>The valid text with one cell replaced by a raw JSON value.</summary>
-    public static string WithCell(string table, int row, string column, string cell)
+    /// <summary>The valid text (or the given one) with one cell replaced by a raw JSON value.</summary>
+    public static string WithCell(string table, int row, string column, string cell, string? text = null)
     {
-        var root = JsonNode.Parse(ValidText)!;
+        var root = JsonNode.Parse(text ?? ValidText)!;
         var header = root[table]!["header"]!.AsArray();
         int position = header.Select((descriptor, i) => (Name: (string?)descriptor!["col_name"], Index: i)).First(c => c.Name == column).Index;
         root[table]!["data"]![row]![position] = JsonNode.Parse(cell);

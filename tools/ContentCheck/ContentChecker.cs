@@ -34,6 +34,11 @@ internal static partial class ContentChecker
         TutorialChecks.Run(report, tables, texts);
         texts.Run(report, tables);
         ConfigChecks.Run(report, tables);
+        foreach (var negative in AmountChecks.FindAll(tables))
+        {
+            report.Row(negative.Table, negative.Entry, negative.Column, negative.Message);
+        }
+
         if (buildError != null)
         {
             AddBuildError(report, buildError);

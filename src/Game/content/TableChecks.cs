@@ -1,12 +1,14 @@
 /// <summary>
 /// Checks, right after a table is loaded, the cells that the game decodes only when it first needs
 /// them and that would otherwise stop it in the middle of play: the level tail of each hotel, the
-/// hotel-level unlock texts and the exchange rate of the game configuration.
+/// hotel-level unlock texts and the exchange rate of the game configuration; and the prices,
+/// costs, rewards and counts, which must not be negative (<see cref="AmountChecks"/>).
 /// </summary>
 internal static class TableChecks
 {
     public static void AfterLoad(TableManager tables, string tableName)
     {
+        AmountChecks.AfterLoad(tables, tableName);
         switch (tableName)
         {
             case TableLevel.TAB_NAME:

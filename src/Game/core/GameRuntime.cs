@@ -91,6 +91,7 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
         InitTask.AddTask(t => StartRoutine(LoadTableRoutine(t.Done)), "load table");
         InitTask.AddTask(t => DataManager.Instance.Init(t.Done), "init data manager");
         InitTask.AddTask(t => LocalizationManager.Instance.Init(t.Done), "init localization manager");
+        InitTask.AddTask(t => ObjectPoolManager.Instance.Init(t.Done), "init object pool manager");
 
         foreach (var (tag, init) in StandInTasks)
         {

@@ -14,6 +14,8 @@ public sealed class DesktopAndroidPlatform : IAndroidPlatform
     public const string DeviceIdFileName = "device.id";
     public const string OutboxFolderName = "outbox";
 
+    private string? _unkeptId;
+
     public string Call(string method, params string?[] arguments) => method switch
     {
         "getUDID" => GetUdid(arguments.Length > 0 ? arguments[0] : null),
@@ -58,22 +60,40 @@ public sealed class DesktopAndroidPlatform : IAndroidPlatform
         }
     }
 
-    private static string GetUdid(string? defaultId)
+    /// <summary>
+    /// The id kept in the data folder, else a new one written there. When it cannot be written the
+    /// new id still serves the whole run (a guest login needs one) and the next start writes again.
+    /// </summary>
+    private string GetUdid(string? defaultId)
     {
-        var path = Path.Combine(AppPaths.PersistentDataPath, DeviceIdFileName);
-        if (File.Exists(path))
+        if (_unkeptId != null)
         {
-            var kept = File.ReadAllText(path).Trim();
-            if (kept.Length > 0)
-            {
-                return kept;
-            }
+            return _unkeptId;
         }
 
+        var path = Path.Combine(AppPaths.PersistentDataPath, DeviceIdFileName);
         var id = string.IsNullOrEmpty(defaultId) ? Guid.NewGuid().ToString() : defaultId;
-        Directory.CreateDirectory(AppPaths.PersistentDataPath);
-        File.WriteAllText(path, id);
-        return id;
+        try
+        {
+            if (File.Exists(path))
+            {
+                var kept = File.ReadAllText(path).Trim();
+                if (kept.Length > 0)
+                {
+                    return kept;
+                }
+            }
+
+            Directory.CreateDirectory(AppPaths.PersistentDataPath);
+            File.WriteAllText(path, id);
+            return id;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(string.Format("device id file cannot be written, the id serves this run only ! -> {0}", e.Message));
+            _unkeptId = id;
+            return id;
+        }
     }
 
     private static string SendEmail(string? json)

@@ -6,16 +6,21 @@ using Engine;
 /// <summary>
 /// Analytics kept on this machine: every tracked event and every user-property change is one JSON
 /// line appended to "analytics.jsonl" in the persistent data folder, so a person can read what the
-/// game reports.
+/// game reports. At 10 MB the file becomes "analytics.jsonl.1", replacing the older one, and a new
+/// file starts, so the folder never holds more than about twice that.
 /// </summary>
 public sealed class LocalAnalyticsSdk : IAnalyticsSdk
 {
     public const string FileName = "analytics.jsonl";
 
+    public const long MaxFileBytes = 10L * 1024 * 1024;
+
     private string _distinctId = string.Empty;
     private string _accountId = string.Empty;
 
     public static string FilePath => Path.Combine(AppPaths.PersistentDataPath, FileName);
+
+    public static string OlderFilePath => FilePath + ".1";
 
     public void Identify(string distinctId) => _distinctId = distinctId;
 
@@ -64,6 +69,12 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
         try
         {
             Directory.CreateDirectory(AppPaths.PersistentDataPath);
+            var file = new FileInfo(FilePath);
+            if (file.Exists && file.Length >= MaxFileBytes)
+            {
+                File.Move(FilePath, OlderFilePath, overwrite: true);
+            }
+
             File.AppendAllText(FilePath, Encoding.UTF8.GetString(buffer.ToArray()) + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -10,7 +10,8 @@ public class Platform : Component
 
     public static string? target;
     public static string? mpath;
-    public static string DefaultLanguage = "JP";
+    // A system language outside the map gets English, as the localization itself would give it.
+    public static string DefaultLanguage = "EN";
     public static string guestLoginType = "guest";
     public static string facebook = "facebook";
     public static bool isLogin;

@@ -84,15 +84,20 @@ public class AccountManager : Singleton<AccountManager>
         FileManager.Instance.WriteText(GameConst.AccountDataFilePath, Encoding.UTF8.GetString(buffer.ToArray()));
     }
 
-    /// <summary>Reads a login reply: the token, the server's record (stamped with the user) and the user.</summary>
-    public void ParseGameLoginMsg(string? data, out string? token, out UserData? userData, out User? user)
+    /// <summary>
+    /// Reads a login reply: the token, the server's record (stamped with the user) and the user.
+    /// A record is read as far as it goes. False, with every output none and nothing changed, when
+    /// the reply carries a "gamedata" that is not a JSON object: such a reply is no login at all,
+    /// since taking it for one without a server copy would upload over the server's progress.
+    /// </summary>
+    public bool ParseGameLoginMsg(string? data, out string? token, out UserData? userData, out User? user)
     {
         token = null;
         userData = null;
         user = null;
         if (string.IsNullOrEmpty(data))
         {
-            return;
+            return true;
         }
 
         try
@@ -102,11 +107,17 @@ public class AccountManager : Singleton<AccountManager>
                 || !reply.RootElement.TryGetProperty("result", out var result)
                 || result.ValueKind != JsonValueKind.Object)
             {
-                return;
+                return true;
             }
 
-            if (result.TryGetProperty("gamedata", out var gamedata) && gamedata.ValueKind == JsonValueKind.Object)
+            if (result.TryGetProperty("gamedata", out var gamedata) && gamedata.ValueKind != JsonValueKind.Null)
             {
+                if (gamedata.ValueKind != JsonValueKind.Object)
+                {
+                    Log.Error(string.Format("login reply gamedata is not a record ! -> {0}", gamedata.ValueKind));
+                    return false;
+                }
+
                 userData = UserData.FromJson(gamedata.GetRawText());
             }
 
@@ -127,6 +138,8 @@ public class AccountManager : Singleton<AccountManager>
             userData = null;
             user = null;
         }
+
+        return true;
     }
 
     /// <summary>
@@ -164,7 +177,11 @@ public class AccountManager : Singleton<AccountManager>
             return false;
         }
 
-        ParseGameLoginMsg(text, out var token, out var serverRecord, out var user);
+        if (!ParseGameLoginMsg(text, out var token, out var serverRecord, out var user))
+        {
+            return false;
+        }
+
         if (string.IsNullOrEmpty(token) || user == null || string.IsNullOrEmpty(user.user_id))
         {
             return false;
@@ -236,15 +253,17 @@ public class AccountManager : Singleton<AccountManager>
 
                     break;
                 case "login":
-                    ParseGameLoginMsg(text, out var token, out record, out _);
-                    account.Token = token;
-                    if (record != null)
+                    if (!ParseGameLoginMsg(text, out var token, out record, out var user))
                     {
-                        account.UserId = record.UserId;
-                        if (type == EAccountType.Facebook)
-                        {
-                            record.FbNickName = nickname;
-                        }
+                        return false;
+                    }
+
+                    // The user id comes from the reply's user, as at a login.
+                    account.Token = token;
+                    account.UserId = !string.IsNullOrEmpty(user?.user_id) ? user.user_id : record?.UserId;
+                    if (record != null && type == EAccountType.Facebook)
+                    {
+                        record.FbNickName = nickname;
                     }
 
                     break;

@@ -85,6 +85,30 @@ public class FileManager : Singleton<FileManager>
         }
     }
 
+    /// <summary>
+    /// Renames the file to its path followed by the suffix (and a number when that name is taken);
+    /// the new path, or null after a logged failure.
+    /// </summary>
+    public string? MoveAside(string path, string suffix)
+    {
+        try
+        {
+            string target = path + suffix;
+            for (int n = 1; File.Exists(target); n++)
+            {
+                target = path + suffix + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
+            File.Move(path, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+        {
+            Log.Error(string.Format("move file failed ! -> {0} {1}", path, e.Message));
+            return null;
+        }
+    }
+
     private static void WriteDurably(string path, byte[] bytes)
     {
         string? folder = Path.GetDirectoryName(path);

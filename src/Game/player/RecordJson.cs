@@ -5,7 +5,7 @@ using System.Text.Json;
 /// <summary>
 /// The text form shared by the saved records: compact JSON, maps keyed by integers as objects with
 /// decimal keys, strings escaped only where JSON requires it and every other character kept as is.
-/// A reader meets a value of the wrong kind with a <see cref="FormatException"/>.
+/// A reader meets a value of the wrong kind with a <see cref="FormatException"/> that never quotes the value.
 /// </summary>
 internal static class RecordJson
 {
@@ -55,25 +55,9 @@ internal static class RecordJson
 
     public static void WriteIntMap(Utf8JsonWriter writer, Dictionary<int, int> map) => WriteMap(writer, map, WriteInt);
 
-    public static int ReadInt(JsonElement element)
-    {
-        if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out int value))
-        {
-            return value;
-        }
+    public static int ReadInt(JsonElement element) => (int)ReadIntegral(element, int.MinValue, int.MaxValue);
 
-        throw new FormatException("not a 32-bit integer: " + element.ValueKind);
-    }
-
-    public static long ReadLong(JsonElement element)
-    {
-        if (element.ValueKind == JsonValueKind.Number && element.TryGetInt64(out long value))
-        {
-            return value;
-        }
-
-        throw new FormatException("not a 64-bit integer: " + element.ValueKind);
-    }
+    public static long ReadLong(JsonElement element) => ReadIntegral(element, long.MinValue, long.MaxValue);
 
     public static bool ReadBool(JsonElement element) => element.ValueKind switch
     {
@@ -142,6 +126,37 @@ internal static class RecordJson
         }
 
         return element.EnumerateArray();
+    }
+
+    /// <summary>
+    /// A whole number in range, also when written as 5.0, 5e0 or the text "5": a record written by
+    /// another serialiser stays readable. A fraction, a number out of range or any other kind is not.
+    /// </summary>
+    private static long ReadIntegral(JsonElement element, long min, long max)
+    {
+        if (element.ValueKind == JsonValueKind.Number && element.TryGetInt64(out long whole))
+        {
+            return whole >= min && whole <= max ? whole : throw new FormatException("number out of range");
+        }
+
+        decimal value = 0;
+        bool read = element.ValueKind switch
+        {
+            JsonValueKind.Number => element.TryGetDecimal(out value),
+            JsonValueKind.String => decimal.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out value),
+            _ => false,
+        };
+        if (!read || value != decimal.Truncate(value))
+        {
+            throw new FormatException("not a whole number: " + element.ValueKind);
+        }
+
+        if (value < min || value > max)
+        {
+            throw new FormatException("number out of range");
+        }
+
+        return (long)value;
     }
 
     private static string Quote(string value)

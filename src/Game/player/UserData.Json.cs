@@ -18,19 +18,25 @@ public partial class UserData
 
     /// <summary>
     /// A default record with every known member of the text applied; unknown members are ignored.
-    /// Null, after a logged error, when the text is not such a record.
+    /// Each member is read on its own: one that cannot be read keeps its default and is logged by
+    /// name, and the rest of the record is kept. Null, after a logged error, when the text is not a
+    /// JSON object at all.
     /// </summary>
     public static UserData? FromJson(string text)
     {
-        string member = "";
         try
         {
             using var document = JsonDocument.Parse(text);
-            var record = new UserData();
-            foreach (var property in RecordJson.ObjectMembers(document.RootElement))
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                member = property.Name;
-                record.Read(property.Name, property.Value);
+                Log.Error(string.Format("user data text cannot be read ! -> not a JSON object but {0}", document.RootElement.ValueKind));
+                return null;
+            }
+
+            var record = new UserData();
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                record.ReadMember(property.Name, property.Value);
             }
 
             return record;
@@ -39,13 +45,22 @@ public partial class UserData
         {
             // The parser's own message quotes the text, which stays out of the log.
             Log.Error(string.Format("user data text cannot be read ! -> not JSON at line {0} byte {1}", e.LineNumber, e.BytePositionInLine));
+            return null;
+        }
+    }
+
+    /// <summary>Every reader stores only a value it has read whole, so a failed member keeps its default.</summary>
+    private void ReadMember(string name, JsonElement value)
+    {
+        try
+        {
+            Read(name, value);
         }
         catch (Exception e) when (e is FormatException || e is InvalidOperationException)
         {
-            Log.Error(string.Format("user data text cannot be read ! -> {0} {1}", member, e.Message));
+            // Only known members can fail, so the name is one of the record's own; the value stays out of the log.
+            Log.Error(string.Format("user data member cannot be read, its default is kept ! -> {0}", name));
         }
-
-        return null;
     }
 
     private void Write(Utf8JsonWriter writer)

@@ -1,9 +1,20 @@
-/// <summary>Coins, diamonds, lives and the reward list credited by object type.</summary>
+using Engine;
+
+/// <summary>
+/// Coins, diamonds, lives and the reward list credited by object type. A gain or a spend of a
+/// negative amount is refused with an error line and changes nothing: a broken price or reward
+/// would otherwise pay out what it should take.
+/// </summary>
 public partial class UserData
 {
-    /// <summary>Adds (or with a negative amount takes) coins; the balance never goes below 0.</summary>
+    /// <summary>Adds coins; the balance stays within 0 and the largest int.</summary>
     public int AddCoin(int n)
     {
+        if (IsNegativeGain(EObjectType.ItemCoin, n))
+        {
+            return _coin;
+        }
+
         _coin = Floored(_coin, n);
         MarkDirty();
         return _coin;
@@ -11,6 +22,11 @@ public partial class UserData
 
     public int AddDiamond(int n)
     {
+        if (IsNegativeGain(EObjectType.ItemDiamond, n))
+        {
+            return _diamond;
+        }
+
         _diamond = Floored(_diamond, n);
         MarkDirty();
         return _diamond;
@@ -29,6 +45,12 @@ public partial class UserData
     /// <summary>Both amounts or nothing: a spend never half-happens.</summary>
     public bool ConsumeMoney(int coin, int diamond)
     {
+        if (coin < 0 || diamond < 0)
+        {
+            Log.Error(string.Format("spend of a negative amount refused ! -> coin {0} diamond {1}", coin, diamond));
+            return false;
+        }
+
         if (!HasEnoughMoney(coin, diamond))
         {
             return false;
@@ -87,6 +109,11 @@ public partial class UserData
 
         foreach (var (type, count) in dict)
         {
+            if (IsNegativeGain(type, count))
+            {
+                continue;
+            }
+
             switch (type)
             {
                 case EObjectType.ItemCoin:
@@ -104,6 +131,17 @@ public partial class UserData
                     break;
             }
         }
+    }
+
+    private static bool IsNegativeGain(EObjectType type, int count)
+    {
+        if (count >= 0)
+        {
+            return false;
+        }
+
+        Log.Error(string.Format("gain of a negative amount refused ! -> {0} {1}", type, count));
+        return true;
     }
 
     private static int Floored(int balance, int change) => (int)Math.Clamp((long)balance + change, 0, int.MaxValue);

@@ -18,7 +18,8 @@ public partial class UserDataManager
             return true;
         }
 
-        if (!openShopWhenLack)
+        // A refused negative amount is no shortage: nothing opens.
+        if (!openShopWhenLack || coin < 0 || diamond < 0)
         {
             return false;
         }
@@ -95,8 +96,10 @@ public partial class UserDataManager
         }
 
         int gain = (int)Math.Min(elapsed / interval, int.MaxValue);
-        IncreaseEnergy(true, gain);
-        TAManager.Instance.LogGainEnergy(gain, "countdown");
+        int before = record.Energy;
+
+        // The report counts the lives added, which the capacity may cut well below the intervals waited.
+        TAManager.Instance.LogGainEnergy(IncreaseEnergy(true, gain) - before, "countdown");
         if (record.Energy < record.EnergyCapacity)
         {
             record.SetLastGainEnergyTimestamp(now - (elapsed % interval));
@@ -108,7 +111,8 @@ public partial class UserDataManager
     /// <summary>A coin or diamond entry without a start position flies from the world origin.</summary>
     private static void FlyReward(IDictionary<EObjectType, int> rewardDict, IDictionary<EObjectType, Vector3> rewardVecDic, EObjectType money)
     {
-        if (!rewardDict.TryGetValue(money, out int count))
+        // A negative count stays in the map, for the record to refuse it.
+        if (!rewardDict.TryGetValue(money, out int count) || count < 0)
         {
             return;
         }

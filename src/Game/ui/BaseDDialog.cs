@@ -283,16 +283,34 @@ public abstract class BaseDDialog<T> : BaseDialog, IDialog, IDialogEvent, IPoint
     private bool Awaiting(bool opening) => opening ? _awaitingOpenEnd : _awaitingCloseEnd;
 
     /// <summary>
-    /// Completes the opening or closing once the animator's state has played its clip to its end,
-    /// in case the clip lacks its end event. The animator takes its transition on the next frame,
-    /// so the state is read from then on, and followed when it moves on.
+    /// Completes the opening or closing once the state that the new "IsHidden" value leads to has
+    /// played its clip to its end, in case the clip lacks its end event. When the current state
+    /// has a transition on that value, the state entered after it is watched: the transition may
+    /// wait for an exit time, and until then the state that is left still plays. Otherwise the
+    /// current state is the one that plays. Leaving the watched state also ends its part.
     /// </summary>
     private IEnumerator WatchAnimatorState(Animator animator, bool opening)
     {
+        var from = animator.CurrentState;
+        bool awaitTransition = HasTransitionOn(from, hidden: !opening);
+        var watched = from;
         yield return null;
         while (Awaiting(opening) && animator.IsAlive)
         {
-            if (animator.NormalizedTime >= 1f)
+            var current = animator.CurrentState;
+            if (awaitTransition)
+            {
+                if (current == from)
+                {
+                    yield return null;
+                    continue;
+                }
+
+                awaitTransition = false;
+                watched = current;
+            }
+
+            if (current != watched || animator.NormalizedTime >= 1f)
             {
                 CompleteAnimation(opening);
                 yield break;
@@ -300,6 +318,33 @@ public abstract class BaseDDialog<T> : BaseDialog, IDialog, IDialogEvent, IPoint
 
             yield return null;
         }
+    }
+
+    private static bool HasTransitionOn(AnimatorState? state, bool hidden)
+    {
+        if (state == null)
+        {
+            return false;
+        }
+
+        var mode = hidden ? AnimatorConditionMode.If : AnimatorConditionMode.IfNot;
+        foreach (var transition in state.Transitions)
+        {
+            if (transition.Destination == state)
+            {
+                continue;
+            }
+
+            foreach (var condition in transition.Conditions)
+            {
+                if (condition.Parameter == HiddenParameter && condition.Mode == mode)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Completes once the legacy clip has stopped playing or has come round to its start again.</summary>

@@ -69,6 +69,38 @@ public sealed class TableCheckTests : IDisposable
         }
     }
 
+    public static TheoryData<string, int, string, string> NegativeAmounts() => new()
+    {
+        { "service", 1, "service_upgrade_price", TableText.Table(CatalogueTables.ServiceColumns, Service(1, "3001_100"), Service(2, "3001_-500,3002_4")) },
+        { "service", 1, "service_speedup_cost", TableText.Table(CatalogueTables.ServiceColumns, Service(1, "3001_100"), Service(2, "3001_100", "3002_-1")) },
+        { "second_chance", 1, "price", TableText.Table(CatalogueTables.SecondChanceColumns, CatalogueTables.SecondChance(11), CatalogueTables.Row(12, -5, 30, 2, "", 0)) },
+        { "section_reward", 1, "reward", TableText.Table(CatalogueTables.SectionColumns, CatalogueTables.Section(1, 1, 1, 1), CatalogueTables.Row(2, 1, 1, 2, "4001_1,3001_-500")) },
+        { "game_config", 0, "init_coin", GameConfigTable.With(("init_coin", "-500")) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NegativeAmounts))]
+    public void ANegativePriceCostRewardOrCountStopsTheLoadNamingItsTableRowAndColumn(string table, int row, string column, string text)
+    {
+        var error = Assert.Throws<TableException>(() => Load((table, text)));
+
+        Assert.StartsWith("table \"" + table + "\" row " + row + " column \"" + column + "\": ", error.Message, StringComparison.Ordinal);
+        Assert.EndsWith(": a price, cost, reward or count is never negative", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AmountsOfZeroAndAConfigurationRowTheGameNeverReadsLoad()
+    {
+        Load(
+            ("service", TableText.Table(CatalogueTables.ServiceColumns, Service(1, "3001_0,3002_0"))),
+            ("game_config", GameConfigTable.With(("id", "2"), ("init_coin", "-500"))));
+
+        Assert.Equal(-500, TableManager.Instance.GetGameConfigByID(2)!.InitCoin);
+    }
+
+    private static string Service(int id, string price, string speedUp = "") =>
+        CatalogueTables.Row(id, "S", "TID_SERVICE", 100100 + id, 1, -1, 0, price, speedUp, 0, "", "");
+
     private static string Hotel(int id, int tailStart) =>
         "[" + id + ",\"H" + id + "\",\"TID_HOTEL\",\"\",\"1001\",\"2001\",\"\",0,5,0," + tailStart + ",0,2,10,0]";
 

@@ -108,4 +108,31 @@ public sealed class GameRuntimeTests : IDisposable
 
         Assert.Equal(new[] { "user set", "flush" }, _analytics.Calls.TakeLast(2));
     }
+
+    [Fact]
+    public async Task GoingToTheBackgroundAfterStartUpWritesTheRecordAndTriesTheUploadAndBeforeItSavesNothing()
+    {
+        string login = "{\"code\":0,\"result\":{\"token\":\"t1\",\"user\":{\"user_id\":\"u1\",\"facebook_id\":[]}}}";
+        await using var server = await StandInServer.StartAsync(200, "{\"secret\":\"" + HttpManager.AesEncrypt(login) + "\"}", hold: true);
+        ProjectConfig.SERVER_HOST = new Uri(server.Url).Authority;
+
+        // The record is loaded and start-up waits on the held login reply.
+        _game.RunUntilAnswered(() => UserDataManager.Instance.HasUserData && Volatile.Read(ref server.Requests) == 1);
+        Runtime.SendPauseNotice(true);
+        Runtime.SendPauseNotice(false);
+        _game.RunFrames(2);
+        Assert.False(GameRuntime.Instance.LoadingComplete);
+        Assert.False(File.Exists(GameConst.UserDataFilePath));
+        Assert.Equal(1, Volatile.Read(ref server.Requests));
+
+        // Start-up then finishes logged in; the login's own save and upload come first.
+        server.Release();
+        _game.RunUntilAnswered(() => GameRuntime.Instance.LoadingComplete && Volatile.Read(ref server.Requests) == 2);
+        File.Delete(GameConst.UserDataFilePath);
+
+        Runtime.SendPauseNotice(true);
+
+        Assert.Equal(UserDataManager.Instance.UserData.ToJson(), FileManager.Instance.ReadText(GameConst.UserDataFilePath));
+        _game.RunUntilAnswered(() => Volatile.Read(ref server.Requests) == 3);
+    }
 }

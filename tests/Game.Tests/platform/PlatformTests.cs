@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Engine;
 
@@ -36,13 +37,75 @@ public sealed class PlatformTests
     [InlineData("id", "IN")]
     [InlineData("zhs", "CHS")]
     [InlineData("zh", "CH")]
-    [InlineData("sv", "JP")]
+    [InlineData("sv", "EN")]
     public void TheSystemLanguageIsMappedToAGameCode(string system, string game)
     {
         using var harness = BootWith(out var android);
         android.Answers["getLanguage"] = system;
 
         Assert.Equal(game, Platform.Instance!.GetSystemLanguage());
+    }
+
+    [Theory]
+    [InlineData("sv", "EN")]
+    [InlineData("pl", "EN")]
+    [InlineData("ar", "EN")]
+    [InlineData("ja", "JP")]
+    [InlineData("zh-Hans", "CHS")]
+    [InlineData("zh-Hant", "CH")]
+    [InlineData("en-GB", "EN")]
+    [InlineData("id", "IN")]
+    [InlineData("de-AT", "DE")]
+    public void TheDevicesLanguageReachesTheGameAsItsCodeAndAnyOtherAsEnglish(string culture, string game)
+    {
+        using var harness = GameHarness.Boot();
+        var before = CultureInfo.CurrentUICulture;
+        try
+        {
+            CultureInfo.CurrentUICulture = new CultureInfo(culture);
+
+            Assert.Equal(game, Platform.Instance!.GetSystemLanguage());
+        }
+        finally
+        {
+            CultureInfo.CurrentUICulture = before;
+        }
+    }
+
+    [Fact]
+    public async Task ADeviceIdThatCannotBeKeptServesTheRunAndTheNextStartKeepsOne()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "hotel-tests", Guid.NewGuid().ToString("N"));
+        await using var service = await LocalService.StartAsync();
+        using (var harness = GameHarness.Boot(loadEntryScene: false, dataFolder: folder))
+        {
+            // A file where the data folder should be makes every write fail, even for a superuser.
+            string blocked = Path.Combine(folder, "blocked");
+            File.WriteAllText(blocked, string.Empty);
+            AppPaths.PersistentDataPath = blocked;
+            ProjectConfig.SERVER_HOST = service.Host;
+            EnterPointScene.Register();
+            Scenes.LoadImmediate(EnterPointScene.Name);
+
+            string id = Platform.Instance!.GetUDID();
+            Assert.Equal(36, id.Length);
+            Assert.Equal(id, PlatformServices.Android.Call("getUDID", Guid.NewGuid().ToString()));
+            Assert.Single(harness.Logged(LogLevel.Error), l => l.StartsWith("device id file cannot be written", StringComparison.Ordinal));
+
+            bool done = false;
+            AccountManager.Instance.Init(() => done = true);
+            harness.RunUntilAnswered(() => done);
+            Assert.True(AccountManager.Instance.Account.IsLogin);
+            Assert.DoesNotContain(harness.LogLines.Lines, l => l.Message.Contains(id, StringComparison.Ordinal));
+        }
+
+        using (GameHarness.Boot(dataFolder: folder))
+        {
+            string next = Platform.Instance!.GetUDID();
+            Assert.Equal(next, File.ReadAllText(Path.Combine(folder, DesktopAndroidPlatform.DeviceIdFileName)));
+        }
+
+        Directory.Delete(folder, recursive: true);
     }
 
     [Fact]
@@ -78,7 +141,7 @@ public sealed class PlatformTests
         android.Answers["getLanguage"] = "throw";
 
         Assert.Equal(string.Empty, Platform.Instance!.GetPlatformVersion());
-        Assert.Equal("JP", Platform.Instance.GetSystemLanguage());
+        Assert.Equal("EN", Platform.Instance.GetSystemLanguage());
         Assert.Contains(harness.Logged(LogLevel.Error), l => l.StartsWith("platform call getOSVersion failed"));
     }
 

@@ -168,6 +168,76 @@ public sealed class AccountManagerTests : IDisposable
     }
 
     [Fact]
+    public async Task AServerCopyReadAsFarAsItGoesIsOfferedForTheChoiceAndNothingIsUploadedBeforeIt()
+    {
+        await using var server = await Answering("{\"code\":0,\"result\":{\"token\":\"t1\",\"user\":{\"user_id\":\"u1\",\"facebook_id\":[]},"
+            + "\"gamedata\":{\"_hotelId\":2.0,\"_coin\":70,\"_diamond\":1.5,\"Version\":41}}}");
+
+        Assert.True(LogIn());
+
+        var copy = UserDataManager.Instance.ServerUserData;
+        Assert.NotNull(copy);
+        Assert.Equal((2, 70, 0, 41L, "u1"), (copy.HotelId, copy.Coin, copy.Diamond, copy.Version, copy.UserId));
+        Assert.True(Account.IsLogin);
+        UserDataManager.Instance.SaveDataToServer();
+        _game.RunFrames(10);
+        Assert.Equal(1, Volatile.Read(ref server.Requests));
+    }
+
+    [Theory]
+    [InlineData("[]", "Array")]
+    [InlineData("\"{}\"", "String")]
+    [InlineData("7", "Number")]
+    public async Task ALoginWhoseGamedataIsNoJsonObjectFailsWithAnErrorAndChangesAndUploadsNothing(string gamedata, string kind)
+    {
+        await using var server = await Answering("{\"code\":0,\"result\":{\"token\":\"t1\",\"user\":{\"user_id\":\"u1\",\"facebook_id\":[\"fb-1\"]},\"gamedata\":" + gamedata + "}}");
+        long version = Live.Version;
+
+        Assert.False(LogIn());
+
+        Assert.Equal(new[] { "login reply gamedata is not a record ! -> " + kind }, _game.Logged(LogLevel.Error).Where(l => l.StartsWith("login reply", StringComparison.Ordinal)));
+        Assert.Null(UserDataManager.Instance.ServerUserData);
+        Assert.False(Account.IsLogin);
+        Assert.Equal(string.Empty, Account.UserId);
+        Assert.Equal(("0", version), (Live.UserId, Live.Version));
+        Assert.False(File.Exists(GameConst.AccountDataFilePath));
+        UserDataManager.Instance.SaveDataToServer();
+        _game.RunFrames(10);
+        Assert.Equal(1, Volatile.Read(ref server.Requests));
+    }
+
+    [Fact]
+    public void AGamedataOfNullIsNoServerCopy()
+    {
+        Assert.True(AccountManager.Instance.ParseGameLoginMsg("{\"result\":{\"token\":\"t\",\"gamedata\":null}}", out var token, out var record, out _));
+
+        Assert.Equal("t", token);
+        Assert.Null(record);
+    }
+
+    [Fact]
+    public async Task ABindAnsweredWithLoginTakesTheUserIdOfTheReplysUser()
+    {
+        await using var server = await Answering("{\"code\":0,\"result\":{\"type\":\"login\",\"token\":\"t2\",\"user\":{\"user_id\":\"u7\",\"facebook_id\":[\"fb-1\"]}}}");
+
+        var result = Bind("fb-1", "Ann");
+
+        Assert.Equal((true, false), (result.Ok, result.FirstBind));
+        Assert.Equal(("u7", "t2"), (result.Account!.UserId, result.Account.Token));
+        Assert.Null(result.Record);
+    }
+
+    [Fact]
+    public async Task ABindAnsweredWithLoginWhoseGamedataIsNoJsonObjectFails()
+    {
+        await using var server = await Answering("{\"code\":0,\"result\":{\"type\":\"login\",\"token\":\"t2\",\"user\":{\"user_id\":\"u7\",\"facebook_id\":[]},\"gamedata\":[]}}");
+
+        var result = Bind("fb-1", "Ann");
+
+        Assert.Equal((false, false, (AccountData?)null, (UserData?)null), (result.Ok, result.FirstBind, result.Account, result.Record));
+    }
+
+    [Fact]
     public async Task TheStoredAccountIsUsedAtTheNextStart()
     {
         File.WriteAllText(GameConst.AccountDataFilePath, "{\"AccountType\":1,\"Identifier\":\"kept-device\",\"Token\":\"ignored\"}", new UTF8Encoding(true));
@@ -180,6 +250,21 @@ public sealed class AccountManagerTests : IDisposable
         Assert.NotEqual("ignored", Account.Token);
         using var file = JsonDocument.Parse(FileManager.Instance.ReadText(GameConst.AccountDataFilePath));
         Assert.Equal(new[] { "AccountType", "Identifier" }, file.RootElement.EnumerateObject().Select(p => p.Name));
+    }
+
+    private static async Task<StandInServer> Answering(string reply)
+    {
+        var server = await StandInServer.StartAsync(200, "{\"secret\":\"" + HttpManager.AesEncrypt(reply) + "\"}");
+        ProjectConfig.SERVER_HOST = new Uri(server.Url).Authority;
+        return server;
+    }
+
+    private bool LogIn()
+    {
+        bool? result = null;
+        AccountManager.Instance.GameLogin(EAccountType.Guest, "device-1", "android", ok => result = ok, 30);
+        _game.RunUntilAnswered(() => result != null);
+        return result!.Value;
     }
 
     private void StartUp()

@@ -180,6 +180,49 @@ public sealed class SaveLoopTests : IDisposable
         Assert.Equal(2, UserDataManager.Instance.UserData.Level);
     }
 
+    [Fact]
+    public async Task ChangingTheRecordReplacesItAndSavesItToTheFileAndTheServer()
+    {
+        await using var server = await StandInServer.StartAsync(200, "{\"code\":0}");
+        PointAt(server);
+        LogIn();
+        var records = UserDataManager.Instance;
+        var other = RecordSamples.WithCoins(70);
+
+        records.ChangeUserData(null);
+        Assert.NotSame(other, records.UserData);
+        Assert.False(File.Exists(RecordFile));
+        records.ChangeUserData(other);
+
+        Assert.Same(other, records.UserData);
+        Assert.Equal(other.ToJson(), FileManager.Instance.ReadText(RecordFile));
+        _game.RunUntilAnswered(() => Volatile.Read(ref server.Requests) == 1);
+        _game.RunUntilAnswered(() => other.LastSyncTimestamp > 0);
+    }
+
+    [Fact]
+    public async Task AResetStartsANewRecordForTheSameUserWithFirstRunValuesSavedBothWays()
+    {
+        await using var server = await StandInServer.StartAsync(200, "{\"code\":0}");
+        PointAt(server);
+        LogIn();
+        var root = TableText.Node(TableText.Root(("game_config", GameConfigTable.With(("init_coin", "300"), ("init_diamond", "20"), ("full_energy", "5")))));
+        TableManager.Instance.LoadTables(name => root.GetProperty(name));
+        var records = UserDataManager.Instance;
+        records.ChangeUserData(RecordSamples.Filled());
+        _game.RunUntilAnswered(() => Volatile.Read(ref server.Requests) == 1);
+
+        records.ResetUserData();
+
+        var reset = records.UserData;
+        Assert.Equal(("u-42", 300, 20, 5, 0L), (reset.UserId, reset.Coin, reset.Diamond, reset.EnergyCapacity, reset.Version));
+        Assert.True(reset.InitedGameConfig);
+        Assert.Equal(1, reset.Level);
+        Assert.Empty(reset.TutorRecord);
+        Assert.Equal(reset.ToJson(), FileManager.Instance.ReadText(RecordFile));
+        _game.RunUntilAnswered(() => Volatile.Read(ref server.Requests) == 2);
+    }
+
     private static void StartLoop() => MessageCenter.DispatchMessage(SystemEvents.StartUserDataAutoUpdate.Create());
 
     private static void LogIn()

@@ -55,10 +55,10 @@ public sealed class UserDataFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(3)]
-    [InlineData(40)]
-    public void ATornRecordFileIsRestoredFromThePreviousCopy(int keptBytes)
+    [InlineData(0, false)]
+    [InlineData(3, false)]
+    [InlineData(40, true)]
+    public void ATornRecordFileIsRestoredFromThePreviousCopy(int keptBytes, bool keptAside)
     {
         string path = GameConst.UserDataFilePath;
         var previous = RecordSamples.WithCoins(10);
@@ -74,17 +74,81 @@ public sealed class UserDataFileTests : IDisposable
         Assert.Contains(_engine.Logged(LogLevel.Error), m => m.StartsWith("user data file cannot be read, restored from its backup", StringComparison.Ordinal));
         Assert.Equal(WithBom(previous.ToJson()), File.ReadAllBytes(path));
         Assert.Equal(WithBom(previous.ToJson()), File.ReadAllBytes(FileManager.BackupPath(path)));
+        var aside = SetAside();
+        if (keptAside)
+        {
+            Assert.Equal(torn, File.ReadAllBytes(Assert.Single(aside)));
+        }
+        else
+        {
+            Assert.Empty(aside);
+        }
     }
 
     [Fact]
-    public void WhenNeitherCopyCanBeReadANewRecordStartsWithAnError()
+    public void AFileWithABadMemberLoadsItselfWithTheOtherMembersAndLeavesTheBackupAlone()
+    {
+        string path = GameConst.UserDataFilePath;
+        RecordSamples.WithCoins(10).SaveToFile(path);
+        RecordSamples.WithCoins(20).SaveToFile(path);
+        File.WriteAllText(path, RecordSamples.WithCoins(30).ToJson().Replace("\"_hotelId\":1", "\"_hotelId\":1.5", StringComparison.Ordinal));
+
+        var loaded = UserData.LoadFromFile(path);
+
+        Assert.Equal((30, 1, 30L), (loaded!.Coin, loaded.HotelId, loaded.Version));
+        Assert.Equal(new[] { "user data member cannot be read, its default is kept ! -> _hotelId" }, _engine.Logged(LogLevel.Error));
+        Assert.Equal(WithBom(RecordSamples.WithCoins(10).ToJson()), File.ReadAllBytes(FileManager.BackupPath(path)));
+        Assert.Empty(SetAside());
+    }
+
+    [Fact]
+    public void WhenNeitherCopyIsARecordBothAreKeptAsideAndANewRecordStarts()
     {
         string path = GameConst.UserDataFilePath;
         File.WriteAllText(path, "{\"_coin\":");
         File.WriteAllText(FileManager.BackupPath(path), "not a record");
 
         Assert.Null(UserData.LoadFromFile(path));
-        Assert.Contains(_engine.Logged(LogLevel.Error), m => m.StartsWith("user data file and its backup cannot be read", StringComparison.Ordinal));
+
+        Assert.False(File.Exists(path));
+        Assert.False(File.Exists(FileManager.BackupPath(path)));
+        Assert.Equal(
+            new[] { "userdata.text.bak.unreadable-" + Stamp, "userdata.text.unreadable-" + Stamp },
+            SetAside().Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        var errors = _engine.Logged(LogLevel.Error).ToList();
+        Assert.Contains(errors, m => m.StartsWith("user data file and its backup cannot be read", StringComparison.Ordinal));
+        Assert.Equal(2, errors.Count(m => m.StartsWith("user data file is not a record, kept aside ! -> ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void UnreadableCopiesAreStillAsideAfterStartUpAndTwoSaves()
+    {
+        string path = GameConst.UserDataFilePath;
+        File.WriteAllText(path, "[1,2,3]");
+        File.WriteAllText(FileManager.BackupPath(path), "\"_coin\":5");
+        GameInfo.Instance.Init(null);
+        UserDataManager.Instance.Init(null);
+
+        UserDataManager.Instance.SaveDataToLocal();
+        UserDataManager.Instance.SaveDataToLocal();
+
+        var aside = SetAside().Select(File.ReadAllText).Order(StringComparer.Ordinal);
+        Assert.Equal(new[] { "\"_coin\":5", "[1,2,3]" }, aside);
+        Assert.Equal(UserDataManager.Instance.UserData.ToJson(), FileManager.Instance.ReadText(path));
+    }
+
+    [Fact]
+    public void ASecondUnreadableCopyInTheSameSecondIsKeptBesideTheFirst()
+    {
+        string path = GameConst.UserDataFilePath;
+        File.WriteAllText(path, "first");
+        UserData.LoadFromFile(path);
+        File.WriteAllText(path, "second");
+
+        UserData.LoadFromFile(path);
+
+        Assert.Equal("first", File.ReadAllText(path + ".unreadable-" + Stamp));
+        Assert.Equal("second", File.ReadAllText(path + ".unreadable-" + Stamp + "-1"));
     }
 
     [Fact]
@@ -110,14 +174,17 @@ public sealed class UserDataFileTests : IDisposable
     [Theory]
     [InlineData("not json")]
     [InlineData("[]")]
+    [InlineData("5")]
+    [InlineData("null")]
+    [InlineData("\"a text\"")]
     [InlineData("{\"_coin\":1")]
-    [InlineData("{\"_coin\":\"5\"}")]
-    [InlineData("{\"_coin\":3000000000}")]
-    [InlineData("{\"_levelDict\":{\"one\":2}}")]
-    [InlineData("{\"_tutorRecord\":[1,null]}")]
-    public void ATextThatIsNotARecordReadsAsNoneWithAnError(string text)
+    public void ATextThatIsNotAJsonObjectReadsAsNoneWithAnError(string text)
     {
         Assert.Null(UserData.FromJson(text));
         Assert.Single(_engine.Logged(LogLevel.Error));
     }
+
+    private string Stamp => _engine.Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+
+    private string[] SetAside() => Directory.GetFiles(_folder.Path, "userdata.text*.unreadable-*");
 }

@@ -120,7 +120,7 @@ public sealed class DialogFixture : IDisposable
             case DialogMotion.AnimatorWithoutEndEvent:
                 var animator = root.AddComponent<Animator>();
                 animator.UpdateMode = UpdateMode.RealTime;
-                animator.Controller = ShowAndClose(show, close);
+                animator.Controller = ShowAndClose(show, close, look.CloseExitTime);
                 view.animator = animator;
                 break;
             case DialogMotion.LegacyClip:
@@ -137,14 +137,19 @@ public sealed class DialogFixture : IDisposable
         return root;
     }
 
-    /// <summary>Starts in its show state; "IsHidden" moves it to the close state and back.</summary>
-    private static AnimatorController ShowAndClose(AnimationClip show, AnimationClip close)
+    /// <summary>Starts in its show state; "IsHidden" moves it to the close state, after the exit time when given, and back.</summary>
+    private static AnimatorController ShowAndClose(AnimationClip show, AnimationClip close, float? closeExitTime)
     {
         var controller = new AnimatorController("dialog");
         controller.AddBool("IsHidden");
         var shown = controller.AddState("Show", show);
         var closed = controller.AddState("Close", close);
-        shown.AddTransition(closed).AddCondition(AnimatorConditionMode.If, 0, "IsHidden");
+        var toClose = shown.AddTransition(closed).AddCondition(AnimatorConditionMode.If, 0, "IsHidden");
+        if (closeExitTime is { } exitTime)
+        {
+            toClose.WithExitTime(exitTime);
+        }
+
         closed.AddTransition(shown).AddCondition(AnimatorConditionMode.IfNot, 0, "IsHidden");
         return controller;
     }

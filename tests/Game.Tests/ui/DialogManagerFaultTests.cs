@@ -93,6 +93,29 @@ public sealed class DialogManagerFaultTests : IDisposable
     }
 
     [Theory]
+    [InlineData(DialogMotion.AnimatorWithoutEndEvent, 1f)]
+    [InlineData(DialogMotion.Animator, 1f)]
+    [InlineData(DialogMotion.AnimatorWithoutEndEvent, null)]
+    public void AClosingDuringTheShowClipCompletesAfterTheCloseClipNotWhenTheShowClipEnds(DialogMotion motion, float? closeExitTime)
+    {
+        _ui.Register<SettingsDialog>(new DialogLook(Motion: motion, CloseExitTime: closeExitTime));
+        var settings = _ui.Manager.OpenDialog<SettingsDialog>()!;
+        _ui.Game.RunSeconds(0.2);
+        bool closed = false;
+
+        _ui.Manager.CloseDialog(settings, () => closed = true);
+
+        // With the exit time the show clip plays on to its end (0.3 s), then the close clip (0.25 s).
+        double closeEnds = closeExitTime == null ? DialogFixture.CloseLength : DialogFixture.ShowLength - 0.2 + DialogFixture.CloseLength;
+        _ui.Game.RunSeconds(closeEnds - 0.05);
+        Assert.False(closed);
+        Assert.True(settings.IsAlive);
+        _ui.Game.RunSeconds(0.1);
+        Assert.True(closed);
+        Assert.False(settings.IsAlive);
+    }
+
+    [Theory]
     [InlineData(DialogMotion.Animator)]
     [InlineData(DialogMotion.LegacyClip)]
     public void AClipWithItsEndEventCompletesOnceAtItsEnd(DialogMotion motion)

@@ -3,7 +3,8 @@ using Enums;
 namespace GameUiTests;
 
 // Stand-ins for the game's dialogs, under the class names the router and the drag rule know.
-// Each typed Init records what it was handed.
+// Each typed Init records what it was handed and takes exactly the types its route hands over,
+// which RouteSignatureTests then asks of the game's own dialog classes.
 public sealed class MainDialog : ProbeDialog
 {
 }

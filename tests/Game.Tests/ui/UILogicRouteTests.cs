@@ -7,7 +7,7 @@ namespace GameUiTests;
 [Collection(EngineCollection.Name)]
 public sealed class UILogicRouteTests : IDisposable
 {
-    private static readonly string[] RoutedDialogs =
+    internal static readonly string[] RoutedDialogs =
     {
         "StartMenuDialog", "LoadingDialog", "GameDialog", "ObjectivesDialog", "PlayDialog", "LevelFailedDialog",
         "RetryLevelDialog", "WinDialog", "ChestDialog", "AdditionDialog", "PlotDialog", "TipsDialog",

@@ -11,8 +11,11 @@ public class FacilityStaticModel : BaseObjectStaticModel
 
     public override EObjectType Type => ItemUtils.GetObjectType(Id);
 
-    /// <summary>The product type the facility makes or hands out; -1 for none.</summary>
+    /// <summary>The product type the facility makes or hands out; None without a row.</summary>
     public EObjectType ItemType => (EObjectType)(Config?.ItemType ?? 0);
+
+    /// <summary>The facility's place in the journal; 0 without a row.</summary>
+    public int ServiceOrder => Config?.ServiceOrder ?? 0;
 
     public override OrderedDictionary<EObjectAttribute, int> Attributes => _cells.Attributes(Config?.ServiceProp);
 

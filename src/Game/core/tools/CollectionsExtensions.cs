@@ -105,10 +105,10 @@ public static class CollectionsExtensions
 
     /// <summary>
     /// A new list of the elements from index to endIndex inclusive; endIndex below 0 means to the end.
-    /// List has an instance Slice(start, length) that hides this one, so call it as
-    /// CollectionsExtensions.Slice(list, index, endIndex).
+    /// Not an extension: on a list, list.Slice(a, b) is the framework's own Slice(start, length),
+    /// which always wins over an extension, so the helper is called as CollectionsExtensions.Slice.
     /// </summary>
-    public static List<T> Slice<T>(this List<T>? list, int index, int endIndex)
+    public static List<T> Slice<T>(List<T>? list, int index, int endIndex)
     {
         if (list == null || list.Count == 0 || index < 0 || index >= list.Count || (endIndex >= 0 && endIndex < index))
         {

@@ -10,6 +10,7 @@ public sealed class LanguageChoiceTests
     [InlineData(null, "ja", "JP")]
     [InlineData("", "en", "EN")]
     [InlineData(null, "de", "EN")]
+    [InlineData(null, "sv", "EN")]
     [InlineData("KR", "ja", "JP")]
     [InlineData("KR", "de", "EN")]
     public void TheSavedLanguageWinsThenTheDevicesThenEnglishAndTheRecordKeepsTheOneInUse(

@@ -82,6 +82,17 @@ public sealed class CollectionsExtensionsTests
         Assert.Equal(Words(items), list);
     }
 
+    [Fact]
+    public void TheListHelperIsNoExtensionSoAListsOwnSliceCannotBeMistakenForIt()
+    {
+        var helper = typeof(CollectionsExtensions).GetMethods().Single(m => m.Name == "Slice" && m.GetParameters()[0].ParameterType.IsGenericType);
+        var list = new List<int> { 1, 2, 3, 4 };
+
+        Assert.False(helper.IsDefined(typeof(System.Runtime.CompilerServices.ExtensionAttribute), false));
+        Assert.Equal(new[] { 3, 4 }, CollectionsExtensions.Slice(list, 2, 3));
+        Assert.ThrowsAny<ArgumentException>(() => list.Slice(2, 3));
+    }
+
     [Theory]
     [InlineData(0, 10)]
     [InlineData(1, 20)]

@@ -44,6 +44,23 @@ public sealed class LivesTests : IDisposable
         Assert.Equal("countdown", properties["energy_get_reason"]);
     }
 
+    [Theory]
+    [InlineData(2, 4000L, 2)]
+    [InlineData(2, 10_000L, 3)]
+    [InlineData(0, null, 5)]
+    public void TheLivesReportedAreTheLivesAdded(int lives, long? elapsed, int reported)
+    {
+        // Without an elapsed time it is a first run: the reference time is still 0.
+        Progress._energy = lives;
+        Progress._lastGainEnergyTimestamp = elapsed == null ? 0 : NowSecond - elapsed.Value;
+
+        Rules.GetEnergy();
+
+        var (name, properties) = _game.Analytics.Events.Single();
+        Assert.Equal("energy_get", name);
+        Assert.Equal(reported, properties["num"]);
+    }
+
     [Fact]
     public void AFullStockDoesNotMoveTheReferenceTime()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using static RulesGame;
 
 [Collection(EngineCollection.Name)]
@@ -31,13 +32,60 @@ public sealed class MoneyTests : IDisposable
     }
 
     [Fact]
-    public void BalancesNeverGoBelowZeroAndOnlyMoneyIsMoney()
+    public void OnlyMoneyIsMoney()
     {
-        Assert.Equal(0, Progress.AddCoin(-80));
         Assert.Equal(7, Progress.AddMoney(EObjectType.ItemDiamond, 5));
         long version = Progress.Version;
         Assert.Equal(0, Progress.AddMoney(EObjectType.ItemLife, 5));
         Assert.Equal(version, Progress.Version);
+    }
+
+    public static TheoryData<string, Action> NegativeAmounts() => new()
+    {
+        { "spend", () => Assert.False(Rules.ConsumeMoney(-5, 0, true, () => throw new InvalidOperationException("paid"))) },
+        { "spend", () => Assert.False(Rules.ConsumeMoney(0, -1, false, null)) },
+        { "spend", () => Assert.False(Progress.ConsumeMoney(-5, 0)) },
+        { "gain", () => Assert.Equal(50, Progress.AddCoin(-80)) },
+        { "gain", () => Assert.Equal(2, Progress.AddDiamond(-1)) },
+        { "gain", () => Assert.Equal(50, Progress.AddMoney(EObjectType.ItemCoin, -3)) },
+        { "gain", () => Rules.AddDictReward(new Dictionary<EObjectType, int> { [EObjectType.ItemCoin] = -500 }, null) },
+        { "gain", () => Rules.AddDictReward(new Dictionary<EObjectType, int> { [EObjectType.ItemCoin] = -500 }, new Dictionary<EObjectType, Vector3> { [EObjectType.ItemCoin] = Vector3.Zero }) },
+        { "gain", () => Progress.AddDictReward(new Dictionary<EObjectType, int> { [EObjectType.BoosterRocket] = -2 }, 1000) },
+        { "gain", () => Progress.AddDictReward(new Dictionary<EObjectType, int> { [EObjectType.ItemLife] = -1 }, 1000) },
+        { "gain", () => Progress.AddDictReward(new Dictionary<EObjectType, int> { [EObjectType.InfinityLife] = -30 }, 1000) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NegativeAmounts))]
+    public void ANegativeSpendOrGainChangesNothingOpensNothingAndLogsOneError(string kind, Action act)
+    {
+        Progress._energy = 3;
+        Progress.EnergyCapacity = 5;
+        var opened = Hear<UIEvents.OpenExchangeDialog, string>(_ => "exchange");
+        string before = Progress.ToJson();
+        _game.Game.LogLines.Clear();
+
+        act();
+
+        Assert.Equal(before, Progress.ToJson());
+        Assert.Empty(opened);
+        Assert.Empty(_moneyInfo);
+        Assert.Empty(_game.Analytics.Events);
+        string error = Assert.Single(_game.Game.Logged(LogLevel.Error));
+        Assert.StartsWith(kind + " of a negative amount refused ! -> ", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnUpgradePriceWithoutADiamondPartChargesNoDiamonds()
+    {
+        LoadTables(TwoHotels());
+        Progress._coin = 150;
+        int? charged = null;
+
+        Rules.UpgradeObject(EObjectType.FacilityRoom, (_, _, _, costDiamond) => charged = costDiamond);
+
+        Assert.Equal(0, charged);
+        Assert.Equal((50, 2), (Progress.Coin, Progress.Diamond));
     }
 
     [Fact]

@@ -1,0 +1,4 @@
+/// <summary>Marks a guest among the characters.</summary>
+public interface IGuest
+{
+}

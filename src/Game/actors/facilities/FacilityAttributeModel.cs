@@ -1,0 +1,6 @@
+/// <summary>One attribute of a facility and its value.</summary>
+public class FacilityAttributeModel
+{
+    public EObjectAttribute Attribute;
+    public int Value;
+}

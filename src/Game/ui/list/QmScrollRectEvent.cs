@@ -1,0 +1,7 @@
+using System.Numerics;
+using QmUIFramework;
+
+/// <summary>Raised with a scroll view's normalised position.</summary>
+public sealed class QmScrollRectEvent : QmUIEvent<Vector2>
+{
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.UI;
+using Enums;
+
+/// <summary>
+/// The templates of the actors as the tests make them: one per pooled kind under "Widgets/"
+/// (the waiting bubble with its looks CircleBig, RhombusBig and RhombusSmall), the coin pop-up,
+/// and a guest and a waiter under "Characters/". Lengths of clips and animations are the constants here.
+/// </summary>
+internal static class ActorTemplates
+{
+    public const string Guest = "Characters/TestGuest";
+    public const string Waiter = "Characters/TestWaiter";
+
+    public const float HintLength = 0.5f;
+    public const float CloudLength = 0.4f;
+    public const float AppearLength = 0.3f;
+    public const float DestroyLength = 0.6f;
+    public const float WinLength = 1.5f;
+    public const float IdleLength = 1f;
+    public const float RunLength = 0.8f;
+    public const float HighlightLength = 1f;
+
+    /// <summary>The tap area of a character: 1 wide, 2 high, standing on the object's position.</summary>
+    public static readonly Vector2 CharacterSize = new(1, 2);
+
+    public static readonly EWaitingClockType[] Looks = { EWaitingClockType.CircleBig, EWaitingClockType.RhombusBig, EWaitingClockType.RhombusSmall };
+
+    public static void Register()
+    {
+        Templates.Register(ObjectPoolManager.TemplateFolder + ECacheableObject.CircleHint, BuildCircleHint);
+        Templates.Register(ObjectPoolManager.TemplateFolder + ECacheableObject.CloudBubble, BuildCloudBubble);
+        Templates.Register(ObjectPoolManager.TemplateFolder + ECacheableObject.FlyDiamond, () => BuildFlyMoney(ECacheableObject.FlyDiamond));
+        Templates.Register(ObjectPoolManager.TemplateFolder + ECacheableObject.FlyGold, () => BuildFlyMoney(ECacheableObject.FlyGold));
+        Templates.Register(ObjectPoolManager.TemplateFolder + ECacheableObject.WaitingBubble, BuildWaitingBubble);
+        Templates.Register(GainCoin.TemplatePath, BuildGainCoin);
+        Templates.Register(Guest, () => BuildCharacter<GuestController>("TestGuest", ECharacter.Guest));
+        Templates.Register(Waiter, () => BuildCharacter<CharacterController>("TestWaiter", ECharacter.StaffWaiter));
+    }
+
+    public static SkeletonData CharacterSkeleton() => new SkeletonData("character")
+        .AddAnimation(CharacterController.IdleAnimation, IdleLength)
+        .AddAnimation(CharacterController.RunAnimation, RunLength)
+        .AddAnimation("win", WinLength)
+        .AddAnimation(GuestDemandControllerTask.AngryAnimation, 1f)
+        .AddSkin("1")
+        .AddSkin("2")
+        .AddBone("head", new Vector3(0, 2, 0));
+
+    private static SceneObject BuildCharacter<T>(string name, ECharacter kind)
+        where T : CharacterController, new()
+    {
+        var root = new SceneObject(name) { Layer = Layers.NameToLayer("Scene") };
+        var area = root.AddComponent<BoxTapArea>();
+        area.Size = CharacterSize;
+        area.Offset = new Vector2(0, CharacterSize.Y / 2);
+        var body = new SceneObject("body", root.Transform).AddComponent<SkeletonAnimation>();
+        body.SkeletonData = CharacterSkeleton();
+        var hat = new SceneObject("hat", root.Transform).AddComponent<SkeletonAnimation>();
+        hat.SkeletonData = CharacterSkeleton();
+        var controller = root.AddComponent<T>();
+        controller.ECharacter = kind;
+        controller.MainSkeleton = body;
+        controller.SubSkeletons = new[] { hat };
+        controller.collider2D = area;
+        return root;
+    }
+
+    private static SceneObject BuildCircleHint()
+    {
+        var root = UIObject.Create(ECacheableObject.CircleHint.ToString());
+        var player = root.AddComponent<ClipPlayer>();
+        player.AddClip(new AnimationClip(CirclePit.HintClip, HintLength));
+        root.AddComponent<Image>();
+        root.AddComponent<CirclePit>().animation = player;
+        return root;
+    }
+
+    private static SceneObject BuildCloudBubble()
+    {
+        var root = UIObject.Create(ECacheableObject.CloudBubble.ToString());
+        var player = root.AddComponent<ClipPlayer>();
+        player.AddClip(new AnimationClip(CloudBubble.AppearClip, CloudLength));
+        var bubble = root.AddComponent<CloudBubble>();
+        bubble.animation = player;
+        bubble.imageIcon = UIObject.Create("icon", root.Transform).AddComponent<Image>();
+        return root;
+    }
+
+    private static SceneObject BuildFlyMoney(ECacheableObject kind)
+    {
+        var root = UIObject.Create(kind.ToString());
+        root.AddComponent<Image>();
+        var particles = UIObject.Create("particles", root.Transform);
+        particles.AddComponent<ParticleSystem>().Renderer.SortingOrder = 5;
+        root.AddComponent<FlyMoney>().particleOrders = new UIOrder?[] { particles.AddComponent<UIOrder>() };
+        return root;
+    }
+
+    /// <summary>A big part with the icon and the two big looks, a small part with the small look, a broken part and two particles.</summary>
+    private static SceneObject BuildWaitingBubble()
+    {
+        var root = UIObject.Create(ECacheableObject.WaitingBubble.ToString());
+        root.AddComponent<Image>();
+        var player = root.AddComponent<ClipPlayer>();
+        player.AddClip(new AnimationClip(GuestWaitingClock.AppearClip, AppearLength));
+        player.AddClip(new AnimationClip(GuestWaitingClock.DestroyClip, DestroyLength));
+        var big = UIObject.Create("big", root.Transform);
+        var small = UIObject.Create("small", root.Transform);
+        var broken = UIObject.Create("break", root.Transform);
+        var clock = root.AddComponent<GuestWaitingClock>();
+        clock.animation = player;
+        clock.tfBig = big.Transform;
+        clock.tfSmall = small.Transform;
+        clock.tfBreak = broken.Transform;
+        clock.imageIcon = UIObject.Create("icon", big.Transform).AddComponent<Image>();
+        clock.particleBig = UIObject.Create("particleBig", root.Transform).AddComponent<ParticleSystem>();
+        clock.particleSmall = UIObject.Create("particleSmall", root.Transform).AddComponent<ParticleSystem>();
+        clock.clockList = Looks.Select(look => BuildLook(look, look == EWaitingClockType.RhombusSmall ? small : big)).ToArray();
+        return root;
+    }
+
+    private static WaitingClockConfig BuildLook(EWaitingClockType look, SceneObject part)
+    {
+        var node = UIObject.Create(look.ToString(), part.Transform);
+        Image[] Images(string prefix, int count, bool filled) => Enumerable.Range(0, count).Select(i =>
+        {
+            var image = UIObject.Create(prefix + i, node.Transform).AddComponent<Image>();
+            image.Type = filled ? ImageType.Filled : ImageType.Simple;
+            return image;
+        }).ToArray();
+
+        return new WaitingClockConfig
+        {
+            waitingClockType = look,
+            Tf = node.Transform,
+            ImagesBase = Images("base", 4, false),
+            ImagesUp = Images("up", 4, true),
+            ImageBroken = Images("broken", 1, false),
+        };
+    }
+
+    private static SceneObject BuildGainCoin()
+    {
+        var root = UIObject.Create("Coins");
+        var pop = root.AddComponent<GainCoin>();
+        var rect = UIObject.Create("root", root.Transform);
+        pop.rectRoot = rect.RectTransform;
+        pop.groupRoot = rect.AddComponent<CanvasGroup>();
+        pop.textCoin = UIObject.Create("coins", rect.Transform).AddComponent<Label>();
+        pop.coinSkeleton = UIObject.Create("coin", rect.Transform).AddComponent<SkeletonGraphic>();
+        pop.coinSkeleton.SkeletonData = new SkeletonData("coin").AddAnimation(GainCoin.HighlightAnimation, HighlightLength);
+        pop.particleGold = UIObject.Create("gold", rect.Transform).AddComponent<ParticleSystem>();
+        pop.particleWallet = UIObject.Create("wallet particles", rect.Transform).AddComponent<ParticleSystem>();
+        pop.imageWallet = UIObject.Create("wallet", rect.Transform).AddComponent<Image>();
+        pop.textDoubleGain = UIObject.Create("double", rect.Transform).AddComponent<Label>();
+        return root;
+    }
+}
