@@ -26,9 +26,7 @@ internal sealed class FrontScreensGame : IDisposable
     {
         var game = GameHarness.Boot(loadEntryScene: false);
         Content.GameContent.Register();
-        BundleFile.Write(
-            Path.Combine(AppPaths.StreamingAssetsPath, "audios.bundle"),
-            Sounds.Select(name => (name + ".wav", BundleFile.Wav(5))).ToArray());
+        ShipSounds();
         new SceneObject(nameof(Platform)).AddComponent<Platform>();
         GameInfo.Instance.Init(null);
         UserDataManager.Instance.Init(null);
@@ -51,6 +49,12 @@ internal sealed class FrontScreensGame : IDisposable
         game.RunFrames(1);
         return new FrontScreensGame(game);
     }
+
+    /// <summary>Ships the "audios" bundle with the sounds, each five seconds long.</summary>
+    public static void ShipSounds() =>
+        BundleFile.Write(
+            Path.Combine(AppPaths.StreamingAssetsPath, "audios.bundle"),
+            Sounds.Select(name => (name + ".wav", BundleFile.Wav(5))).ToArray());
 
     /// <summary>A plain full-screen template for a dialog whose own template ships with another screen.</summary>
     public static void RegisterBareTemplate(string dialogName) =>
