@@ -149,9 +149,7 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
         TAManager.Instance.LogLoadingEnd(TimeTracker.TimeEnd("game_preloading"));
     }
 
-    private void OnChangeUserData(SystemEvents.ChangeUserData message)
-    {
-    }
+    private void OnChangeUserData(SystemEvents.ChangeUserData message) => ChangeUserData(message.UserData);
 
     private void OnBindSocialAccount(SystemEvents.BindSocialAccount message)
     {

@@ -16,10 +16,19 @@ internal sealed class TitleGame : IDisposable
 
     public UserData Record => UserDataManager.Instance.UserData;
 
-    public static TitleGame Boot(bool runStartUp = true)
+    /// <summary>
+    /// With a service host the start-up login goes to it, and start-up runs on frames that take no
+    /// time, so that the login's time-out does not run out while the service answers.
+    /// </summary>
+    public static TitleGame Boot(bool runStartUp = true, string? serverHost = null)
     {
         var game = GameHarness.Boot(loadEntryScene: false);
         var title = new TitleGame(game);
+        if (serverHost != null)
+        {
+            ProjectConfig.SERVER_HOST = serverHost;
+        }
+
         game.ShipTables();
         FrontScreensGame.ShipSounds();
         PlatformServices.Analytics = title.Analytics;
@@ -27,7 +36,11 @@ internal sealed class TitleGame : IDisposable
         Content.GameContent.Register();
         EnterPointScene.Register();
         Scenes.LoadImmediate(EnterPointScene.Name);
-        if (runStartUp)
+        if (runStartUp && serverHost != null)
+        {
+            game.RunUntilAnswered(() => GameRuntime.Instance.LoadingComplete);
+        }
+        else if (runStartUp)
         {
             game.RunUntil(() => GameRuntime.Instance.LoadingComplete, maxFrames: 600);
         }
