@@ -29,6 +29,21 @@ public sealed class TableAssemblyTests : IDisposable
         Assert.Equal("feature", names[^1]);
     }
 
+    [Theory]
+    [InlineData("iap", "price_dollar", "Float")]
+    [InlineData("iap", "diamond_num", "Integer")]
+    [InlineData("game_config", "patient_time_1st", "Integer")]
+    [InlineData("game_config", "p_user_rv", "Integer")]
+    [InlineData("hotel", "hotel_index", "Text")]
+    [InlineData("string", "id", "Text")]
+    [InlineData("feature", "designer_note", "Text")]
+    public void AColumnIsWrittenInTheKindOfTheRowFieldThatReadsIt(string table, string column, string kind)
+    {
+        var schema = TableSchema.All.Single(s => s.Name == table);
+
+        Assert.Equal(kind, schema.KindOf(column).ToString());
+    }
+
     [Fact]
     public void AQuotedCellKeepsItsCommasAndQuotes()
     {
@@ -136,3 +151,4 @@ public sealed class TableAssemblyTests : IDisposable
         Assert.False(File.Exists(bundle));
     }
 }
+

@@ -5,8 +5,8 @@ using System.Text.Json;
 namespace BundleBuild;
 
 /// <summary>
-/// What the game's loader expects of one table, read from its classes: the table's name, the row
-/// class, and the kind of each field that reads a column. A column is read by the field named "_"
+/// What the game's loader expects of one table, read from its classes: the table's name and the
+/// kind of each row field that reads a column. A column is read by the field named "_"
 /// and the column in PascalCase ("hotel_index" by "_HotelIndex"); the key column is the one read
 /// by the row class's first field.
 /// </summary>
@@ -14,31 +14,23 @@ internal sealed class TableSchema
 {
     private readonly Dictionary<string, CellKind> _kindByField;
 
-    private TableSchema(string name, Type entryType, Dictionary<string, CellKind> kindByField, string keyField)
+    private TableSchema(string name, Dictionary<string, CellKind> kindByField, string keyField)
     {
         Name = name;
-        EntryType = entryType;
         _kindByField = kindByField;
         KeyField = keyField;
     }
 
     public string Name { get; }
 
-    public Type EntryType { get; }
-
     /// <summary>The field that reads the key column.</summary>
     public string KeyField { get; }
-
-    /// <summary>The fields that read columns, in declaration order.</summary>
-    public IReadOnlyCollection<string> Fields => _kindByField.Keys;
 
     /// <summary>The 23 tables in the order of the game's table registry.</summary>
     public static IReadOnlyList<TableSchema> All { get; } = Load();
 
     /// <summary>A column no row field reads is written as text.</summary>
     public CellKind KindOf(string column) => _kindByField.TryGetValue(FieldName(column), out var kind) ? kind : CellKind.Text;
-
-    public bool Reads(string column) => _kindByField.ContainsKey(FieldName(column));
 
     /// <summary>The field name that reads a column: "patient_time_1st" gives "_PatientTime1st".</summary>
     public static string FieldName(string column)
@@ -109,7 +101,7 @@ internal sealed class TableSchema
             throw new InvalidOperationException("the row class of \"" + name + "\" reads no column");
         }
 
-        return new TableSchema(name, entryType, kinds, kinds.Keys.First());
+        return new TableSchema(name, kinds, kinds.Keys.First());
     }
 
     private static bool TryKind(Type type, out CellKind kind)
