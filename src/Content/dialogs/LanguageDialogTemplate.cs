@@ -12,7 +12,7 @@ internal static class LanguageDialogTemplate
     {
         var view = TemplateParts.DialogRoot<LanguageView>(nameof(LanguageDialog), EDialogLayer.LayerNormal, clips);
         var panel = TemplateParts.Image("Panel", view, "ui_common_popup", 0, 0, 1000, 1040);
-        TemplateParts.Text("Title", panel, "TID_UI_LANGUAGE", 0, 440, 800, 100, 64);
+        TemplateParts.Image("Title", panel, "ui_language_title", 0, 440, 600, 110).RaycastTarget = false;
         view.closeBtn = TemplateParts.Button("CloseBtn", panel, "ui_common_button_close", 460, 480, 120, 120);
 
         var content = TemplateParts.Rect("Content", panel, 0, -60, 800, 760);

@@ -10,18 +10,18 @@ internal static class SettingsDialogTemplate
     {
         var view = TemplateParts.DialogRoot<SettingsView>(nameof(SettingsDialog), EDialogLayer.LayerNormal, clips);
         var panel = TemplateParts.Image("Panel", view, "ui_common_popup", 0, 0, 1400, 1040);
-        TemplateParts.Text("Title", panel, "TID_UI_SETTING", 0, 440, 900, 100, 64);
+        TemplateParts.Image("Title", panel, "ui_setting_title", 0, 440, 600, 110).RaycastTarget = false;
 
         view.musicBtn = Switch("MusicBtn", panel, "ui_setting_music", -400, out view.musicOffImg);
         view.soundBtn = Switch("SoundBtn", panel, "ui_setting_sound", 0, out view.soundOffImg);
         view.notificationBtn = Switch("NotificationBtn", panel, "ui_setting_notification", 400, out view.notificationOffImg);
 
-        view.languageBtn = TemplateParts.TextButton("LanguageBtn", panel, "ui_common_button_blue", "TID_UI_LANGUAGE", -300, -110, 500, 150);
-        view.saveProgressBtn = TemplateParts.TextButton("SaveProgressBtn", panel, "ui_common_button_blue", "TID_UI_SAVE_PROGRESS", 300, -110, 500, 150);
+        view.languageBtn = TemplateParts.Button("LanguageBtn", panel, "ui_setting_language", -300, -110, 500, 150);
+        view.saveProgressBtn = TemplateParts.TextButton("SaveProgressBtn", panel, "ui_common_button_blue", "TID_FBLOGIN_BTN", 300, -110, 500, 150);
         var notify = TemplateParts.Image("Notify", view.saveProgressBtn, "ui_common_red_dot", 230, 55, 50, 50);
         notify.RaycastTarget = false;
         view.rtSaveProgressNotify = notify.RectTransform;
-        view.reviewBtn = TemplateParts.TextButton("ReviewBtn", panel, "ui_common_button_green", "TID_UI_CONTACT_US", 0, -290, 500, 150);
+        view.reviewBtn = TemplateParts.Button("ReviewBtn", panel, "ui_setting_support", 0, -290, 500, 150);
 
         view.idLocText = TemplateParts.Text("IdText", panel, SettingsDialog.SettingIdTid, 0, -440, 1000, 70, 40);
         view.closeBtn = TemplateParts.Button("CloseBtn", panel, "ui_common_button_close", 660, 480, 120, 120);
