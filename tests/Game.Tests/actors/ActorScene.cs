@@ -20,6 +20,7 @@ internal sealed class ActorScene : IDisposable
         Game = GameHarness.Boot(loadEntryScene: false);
         ActorTemplates.Register();
         FacilityTemplates.Register();
+        StaffTemplates.Register();
         SceneLayout.Read(Path.Combine(AppContext.BaseDirectory, "actors", "layouts", "actors-hotel.json")).Register();
         var scene = Scenes.LoadImmediate(SceneName)!;
         Parent = scene.Roots[0].Transform;
@@ -58,6 +59,12 @@ internal sealed class ActorScene : IDisposable
     /// <summary>A waiter walking at the factor, standing on the waypoint.</summary>
     public CharacterController Waiter(float factor = 2, string at = "Entrance") =>
         Spawn(ActorTemplates.Waiter, at, new CharacterModel { ECharacter = ECharacter.StaffWaiter, MoveSpeedFactor = factor });
+
+    public StaffWaiterController StaffWaiter(string at = "Entrance") =>
+        (StaffWaiterController)Spawn(StaffTemplates.Waiter, at, new StaffWaiterModel());
+
+    public StaffReceptionistController Receptionist(string at = "Reception") =>
+        (StaffReceptionistController)Spawn(StaffTemplates.Receptionist, at, new StaffReceptionistModel());
 
     /// <summary>A facility made from its template "Facilities/{0}" under the layout's parent.</summary>
     public T Facility<T>(int objectId)
