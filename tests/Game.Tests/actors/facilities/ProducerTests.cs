@@ -151,6 +151,26 @@ public sealed class ProducerTests : IDisposable
     }
 
     [Fact]
+    public void APauseHoldsTheProductionItsRingAndItsSoundUntilResumed()
+    {
+        var model = Start("2_5,3_2");
+        _scene.Game.RunSeconds(3);
+
+        _maker.Pause();
+        _scene.Game.RunSeconds(5);
+        Assert.Equal(0, model.OccupiedPreProduceCount);
+        Assert.False(_maker.TouchState || _maker.animator!.GetBool(FacilityProducerController.ProducingFlag));
+        Assert.Empty(AudioMixer.Sounding());
+        Assert.Equal(0.6f, _maker.Timer!.imageFill!.FillAmount, 2);
+        _maker.Resume();
+
+        Assert.True(_maker.TouchState && _maker.animator.GetBool(FacilityProducerController.ProducingFlag));
+        Assert.True(AudioMixer.IsSounding(FacilityTemplates.LoopSound));
+        _scene.Game.RunSeconds(2.1);
+        Assert.Equal(1, model.OccupiedPreProduceCount);
+    }
+
+    [Fact]
     public void TheJinnHandsTheWaitingProductOverOnceAndFillsTheStock()
     {
         var model = Model("2_5,3_2");
