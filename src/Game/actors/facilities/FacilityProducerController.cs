@@ -54,7 +54,7 @@ public class FacilityProducerController : FacilityController, IFacilityProduce
     public ProduceTimer? Timer => _produceTimer;
 
     /// <summary>The object id of the product at the model's product level; 0 without a row.</summary>
-    public int ProductId => ItemUtils.GetObjectIdByTypeAndLevel(Model?.StaticData?.ItemType ?? EObjectType.None, Model?.ItemLevel ?? 0);
+    public int ProductId => ProductIdAt(Model?.ItemLevel ?? 0);
 
     /// <summary>The stock the machine keeps: its row's count, or its slot count when it has fewer slots.</summary>
     public int TargetStock => Math.Min(PreProduceCount, tfProducts.Length);
@@ -83,7 +83,7 @@ public class FacilityProducerController : FacilityController, IFacilityProduce
 
         SceneObject.Destroy(_showedProduct);
         _showedProduct = null;
-        var shown = ProductTemplate(ItemUtils.GetObjectIdByTypeAndLevel(Model.StaticData?.ItemType ?? EObjectType.None, itemLevel))?.Instantiate();
+        var shown = ProductTemplate(ProductIdAt(itemLevel))?.Instantiate();
         if (shown != null)
         {
             shown.Transform.PlaceAtOrigin(tfShowedProduct);
@@ -418,6 +418,8 @@ public class FacilityProducerController : FacilityController, IFacilityProduce
 
         _produceTimer = null;
     }
+
+    private int ProductIdAt(int itemLevel) => ItemUtils.GetObjectIdByTypeAndLevel(Model?.StaticData?.ItemType ?? EObjectType.None, itemLevel);
 
     private static Template? ProductTemplate(int productId) =>
         productId > 0 ? AssetManager.Instance.GetResource<Template>(string.Format(ProductFolder, productId)) : null;
