@@ -107,16 +107,16 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
         onComplete?.Invoke();
     }
 
-    private static JsonElement ReadTableText()
+    private static JsonDocument ReadTableText()
     {
         var bundle = AssetManager.Instance.GetAssetBundle("tables");
         if (bundle == null)
         {
             Log.Error("bundle is null -> tables");
-            return TableManager.ParseTableText("{}");
+            return TableManager.ParseTableDocument("{}");
         }
 
-        return TableManager.ParseTableText(bundle.LoadAsset<Engine.Assets.TextAsset>("table")?.Text);
+        return TableManager.ParseTableDocument(bundle.LoadAsset<Engine.Assets.TextAsset>("table")?.Text);
     }
 
     private void AddEvents()

@@ -56,6 +56,19 @@ public sealed class TableLoadTests : IDisposable
     }
 
     [Fact]
+    public void ATextWithCommentsAndTrailingCommasLoadsLikeThePlainText()
+    {
+        string plain = TableText.Root(("feature", TableText.Table("id test_test", "[4,44]")));
+        string lenient = "// edited by hand\n" + plain.Replace("[4,44]", "[4,44,],/* gone */[5,55]", StringComparison.Ordinal);
+
+        Start(lenient);
+
+        Assert.Equal(1, _completions);
+        Assert.Equal(44, TableManager.Instance.GetFeatureByID(4)!.TestTest);
+        Assert.Equal(55, TableManager.Instance.GetFeatureByID(5)!.TestTest);
+    }
+
+    [Fact]
     public void AMalformedTableEndsTheRoutineWithoutCompletionAndTheErrorIsLogged()
     {
         Start(TableText.Root(("item", TableText.Table("id", "[1]"))));
