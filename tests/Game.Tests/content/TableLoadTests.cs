@@ -1,3 +1,4 @@
+using System.Text;
 using Engine;
 
 [Collection(EngineCollection.Name)]
@@ -69,6 +70,48 @@ public sealed class TableLoadTests : IDisposable
     }
 
     [Fact]
+    public void AParseLongerThanTheSliceHasItsFrameToItselfAndTheTablesFollowOnTheNext()
+    {
+        int parsedInFrame = -1;
+
+        StartParsed(() =>
+        {
+            parsedInFrame = Time.FrameCount;
+            _engine.Clock.Advance(0.02);
+            return TableManager.ParseTableDocument(TableText.Root());
+        });
+        Assert.Empty(_loaded);
+        _engine.RunFrames(1, fps: 1e9);
+
+        Assert.Equal(Enumerable.Repeat(parsedInFrame + 1, 23), _loaded.Select(l => l.Frame));
+        Assert.Equal(1, _completions);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATextAssetsBytesLoadLikeItsTextWithOrWithoutAByteOrderMark(bool byteOrderMark)
+    {
+        byte[] text = Encoding.UTF8.GetBytes(TableText.Root(("feature", TableText.Table("id test_test", "[4,44]"))));
+        byte[] bytes = byteOrderMark ? [0xEF, 0xBB, 0xBF, .. text] : text;
+
+        StartParsed(() => TableManager.ParseTableDocument(bytes));
+
+        Assert.Equal(1, _completions);
+        Assert.Equal(44, TableManager.Instance.GetFeatureByID(4)!.TestTest);
+    }
+
+    [Fact]
+    public void NoBytesAreAnEmptyRootThatFailsAtTheFirstTable()
+    {
+        StartParsed(() => TableManager.ParseTableDocument(ReadOnlyMemory<byte>.Empty));
+
+        Assert.Empty(_loaded);
+        Assert.Equal(0, _completions);
+        Assert.Contains(_engine.Logged(LogLevel.Exception), line => line.Contains("\"hotel\" is missing", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AMalformedTableEndsTheRoutineWithoutCompletionAndTheErrorIsLogged()
     {
         Start(TableText.Root(("item", TableText.Table("id", "[1]"))));
@@ -94,6 +137,12 @@ public sealed class TableLoadTests : IDisposable
     {
         TableManager.Instance.AfterTableLoad += table => _loaded.Add((table, Time.FrameCount));
         _runner.StartRoutine(TableManager.Instance.LoadTablesSmooth(text, TableManager.DefaultLoadInterval, () => _completions++));
+    }
+
+    private void StartParsed(Func<System.Text.Json.JsonDocument> parse)
+    {
+        TableManager.Instance.AfterTableLoad += table => _loaded.Add((table, Time.FrameCount));
+        _runner.StartRoutine(TableManager.Instance.LoadTablesSmooth(parse, TableManager.DefaultLoadInterval, () => _completions++));
     }
 
     private IEnumerable<int> TablesPerFrame() => _loaded.GroupBy(l => l.Frame).Select(g => g.Count());
