@@ -14,6 +14,25 @@ internal static class BenchBoot
         return clock;
     }
 
+    /// <summary>
+    /// The game as a player starts it, on the given clock: its files in a new temporary folder (the
+    /// one returned), the table text shipped there as the "tables" bundle, no web service to reach
+    /// (the login fails at once), and the entry scene loaded. Its first frame starts the start-up.
+    /// </summary>
+    public static string Game(IClock clock, string tableText)
+    {
+        Runtime.Boot(clock);
+        string folder = TempFolder();
+        AppPaths.PersistentDataPath = folder;
+        AppPaths.StreamingAssetsPath = Path.Combine(folder, "StreamingAssets");
+        ShipTables(AppPaths.StreamingAssetsPath, tableText);
+        ProjectConfig.SERVER_HOST = "127.0.0.1:1";
+        Content.GameContent.Register();
+        EnterPointScene.Register();
+        Scenes.LoadImmediate(EnterPointScene.Name);
+        return folder;
+    }
+
     /// <summary>A new empty folder under the machine's temporary folder.</summary>
     public static string TempFolder()
     {
@@ -50,8 +69,7 @@ internal static class BenchBoot
         throw new FileNotFoundException("the benchmarks run from inside the repository", relativePath);
     }
 
-    /// <summary>Ships a "tables" bundle holding the table text in the streaming-assets folder.</summary>
-    public static void ShipTables(string streamingAssets, string tableText)
+    private static void ShipTables(string streamingAssets, string tableText)
     {
         Directory.CreateDirectory(streamingAssets);
         using var archive = ZipFile.Open(Path.Combine(streamingAssets, "tables.bundle"), ZipArchiveMode.Create);

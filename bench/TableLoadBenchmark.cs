@@ -1,16 +1,18 @@
+using System.Text;
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 
 namespace Bench;
 
 /// <summary>
-/// The start-up table load (parse, the 23 tables, the document given back) against a plain
-/// parse of the same text. The manual clock never moves, so the load runs in one step.
+/// The start-up table load as the game runs it on the text asset's bytes (parse, the 23 tables,
+/// the document given back) against a plain parse of the same bytes. The manual clock never
+/// moves, so the load runs in one step.
 /// </summary>
 [MemoryDiagnoser]
 public class TableLoadBenchmark
 {
-    private string _text = string.Empty;
+    private byte[] _text = Array.Empty<byte>();
 
     [ParamsSource(nameof(Texts))]
     public string Text { get; set; } = TableTexts.Fixture2MB;
@@ -21,7 +23,7 @@ public class TableLoadBenchmark
     public void Setup()
     {
         BenchBoot.Engine();
-        _text = TableTexts.Read(Text);
+        _text = Encoding.UTF8.GetBytes(TableTexts.Read(Text));
     }
 
     [Benchmark(Baseline = true)]
@@ -34,7 +36,7 @@ public class TableLoadBenchmark
     [Benchmark]
     public int Loader()
     {
-        var load = TableManager.Instance.LoadTablesSmooth(_text, TableManager.DefaultLoadInterval);
+        var load = TableManager.Instance.LoadTablesSmooth(() => TableManager.ParseTableDocument(_text), TableManager.DefaultLoadInterval);
         while (load.MoveNext())
         {
         }
