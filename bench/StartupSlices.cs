@@ -8,8 +8,9 @@ namespace Bench;
 /// <summary>
 /// The frames of the start-up on the machine's clock, paced at 60 frames a second as the host
 /// paces them: how long each frame's work takes, above all the slices of the table load. A frame
-/// is charged to the start-up task at the head of the queue when it ends. The first run of the
-/// process compiles the code it meets (a cold start); the later runs show the warm figure.
+/// is charged to the start-up task at the head of the queue when it ends, once that task has
+/// begun. The first run of the process compiles the code it meets (a cold start); the later runs
+/// show the warm figure.
 /// </summary>
 internal static class StartupSlices
 {
@@ -67,7 +68,7 @@ internal static class StartupSlices
                 double start = clock.Seconds;
                 work.Restart();
                 Runtime.Step(start - last);
-                frames.Add(InitTask.InitTasks?.Count > 0 ? InitTask.InitTasks.Peek().Tag : null, work.Elapsed.TotalSeconds);
+                frames.Add(InitTask.InitTasks?.Count > 0 ? InitTask.InitTasks.Peek() : null, work.Elapsed.TotalSeconds);
                 last = start;
 
                 double wait = Budget - (clock.Seconds - start);
@@ -96,16 +97,18 @@ internal static class StartupSlices
 
         public string LongestOtherTask { get; private set; } = "-";
 
-        public void Add(string? task, double seconds)
+        /// <summary>A frame that ends with a task at the head of the queue that has begun is that task's.</summary>
+        public void Add(InitTask? head, double seconds)
         {
-            if (task == TableTask)
+            bool begun = head != null && head.State != InitTask.EInitTaskState.Start;
+            if (begun && head!.Tag == TableTask)
             {
                 Slices.Add(seconds);
             }
             else if (seconds > LongestOther)
             {
                 LongestOther = seconds;
-                LongestOtherTask = task ?? "untagged task";
+                LongestOtherTask = begun ? head!.Tag ?? "untagged task" : "between tasks";
             }
         }
     }

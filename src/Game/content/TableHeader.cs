@@ -15,14 +15,14 @@ public sealed class TableHeader : Dictionary<string, int>
     internal string? FirstCellText { get; set; }
 
     /// <summary>Sets a column's position; what rows asked of the header before is forgotten.</summary>
-    public void Set(string column, int position)
+    internal void Set(string column, int position)
     {
         this[column] = position;
         _asked.Clear();
     }
 
     /// <summary>Empties the header and what rows asked of it.</summary>
-    public void Reset()
+    internal void Reset()
     {
         Clear();
         _asked.Clear();
