@@ -67,6 +67,26 @@ public abstract class GameServiceContract : IAsyncLifetime
     }
 
     [Fact]
+    public async Task ConcurrentLoginsAndUploadsOfManyPlayersAreAllStored()
+    {
+        var devices = Enumerable.Range(1, 24).Select(i => "device-" + i).ToArray();
+
+        var logins = await Task.WhenAll(devices.Select(device => Service.GuestLoginAsync(device)));
+        await Task.WhenAll(logins.Select(async login =>
+        {
+            for (var version = 1; version <= 3; version++)
+            {
+                Assert.Equal(0, (await Service.UploadAsync(login.Token, ServiceUnderTest.Record(version))).Code);
+            }
+        }));
+        var again = await Task.WhenAll(devices.Select(device => Service.GuestLoginAsync(device)));
+
+        Assert.Equal(24, logins.Select(login => login.UserId).Distinct().Count());
+        Assert.Equal(logins.Select(login => login.UserId), again.Select(login => login.UserId));
+        Assert.All(again, login => Assert.Equal(3, login.GameData!["Version"]!.GetValue<long>()));
+    }
+
+    [Fact]
     public async Task UploadedRecordComesBackAtLoginOwnedByTheUserWhateverItsVersion()
     {
         var login = await Service.GuestLoginAsync("device-1");

@@ -23,11 +23,18 @@ public abstract class SqlGameStore : IGameStore
     /// <summary>Deletes the tokens expired at @now, without waiting on rows that logins hold.</summary>
     protected virtual string PurgeExpiredTokensSql => "DELETE FROM login_tokens WHERE expires_at <= @now";
 
-    /// <summary>Runs work that writes; by default on a connection of its own.</summary>
-    protected virtual async Task<T> WriteAsync<T>(Func<DbConnection, Task<T>> write, CancellationToken cancel)
+    /// <summary>
+    /// Runs work that writes inside a transaction that is committed after it (the work never
+    /// commits); by default on a connection and a transaction of its own. The work gets the
+    /// token to cancel its statements with.
+    /// </summary>
+    protected virtual async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, CancellationToken, Task<T>> work, CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
-        return await write(connection);
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        var result = await work(connection, transaction, cancel);
+        await transaction.CommitAsync(cancel);
+        return result;
     }
 
     /// <summary>Runs before the schema statements, outside their transaction.</summary>
@@ -36,46 +43,43 @@ public abstract class SqlGameStore : IGameStore
     /// <summary>Runs first inside the schema transaction, so that instances starting together do not collide.</summary>
     protected virtual Task LockSchemaAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancel) => Task.CompletedTask;
 
-    public Task EnsureSchemaAsync(CancellationToken cancel) => WriteAsync(
-        async connection =>
+    public async Task EnsureSchemaAsync(CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await PrepareAsync(connection, cancel);
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        await LockSchemaAsync(connection, transaction, cancel);
+        string[] statements =
+        [
+            "CREATE TABLE IF NOT EXISTS users (user_id TEXT PRIMARY KEY, created_at BIGINT NOT NULL)",
+            "CREATE TABLE IF NOT EXISTS devices (device_id TEXT PRIMARY KEY, user_id TEXT NOT NULL REFERENCES users (user_id))",
+            "CREATE TABLE IF NOT EXISTS facebook_ids (facebook_id TEXT PRIMARY KEY, user_id TEXT NOT NULL REFERENCES users (user_id), bound_at BIGINT NOT NULL)",
+            "CREATE INDEX IF NOT EXISTS facebook_ids_user ON facebook_ids (user_id)",
+
+            // Tokens in the order they were issued, so that a login retires the oldest. The earlier
+            // table had no such order; the game logs in at every start, so dropping its tokens
+            // costs a player at most the uploads until the next start.
+            "DROP TABLE IF EXISTS tokens",
+            "CREATE TABLE IF NOT EXISTS login_tokens (id " + GrowingIdColumn + ", token_hash TEXT NOT NULL UNIQUE, user_id TEXT NOT NULL REFERENCES users (user_id), expires_at BIGINT NOT NULL)",
+            "CREATE INDEX IF NOT EXISTS login_tokens_user ON login_tokens (user_id, id)",
+            "CREATE INDEX IF NOT EXISTS login_tokens_expiry ON login_tokens (expires_at)",
+            "CREATE TABLE IF NOT EXISTS records (id " + GrowingIdColumn + ", user_id TEXT NOT NULL REFERENCES users (user_id), data TEXT NOT NULL, saved_at BIGINT NOT NULL)",
+            "CREATE INDEX IF NOT EXISTS records_user ON records (user_id, id)",
+        ];
+        foreach (var statement in statements)
         {
-            await PrepareAsync(connection, cancel);
-            await using var transaction = await connection.BeginTransactionAsync(cancel);
-            await LockSchemaAsync(connection, transaction, cancel);
-            string[] statements =
-            [
-                "CREATE TABLE IF NOT EXISTS users (user_id TEXT PRIMARY KEY, created_at BIGINT NOT NULL)",
-                "CREATE TABLE IF NOT EXISTS devices (device_id TEXT PRIMARY KEY, user_id TEXT NOT NULL REFERENCES users (user_id))",
-                "CREATE TABLE IF NOT EXISTS facebook_ids (facebook_id TEXT PRIMARY KEY, user_id TEXT NOT NULL REFERENCES users (user_id), bound_at BIGINT NOT NULL)",
-                "CREATE INDEX IF NOT EXISTS facebook_ids_user ON facebook_ids (user_id)",
+            await ExecuteAsync(connection, transaction, statement, cancel);
+        }
 
-                // Tokens in the order they were issued, so that a login retires the oldest. The
-                // earlier table had no such order; the game logs in at every start, so dropping its
-                // tokens costs a player at most the uploads until the next start.
-                "DROP TABLE IF EXISTS tokens",
-                "CREATE TABLE IF NOT EXISTS login_tokens (id " + GrowingIdColumn + ", token_hash TEXT NOT NULL UNIQUE, user_id TEXT NOT NULL REFERENCES users (user_id), expires_at BIGINT NOT NULL)",
-                "CREATE INDEX IF NOT EXISTS login_tokens_user ON login_tokens (user_id, id)",
-                "CREATE INDEX IF NOT EXISTS login_tokens_expiry ON login_tokens (expires_at)",
-                "CREATE TABLE IF NOT EXISTS records (id " + GrowingIdColumn + ", user_id TEXT NOT NULL REFERENCES users (user_id), data TEXT NOT NULL, saved_at BIGINT NOT NULL)",
-                "CREATE INDEX IF NOT EXISTS records_user ON records (user_id, id)",
-            ];
-            foreach (var statement in statements)
+        await transaction.CommitAsync(cancel);
+    }
+
+    public async Task<LoggedIn?> LogInAsync(LoginKey key, TokenGrant token, Func<bool> mayCreateUser, CancellationToken cancel)
+    {
+        var login = await WriteAsync(
+            async (connection, transaction, cancelWork) =>
             {
-                await ExecuteAsync(connection, transaction, statement, cancel);
-            }
-
-            await transaction.CommitAsync(cancel);
-            return true;
-        },
-        cancel);
-
-    public Task<LoggedIn?> LogInAsync(LoginKey key, TokenGrant token, Func<bool> mayCreateUser, CancellationToken cancel) => WriteAsync(
-        async connection =>
-        {
-            LoggedIn? login;
-            await using (var transaction = await connection.BeginTransactionAsync(cancel))
-            {
-                var userId = await FindOrCreateUserAsync(connection, transaction, key, token.Now, mayCreateUser, cancel);
+                var userId = await FindOrCreateUserAsync(connection, transaction, key, token.Now, mayCreateUser, cancelWork);
                 if (userId == null)
                 {
                     return null;
@@ -85,7 +89,7 @@ public abstract class SqlGameStore : IGameStore
                     connection,
                     transaction,
                     "INSERT INTO login_tokens (token_hash, user_id, expires_at) VALUES (@hash, @user, @expires)",
-                    cancel,
+                    cancelWork,
                     ("@hash", token.Hash),
                     ("@user", userId),
                     ("@expires", token.ExpiresAt));
@@ -94,32 +98,31 @@ public abstract class SqlGameStore : IGameStore
                     transaction,
                     "DELETE FROM login_tokens WHERE user_id = @user AND id NOT IN "
                     + "(SELECT id FROM login_tokens WHERE user_id = @user AND expires_at > @now ORDER BY id DESC LIMIT @keep)",
-                    cancel,
+                    cancelWork,
                     ("@user", userId),
                     ("@now", token.Now),
                     ("@keep", token.LivePerUser));
-                login = new LoggedIn(userId, await FacebookIdsAsync(connection, transaction, userId, cancel), await CurrentRecordAsync(connection, transaction, userId, cancel));
-                await transaction.CommitAsync(cancel);
-            }
+                return new LoggedIn(userId, await FacebookIdsAsync(connection, transaction, userId, cancelWork), await CurrentRecordAsync(connection, transaction, userId, cancelWork));
+            },
+            cancel);
 
-            // Outside the login's transaction, so that it never holds the swept rows.
-            if (PurgeIsDue(token.Now))
-            {
-                await ExecuteAsync(connection, null, PurgeExpiredTokensSql, cancel, ("@now", token.Now));
-            }
+        // In a transaction of its own, so that a login never holds the swept rows.
+        if (login != null && PurgeIsDue(token.Now))
+        {
+            await WriteAsync((connection, transaction, cancelWork) => ExecuteAsync(connection, transaction, PurgeExpiredTokensSql, cancelWork, ("@now", token.Now)), cancel);
+        }
 
-            return login;
-        },
-        cancel);
+        return login;
+    }
 
     public Task<BindResult> BindFacebookAsync(string userId, string facebookId, long now, CancellationToken cancel) => WriteAsync(
-        async connection =>
+        async (connection, transaction, cancelWork) =>
         {
             var inserted = await ExecuteAsync(
                 connection,
-                null,
+                transaction,
                 "INSERT INTO facebook_ids (facebook_id, user_id, bound_at) VALUES (@id, @user, @now) ON CONFLICT (facebook_id) DO NOTHING",
-                cancel,
+                cancelWork,
                 ("@id", facebookId),
                 ("@user", userId),
                 ("@now", now));
@@ -129,7 +132,7 @@ public abstract class SqlGameStore : IGameStore
             }
 
             // A bound id is never unbound, so its owner read now is its owner for good.
-            var owner = await ScalarTextAsync(connection, null, "SELECT user_id FROM facebook_ids WHERE facebook_id = @id", cancel, ("@id", facebookId));
+            var owner = await ScalarTextAsync(connection, transaction, "SELECT user_id FROM facebook_ids WHERE facebook_id = @id", cancelWork, ("@id", facebookId));
             return new BindResult(owner ?? throw new InvalidOperationException("bound id without owner"), false);
         },
         cancel);
@@ -147,26 +150,23 @@ public abstract class SqlGameStore : IGameStore
     }
 
     public Task SaveRecordAsync(string userId, string record, long now, int earlierCopiesKept, CancellationToken cancel) => WriteAsync(
-        async connection =>
+        async (connection, transaction, cancelWork) =>
         {
-            await using var transaction = await connection.BeginTransactionAsync(cancel);
             await ExecuteAsync(
                 connection,
                 transaction,
                 "INSERT INTO records (user_id, data, saved_at) VALUES (@user, @data, @now)",
-                cancel,
+                cancelWork,
                 ("@user", userId),
                 ("@data", record),
                 ("@now", now));
-            await ExecuteAsync(
+            return await ExecuteAsync(
                 connection,
                 transaction,
                 "DELETE FROM records WHERE user_id = @user AND id NOT IN (SELECT id FROM records WHERE user_id = @user ORDER BY id DESC LIMIT @keep)",
-                cancel,
+                cancelWork,
                 ("@user", userId),
                 ("@keep", earlierCopiesKept + 1));
-            await transaction.CommitAsync(cancel);
-            return true;
         },
         cancel);
 

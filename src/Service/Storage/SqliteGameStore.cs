@@ -5,14 +5,13 @@ namespace Service;
 
 /// <summary>
 /// The embedded store: one SQLite file with a write-ahead log. Every write goes through one
-/// asynchronous writer on one connection, so writers never meet the file lock (where the driver
-/// would sleep on the thread and retry); reads run on their own connections, concurrently.
+/// writer (<see cref="SqliteWriter"/>), so writers never meet the file lock, where the driver would
+/// sleep on the thread between retries; reads run on connections of their own, concurrently.
 /// </summary>
-public sealed class SqliteGameStore : SqlGameStore, IDisposable
+public sealed class SqliteGameStore : SqlGameStore, IAsyncDisposable
 {
     private readonly string _connectionString;
-    private readonly SemaphoreSlim _writer = new(1, 1);
-    private SqliteConnection? _writerConnection;
+    private readonly SqliteWriter _writer;
 
     public SqliteGameStore(string path)
     {
@@ -30,15 +29,14 @@ public sealed class SqliteGameStore : SqlGameStore, IDisposable
             ForeignKeys = true,
             Pooling = true,
         }.ToString();
+        _writer = new SqliteWriter(async () => (SqliteConnection)await OpenAsync(CancellationToken.None));
     }
 
     protected override string GrowingIdColumn => "INTEGER PRIMARY KEY AUTOINCREMENT";
 
-    public void Dispose()
+    public async ValueTask DisposeAsync()
     {
-        _writerConnection?.Dispose();
-        _writerConnection = null;
-        _writer.Dispose();
+        await _writer.DisposeAsync();
         using var connection = new SqliteConnection(_connectionString);
         SqliteConnection.ClearPool(connection);
     }
@@ -50,25 +48,9 @@ public sealed class SqliteGameStore : SqlGameStore, IDisposable
         return connection;
     }
 
-    protected override async Task<T> WriteAsync<T>(Func<DbConnection, Task<T>> write, CancellationToken cancel)
+    protected override Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, CancellationToken, Task<T>> work, CancellationToken cancel)
     {
-        await _writer.WaitAsync(cancel);
-        try
-        {
-            _writerConnection ??= (SqliteConnection)await OpenAsync(cancel);
-            return await write(_writerConnection);
-        }
-        catch
-        {
-            // A failed write may leave its connection in any state; the next write starts on a fresh one.
-            _writerConnection?.Dispose();
-            _writerConnection = null;
-            throw;
-        }
-        finally
-        {
-            _writer.Release();
-        }
+        return _writer.WriteAsync(work, cancel);
     }
 
     protected override async Task PrepareAsync(DbConnection connection, CancellationToken cancel)
