@@ -4,25 +4,42 @@ using System.Diagnostics;
 namespace Load;
 
 /// <summary>
-/// Runs N clients at once, each calling its step again as soon as the last one ended, for a
-/// warm-up and then a measured window, and never more than a bounded number of times.
+/// Runs N clients at once, each calling its step again as soon as the last one ended, never more
+/// than a bounded number of times per window.
 /// </summary>
 public static class ClientLoops
 {
     public const int MaxCallsPerClient = 100_000;
 
-    /// <summary>The step answers true when the call was answered as asked, false when it failed.</summary>
-    public static async Task<RunFigures> RunAsync(int clients, TimeSpan warmUp, TimeSpan measured, Func<int, Task<bool>> step)
+    /// <summary>
+    /// Measures steps that are to be compared in turns of about a second each, so that whatever
+    /// else the machine does falls on all of them alike; the first turn of each starts with an
+    /// unmeasured warm-up. The steps answer true when the call was answered as asked.
+    /// </summary>
+    public static async Task<RunFigures[]> RunInTurnsAsync(int clients, TimeSpan warmUp, TimeSpan measured, params Func<int, Task<bool>>[] steps)
+    {
+        var turns = Math.Max(1, (int)Math.Round(measured.TotalSeconds));
+        var turn = measured / turns;
+        var figures = steps.Select(_ => new RunFigures()).ToArray();
+        for (var round = 0; round < turns; round++)
+        {
+            for (var i = 0; i < steps.Length; i++)
+            {
+                await RunAsync(clients, round == 0 ? warmUp : TimeSpan.Zero, turn, steps[i], figures[i]);
+            }
+        }
+
+        return figures;
+    }
+
+    private static async Task RunAsync(int clients, TimeSpan warmUp, TimeSpan measured, Func<int, Task<bool>> step, RunFigures figures)
     {
         var measureFrom = Stopwatch.GetTimestamp() + (long)(warmUp.TotalSeconds * Stopwatch.Frequency);
         var end = measureFrom + (long)(measured.TotalSeconds * Stopwatch.Frequency);
         var loops = Enumerable.Range(0, clients).Select(client => Task.Run(() => LoopAsync(client, measureFrom, end, step))).ToArray();
         var results = await Task.WhenAll(loops);
-
-        var latencies = results.SelectMany(result => result.Latencies).Order().ToArray();
         var lastEnd = results.Max(result => result.LastEnd);
-        var seconds = Math.Max(0, lastEnd - measureFrom) / (double)Stopwatch.Frequency;
-        return new RunFigures(latencies.Length, results.Sum(result => result.Failed), seconds, Percentile(latencies, 0.50), Percentile(latencies, 0.99));
+        figures.Add(results.SelectMany(result => result.Latencies), results.Sum(result => result.Failed), Math.Max(0, lastEnd - measureFrom) / (double)Stopwatch.Frequency);
     }
 
     private static async Task<LoopResult> LoopAsync(int client, long measureFrom, long end, Func<int, Task<bool>> step)
@@ -66,18 +83,6 @@ public static class ClientLoops
         }
 
         return new LoopResult(latencies, failed, lastEnd);
-    }
-
-    /// <summary>The nearest-rank percentile, in milliseconds.</summary>
-    private static double Percentile(long[] sorted, double fraction)
-    {
-        if (sorted.Length == 0)
-        {
-            return 0;
-        }
-
-        var rank = (int)Math.Ceiling(fraction * sorted.Length) - 1;
-        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)] * 1000.0 / Stopwatch.Frequency;
     }
 
     private sealed record LoopResult(List<long> Latencies, int Failed, long LastEnd);

@@ -33,7 +33,7 @@ internal static class Program
 
         Console.WriteLine(string.Format(
             CultureInfo.InvariantCulture,
-            "service load {0:yyyy-MM-dd} on {1} processors, {2}, {3}{4}; {5:0.#} s per run after a {6:0.#} s warm-up",
+            "service load {0:yyyy-MM-dd} on {1} processors, {2}, {3}{4}; {5:0.#} s per run, in turns, after a {6:0.#} s warm-up",
             DateTime.UtcNow,
             Environment.ProcessorCount,
             RuntimeInformation.OSDescription,
@@ -82,23 +82,30 @@ internal static class Program
         var serviceAcks = new Acknowledged(clients);
         var storeAcks = new Acknowledged(clients);
         var warmUp = WarmUpFor(measured);
-        Task<RunFigures> Run(Func<int, Task<bool>> step) => ClientLoops.RunAsync(clients, warmUp, measured, step);
 
-        var bareLogins = await Run(_ => service.BareLoginAsync());
-        var logins = await Run(client => service.LoginAsync(client, serviceAcks));
-        var storeLogins = await Run(client => store.LoginAsync(client, storeAcks));
-        var bareUploads = await Run(_ => service.BareUploadAsync());
-        var uploads = await Run(client => service.UploadAsync(client, serviceAcks));
-        var storeUploads = await Run(client => store.UploadAsync(client, storeAcks));
+        var loginRuns = await ClientLoops.RunInTurnsAsync(
+            clients,
+            warmUp,
+            measured,
+            client => service.LoginAsync(client, serviceAcks),
+            _ => service.BareLoginAsync(),
+            client => store.LoginAsync(client, storeAcks));
+        var uploadRuns = await ClientLoops.RunInTurnsAsync(
+            clients,
+            warmUp,
+            measured,
+            client => service.UploadAsync(client, serviceAcks),
+            _ => service.BareUploadAsync(),
+            client => store.UploadAsync(client, storeAcks));
         var lost = await StoredCheck.CountLostAsync(target, serviceAcks, storeAcks);
 
         if (print)
         {
-            PrintRow(clients, "login", logins, bareLogins, storeLogins);
-            PrintRow(clients, "upload", uploads, bareUploads, storeUploads);
+            PrintRow(clients, "login", loginRuns);
+            PrintRow(clients, "upload", uploadRuns);
         }
 
-        var failed = new[] { bareLogins, logins, storeLogins, bareUploads, uploads, storeUploads }.Sum(run => run.Failed);
+        var failed = loginRuns.Concat(uploadRuns).Sum(run => run.Failed);
         Console.WriteLine(string.Format(
             CultureInfo.InvariantCulture,
             "{0}{1} {2} on {3}: {4:N0} logins and {5:N0} uploads acknowledged, {6} failed, {7} lost",
@@ -113,8 +120,10 @@ internal static class Program
         return lost;
     }
 
-    private static void PrintRow(int clients, string operation, RunFigures service, RunFigures bare, RunFigures store)
+    /// <summary>One operation's runs: the service, the bare endpoint, the store.</summary>
+    private static void PrintRow(int clients, string operation, RunFigures[] runs)
     {
+        var (service, bare, store) = (runs[0], runs[1], runs[2]);
         Console.WriteLine(string.Format(
             CultureInfo.InvariantCulture,
             "{0,7}  {1,-9}  {2,9:N0}  {3,7:0.00}  {4,7:0.00}  {5,8:N0}  {6,6:0} %  {7,8:N0}  {8,6:0} %",
