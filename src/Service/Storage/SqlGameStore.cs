@@ -20,7 +20,7 @@ public abstract class SqlGameStore : IGameStore
     /// <summary>The column definition of an id that grows with every insert.</summary>
     protected abstract string GrowingIdColumn { get; }
 
-    /// <summary>Deletes the tokens expired at @now, without waiting on rows that logins hold.</summary>
+    /// <summary>Deletes the tokens expired at @now; the sweep must never wait on the rows a login holds.</summary>
     protected virtual string PurgeExpiredTokensSql => "DELETE FROM login_tokens WHERE expires_at <= @now";
 
     /// <summary>
@@ -57,8 +57,8 @@ public abstract class SqlGameStore : IGameStore
             "CREATE INDEX IF NOT EXISTS facebook_ids_user ON facebook_ids (user_id)",
 
             // Tokens in the order they were issued, so that a login retires the oldest. The earlier
-            // table had no such order; the game logs in at every start, so dropping its tokens
-            // costs a player at most the uploads until the next start.
+            // table "tokens" kept no order; the game logs in at every start, so dropping it costs a
+            // player who is playing at that moment the uploads until the game's next start.
             "DROP TABLE IF EXISTS tokens",
             "CREATE TABLE IF NOT EXISTS login_tokens (id " + GrowingIdColumn + ", token_hash TEXT NOT NULL UNIQUE, user_id TEXT NOT NULL REFERENCES users (user_id), expires_at BIGINT NOT NULL)",
             "CREATE INDEX IF NOT EXISTS login_tokens_user ON login_tokens (user_id, id)",
