@@ -19,6 +19,8 @@ public partial class GameController : Component
     public Transform? tfScripts;
 
     public Graph? pathGraph;
+    public HotelGuestGenerator? guestGenerator;
+    public GenieGlobal? genieGlobal;
     public RocketFire? rocketFire;
 
     /// <summary>The reception lines, one record per service, as set on the scene.</summary>
@@ -42,6 +44,9 @@ public partial class GameController : Component
 
     /// <summary>Every tap area that <see cref="TouchState"/> switches.</summary>
     public List<BoxTapArea> BoxCollider2Ds = new();
+
+    /// <summary>Second-chance requests waiting behind an open offer, by condition.</summary>
+    protected Dictionary<ELevelPassType, Queue<SecondChanceRecordModel>> _secondChanceRecordModels = new();
 
     /// <summary>The pool of guest looks: template names to the skin numbers left.</summary>
     protected Dictionary<string, List<int>> _guestPrefabDict = new();
