@@ -11,6 +11,7 @@ public static class GameContent
 
     public static void Register()
     {
+        FrontScreens.Register();
         RegisterSceneLayouts(ScenesFolder);
     }
 

@@ -38,6 +38,11 @@ internal static class ObjectCopy
             {
                 CopyFields(from, to, copies);
             }
+
+            foreach (var (from, to) in components)
+            {
+                (to as ICopiedState)?.CopyStateFrom(from);
+            }
         }
         finally
         {

@@ -5,7 +5,7 @@ namespace Engine.Animation;
 /// speed and backwards play. Clip events call methods by name on this object's components as the time
 /// passes them.
 /// </summary>
-public sealed class ClipPlayer : Component, IAdvancing
+public sealed class ClipPlayer : Component, IAdvancing, ICopiedState
 {
     private readonly List<ClipState> _states = new();
     private readonly Queue<string> _queued = new();
@@ -136,6 +136,17 @@ public sealed class ClipPlayer : Component, IAdvancing
             {
                 AdvanceState(state, dt);
             }
+        }
+    }
+
+    /// <summary>A copy has the original's clips under the same names, with their speeds and wrap modes, at their start.</summary>
+    void ICopiedState.CopyStateFrom(Component original)
+    {
+        foreach (var state in ((ClipPlayer)original)._states)
+        {
+            var copy = AddClip(state.Clip, state.Name);
+            copy.Speed = state.Speed;
+            copy.WrapMode = state.WrapMode;
         }
     }
 

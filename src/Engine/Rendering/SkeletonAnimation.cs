@@ -5,7 +5,7 @@ namespace Engine.Rendering;
 /// frame, while it is enabled on an active object, by the game's delta times <see cref="TimeScale"/>
 /// times the animation state's own speed. Facing follows the object's horizontal scale.
 /// </summary>
-public sealed class SkeletonAnimation : Renderer, IAdvancing
+public sealed class SkeletonAnimation : Renderer, IAdvancing, ICopiedState
 {
     public Skeleton Skeleton { get; } = new();
 
@@ -30,6 +30,9 @@ public sealed class SkeletonAnimation : Renderer, IAdvancing
             AnimationState.Advance(Time.DeltaTime * TimeScale);
         }
     }
+
+    void ICopiedState.CopyStateFrom(Component original) =>
+        SkeletonLink.CopyFrom(Skeleton, AnimationState, ((SkeletonAnimation)original).Skeleton);
 
     protected override void Awake() => FrameLoop.AddAdvancing(AdvanceOrder.Skeletons, this);
 }

@@ -10,4 +10,11 @@ internal static class SkeletonLink
         state.Data = data;
         state.ClearTracks();
     }
+
+    /// <summary>A copied skeleton wears the original's data and skin, with no track playing.</summary>
+    public static void CopyFrom(Skeleton skeleton, SkeletonAnimationState state, Skeleton original)
+    {
+        Use(skeleton, state, original.Data);
+        skeleton.SkinName = original.SkinName;
+    }
 }

@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// its canvas's (give it a canvas of its own that overrides the sorting to move it). Its tracks
 /// advance as a world skeleton's do (<see cref="SkeletonAnimation"/>).
 /// </summary>
-public class SkeletonGraphic : Graphic, IAdvancing
+public class SkeletonGraphic : Graphic, IAdvancing, ICopiedState
 {
     public Skeleton Skeleton { get; } = new();
 
@@ -32,6 +32,9 @@ public class SkeletonGraphic : Graphic, IAdvancing
             AnimationState.Advance(Time.DeltaTime * TimeScale);
         }
     }
+
+    void ICopiedState.CopyStateFrom(Component original) =>
+        SkeletonLink.CopyFrom(Skeleton, AnimationState, ((SkeletonGraphic)original).Skeleton);
 
     protected override void Awake() => FrameLoop.AddAdvancing(AdvanceOrder.Skeletons, this);
 }

@@ -4,7 +4,7 @@ namespace Engine.UI;
 /// An on/off control; a click flips it. In a group, turning one on turns the others off, and the
 /// one that is on stays on unless the group allows all off. Its graphic (the check mark) shows while on.
 /// </summary>
-public class Toggle : Selectable, IPointerClickHandler
+public class Toggle : Selectable, IPointerClickHandler, ICopiedState
 {
     private bool _isOn;
     private ToggleGroup? _group;
@@ -54,6 +54,9 @@ public class Toggle : Selectable, IPointerClickHandler
     }
 
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
+
+    /// <summary>A copy belongs to the group its field names (the original's, or the group's copy) as a member.</summary>
+    void ICopiedState.CopyStateFrom(Component original) => _group?.Register(this);
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {

@@ -1,7 +1,8 @@
 /// <summary>
 /// Checks, right after a table is loaded, the cells that the game decodes only when it first needs
 /// them and that would otherwise stop it in the middle of play: the level tail of each hotel, the
-/// hotel-level unlock texts and the exchange rate of the game configuration; and the prices,
+/// hotel-level unlock texts and the exchange rate of the game configuration, the arrival chances
+/// and the room-stage counts that a level start reads; and the prices,
 /// costs, rewards and counts, which must not be negative (<see cref="AmountChecks"/>).
 /// </summary>
 internal static class TableChecks
@@ -11,8 +12,20 @@ internal static class TableChecks
         AmountChecks.AfterLoad(tables, tableName);
         switch (tableName)
         {
+            case TableGuestGenerate.TAB_NAME:
+                foreach (var row in tables.GetGuestGenerate().entries)
+                {
+                    GuestGenerateStaticModel.ReadEnterProb(row.EnterProb, row.Id);
+                }
+
+                break;
             case TableLevel.TAB_NAME:
                 CheckLevelTails(tables.GetHotel(), tables.GetLevel());
+                foreach (var row in tables.GetLevel().entries)
+                {
+                    CompositeCell.ReadUnderscoreList(row.RandomRoomDemandNum, TableLevel.TAB_NAME, row.Id, "random_room_demand_num");
+                }
+
                 break;
             case TableGameConfig.TAB_NAME:
                 CheckGameConfig(tables.GetGameConfig());

@@ -60,6 +60,7 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
                 UIManager.Instance.Init(() =>
                 {
                     t.Done();
+                    MessageCenter.DispatchMessage(UIEvents.OpenDialog.Create(typeof(OverlayDialog)));
                     MessageCenter.DispatchMessage(UIEvents.OpenStartMenu.Create());
                 });
             },
@@ -79,6 +80,7 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
             }),
             "init account manager");
         InitTask.AddTask(t => TextureManager.Instance.Init(t.Done), "init texture manager");
+        InitTask.AddTask(t => MoneyWidgetManager.Instance.Init(t.Done), "init money widget manager");
         InitTask.AddTask(
             t => AudioManager.Instance.Init(null, () =>
             {
@@ -147,9 +149,7 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
         TAManager.Instance.LogLoadingEnd(TimeTracker.TimeEnd("game_preloading"));
     }
 
-    private void OnChangeUserData(SystemEvents.ChangeUserData message)
-    {
-    }
+    private void OnChangeUserData(SystemEvents.ChangeUserData message) => ChangeUserData(message.UserData);
 
     private void OnBindSocialAccount(SystemEvents.BindSocialAccount message)
     {

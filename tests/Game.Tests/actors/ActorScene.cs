@@ -19,6 +19,8 @@ internal sealed class ActorScene : IDisposable
     {
         Game = GameHarness.Boot(loadEntryScene: false);
         ActorTemplates.Register();
+        FacilityTemplates.Register();
+        StaffTemplates.Register();
         SceneLayout.Read(Path.Combine(AppContext.BaseDirectory, "actors", "layouts", "actors-hotel.json")).Register();
         var scene = Scenes.LoadImmediate(SceneName)!;
         Parent = scene.Roots[0].Transform;
@@ -58,6 +60,16 @@ internal sealed class ActorScene : IDisposable
     public CharacterController Waiter(float factor = 2, string at = "Entrance") =>
         Spawn(ActorTemplates.Waiter, at, new CharacterModel { ECharacter = ECharacter.StaffWaiter, MoveSpeedFactor = factor });
 
+    public StaffWaiterController StaffWaiter(string at = "Entrance") =>
+        (StaffWaiterController)Spawn(StaffTemplates.Waiter, at, new StaffWaiterModel());
+
+    public StaffReceptionistController Receptionist(string at = "Reception") =>
+        (StaffReceptionistController)Spawn(StaffTemplates.Receptionist, at, new StaffReceptionistModel());
+
+    /// <summary>A facility made from its template "Facilities/{0}" under the layout's parent.</summary>
+    public T Facility<T>(int objectId)
+        where T : FacilityController => Templates.Instantiate(FacilityTemplates.Path(objectId), Parent)!.GetComponent<T>()!;
+
     /// <summary>A waiting bubble from the pool, placed over the guest in the bubble layer and bound to it.</summary>
     public GuestWaitingClock Bubble(CharacterController guest)
     {
@@ -84,10 +96,13 @@ internal sealed class ActorScene : IDisposable
         return new Vector2(screen.X, screen.Y);
     }
 
-    /// <summary>Ships the sounds in the "audios" bundle and starts the audio with a record that plays sound.</summary>
-    public UserData WithSound(params string[] clips)
+    /// <summary>Ships the sounds, 0.2 s each, in the "audios" bundle and starts the audio with a record that plays sound.</summary>
+    public UserData WithSound(params string[] clips) => WithSound(clips.Select(c => (c, 0.2)).ToArray());
+
+    /// <summary>Ships the sounds of their lengths in seconds, and starts the audio with a record that plays sound.</summary>
+    public UserData WithSound(params (string Clip, double Seconds)[] clips)
     {
-        BundleFile.Write(Path.Combine(AppPaths.StreamingAssetsPath, "audios.bundle"), clips.Select(c => (c + ".wav", BundleFile.Wav(0.2))).ToArray());
+        BundleFile.Write(Path.Combine(AppPaths.StreamingAssetsPath, "audios.bundle"), clips.Select(c => (c.Clip + ".wav", BundleFile.Wav(c.Seconds))).ToArray());
         bool opened = false;
         AssetManager.Instance.Init(() => opened = true);
         Game.RunUntil(() => opened, maxFrames: 20);

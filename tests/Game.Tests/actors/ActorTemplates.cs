@@ -8,8 +8,9 @@ using Enums;
 
 /// <summary>
 /// The templates of the actors as the tests make them: one per pooled kind under "Widgets/"
-/// (the waiting bubble with its looks CircleBig, RhombusBig and RhombusSmall), the coin pop-up,
-/// and a guest and a waiter under "Characters/". Lengths of clips and animations are the constants here.
+/// (the waiting bubble with its looks CircleBig, RhombusBig and RhombusSmall, the progress ring,
+/// the two order markers), the coin pop-up, and a guest and a waiter under "Characters/".
+/// Lengths of clips and animations are the constants here.
 /// </summary>
 internal static class ActorTemplates
 {
@@ -24,6 +25,9 @@ internal static class ActorTemplates
     public const float IdleLength = 1f;
     public const float RunLength = 0.8f;
     public const float HighlightLength = 1f;
+    public const float TimerShowLength = 0.4f;
+    public const float TimerHideLength = 0.3f;
+    public const float ShakeLength = 0.25f;
 
     /// <summary>The tap area of a character: 1 wide, 2 high, standing on the object's position.</summary>
     public static readonly Vector2 CharacterSize = new(1, 2);
@@ -37,6 +41,10 @@ internal static class ActorTemplates
         Templates.Register(ObjectPoolManager.TemplateFolder + ECacheableObject.FlyDiamond, () => BuildFlyMoney(ECacheableObject.FlyDiamond));
         Templates.Register(ObjectPoolManager.TemplateFolder + ECacheableObject.FlyGold, () => BuildFlyMoney(ECacheableObject.FlyGold));
         Templates.Register(ObjectPoolManager.TemplateFolder + ECacheableObject.WaitingBubble, BuildWaitingBubble);
+        Templates.Register(ObjectPoolManager.TemplateFolder + ECacheableObject.ProduceTimer, BuildProduceTimer);
+        Templates.Register(ObjectPoolManager.TemplateFolder + ECacheableObject.OrderMarker, () => BuildOrderMarker(ECacheableObject.OrderMarker));
+        Templates.Register(
+            ObjectPoolManager.TemplateFolder + ECacheableObject.ReceptionistOrderMarker, () => BuildOrderMarker(ECacheableObject.ReceptionistOrderMarker));
         Templates.Register(GainCoin.TemplatePath, BuildGainCoin);
         Templates.Register(Guest, () => BuildCharacter<GuestController>("TestGuest", ECharacter.Guest));
         Templates.Register(Waiter, () => BuildCharacter<CharacterController>("TestWaiter", ECharacter.StaffWaiter));
@@ -51,17 +59,19 @@ internal static class ActorTemplates
         .AddSkin("2")
         .AddBone("head", new Vector3(0, 2, 0));
 
-    private static SceneObject BuildCharacter<T>(string name, ECharacter kind)
+    /// <summary>A character of the kind with a tap area and two skeletons of the data (the character skeleton by default).</summary>
+    public static SceneObject BuildCharacter<T>(string name, ECharacter kind, Func<SkeletonData>? skeleton = null)
         where T : CharacterController, new()
     {
+        skeleton ??= CharacterSkeleton;
         var root = new SceneObject(name) { Layer = Layers.NameToLayer("Scene") };
         var area = root.AddComponent<BoxTapArea>();
         area.Size = CharacterSize;
         area.Offset = new Vector2(0, CharacterSize.Y / 2);
         var body = new SceneObject("body", root.Transform).AddComponent<SkeletonAnimation>();
-        body.SkeletonData = CharacterSkeleton();
+        body.SkeletonData = skeleton();
         var hat = new SceneObject("hat", root.Transform).AddComponent<SkeletonAnimation>();
-        hat.SkeletonData = CharacterSkeleton();
+        hat.SkeletonData = skeleton();
         var controller = root.AddComponent<T>();
         controller.ECharacter = kind;
         controller.MainSkeleton = body;
@@ -142,6 +152,40 @@ internal static class ActorTemplates
             ImagesUp = Images("up", 4, true),
             ImageBroken = Images("broken", 1, false),
         };
+    }
+
+    /// <summary>A ring that shows on "ReShow" and hides on "Hide", with the normal and the fast fill and the fast look's frame.</summary>
+    private static SceneObject BuildProduceTimer()
+    {
+        var root = UIObject.Create(ECacheableObject.ProduceTimer.ToString());
+        var controller = new AnimatorController("ProduceTimer");
+        controller.AddTrigger(ProduceTimer.ReShowTrigger);
+        controller.AddTrigger(ProduceTimer.HideTrigger);
+        var show = controller.AddState("show", new AnimationClip(ProduceTimer.ShowClip, TimerShowLength));
+        var hide = controller.AddState("hide", new AnimationClip("TimerHide", TimerHideLength));
+        show.AddTransition(hide).AddCondition(AnimatorConditionMode.If, 0, ProduceTimer.HideTrigger);
+        show.AddTransition(show).AddCondition(AnimatorConditionMode.If, 0, ProduceTimer.ReShowTrigger);
+        hide.AddTransition(show).AddCondition(AnimatorConditionMode.If, 0, ProduceTimer.ReShowTrigger);
+        var ring = root.AddComponent<ProduceTimer>();
+        ring.animator = root.AddComponent<Animator>();
+        ring.animator.Controller = controller;
+        ring.imageFill = UIObject.Create("fill", root.Transform).AddComponent<Image>();
+        var super = UIObject.Create("super", root.Transform);
+        ring.tfSuper = super.Transform;
+        ring.imageSuperFill = UIObject.Create("superFill", super.Transform).AddComponent<Image>();
+        return root;
+    }
+
+    private static SceneObject BuildOrderMarker(ECacheableObject kind)
+    {
+        var root = UIObject.Create(kind.ToString());
+        var player = root.AddComponent<ClipPlayer>();
+        player.AddClip(new AnimationClip(WaiterOrderMarker.ShakeClip, ShakeLength));
+        var marker = root.AddComponent<WaiterOrderMarker>();
+        marker.cacheableObjectType = kind;
+        marker.animation = player;
+        marker.textOrder = UIObject.Create("text", root.Transform).AddComponent<Label>();
+        return root;
     }
 
     private static SceneObject BuildGainCoin()

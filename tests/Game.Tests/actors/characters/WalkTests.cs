@@ -146,7 +146,7 @@ public sealed class WalkTests : IDisposable
     public void AStoppedWalkStaysWhereItIsKnowsNoWaypointAndNeverCallsBack()
     {
         var guest = _scene.Guest();
-        guest.TargetFacilityController = new SceneObject("room").AddComponent<FacilityController>();
+        guest.TargetFacilityController = new SceneObject("room").AddComponent<FacilityMopHolderController>();
         guest.Walk(_scene.Nodes("Hall"), c => _journal.Add("arrived"));
         _scene.Game.RunSeconds(1.0);
 

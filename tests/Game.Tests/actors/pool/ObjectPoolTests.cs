@@ -126,14 +126,16 @@ public sealed class ObjectPoolTests : IDisposable
     [Fact]
     public void AMissingTemplateGivesNoneWithAnErrorAndIsTriedAgain()
     {
-        Assert.Null(_pool.Pop(ECacheableObject.ProduceTimer));
-        Assert.Single(_game.Logged(LogLevel.Error), l => l.EndsWith("path=Widgets/ProduceTimer", StringComparison.Ordinal));
+        // Every kind has a test template; a kind number beyond them has none.
+        var unmade = (ECacheableObject)99;
+        Assert.Null(_pool.Pop(unmade));
+        Assert.Single(_game.Logged(LogLevel.Error), l => l.EndsWith("path=Widgets/99", StringComparison.Ordinal));
 
-        Templates.Register("Widgets/ProduceTimer", () => new SceneObject("timer"));
-        Assert.Null(_pool.Pop(ECacheableObject.ProduceTimer));
+        Templates.Register("Widgets/99", () => new SceneObject("timer"));
+        Assert.Null(_pool.Pop(unmade));
         _game.RunFrames(1);
 
-        Assert.Contains("pooled template Widgets/ProduceTimer has no CacheableObject", _game.Logged(LogLevel.Error));
+        Assert.Contains("pooled template Widgets/99 has no CacheableObject", _game.Logged(LogLevel.Error));
         Assert.DoesNotContain(Scenes.FindComponents<Component>(), c => c.Name == "timer");
     }
 

@@ -1,0 +1,25 @@
+using Engine;
+
+namespace Content;
+
+/// <summary>The front screens' templates, the icons of the reward flight, and the dialog clips the entry scene hands to its dialog manager.</summary>
+internal static class FrontScreens
+{
+    public static void Register()
+    {
+        var clips = new DialogClips();
+        EnterPointScene.SetDialogAnimations(new[] { clips.Show }, new[] { clips.Close });
+        Dialog(nameof(OverlayDialog), OverlayDialogTemplate.Build);
+        Dialog(nameof(StartMenuDialog), () => StartMenuDialogTemplate.Build(clips));
+        Dialog(nameof(LoadingDialog), LoadingDialogTemplate.Build);
+        Dialog(nameof(TipsDialog), () => TipsDialogTemplate.Build(clips));
+        Dialog(nameof(WaitingDialog), () => WaitingDialogTemplate.Build(clips));
+        Dialog(nameof(SettingsDialog), () => SettingsDialogTemplate.Build(clips));
+        Dialog(nameof(LanguageDialog), () => LanguageDialogTemplate.Build(clips));
+        Templates.Register(ObjectPoolManager.TemplateFolder + ECacheableObject.FlyGold, FlyMoneyTemplates.BuildGold);
+        Templates.Register(ObjectPoolManager.TemplateFolder + ECacheableObject.FlyDiamond, FlyMoneyTemplates.BuildDiamond);
+    }
+
+    private static void Dialog(string dialogName, Func<SceneObject> build) =>
+        Templates.Register(UIManager.DialogTemplateFolder + dialogName, build);
+}

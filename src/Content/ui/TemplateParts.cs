@@ -1,0 +1,112 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Assets;
+using Engine.UI;
+
+namespace Content;
+
+/// <summary>
+/// The pieces the templates are made of, placed and sized on the 2668 x 1500 reference screen:
+/// positions are the offsets of a rectangle's centre from its parent's centre.
+/// </summary>
+internal static class TemplateParts
+{
+    public const string MaskSprite = "ui_common_mask";
+
+    /// <summary>
+    /// A full-screen dialog root with its canvas and view; with clips it animates in real time, with
+    /// a mask it dims what lies below and swallows the taps on it.
+    /// </summary>
+    public static TView DialogRoot<TView>(string name, EDialogLayer layer, DialogClips? clips, bool mask = true, bool autoOpen = true)
+        where TView : BaseView, new()
+    {
+        var root = UIObject.Create(name);
+        Stretch(root.RectTransform!);
+        root.AddComponent<Canvas>();
+        var raycaster = mask ? root.AddComponent<GraphicRaycaster>() : null;
+        if (mask)
+        {
+            root.AddComponent<Image>().Sprite = new Sprite(MaskSprite);
+        }
+
+        var view = root.AddComponent<TView>();
+        view.dialogLayer = layer;
+        view.autoOpen = autoOpen;
+        view.raycasters = raycaster != null ? new GraphicRaycaster?[] { raycaster } : Array.Empty<GraphicRaycaster?>();
+        if (clips != null)
+        {
+            var animator = root.AddComponent<Animator>();
+            animator.UpdateMode = UpdateMode.RealTime;
+            animator.Controller = clips.Controller;
+            view.animator = animator;
+        }
+
+        return view;
+    }
+
+    /// <summary>A rectangle filling its parent.</summary>
+    public static RectTransform Stretch(RectTransform rect)
+    {
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
+        return rect;
+    }
+
+    public static RectTransform Rect(string name, Component parent, float x, float y, float width, float height) =>
+        Rect(name, parent.Transform, x, y, width, height);
+
+    public static RectTransform Rect(string name, Transform parent, float x, float y, float width, float height)
+    {
+        var rect = UIObject.Create(name, parent).RectTransform!;
+        rect.SizeDelta = new Vector2(width, height);
+        rect.AnchoredPosition = new Vector2(x, y);
+        return rect;
+    }
+
+    public static Image Image(string name, Component parent, string sprite, float x, float y, float width, float height) =>
+        Image(name, parent.Transform, sprite, x, y, width, height);
+
+    public static Image Image(string name, Transform parent, string sprite, float x, float y, float width, float height)
+    {
+        var image = Rect(name, parent, x, y, width, height).SceneObject.AddComponent<Image>();
+        image.Sprite = new Sprite(sprite, width, height);
+        return image;
+    }
+
+    /// <summary>A label that shows a text id in the current language; it takes no taps, so the control under it does.</summary>
+    public static LocalizedText Text(string name, Component parent, string tid, float x, float y, float width, float height, int fontSize = 48)
+    {
+        var label = Label(name, parent, x, y, width, height, fontSize);
+        var text = label.SceneObject.AddComponent<LocalizedText>();
+        text.TID = tid;
+        return text;
+    }
+
+    public static Label Label(string name, Component parent, float x, float y, float width, float height, int fontSize = 48)
+    {
+        var label = Rect(name, parent, x, y, width, height).SceneObject.AddComponent<Label>();
+        label.FontSize = fontSize;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A button drawn by its image, which its states tint.</summary>
+    public static Button Button(string name, Component parent, string sprite, float x, float y, float width, float height)
+    {
+        var image = Image(name, parent, sprite, x, y, width, height);
+        var button = image.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        return button;
+    }
+
+    /// <summary>A button labelled with a text id.</summary>
+    public static Button TextButton(string name, Component parent, string sprite, string tid, float x, float y, float width, float height)
+    {
+        var button = Button(name, parent, sprite, x, y, width, height);
+        Text("Label", button, tid, 0, 0, width - 40, height - 40);
+        return button;
+    }
+}

@@ -1,0 +1,4 @@
+/// <summary>Marks a staff member among the characters.</summary>
+public interface IStaff
+{
+}
