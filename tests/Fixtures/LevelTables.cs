@@ -19,11 +19,15 @@ public static class LevelTables
         }
     }
 
-    /// <summary>The small hotel whose level 2 lasts 10 s, edited further by the given changes.</summary>
+    /// <summary>
+    /// The small hotel whose level 2 lasts 10 s and has the coffee maker its guests ask coffee
+    /// of, edited further by the given changes.
+    /// </summary>
     public static string Level(params Action<JsonObject>[] edits)
     {
         var root = JsonNode.Parse(SmallHotel)!.AsObject();
         SetCell(root, "level", 2, "level_time", 10);
+        SetCell(root, "level", 2, "unlock_service", "1001,1002,1003,1005");
         foreach (var edit in edits)
         {
             edit(root);
@@ -50,6 +54,21 @@ public static class LevelTables
         }
 
         Rows(root, table).Add(copy);
+    }
+
+    /// <summary>The small hotel as hotel 2: its hotel row, levels and guest generation moved to that id.</summary>
+    public static void AsHotel2(JsonObject root)
+    {
+        SetCell(root, "hotel", 1, "id", 2);
+        foreach (var row in Rows(root, "level"))
+        {
+            row![Column(root, "level", "is_hotel")] = 2;
+        }
+
+        foreach (var row in Rows(root, "guest_generate"))
+        {
+            row![Column(root, "guest_generate", "hotel_id")] = 2;
+        }
     }
 
     /// <summary>Removes the row with the id.</summary>

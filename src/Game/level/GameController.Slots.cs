@@ -41,6 +41,11 @@ public partial class GameController
     {
     }
 
+    /// <summary>Checks the guest waiting at the head of the check-in line into the room.</summary>
+    public virtual void GuestCheckingIn(FacilityRoomController roomController, GuestModel guestModel)
+    {
+    }
+
     public virtual void GuestCheckingOut(GuestController guestController)
     {
     }

@@ -22,6 +22,10 @@ public partial class GameController : Component
     public HotelGuestGenerator? guestGenerator;
     public GenieGlobal? genieGlobal;
     public RocketFire? rocketFire;
+    public FacilityReceptionController? receptionController;
+
+    /// <summary>The guest rooms of the scene, in a fixed order.</summary>
+    public FacilityRoomController[] roomControllers = Array.Empty<FacilityRoomController>();
 
     /// <summary>The reception lines, one record per service, as set on the scene.</summary>
     public GraphNodeStruct[] receptionNodeDict = Array.Empty<GraphNodeStruct>();
@@ -40,6 +44,28 @@ public partial class GameController : Component
     /// <summary>The running main loop; none while no loop runs.</summary>
     public Routine? UpdateCoroutine;
 
+    /// <summary>The guest queue of the current level, made anew at each level start.</summary>
+    public GuestGenerator? GuestGenerator;
+
+    public StaffWaiterController? StaffWaiter;
+    public StaffReceptionistController? StaffReceptionist;
+
+    /// <summary>The guests present; made anew at each level start, none before the first.</summary>
+    public Dictionary<GuestModel, GuestController>? GuestControllers;
+
+    /// <summary>The room each guest given a room rests in; made anew at each level start.</summary>
+    public Dictionary<GuestModel, FacilityRoomController> GuestRestRoomControllers = new();
+
+    /// <summary>Every room, in the order the rooms were registered.</summary>
+    public OrderedDictionary<FacilityRoomModel, FacilityRoomController> RoomControllers = new();
+
+    /// <summary>The producer that makes each product, in the order they were registered.</summary>
+    public OrderedDictionary<EObjectType, FacilityProducerController> ProducerControllersByItemType = new();
+
+    public Dictionary<FacilityController, WaiterOrderMarker> WaiterOrderMarkers = new();
+    public Dictionary<FacilityController, WaiterOrderMarker> ReceptionistOrderMarkers = new();
+
+    /// <summary>Every registered facility: rooms, the reception and the spawned facilities.</summary>
     public Dictionary<FacilityModel, FacilityController> FacilityControllers = new();
 
     /// <summary>Every tap area that <see cref="TouchState"/> switches.</summary>

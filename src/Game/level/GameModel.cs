@@ -9,11 +9,16 @@ using Enums;
 /// </summary>
 public partial class GameModel
 {
+    public const string WaiterId = "staff_waiter";
+    public const string ReceptionistId = "staff_receptionist";
+
     public TableHotel.Entry? HotelEntry;
     public LevelStaticModel? LevelStaticData;
     public int Level;
     public bool GameStart;
     public List<EObjectType> Boosters = new();
+    public StaffWaiterModel StaffWaiterModel = new() { ID = WaiterId };
+    public StaffReceptionistModel StaffReceptionistModel = new() { ID = ReceptionistId };
     public List<FacilityRoomModel> RoomModels = new();
     public FacilityReceptionModel? ReceptionModel;
     public int RetryChanceCount;
@@ -42,6 +47,8 @@ public partial class GameModel
     /// <summary>The staff models and every collection, new and empty.</summary>
     public void Init()
     {
+        StaffWaiterModel = new StaffWaiterModel { ID = WaiterId };
+        StaffReceptionistModel = new StaffReceptionistModel { ID = ReceptionistId };
         Boosters = new List<EObjectType>();
         RoomModels = new List<FacilityRoomModel>();
         FacilityModelDict = new Dictionary<EObjectType, FacilityModel>();
@@ -153,6 +160,31 @@ public partial class GameModel
 
     public bool HasBooster(EObjectType type) => Boosters.Contains(type);
 
+    /// <summary>
+    /// The super staff make both staff members faster, the super machine every facility; the
+    /// rocket restarts every guest's patience. Double income and the genie are the level's.
+    /// </summary>
+    public void UseBooster(EObjectType type)
+    {
+        switch (type)
+        {
+            case EObjectType.BoosterSuperTed:
+                StaffWaiterModel.SetSuperWaiter();
+                StaffReceptionistModel.SetSuperWaiter();
+                break;
+            case EObjectType.BoosterSuperMachine:
+                foreach (var facility in FacilityModelDict.Values)
+                {
+                    facility.SetSuperTimer();
+                }
+
+                break;
+            case EObjectType.BoosterRocket:
+                DoRocketFire();
+                break;
+        }
+    }
+
     /// <summary>Every guest's current patience starts again from its first stage.</summary>
     public void DoRocketFire()
     {
@@ -214,6 +246,18 @@ public partial class GameModel
     /// The patience stages of a service: a fresh copy of the catalogue's stages, the serving
     /// facility's extra patience added to the first. Empty while the catalogue has none.
     /// </summary>
+    /// <summary>The receptionist or the waiter; none for anyone else.</summary>
+    public StaffModel? GetStaffModel(ECharacter staffType) => staffType switch
+    {
+        ECharacter.StaffReceptionist => StaffReceptionistModel,
+        ECharacter.StaffWaiter => StaffWaiterModel,
+        _ => null,
+    };
+
+    /// <summary>The places of the facility in the staff member's queue; empty for anyone else.</summary>
+    public List<int> GetStaffOrderIndexes(ECharacter staff, FacilityModel? model) =>
+        GetStaffModel(staff)?.GetOrderIndexes(model) ?? new List<int>();
+
     public int[] GetServiceWaitingClock(EService eService, FacilityModel? facilityModel)
     {
         int[] stages = (int[]?)DataManager.Instance.GuestWaitingClock?.Clone() ?? Array.Empty<int>();
@@ -233,6 +277,8 @@ public partial class GameModel
     public void EndGame()
     {
         GameStart = false;
+        StaffWaiterModel.Reset();
+        StaffReceptionistModel.Reset();
         foreach (var room in RoomModels)
         {
             room.Reset();
