@@ -20,6 +20,7 @@ public sealed class LevelMessageTests : IDisposable
         ["SceneEvents.EnterScene"] = () => SceneEvents.EnterScene.Create(3, _ => { }, Callback),
         ["SceneEvents.CompleteEnterScene"] = () => SceneEvents.CompleteEnterScene.Create(),
         ["SceneEvents.EnterGame"] = () => SceneEvents.EnterGame.Create(new List<EObjectType> { EObjectType.BoosterSuperTed, EObjectType.BoosterRocket }),
+        ["SceneEvents.ExitGame"] = () => SceneEvents.ExitGame.Create(true),
         ["SceneEvents.EnterGameTest"] = () => SceneEvents.EnterGameTest.Create(2, 3, 4, 5, new Dictionary<int, float> { [1] = 0.5f }),
         ["SceneEvents.UpgradeFacility"] = () => SceneEvents.UpgradeFacility.Create(new List<EObjectType> { EObjectType.FacilityCoffeeMaker }),
         ["SceneEvents.CompleteUpgradeFacility"] = () => SceneEvents.CompleteUpgradeFacility.Create(),
@@ -33,6 +34,7 @@ public sealed class LevelMessageTests : IDisposable
         ["GameEvents.PauseGame"] = () => GameEvents.PauseGame.Create(),
         ["GameEvents.ResumeGame"] = () => GameEvents.ResumeGame.Create(),
         ["GameEvents.StopGame"] = () => GameEvents.StopGame.Create(),
+        ["GameEvents.AddUIObject"] = () => GameEvents.AddUIObject.Create(new SceneObject("ring")),
         ["GameEvents.BringObjToGameLayer"] = () => GameEvents.BringObjToGameLayer.Create(new SceneObject("tf").Transform, new Vector3(1, 2, 3)),
         ["GameEvents.ObjFlyToTarget"] = () => GameEvents.ObjFlyToTarget.Create(new SceneObject("tf").Transform, new Vector3(1, 2, 3), 0.6f, Callback, false),
         ["GameEvents.SetGameModel"] = () => GameEvents.SetGameModel.Create(new GameModel()),
@@ -68,6 +70,7 @@ public sealed class LevelMessageTests : IDisposable
     [InlineData("SceneEvents.EnterScene", "SceneId=3 OnProgress=set OnComplete=set", "SceneId=3 OnProgress=set OnComplete=set", "SceneId=0 OnProgress=null OnComplete=null")]
     [InlineData("SceneEvents.CompleteEnterScene", "SceneName=null", "SceneName=null", "SceneName=null")]
     [InlineData("SceneEvents.EnterGame", "SelectedBoosters=[BoosterSuperTed,BoosterRocket]", "SelectedBoosters=[]", "SelectedBoosters=[]")]
+    [InlineData("SceneEvents.ExitGame", "Quit=True", "Quit=False", "Quit=False")]
     [InlineData(
         "SceneEvents.EnterGameTest",
         "Level=2 GenerateCallInterval=3 MaxWaitingCheckInGuestCount=4 MaxGuestCount=5 Odds={1:0.5}",
@@ -85,6 +88,7 @@ public sealed class LevelMessageTests : IDisposable
     [InlineData("GameEvents.PauseGame", "", "", "")]
     [InlineData("GameEvents.ResumeGame", "", "", "")]
     [InlineData("GameEvents.StopGame", "", "", "")]
+    [InlineData("GameEvents.AddUIObject", "Obj=set", "Obj=null", "Obj=null")]
     [InlineData("GameEvents.BringObjToGameLayer", "Tf=set ScreenPos=<1, 2, 3>", "Tf=null ScreenPos=<1, 2, 3>", "Tf=null ScreenPos=<0, 0, 0>")]
     [InlineData(
         "GameEvents.ObjFlyToTarget",
@@ -163,6 +167,18 @@ public sealed class LevelMessageTests : IDisposable
         Assert.Empty(selection);
         Assert.Same(selection, generic.SelectedBoosters);
         Assert.Equal(new[] { 1, 0 }, heard);
+    }
+
+    [Fact]
+    public void TheGenericExitGameLeavesWithoutQuitting()
+    {
+        var heard = new List<bool>();
+        MessageCenter.AddMessageListener<SceneEvents.ExitGame>(m => heard.Add(m.Quit));
+
+        MessageCenter.DispatchMessage(SceneEvents.ExitGame.Create(true));
+        MessageCenter.DispatchMessage(SceneEvents.ExitGame.Create());
+
+        Assert.Equal(new[] { true, false }, heard);
     }
 
     [Fact]
