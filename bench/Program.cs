@@ -5,6 +5,28 @@ namespace Bench;
 internal static class Program
 {
     // `dotnet run -c Release --project bench` runs every benchmark; arguments go to BenchmarkDotNet
-    // (for example --filter '*Bus*' or --job short).
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // (for example --filter '*Bus*' or --job short). The run ends with one table of every benchmark
+    // against its reference, also written as "ratios.txt" beside BenchmarkDotNet's own results.
+    // `-- --slices` instead times the frames of the start-up on the machine's clock.
+    private static void Main(string[] args)
+    {
+        if (args.Length == 1 && args[0] == "--slices")
+        {
+            Console.Write(StartupSlices.Format());
+            return;
+        }
+
+        var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly)
+            .Run(args.Length == 0 ? new[] { "--filter", "*" } : args)
+            .ToList();
+        if (summaries.Count == 0)
+        {
+            return;
+        }
+
+        string table = RatioTable.Format(summaries);
+        File.WriteAllText(Path.Combine(summaries[0].ResultsDirectoryPath, "ratios.txt"), table);
+        Console.WriteLine();
+        Console.Write(table);
+    }
 }

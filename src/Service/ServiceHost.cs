@@ -1,3 +1,4 @@
+using System.Threading.RateLimiting;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 
 namespace Service;
@@ -42,14 +43,17 @@ public static class ServiceHost
         AddFacebookCheck(services, settings.Facebook);
         services.AddSingleton<FacebookProof>();
         services.AddSingleton<LoginTokens>();
+        services.AddSingleton<AccountCreationLimit>();
         services.AddSingleton<LoginReplyBuilder>();
         services.AddSingleton<EnvelopeEndpoint>();
         services.AddSingleton<LoginEndpoint>();
         services.AddSingleton<BindEndpoint>();
         services.AddSingleton<DataUpdateEndpoint>();
         services.AddHostedService<SchemaSetup>();
+        AddRequestLimit(services, settings.RateLimits);
 
         var app = builder.Build();
+        app.UseRateLimiter();
         var envelope = app.Services.GetRequiredService<EnvelopeEndpoint>();
         app.MapPost(BasePath + "user/login", envelope.Wrap("user/login", app.Services.GetRequiredService<LoginEndpoint>().HandleAsync));
         app.MapPost(BasePath + "user/bind", envelope.Wrap("user/bind", app.Services.GetRequiredService<BindEndpoint>().HandleAsync));
@@ -59,9 +63,10 @@ public static class ServiceHost
 
     /// <summary>
     /// The service for local play inside another program: SQLite at the given path, the given
-    /// envelope key, the local Facebook check, and no log output of its own.
+    /// envelope key, the local Facebook check, and no log output of its own; more settings
+    /// (names as "Hotel:RateLimits:ExemptLoopback") go over these.
     /// </summary>
-    public static WebApplication BuildForLocalPlay(string listenUrl, string sqlitePath, string envelopeKey) =>
+    public static WebApplication BuildForLocalPlay(string listenUrl, string sqlitePath, string envelopeKey, IReadOnlyDictionary<string, string?>? settings = null) =>
         Build([], builder =>
         {
             builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
@@ -72,8 +77,29 @@ public static class ServiceHost
                 ["Hotel:EnvelopeKey"] = envelopeKey,
                 ["Hotel:Facebook:Check"] = "Local",
             });
+            if (settings != null)
+            {
+                builder.Configuration.AddInMemoryCollection(settings);
+            }
+
             builder.Logging.ClearProviders();
         });
+
+    /// <summary>Every request counts against its address; one beyond the limit gets a sealed 429 with Retry-After.</summary>
+    private static void AddRequestLimit(IServiceCollection services, RateLimitSettings limits)
+    {
+        services.AddRateLimiter(options =>
+        {
+            options.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(
+                context => AddressPartitions.For(context.Connection.RemoteIpAddress, limits.ExemptLoopback, limits.RequestsPerMinute, TimeSpan.FromMinutes(1)));
+            options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            options.OnRejected = (rejected, _) =>
+            {
+                var reply = ServiceReply.TooManyRequests("too many requests from this address", AddressPartitions.RetryAfterSeconds(rejected.Lease));
+                return new ValueTask(rejected.HttpContext.RequestServices.GetRequiredService<EnvelopeEndpoint>().WriteAsync(rejected.HttpContext, reply));
+            };
+        });
+    }
 
     private static void AddFacebookCheck(IServiceCollection services, FacebookSettings facebook)
     {

@@ -26,7 +26,12 @@ public sealed class ServiceSettings
 
     public double TokenLifetimeDays { get; set; } = 30;
 
+    /// <summary>Live login tokens a user may hold; a login beyond them retires the oldest.</summary>
+    public int LiveTokensPerUser { get; set; } = 5;
+
     public FacebookSettings Facebook { get; set; } = new();
+
+    public RateLimitSettings RateLimits { get; set; } = new();
 
     public bool UsesPostgres => string.Equals(Storage, "Postgres", StringComparison.OrdinalIgnoreCase);
 
@@ -48,6 +53,11 @@ public sealed class ServiceSettings
             throw new InvalidOperationException("setting Hotel:TokenLifetimeDays must be greater than 0");
         }
 
+        if (LiveTokensPerUser < 1)
+        {
+            throw new InvalidOperationException("setting Hotel:LiveTokensPerUser must be at least 1");
+        }
+
         if (UsesPostgres)
         {
             if (string.IsNullOrWhiteSpace(PostgresConnectionString))
@@ -65,5 +75,6 @@ public sealed class ServiceSettings
         }
 
         Facebook.Validate();
+        RateLimits.Validate();
     }
 }

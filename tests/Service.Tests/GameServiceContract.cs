@@ -9,14 +9,14 @@ namespace Service.Tests;
 /// </summary>
 public abstract class GameServiceContract : IAsyncLifetime
 {
-    private ITestStorage? _storage;
+    private TestStorage? _storage;
     private ServiceUnderTest? _service;
 
-    protected ITestStorage Storage => _storage!;
+    protected TestStorage Storage => _storage!;
 
     protected ServiceUnderTest Service => _service!;
 
-    protected abstract Task<ITestStorage> CreateStorageAsync();
+    protected abstract Task<TestStorage> CreateStorageAsync();
 
     public async Task InitializeAsync()
     {
@@ -64,6 +64,26 @@ public abstract class GameServiceContract : IAsyncLifetime
 
         Assert.All(logins, login => Assert.Equal(0, login.Code));
         Assert.Single(logins.Select(login => login.UserId).Distinct());
+    }
+
+    [Fact]
+    public async Task ConcurrentLoginsAndUploadsOfManyPlayersAreAllStored()
+    {
+        var devices = Enumerable.Range(1, 24).Select(i => "device-" + i).ToArray();
+
+        var logins = await Task.WhenAll(devices.Select(device => Service.GuestLoginAsync(device)));
+        await Task.WhenAll(logins.Select(async login =>
+        {
+            for (var version = 1; version <= 3; version++)
+            {
+                Assert.Equal(0, (await Service.UploadAsync(login.Token, ServiceUnderTest.Record(version))).Code);
+            }
+        }));
+        var again = await Task.WhenAll(devices.Select(device => Service.GuestLoginAsync(device)));
+
+        Assert.Equal(24, logins.Select(login => login.UserId).Distinct().Count());
+        Assert.Equal(logins.Select(login => login.UserId), again.Select(login => login.UserId));
+        Assert.All(again, login => Assert.Equal(3, login.GameData!["Version"]!.GetValue<long>()));
     }
 
     [Fact]
@@ -188,6 +208,132 @@ public abstract class GameServiceContract : IAsyncLifetime
 
         var kept = (await Storage.RecordsAsync(login.UserId)).Select(text => JsonNode.Parse(text)!["Version"]!.GetValue<long>());
         Assert.Equal(Enumerable.Range(5, 11).Select(version => (long)version), kept);
+    }
+
+    [Fact]
+    public async Task TheSixthLoginRetiresTheFirstToken()
+    {
+        var logins = new List<ServiceReplyText>();
+        for (var i = 0; i < 6; i++)
+        {
+            logins.Add(await Service.GuestLoginAsync("device-1"));
+        }
+
+        var retired = await Service.UploadAsync(logins[0].Token, ServiceUnderTest.Record(version: 1));
+
+        Assert.Equal(HttpStatusCode.Unauthorized, retired.Status);
+        Assert.Equal("unknown or expired token", retired.Message);
+        foreach (var live in logins.Skip(1))
+        {
+            Assert.Equal(0, (await Service.UploadAsync(live.Token, ServiceUnderTest.Record(version: 2))).Code);
+        }
+
+        Assert.Equal(5, await Storage.CountAsync("login_tokens", logins[0].UserId));
+    }
+
+    [Fact]
+    public async Task RetiredAndExpiredTokensArePurged()
+    {
+        var first = await Service.GuestLoginAsync("device-1");
+        for (var i = 0; i < 7; i++)
+        {
+            await Service.GuestLoginAsync("device-1");
+        }
+
+        await Service.GuestLoginAsync("device-2");
+        var kept = await Storage.CountAsync("login_tokens", first.UserId);
+        Service.Clock.Advance(TimeSpan.FromDays(31));
+        await Service.GuestLoginAsync("device-3");
+
+        Assert.Equal(5, kept);
+        Assert.Equal(1, await Storage.CountAsync("login_tokens"));
+    }
+
+    public static TheoryData<string, string, string> TextsTheStoresCannotKeep => new()
+    {
+        { "user/login", """{"type": "Guest", "identifier": "dev\ud800ice", "platform": "android"}""", "a text in identifier is not well-formed Unicode (a lone surrogate)" },
+        { "user/login", """{"type": "Guest", "identifier": "device\udc00", "platform": "android"}""", "a text in identifier is not well-formed Unicode (a lone surrogate)" },
+        { "user/login", """{"type": "Guest", "identifier": "dev\u0000ice", "platform": "android"}""", "a text in identifier holds a NUL" },
+        { "user/login", """{"type": "Facebook", "identifier": "fb\ud83d", "platform": "android", "access_token": "local:fb\ud83d"}""", "a text in identifier is not well-formed Unicode (a lone surrogate)" },
+        { "user/bind", """{"type": "Facebook", "identifier": "fb-1\u0000", "access_token": "local:fb-1"}""", "a text in identifier holds a NUL" },
+        { "user/bind", """{"type": "Facebook", "identifier": "\udfff", "access_token": "local:\udfff"}""", "a text in identifier is not well-formed Unicode (a lone surrogate)" },
+        { "data/update", """{"gamedata": {"_nickName": "Pl\ud800yer", "Version": 2}}""", "a text in gamedata is not well-formed Unicode (a lone surrogate)" },
+        { "data/update", """{"gamedata": {"_nickName": "Player\u0000", "Version": 2}}""", "a text in gamedata holds a NUL" },
+        { "data/update", """{"gamedata": {"_hotelBonus": {"1\u0000": 3}, "Version": 2}}""", "a text in gamedata holds a NUL" },
+        { "data/update", """{"gamedata": {"_ids": ["a", ["\udbff\u0041"]], "Version": 2}}""", "a text in gamedata is not well-formed Unicode (a lone surrogate)" },
+        { "user/login", """{"type": "Guest", "ident\u0000ifier": "device-2"}""", "a parameter name holds a NUL" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TextsTheStoresCannotKeep))]
+    public async Task TextTheStoresCannotKeepIsRefusedAndNothingIsStored(string endpoint, string parametersJson, string reason)
+    {
+        var login = await Service.GuestLoginAsync("device-1");
+
+        var reply = await Service.PostJsonAsync(endpoint, login.Token, parametersJson);
+
+        Assert.Equal(HttpStatusCode.BadRequest, reply.Status);
+        Assert.Equal(1, reply.Code);
+        Assert.Equal(reason, reply.Message);
+        Assert.Equal(1, await Storage.CountAsync("users"));
+        Assert.Equal(1, await Storage.CountAsync("devices"));
+        Assert.Equal(0, await Storage.CountAsync("facebook_ids"));
+        Assert.Equal(0, await Storage.CountAsync("records"));
+    }
+
+    [Fact]
+    public async Task TwoLoneSurrogateIdsNeverMeetInOneUser()
+    {
+        var high = await Service.PostJsonAsync("user/login", null, """{"type": "Guest", "identifier": "x\ud800", "platform": "android"}""");
+        var other = await Service.PostJsonAsync("user/login", null, """{"type": "Guest", "identifier": "x\udbff", "platform": "android"}""");
+        var replacement = await Service.GuestLoginAsync("x\ufffd");
+        var plain = await Service.GuestLoginAsync("x");
+
+        Assert.Equal(HttpStatusCode.BadRequest, high.Status);
+        Assert.Equal(HttpStatusCode.BadRequest, other.Status);
+        Assert.NotEqual(replacement.UserId, plain.UserId);
+        Assert.Equal(2, await Storage.CountAsync("users"));
+    }
+
+    [Theory]
+    [InlineData(false, new[] { HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests })]
+    [InlineData(true, new[] { HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK })]
+    public async Task NewUsersOfOneAddressBeyondTheLimitGetTooManyRequestsUnlessLoopbackIsExempt(bool exemptLoopback, HttpStatusCode[] statuses)
+    {
+        var settings = new Dictionary<string, string?>(Storage.Settings)
+        {
+            ["Hotel:RateLimits:NewUsersPerHour"] = "3",
+            ["Hotel:RateLimits:ExemptLoopback"] = exemptLoopback ? "true" : "false",
+        };
+        await using var limited = await ServiceUnderTest.StartAsync(settings);
+
+        var burst = new List<ServiceReplyText>();
+        for (var i = 1; i <= 4; i++)
+        {
+            burst.Add(await limited.GuestLoginAsync("device-" + i));
+        }
+
+        var known = await limited.GuestLoginAsync("device-1");
+
+        Assert.Equal(statuses, burst.Select(reply => reply.Status));
+        Assert.Equal(HttpStatusCode.OK, known.Status);
+        Assert.Equal(statuses.Count(status => status == HttpStatusCode.OK), await Storage.CountAsync("users"));
+        if (!exemptLoopback)
+        {
+            var refused = burst[3];
+            Assert.Equal("too many new users from this address", refused.Message);
+            Assert.True(int.TryParse(refused.RetryAfter, out var seconds) && seconds > 0, "Retry-After " + refused.RetryAfter);
+        }
+    }
+
+    [Fact]
+    public async Task ALoginLogsOneInformationLineWithTheOpaqueUserIdOnly()
+    {
+        var login = await Service.GuestLoginAsync("device-1");
+
+        var lines = Service.Log.Lines.Where(line => line.StartsWith("Service.LoginEndpoint ", StringComparison.Ordinal));
+
+        Assert.Equal(["Service.LoginEndpoint Information user/login: user " + login.UserId], lines);
     }
 
     [Fact]

@@ -10,5 +10,5 @@ public sealed class PostgresGameServiceTests : GameServiceContract
         _server = server;
     }
 
-    protected override async Task<ITestStorage> CreateStorageAsync() => await PostgresTestStorage.CreateAsync(_server);
+    protected override async Task<TestStorage> CreateStorageAsync() => await PostgresTestStorage.CreateAsync(_server);
 }

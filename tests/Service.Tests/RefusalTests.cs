@@ -72,12 +72,38 @@ public sealed class RefusalTests : IAsyncLifetime
     [InlineData(null, "abc")]
     [InlineData("Guest", "")]
     [InlineData("Guest", null)]
+    [InlineData("Guest", "   ")]
+    [InlineData("Facebook", "\t\r\n\u00a0\u3000")]
     public async Task LoginWithoutAUsableTypeAndIdentifierIsRefused(string? type, string? identifier)
     {
-        var reply = await Service.PostAsync("user/login", null, "type", type, "identifier", identifier, "platform", "android");
+        var reply = await Service.PostAsync("user/login", null, "type", type, "identifier", identifier, "platform", "android", "access_token", "local:" + identifier);
 
         Assert.Equal(HttpStatusCode.BadRequest, reply.Status);
         Assert.Equal(1, reply.Code);
+    }
+
+    [Fact]
+    public async Task BindOfAFacebookIdOfOnlyWhiteSpaceIsRefused()
+    {
+        var guest = await Service.GuestLoginAsync("device-1");
+
+        var reply = await Service.BindAsync(guest.Token, " ");
+
+        Assert.Equal(HttpStatusCode.BadRequest, reply.Status);
+        Assert.Equal("identifier is missing, empty, only white space or longer than 256 characters", reply.Message);
+    }
+
+    [Theory]
+    [InlineData("""{"type": "Guest", "identifier": "a", "identifier": "b"}""", "repeated member identifier")]
+    [InlineData("""{"type": "Guest", "identifier": "a", "gamedata": {"_coin": 1, "_hotel": {"1": 2, "1": 3}}}""", "repeated member 1")]
+    [InlineData("""{"type": "Guest", "identifier": "a", "x\ny": 1, "x\ny": 2}""", "repeated member (a name not shown)")]
+    public async Task ARepeatedMemberInsideTheSecretIsRefusedByName(string parametersJson, string reason)
+    {
+        var reply = await Service.PostJsonAsync("user/login", null, parametersJson);
+
+        Assert.Equal(HttpStatusCode.BadRequest, reply.Status);
+        Assert.Equal(reason, reply.Message);
+        Assert.DoesNotContain("x\ny", Service.Log.Text);
     }
 
     [Fact]

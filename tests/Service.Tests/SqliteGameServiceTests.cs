@@ -2,5 +2,5 @@ namespace Service.Tests;
 
 public sealed class SqliteGameServiceTests : GameServiceContract
 {
-    protected override Task<ITestStorage> CreateStorageAsync() => Task.FromResult<ITestStorage>(new SqliteTestStorage());
+    protected override Task<TestStorage> CreateStorageAsync() => Task.FromResult<TestStorage>(new SqliteTestStorage());
 }

@@ -10,14 +10,14 @@ public abstract class KeyedTable<TKey, TEntry> : TableInterface
     where TEntry : class, ITableEntry, new()
 {
     /// <summary>Column name to column position, as the header of the last load gave them.</summary>
-    public static readonly Dictionary<string, int> Header = new();
+    public static readonly TableHeader Header = new();
 
     private static readonly Func<string, JsonElement, int, TKey> ReadKey = KeyReader();
 
     private readonly List<TEntry> _entries = new();
     private readonly Dictionary<TKey, TEntry> _entryByID = new();
 
-    static KeyedTable() => Runtime.RegisterReset(Header.Clear);
+    static KeyedTable() => Runtime.RegisterReset(Header.Reset);
 
     /// <summary>The rows in the order of the table text.</summary>
     public List<TEntry> entries => _entries;
@@ -36,10 +36,14 @@ public abstract class KeyedTable<TKey, TEntry> : TableInterface
         var data = ReadHeader(table, tableNode);
         _entries.Clear();
         _entryByID.Clear();
+        int rows = data.GetArrayLength();
+        _entries.EnsureCapacity(rows);
+        _entryByID.EnsureCapacity(rows);
         int rowIndex = 0;
         foreach (var row in data.EnumerateArray())
         {
             var entry = new TEntry();
+            Header.FirstCellText = null;
             entry.Load(row, rowIndex);
             var key = ReadKey(table, row, rowIndex);
             if (!_entryByID.TryAdd(key, entry))
@@ -66,7 +70,8 @@ public abstract class KeyedTable<TKey, TEntry> : TableInterface
     private static int ReadIntKey(string table, JsonElement row, int rowIndex) => TableCells.ReadInt(FirstCell(table, row, rowIndex));
 
     private static string ReadTextKey(string table, JsonElement row, int rowIndex) =>
-        TableCells.ReadText(FirstCell(table, row, rowIndex))
+        Header.FirstCellText
+        ?? TableCells.ReadText(FirstCell(table, row, rowIndex))
         ?? throw TableException.ErrorReader("table \"{0}\" row {1} column \"{2}\": the key is not a text", table, rowIndex, KeyColumn());
 
     /// <summary>Sets the column positions and returns "data"; nothing of the rows changes yet.</summary>
@@ -90,7 +95,7 @@ public abstract class KeyedTable<TKey, TEntry> : TableInterface
             }
 
             // A name given twice keeps its last position.
-            Header[name] = position;
+            Header.Set(name, position);
             position++;
         }
 

@@ -15,19 +15,40 @@ internal static class TableCells
     /// </summary>
     public static int ReadInt(JsonElement cell)
     {
-        if (cell.ValueKind != JsonValueKind.Number)
+        // The cell's text follows JSON's grammar: a number, and only a number, starts with a minus
+        // or a digit, and goes on with digits and then an optional fraction or exponent. Up to 18
+        // digits always fit a 64-bit integer, so they are summed directly.
+        var raw = JsonMarshal.GetRawUtf8Value(cell);
+        int start = raw[0] == (byte)'-' ? 1 : 0;
+        if ((uint)(raw[start] - '0') > 9)
         {
             return 0;
         }
 
-        var raw = JsonMarshal.GetRawUtf8Value(cell);
+        if (raw.Length - start <= 18)
+        {
+            long value = 0;
+            for (int i = start; i < raw.Length; i++)
+            {
+                uint digit = (uint)(raw[i] - '0');
+                if (digit > 9)
+                {
+                    return 0;
+                }
+
+                value = (value * 10) + digit;
+            }
+
+            return unchecked((int)(start == 1 ? -value : value));
+        }
+
         if (raw.IndexOfAny((byte)'.', (byte)'e', (byte)'E') >= 0)
         {
             return 0;
         }
 
-        return long.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value)
-            ? unchecked((int)value)
+        return long.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long wide)
+            ? unchecked((int)wide)
             : 0;
     }
 
@@ -42,12 +63,15 @@ internal static class TableCells
     /// </summary>
     public static string? ReadText(JsonElement cell)
     {
-        if (cell.ValueKind != JsonValueKind.String)
+        // Only a string's text starts with a quote.
+        var raw = JsonMarshal.GetRawUtf8Value(cell);
+        if (raw[0] != (byte)'"')
         {
             return null;
         }
 
-        var raw = JsonMarshal.GetRawUtf8Value(cell);
-        return Encoding.UTF8.GetString(raw[1..^1]);
+        // Most cells are plain ASCII, which widens to its characters without the UTF-8 checks.
+        var text = raw[1..^1];
+        return Ascii.IsValid(text) ? Encoding.Latin1.GetString(text) : Encoding.UTF8.GetString(text);
     }
 }

@@ -11,6 +11,10 @@ public sealed class TableManager
     /// <summary>The wall-time slice per frame that the start-up load keeps to.</summary>
     public const float DefaultLoadInterval = 1f / 60f;
 
+    private static readonly byte[] ByteOrderMark = { 0xEF, 0xBB, 0xBF };
+
+    private static readonly JsonDocumentOptions LenientText = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+
     private static TableManager? _instance;
 
     private readonly OrderedDictionary<string, TableInterface> _tableDict = new();
@@ -74,46 +78,66 @@ public sealed class TableManager
     internal Action<string>? AfterTableLoad { get; set; }
 
     /// <summary>
+    /// Parses a table text for a caller that reads the root for as long as it likes, so the
+    /// document is never given back. The start-up load uses <see cref="ParseTableDocument"/>.
+    /// </summary>
+    public static JsonElement ParseTableText(string? text) => ParseTableDocument(text).RootElement;
+
+    /// <summary>
     /// Parses a table text. No text (the bundle is missing) gives an empty root, on which the load
     /// then fails at its first table; text that is no JSON raises the malformed-data error.
     /// </summary>
-    public static JsonElement ParseTableText(string? text)
-    {
-        try
-        {
-            var options = new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+    public static JsonDocument ParseTableDocument(string? text) =>
+        Parse(string.IsNullOrEmpty(text) ? "{}" : text, static (json, options) => JsonDocument.Parse(json, options));
 
-            // The rows keep their nodes for the whole run, so the document is never given back.
-            return JsonDocument.Parse(string.IsNullOrEmpty(text) ? "{}" : text, options).RootElement;
-        }
-        catch (JsonException e)
+    /// <summary>
+    /// The same from a text asset's UTF-8 bytes (a leading byte-order mark skipped), which the
+    /// document reads in place: they must not change while it is in use.
+    /// </summary>
+    public static JsonDocument ParseTableDocument(ReadOnlyMemory<byte> utf8)
+    {
+        if (utf8.Span.StartsWith(ByteOrderMark))
         {
-            throw TableException.ErrorReader("the table text is not JSON: {0}", e.Message);
+            utf8 = utf8[ByteOrderMark.Length..];
         }
+
+        return utf8.IsEmpty ? ParseTableDocument((string?)null) : Parse(utf8, static (json, options) => JsonDocument.Parse(json, options));
     }
 
     /// <summary>
-    /// Fills every table from the root that <paramref name="loadFunc"/> returns, one table after
-    /// another. After a table, once more than <paramref name="interval"/> seconds of wall time have
-    /// passed since the last pause, it waits for the next frame; a table is never split, so a slice
-    /// may run over. Calls <paramref name="onComplete"/> after the last table. Broken data raises
-    /// the malformed-data error and ends the routine without completion.
+    /// Fills every table from the document that <paramref name="loadFunc"/> parses, one table after
+    /// another. A parse that has used up the slice gets its frame to itself. After a table, once
+    /// more than <paramref name="interval"/> seconds of wall time have passed since the last pause,
+    /// it waits for the next frame; a table is never split, so a slice may run over. Calls
+    /// <paramref name="onComplete"/> after the last table. Broken data raises the malformed-data
+    /// error and ends the routine without completion. The rows keep only what they read, so the
+    /// document and its pooled buffers are given back when the routine ends.
     /// </summary>
-    public IEnumerator LoadTablesSmooth(Func<JsonElement> loadFunc, float interval, Action? onComplete = null)
+    public IEnumerator LoadTablesSmooth(Func<JsonDocument> loadFunc, float interval, Action? onComplete = null)
     {
         double sliceStart = Runtime.Clock.Seconds;
-        var root = loadFunc();
-        int left = _tableDict.Count;
-        foreach (var (name, table) in _tableDict)
+        using (var document = loadFunc())
         {
-            LoadOne(name, table, Member(root, name));
-            left--;
-            double now = Runtime.Clock.Seconds;
-            if (left > 0 && now - sliceStart > interval)
+            // The slice restarts at each pause, so the wait for the next frame counts toward it.
+            double parsed = Runtime.Clock.Seconds;
+            if (parsed - sliceStart > interval)
             {
-                // The slice restarts at the pause, so the wait for the next frame counts toward it.
-                sliceStart = now;
+                sliceStart = parsed;
                 yield return null;
+            }
+
+            var root = document.RootElement;
+            int left = _tableDict.Count;
+            foreach (var (name, table) in _tableDict)
+            {
+                LoadOne(name, table, Member(root, name));
+                left--;
+                double now = Runtime.Clock.Seconds;
+                if (left > 0 && now - sliceStart > interval)
+                {
+                    sliceStart = now;
+                    yield return null;
+                }
             }
         }
 
@@ -122,7 +146,7 @@ public sealed class TableManager
 
     /// <summary>The same load from a table text, parsed inside the first slice.</summary>
     public IEnumerator LoadTablesSmooth(string? text, float interval, Action? onComplete = null) =>
-        LoadTablesSmooth(() => ParseTableText(text), interval, onComplete);
+        LoadTablesSmooth(() => ParseTableDocument(text), interval, onComplete);
 
     /// <summary>Fills every table at once, each from the node that <paramref name="tableNodeByName"/> gives for its name.</summary>
     public void LoadTables(Func<string, JsonElement?> tableNodeByName)
@@ -224,6 +248,30 @@ public sealed class TableManager
     public TableFeature GetFeature() => _tableFeature;
 
     public TableFeature.Entry? GetFeatureByID(int id) => _tableFeature.GetEntryByID(id);
+
+    /// <summary>
+    /// Shipped texts are plain JSON; the reader that also takes comments and trailing commas is a
+    /// tenth slower, so it reads only a text that the plain reader refuses.
+    /// </summary>
+    private static JsonDocument Parse<TText>(TText text, Func<TText, JsonDocumentOptions, JsonDocument> parse)
+    {
+        try
+        {
+            return parse(text, default);
+        }
+        catch (JsonException)
+        {
+        }
+
+        try
+        {
+            return parse(text, LenientText);
+        }
+        catch (JsonException e)
+        {
+            throw TableException.ErrorReader("the table text is not JSON: {0}", e.Message);
+        }
+    }
 
     private static JsonElement? Member(JsonElement root, string name) =>
         root.ValueKind == JsonValueKind.Object && root.TryGetProperty(name, out var node) ? node : null;

@@ -1,15 +1,16 @@
 using System.Text.Json;
 
 /// <summary>Reads one row's cells by column name through its table's header.</summary>
-internal readonly struct TableRow
+internal struct TableRow
 {
     private readonly string _table;
-    private readonly Dictionary<string, int> _header;
+    private readonly TableHeader _header;
     private readonly JsonElement _row;
     private readonly int _rowIndex;
     private readonly int _cellCount;
+    private int _asked;
 
-    public TableRow(string table, Dictionary<string, int> header, JsonElement row, int rowIndex)
+    public TableRow(string table, TableHeader header, JsonElement row, int rowIndex)
     {
         _table = table;
         _header = header;
@@ -22,11 +23,23 @@ internal readonly struct TableRow
 
     public float Float(string column) => TableCells.ReadFloat(Cell(column));
 
-    public string? Text(string column) => TableCells.ReadText(Cell(column));
-
-    private JsonElement Cell(string column)
+    public string? Text(string column)
     {
-        if (!_header.TryGetValue(column, out int position))
+        var cell = Cell(column, out int position);
+        string? text = TableCells.ReadText(cell);
+        if (position == 0)
+        {
+            _header.FirstCellText = text;
+        }
+
+        return text;
+    }
+
+    private JsonElement Cell(string column) => Cell(column, out _);
+
+    private JsonElement Cell(string column, out int position)
+    {
+        if (!_header.TryGetPosition(column, _asked++, out position))
         {
             throw TableException.ErrorReader(
                 "table \"{0}\" row {1} column \"{2}\": the header has no such column", _table, _rowIndex, column);

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text.Json;
 using Engine;
 
 /// <summary>
@@ -105,21 +104,30 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
     /// <summary>The tables are parsed from the "tables" bundle within the frame budget, then the bundle goes with everything loaded from it.</summary>
     private IEnumerator LoadTableRoutine(Action? onComplete)
     {
-        yield return TableManager.Instance.LoadTablesSmooth(ReadTableText, TableManager.DefaultLoadInterval);
+        // Taking the text out of its bundle gets a frame of its own when it uses up the slice, so
+        // that the parse, which cannot be split, starts a fresh one.
+        double start = Runtime.Clock.Seconds;
+        var text = ReadTableText();
+        if (Runtime.Clock.Seconds - start > TableManager.DefaultLoadInterval)
+        {
+            yield return null;
+        }
+
+        yield return TableManager.Instance.LoadTablesSmooth(() => TableManager.ParseTableDocument(text?.Bytes), TableManager.DefaultLoadInterval);
         AssetManager.Instance.UnloadAssetBundle("tables", true);
         onComplete?.Invoke();
     }
 
-    private static JsonElement ReadTableText()
+    private static Engine.Assets.TextAsset? ReadTableText()
     {
         var bundle = AssetManager.Instance.GetAssetBundle("tables");
         if (bundle == null)
         {
             Log.Error("bundle is null -> tables");
-            return TableManager.ParseTableText("{}");
+            return null;
         }
 
-        return TableManager.ParseTableText(bundle.LoadAsset<Engine.Assets.TextAsset>("table")?.Text);
+        return bundle.LoadAsset<Engine.Assets.TextAsset>("table");
     }
 
     private void AddEvents()

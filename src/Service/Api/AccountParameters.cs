@@ -11,11 +11,11 @@ public static class AccountParameters
 
     public static bool IsUsableIdentifier(string? identifier)
     {
-        return !string.IsNullOrEmpty(identifier) && identifier.Length <= MaxIdentifierLength;
+        return !string.IsNullOrWhiteSpace(identifier) && identifier.Length <= MaxIdentifierLength;
     }
 
     public static ServiceReply BadIdentifier()
     {
-        return ServiceReply.Refuse(StatusCodes.Status400BadRequest, "identifier is missing, empty or longer than " + MaxIdentifierLength + " characters");
+        return ServiceReply.Refuse(StatusCodes.Status400BadRequest, "identifier is missing, empty, only white space or longer than " + MaxIdentifierLength + " characters");
     }
 }

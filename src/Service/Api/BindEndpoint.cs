@@ -10,6 +10,8 @@ namespace Service;
 /// </summary>
 public sealed class BindEndpoint
 {
+    private static readonly Func<bool> NoNewUser = () => false;
+
     private readonly IGameStore _store;
     private readonly LoginTokens _tokens;
     private readonly LoginReplyBuilder _replies;
@@ -60,7 +62,10 @@ public sealed class BindEndpoint
         }
 
         _log.LogInformation("user/bind: already bound to user {OwnerId}, asked by user {UserId}", bind.OwnerId, userId);
-        var result = await _replies.LogInAsync(bind.OwnerId, new JsonObject { ["type"] = "login" }, request.Aborted);
-        return ServiceReply.Ok(result);
+
+        // A bound id keeps its owner for good, so this login finds that owner and creates nobody.
+        var login = await _replies.LogInAsync(LoginKey.Facebook(facebookId!), NoNewUser, new JsonObject { ["type"] = "login" }, request.Aborted)
+            ?? throw new InvalidOperationException("bound id without owner");
+        return ServiceReply.Ok(login.Result);
     }
 }

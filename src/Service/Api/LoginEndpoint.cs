@@ -5,18 +5,18 @@ namespace Service;
 /// <summary>"user/login": a guest by device id, or a Facebook id proven by its access token.</summary>
 public sealed class LoginEndpoint
 {
-    private readonly IGameStore _store;
+    private static readonly Func<bool> AnyUser = () => true;
+
     private readonly LoginReplyBuilder _replies;
     private readonly FacebookProof _facebook;
-    private readonly TimeProvider _clock;
+    private readonly AccountCreationLimit _creations;
     private readonly ILogger<LoginEndpoint> _log;
 
-    public LoginEndpoint(IGameStore store, LoginReplyBuilder replies, FacebookProof facebook, TimeProvider clock, ILogger<LoginEndpoint> log)
+    public LoginEndpoint(LoginReplyBuilder replies, FacebookProof facebook, AccountCreationLimit creations, ILogger<LoginEndpoint> log)
     {
-        _store = store;
         _replies = replies;
         _facebook = facebook;
-        _clock = clock;
+        _creations = creations;
         _log = log;
     }
 
@@ -34,11 +34,14 @@ public sealed class LoginEndpoint
             return AccountParameters.BadIdentifier();
         }
 
-        var now = _clock.GetUtcNow().ToUnixTimeMilliseconds();
-        string userId;
+        LoginKey key;
+        var mayCreateUser = AnyUser;
+        string? retryAfter = null;
         if (type == AccountParameters.Guest)
         {
-            userId = await _store.FindOrCreateUserByDeviceAsync(identifier!, now, request.Aborted);
+            // Any new device id makes a user, so guest creations are what an address is limited in.
+            key = LoginKey.Device(identifier!);
+            mayCreateUser = () => _creations.TryCreate(request.RemoteAddress, out retryAfter);
         }
         else
         {
@@ -48,11 +51,16 @@ public sealed class LoginEndpoint
                 return refusal;
             }
 
-            userId = await _store.FindOrCreateUserByFacebookAsync(identifier!, now, request.Aborted);
+            key = LoginKey.Facebook(identifier!);
         }
 
-        var result = await _replies.LogInAsync(userId, new JsonObject(), request.Aborted);
-        _log.LogInformation("user/login {Type}: user {UserId}", type, userId);
-        return ServiceReply.Ok(result);
+        var login = await _replies.LogInAsync(key, mayCreateUser, new JsonObject(), request.Aborted);
+        if (login == null)
+        {
+            return ServiceReply.TooManyRequests("too many new users from this address", retryAfter ?? "1");
+        }
+
+        _log.LogInformation("user/login: user {UserId}", login.Value.UserId);
+        return ServiceReply.Ok(login.Value.Result);
     }
 }

@@ -3,8 +3,9 @@ using System.Text.Json.Nodes;
 namespace Service;
 
 /// <summary>
-/// The members of a login reply's "result" that the game reads: "token", "user" with "user_id"
-/// and "facebook_id", and "gamedata" when the user has a stored record.
+/// Logs a user in and writes the members of a login reply's "result" that the game reads:
+/// "token", "user" with "user_id" and "facebook_id", and "gamedata" when the user has a stored
+/// record.
 /// </summary>
 public sealed class LoginReplyBuilder
 {
@@ -17,23 +18,32 @@ public sealed class LoginReplyBuilder
         _tokens = tokens;
     }
 
-    /// <summary>Issues a new token for the user and adds the login members to result.</summary>
-    public async Task<JsonObject> LogInAsync(string userId, JsonObject result, CancellationToken cancel)
+    /// <summary>
+    /// Issues a new token to the key's user and adds the login members to result; null when the
+    /// key has no user and mayCreateUser refused one.
+    /// </summary>
+    public async Task<(string UserId, JsonObject Result)?> LogInAsync(LoginKey key, Func<bool> mayCreateUser, JsonObject result, CancellationToken cancel)
     {
-        result["token"] = await _tokens.IssueAsync(userId, cancel);
+        var (token, grant) = _tokens.Issue();
+        var login = await _store.LogInAsync(key, grant, mayCreateUser, cancel);
+        if (login == null)
+        {
+            return null;
+        }
+
+        result["token"] = token;
         var facebookIds = new JsonArray();
-        foreach (var id in await _store.GetFacebookIdsAsync(userId, cancel))
+        foreach (var id in login.FacebookIds)
         {
             facebookIds.Add(id);
         }
 
-        result["user"] = new JsonObject { ["user_id"] = userId, ["facebook_id"] = facebookIds };
-        var record = await _store.GetRecordAsync(userId, cancel);
-        if (record != null)
+        result["user"] = new JsonObject { ["user_id"] = login.UserId, ["facebook_id"] = facebookIds };
+        if (login.Record != null)
         {
-            result["gamedata"] = JsonNode.Parse(record, documentOptions: EnvelopeCipher.ReadOptions);
+            result["gamedata"] = JsonNode.Parse(login.Record, documentOptions: EnvelopeCipher.ReadOptions);
         }
 
-        return result;
+        return (login.UserId, result);
     }
 }

@@ -6,7 +6,7 @@ namespace Service;
 
 /// <summary>
 /// Login tokens: 256 random bits handed out once and kept only as their SHA-256 hash, valid for
-/// the configured lifetime.
+/// the configured lifetime; a user holds at most the configured number of live ones.
 /// </summary>
 public sealed class LoginTokens
 {
@@ -16,23 +16,25 @@ public sealed class LoginTokens
     private readonly IGameStore _store;
     private readonly TimeProvider _clock;
     private readonly TimeSpan _lifetime;
+    private readonly int _livePerUser;
 
     public LoginTokens(IGameStore store, TimeProvider clock, ServiceSettings settings)
     {
         _store = store;
         _clock = clock;
         _lifetime = settings.TokenLifetime;
+        _livePerUser = settings.LiveTokensPerUser;
     }
 
-    public async Task<string> IssueAsync(string userId, CancellationToken cancel)
+    /// <summary>A new token for the caller, and what the store keeps of it.</summary>
+    public (string Token, TokenGrant Grant) Issue()
     {
         var token = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
         var now = _clock.GetUtcNow();
-        await _store.AddTokenAsync(Hash(token), userId, (now + _lifetime).ToUnixTimeMilliseconds(), now.ToUnixTimeMilliseconds(), cancel);
-        return token;
+        return (token, new TokenGrant(Hash(token), now.ToUnixTimeMilliseconds(), (now + _lifetime).ToUnixTimeMilliseconds(), _livePerUser));
     }
 
-    /// <summary>The user of a token that is known and not expired, or null.</summary>
+    /// <summary>The user of a token that is known, not retired and not expired, or null.</summary>
     public Task<string?> FindUserAsync(string? token, CancellationToken cancel)
     {
         if (string.IsNullOrEmpty(token) || token.Length > MaxTokenLength)

@@ -85,6 +85,13 @@ public sealed class EnvelopeCipher
             return false;
         }
 
+        var fault = ParameterCheck.FindFault(plaintext);
+        if (fault != null)
+        {
+            reason = fault;
+            return false;
+        }
+
         try
         {
             if (JsonNode.Parse(plaintext, documentOptions: ReadOptions) is JsonObject opened)

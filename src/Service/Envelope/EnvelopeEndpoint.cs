@@ -47,7 +47,7 @@ public sealed class EnvelopeEndpoint
             else
             {
                 string? token = context.Request.Headers[TokenHeader];
-                reply = await handler(new ServiceRequest(parameters, token, context.RequestAborted));
+                reply = await handler(new ServiceRequest(parameters, token, context.Connection.RemoteIpAddress, context.RequestAborted));
             }
         }
         catch (BadHttpRequestException e)
@@ -71,9 +71,20 @@ public sealed class EnvelopeEndpoint
             _log.LogWarning("{Endpoint} refused with {Status}: {Reason}", name, reply.Status, reply.Reason);
         }
 
+        await WriteAsync(context, reply);
+    }
+
+    /// <summary>Sends a reply sealed, with its status and, when it has one, its Retry-After header.</summary>
+    public async Task WriteAsync(HttpContext context, ServiceReply reply)
+    {
         var text = _cipher.Seal(reply.Body);
         context.Response.StatusCode = reply.Status;
         context.Response.ContentType = ContentType;
+        if (reply.RetryAfter != null)
+        {
+            context.Response.Headers.RetryAfter = reply.RetryAfter;
+        }
+
         await context.Response.Body.WriteAsync(Encoding.UTF8.GetBytes(text), context.RequestAborted);
     }
 

@@ -11,6 +11,9 @@ public sealed record ServiceReply(int Status, JsonObject Body, string? Reason)
     public const int CodeOk = 0;
     public const int CodeFailed = 1;
 
+    /// <summary>Whole seconds for the Retry-After header of a refusal for too many requests.</summary>
+    public string? RetryAfter { get; init; }
+
     public static ServiceReply Ok(JsonObject? result = null)
     {
         var body = new JsonObject { ["code"] = CodeOk };
@@ -25,5 +28,10 @@ public sealed record ServiceReply(int Status, JsonObject Body, string? Reason)
     public static ServiceReply Refuse(int status, string reason)
     {
         return new ServiceReply(status, new JsonObject { ["code"] = CodeFailed, ["msg"] = reason }, reason);
+    }
+
+    public static ServiceReply TooManyRequests(string reason, string retryAfter)
+    {
+        return Refuse(StatusCodes.Status429TooManyRequests, reason) with { RetryAfter = retryAfter };
     }
 }

@@ -9,27 +9,20 @@ public interface IGameStore
     /// <summary>Creates the tables that are missing.</summary>
     Task EnsureSchemaAsync(CancellationToken cancel);
 
-    /// <summary>The user of a device id, created with the device on its first login.</summary>
-    Task<string> FindOrCreateUserByDeviceAsync(string deviceId, long now, CancellationToken cancel);
-
-    /// <summary>The user a Facebook id is bound to, created and bound on its first login.</summary>
-    Task<string> FindOrCreateUserByFacebookAsync(string facebookId, long now, CancellationToken cancel);
+    /// <summary>
+    /// One login in one transaction: finds the key's user, or creates it with the key when
+    /// mayCreateUser (asked only then) allows; adds the token and retires the user's oldest tokens
+    /// beyond the grant's number; reads the Facebook ids and the record. Null, with nothing
+    /// written, when the key has no user and none may be created.
+    /// </summary>
+    Task<LoggedIn?> LogInAsync(LoginKey key, TokenGrant token, Func<bool> mayCreateUser, CancellationToken cancel);
 
     /// <summary>Binds an unbound Facebook id to the user; a bound one keeps its owner.</summary>
     Task<BindResult> BindFacebookAsync(string userId, string facebookId, long now, CancellationToken cancel);
 
-    /// <summary>The Facebook ids bound to the user, oldest bind first.</summary>
-    Task<IReadOnlyList<string>> GetFacebookIdsAsync(string userId, CancellationToken cancel);
-
-    /// <summary>Stores a token hash; tokens already expired at now are dropped on the way.</summary>
-    Task AddTokenAsync(string tokenHash, string userId, long expiresAt, long now, CancellationToken cancel);
-
-    /// <summary>The user of a token hash that has not expired at now, or null.</summary>
+    /// <summary>The user of a token hash that is neither retired nor expired at now, or null.</summary>
     Task<string?> FindUserByTokenAsync(string tokenHash, long now, CancellationToken cancel);
 
     /// <summary>Stores the user's record as the current copy and keeps only the given number of earlier ones.</summary>
     Task SaveRecordAsync(string userId, string record, long now, int earlierCopiesKept, CancellationToken cancel);
-
-    /// <summary>The user's current record text, or null when none was stored.</summary>
-    Task<string?> GetRecordAsync(string userId, CancellationToken cancel);
 }

@@ -18,6 +18,10 @@ public sealed class PostgresGameStore : SqlGameStore, IDisposable
 
     protected override string GrowingIdColumn => "BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY";
 
+    // Rows a login is retiring are left to the next sweep, so the sweep never waits on a login.
+    protected override string PurgeExpiredTokensSql =>
+        "DELETE FROM login_tokens WHERE id IN (SELECT id FROM login_tokens WHERE expires_at <= @now FOR UPDATE SKIP LOCKED)";
+
     public void Dispose() => _dataSource.Dispose();
 
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancel)

@@ -5,14 +5,37 @@ namespace Service;
 
 /// <summary>
 /// The store in plain SQL that SQLite and PostgreSQL both speak; every value goes in as a
-/// parameter. A subclass opens connections and names what differs.
+/// parameter. A subclass opens connections, decides how writes reach the database and names what
+/// differs.
 /// </summary>
 public abstract class SqlGameStore : IGameStore
 {
+    /// <summary>Expired tokens of users who never come back are swept at most this often.</summary>
+    private const long PurgeEveryMilliseconds = 60_000;
+
+    private long _nextPurgeAt;
+
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancel);
 
     /// <summary>The column definition of an id that grows with every insert.</summary>
     protected abstract string GrowingIdColumn { get; }
+
+    /// <summary>Deletes the tokens expired at @now; the sweep must never wait on the rows a login holds.</summary>
+    protected virtual string PurgeExpiredTokensSql => "DELETE FROM login_tokens WHERE expires_at <= @now";
+
+    /// <summary>
+    /// Runs work that writes inside a transaction that is committed after it (the work never
+    /// commits); by default on a connection and a transaction of its own. The work gets the
+    /// token to cancel its statements with.
+    /// </summary>
+    protected virtual async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, CancellationToken, Task<T>> work, CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        var result = await work(connection, transaction, cancel);
+        await transaction.CommitAsync(cancel);
+        return result;
+    }
 
     /// <summary>Runs before the schema statements, outside their transaction.</summary>
     protected virtual Task PrepareAsync(DbConnection connection, CancellationToken cancel) => Task.CompletedTask;
@@ -32,8 +55,14 @@ public abstract class SqlGameStore : IGameStore
             "CREATE TABLE IF NOT EXISTS devices (device_id TEXT PRIMARY KEY, user_id TEXT NOT NULL REFERENCES users (user_id))",
             "CREATE TABLE IF NOT EXISTS facebook_ids (facebook_id TEXT PRIMARY KEY, user_id TEXT NOT NULL REFERENCES users (user_id), bound_at BIGINT NOT NULL)",
             "CREATE INDEX IF NOT EXISTS facebook_ids_user ON facebook_ids (user_id)",
-            "CREATE TABLE IF NOT EXISTS tokens (token_hash TEXT PRIMARY KEY, user_id TEXT NOT NULL REFERENCES users (user_id), expires_at BIGINT NOT NULL)",
-            "CREATE INDEX IF NOT EXISTS tokens_expiry ON tokens (expires_at)",
+
+            // Tokens in the order they were issued, so that a login retires the oldest. The earlier
+            // table "tokens" kept no order; the game logs in at every start, so dropping it costs a
+            // player who is playing at that moment the uploads until the game's next start.
+            "DROP TABLE IF EXISTS tokens",
+            "CREATE TABLE IF NOT EXISTS login_tokens (id " + GrowingIdColumn + ", token_hash TEXT NOT NULL UNIQUE, user_id TEXT NOT NULL REFERENCES users (user_id), expires_at BIGINT NOT NULL)",
+            "CREATE INDEX IF NOT EXISTS login_tokens_user ON login_tokens (user_id, id)",
+            "CREATE INDEX IF NOT EXISTS login_tokens_expiry ON login_tokens (expires_at)",
             "CREATE TABLE IF NOT EXISTS records (id " + GrowingIdColumn + ", user_id TEXT NOT NULL REFERENCES users (user_id), data TEXT NOT NULL, saved_at BIGINT NOT NULL)",
             "CREATE INDEX IF NOT EXISTS records_user ON records (user_id, id)",
         ];
@@ -45,51 +74,147 @@ public abstract class SqlGameStore : IGameStore
         await transaction.CommitAsync(cancel);
     }
 
-    public Task<string> FindOrCreateUserByDeviceAsync(string deviceId, long now, CancellationToken cancel)
+    public async Task<LoggedIn?> LogInAsync(LoginKey key, TokenGrant token, Func<bool> mayCreateUser, CancellationToken cancel)
     {
-        return FindOrCreateAsync(
-            "SELECT user_id FROM devices WHERE device_id = @id",
-            "INSERT INTO devices (device_id, user_id) VALUES (@id, @user) ON CONFLICT (device_id) DO NOTHING",
-            deviceId,
-            now,
-            cancel);
-    }
+        var login = await WriteAsync(
+            async (connection, transaction, cancelWork) =>
+            {
+                var userId = await FindOrCreateUserAsync(connection, transaction, key, token.Now, mayCreateUser, cancelWork);
+                if (userId == null)
+                {
+                    return null;
+                }
 
-    public Task<string> FindOrCreateUserByFacebookAsync(string facebookId, long now, CancellationToken cancel)
-    {
-        return FindOrCreateAsync(
-            "SELECT user_id FROM facebook_ids WHERE facebook_id = @id",
-            "INSERT INTO facebook_ids (facebook_id, user_id, bound_at) VALUES (@id, @user, @now) ON CONFLICT (facebook_id) DO NOTHING",
-            facebookId,
-            now,
+                await ExecuteAsync(
+                    connection,
+                    transaction,
+                    "INSERT INTO login_tokens (token_hash, user_id, expires_at) VALUES (@hash, @user, @expires)",
+                    cancelWork,
+                    ("@hash", token.Hash),
+                    ("@user", userId),
+                    ("@expires", token.ExpiresAt));
+                await ExecuteAsync(
+                    connection,
+                    transaction,
+                    "DELETE FROM login_tokens WHERE user_id = @user AND id NOT IN "
+                    + "(SELECT id FROM login_tokens WHERE user_id = @user AND expires_at > @now ORDER BY id DESC LIMIT @keep)",
+                    cancelWork,
+                    ("@user", userId),
+                    ("@now", token.Now),
+                    ("@keep", token.LivePerUser));
+                return new LoggedIn(userId, await FacebookIdsAsync(connection, transaction, userId, cancelWork), await CurrentRecordAsync(connection, transaction, userId, cancelWork));
+            },
             cancel);
-    }
 
-    public async Task<BindResult> BindFacebookAsync(string userId, string facebookId, long now, CancellationToken cancel)
-    {
-        await using var connection = await OpenAsync(cancel);
-        var inserted = await ExecuteAsync(
-            connection,
-            null,
-            "INSERT INTO facebook_ids (facebook_id, user_id, bound_at) VALUES (@id, @user, @now) ON CONFLICT (facebook_id) DO NOTHING",
-            cancel,
-            ("@id", facebookId),
-            ("@user", userId),
-            ("@now", now));
-        if (inserted == 1)
+        // In a transaction of its own, so that a login never holds the swept rows.
+        if (login != null && PurgeIsDue(token.Now))
         {
-            return new BindResult(userId, true);
+            await WriteAsync((connection, transaction, cancelWork) => ExecuteAsync(connection, transaction, PurgeExpiredTokensSql, cancelWork, ("@now", token.Now)), cancel);
         }
 
-        // A bound id is never unbound, so its owner read now is its owner for good.
-        var owner = await ScalarTextAsync(connection, null, "SELECT user_id FROM facebook_ids WHERE facebook_id = @id", cancel, ("@id", facebookId));
-        return new BindResult(owner ?? throw new InvalidOperationException("bound id without owner"), false);
+        return login;
     }
 
-    public async Task<IReadOnlyList<string>> GetFacebookIdsAsync(string userId, CancellationToken cancel)
+    public Task<BindResult> BindFacebookAsync(string userId, string facebookId, long now, CancellationToken cancel) => WriteAsync(
+        async (connection, transaction, cancelWork) =>
+        {
+            var inserted = await ExecuteAsync(
+                connection,
+                transaction,
+                "INSERT INTO facebook_ids (facebook_id, user_id, bound_at) VALUES (@id, @user, @now) ON CONFLICT (facebook_id) DO NOTHING",
+                cancelWork,
+                ("@id", facebookId),
+                ("@user", userId),
+                ("@now", now));
+            if (inserted == 1)
+            {
+                return new BindResult(userId, true);
+            }
+
+            // A bound id is never unbound, so its owner read now is its owner for good.
+            var owner = await ScalarTextAsync(connection, transaction, "SELECT user_id FROM facebook_ids WHERE facebook_id = @id", cancelWork, ("@id", facebookId));
+            return new BindResult(owner ?? throw new InvalidOperationException("bound id without owner"), false);
+        },
+        cancel);
+
+    public async Task<string?> FindUserByTokenAsync(string tokenHash, long now, CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
-        await using var command = Command(connection, null, "SELECT facebook_id FROM facebook_ids WHERE user_id = @user ORDER BY bound_at, facebook_id", ("@user", userId));
+        return await ScalarTextAsync(
+            connection,
+            null,
+            "SELECT user_id FROM login_tokens WHERE token_hash = @hash AND expires_at > @now",
+            cancel,
+            ("@hash", tokenHash),
+            ("@now", now));
+    }
+
+    public Task SaveRecordAsync(string userId, string record, long now, int earlierCopiesKept, CancellationToken cancel) => WriteAsync(
+        async (connection, transaction, cancelWork) =>
+        {
+            await ExecuteAsync(
+                connection,
+                transaction,
+                "INSERT INTO records (user_id, data, saved_at) VALUES (@user, @data, @now)",
+                cancelWork,
+                ("@user", userId),
+                ("@data", record),
+                ("@now", now));
+            return await ExecuteAsync(
+                connection,
+                transaction,
+                "DELETE FROM records WHERE user_id = @user AND id NOT IN (SELECT id FROM records WHERE user_id = @user ORDER BY id DESC LIMIT @keep)",
+                cancelWork,
+                ("@user", userId),
+                ("@keep", earlierCopiesKept + 1));
+        },
+        cancel);
+
+    /// <summary>128 random bits as 32 hex digits: opaque, never "0" or empty.</summary>
+    internal static string NewUserId() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+
+    /// <summary>
+    /// The key's user; when the key is new and a user may be created, a new user that claims the
+    /// key. A login racing for the same key loses the claim, takes its user back and reads the
+    /// winner's.
+    /// </summary>
+    private static async Task<string?> FindOrCreateUserAsync(DbConnection connection, DbTransaction transaction, LoginKey key, long now, Func<bool> mayCreateUser, CancellationToken cancel)
+    {
+        var (selectSql, claimSql) = key.Kind switch
+        {
+            LoginKind.Device => (
+                "SELECT user_id FROM devices WHERE device_id = @id",
+                "INSERT INTO devices (device_id, user_id) VALUES (@id, @user) ON CONFLICT (device_id) DO NOTHING"),
+            _ => (
+                "SELECT user_id FROM facebook_ids WHERE facebook_id = @id",
+                "INSERT INTO facebook_ids (facebook_id, user_id, bound_at) VALUES (@id, @user, @now) ON CONFLICT (facebook_id) DO NOTHING"),
+        };
+        var found = await ScalarTextAsync(connection, transaction, selectSql, cancel, ("@id", key.Id));
+        if (found != null)
+        {
+            return found;
+        }
+
+        if (!mayCreateUser())
+        {
+            return null;
+        }
+
+        var userId = NewUserId();
+        await ExecuteAsync(connection, transaction, "INSERT INTO users (user_id, created_at) VALUES (@user, @now)", cancel, ("@user", userId), ("@now", now));
+        if (await ExecuteAsync(connection, transaction, claimSql, cancel, ("@id", key.Id), ("@user", userId), ("@now", now)) == 1)
+        {
+            return userId;
+        }
+
+        await ExecuteAsync(connection, transaction, "DELETE FROM users WHERE user_id = @user", cancel, ("@user", userId));
+        return await ScalarTextAsync(connection, transaction, selectSql, cancel, ("@id", key.Id))
+            ?? throw new InvalidOperationException("claimed key without owner");
+    }
+
+    private static async Task<IReadOnlyList<string>> FacebookIdsAsync(DbConnection connection, DbTransaction transaction, string userId, CancellationToken cancel)
+    {
+        await using var command = Command(connection, transaction, "SELECT facebook_id FROM facebook_ids WHERE user_id = @user ORDER BY bound_at, facebook_id", ("@user", userId));
         await using var reader = await command.ExecuteReaderAsync(cancel);
         var ids = new List<string>();
         while (await reader.ReadAsync(cancel))
@@ -100,93 +225,15 @@ public abstract class SqlGameStore : IGameStore
         return ids;
     }
 
-    public async Task AddTokenAsync(string tokenHash, string userId, long expiresAt, long now, CancellationToken cancel)
+    private static Task<string?> CurrentRecordAsync(DbConnection connection, DbTransaction transaction, string userId, CancellationToken cancel)
     {
-        await using var connection = await OpenAsync(cancel);
-        await ExecuteAsync(connection, null, "DELETE FROM tokens WHERE expires_at <= @now", cancel, ("@now", now));
-        await ExecuteAsync(
-            connection,
-            null,
-            "INSERT INTO tokens (token_hash, user_id, expires_at) VALUES (@hash, @user, @expires)",
-            cancel,
-            ("@hash", tokenHash),
-            ("@user", userId),
-            ("@expires", expiresAt));
+        return ScalarTextAsync(connection, transaction, "SELECT data FROM records WHERE user_id = @user ORDER BY id DESC LIMIT 1", cancel, ("@user", userId));
     }
 
-    public async Task<string?> FindUserByTokenAsync(string tokenHash, long now, CancellationToken cancel)
+    /// <summary>True for one caller once the sweep interval has passed since the last sweep.</summary>
+    private bool PurgeIsDue(long now)
     {
-        await using var connection = await OpenAsync(cancel);
-        return await ScalarTextAsync(
-            connection,
-            null,
-            "SELECT user_id FROM tokens WHERE token_hash = @hash AND expires_at > @now",
-            cancel,
-            ("@hash", tokenHash),
-            ("@now", now));
-    }
-
-    public async Task SaveRecordAsync(string userId, string record, long now, int earlierCopiesKept, CancellationToken cancel)
-    {
-        await using var connection = await OpenAsync(cancel);
-        await using var transaction = await connection.BeginTransactionAsync(cancel);
-        await ExecuteAsync(
-            connection,
-            transaction,
-            "INSERT INTO records (user_id, data, saved_at) VALUES (@user, @data, @now)",
-            cancel,
-            ("@user", userId),
-            ("@data", record),
-            ("@now", now));
-        await ExecuteAsync(
-            connection,
-            transaction,
-            "DELETE FROM records WHERE user_id = @user AND id NOT IN (SELECT id FROM records WHERE user_id = @user ORDER BY id DESC LIMIT @keep)",
-            cancel,
-            ("@user", userId),
-            ("@keep", earlierCopiesKept + 1));
-        await transaction.CommitAsync(cancel);
-    }
-
-    public async Task<string?> GetRecordAsync(string userId, CancellationToken cancel)
-    {
-        await using var connection = await OpenAsync(cancel);
-        return await ScalarTextAsync(connection, null, "SELECT data FROM records WHERE user_id = @user ORDER BY id DESC LIMIT 1", cancel, ("@user", userId));
-    }
-
-    /// <summary>128 random bits as 32 hex digits: opaque, never "0" or empty.</summary>
-    internal static string NewUserId() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
-
-    /// <summary>
-    /// Looks the key up; when it is new, creates a user and claims the key for it in one
-    /// transaction. A login racing for the same key loses the claim, rolls back its user and
-    /// reads the winner's.
-    /// </summary>
-    private async Task<string> FindOrCreateAsync(string selectSql, string claimSql, string key, long now, CancellationToken cancel)
-    {
-        await using var connection = await OpenAsync(cancel);
-        var found = await ScalarTextAsync(connection, null, selectSql, cancel, ("@id", key));
-        if (found != null)
-        {
-            return found;
-        }
-
-        var userId = NewUserId();
-        await using (var transaction = await connection.BeginTransactionAsync(cancel))
-        {
-            await ExecuteAsync(connection, transaction, "INSERT INTO users (user_id, created_at) VALUES (@user, @now)", cancel, ("@user", userId), ("@now", now));
-            var claimed = await ExecuteAsync(connection, transaction, claimSql, cancel, ("@id", key), ("@user", userId), ("@now", now));
-            if (claimed == 1)
-            {
-                await transaction.CommitAsync(cancel);
-                return userId;
-            }
-
-            await transaction.RollbackAsync(cancel);
-        }
-
-        return await ScalarTextAsync(connection, null, selectSql, cancel, ("@id", key))
-            ?? throw new InvalidOperationException("claimed key without owner");
+        return now >= Volatile.Read(ref _nextPurgeAt) && Interlocked.Exchange(ref _nextPurgeAt, now + PurgeEveryMilliseconds) <= now;
     }
 
     private static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql, params (string Name, object Value)[] parameters)

@@ -3,10 +3,15 @@ using Microsoft.Data.Sqlite;
 
 namespace Service;
 
-/// <summary>The embedded store: one SQLite file with a write-ahead log.</summary>
-public sealed class SqliteGameStore : SqlGameStore, IDisposable
+/// <summary>
+/// The embedded store: one SQLite file with a write-ahead log. Every write goes through one
+/// writer (<see cref="SqliteWriter"/>), so writers never meet the file lock, where the driver would
+/// sleep on the thread between retries; reads run on connections of their own, concurrently.
+/// </summary>
+public sealed class SqliteGameStore : SqlGameStore, IAsyncDisposable
 {
     private readonly string _connectionString;
+    private readonly SqliteWriter _writer;
 
     public SqliteGameStore(string path)
     {
@@ -24,12 +29,14 @@ public sealed class SqliteGameStore : SqlGameStore, IDisposable
             ForeignKeys = true,
             Pooling = true,
         }.ToString();
+        _writer = new SqliteWriter(async () => (SqliteConnection)await OpenAsync(CancellationToken.None));
     }
 
     protected override string GrowingIdColumn => "INTEGER PRIMARY KEY AUTOINCREMENT";
 
-    public void Dispose()
+    public async ValueTask DisposeAsync()
     {
+        await _writer.DisposeAsync();
         using var connection = new SqliteConnection(_connectionString);
         SqliteConnection.ClearPool(connection);
     }
@@ -39,6 +46,11 @@ public sealed class SqliteGameStore : SqlGameStore, IDisposable
         var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync(cancel);
         return connection;
+    }
+
+    protected override Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, CancellationToken, Task<T>> work, CancellationToken cancel)
+    {
+        return _writer.WriteAsync(work, cancel);
     }
 
     protected override async Task PrepareAsync(DbConnection connection, CancellationToken cancel)

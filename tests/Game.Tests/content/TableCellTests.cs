@@ -16,6 +16,17 @@ public sealed class TableCellTests : IDisposable
     [InlineData("true", 0)]
     [InlineData("null", 0)]
     [InlineData("99999999999999999999", 0)]
+    [InlineData("999999999999999999", -1486618625)]
+    [InlineData("-999999999999999999", 1486618625)]
+    [InlineData("1000000000000000000", -1486618624)]
+    [InlineData("9223372036854775807", -1)]
+    [InlineData("-9223372036854775808", 0)]
+    [InlineData("9223372036854775808", 0)]
+    [InlineData("-0", 0)]
+    [InlineData("-5.5", 0)]
+    [InlineData("1E3", 0)]
+    [InlineData("12345678901234567890.5", 0)]
+    [InlineData("[1]", 0)]
     public void AnIntegerCellIsTheNumberTextCutToItsLow32BitsAndAnythingElseIsZero(string cell, int expected)
     {
         var table = TableText.Load<TableFeature>(TableText.Table("id test_test", "[1," + cell + "]"));
@@ -88,6 +99,20 @@ public sealed class TableCellTests : IDisposable
         Assert.Equal("s2", table.GetEntryByID("s1")!.NextTxtId);
         Assert.Null(table.GetEntryByID("s3"));
         Assert.Null(table.GetEntryByID(null));
+    }
+
+    [Theory]
+    [InlineData("note_en index_id note_ch")]
+    [InlineData("extra index_id note_en note_ch")]
+    public void ATextKeyIsTheFirstCellWhetherTheRowReadsThatCellOrNot(string columns)
+    {
+        string blanks = string.Concat(Enumerable.Repeat(",\"\"", columns.Split(' ').Length - 2));
+
+        var table = TableText.Load<TableIndex>(TableText.Table(columns, "[\"k1\",\"i1\"" + blanks + "]", "[\"k2\",\"i2\"" + blanks + "]"));
+
+        Assert.Equal("i1", table.GetEntryByID("k1")!.IndexId);
+        Assert.Equal("i2", table.GetEntryByID("k2")!.IndexId);
+        Assert.Null(table.GetEntryByID("i1"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text;
 using Engine;
 
 [Collection(EngineCollection.Name)]
@@ -56,6 +57,61 @@ public sealed class TableLoadTests : IDisposable
     }
 
     [Fact]
+    public void ATextWithCommentsAndTrailingCommasLoadsLikeThePlainText()
+    {
+        string plain = TableText.Root(("feature", TableText.Table("id test_test", "[4,44]")));
+        string lenient = "// edited by hand\n" + plain.Replace("[4,44]", "[4,44,],/* gone */[5,55]", StringComparison.Ordinal);
+
+        Start(lenient);
+
+        Assert.Equal(1, _completions);
+        Assert.Equal(44, TableManager.Instance.GetFeatureByID(4)!.TestTest);
+        Assert.Equal(55, TableManager.Instance.GetFeatureByID(5)!.TestTest);
+    }
+
+    [Fact]
+    public void AParseLongerThanTheSliceHasItsFrameToItselfAndTheTablesFollowOnTheNext()
+    {
+        int parsedInFrame = -1;
+
+        StartParsed(() =>
+        {
+            parsedInFrame = Time.FrameCount;
+            _engine.Clock.Advance(0.02);
+            return TableManager.ParseTableDocument(TableText.Root());
+        });
+        Assert.Empty(_loaded);
+        _engine.RunFrames(1, fps: 1e9);
+
+        Assert.Equal(Enumerable.Repeat(parsedInFrame + 1, 23), _loaded.Select(l => l.Frame));
+        Assert.Equal(1, _completions);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATextAssetsBytesLoadLikeItsTextWithOrWithoutAByteOrderMark(bool byteOrderMark)
+    {
+        byte[] text = Encoding.UTF8.GetBytes(TableText.Root(("feature", TableText.Table("id test_test", "[4,44]"))));
+        byte[] bytes = byteOrderMark ? [0xEF, 0xBB, 0xBF, .. text] : text;
+
+        StartParsed(() => TableManager.ParseTableDocument(bytes));
+
+        Assert.Equal(1, _completions);
+        Assert.Equal(44, TableManager.Instance.GetFeatureByID(4)!.TestTest);
+    }
+
+    [Fact]
+    public void NoBytesAreAnEmptyRootThatFailsAtTheFirstTable()
+    {
+        StartParsed(() => TableManager.ParseTableDocument(ReadOnlyMemory<byte>.Empty));
+
+        Assert.Empty(_loaded);
+        Assert.Equal(0, _completions);
+        Assert.Contains(_engine.Logged(LogLevel.Exception), line => line.Contains("\"hotel\" is missing", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AMalformedTableEndsTheRoutineWithoutCompletionAndTheErrorIsLogged()
     {
         Start(TableText.Root(("item", TableText.Table("id", "[1]"))));
@@ -81,6 +137,12 @@ public sealed class TableLoadTests : IDisposable
     {
         TableManager.Instance.AfterTableLoad += table => _loaded.Add((table, Time.FrameCount));
         _runner.StartRoutine(TableManager.Instance.LoadTablesSmooth(text, TableManager.DefaultLoadInterval, () => _completions++));
+    }
+
+    private void StartParsed(Func<System.Text.Json.JsonDocument> parse)
+    {
+        TableManager.Instance.AfterTableLoad += table => _loaded.Add((table, Time.FrameCount));
+        _runner.StartRoutine(TableManager.Instance.LoadTablesSmooth(parse, TableManager.DefaultLoadInterval, () => _completions++));
     }
 
     private IEnumerable<int> TablesPerFrame() => _loaded.GroupBy(l => l.Frame).Select(g => g.Count());

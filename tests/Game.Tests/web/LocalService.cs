@@ -19,11 +19,12 @@ public sealed class LocalService : IAsyncDisposable
     /// <summary>"127.0.0.1:port".</summary>
     public string Host { get; }
 
-    public static async Task<LocalService> StartAsync(string envelopeKey = HttpManager.DevelopmentEnvelopeKey)
+    /// <summary>Starts with the local-play settings, and the given ones over them.</summary>
+    public static async Task<LocalService> StartAsync(string envelopeKey = HttpManager.DevelopmentEnvelopeKey, IReadOnlyDictionary<string, string?>? settings = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "hotel-tests", "service-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        var app = Service.ServiceHost.BuildForLocalPlay("http://127.0.0.1:0", Path.Combine(folder, "hotel.db"), envelopeKey);
+        var app = Service.ServiceHost.BuildForLocalPlay("http://127.0.0.1:0", Path.Combine(folder, "hotel.db"), envelopeKey, settings);
         await app.StartAsync();
         var bound = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
         return new LocalService(app, folder, bound.Authority);

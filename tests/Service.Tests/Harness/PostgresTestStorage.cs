@@ -1,9 +1,10 @@
+using System.Data.Common;
 using Npgsql;
 
 namespace Service.Tests;
 
 /// <summary>A fresh schema on the run's PostgreSQL server, dropped afterwards.</summary>
-public sealed class PostgresTestStorage : ITestStorage
+public sealed class PostgresTestStorage : TestStorage
 {
     private readonly PostgresServer _server;
     private readonly string _schema;
@@ -21,7 +22,7 @@ public sealed class PostgresTestStorage : ITestStorage
         };
     }
 
-    public IReadOnlyDictionary<string, string?> Settings { get; }
+    public override IReadOnlyDictionary<string, string?> Settings { get; }
 
     public static async Task<PostgresTestStorage> CreateAsync(PostgresServer server)
     {
@@ -29,24 +30,15 @@ public sealed class PostgresTestStorage : ITestStorage
         return new PostgresTestStorage(server, schema, connectionString);
     }
 
-    public async Task<IReadOnlyList<string>> RecordsAsync(string userId)
-    {
-        await using var connection = new NpgsqlConnection(_connectionString);
-        await connection.OpenAsync();
-        await using var command = new NpgsqlCommand("SELECT data FROM records WHERE user_id = @user ORDER BY id", connection);
-        command.Parameters.AddWithValue("@user", userId);
-        var records = new List<string>();
-        await using var reader = await command.ExecuteReaderAsync();
-        while (await reader.ReadAsync())
-        {
-            records.Add(reader.GetString(0));
-        }
-
-        return records;
-    }
-
-    public async ValueTask DisposeAsync()
+    public override async ValueTask DisposeAsync()
     {
         await _server.DropSchemaAsync(_schema);
+    }
+
+    protected override async Task<DbConnection> OpenAsync()
+    {
+        var connection = new NpgsqlConnection(_connectionString);
+        await connection.OpenAsync();
+        return connection;
     }
 }

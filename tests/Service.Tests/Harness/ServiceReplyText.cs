@@ -3,10 +3,12 @@ using System.Text.Json.Nodes;
 
 namespace Service.Tests;
 
-/// <summary>A reply as the game sees it: the status, the raw body and the decrypted reply object.</summary>
-public sealed record ServiceReplyText(HttpStatusCode Status, string ContentType, string Body, JsonObject Reply)
+/// <summary>A reply as the game sees it: the status, the Retry-After header, the raw body and the decrypted reply object.</summary>
+public sealed record ServiceReplyText(HttpStatusCode Status, string? RetryAfter, string ContentType, string Body, JsonObject Reply)
 {
     public int Code => Reply["code"]!.GetValue<int>();
+
+    public string Message => Reply["msg"]!.GetValue<string>();
 
     public JsonObject Result => (JsonObject)Reply["result"]!;
 

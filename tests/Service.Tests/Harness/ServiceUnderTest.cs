@@ -85,7 +85,14 @@ public sealed class ServiceUnderTest : IAsyncDisposable
 
         using var response = await Http.SendAsync(request);
         var text = await response.Content.ReadAsStringAsync();
-        return new ServiceReplyText(response.StatusCode, response.Content.Headers.ContentType?.ToString() ?? string.Empty, text, GameEnvelope.OpenReply(Key, text));
+        var retryAfter = response.Headers.TryGetValues("Retry-After", out var values) ? string.Join(",", values) : null;
+        return new ServiceReplyText(response.StatusCode, retryAfter, response.Content.Headers.ContentType?.ToString() ?? string.Empty, text, GameEnvelope.OpenReply(Key, text));
+    }
+
+    /// <summary>Posts parameters written as JSON text, so that a test can put in any escape.</summary>
+    public Task<ServiceReplyText> PostJsonAsync(string endpoint, string? token, string parametersJson)
+    {
+        return PostBodyAsync(endpoint, GameEnvelope.Seal(Key, parametersJson), token);
     }
 
     public Task<ServiceReplyText> GuestLoginAsync(string deviceId)

@@ -16,9 +16,6 @@ public sealed class TableAdvertising : KeyedTable<int, TableAdvertising.Entry>
         private int _Count;
         private string? _Reward;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         public int Id => _Id;
 
         public string? AdName => _AdName;
@@ -31,7 +28,6 @@ public sealed class TableAdvertising : KeyedTable<int, TableAdvertising.Entry>
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _Id = cells.Int("id");
             _AdName = cells.Text("ad_name");

@@ -18,9 +18,6 @@ public sealed class TableBooster : KeyedTable<int, TableBooster.Entry>
         private int _BoosterPrice;
         private string? _UnlockLevel;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         public int Id => _Id;
 
         public string? BoosterNameEn => _BoosterNameEn;
@@ -37,7 +34,6 @@ public sealed class TableBooster : KeyedTable<int, TableBooster.Entry>
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _Id = cells.Int("id");
             _BoosterNameEn = cells.Text("booster_name_en");

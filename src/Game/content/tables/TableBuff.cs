@@ -15,9 +15,6 @@ public sealed class TableBuff : KeyedTable<int, TableBuff.Entry>
         private string? _NameCh;
         private string? _Icon;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         public int Id => _Id;
 
         public string? NameEn => _NameEn;
@@ -28,7 +25,6 @@ public sealed class TableBuff : KeyedTable<int, TableBuff.Entry>
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _Id = cells.Int("id");
             _NameEn = cells.Text("name_en");

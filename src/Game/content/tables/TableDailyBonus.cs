@@ -14,9 +14,6 @@ public sealed class TableDailyBonus : KeyedTable<int, TableDailyBonus.Entry>
         private int _RewardLevel;
         private string? _Reward;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         public int Id => _Id;
 
         public int RewardLevel => _RewardLevel;
@@ -25,7 +22,6 @@ public sealed class TableDailyBonus : KeyedTable<int, TableDailyBonus.Entry>
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _Id = cells.Int("id");
             _RewardLevel = cells.Int("reward_level");

@@ -15,9 +15,6 @@ public sealed class TableEventSevendaysLogin : KeyedTable<int, TableEventSevenda
         private string? _PicIndex;
         private string? _Reward;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         public int Id => _Id;
 
         public int RewardId => _RewardId;
@@ -28,7 +25,6 @@ public sealed class TableEventSevendaysLogin : KeyedTable<int, TableEventSevenda
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _Id = cells.Int("id");
             _RewardId = cells.Int("reward_id");

@@ -13,16 +13,12 @@ public sealed class TableFeature : KeyedTable<int, TableFeature.Entry>
         private int _Id;
         private int _TestTest;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         public int Id => _Id;
 
         public int TestTest => _TestTest;
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _Id = cells.Int("id");
             _TestTest = cells.Int("test_test");

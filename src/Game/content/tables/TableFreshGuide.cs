@@ -29,9 +29,6 @@ public sealed class TableFreshGuide : KeyedTable<int, TableFreshGuide.Entry>
         private int _TouchCircleResponse;
         private string? _GuideDes;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         public int Id => _Id;
 
         public string? Delay => _Delay;
@@ -70,7 +67,6 @@ public sealed class TableFreshGuide : KeyedTable<int, TableFreshGuide.Entry>
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _Id = cells.Int("id");
             _Delay = cells.Text("delay");

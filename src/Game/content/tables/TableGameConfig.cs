@@ -57,9 +57,6 @@ public sealed class TableGameConfig : KeyedTable<int, TableGameConfig.Entry>
         private int _HotelSwitchButtonUnlock;
         private int _WatchAdsDoubleincomeDayLimit;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         public int Id => _Id;
 
         public int InitCoin => _InitCoin;
@@ -130,7 +127,6 @@ public sealed class TableGameConfig : KeyedTable<int, TableGameConfig.Entry>
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _Id = cells.Int("id");
             _InitCoin = cells.Int("init_coin");

@@ -19,9 +19,6 @@ public sealed class TableGuestGenerate : KeyedTable<int, TableGuestGenerate.Entr
         private string? _EnterProb;
         private int _Maxguestnum;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         public int Id => _Id;
 
         public int HotelId => _HotelId;
@@ -40,7 +37,6 @@ public sealed class TableGuestGenerate : KeyedTable<int, TableGuestGenerate.Entr
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _Id = cells.Int("id");
             _HotelId = cells.Int("hotel_id");

@@ -26,9 +26,6 @@ public sealed class TableHotel : KeyedTable<int, TableHotel.Entry>
         private int _MatchSuccCoin;
         private int _SecondchanceLevel;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         public int Id => _Id;
 
         public string? HotelIndex => _HotelIndex;
@@ -61,7 +58,6 @@ public sealed class TableHotel : KeyedTable<int, TableHotel.Entry>
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _Id = cells.Int("id");
             _HotelIndex = cells.Text("hotel_index");

@@ -30,9 +30,6 @@ public sealed class TableIap : KeyedTable<int, TableIap.Entry>
         private string? _Commodity;
         private int _MaxBuyCount;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         public int Id => _Id;
 
         public string? ProdId => _ProdId;
@@ -73,7 +70,6 @@ public sealed class TableIap : KeyedTable<int, TableIap.Entry>
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _Id = cells.Int("id");
             _ProdId = cells.Text("prod_id");

@@ -14,9 +14,6 @@ public sealed class TableIndex : KeyedTable<string, TableIndex.Entry>
         private string? _NoteEn;
         private string? _NoteCh;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         public string? IndexId => _IndexId;
 
         public string? NoteEn => _NoteEn;
@@ -25,7 +22,6 @@ public sealed class TableIndex : KeyedTable<string, TableIndex.Entry>
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _IndexId = cells.Text("index_id");
             _NoteEn = cells.Text("note_en");

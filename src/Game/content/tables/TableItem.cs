@@ -22,9 +22,6 @@ public sealed class TableItem : KeyedTable<int, TableItem.Entry>
         private string? _ItemProp;
         private string? _UpgradeRecommend;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         public int Id => _Id;
 
         public string? ItemIndex => _ItemIndex;
@@ -49,7 +46,6 @@ public sealed class TableItem : KeyedTable<int, TableItem.Entry>
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _Id = cells.Int("id");
             _ItemIndex = cells.Text("item_index");

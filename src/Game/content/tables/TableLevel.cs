@@ -28,9 +28,6 @@ public sealed class TableLevel : KeyedTable<int, TableLevel.Entry>
         private int _SameDemondGap;
         private string? _RandomRoomDemandNum;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         public int Id => _Id;
 
         public int Level => _Level;
@@ -67,7 +64,6 @@ public sealed class TableLevel : KeyedTable<int, TableLevel.Entry>
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _Id = cells.Int("id");
             _Level = cells.Int("level");

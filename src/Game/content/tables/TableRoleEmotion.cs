@@ -15,9 +15,6 @@ public sealed class TableRoleEmotion : KeyedTable<int, TableRoleEmotion.Entry>
         private string? _CharacterEmotion;
         private string? _CharacterRes;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         public int Id => _Id;
 
         public int CharacterId => _CharacterId;
@@ -28,7 +25,6 @@ public sealed class TableRoleEmotion : KeyedTable<int, TableRoleEmotion.Entry>
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _Id = cells.Int("id");
             _CharacterId = cells.Int("character_id");

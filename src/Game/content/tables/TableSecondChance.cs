@@ -17,9 +17,6 @@ public sealed class TableSecondChance : KeyedTable<int, TableSecondChance.Entry>
         private string? _RewardBooster;
         private int _HasRv;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         public int Id => _Id;
 
         public int Price => _Price;
@@ -34,7 +31,6 @@ public sealed class TableSecondChance : KeyedTable<int, TableSecondChance.Entry>
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _Id = cells.Int("id");
             _Price = cells.Int("price");

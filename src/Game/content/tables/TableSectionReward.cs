@@ -16,9 +16,6 @@ public sealed class TableSectionReward : KeyedTable<int, TableSectionReward.Entr
         private int _Level;
         private string? _Reward;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         public int Id => _Id;
 
         public int HotelId => _HotelId;
@@ -31,7 +28,6 @@ public sealed class TableSectionReward : KeyedTable<int, TableSectionReward.Entr
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _Id = cells.Int("id");
             _HotelId = cells.Int("hotel_id");

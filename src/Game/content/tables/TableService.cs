@@ -23,9 +23,6 @@ public sealed class TableService : KeyedTable<int, TableService.Entry>
         private string? _ServiceProp;
         private string? _UpgradeRecommend;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         public int Id => _Id;
 
         public string? ServiceIndex => _ServiceIndex;
@@ -52,7 +49,6 @@ public sealed class TableService : KeyedTable<int, TableService.Entry>
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _Id = cells.Int("id");
             _ServiceIndex = cells.Text("service_index");

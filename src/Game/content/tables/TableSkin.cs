@@ -17,9 +17,6 @@ public sealed class TableSkin : KeyedTable<int, TableSkin.Entry>
         private int _UnlockType;
         private int _UnlockNum;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         public int Id => _Id;
 
         public int CharType => _CharType;
@@ -34,7 +31,6 @@ public sealed class TableSkin : KeyedTable<int, TableSkin.Entry>
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _Id = cells.Int("id");
             _CharType = cells.Int("char_type");

@@ -21,9 +21,6 @@ public sealed class TableStory : KeyedTable<string, TableStory.Entry>
         private string? _Audio;
         private string? _Animation;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         public string? TxtId => _TxtId;
 
         public string? Txt => _Txt;
@@ -46,7 +43,6 @@ public sealed class TableStory : KeyedTable<string, TableStory.Entry>
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _TxtId = cells.Text("txt_id");
             _Txt = cells.Text("txt");

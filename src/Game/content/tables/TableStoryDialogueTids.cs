@@ -19,9 +19,6 @@ public sealed class TableStoryDialogueTids : KeyedTable<string, TableStoryDialog
         private string? _Jp;
         private string? _Ch;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         /// <summary>The language codes of the columns this row class reads, in column order.</summary>
         public static IReadOnlyList<string> LanguageCodes => Languages.Keys;
 
@@ -42,7 +39,6 @@ public sealed class TableStoryDialogueTids : KeyedTable<string, TableStoryDialog
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _TxtId = cells.Text("txt_id");
             _Chs = cells.Text("chs");

@@ -15,9 +15,6 @@ public sealed class TableStoryRoles : KeyedTable<int, TableStoryRoles.Entry>
         private string? _Res;
         private string? _Name;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         public int Id => _Id;
 
         public string? Des => _Des;
@@ -28,7 +25,6 @@ public sealed class TableStoryRoles : KeyedTable<int, TableStoryRoles.Entry>
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _Id = cells.Int("id");
             _Des = cells.Text("des");

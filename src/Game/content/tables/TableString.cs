@@ -20,9 +20,6 @@ public sealed class TableString : KeyedTable<string, TableString.Entry>
         private string? _Ch;
         private string? _Jp;
 
-        /// <summary>The parsed row, kept for the life of the row.</summary>
-        public JsonElement jsonRow;
-
         /// <summary>The language codes of the columns this row class reads, in column order.</summary>
         public static IReadOnlyList<string> LanguageCodes => Languages.Keys;
 
@@ -45,7 +42,6 @@ public sealed class TableString : KeyedTable<string, TableString.Entry>
 
         public void Load(JsonElement row, int rowIndex)
         {
-            jsonRow = row;
             var cells = new TableRow(TAB_NAME, Header, row, rowIndex);
             _Id = cells.Text("id");
             _Type = cells.Text("type");

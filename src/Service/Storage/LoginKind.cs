@@ -1,0 +1,7 @@
+namespace Service;
+
+public enum LoginKind
+{
+    Device,
+    Facebook,
+}
