@@ -6,15 +6,16 @@ namespace Bench;
 /// <summary>
 /// One 1/60 s frame of the fixture level running on its one-second loop, with 8 guests and the
 /// 2 staff members all walking the waypoint graph, each walk begun through the level's
-/// CharacterMove. In the steady state the walks are slowed so that none ends while frames are
-/// measured; with turns each person walks at its own speed and, on arriving, is sent back to the
-/// other end, so the frames also carry the path searches and walk starts of the arrivals.
+/// CharacterMove, against one frame of an engine with an empty scene. In the steady state the
+/// walks are slowed so that none ends while frames are measured; with turns each person walks at
+/// its own speed and, on arriving, is sent back to the other end, so the frames also carry the
+/// path searches and walk starts of the arrivals.
 /// </summary>
 [MemoryDiagnoser]
 public class BusyLevelBenchmark
 {
     private const double FrameSeconds = 1.0 / 60;
-    private const float Crawl = 1e-6f;
+    private const float Crawl = 1e-8f;
 
     // Each person walks between the two waypoints; guests walk, the staff run.
     private static readonly (string From, string To)[] GuestWalks =
@@ -26,6 +27,15 @@ public class BusyLevelBenchmark
     private readonly ManualClock _clock = new();
     private readonly List<Walker> _walkers = new();
     private LevelScene _scene = null!;
+
+    [GlobalSetup(Target = nameof(EmptyFrame))]
+    public void SetupEmpty()
+    {
+        Runtime.Boot(_clock);
+        Scenes.Register("Empty", _ => { });
+        Scenes.LoadImmediate("Empty");
+        Frame();
+    }
 
     [GlobalSetup(Target = nameof(SteadyFrame))]
     public void SetupSteady() => Setup(turning: false);
@@ -41,6 +51,9 @@ public class BusyLevelBenchmark
     }
 
     [Benchmark(Baseline = true)]
+    public void EmptyFrame() => Frame();
+
+    [Benchmark]
     public void SteadyFrame() => Frame();
 
     [Benchmark]

@@ -54,7 +54,7 @@ public partial class GameController
     /// then the clock runs. Refused without both staff members or while a level runs, and when
     /// the level's guests cannot be made, which sends the player back to the main screen.
     /// </summary>
-    public virtual void StartGame()
+    public void StartGame()
     {
         if (!CanStart())
         {
@@ -107,7 +107,7 @@ public partial class GameController
     /// Starts the current level with the test panel's generator settings instead of the level's;
     /// the chosen boosters are not applied and no tutorial starts. The level argument is not used.
     /// </summary>
-    public virtual void StartTestGame(int level, int generateCallInterval, int maxWaitingCheckInGuestCount, int maxGuestCount, Dictionary<int, float> odds)
+    public void StartTestGame(int level, int generateCallInterval, int maxWaitingCheckInGuestCount, int maxGuestCount, Dictionary<int, float> odds)
     {
         if (!CanStart())
         {
@@ -147,7 +147,7 @@ public partial class GameController
     /// level's listeners stopped, staff, guests, producers and rooms ended, the markers pooled.
     /// The scene's rooms, facilities and staff stay for the next level.
     /// </summary>
-    public virtual void EndGame(bool quit)
+    public void EndGame(bool quit)
     {
         if (quit && GameModel != null)
         {
