@@ -43,6 +43,7 @@ public sealed class LevelSessionTests : IDisposable
         _run.Controller.StartGame();
         _run.Game.RunSeconds(2.9);
         Assert.DoesNotContain("StartGame True", _run.Sent);
+        Assert.False(_run.Scene.CoffeeMaker.IsProducingNow);
 
         _run.Game.RunUntil(() => _run.Sent.Contains("StartGame True"), maxFrames: 20);
 
@@ -55,7 +56,7 @@ public sealed class LevelSessionTests : IDisposable
         Assert.True(_run.AllColliders(on: true));
         Assert.True(Model.GameStart);
         Assert.True(_run.Scene.Room1.TouchState && _run.Scene.Room2.TouchState);
-        Assert.True(_run.Scene.CoffeeMaker.Timer != null || _run.Scene.CoffeeMaker.IsProducingNow);
+        Assert.True(_run.Scene.CoffeeMaker.IsProducingNow);
     }
 
     [Fact]
