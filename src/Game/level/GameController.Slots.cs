@@ -107,9 +107,4 @@ public partial class GameController
     public virtual void BringObjToGameLayer(Transform tf)
     {
     }
-
-    /// <summary>Loads the player's current level and its facilities into the scene again.</summary>
-    public virtual void RefreshLevel()
-    {
-    }
 }
