@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Text.Json;
 using Core.Tools;
 using Engine;
@@ -117,7 +118,16 @@ public class FBManager : SingletonMonoPersistently<FBManager>
             var copy = records.ServerUserData;
             if (ok && copy != null && !ReferenceEquals(copy, heldBefore))
             {
-                MessageCenter.DispatchMessage(SystemEvents.ChangeUserData.Create(copy));
+                // Another user's progress is switched to. The same user's copy, as old as its last
+                // upload, is settled as at start-up instead, so newer progress here is not lost.
+                if (copy.UserId == records.UserData.UserId)
+                {
+                    GameRuntime.Instance.CheckIfChooseUserData(null, null);
+                }
+                else
+                {
+                    MessageCenter.DispatchMessage(SystemEvents.ChangeUserData.Create(copy));
+                }
             }
 
             // The guest login is the logout: without a copy of its own the guest keeps this progress.
@@ -223,18 +233,22 @@ public class FBManager : SingletonMonoPersistently<FBManager>
             return;
         }
 
-        this.DelayUnscaleTime(AnswerGraceSeconds, () =>
-        {
-            if (_isAuthBack || _onGetFaceBookID == null)
-            {
-                return;
-            }
+        StartRoutine(EndWaitWithoutAnswer());
+    }
 
-            // An answer that comes after the failure was reported is dropped.
-            _onGetFaceBookID = null;
-            CloseWaiting();
-            Fail();
-        });
+    /// <summary>The wait counts from the return on the clock: the first frame back carries the whole time away.</summary>
+    private IEnumerator EndWaitWithoutAnswer()
+    {
+        yield return new UnscaledTimeWaitForSeconds(AnswerGraceSeconds);
+        if (_isAuthBack || _onGetFaceBookID == null)
+        {
+            yield break;
+        }
+
+        // An answer that comes after the failure was reported is dropped.
+        _onGetFaceBookID = null;
+        CloseWaiting();
+        Fail();
     }
 
     /// <summary>Nickname and picture from the profile's text: "Pelmo" and none for an empty or unreadable one.</summary>
