@@ -21,7 +21,7 @@ internal sealed class TitleGame : IDisposable
     /// time, so that the login's time-out does not run out while the service answers. A data
     /// folder given is kept after the game (a second start on it is the same device).
     /// </summary>
-    public static TitleGame Boot(bool runStartUp = true, string? serverHost = null, ISocialLoginSdk? socialLogin = null, string? dataFolder = null)
+    public static TitleGame Boot(bool runStartUp = true, string? serverHost = null, ISocialLoginSdk? socialLogin = null, string? dataFolder = null, string? tableText = null)
     {
         var game = GameHarness.Boot(loadEntryScene: false, dataFolder: dataFolder);
         var title = new TitleGame(game);
@@ -35,7 +35,7 @@ internal sealed class TitleGame : IDisposable
             PlatformServices.SocialLogin = socialLogin;
         }
 
-        game.ShipTables();
+        game.ShipTables(tableText);
         FrontScreensGame.ShipSounds();
         PlatformServices.Analytics = title.Analytics;
         PlatformServices.AppPlatform = new FailingAppPlatform();
