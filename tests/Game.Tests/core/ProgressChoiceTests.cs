@@ -109,7 +109,7 @@ public sealed class ProgressChoiceTests
         using var title = TitleGame.Boot();
         if (hotelOnScreen > 0)
         {
-            var hotel = new SceneObject("hotel").AddComponent<SceneHotel>();
+            var hotel = new SceneObject("hotel").AddComponent<TestHotel>();
             hotel.Set(hotelOnScreen);
             HotelManager.Instance.RegisterHotel(hotel);
         }
@@ -195,10 +195,5 @@ public sealed class ProgressChoiceTests
         record._hotelId = hotelId;
         record.Version = version;
         return record;
-    }
-
-    private sealed class SceneHotel : Hotel
-    {
-        public void Set(int hotelId) => HotelId = hotelId;
     }
 }
