@@ -4,7 +4,8 @@ using Engine.UI;
 
 /// <summary>
 /// The game booted from its entry scene with the shipped content, the small tables and the sounds
-/// of <see cref="FrontScreensGame"/>, run to the end of start-up unless asked otherwise.
+/// of <see cref="FrontScreensGame"/> (or the shipped bundles), run to the end of start-up unless
+/// asked otherwise.
 /// </summary>
 internal sealed class TitleGame : IDisposable
 {
@@ -21,7 +22,7 @@ internal sealed class TitleGame : IDisposable
     /// time, so that the login's time-out does not run out while the service answers. A data
     /// folder given is kept after the game (a second start on it is the same device).
     /// </summary>
-    public static TitleGame Boot(bool runStartUp = true, string? serverHost = null, ISocialLoginSdk? socialLogin = null, string? dataFolder = null, string? tableText = null)
+    public static TitleGame Boot(bool runStartUp = true, string? serverHost = null, ISocialLoginSdk? socialLogin = null, string? dataFolder = null, string? tableText = null, bool shippedContent = false)
     {
         var game = GameHarness.Boot(loadEntryScene: false, dataFolder: dataFolder);
         var title = new TitleGame(game);
@@ -35,8 +36,16 @@ internal sealed class TitleGame : IDisposable
             PlatformServices.SocialLogin = socialLogin;
         }
 
-        game.ShipTables(tableText);
-        FrontScreensGame.ShipSounds();
+        if (shippedContent)
+        {
+            ShippedContent.Ship();
+        }
+        else
+        {
+            game.ShipTables(tableText);
+            FrontScreensGame.ShipSounds();
+        }
+
         PlatformServices.Analytics = title.Analytics;
         PlatformServices.AppPlatform = new FailingAppPlatform();
         Content.GameContent.Register();
