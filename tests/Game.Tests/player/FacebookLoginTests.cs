@@ -208,6 +208,23 @@ public sealed class FacebookLoginTests
     }
 
     [Fact]
+    public async Task ATokenOfAnotherGraphDomainIsNotAskedForTheProfileAndBindsAsPelmo()
+    {
+        await using var service = await LocalService.StartAsync();
+        var sdk = new ScriptedSocialLogin { GraphDomain = "facebook" };
+        using var title = BootLoggedIn(service, sdk);
+
+        Login(title);
+
+        Assert.Equal("Pelmo", title.Record.FbNickName);
+        Assert.DoesNotContain(sdk.Calls, call => call.StartsWith("query", StringComparison.Ordinal));
+        if (ProjectConfig.BUILD_MODE == BuildMode.Debug)
+        {
+            Assert.Contains("GetUserDateFB未登录", title.Game.Logged(LogLevel.Error));
+        }
+    }
+
+    [Fact]
     public async Task LogoutLogsInAsTheGuestAndSwitchesToTheGuestsOwnCopy()
     {
         await using var service = await LocalService.StartAsync();

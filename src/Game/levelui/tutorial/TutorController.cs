@@ -12,7 +12,7 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
         onComplete?.Invoke();
     }
 
-    /// <summary>No group has steps to run yet, so a trigger starts nothing and does not call back.</summary>
+    /// <summary>The groups' steps are not run here: a trigger starts nothing and calls nothing back, as for a refused trigger.</summary>
     private void OnTriggerTutor(TutorEvents.TriggerTutor message)
     {
     }
