@@ -11,9 +11,6 @@ public class GenieGlobal : Component
     public const string HideTrigger = "Hide";
     public const float HideSeconds = 1f;
 
-    // Until the tutorial's group constants land with the level core.
-    private const int TwelfthTutorGroup = 12;
-
     /// <summary>The genie's animator; its object is the genie.</summary>
     public Animator? animator;
 
@@ -58,7 +55,7 @@ public class GenieGlobal : Component
         }
 
         animator?.SceneObject.SetActive(false);
-        MessageCenter.DispatchMessage(TutorEvents.DoNext.Create(TwelfthTutorGroup));
+        MessageCenter.DispatchMessage(TutorEvents.DoNext.Create(TutorConst.TwelfthTutorGroup));
     }
 
     private void StopPendingHide()
