@@ -154,6 +154,19 @@ public sealed class CountingTests : IDisposable
     }
 
     [Fact]
+    public void AWinStoppedWithoutDelayOpensTheWinDialogOnTheNextFrame()
+    {
+        Start();
+        Model.AddLevelPassInfo(ELevelPassType.GainCoinCount, 150);
+
+        _run.Controller.StopGame(false);
+        Assert.Equal(new[] { "StopGame" }, _run.Sent);
+        _run.Game.RunFrames(1);
+
+        Assert.Equal(new[] { "StopGame", "CloseDialog GameDialog", "OpenLevelWinDialog True" }, _run.Sent);
+    }
+
+    [Fact]
     public void ACountBeforeTheLevelRunsReachesTheHudButStopsNothing()
     {
         _run = new ResultRun();

@@ -133,6 +133,22 @@ public sealed class SecondChanceTests : IDisposable
     }
 
     [Fact]
+    public void ADeclineBreaksTheWaitingClocksWhoseTimeRanOut()
+    {
+        Start();
+        var late = Clock("late", 1);
+        var waiting = Clock("waiting", 60);
+        _run.Game.RunSeconds(1.5);
+        Assert.NotNull(late.ServiceTask);
+        Ask(ELevelPassType.TrashCount);
+
+        _run.Answerer.Decline();
+
+        Assert.Null(late.ServiceTask);
+        Assert.NotNull(waiting.ServiceTask);
+    }
+
+    [Fact]
     public void AfterAUseTheFirstRequestOfAnotherConditionIsOfferedAtOnce()
     {
         Start(AllLimits, diamonds: 100);
@@ -215,6 +231,16 @@ public sealed class SecondChanceTests : IDisposable
     {
         _run = new ResultRun(level, tables, diamonds);
         _run.StartAndRunLeadIn();
+    }
+
+    /// <summary>A guest of the level with a patience bubble counting one stage of the seconds.</summary>
+    private GuestWaitingClock Clock(string guestId, int seconds)
+    {
+        var guest = _run.Guest(guestId);
+        var clock = _run.Controller.CreateWaitingClock(guest)!;
+        guest.WaitingClock = clock;
+        clock.StartClock(new GuestServiceTask(1, EService.CheckOut, EObjectType.None, 1, new[] { seconds }), EWaitingClockType.CircleBig, null, null);
+        return clock;
     }
 
     /// <summary>Asks for an offer whose actions write down the request's number, from 1.</summary>
