@@ -16,9 +16,6 @@ public partial class GameController
     public const string LoseTitle = "TID_UI_LOOSE_POP_TITLE_LOSE";
     public const string BuyGuestsReason = "cost_diamond";
 
-    // The waiting requests taken out for cancelling, reused.
-    private readonly List<SecondChanceRecordModel> _cancelling = new();
-
     /// <summary>
     /// Offers a second chance for the condition, or runs onCancelUse when none can be used: no
     /// level running, hotel 1's first level, three offers made, a level already won, a limit the
@@ -46,7 +43,7 @@ public partial class GameController
             return;
         }
 
-        if (!IsLimit(checkCondition))
+        if (!GameModel.IsLimit(checkCondition))
         {
             model.CheckResult(out bool win, out var loseType);
             if (win)
@@ -70,21 +67,17 @@ public partial class GameController
         if (entry == null)
         {
             Log.Error(string.Format("CheckSecondChanceOrStopGame data is Null loseType {0}  GameModel.RetryChanceCount {1}", kind, model.RetryChanceCount));
-
-            // Nothing can be offered, so the request is declined rather than left open for good.
-            onCancelUse?.Invoke();
-            OnCancelUseSecondChance();
-            return;
         }
 
-        if (!UserDataManager.Instance.UserData.HasEnoughMoney(0, entry.Price))
+        // An offer without its row cannot be shown: it is declined like one the player cannot pay
+        // for, rather than left open with the level neither going on nor stopping.
+        if (entry == null || !UserDataManager.Instance.UserData.HasEnoughMoney(0, entry.Price))
         {
             onCancelUse?.Invoke();
             OnCancelUseSecondChance();
             return;
         }
 
-        var condition = checkCondition;
         TouchState = false;
         SetGameTimeScale(0);
         MessageCenter.DispatchMessage(OpenSecondChanceDialog.Create(
@@ -93,7 +86,7 @@ public partial class GameController
             _ =>
             {
                 onUse?.Invoke(entry);
-                OnUseSecondChance(entry, condition);
+                OnUseSecondChance(entry, checkCondition);
             },
             () =>
             {
@@ -199,23 +192,22 @@ public partial class GameController
     /// <summary>Runs the cancel action of every waiting request, queue by queue in the map's order, and empties the map.</summary>
     public void CancelUseSecondChance()
     {
+        if (_secondChanceRecordModels.Count == 0)
+        {
+            return;
+        }
+
         // Taken out first: a cancel action may ask for a new offer, whose requests then wait anew.
+        var cancelling = new List<SecondChanceRecordModel>();
         foreach (var queue in _secondChanceRecordModels.Values)
         {
-            _cancelling.AddRange(queue);
+            cancelling.AddRange(queue);
         }
 
         _secondChanceRecordModels.Clear();
-        try
+        foreach (var request in cancelling)
         {
-            foreach (var request in _cancelling)
-            {
-                request.OnCancelUse?.Invoke();
-            }
-        }
-        finally
-        {
-            _cancelling.Clear();
+            request.OnCancelUse?.Invoke();
         }
     }
 
@@ -262,7 +254,4 @@ public partial class GameController
 
         SetGameTimeScale(1);
     }
-
-    private static bool IsLimit(ELevelPassType type) =>
-        type is ELevelPassType.TrashCount or ELevelPassType.ExpireCount or ELevelPassType.BanishCount;
 }
