@@ -66,9 +66,10 @@ internal static class StartupSlices
                 }
 
                 double start = clock.Seconds;
+                var before = Head();
                 work.Restart();
                 Runtime.Step(start - last);
-                frames.Add(InitTask.InitTasks?.Count > 0 ? InitTask.InitTasks.Peek() : null, work.Elapsed.TotalSeconds);
+                frames.Add(before, Head(), work.Elapsed.TotalSeconds);
                 last = start;
 
                 double wait = Budget - (clock.Seconds - start);
@@ -87,6 +88,8 @@ internal static class StartupSlices
         }
     }
 
+    private static InitTask? Head() => InitTask.InitTasks?.Count > 0 ? InitTask.InitTasks.Peek() : null;
+
     private sealed class Frames
     {
         public List<double> Slices { get; } = new();
@@ -97,11 +100,14 @@ internal static class StartupSlices
 
         public string LongestOtherTask { get; private set; } = "-";
 
-        /// <summary>A frame that ends with a task at the head of the queue that has begun is that task's.</summary>
-        public void Add(InitTask? head, double seconds)
+        /// <summary>
+        /// A frame that ends with a task at the head of the queue that has begun is that task's; so is
+        /// a frame that began with the table task at the head, which may load a small text whole.
+        /// </summary>
+        public void Add(InitTask? before, InitTask? head, double seconds)
         {
             bool begun = head != null && head.State != InitTask.EInitTaskState.Start;
-            if (begun && head!.Tag == TableTask)
+            if ((begun && head!.Tag == TableTask) || before?.Tag == TableTask)
             {
                 Slices.Add(seconds);
             }

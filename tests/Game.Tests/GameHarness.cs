@@ -50,7 +50,7 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>The table text of a small, complete hotel that passes every content check.</summary>
-    public static string SmallHotelTables => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "valid-table.json"));
+    public static string SmallHotelTables => LevelTables.SmallHotel;
 
     /// <summary>Ships a "tables" bundle holding this table text (by default the small hotel).</summary>
     public void ShipTables(string? tableText = null) =>

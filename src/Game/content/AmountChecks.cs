@@ -161,6 +161,12 @@ public static class AmountChecks
         /// <summary>Pairs are read as the game reads them, so a later pair of a type stands for that type.</summary>
         public void Pairs(string column, string? cell)
         {
+            // Without a minus sign no amount can be negative: most cells need no parse at all.
+            if (cell == null || !cell.Contains('-', StringComparison.Ordinal))
+            {
+                return;
+            }
+
             foreach (int amount in CompositeCell.ReadPairList(cell).Values)
             {
                 if (amount < 0)

@@ -1,6 +1,6 @@
 namespace SceneEvents
 {
-    /// <summary>Loads the scene of the hotel, behind the loading dialog.</summary>
+    /// <summary>Loads the scene of a hotel behind the loading dialog; the callbacks are never called.</summary>
     public class EnterScene : BaseEvent<EnterScene>
     {
         public int SceneId;
@@ -16,14 +16,6 @@ namespace SceneEvents
             m.OnProgress = onProgress;
             m.OnComplete = onComplete;
             return m;
-        }
-
-        public override void Clear()
-        {
-            base.Clear();
-            SceneId = 0;
-            OnProgress = null;
-            OnComplete = null;
         }
     }
 }

@@ -3,19 +3,19 @@ namespace SceneEvents
     /// <summary>The player leaves a level; the hotel leaves play mode.</summary>
     public class ExitGame : BaseEvent<ExitGame>
     {
-        public bool quit;
+        public bool Quit;
 
         public static ExitGame Create(bool quit)
         {
             var m = Create();
-            m.quit = quit;
+            m.Quit = quit;
             return m;
         }
 
         public override void Clear()
         {
             base.Clear();
-            quit = false;
+            Quit = false;
         }
     }
 }

@@ -11,11 +11,5 @@ namespace SceneEvents
             m.Valid = valid;
             return m;
         }
-
-        public override void Clear()
-        {
-            base.Clear();
-            Valid = false;
-        }
     }
 }

@@ -11,11 +11,5 @@ namespace TutorEvents
             m.TutorGroup = tutorGroup;
             return m;
         }
-
-        public override void Clear()
-        {
-            base.Clear();
-            TutorGroup = 0;
-        }
     }
 }

@@ -14,13 +14,5 @@ namespace TutorEvents
             m.onTutorCompleted = onTutorCompleted;
             return m;
         }
-
-        public override void Clear()
-        {
-            base.Clear();
-            TutorGroup = 0;
-            isShow = false;
-            onTutorCompleted = null;
-        }
     }
 }

@@ -1,0 +1,7 @@
+namespace SceneEvents
+{
+    /// <summary>Zooms the hotel to the play view.</summary>
+    public class EnterGameSight : BaseEvent<EnterGameSight>
+    {
+    }
+}

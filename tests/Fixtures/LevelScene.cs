@@ -1,0 +1,315 @@
+using System.Numerics;
+using Content;
+using Engine;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.UI;
+using Enums;
+
+/// <summary>
+/// A small hotel level built in code for level tests and benchmarks, in a runtime the caller has
+/// booted: the tables of <see cref="LevelTables"/>, a player record at the hotel and level asked
+/// for, the entry scene's dialogs with the objectives card, a hotel whose camera taps the "Scene"
+/// layer, and a level controller at the origin with that camera, the waypoint graph below, two
+/// rooms (stages 1 and 2), the reception with its check-in line of 3 places, a coffee maker
+/// 1003, a mop holder 1005 and the two staff members, set up as the controller's set-up would
+/// do it. Waypoints and people share the parent "hotel".
+/// <code>
+///   Room1In (3,2)        Room2In (5,2)
+///      |                    |                       Mop (8,1)
+///   Room1Side (3,0) ---- Room2Side (5,0) ---- Coffee (7,0)
+///      |
+///   CheckIn0 (-1,0) - CheckIn1 (-2,0) - CheckIn2 (-3,0) - Join (-4,0) - Entrance (-6,0) - Exit (-6,-1)
+///
+///   CheckInPoint (0,1) - CheckOutPoint (1,1)   (the receptionist's, joined to nothing else)
+/// </code>
+/// </summary>
+public sealed class LevelScene
+{
+    public const string SceneName = "LevelTestHotel";
+
+    /// <summary>The places of the check-in line, head first.</summary>
+    public static readonly string[] CheckInLine = { "CheckIn0", "CheckIn1", "CheckIn2" };
+
+    private const string Layout = """
+        {
+          "scene": "LevelTestHotel",
+          "parent": "hotel",
+          "waypoints": [
+            { "name": "Entrance", "position": [-6, 0], "links": ["Exit", "Join"] },
+            { "name": "Exit", "position": [-6, -1], "links": ["Entrance"] },
+            { "name": "Join", "position": [-4, 0], "links": ["Entrance", "CheckIn2"] },
+            { "name": "CheckIn2", "position": [-3, 0], "links": ["Join", "CheckIn1"] },
+            { "name": "CheckIn1", "position": [-2, 0], "links": ["CheckIn2", "CheckIn0"] },
+            { "name": "CheckIn0", "position": [-1, 0], "links": ["CheckIn1", "Room1Side"] },
+            { "name": "CheckInPoint", "position": [0, 1], "links": ["CheckOutPoint"] },
+            { "name": "CheckOutPoint", "position": [1, 1], "links": ["CheckInPoint"] },
+            { "name": "Room1Side", "position": [3, 0], "links": ["CheckIn0", "Room1In", "Room2Side"] },
+            { "name": "Room1In", "position": [3, 2], "links": ["Room1Side"] },
+            { "name": "Room2Side", "position": [5, 0], "links": ["Room1Side", "Room2In", "Coffee"] },
+            { "name": "Room2In", "position": [5, 2], "links": ["Room2Side"] },
+            { "name": "Coffee", "position": [7, 0], "links": ["Room2Side", "Mop"] },
+            { "name": "Mop", "position": [8, 1], "links": ["Coffee"] }
+          ]
+        }
+        """;
+
+    private LevelScene(GameController controller, Transform parent, Graph graph, Hotel hotel, Camera camera)
+    {
+        Controller = controller;
+        Parent = parent;
+        Graph = graph;
+        Hotel = hotel;
+        Camera = camera;
+    }
+
+    public GameController Controller { get; }
+
+    /// <summary>The parent of the waypoints and the people.</summary>
+    public Transform Parent { get; }
+
+    public Graph Graph { get; }
+
+    public Hotel Hotel { get; }
+
+    public Camera Camera { get; }
+
+    public GameModel Model => Controller.GameModel!;
+
+    public UserData Record => UserDataManager.Instance.UserData;
+
+    public FacilityRoomController Room1 => Controller.roomControllers[0];
+
+    public FacilityRoomController Room2 => Controller.roomControllers[1];
+
+    public FacilityReceptionController Reception => Controller.receptionController!;
+
+    public FacilityProducerController CoffeeMaker { get; private set; } = null!;
+
+    public FacilityMopHolderController MopHolder { get; private set; } = null!;
+
+    /// <summary>
+    /// Loads the level scene with a level controller of the class, the player at the level of the
+    /// hotel (the hotel of the tables: 1, or 2 for tables moved there), on the tables given or
+    /// those of <see cref="LevelTables.Level"/>. Localization and the dialog router run, so the
+    /// objectives card opens and closes and the hotel's name is translated.
+    /// </summary>
+    public static LevelScene Create<T>(int level = 2, string? tables = null, int hotelId = 1)
+        where T : GameController, new()
+    {
+        LevelTables.Load(tables ?? LevelTables.Level());
+        var record = new UserData();
+        record.SwitchHotel(hotelId);
+        record.SetLevel(level, hotelId);
+        UserDataManager.Instance.ChangeUserData(record);
+        LocalizationManager.Instance.Init(null);
+        ActorTemplates.Register();
+        FacilityTemplates.Register();
+        StaffTemplates.Register();
+        Templates.Register(UIManager.DialogTemplateFolder + nameof(ObjectivesDialog), BuildObjectives);
+
+        SceneLayout.Parse(Layout, "level-test-hotel.json").Register();
+        var scene = Scenes.LoadImmediate(SceneName)!;
+        var parent = scene.Roots[0].Transform;
+        var graph = parent.SceneObject.GetComponent<Graph>()!;
+        var hotel = new SceneObject("Hotel").AddComponent<Hotel>();
+        var camera = new SceneObject("Main Camera", hotel.Transform).AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(1, 0.5f, -10);
+        camera.OrthographicSize = 6;
+        camera.TapLayerMask = Layers.GetMask("Scene");
+        hotel.sceneCamera = camera;
+        var ui = UIManager.CreateInEntryScene();
+        UILogic.Instance.Init();
+        ui.Init(null);
+
+        var controller = new SceneObject("GameController").AddComponent<T>();
+        controller.sceneCamera = camera;
+        controller.pathGraph = graph;
+        var levelScene = new LevelScene(controller, parent, graph, hotel, camera);
+        levelScene.PlaceFacilities();
+        levelScene.SetUp(hotelId, level);
+        return levelScene;
+    }
+
+    public PathNode Node(string name) => Graph.nodes.Single(n => n.SceneObject.Name == name);
+
+    /// <summary>A guest of the test template bound to a fresh guest model, standing on the waypoint; not part of the level.</summary>
+    public GuestController Guest(string at = "Entrance") => (GuestController)Spawn(ActorTemplates.Guest, at, new GuestModel());
+
+    /// <summary>A person of the test waiter's template with the model, standing on the waypoint; not part of the level.</summary>
+    public CharacterController Person(CharacterModel model, string at) => Spawn(ActorTemplates.Waiter, at, model);
+
+    /// <summary>
+    /// A guest of the running level standing on the waypoint: generated in the model in the state,
+    /// tappable through the level and mapped to its controller, as the guest flow makes guests.
+    /// </summary>
+    public GuestController AddGuest(GuestModel model, string at, EGuestBehaviour behaviour = EGuestBehaviour.WaitingEntering)
+    {
+        var guest = (GuestController)Spawn(ActorTemplates.Guest, at, model);
+        guest.Transform.LocalScale = Vector3.One * Controller.CharacterScaleFactor;
+        Model.GuestGenerated(model, behaviour);
+        Controller.BindCharacterTapEvent(guest);
+        Controller.BoxCollider2Ds.Add(guest.collider2D!);
+        Controller.GuestControllers?.Add(model, guest);
+        return guest;
+    }
+
+    /// <summary>Every tap area the level switches, with whether it is on.</summary>
+    public IEnumerable<(string Name, bool On)> Colliders() => Controller.BoxCollider2Ds.Select(area => (area.SceneObject.Name, area.Enabled));
+
+    private static SceneObject BuildObjectives()
+    {
+        var root = UIObject.Create(nameof(ObjectivesDialog));
+        var view = root.AddComponent<BaseView>();
+        view.dialogLayer = EDialogLayer.LayerNormal;
+        view.raycasters = new GraphicRaycaster?[] { root.AddComponent<GraphicRaycaster>() };
+        return root;
+    }
+
+    private CharacterController Spawn(string template, string at, CharacterModel model)
+    {
+        var node = Node(at);
+        var character = Templates.Instantiate(template, Parent)!.GetComponent<CharacterController>()!;
+        character.Transform.LocalPosition = node.Transform.LocalPosition;
+        character.CurrentNode = node;
+        character.Init(model);
+        return character;
+    }
+
+    /// <summary>The rooms, the reception and the spawned facilities at their places, clear of each other's tap areas.</summary>
+    private void PlaceFacilities()
+    {
+        var room1 = FacilityTemplates.Room(Parent);
+        room1.SceneObject.Name = "Room1";
+        room1.stage = 1;
+        Place(room1, new Vector3(3, 3.2f, 0), "Room1In", "Room1Side");
+        var room2 = FacilityTemplates.Room(Parent);
+        room2.SceneObject.Name = "Room2";
+        room2.stage = 2;
+        Place(room2, new Vector3(5.5f, 3.2f, 0), "Room2In", "Room2Side");
+        Controller.roomControllers = new[] { room1, room2 };
+
+        var reception = FacilityTemplates.Build<FacilityReceptionController>("Reception", EObjectType.FacilityReception, 1, Parent);
+        reception.workStaff = ECharacter.StaffReceptionist;
+        reception.checkinNode = Node("CheckInPoint");
+        reception.checkoutNode = Node("CheckOutPoint");
+        Place(reception, new Vector3(0.5f, -1.5f, 0), "CheckInPoint");
+        Controller.receptionController = reception;
+
+        CoffeeMaker = Templates.Instantiate(FacilityTemplates.Path(FacilityTemplates.CoffeeMakerId), Parent)!.GetComponent<FacilityProducerController>()!;
+        Place(CoffeeMaker, new Vector3(7.5f, -1.8f, 0), "Coffee");
+        MopHolder = FacilityTemplates.Build<FacilityMopHolderController>("MopHolder", EObjectType.FacilityMopHolder, 1, Parent);
+        Place(MopHolder, new Vector3(9.5f, 2.2f, 0), "Mop");
+
+        var line = new GraphNodeStruct { Service = EService.CheckIn, JoinNode = Node("Join"), Nodes = CheckInLine.Select(Node).ToArray() };
+        Controller.receptionNodeDict = new[] { line };
+        Controller.receptionNodes[line.Service] = line.Nodes;
+        Controller.receptionJoinNodes[line.Service] = line.JoinNode;
+    }
+
+    private void Place(FacilityController facility, Vector3 position, string mainNode, params string[] subNodes)
+    {
+        facility.Transform.LocalPosition = position;
+        facility.mainNode = Node(mainNode);
+        facility.subNodes = subNodes.Select(Node).ToArray<PathNode?>();
+    }
+
+    /// <summary>What the controller's set-up does once the hotel is entered: listeners, model, rooms, reception, the level, staff and facilities.</summary>
+    private void SetUp(int hotelId, int level)
+    {
+        var controller = Controller;
+        controller.AddEvents();
+        var model = new GameModel();
+        controller.GameModel = model;
+        model.Init();
+        model.SetHotelData(TableManager.Instance.GetHotelByID(hotelId));
+        controller.InitWaitingQueue();
+
+        // Hotel 1's guests check in and out in the one check-in line.
+        model.SetReceptionServiceQueueIndex(EService.CheckIn, new List<EService> { EService.CheckIn });
+        model.SetReceptionServiceQueueIndex(EService.CheckOut, new List<EService> { EService.CheckIn });
+        foreach (var line in controller.receptionNodes)
+        {
+            model.SetReceptionServiceCountDict(line.Key, line.Value.Length);
+        }
+
+        foreach (var room in controller.roomControllers)
+        {
+            int roomLevel = Record.GetObjectLevel(room.facilityType);
+            var roomModel = new FacilityRoomModel
+            {
+                StaticData = DataManager.Instance.GetFacilityStaticModelById(ItemUtils.GetObjectIdByTypeAndLevel(room.facilityType, roomLevel)),
+                RoomStage = room.stage,
+                ItemLevel = roomLevel,
+            };
+            model.RoomModels.Add(roomModel);
+            Register(room, roomModel);
+            controller.RoomControllers[roomModel] = room;
+        }
+
+        var reception = Reception;
+        var receptionModel = new FacilityReceptionModel
+        {
+            StaticData = DataManager.Instance.GetFacilityStaticModelById(
+                ItemUtils.GetObjectIdByTypeAndLevel(reception.facilityType, Record.GetObjectLevel(reception.facilityType))),
+        };
+        model.ReceptionModel = receptionModel;
+        model.FacilityModelDict[reception.facilityType] = receptionModel;
+        Register(reception, receptionModel);
+        model.StaffReceptionistModel.CurrentWorkFacilityModel = receptionModel;
+
+        model.SetLevelData(level, DataManager.Instance.GetRealLevelStaticModel(hotelId, level));
+        foreach (var type in model.LevelStaticData?.Services ?? new List<EObjectType>())
+        {
+            if (type == EObjectType.FacilityRoom || model.FacilityModelDict.ContainsKey(type))
+            {
+                continue;
+            }
+
+            int facilityLevel = Record.GetObjectLevel(type);
+            var staticData = DataManager.Instance.GetFacilityStaticModelById(ItemUtils.GetObjectIdByTypeAndLevel(type, facilityLevel));
+            model.FacilityModelDict[type] = new FacilityModel
+            {
+                StaticData = staticData,
+                FacilityLevel = facilityLevel,
+                ItemLevel = staticData != null && staticData.ItemType != EObjectType.None ? Record.GetObjectLevel(staticData.ItemType) : 1,
+            };
+        }
+
+        controller.StaffWaiter = AddStaff<StaffWaiterController>(StaffTemplates.Waiter, "Coffee", model.StaffWaiterModel, hotelId);
+        controller.StaffReceptionist = AddStaff<StaffReceptionistController>(StaffTemplates.Receptionist, "CheckInPoint", model.StaffReceptionistModel, hotelId);
+        foreach (FacilityController facility in new FacilityController[] { CoffeeMaker, MopHolder })
+        {
+            if (!model.FacilityModelDict.TryGetValue(facility.facilityType, out var facilityModel))
+            {
+                continue;
+            }
+
+            if (facility is FacilityProducerController producer && facilityModel.StaticData != null)
+            {
+                controller.ProducerControllersByItemType[facilityModel.StaticData.ItemType] = producer;
+            }
+
+            Register(facility, facilityModel);
+        }
+    }
+
+    private void Register(FacilityController facility, FacilityModel model)
+    {
+        facility.Init(model);
+        Controller.BindFacilityTapEvent(facility);
+        facility.TouchState = false;
+        Controller.FacilityControllers[model] = facility;
+        Controller.BoxCollider2Ds.Add(facility.SceneObject.GetComponent<BoxTapArea>()!);
+    }
+
+    private T AddStaff<T>(string template, string at, StaffModel model, int hotelId)
+        where T : StaffController
+    {
+        var staff = (T)Spawn(template, at, model);
+        staff.TouchState = false;
+        staff.Transform.LocalScale = Vector3.One * Controller.CharacterScaleFactor;
+        staff.SetSkin(hotelId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return staff;
+    }
+}

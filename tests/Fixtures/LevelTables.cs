@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+/// <summary>
+/// The table text of the small hotel that passes every content check (hotel 1, levels 1 to 3,
+/// patience stages of 10, 8 and 6 s), and the same with the cells and rows a level test needs.
+/// </summary>
+public static class LevelTables
+{
+    /// <summary>The small hotel as it stands.</summary>
+    public static string SmallHotel
+    {
+        get
+        {
+            using var stream = typeof(LevelTables).Assembly.GetManifestResourceStream("valid-table.json")!;
+            using var reader = new StreamReader(stream);
+            return reader.ReadToEnd();
+        }
+    }
+
+    /// <summary>
+    /// The small hotel whose level 2 lasts 10 s and has the coffee maker its guests ask coffee
+    /// of, edited further by the given changes.
+    /// </summary>
+    public static string Level(params Action<JsonObject>[] edits)
+    {
+        var root = JsonNode.Parse(SmallHotel)!.AsObject();
+        SetCell(root, "level", 2, "level_time", 10);
+        SetCell(root, "level", 2, "unlock_service", "1001,1002,1003,1005");
+        foreach (var edit in edits)
+        {
+            edit(root);
+        }
+
+        return root.ToJsonString();
+    }
+
+    /// <summary>Sets the cell of the column in the row whose first cell is the id.</summary>
+    public static void SetCell(JsonObject root, string table, int id, string column, JsonNode? value)
+    {
+        var row = Row(root, table, id) ?? throw new ArgumentException(string.Format(CultureInfo.InvariantCulture, "{0} has no row {1}", table, id));
+        row[Column(root, table, column)] = value;
+    }
+
+    /// <summary>Appends a copy of the row with the id, its first cell set to the new id and the given cells changed.</summary>
+    public static void CopyRow(JsonObject root, string table, int id, int newId, params (string Column, JsonNode? Value)[] cells)
+    {
+        var copy = (Row(root, table, id) ?? throw new ArgumentException(string.Format(CultureInfo.InvariantCulture, "{0} has no row {1}", table, id))).DeepClone().AsArray();
+        copy[0] = newId;
+        foreach (var (column, value) in cells)
+        {
+            copy[Column(root, table, column)] = value;
+        }
+
+        Rows(root, table).Add(copy);
+    }
+
+    /// <summary>The small hotel as hotel 2: its hotel row, levels and guest generation moved to that id.</summary>
+    public static void AsHotel2(JsonObject root)
+    {
+        SetCell(root, "hotel", 1, "id", 2);
+        foreach (var row in Rows(root, "level"))
+        {
+            row![Column(root, "level", "is_hotel")] = 2;
+        }
+
+        foreach (var row in Rows(root, "guest_generate"))
+        {
+            row![Column(root, "guest_generate", "hotel_id")] = 2;
+        }
+    }
+
+    /// <summary>Removes the row with the id.</summary>
+    public static void RemoveRow(JsonObject root, string table, int id) => Rows(root, table).Remove(Row(root, table, id));
+
+    /// <summary>Reads the text into the table manager and builds the catalogue from it.</summary>
+    public static void Load(string tableText)
+    {
+        var root = JsonDocument.Parse(tableText).RootElement;
+        TableManager.Instance.LoadTables(name => root.TryGetProperty(name, out var table) ? table : null);
+        DataManager.Instance.Init(null);
+    }
+
+    private static JsonArray Rows(JsonObject root, string table) => root[table]!["data"]!.AsArray();
+
+    private static JsonArray? Row(JsonObject root, string table, int id)
+    {
+        foreach (var row in Rows(root, table))
+        {
+            if (row is JsonArray cells && cells[0]?.GetValue<int>() == id)
+            {
+                return cells;
+            }
+        }
+
+        return null;
+    }
+
+    private static int Column(JsonObject root, string table, string column)
+    {
+        var header = root[table]!["header"]!.AsArray();
+        for (int i = 0; i < header.Count; i++)
+        {
+            if (header[i]?["col_name"]?.GetValue<string>() == column)
+            {
+                return i;
+            }
+        }
+
+        throw new ArgumentException(string.Format(CultureInfo.InvariantCulture, "{0} has no column {1}", table, column));
+    }
+}
