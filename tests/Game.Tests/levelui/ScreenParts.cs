@@ -13,8 +13,11 @@ internal static class ScreenParts
     public const float ShowSeconds = 0.3f;
     public const float CloseSeconds = 0.2f;
 
-    /// <summary>A full-screen dialog root: canvas, raycaster, mask image, the view, and show and close clips in real time.</summary>
-    public static TView DialogRoot<TView>(string name, EDialogLayer layer = EDialogLayer.LayerNormal)
+    /// <summary>
+    /// A full-screen dialog root: canvas, raycaster, the view, and show and close clips in real
+    /// time; with a mask it dims what lies below and swallows the taps on it.
+    /// </summary>
+    public static TView DialogRoot<TView>(string name, bool mask = true)
         where TView : BaseView, new()
     {
         var root = UIObject.Create(name);
@@ -24,9 +27,13 @@ internal static class ScreenParts
         rect.SizeDelta = Vector2.Zero;
         root.AddComponent<Canvas>();
         var raycaster = root.AddComponent<GraphicRaycaster>();
-        root.AddComponent<Image>().Sprite = new Sprite("ui_common_mask");
+        if (mask)
+        {
+            root.AddComponent<Image>().Sprite = new Sprite("ui_common_mask");
+        }
+
         var view = root.AddComponent<TView>();
-        view.dialogLayer = layer;
+        view.dialogLayer = EDialogLayer.LayerNormal;
         view.autoOpen = true;
         view.raycasters = new GraphicRaycaster?[] { raycaster };
         var animator = root.AddComponent<Animator>();
