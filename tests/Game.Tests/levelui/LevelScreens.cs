@@ -90,8 +90,13 @@ internal sealed class LevelScreens : IDisposable
 
                 LevelTables.SetCell(root, "game_config", 1, "energy_coust", 20);
                 LevelTables.SetCell(root, "game_config", 1, "diamond_coin_exchange", 100);
+                AddText(root, "TID_UI_START_POP_TITLE", "Level {0}");
             },
         }.Concat(edits).ToArray());
+
+    /// <summary>Adds a row to the string table: the text id in English.</summary>
+    public static void AddText(JsonObject root, string tid, string english) =>
+        root["string"]!["data"]!.AsArray().Add(new JsonArray(tid, "ui", string.Empty, english, english, english, english));
 
     public static void Send<T>(T message)
         where T : BBaseEvent => MessageCenter.DispatchMessage(message);
