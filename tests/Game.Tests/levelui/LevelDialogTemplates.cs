@@ -114,7 +114,8 @@ internal static class LevelDialogTemplates
         view.imageTimeCircle.Type = ImageType.Filled;
         view.imageTimeCircle.FillAmount = 0;
         view.textTimer = ScreenParts.Label(nameof(view.textTimer), view.imageTimeCircle.Transform, 0, 0);
-        view.imageTargetIcon = ScreenParts.Image(nameof(view.imageTargetIcon), root, "ui_target", -800, 600, 120, 120);
+        var target = ScreenParts.Rect("target", root, -800, 600, 120, 120);
+        view.imageTargetIcon = ScreenParts.Image(nameof(view.imageTargetIcon), target, "ui_target", 0, 0, 120, 120);
         view.imageTargetIcon.SceneObject.SetActive(false);
         view.imageTargetCheck = ScreenParts.Image(nameof(view.imageTargetCheck), root, "ui_check", -650, 600, 80, 80);
         view.imageTargetCheck.SceneObject.SetActive(false);
