@@ -19,7 +19,10 @@ public class GameDialog : BaseDDialog<GameView>
     private const float FastMusic = 1.5f;
     private const float BarSeconds = 0.5f;
 
-    // The clock's texts by second, made when a level's time is set so that no frame makes a string.
+    // The clock's texts by second up to an hour, made when a level's time is set so that no frame
+    // makes a string; a longer clock writes its texts above the hour when they are shown.
+    private const int ClockTextsKept = 3600;
+
     private static string[] _clockTexts = Array.Empty<string>();
 
     private int _leftTime;
@@ -216,6 +219,7 @@ public class GameDialog : BaseDDialog<GameView>
     /// <summary>Makes the clock's texts up to the seconds once, for this and every later level.</summary>
     private static void PrepareClockTexts(int seconds)
     {
+        seconds = Math.Min(seconds, ClockTextsKept);
         if (seconds < _clockTexts.Length)
         {
             return;
