@@ -266,9 +266,7 @@ public class GameDialog : BaseDDialog<GameView>
 
         // Every level in this HUD, a retry too, plays its own speed-up, countdown, time-up and success.
         _isPlayedSuccessSound = false;
-        _isBgmSpeedUp = false;
-        _isPlayedCountDownSound = false;
-        _isPlayedTimeUpSound = false;
+        RearmClock();
         _leftTime = model.LeftSeconds;
         PrepareClockTexts(_leftTime);
         var view = View;
@@ -288,16 +286,19 @@ public class GameDialog : BaseDDialog<GameView>
             view.imageTargetIcon.SceneObject.SetActive(true);
         }
 
-        foreach (var type in model.LevelStaticData?.PassModels.Keys ?? (IEnumerable<ELevelPassType>)Array.Empty<ELevelPassType>())
+        if (model.LevelStaticData != null)
         {
-            var marker = type switch
+            foreach (var type in model.LevelStaticData.PassModels.Keys)
             {
-                ELevelPassType.BanishCount => view.tfNoBanish,
-                ELevelPassType.ExpireCount => view.tfNoExpire,
-                ELevelPassType.TrashCount => view.tfNoTrash,
-                _ => null,
-            };
-            marker?.SceneObject.SetActive(true);
+                var marker = type switch
+                {
+                    ELevelPassType.BanishCount => view.tfNoBanish,
+                    ELevelPassType.ExpireCount => view.tfNoExpire,
+                    ELevelPassType.TrashCount => view.tfNoTrash,
+                    _ => null,
+                };
+                marker?.SceneObject.SetActive(true);
+            }
         }
 
         SetText(view.textTargetCheck, model.GetMainTargetValue().ToString(CultureInfo.InvariantCulture));
@@ -314,8 +315,7 @@ public class GameDialog : BaseDDialog<GameView>
             return;
         }
 
-        int whole = (int)MathF.Floor(_timer);
-        _leftTime = model.LeftSeconds + whole;
+        _leftTime = model.LeftSeconds + (int)MathF.Floor(_timer);
         PrepareClockTexts(model.LeftSeconds);
         UpdateLeftTime(model.LeftSeconds);
     }
