@@ -109,4 +109,11 @@ internal static class TemplateParts
         Text("Label", button, tid, 0, 0, width - 40, height - 40);
         return button;
     }
+
+    /// <summary>An icon with a label to its right, on one line of a panel.</summary>
+    public static Label IconLabel(Component parent, string name, string iconSprite, float y)
+    {
+        Image(name + "Icon", parent, iconSprite, -200, y, 90, 90).RaycastTarget = false;
+        return Label("Text" + name, parent, 80, y, 400, 90, 56);
+    }
 }

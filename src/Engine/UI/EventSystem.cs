@@ -11,7 +11,8 @@ namespace Engine.UI;
 /// the hierarchy. A click is a release over the same handler that took the press; a held pointer
 /// that moves beyond the drag threshold begins a drag. A gesture whose press hit no UI goes
 /// elsewhere: its press to the tap areas under it (<see cref="TapAreas"/>), then each of its
-/// events to the unclaimed listeners (the scene's own gestures).
+/// events to the unclaimed listeners (the scene's own gestures). Typed keys then go to the
+/// focused text field (<see cref="Input.Keyboard"/>).
 /// </summary>
 public static class EventSystem
 {
@@ -99,6 +100,7 @@ public static class EventSystem
         }
 
         pending.RemoveRange(0, count);
+        Keyboard.Deliver();
     }
 
     private static void Press(Vector2 position)
@@ -109,6 +111,7 @@ public static class EventSystem
         data.PointerCurrentRaycast = top;
         data.PointerPressRaycast = top;
         _claimed = top.IsValid;
+        InputField.OnPress(top.SceneObject);
         if (!_claimed)
         {
             TapAreas.Press(position);

@@ -118,7 +118,7 @@ public partial class GameRuntime
     /// <summary>A dialog that did not open (no template, no class of its own) would leave the caller waiting for ever.</summary>
     private static void FailUnlessOpen(ChooseUserDataCheck check, string dialogName)
     {
-        if (check.IsFinished || UIManager.Instance.FindDialogByName(dialogName) is { } dialog && dialog is not ViewOnlyDialog)
+        if (check.IsFinished || UIManager.Instance.IsOpenWithItsClass(dialogName))
         {
             return;
         }

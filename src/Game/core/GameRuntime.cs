@@ -69,6 +69,13 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
         // The listeners go in before any later task can send what they hear.
         AddEvents();
 
+        InitTask.AddTask(
+            t =>
+            {
+                SceneLogic.Instance.Init();
+                t.Done();
+            },
+            "init scene logic");
         InitTask.AddTask(t => AssetManager.Instance.Init(t.Done), "init asset manager");
         InitTask.AddTask(t => UserDataManager.Instance.Init(t.Done), "init user data manager");
         InitTask.AddTask(
@@ -89,8 +96,10 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
             "init audio manager");
         InitTask.AddTask(t => StartRoutine(LoadTableRoutine(t.Done)), "load table");
         InitTask.AddTask(t => DataManager.Instance.Init(t.Done), "init data manager");
+        InitTask.AddTask(t => TutorController.Instance.Init(t.Done), null);
         InitTask.AddTask(t => LocalizationManager.Instance.Init(t.Done), "init localization manager");
         InitTask.AddTask(t => ObjectPoolManager.Instance.Init(t.Done), "init object pool manager");
+        InitTask.AddTask(t => FBManager.Instance.Init(t.Done), "init facebook manager");
 
         foreach (var (tag, init) in StandInTasks)
         {
@@ -163,9 +172,29 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
     {
     }
 
-    private void OnCompleteEnterScene(SceneEvents.CompleteEnterScene message)
-    {
-    }
+    /// <summary>
+    /// After every scene entry: the server copy is settled first (at once when there is none,
+    /// otherwise once the player has chosen); then the first tutorial level starts at once while
+    /// hotel 1 is at level 1, else the main screen opens; then the save loop starts.
+    /// </summary>
+    private void OnCompleteEnterScene(SceneEvents.CompleteEnterScene message) =>
+        CheckIfChooseUserData(
+            _ =>
+            {
+                var record = UserDataManager.Instance.UserData;
+                if (record.GetLevel(HotelConst.Hotel_Id_NewYork_Motel) == 1)
+                {
+                    record.RemoveTutorRecord(TutorConst.FirstTutorGroup);
+                    MessageCenter.DispatchMessage(SceneEvents.EnterGame.Create());
+                }
+                else
+                {
+                    UIManager.Instance.OpenDialog(typeof(MainDialog));
+                }
+
+                MessageCenter.DispatchMessage(SystemEvents.StartUserDataAutoUpdate.Create());
+            },
+            null);
 
     /// <summary>The dependency check answers on a worker thread, where it only logs or keeps one reference.</summary>
     private void CheckAppPlatform()

@@ -1,9 +1,16 @@
+using Engine;
+
 /// <summary>
 /// Runs one pop-up task: opens its dialog or tutorial step and reports back once that has been
 /// dismissed. A task with nothing to show completes inside <see cref="Execute"/>.
 /// </summary>
 public class PopTask
 {
+    public const string DailyLogicDialogName = "DailyLogicDialog";
+    public const string DeliveryDialogName = "DeliveryDialog";
+    public const string UnLockTipsDialogName = "UnLockTipsDialog";
+    public const string JournalDialogName = "JournalDialog";
+
     private PopTaskData _data;
     private Action? _onComplete;
 
@@ -24,16 +31,16 @@ public class PopTask
                 MessageCenter.DispatchMessage(UIEvents.SyncSectionLevel.Create(OnTaskComplete));
                 break;
             case EPopType.CheckDailyLogic:
-                MessageCenter.DispatchMessage(UIEvents.OpenDailyLogicDialog.Create(OnTaskComplete));
+                Show(UIEvents.OpenDailyLogicDialog.Create(OnTaskComplete), DailyLogicDialogName);
                 break;
             case EPopType.CheckDeliveryObject:
                 ShowDeliveredObjects();
                 break;
             case EPopType.CheckNewUnlockHotel:
-                MessageCenter.DispatchMessage(UIEvents.OpenUnLockHotelDialog.Create(HotelId, OnTaskComplete));
+                Show(UIEvents.OpenUnLockHotelDialog.Create(HotelId, OnTaskComplete), UnLockTipsDialogName);
                 break;
             case EPopType.CheckRecommendedObjectCanUpgraded:
-                MessageCenter.DispatchMessage(UIEvents.OpenJournalDialog.Create(EObjectType.None, true, null, OnTaskComplete));
+                Show(UIEvents.OpenJournalDialog.Create(EObjectType.None, true, null, OnTaskComplete), JournalDialogName);
                 break;
             default:
                 OnTaskComplete();
@@ -97,6 +104,25 @@ public class PopTask
             return;
         }
 
-        MessageCenter.DispatchMessage(UIEvents.OpenDeliveryDialog.Create(delivered, OnTaskComplete));
+        Show(UIEvents.OpenDeliveryDialog.Create(delivered, OnTaskComplete), DeliveryDialogName);
+    }
+
+    /// <summary>
+    /// Sends the message that opens the task's dialog. A dialog that does not open as its own class
+    /// (no template, or a template without its class) would never dismiss the task, and the run
+    /// would hold the main screen's taps for good: the task then completes at once.
+    /// </summary>
+    private void Show<M>(M message, string dialogName)
+        where M : BBaseEvent
+    {
+        var type = _data.Type;
+        MessageCenter.DispatchMessage(message);
+        if (_data.Type == EPopType.None || UIManager.Instance.IsOpenWithItsClass(dialogName))
+        {
+            return;
+        }
+
+        Log.Warning(string.Format("pop task {0}: {1} did not open, the task completes", type, dialogName));
+        OnTaskComplete();
     }
 }

@@ -7,6 +7,7 @@ public static class PlatformServices
     private static IAttributionSdk? _attribution;
     private static IAppPlatformSdk? _appPlatform;
     private static IAndroidPlatform? _android;
+    private static ISocialLoginSdk? _socialLogin;
 
     static PlatformServices() => Runtime.RegisterReset(() =>
     {
@@ -14,6 +15,7 @@ public static class PlatformServices
         _attribution = null;
         _appPlatform = null;
         _android = null;
+        _socialLogin = null;
     });
 
     public static IAnalyticsSdk Analytics
@@ -38,5 +40,11 @@ public static class PlatformServices
     {
         get => _android ??= new DesktopAndroidPlatform();
         set => _android = value;
+    }
+
+    public static ISocialLoginSdk SocialLogin
+    {
+        get => _socialLogin ??= new LocalSocialLoginSdk();
+        set => _socialLogin = value;
     }
 }

@@ -46,8 +46,8 @@ public class AccountManager : Singleton<AccountManager>
         GameLogin(_account.AccountType, identifier, "android", _ => onComplete?.Invoke(), StartUpLoginTimeout, accessToken);
     }
 
-    /// <summary>Where the start-up login finds the social-login service's current access token.</summary>
-    public Func<string?>? FacebookAccessToken { get; set; }
+    /// <summary>Where the start-up login finds the social-login service's current access token: the service's own, which it keeps from an earlier run.</summary>
+    public Func<string?>? FacebookAccessToken { get; set; } = static () => PlatformServices.SocialLogin.CurrentAccessToken?.TokenString;
 
     /// <summary>
     /// Logs in; the callback tells whether it succeeded. Only a reply with code 0, a token and a

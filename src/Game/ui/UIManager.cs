@@ -195,6 +195,12 @@ public partial class UIManager : SingletonMonoPersistently<UIManager>
         return null;
     }
 
+    /// <summary>
+    /// Whether a dialog of that name is open as its own class: not when its template is missing, and
+    /// not when the template opened without its class, as a view-only stand-in that never answers.
+    /// </summary>
+    public bool IsOpenWithItsClass(string? dialogName) => FindDialogByName(dialogName) is { } dialog && dialog is not ViewOnlyDialog;
+
     public BaseDialog? FindDialogByType(Type? dialogType) => dialogType == null ? null : FindDialogByName(dialogType.Name);
 
     public BaseDialog? FindDialog(string? dialogName) => FindDialogByName(dialogName);

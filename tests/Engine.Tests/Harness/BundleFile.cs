@@ -5,10 +5,11 @@ using System.Text;
 /// <summary>Writes real bundle files for tests: a zip archive of named files, with texts and PCM WAV clips.</summary>
 public static class BundleFile
 {
-    /// <summary>Writes the archive at the path (its folder is made when missing).</summary>
+    /// <summary>Writes the archive at the path, replacing one there (its folder is made when missing).</summary>
     public static string Write(string path, params (string Entry, byte[] Data)[] files)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.Delete(path);
         using var archive = ZipFile.Open(path, ZipArchiveMode.Create);
         foreach (var (entry, data) in files)
         {

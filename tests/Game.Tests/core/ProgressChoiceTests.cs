@@ -53,7 +53,7 @@ public sealed class ProgressChoiceTests
         Assert.True(dialog == null ? opened.Count == 1 : opened.Count == 2, row);
         if (dialog == "choose")
         {
-            var args = UIManager.Instance.FindDialog<ChooseProgressDialog>()!.InitArgs!;
+            var args = UIManager.Instance.FindDialog<GameUiTests.ChooseProgressDialog>()!.InitArgs!;
             Assert.Same(local, args[0]);
             Assert.Same(server, args[1]);
             Assert.Empty(results);
@@ -61,7 +61,7 @@ public sealed class ProgressChoiceTests
         }
         else if (dialog == "change")
         {
-            var args = UIManager.Instance.FindDialog<ChangeUserDataDialog>()!.InitArgs!;
+            var args = UIManager.Instance.FindDialog<GameUiTests.ChangeUserDataDialog>()!.InitArgs!;
             Assert.Same(server, args[0]);
             Assert.Empty(results);
             if (answer == Answer.Decline)
@@ -109,7 +109,7 @@ public sealed class ProgressChoiceTests
         using var title = TitleGame.Boot();
         if (hotelOnScreen > 0)
         {
-            var hotel = new SceneObject("hotel").AddComponent<SceneHotel>();
+            var hotel = new SceneObject("hotel").AddComponent<TestHotel>();
             hotel.Set(hotelOnScreen);
             HotelManager.Instance.RegisterHotel(hotel);
         }
@@ -151,6 +151,10 @@ public sealed class ProgressChoiceTests
     public void AChoiceThatCannotOpenKeepsTheServerCopyAndReportsNoSwitch(Copy copy)
     {
         using var title = TitleGame.Boot();
+        string dialogName = copy == Copy.SameUser ? GameRuntime.ChooseProgressDialogName : GameRuntime.ChangeUserDataDialogName;
+
+        // A template without a view is refused like a missing one.
+        Templates.Register(UIManager.DialogTemplateFolder + dialogName, () => new SceneObject(dialogName));
         var local = title.Record;
         local.SetUserId("u-1");
         var server = Record(copy == Copy.SameUser ? local.UserId! : "another-user", local.Version + 5, 1);
@@ -164,8 +168,7 @@ public sealed class ProgressChoiceTests
         Assert.Same(local, UserDataManager.Instance.UserData);
         if (ProjectConfig.BUILD_MODE == BuildMode.Debug)
         {
-            string name = copy == Copy.SameUser ? GameRuntime.ChooseProgressDialogName : GameRuntime.ChangeUserDataDialogName;
-            Assert.Contains(name + " did not open: the server copy of the progress is kept for a later choice", title.Game.Logged(LogLevel.Error));
+            Assert.Contains(dialogName + " did not open: the server copy of the progress is kept for a later choice", title.Game.Logged(LogLevel.Error));
         }
     }
 
@@ -176,7 +179,7 @@ public sealed class ProgressChoiceTests
         Assert.True(AccountManager.Instance.Account.IsLogin);
         title.Game.RunUntilAnswered(() => title.Record.LastSyncTimestamp > 0);
         title.Record.LastSyncTimestamp = 0;
-        foreach (var dialog in new[] { typeof(ChooseProgressDialog), typeof(ChangeUserDataDialog) })
+        foreach (var dialog in new[] { typeof(GameUiTests.ChooseProgressDialog), typeof(GameUiTests.ChangeUserDataDialog) })
         {
             DialogClasses.Register(dialog);
             FrontScreensGame.RegisterBareTemplate(dialog.Name);
@@ -192,10 +195,5 @@ public sealed class ProgressChoiceTests
         record._hotelId = hotelId;
         record.Version = version;
         return record;
-    }
-
-    private sealed class SceneHotel : Hotel
-    {
-        public void Set(int hotelId) => HotelId = hotelId;
     }
 }

@@ -4,7 +4,8 @@ using Engine.UI;
 
 /// <summary>
 /// The game booted from its entry scene with the shipped content, the small tables and the sounds
-/// of <see cref="FrontScreensGame"/>, run to the end of start-up unless asked otherwise.
+/// of <see cref="FrontScreensGame"/> (or the shipped bundles), run to the end of start-up unless
+/// asked otherwise.
 /// </summary>
 internal sealed class TitleGame : IDisposable
 {
@@ -18,19 +19,33 @@ internal sealed class TitleGame : IDisposable
 
     /// <summary>
     /// With a service host the start-up login goes to it, and start-up runs on frames that take no
-    /// time, so that the login's time-out does not run out while the service answers.
+    /// time, so that the login's time-out does not run out while the service answers. A data
+    /// folder given is kept after the game (a second start on it is the same device).
     /// </summary>
-    public static TitleGame Boot(bool runStartUp = true, string? serverHost = null)
+    public static TitleGame Boot(bool runStartUp = true, string? serverHost = null, ISocialLoginSdk? socialLogin = null, string? dataFolder = null, string? tableText = null, bool shippedContent = false)
     {
-        var game = GameHarness.Boot(loadEntryScene: false);
+        var game = GameHarness.Boot(loadEntryScene: false, dataFolder: dataFolder);
         var title = new TitleGame(game);
         if (serverHost != null)
         {
             ProjectConfig.SERVER_HOST = serverHost;
         }
 
-        game.ShipTables();
-        FrontScreensGame.ShipSounds();
+        if (socialLogin != null)
+        {
+            PlatformServices.SocialLogin = socialLogin;
+        }
+
+        if (shippedContent)
+        {
+            ShippedContent.Ship();
+        }
+        else
+        {
+            game.ShipTables(tableText);
+            FrontScreensGame.ShipSounds();
+        }
+
         PlatformServices.Analytics = title.Analytics;
         PlatformServices.AppPlatform = new FailingAppPlatform();
         Content.GameContent.Register();
@@ -64,6 +79,12 @@ internal sealed class TitleGame : IDisposable
         holder.SetActive(true);
         return widget;
     }
+
+    /// <summary>A tap on the centre of the widget.</summary>
+    public void Tap(Component widget) => Game.Tap(FrontScreensGame.CentreOf(widget));
+
+    /// <summary>Lets an opening or closing animation run out.</summary>
+    public void Settle() => Game.RunSeconds(0.5);
 
     public void Dispose() => Game.Dispose();
 }

@@ -1,4 +1,4 @@
-/// <summary>The people in the scene stop talking and cannot be tapped to talk.</summary>
+/// <summary>The people in the scene stop talking: bubbles go and their tap areas switch off.</summary>
 public class CloseHumanTalk : BaseEvent<CloseHumanTalk>
 {
 }

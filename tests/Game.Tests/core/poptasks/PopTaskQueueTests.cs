@@ -7,6 +7,11 @@ public sealed class PopTaskQueueTests : IDisposable
     private readonly TutorialStandIn _tutorial = new();
     private readonly List<string> _journal = new();
 
+    private static readonly string[] TaskDialogs =
+    {
+        PopTask.DailyLogicDialogName, PopTask.DeliveryDialogName, PopTask.UnLockTipsDialogName, PopTask.JournalDialogName,
+    };
+
     private Action? _dismiss;
 
     public PopTaskQueueTests()
@@ -26,6 +31,7 @@ public sealed class PopTaskQueueTests : IDisposable
     [Fact]
     public void TasksInsertedAsThreeFourTwoOneRunAsOneTwoThreeFourEachAfterThePreviousIsDismissed()
     {
+        DialogsOpen();
         DeliverRoom();
         Insert(EPopType.CheckDailyLogic, onComplete: () => _journal.Add("done 3"));
         Insert(EPopType.CheckDeliveryObject, 1, () => _journal.Add("done 4"));
@@ -51,6 +57,7 @@ public sealed class PopTaskQueueTests : IDisposable
     [Fact]
     public void ANewHotelTaskInsertedWhileTheDeliveryDialogIsOpenRunsRightAfterIt()
     {
+        DialogsOpen();
         DeliverRoom();
         Insert(EPopType.CheckRecommendedObjectCanUpgraded);
         Insert(EPopType.CheckDeliveryObject, 1);
@@ -159,12 +166,39 @@ public sealed class PopTaskQueueTests : IDisposable
     [Fact]
     public void ADeliveryCheckWithNothingDeliveredOpensNothingAndTheRunGoesOn()
     {
+        DialogsOpen();
         Insert(EPopType.CheckDeliveryObject, 1, () => _journal.Add("task"));
         Insert(EPopType.CheckNewUnlockHotel, 2);
 
         Execute(() => _journal.Add("run"));
 
         Assert.Equal(new[] { "task", "new hotel 2" }, _journal);
+    }
+
+    [Theory]
+    [InlineData(EPopType.CheckDailyLogic, null, PopTask.DailyLogicDialogName, false)]
+    [InlineData(EPopType.CheckDeliveryObject, 1, PopTask.DeliveryDialogName, true)]
+    [InlineData(EPopType.CheckNewUnlockHotel, 2, PopTask.UnLockTipsDialogName, false)]
+    [InlineData(EPopType.CheckRecommendedObjectCanUpgraded, null, PopTask.JournalDialogName, true)]
+    public void ATaskWhoseDialogDoesNotOpenAsItsOwnClassCompletesAtOnceWithAWarning(EPopType type, object? param, string dialogName, bool viewOnly)
+    {
+        DeliverRoom();
+
+        // Without its class the template opens as a view-only stand-in that never answers.
+        if (viewOnly)
+        {
+            FrontScreensGame.RegisterBareTemplate(dialogName);
+        }
+
+        Insert(type, param, () => _journal.Add("task"));
+        Execute(() => _journal.Add("run"));
+
+        Assert.Equal(new[] { "task", "run" }, _journal.Where(line => line is "task" or "run"));
+        Assert.False(Running);
+        if (ProjectConfig.BUILD_MODE == BuildMode.Debug)
+        {
+            Assert.Contains(string.Format("pop task {0}: {1} did not open, the task completes", type, dialogName), _game.Game.Logged(Engine.LogLevel.Warning));
+        }
     }
 
     [Fact]
@@ -176,6 +210,16 @@ public sealed class PopTaskQueueTests : IDisposable
 
         Execute(null);
         Assert.Equal(new[] { "task" }, _journal);
+    }
+
+    /// <summary>Each kind's dialog opens as a class of its own, for which the listeners answer.</summary>
+    private static void DialogsOpen()
+    {
+        foreach (var name in TaskDialogs)
+        {
+            DialogClasses.Register(typeof(PopTaskQueueTests).Assembly.GetType("GameUiTests." + name)!);
+            FrontScreensGame.RegisterBareTemplate(name);
+        }
     }
 
     /// <summary>An upgrade of the room in hotel 1 whose delivery is due.</summary>

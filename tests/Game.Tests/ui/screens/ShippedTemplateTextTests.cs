@@ -21,6 +21,12 @@ public sealed class ShippedTemplateTextTests : IDisposable
     [InlineData(nameof(WaitingDialog))]
     [InlineData(nameof(SettingsDialog))]
     [InlineData(nameof(LanguageDialog))]
+    [InlineData(nameof(MainDialog))]
+    [InlineData(nameof(SaveProgressDialog))]
+    [InlineData(nameof(LogoutDialog))]
+    [InlineData(nameof(ChooseProgressDialog))]
+    [InlineData(nameof(ConfirmProgressDialog))]
+    [InlineData(nameof(ChangeUserDataDialog))]
     public void EveryLabelOfTheDialogTemplateShowsATextOfTheShippedTables(string dialogName)
     {
         var root = Templates.Build(UIManager.DialogTemplateFolder + dialogName)!;

@@ -1,0 +1,90 @@
+using Engine;
+using Engine.Assets;
+using Engine.UI;
+
+namespace Content;
+
+/// <summary>
+/// "Dialogs/MainDialog": the main screen over the hotel. It has no mask, so the scene shows and
+/// takes taps around its widgets; the raycast switch on its root turns its own taps off and on.
+/// Along the top the lives, the coins and diamonds, the section bar with its chapter and the
+/// settings with their red dot; at the bottom the journal, the hotel chooser and Play with the level.
+/// </summary>
+internal static class MainDialogTemplate
+{
+    public static SceneObject Build(DialogClips clips)
+    {
+        var view = TemplateParts.DialogRoot<MainView>(nameof(MainDialog), EDialogLayer.LayerNormal, clips, mask: false);
+        var raycaster = view.SceneObject.AddComponent<GraphicRaycaster>();
+        view.raycasters = new GraphicRaycaster?[] { raycaster };
+
+        view.livesWidget = Lives(view);
+        Counter(view, "CoinCounter", EObjectType.ItemCoin, "ui_common_icon_coin", -780);
+        Counter(view, "DiamondCounter", EObjectType.ItemDiamond, "ui_common_icon_diamond", -420);
+        view.chestsWidget = Chests(view);
+
+        view.settingBtn = TemplateParts.Button("SettingBtn", view, "ui_main_button_setting", 1200, 620, 160, 160);
+        var notify = TemplateParts.Image("Notify", view.settingBtn, "ui_common_red_dot", 60, 60, 50, 50);
+        notify.RaycastTarget = false;
+        view.rtSettingsNotify = notify.RectTransform;
+
+        view.buttonJournal = TemplateParts.Button("ButtonJournal", view, "ui_main_button_journal", -1150, -580, 220, 220);
+        view.hotelChooserWidget = HotelChooser(view);
+
+        view.normalSprite = new Sprite("ui_main_button_play", 460, 200);
+        view.normalBGSprite = new Sprite("ui_main_button_play_background", 520, 260);
+        view.handSprite = new Sprite("ui_main_button_play_hard", 460, 200);
+        view.handBGSprite = new Sprite("ui_main_button_play_hard_background", 520, 260);
+        view.imgPlayBG = TemplateParts.Image("PlayBG", view, view.normalBGSprite.Name, 1000, -560, 520, 260);
+        view.imgPlayBG.RaycastTarget = false;
+        view.buttonPlay = TemplateParts.Button("ButtonPlay", view, view.normalSprite.Name, 1000, -560, 460, 200);
+        TemplateParts.Text("Label", view.buttonPlay, "TID_UI_PLAY", 0, -30, 400, 90, 64);
+        view.textLevel = TemplateParts.Label("TextLevel", view.buttonPlay, 0, 50, 400, 70, 48);
+        return view.SceneObject;
+    }
+
+    private static LivesWidget Lives(MainView view)
+    {
+        var background = TemplateParts.Image("LivesWidget", view, "ui_common_counter_background", -1120, 620, 300, 110);
+        var lives = background.SceneObject.AddComponent<LivesWidget>();
+        lives.button = background.SceneObject.AddComponent<Button>();
+        lives.button.TargetGraphic = background;
+        TemplateParts.Image("Icon", background, "ui_common_icon_life", -110, 0, 100, 100).RaycastTarget = false;
+        lives.textEnergy = TemplateParts.Label("TextEnergy", background, 40, 0, 180, 90, 56);
+        return lives;
+    }
+
+    private static void Counter(MainView view, string name, EObjectType type, string iconSprite, float x)
+    {
+        var background = TemplateParts.Image(name, view, "ui_common_counter_background", x, 620, 320, 110);
+        background.RaycastTarget = false;
+        var counter = background.SceneObject.AddComponent<MoneyWidget>();
+        counter.moneyType = type;
+        counter.imageIcon = TemplateParts.Image("Icon", background, iconSprite, -120, 0, 100, 100);
+        counter.imageIcon.RaycastTarget = false;
+        counter.textValue = TemplateParts.Label("Value", background, 40, 0, 200, 90, 56);
+    }
+
+    private static ChestsWidget Chests(MainView view)
+    {
+        var bar = TemplateParts.Image("ChestsWidget", view, "ui_main_section_bar_background", 380, 620, 900, 70);
+        bar.RaycastTarget = false;
+        var chests = bar.SceneObject.AddComponent<ChestsWidget>();
+        var fill = TemplateParts.Image("Fill", bar, "ui_main_section_bar_fill", 0, 0, 880, 50);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        chests.imageBar = fill;
+        TemplateParts.Image("Chapter", bar, "ui_main_section_chapter", -520, 0, 110, 110).RaycastTarget = false;
+        chests.textChapter = TemplateParts.Label("TextChapter", bar, -520, 0, 100, 90, 56);
+        return chests;
+    }
+
+    private static HotelChooserWidget HotelChooser(MainView view)
+    {
+        var button = TemplateParts.Button("HotelChooserWidget", view, "ui_main_button_hotels", -900, -580, 220, 220);
+        var widget = button.SceneObject.AddComponent<HotelChooserWidget>();
+        widget.button = button;
+        return widget;
+    }
+}
