@@ -90,6 +90,7 @@ public sealed class LevelPlayTests : IDisposable
         Assert.Equal(new[] { HotelPlayMode.MainDialog }, GameHarness.DialogStack());
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(1f, LevelScreens.Music.Pitch);
+        Assert.Empty(_screens.Game.Logged(LogLevel.Exception));
     }
 
     [Fact]
