@@ -1,21 +1,29 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Enums;
 
 namespace Bench;
 
 /// <summary>
 /// One 1/60 s frame of the fixture level running on its one-second loop, with 8 guests and the
 /// 2 staff members all walking the waypoint graph, each walk begun through the level's
-/// CharacterMove, against one frame of an engine with an empty scene. In the steady state the
-/// walks are slowed so that none ends while frames are measured; with turns each person walks at
-/// its own speed and, on arriving, is sent back to the other end, so the frames also carry the
-/// path searches and walk starts of the arrivals.
+/// CharacterMove, against one frame of an engine with an empty scene. Every walking guest has
+/// its patience bubble counting down and following it on the HUD stand-in, and progress rings run
+/// over both staff members and the coffee maker. In the steady state the walks are slowed so
+/// that none ends while frames are measured; with turns each person walks at its own speed and,
+/// on arriving, is sent back to the other end, so the frames also carry the path searches and
+/// walk starts of the arrivals.
 /// </summary>
 [MemoryDiagnoser]
 public class BusyLevelBenchmark
 {
     private const double FrameSeconds = 1.0 / 60;
     private const float Crawl = 1e-8f;
+
+    // Patience and rings that outlast any run.
+    private const int Patience = 1_000_000;
+    private const float RingSeconds = 1_000_000f;
 
     // Each person walks between the two waypoints; guests walk, the staff run.
     private static readonly (string From, string To)[] GuestWalks =
@@ -64,6 +72,7 @@ public class BusyLevelBenchmark
         Runtime.Boot(_clock);
         string tables = LevelTables.Level(root => LevelTables.SetCell(root, "level", 2, "level_time", 1_000_000));
         _scene = LevelScene.Create<GameController>(2, tables);
+        HudStandIn.Create(UIManager.Instance);
         Frame();
         _scene.Controller.StartGame();
         for (int i = 0; i < 4 * 60; i++)
@@ -89,6 +98,22 @@ public class BusyLevelBenchmark
 
             walker.Start(turning);
         }
+
+        var controller = _scene.Controller;
+        foreach (var walker in _walkers)
+        {
+            if (walker.Character is GuestController guest)
+            {
+                var task = new GuestServiceTask(1, EService.CheckOut, EObjectType.None, 1, new[] { Patience });
+                guest.WaitingClock = controller.CreateWaitingClock(guest);
+                guest.WaitingClock!.StartClock(task, EWaitingClockType.CircleBig, null, null);
+            }
+        }
+
+        var ringOffset = new Vector3(0, 2.5f, 0);
+        controller.CreateTimer(controller.StaffWaiter, null, ringOffset)!.StartTick(RingSeconds, null, null, false, true);
+        controller.CreateTimer(controller.StaffReceptionist, null, ringOffset)!.StartTick(RingSeconds, null, null, false, true);
+        controller.CreateTimer(null, _scene.CoffeeMaker, Vector3.Zero)!.StartTick(RingSeconds, null, null, false, true);
 
         // The first frames start the walks' tweens and animations.
         for (int i = 0; i < 60; i++)

@@ -106,7 +106,7 @@ public sealed class LevelScene
         ActorTemplates.Register();
         FacilityTemplates.Register();
         StaffTemplates.Register();
-        Templates.Register(UIManager.DialogTemplateFolder + nameof(ObjectivesDialog), BuildObjectives);
+        RegisterDialog(nameof(ObjectivesDialog));
 
         SceneLayout.Parse(Layout, "level-test-hotel.json").Register();
         var scene = Scenes.LoadImmediate(SceneName)!;
@@ -157,14 +157,15 @@ public sealed class LevelScene
     /// <summary>Every tap area the level switches, with whether it is on.</summary>
     public IEnumerable<(string Name, bool On)> Colliders() => Controller.BoxCollider2Ds.Select(area => (area.SceneObject.Name, area.Enabled));
 
-    private static SceneObject BuildObjectives()
+    /// <summary>A template of the dialog of that class on the normal layer, without open or close clips.</summary>
+    public static void RegisterDialog(string dialogName) => Templates.Register(UIManager.DialogTemplateFolder + dialogName, () =>
     {
-        var root = UIObject.Create(nameof(ObjectivesDialog));
+        var root = UIObject.Create(dialogName);
         var view = root.AddComponent<BaseView>();
         view.dialogLayer = EDialogLayer.LayerNormal;
         view.raycasters = new GraphicRaycaster?[] { root.AddComponent<GraphicRaycaster>() };
         return root;
-    }
+    });
 
     private CharacterController Spawn(string template, string at, CharacterModel model)
     {

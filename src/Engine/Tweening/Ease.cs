@@ -4,5 +4,10 @@ namespace Engine.Tweening;
 public enum Ease
 {
     Linear = 0,
+
+    /// <summary>sin(t·π/2).</summary>
     OutSine = 1,
+
+    /// <summary>1 − (1 − t)².</summary>
+    OutQuad = 2,
 }

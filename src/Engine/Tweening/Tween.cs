@@ -180,6 +180,7 @@ public abstract class Tween
     private static float Evaluate(Ease ease, float t) => ease switch
     {
         Ease.OutSine => (float)Math.Sin(t * Math.PI * 0.5),
+        Ease.OutQuad => 1f - ((1f - t) * (1f - t)),
         _ => t,
     };
 

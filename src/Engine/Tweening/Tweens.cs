@@ -40,6 +40,17 @@ public static partial class Tweens
     public static Tween LocalPath(Transform transform, IReadOnlyList<Vector3> points, float duration) =>
         Start(new PathTween(transform, points, duration));
 
+    /// <summary>The local position straight to the point.</summary>
+    public static Tween LocalMove(Transform transform, Vector3 to, float duration) =>
+        Start(new ValueTween<Vector3>(
+            transform,
+            transform.SceneObject,
+            to,
+            duration,
+            static t => ((Transform)t).LocalPosition,
+            static (t, v) => ((Transform)t).LocalPosition = v,
+            Vector3.Lerp));
+
     public static Tween LocalScale(Transform transform, Vector3 to, float duration) =>
         Start(new ValueTween<Vector3>(
             transform,
@@ -77,6 +88,21 @@ public static partial class Tweens
             var graphic = (Graphic)g;
             graphic.Color = graphic.Color.WithAlpha(v);
         }));
+
+    /// <summary>The graphic's whole colour, alpha included.</summary>
+    public static Tween Color(Graphic graphic, Color to, float duration) =>
+        Start(new ValueTween<Color>(
+            graphic,
+            graphic.SceneObject,
+            to,
+            duration,
+            static g => ((Graphic)g).Color,
+            static (g, v) => ((Graphic)g).Color = v,
+            static (a, b, t) => new Color(
+                a.R + ((b.R - a.R) * t),
+                a.G + ((b.G - a.G) * t),
+                a.B + ((b.B - a.B) * t),
+                a.A + ((b.A - a.A) * t))));
 
     /// <summary>The image's fill amount.</summary>
     public static Tween Fill(Image image, float to, float duration) =>

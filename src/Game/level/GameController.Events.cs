@@ -94,7 +94,7 @@ public partial class GameController
 
     private void OnSetTouchState(SetTouchState evt) => TouchState = evt.State;
 
-    private void OnCancelUseSecondChance(CancelUseSecondChance evt) => OnCancelUseSecondChance();
+    private void OnCancelUseSecondChance(CancelUseSecondChance evt) => OnCancelUseSecondChanceMessage();
 
     private void OnChangeGuestGetInterval(ChangeGuestGetInterval evt)
     {

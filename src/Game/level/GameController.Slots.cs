@@ -84,27 +84,13 @@ public partial class GameController
     {
     }
 
-    /// <summary>Decides the level.</summary>
-    public virtual void StopGame(bool needDelay)
-    {
-    }
-
-    /// <summary>Offers a second chance for the condition, or runs onCancelUse when none is used.</summary>
-    public virtual void CheckSecondChanceOrStopGame(Action<SecondChanceStaticModel>? onUse, Action? onCancelUse, ELevelPassType checkCondition)
-    {
-    }
-
-    public virtual void OnCancelUseSecondChance()
+    /// <summary>Drops the staff member's whole order queue.</summary>
+    public virtual void StaffCancelAllOrders(ECharacter staff)
     {
     }
 
     /// <summary>A booster spent from the HUD during the level.</summary>
     public virtual void OnUseBooster(GameEvents.UseBooster evt)
-    {
-    }
-
-    /// <summary>Moves a scene overlay onto the HUD at its screen point.</summary>
-    public virtual void BringObjToGameLayer(Transform tf)
     {
     }
 }

@@ -71,8 +71,8 @@ public partial class GameController : Component
     /// <summary>Every tap area that <see cref="TouchState"/> switches.</summary>
     public List<BoxTapArea> BoxCollider2Ds = new();
 
-    /// <summary>Second-chance requests waiting behind an open offer, by condition.</summary>
-    protected Dictionary<ELevelPassType, Queue<SecondChanceRecordModel>> _secondChanceRecordModels = new();
+    /// <summary>Second-chance requests waiting behind an open offer, by condition in the order the conditions first came.</summary>
+    protected OrderedDictionary<ELevelPassType, Queue<SecondChanceRecordModel>> _secondChanceRecordModels = new();
 
     /// <summary>The pool of guest looks: template names to the skin numbers left.</summary>
     protected Dictionary<string, List<int>> _guestPrefabDict = new();

@@ -309,6 +309,7 @@ public partial class GameModel
         IsInChooseRoomMode = false;
     }
 
-    private static bool IsLimit(ELevelPassType type) =>
+    /// <summary>Whether the type is a limit (thrown-away items, expired orders, banished guests) rather than a target.</summary>
+    public static bool IsLimit(ELevelPassType type) =>
         type is ELevelPassType.TrashCount or ELevelPassType.ExpireCount or ELevelPassType.BanishCount;
 }

@@ -315,18 +315,23 @@ public sealed class TweenTests : IDisposable
     [InlineData("group alpha", 0f)]
     [InlineData("graphic alpha", 0f)]
     [InlineData("fill", 0f)]
+    [InlineData("local position", 10f)]
+    [InlineData("colour", 0f)]
     public void EachKindOfTweenMovesItsValueEvenlyToItsEnd(string kind, float end)
     {
         var image = UiFixture.Graphic<Image>(UIObject.Create("root"), "image", 0, 0, 10, 10);
         var rect = image.RectTransform!;
         rect.AnchoredPosition = Vector2.Zero;
         var group = image.AddComponent<CanvasGroup>();
+        var walker = new SceneObject("walker");
         Func<float> read = kind switch
         {
             "anchored x" => () => rect.AnchoredPosition.X,
             "anchored y" => () => rect.AnchoredPosition.Y,
             "group alpha" => () => group.Alpha,
             "graphic alpha" => () => image.Color.A,
+            "local position" => () => walker.Transform.LocalPosition.Y,
+            "colour" => () => image.Color.G,
             _ => () => image.FillAmount,
         };
         float start = read();
@@ -336,6 +341,8 @@ public sealed class TweenTests : IDisposable
             "anchored y" => Tweens.AnchoredY(rect, end, 1f),
             "group alpha" => Tweens.Fade(group, end, 1f),
             "graphic alpha" => Tweens.Fade(image, end, 1f),
+            "local position" => Tweens.LocalMove(walker.Transform, new Vector3(0, end, 0), 1f),
+            "colour" => Tweens.Color(image, new Color(1, end, 1, 1), 1f),
             _ => Tweens.Fill(image, end, 1f),
         };
 
@@ -344,5 +351,34 @@ public sealed class TweenTests : IDisposable
 
         _engine.RunSeconds(0.5, fps: 100);
         Assert.Equal(end, read());
+    }
+
+    [Fact]
+    public void AColourTweenMovesEveryChannelAlphaIncluded()
+    {
+        var image = UiFixture.Graphic<Image>(UIObject.Create("root"), "image", 0, 0, 10, 10);
+        image.Color = new Color(1, 1, 1, 0);
+        Tweens.Color(image, new Color(0, 0.5f, 1, 1), 1f);
+
+        _engine.RunSeconds(0.5, fps: 100);
+        Assert.Equal(new Color(0.5f, 0.75f, 1, 0.5f), image.Color);
+
+        _engine.RunSeconds(0.5, fps: 100);
+        Assert.Equal(new Color(0, 0.5f, 1, 1), image.Color);
+    }
+
+    [Theory]
+    [InlineData(Ease.Linear, 0.25f, 0.25f)]
+    [InlineData(Ease.OutSine, 0.25f, 0.38268343f)]
+    [InlineData(Ease.OutQuad, 0.25f, 0.4375f)]
+    [InlineData(Ease.OutQuad, 0.5f, 0.75f)]
+    public void EachEaseMapsTheShareOfTimeOntoTheShareOfTheWay(Ease ease, float share, float expected)
+    {
+        var walker = new SceneObject("walker");
+        Tweens.LocalMove(walker.Transform, new Vector3(100, 0, 0), 1f).SetEase(ease);
+
+        _engine.RunSeconds(share, fps: 100);
+
+        Assert.Equal(expected * 100, walker.Transform.LocalPosition.X, 2);
     }
 }

@@ -97,16 +97,21 @@ public sealed class ContentStaticModelTests : IDisposable
     [Theory]
     [InlineData("1_15", 1, 15)]
     [InlineData("2_x", 2, 0)]
+    [InlineData("x_7", 0, 7)]
     [InlineData("", 0, 0)]
     [InlineData("15", 0, 0)]
     public void ABoosterUnlocksAtTheHotelAndLevelOfItsUnlockText(string unlock, int hotelId, int level)
     {
-        var boosters = TableText.Load<TableBooster>(TableText.Table(
-            "id booster_name_en booster_des_en booster_type booster_effect booster_price unlock_level",
-            $"[4001,\"TID_BOOSTER_TED\",\"TID_BOOSTER_TED_DES\",1,\"\",30,\"{unlock}\"]"));
-        var booster = new BoosterStaticModel { Config = boosters.GetEntryByID(4001) };
+        var booster = Booster(unlock);
 
         Assert.Equal((hotelId, level), (booster.UnlockHotelId, booster.UnlockLevel));
+    }
+
+    [Fact]
+    public void ABoosterPackCostsItsRowsPriceAndNothingWithoutARow()
+    {
+        Assert.Equal(30, Booster("1_15").CostDiamond);
+        Assert.Equal(0, new BoosterStaticModel().CostDiamond);
     }
 
     [Fact]
@@ -150,6 +155,14 @@ public sealed class ContentStaticModelTests : IDisposable
         Assert.Empty(new SectionStaticModel().ChestReward);
         Assert.Empty(new IAPStaticModel().CommodityDict);
         Assert.Equal((0, 0), (new BoosterStaticModel().UnlockHotelId, new BoosterStaticModel().UnlockLevel));
+    }
+
+    private static BoosterStaticModel Booster(string unlock)
+    {
+        var boosters = TableText.Load<TableBooster>(TableText.Table(
+            "id booster_name_en booster_des_en booster_type booster_effect booster_price unlock_level",
+            $"[4001,\"TID_BOOSTER_TED\",\"TID_BOOSTER_TED_DES\",1,\"\",30,\"{unlock}\"]"));
+        return new BoosterStaticModel { Config = boosters.GetEntryByID(4001) };
     }
 
     private static LevelStaticModel Level(string passScore, string passCondition)

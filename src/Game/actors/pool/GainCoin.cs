@@ -22,8 +22,12 @@ public class GainCoin : Component
     public Label? textDoubleGain;
     public AudioSource? audioSource;
 
-    /// <summary>Shows "+coins", with the wallet and its text for a doubled gain, for 1.2 s of game time.</summary>
-    public void Show(int coin, bool doubleGain, Action? onComplete)
+    /// <summary>
+    /// Shows "+coins", with the wallet and its text for a doubled gain, for 1.2 s of game time;
+    /// then the completion runs and, with autoDestroy, the pop-up goes. One that flies on
+    /// afterwards keeps itself for the flight.
+    /// </summary>
+    public void Show(int coin, bool doubleGain, Action? onComplete, bool autoDestroy = true)
     {
         audioSource?.Play();
         if (textCoin != null)
@@ -72,7 +76,10 @@ public class GainCoin : Component
         {
             sequence.Kill();
             onComplete?.Invoke();
-            SceneObject.Destroy(SceneObject);
+            if (autoDestroy)
+            {
+                SceneObject.Destroy(SceneObject);
+            }
         });
     }
 

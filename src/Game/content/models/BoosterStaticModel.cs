@@ -6,6 +6,9 @@ public class BoosterStaticModel : BaseStaticModel
     private int _unlockHotelId;
     private int _unlockLevel;
 
+    /// <summary>The diamonds a pack costs; 0 without a row.</summary>
+    public int CostDiamond => Config?.BoosterPrice ?? 0;
+
     /// <summary>The hotel of the unlock condition H_L; 0 when the cell is empty or holds no "_".</summary>
     public int UnlockHotelId
     {
