@@ -89,6 +89,9 @@ public partial class GameController
         model.FacilityModelDict[reception.facilityType] = receptionModel;
         AddCollider(reception.SceneObject.GetComponent<BoxTapArea>());
         BindFacilityTapEvent(reception);
+
+        // Like the rooms', so that no tap of the level is on before a level starts.
+        reception.TouchState = false;
         model.StaffReceptionistModel.CurrentWorkFacilityModel = receptionModel;
     }
 

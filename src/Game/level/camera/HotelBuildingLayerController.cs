@@ -74,8 +74,8 @@ public class HotelBuildingLayerController : Component
             return;
         }
 
-        // TODO: OutQuad (the tween package's default ease) once the engine has it.
-        Begin(Tweens.To(() => _color.A, WriteAlpha, tAlpha, time, SceneObject).SetEase(Ease.OutSine));
+        // The tween package's default ease.
+        Begin(Tweens.To(() => _color.A, WriteAlpha, tAlpha, time, SceneObject).SetEase(Ease.OutQuad));
     }
 
     /// <summary>The middle layer follows the change between stages 0 and 1, the outer one that between 1 and 2.</summary>

@@ -97,7 +97,7 @@ public sealed class HotelBuildingLayerTests : IDisposable
     }
 
     [Fact]
-    public void ALayerWithoutASpriteWritesWhiteWithTheAlphaIntoItsRenderersColour()
+    public void ALayerWithoutASpriteWritesWhiteWithTheAlphaIntoItsRenderersColourWithTheDefaultEase()
     {
         var renderer = _rig.Outside.GetComponent<Renderer>()!;
 
@@ -107,7 +107,7 @@ public sealed class HotelBuildingLayerTests : IDisposable
         _game.RunSeconds(0.4);
 
         Assert.Equal(1f, halfway.R);
-        Assert.InRange(halfway.A, 0.01f, 0.99f);
+        Assert.Equal(1f - (1f - (0.5f * 0.5f)), halfway.A, 4);
         Assert.True(renderer.TryGetColor("_Color", out var end));
         Assert.Equal(new Color(1, 1, 1, 0), end);
     }
