@@ -153,8 +153,7 @@ public class Hotel : Component, IHotel, IHotelEvents
     {
         AudioManager.Instance.PlayBGM(MainMusic, true, -1f);
         gameController?.EndGame(quit);
-        int level = Hotel1Level;
-        if (level != 2 && level != 7 && level != 9)
+        if (LooksForRecommendation(Hotel1Level))
         {
             UserDataManager.Instance.CheckToUpgradeRecommendation(_insertRecommendation, false);
         }
@@ -179,6 +178,9 @@ public class Hotel : Component, IHotel, IHotelEvents
             }
         });
     }
+
+    /// <summary>Leaving a level looks for an affordable upgrade to recommend, except at hotel 1's levels whose tutorials follow.</summary>
+    internal static bool LooksForRecommendation(int hotel1Level) => hotel1Level != 2 && hotel1Level != 7 && hotel1Level != 9;
 
     /// <summary>The building's outer layers fade out and the camera goes to the play view.</summary>
     public void EnterGameSight(Action? onComplete)
