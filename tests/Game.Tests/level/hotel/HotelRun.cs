@@ -66,6 +66,9 @@ internal sealed class HotelRun : IDisposable
     /// <summary>The frame (counted from boot) each message of <see cref="Sent"/> was heard in.</summary>
     public List<int> SentOnFrame { get; } = new();
 
+    /// <summary>The game time each message of <see cref="Sent"/> was heard at.</summary>
+    public List<double> SentAt { get; } = new();
+
     /// <summary>The messages heard that begin with the text.</summary>
     public List<string> SentLike(string start) => Sent.Where(m => m.StartsWith(start, StringComparison.Ordinal)).ToList();
 
@@ -86,6 +89,16 @@ internal sealed class HotelRun : IDisposable
         .Select(t => t.SceneObject.Name)
         .ToList();
 
+    /// <summary>The game time at which the first message beginning with the text was heard.</summary>
+    public double TimeOf(string message) => SentAt[Sent.FindIndex(m => m.StartsWith(message, StringComparison.Ordinal))];
+
+    /// <summary>Runs frames until the condition holds and answers the game time of that frame, measured from the given start.</summary>
+    public double RunUntil(Func<bool> condition, double from, int maxFrames = 600)
+    {
+        Game.RunUntil(condition, maxFrames);
+        return Time.GameTime - from;
+    }
+
     public void Dispose() => Game.Dispose();
 
     private static void ShipSounds()
@@ -102,5 +115,6 @@ internal sealed class HotelRun : IDisposable
         {
             Sent.Add(describe(m));
             SentOnFrame.Add(Time.FrameCount);
+            SentAt.Add(Time.GameTime);
         });
 }
