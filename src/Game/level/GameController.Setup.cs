@@ -189,7 +189,7 @@ public partial class GameController
     /// A spawned character: taps off and scaled for the scene; the staff get their models and the
     /// hotel's skin, anyone else a tap and a place among the level's colliders.
     /// </summary>
-    protected void RegisterCharacter(SceneObject obj)
+    public void RegisterCharacter(SceneObject obj)
     {
         var character = obj.GetComponent<CharacterController>();
         if (character == null || GameModel == null)
@@ -220,7 +220,7 @@ public partial class GameController
     }
 
     /// <summary>A spawned facility: taps off, its model, its tap, its place in the maps and among the level's colliders.</summary>
-    protected void RegisterFacility(SceneObject obj) => RegisterFacility(obj, null);
+    public void RegisterFacility(SceneObject obj) => RegisterFacility(obj, null);
 
     /// <summary>
     /// Registers a spawned facility; one that replaces an old object takes the old one's place in
