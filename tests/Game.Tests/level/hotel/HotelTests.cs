@@ -237,6 +237,29 @@ public sealed class HotelTests
     }
 
     [Fact]
+    public void PinchingOutFromSizeFourFadesTheMiddleLayerInOnlyOnTheChangeFromSixToSeven()
+    {
+        using var run = Entered();
+        var camera = run.Scene.Rig.Controller;
+        camera.SetCameraZoom(4f);
+        camera.UpdateLastCameraSize();
+        var middle = run.Scene.Rig.Middle.GetComponent<Engine.Rendering.SpriteRenderer>()!;
+        middle.Color = middle.Color.WithAlpha(0f);
+
+        camera.OnCameraSetZoom(5f);
+        camera.OnCameraSetZoom(6f);
+        Assert.Empty(run.SentLike("ChangeCameraScaleStage"));
+        camera.OnCameraSetZoom(7f);
+        Assert.Equal(new[] { "ChangeCameraScaleStage 0>1" }, run.SentLike("ChangeCameraScaleStage"));
+        run.Game.RunSeconds(0.4);
+        Assert.InRange(middle.Color.A, 0.1f, 0.9f);
+        run.Game.RunSeconds(0.4);
+
+        Assert.Equal(1f, middle.Color.A);
+        Assert.Equal(1f, HotelCameraRig.Alpha(run.Scene.Rig.Outside));
+    }
+
+    [Fact]
     public void AHotelWhoseSceneGoesUnregistersAndHearsNothingMore()
     {
         using var run = Entered();
