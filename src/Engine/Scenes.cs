@@ -6,10 +6,11 @@ namespace Engine;
 /// </summary>
 public static class Scenes
 {
-    /// <summary>Frames a scene load takes, counted at the end of each frame.</summary>
+    /// <summary>Frames a scene load takes, counted at the end of each frame, when its scene names no length.</summary>
     public const int LoadFrames = 3;
 
     private static readonly Dictionary<string, Action<Scene>> Builders = new();
+    private static readonly Dictionary<string, double> LoadSeconds = new();
     private static readonly List<PendingLoad> Pending = new();
     private static Scene _persistent = NewPersistent();
     private static Scene? _building;
@@ -36,7 +37,21 @@ public static class Scenes
         }
     }
 
-    public static void Register(string name, Action<Scene> builder) => Builders[name] = builder;
+    public static void Register(string name, Action<Scene> builder)
+    {
+        Builders[name] = builder;
+        LoadSeconds.Remove(name);
+    }
+
+    /// <summary>
+    /// A scene whose load takes the given seconds of real time: its progress is the real time since
+    /// <see cref="LoadAsync"/> over that length, and it swaps in at the end of the frame that reaches it.
+    /// </summary>
+    public static void Register(string name, Action<Scene> builder, double loadSeconds)
+    {
+        Builders[name] = builder;
+        LoadSeconds[name] = Math.Max(loadSeconds, 0);
+    }
 
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
 
@@ -61,9 +76,24 @@ public static class Scenes
             return null;
         }
 
-        var load = new PendingLoad(name, builder);
+        var load = new PendingLoad(name, builder, LoadSeconds.TryGetValue(name, out double seconds) ? seconds : null, Time.RealTime);
         Pending.Add(load);
         return load.Operation;
+    }
+
+    /// <summary>Drops a load that has not swapped in yet; its operation never completes. False when it is not pending.</summary>
+    public static bool CancelLoad(AsyncOperation? load)
+    {
+        for (int i = 0; i < Pending.Count; i++)
+        {
+            if (Pending[i].Operation == load)
+            {
+                Pending.RemoveAt(i);
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public static T? FindComponent<T>(bool includeInactive = false)
@@ -164,10 +194,10 @@ public static class Scenes
         for (int i = 0; i < Pending.Count; i++)
         {
             var load = Pending[i];
-            load.Frames++;
-            if (load.Frames < LoadFrames)
+            float progress = load.Advance();
+            if (progress < 1f)
             {
-                load.Operation.SetProgress((float)load.Frames / LoadFrames);
+                load.Operation.SetProgress(progress);
                 continue;
             }
 
@@ -220,6 +250,7 @@ public static class Scenes
     private static void ResetState()
     {
         Builders.Clear();
+        LoadSeconds.Clear();
         Pending.Clear();
         Active = null;
         _persistent = NewPersistent();
@@ -229,10 +260,16 @@ public static class Scenes
 
     private sealed class PendingLoad
     {
-        public PendingLoad(string name, Action<Scene> builder)
+        private readonly double? _seconds;
+        private readonly double _startRealTime;
+        private int _frames;
+
+        public PendingLoad(string name, Action<Scene> builder, double? seconds, double startRealTime)
         {
             Name = name;
             Builder = builder;
+            _seconds = seconds;
+            _startRealTime = startRealTime;
         }
 
         public string Name { get; }
@@ -241,6 +278,22 @@ public static class Scenes
 
         public AsyncOperation Operation { get; } = new();
 
-        public int Frames { get; set; }
+        /// <summary>One end of frame: the progress now, 1 once the load is through.</summary>
+        public float Advance()
+        {
+            if (_seconds is not { } seconds)
+            {
+                _frames++;
+                return _frames < LoadFrames ? (float)_frames / LoadFrames : 1f;
+            }
+
+            double elapsed = Time.RealTime - _startRealTime;
+            if (seconds <= 0 || ElapsedTime.Reached(elapsed, seconds))
+            {
+                return 1f;
+            }
+
+            return (float)(elapsed / seconds);
+        }
     }
 }

@@ -215,93 +215,27 @@ public sealed class LevelScene
         facility.subNodes = subNodes.Select(Node).ToArray<PathNode?>();
     }
 
-    /// <summary>What the controller's set-up does once the hotel is entered: listeners, model, rooms, reception, the level, staff and facilities.</summary>
+    /// <summary>
+    /// The controller's own set-up once the hotel is entered (listeners, model, rooms, reception,
+    /// the level), then the staff and facilities placed and registered at once, where the scene's
+    /// set-up tasks would spawn them a frame later.
+    /// </summary>
     private void SetUp(int hotelId, int level)
     {
         var controller = Controller;
         controller.AddEvents();
-        var model = new GameModel();
-        controller.GameModel = model;
-        model.Init();
-        model.SetHotelData(TableManager.Instance.GetHotelByID(hotelId));
-        controller.InitWaitingQueue();
+        controller.InitGameModel();
+        var model = controller.GameModel!;
 
         // Hotel 1's guests check in and out in the one check-in line.
         model.SetReceptionServiceQueueIndex(EService.CheckIn, new List<EService> { EService.CheckIn });
         model.SetReceptionServiceQueueIndex(EService.CheckOut, new List<EService> { EService.CheckIn });
-        foreach (var line in controller.receptionNodes)
-        {
-            model.SetReceptionServiceCountDict(line.Key, line.Value.Length);
-        }
-
-        foreach (var room in controller.roomControllers)
-        {
-            int roomLevel = Record.GetObjectLevel(room.facilityType);
-            var roomModel = new FacilityRoomModel
-            {
-                StaticData = DataManager.Instance.GetFacilityStaticModelById(ItemUtils.GetObjectIdByTypeAndLevel(room.facilityType, roomLevel)),
-                RoomStage = room.stage,
-                ItemLevel = roomLevel,
-            };
-            model.RoomModels.Add(roomModel);
-            Register(room, roomModel);
-            controller.RoomControllers[roomModel] = room;
-        }
-
-        var reception = Reception;
-        var receptionModel = new FacilityReceptionModel
-        {
-            StaticData = DataManager.Instance.GetFacilityStaticModelById(
-                ItemUtils.GetObjectIdByTypeAndLevel(reception.facilityType, Record.GetObjectLevel(reception.facilityType))),
-        };
-        model.ReceptionModel = receptionModel;
-        model.FacilityModelDict[reception.facilityType] = receptionModel;
-        Register(reception, receptionModel);
-        model.StaffReceptionistModel.CurrentWorkFacilityModel = receptionModel;
-
-        model.SetLevelData(level, DataManager.Instance.GetRealLevelStaticModel(hotelId, level));
-        foreach (var type in model.LevelStaticData?.Services ?? new List<EObjectType>())
-        {
-            if (type == EObjectType.FacilityRoom || model.FacilityModelDict.ContainsKey(type))
-            {
-                continue;
-            }
-
-            int facilityLevel = Record.GetObjectLevel(type);
-            var staticData = DataManager.Instance.GetFacilityStaticModelById(ItemUtils.GetObjectIdByTypeAndLevel(type, facilityLevel));
-            model.FacilityModelDict[type] = new FacilityModel
-            {
-                StaticData = staticData,
-                FacilityLevel = facilityLevel,
-                ItemLevel = staticData != null && staticData.ItemType != EObjectType.None ? Record.GetObjectLevel(staticData.ItemType) : 1,
-            };
-        }
+        controller.SetLevel(hotelId, level);
 
         controller.StaffWaiter = AddStaff<StaffWaiterController>(StaffTemplates.Waiter, "Coffee", model.StaffWaiterModel, hotelId);
         controller.StaffReceptionist = AddStaff<StaffReceptionistController>(StaffTemplates.Receptionist, "CheckInPoint", model.StaffReceptionistModel, hotelId);
-        foreach (FacilityController facility in new FacilityController[] { CoffeeMaker, MopHolder })
-        {
-            if (!model.FacilityModelDict.TryGetValue(facility.facilityType, out var facilityModel))
-            {
-                continue;
-            }
-
-            if (facility is FacilityProducerController producer && facilityModel.StaticData != null)
-            {
-                controller.ProducerControllersByItemType[facilityModel.StaticData.ItemType] = producer;
-            }
-
-            Register(facility, facilityModel);
-        }
-    }
-
-    private void Register(FacilityController facility, FacilityModel model)
-    {
-        facility.Init(model);
-        Controller.BindFacilityTapEvent(facility);
-        facility.TouchState = false;
-        Controller.FacilityControllers[model] = facility;
-        Controller.BoxCollider2Ds.Add(facility.SceneObject.GetComponent<BoxTapArea>()!);
+        controller.RegisterFacility(CoffeeMaker.SceneObject);
+        controller.RegisterFacility(MopHolder.SceneObject);
     }
 
     private T AddStaff<T>(string template, string at, StaffModel model, int hotelId)

@@ -9,6 +9,30 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
+    private static readonly List<Camera> Live = new();
+
+    static Camera() => Runtime.RegisterReset(Live.Clear);
+
+    /// <summary>The first enabled camera on an active object marked <see cref="IsMain"/>; none when there is none.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            for (int i = 0; i < Live.Count; i++)
+            {
+                if (Live[i].IsMain && Live[i].IsActiveAndEnabled)
+                {
+                    return Live[i];
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Marks the scene's main camera, the one a component uses when it names none.</summary>
+    public bool IsMain { get; set; }
+
     public float OrthographicSize { get; set; } = 5f;
 
     /// <summary>The layers whose tap areas this camera sends presses to (<see cref="Layers.GetMask"/>); none by default.</summary>
@@ -47,7 +71,15 @@ public sealed class Camera : Component
             worldPoint.Z - centre.Z);
     }
 
-    protected override void Awake() => Input.TapAreas.Add(this);
+    protected override void Awake()
+    {
+        Live.Add(this);
+        Input.TapAreas.Add(this);
+    }
 
-    protected override void OnDestroy() => Input.TapAreas.Remove(this);
+    protected override void OnDestroy()
+    {
+        Live.Remove(this);
+        Input.TapAreas.Remove(this);
+    }
 }

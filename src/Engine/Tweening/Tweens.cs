@@ -7,7 +7,7 @@ namespace Engine.Tweening;
 /// Makes tweens and keeps the running ones. Each factory starts its tween at once: it steps from
 /// the next frame on (see <see cref="Tween"/>). Stepping allocates nothing.
 /// </summary>
-public static class Tweens
+public static partial class Tweens
 {
     private static readonly List<Tween> Running = new();
     private static readonly Advancer FrameHook = new();

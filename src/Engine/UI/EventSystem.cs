@@ -73,6 +73,7 @@ public static class EventSystem
     {
         Canvas.ForceUpdateCanvases();
         Pointer.BeginFrame();
+        Fingers.BeginFrame();
         var pending = Pointer.Pending;
 
         // Events a handler injects now wait for the next frame.

@@ -93,9 +93,4 @@ public partial class GameController
     public virtual void OnUseBooster(GameEvents.UseBooster evt)
     {
     }
-
-    /// <summary>Loads the player's current level and its facilities into the scene again.</summary>
-    public virtual void RefreshLevel()
-    {
-    }
 }

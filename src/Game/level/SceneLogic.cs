@@ -4,12 +4,18 @@ using UIEvents;
 
 /// <summary>
 /// Loads a hotel's scene when asked, for the life of the process: the loading screen goes up, the
-/// normal dialogs close, the hotel becomes the record's current one, and once the scene is there
-/// the loading screen closes and the entry is announced. Each load runs as a routine of its own on
-/// this persistent object, so it lives through the scene change.
+/// normal dialogs close, the hotel becomes the record's current one, the scene loads behind a bar
+/// that takes at least 3.33 s, its hotel is initialised, and once the bar is full the loading
+/// screen closes and the entry is announced. Each load runs as a routine of its own on this
+/// persistent object, so it lives through the scene change; a later entry supersedes a running one.
 /// </summary>
 public class SceneLogic : SingletonMonoPersistently<SceneLogic>
 {
+    public const string IncorrectSceneId = "incorrect sceneId -> {0}";
+
+    // The newest valid entry; an older load sees it has been superseded at its next poll.
+    private int _entry;
+
     public virtual void Init() => RegisterEvents();
 
     public virtual void RegisterEvents() => MessageCenter.AddMessageListener<SceneEvents.EnterScene>(OnEnterScene);
@@ -23,36 +29,42 @@ public class SceneLogic : SingletonMonoPersistently<SceneLogic>
         MessageCenter.DispatchMessage(SceneEvents.CompleteEnterScene.Create());
     }
 
-    /// <summary>
-    /// One held progress message goes to the loading screen each frame of the load. A scene that
-    /// cannot load (not in this build) was logged by the loader; the entry still completes, so the
-    /// game does not stay behind the loading screen.
-    /// </summary>
     private IEnumerator DoLoadingScene(int hotelId)
     {
         yield return null;
         var scenes = GameConst.HotelScenes;
         if (hotelId < 1 || hotelId > scenes.Count)
         {
-            Log.Error(string.Format("incorrect sceneId -> {0}", hotelId));
+            Log.Error(string.Format(IncorrectSceneId, hotelId));
             yield break;
         }
 
+        int entry = ++_entry;
         MessageCenter.DispatchMessage(OpenSceneLoading.Create(null));
         MessageCenter.DispatchMessage(CloseAllNormalLayerDialog.Create(null));
         UserDataManager.Instance.UserData.SwitchHotel(hotelId);
-        var progress = SetSceneLoadingProgress.Create(0);
-        var load = Scenes.LoadAsync(scenes[hotelId - 1]);
-        while (load != null)
+        var progress = SetSceneLoadingProgress.Create(0f);
+        var task = new SceneLoadingTask(scenes[hotelId - 1], hotelId);
+        bool waiting;
+        do
         {
-            progress.Progress = load.Progress;
-            MessageCenter.DispatchMessage(progress);
-            if (load.IsDone)
+            if (entry != _entry)
             {
-                break;
+                task.Cancel();
+                yield break;
             }
 
+            waiting = task.KeepWaiting;
+            progress.Progress = task.Progress;
+            MessageCenter.DispatchMessage(progress);
             yield return null;
+        }
+        while (waiting);
+
+        progress.Clear();
+        if (entry != _entry)
+        {
+            yield break;
         }
 
         OnSceneLoaded();

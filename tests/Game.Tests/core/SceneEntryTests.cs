@@ -30,7 +30,8 @@ public sealed class SceneEntryTests : IDisposable
     private UserData Record => _title.Record;
 
     [Theory]
-    [InlineData(1, new[] { "enter game 0" })]
+    // The hotel hears the entry into the first level and closes the main screen for it.
+    [InlineData(1, new[] { "enter game 0", "close MainDialog" })]
     [InlineData(3, new[] { "main screen" })]
     public void TheStartButtonEntersTheHotelBehindTheLoadingDialogAndThenTheFirstTutorialLevelOrTheMainScreen(int level, string[] then)
     {
@@ -38,7 +39,7 @@ public sealed class SceneEntryTests : IDisposable
         Record.CompleteTutor(TutorConst.FirstTutorGroup);
 
         _title.Tap(FrontScreensGame.Dialog<StartMenuDialog>()!.View!.buttonStart!);
-        _title.Game.RunUntil(() => _journal.Contains("complete (none)"), maxFrames: 20);
+        _title.Game.RunUntil(() => _journal.Contains("complete (none)"), maxFrames: 300);
         if (FrontScreensGame.Dialog<MainDialog>() != null)
         {
             _journal.Insert(_journal.IndexOf("save loop"), "main screen");
@@ -66,7 +67,7 @@ public sealed class SceneEntryTests : IDisposable
 
         Assert.Contains(nameof(LoadingDialog), GameHarness.DialogStack(EDialogLayer.LayerOverlay));
         Assert.Empty(GameHarness.DialogStack());
-        _title.Game.RunUntil(() => _journal.Contains("save loop"), maxFrames: 20);
+        _title.Game.RunUntil(() => _journal.Contains("save loop"), maxFrames: 300);
         _title.Settle();
         Assert.DoesNotContain(nameof(LoadingDialog), GameHarness.DialogStack(EDialogLayer.LayerOverlay));
     }
@@ -76,7 +77,7 @@ public sealed class SceneEntryTests : IDisposable
     {
         Record.SetLevel(3, 1);
         FrontScreensGame.Send(SceneEvents.EnterScene.Create(1, null, null));
-        _title.Game.RunUntil(() => _journal.Contains("save loop"), maxFrames: 20);
+        _title.Game.RunUntil(() => _journal.Contains("save loop"), maxFrames: 300);
         _title.Game.TimeScale = 0;
         File.Delete(GameConst.UserDataFilePath);
         double start = Time.RealTime;
@@ -112,7 +113,7 @@ public sealed class SceneEntryTests : IDisposable
         UserDataManager.Instance.ServerUserData = server;
 
         FrontScreensGame.Send(SceneEvents.EnterScene.Create(1, null, null));
-        _title.Game.RunUntil(() => _journal.Contains("complete (none)"), maxFrames: 20);
+        _title.Game.RunUntil(() => _journal.Contains("complete (none)"), maxFrames: 300);
         _title.Settle();
         var choice = FrontScreensGame.Dialog<ChooseProgressDialog>()!.View!;
         Assert.Null(FrontScreensGame.Dialog<MainDialog>());
@@ -159,7 +160,7 @@ public sealed class SceneEntryTests : IDisposable
         Record.UnlockHotel(2, 0);
 
         FrontScreensGame.Send(SceneEvents.EnterScene.Create(2, null, null));
-        _title.Game.RunUntil(() => _journal.Contains("save loop"), maxFrames: 20);
+        _title.Game.RunUntil(() => _journal.Contains("save loop"), maxFrames: 300);
 
         Assert.Equal(2, Record.HotelId);
         Assert.Equal("VurodIrirozAvar", Scenes.Active!.Name);

@@ -102,6 +102,6 @@ public sealed class EndToEndTests : IDisposable
         bool saving = false;
         MessageCenter.AddMessageListener<SystemEvents.StartUserDataAutoUpdate>(_ => saving = true);
         title.Tap(FrontScreensGame.Dialog<StartMenuDialog>()!.View!.buttonStart!);
-        title.Game.RunUntil(() => saving, maxFrames: 30);
+        title.Game.RunUntil(() => saving, maxFrames: 300);
     }
 }

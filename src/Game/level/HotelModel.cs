@@ -1,0 +1,5 @@
+/// <summary>The state of a hotel scene.</summary>
+public class HotelModel
+{
+    public EHotelState EHotelState;
+}

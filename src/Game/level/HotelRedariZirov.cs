@@ -1,0 +1,4 @@
+/// <summary>The hotel of the first hotel's scene.</summary>
+public class HotelRedariZirov : Hotel
+{
+}

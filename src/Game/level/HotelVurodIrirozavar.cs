@@ -1,0 +1,4 @@
+/// <summary>The hotel of the second hotel's scene.</summary>
+public class HotelVurodIrirozavar : Hotel
+{
+}

@@ -1,0 +1,6 @@
+using Engine.Input;
+
+/// <summary>Keeps the hotel camera's view inside its plane.</summary>
+public class QmLeanConstrainToOrthographic : OrthographicConstraint
+{
+}
