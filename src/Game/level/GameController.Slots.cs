@@ -58,39 +58,18 @@ public partial class GameController
     {
     }
 
-    /// <summary>Queues an order of the facility for the staff member who works there.</summary>
-    public virtual void StaffPushOrder(FacilityController facility)
+    /// <summary>The receptionist serves at her desk: the guest checking out first, else the one checking in.</summary>
+    public virtual void OnReceptionistReachReception()
     {
     }
 
-    /// <summary>Tells the HUD how many orders both staff members have queued.</summary>
-    public virtual void UpdateStaffOrder()
+    /// <summary>The receptionist reached the check-in point of the desk.</summary>
+    public virtual void OnReceptionistReachCheckInPoint(ECharacter staff)
     {
     }
 
-    public virtual void StaffReachFacility(ECharacter staff)
-    {
-    }
-
-    public virtual void OnRemoveInventory(GameEvents.RemoveInventory evt)
-    {
-    }
-
-    public virtual void OnCancelWaiterAllOrders(GameEvents.CancelWaiterAllOrders evt)
-    {
-    }
-
-    public virtual void OnStaffCheckGoods(GameEvents.StaffCheckGoods evt)
-    {
-    }
-
-    /// <summary>Drops the staff member's whole order queue.</summary>
-    public virtual void StaffCancelAllOrders(ECharacter staff)
-    {
-    }
-
-    /// <summary>A booster spent from the HUD during the level.</summary>
-    public virtual void OnUseBooster(GameEvents.UseBooster evt)
+    /// <summary>The receptionist reached the check-out point of the desk.</summary>
+    public virtual void OnReceptionistReachCheckOutPoint(ECharacter staff)
     {
     }
 }
