@@ -11,8 +11,8 @@ using Enums;
 /// booted: the tables of <see cref="LevelTables"/>, a player record at the hotel and level asked
 /// for, the entry scene's dialogs with the objectives card, a hotel whose camera taps the "Scene"
 /// layer, and a level controller at the origin with that camera, the waypoint graph below, two
-/// rooms (stages 1 and 2), the reception with its check-in line of 3 places, a coffee maker
-/// 1003, a mop holder 1005 and the two staff members, set up as the controller's set-up would
+/// rooms (stages 1 and 2; each serves from its side node, left, front and right), the reception with its check-in line of 3 places, a coffee maker
+/// 1003, a mop holder 1005 that makes soap and the two staff members, set up as the controller's set-up would
 /// do it. Waypoints and people share the parent "hotel".
 /// <code>
 ///   Room1In (3,2)        Room2In (5,2)
@@ -86,15 +86,17 @@ public sealed class LevelScene
 
     public FacilityProducerController CoffeeMaker { get; private set; } = null!;
 
-    public FacilityMopHolderController MopHolder { get; private set; } = null!;
+    /// <summary>The mop holder, a machine that makes soap.</summary>
+    public FacilityProducerController MopHolder { get; private set; } = null!;
 
     /// <summary>
     /// Loads the level scene with a level controller of the class, the player at the level of the
     /// hotel (the hotel of the tables: 1, or 2 for tables moved there), on the tables given or
     /// those of <see cref="LevelTables.Level"/>. Localization and the dialog router run, so the
-    /// objectives card opens and closes and the hotel's name is translated.
+    /// objectives card opens and closes and the hotel's name is translated. With rooms 1 the
+    /// second room is left out.
     /// </summary>
-    public static LevelScene Create<T>(int level = 2, string? tables = null, int hotelId = 1)
+    public static LevelScene Create<T>(int level = 2, string? tables = null, int hotelId = 1, int rooms = 2)
         where T : GameController, new()
     {
         LevelTables.Load(tables ?? LevelTables.Level());
@@ -126,7 +128,7 @@ public sealed class LevelScene
         controller.sceneCamera = camera;
         controller.pathGraph = graph;
         var levelScene = new LevelScene(controller, parent, graph, hotel, camera);
-        levelScene.PlaceFacilities();
+        levelScene.PlaceFacilities(rooms);
         levelScene.SetUp(hotelId, level);
         return levelScene;
     }
@@ -178,17 +180,21 @@ public sealed class LevelScene
     }
 
     /// <summary>The rooms, the reception and the spawned facilities at their places, clear of each other's tap areas.</summary>
-    private void PlaceFacilities()
+    private void PlaceFacilities(int rooms)
     {
         var room1 = FacilityTemplates.Room(Parent);
         room1.SceneObject.Name = "Room1";
         room1.stage = 1;
-        Place(room1, new Vector3(3, 3.2f, 0), "Room1In", "Room1Side");
-        var room2 = FacilityTemplates.Room(Parent);
-        room2.SceneObject.Name = "Room2";
-        room2.stage = 2;
-        Place(room2, new Vector3(5.5f, 3.2f, 0), "Room2In", "Room2Side");
-        Controller.roomControllers = new[] { room1, room2 };
+        Place(room1, new Vector3(3, 3.2f, 0), "Room1In", "Room1Side", "Room1Side", "Room1Side");
+        Controller.roomControllers = new[] { room1 };
+        if (rooms > 1)
+        {
+            var room2 = FacilityTemplates.Room(Parent);
+            room2.SceneObject.Name = "Room2";
+            room2.stage = 2;
+            Place(room2, new Vector3(5.5f, 3.2f, 0), "Room2In", "Room2Side", "Room2Side", "Room2Side");
+            Controller.roomControllers = new[] { room1, room2 };
+        }
 
         var reception = FacilityTemplates.Build<FacilityReceptionController>("Reception", EObjectType.FacilityReception, 1, Parent);
         reception.workStaff = ECharacter.StaffReceptionist;
@@ -199,7 +205,7 @@ public sealed class LevelScene
 
         CoffeeMaker = Templates.Instantiate(FacilityTemplates.Path(FacilityTemplates.CoffeeMakerId), Parent)!.GetComponent<FacilityProducerController>()!;
         Place(CoffeeMaker, new Vector3(7.5f, -1.8f, 0), "Coffee");
-        MopHolder = FacilityTemplates.Build<FacilityMopHolderController>("MopHolder", EObjectType.FacilityMopHolder, 1, Parent);
+        MopHolder = FacilityTemplates.SoapMaker(Parent);
         Place(MopHolder, new Vector3(9.5f, 2.2f, 0), "Mop");
 
         var line = new GraphNodeStruct { Service = EService.CheckIn, JoinNode = Node("Join"), Nodes = CheckInLine.Select(Node).ToArray() };

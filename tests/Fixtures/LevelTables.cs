@@ -36,6 +36,17 @@ public static class LevelTables
         return root.ToJsonString();
     }
 
+    /// <summary>
+    /// The staff's work as the staff tests play it: coffee costs 10 coins, the mop holder makes
+    /// soap in 2 s and keeps 2 in stock, and each patience stage used costs 6 coins.
+    /// </summary>
+    public static void StaffWork(JsonObject root)
+    {
+        SetCell(root, "item", 3, "item_prop", "4_10,7_2");
+        SetCell(root, "service", 6, "service_prop", "2_2,3_2");
+        SetCell(root, "hotel", 1, "patient_coefficient", 6);
+    }
+
     /// <summary>Sets the cell of the column in the row whose first cell is the id.</summary>
     public static void SetCell(JsonObject root, string table, int id, string column, JsonNode? value)
     {
