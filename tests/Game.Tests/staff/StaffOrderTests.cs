@@ -95,7 +95,7 @@ public sealed class StaffOrderTests : IDisposable
     {
         _run.StartAndRunLeadIn();
         _run.Model.StaffReceptionistModel.CurrentWorkFacilityModel = null;
-        PlaceAt(_run.Receptionist, "CheckOutPoint");
+        _run.PlaceAt(_run.Receptionist, "CheckOutPoint");
 
         Controller.StaffPushOrder(Scene.Reception);
         _run.Game.RunUntil(() => Controller.Calls.Count > 0, maxFrames: 120);
@@ -182,7 +182,7 @@ public sealed class StaffOrderTests : IDisposable
         _run.Game.RunSeconds(5.1);
         Scene.CoffeeMaker.workStaff = ECharacter.StaffReceptionist;
         _run.Model.IsInChooseRoomMode = true;
-        PlaceAt(_run.Receptionist, "Room2Side");
+        _run.PlaceAt(_run.Receptionist, "Room2Side");
 
         Controller.StaffPushOrder(Scene.CoffeeMaker);
         Assert.Equal(new[] { "ExitChooseRoomMode" }, Controller.Calls);
@@ -204,7 +204,7 @@ public sealed class StaffOrderTests : IDisposable
         _run.StartAndRunLeadIn();
         var room = Scene.Room1;
         room.subNodes = new PathNode?[] { Scene.Node("CheckIn0"), Scene.Node("Room2Side"), Scene.Node("Room1Side") };
-        PlaceAt(_run.Waiter, from);
+        _run.PlaceAt(_run.Waiter, from);
         if (dirty)
         {
             _run.Dirty(room);
@@ -218,11 +218,5 @@ public sealed class StaffOrderTests : IDisposable
         _run.Game.RunUntil(() => !_run.Waiter.IsMoving, maxFrames: 120);
 
         Assert.Equal(Scene.Node(expected).Transform.LocalPosition, _run.Waiter.Transform.LocalPosition);
-    }
-
-    private void PlaceAt(CharacterController character, string node)
-    {
-        character.Transform.LocalPosition = Scene.Node(node).Transform.LocalPosition;
-        character.CurrentNode = Scene.Node(node);
     }
 }

@@ -90,6 +90,13 @@ internal sealed class StaffRun : IDisposable
         return markers.TryGetValue(facility, out var marker) && marker.SceneObject.ActiveSelf ? marker.textOrder!.Text : "hidden";
     }
 
+    /// <summary>The character stands on the waypoint.</summary>
+    public void PlaceAt(CharacterController character, string node)
+    {
+        character.Transform.LocalPosition = Scene.Node(node).Transform.LocalPosition;
+        character.CurrentNode = Scene.Node(node);
+    }
+
     /// <summary>An item of the id in the waiter's first free hand, as a fetch puts it there.</summary>
     public void GiveWaiter(int itemId)
     {
