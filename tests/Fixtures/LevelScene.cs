@@ -54,6 +54,33 @@ public sealed class LevelScene
         }
         """;
 
+    /// <summary>
+    /// Hotel 2's further waypoints: its potion line with its join point off the entrance, the
+    /// potion maker's node off the head of the check-in line, and its check-out line off the
+    /// first room's side node.
+    /// <code>
+    ///   PotionJoin (-6,2) - Potion2 (-4,2) - Potion1 (-3,2) - Potion0 (-2,2) - PotionMaker (-1,2)
+    ///      |                                                                      |
+    ///   Entrance                                                               CheckIn0 - CheckOut0 (0,-1) - CheckOut1 (1,-1) - CheckOutJoin (3,-1) - Room1Side
+    /// </code>
+    /// </summary>
+    private const string Hotel2Waypoints = """
+            { "name": "PotionJoin", "position": [-6, 2], "links": ["Entrance", "Potion2"] },
+            { "name": "Potion2", "position": [-4, 2], "links": ["PotionJoin", "Potion1"] },
+            { "name": "Potion1", "position": [-3, 2], "links": ["Potion2", "Potion0"] },
+            { "name": "Potion0", "position": [-2, 2], "links": ["Potion1", "PotionMaker"] },
+            { "name": "PotionMaker", "position": [-1, 2], "links": ["Potion0", "CheckIn0"] },
+            { "name": "CheckOut0", "position": [0, -1], "links": ["CheckIn0", "CheckOut1"] },
+            { "name": "CheckOut1", "position": [1, -1], "links": ["CheckOut0", "CheckOutJoin"] },
+            { "name": "CheckOutJoin", "position": [3, -1], "links": ["CheckOut1", "Room1Side"] },
+""";
+
+    /// <summary>The places of hotel 2's potion line, head first.</summary>
+    public static readonly string[] PotionLine = { "Potion0", "Potion1", "Potion2" };
+
+    /// <summary>The places of hotel 2's check-out line, head first.</summary>
+    public static readonly string[] CheckOutLine = { "CheckOut0", "CheckOut1" };
+
     private LevelScene(GameController controller, Transform parent, Graph graph, Hotel hotel, Camera camera)
     {
         Controller = controller;
@@ -86,6 +113,9 @@ public sealed class LevelScene
 
     public FacilityProducerController CoffeeMaker { get; private set; } = null!;
 
+    /// <summary>Hotel 2's potion maker, where a staff member works for the potion; none in hotel 1.</summary>
+    public FacilityProducerController? PotionMaker { get; private set; }
+
     /// <summary>The mop holder, a machine that makes soap.</summary>
     public FacilityProducerController MopHolder { get; private set; } = null!;
 
@@ -110,7 +140,7 @@ public sealed class LevelScene
         StaffTemplates.Register();
         RegisterDialog(nameof(ObjectivesDialog));
 
-        SceneLayout.Parse(Layout, "level-test-hotel.json").Register();
+        SceneLayout.Parse(hotelId == 2 ? Hotel2Layout() : Layout, "level-test-hotel.json").Register();
         var scene = Scenes.LoadImmediate(SceneName)!;
         var parent = scene.Roots[0].Transform;
         var graph = parent.SceneObject.GetComponent<Graph>()!;
@@ -128,9 +158,18 @@ public sealed class LevelScene
         controller.sceneCamera = camera;
         controller.pathGraph = graph;
         var levelScene = new LevelScene(controller, parent, graph, hotel, camera);
-        levelScene.PlaceFacilities(rooms);
+        levelScene.PlaceFacilities(rooms, hotelId);
         levelScene.SetUp(hotelId, level);
         return levelScene;
+    }
+
+    private static string Hotel2Layout()
+    {
+        int at = Layout.IndexOf("{ \"name\": \"Entrance\"", StringComparison.Ordinal);
+        return (Layout[..at] + Hotel2Waypoints.TrimStart() + "    " + Layout[at..])
+            .Replace("\"links\": [\"Exit\", \"Join\"]", "\"links\": [\"Exit\", \"Join\", \"PotionJoin\"]", StringComparison.Ordinal)
+            .Replace("\"links\": [\"CheckIn1\", \"Room1Side\"]", "\"links\": [\"CheckIn1\", \"Room1Side\", \"PotionMaker\", \"CheckOut0\"]", StringComparison.Ordinal)
+            .Replace("\"links\": [\"CheckIn0\", \"Room1In\", \"Room2Side\"]", "\"links\": [\"CheckIn0\", \"Room1In\", \"Room2Side\", \"CheckOutJoin\"]", StringComparison.Ordinal);
     }
 
     public PathNode Node(string name) => Graph.nodes.Single(n => n.SceneObject.Name == name);
@@ -180,7 +219,7 @@ public sealed class LevelScene
     }
 
     /// <summary>The rooms, the reception and the spawned facilities at their places, clear of each other's tap areas.</summary>
-    private void PlaceFacilities(int rooms)
+    private void PlaceFacilities(int rooms, int hotelId)
     {
         var room1 = FacilityTemplates.Room(Parent);
         room1.SceneObject.Name = "Room1";
@@ -208,10 +247,21 @@ public sealed class LevelScene
         MopHolder = FacilityTemplates.SoapMaker(Parent);
         Place(MopHolder, new Vector3(9.5f, 2.2f, 0), "Mop");
 
-        var line = new GraphNodeStruct { Service = EService.CheckIn, JoinNode = Node("Join"), Nodes = CheckInLine.Select(Node).ToArray() };
-        Controller.receptionNodeDict = new[] { line };
-        Controller.receptionNodes[line.Service] = line.Nodes;
-        Controller.receptionJoinNodes[line.Service] = line.JoinNode;
+        var lines = new List<GraphNodeStruct> { new() { Service = EService.CheckIn, JoinNode = Node("Join"), Nodes = CheckInLine.Select(Node).ToArray() } };
+        if (hotelId == 2)
+        {
+            lines.Add(new GraphNodeStruct { Service = EService.CheckOut, JoinNode = Node("CheckOutJoin"), Nodes = CheckOutLine.Select(Node).ToArray() });
+            lines.Add(new GraphNodeStruct { Service = EService.AliceSpecial, JoinNode = Node("PotionJoin"), Nodes = PotionLine.Select(Node).ToArray() });
+            PotionMaker = FacilityTemplates.PotionMaker(Parent);
+            Place(PotionMaker, new Vector3(-1, 3.5f, 0), "PotionMaker");
+        }
+
+        Controller.receptionNodeDict = lines.ToArray();
+        foreach (var line in lines)
+        {
+            Controller.receptionNodes[line.Service] = line.Nodes;
+            Controller.receptionJoinNodes[line.Service] = line.JoinNode!;
+        }
     }
 
     private void Place(FacilityController facility, Vector3 position, string mainNode, params string[] subNodes)
@@ -233,15 +283,23 @@ public sealed class LevelScene
         controller.InitGameModel();
         var model = controller.GameModel!;
 
-        // Hotel 1's guests check in and out in the one check-in line.
-        model.SetReceptionServiceQueueIndex(EService.CheckIn, new List<EService> { EService.CheckIn });
-        model.SetReceptionServiceQueueIndex(EService.CheckOut, new List<EService> { EService.CheckIn });
+        // Hotel 1's guests check in and out in the one check-in line; hotel 2's controller gives each service its own.
+        if (hotelId == 1)
+        {
+            model.SetReceptionServiceQueueIndex(EService.CheckIn, new List<EService> { EService.CheckIn });
+            model.SetReceptionServiceQueueIndex(EService.CheckOut, new List<EService> { EService.CheckIn });
+        }
+
         controller.SetLevel(hotelId, level);
 
         controller.StaffWaiter = AddStaff<StaffWaiterController>(StaffTemplates.Waiter, "Coffee", model.StaffWaiterModel, hotelId);
         controller.StaffReceptionist = AddStaff<StaffReceptionistController>(StaffTemplates.Receptionist, "CheckInPoint", model.StaffReceptionistModel, hotelId);
         controller.RegisterFacility(CoffeeMaker.SceneObject);
         controller.RegisterFacility(MopHolder.SceneObject);
+        if (PotionMaker != null)
+        {
+            controller.RegisterFacility(PotionMaker.SceneObject);
+        }
     }
 
     private T AddStaff<T>(string template, string at, StaffModel model, int hotelId)

@@ -82,6 +82,19 @@ public static class LevelTables
         }
     }
 
+    /// <summary>
+    /// The small hotel as hotel 2 with its potion service: the potion maker 1014 (3 s of work, no
+    /// production) makes the potion 2008, and level 2 unlocks it.
+    /// </summary>
+    public static void Potions(JsonObject root)
+    {
+        AsHotel2(root);
+        CopyRow(root, "service", 4, 8, ("service_index", "potion"), ("service_name", "TID_POTION_MAKER"), ("service_id", 101401), ("service_order", 5), ("item_type", 2008), ("service_prop", "7_3"));
+        CopyRow(root, "item", 3, 5, ("item_index", "potion"), ("item_name", "TID_POTION"), ("item_id", 200801), ("service_type", 1014), ("item_prop", "7_3"));
+        SetCell(root, "hotel", 2, "hotel_services", "1001,1002,1003,1005,1014");
+        SetCell(root, "level", 2, "unlock_service", "1001,1002,1003,1005,1014");
+    }
+
     /// <summary>Removes the row with the id.</summary>
     public static void RemoveRow(JsonObject root, string table, int id) => Rows(root, table).Remove(Row(root, table, id));
 

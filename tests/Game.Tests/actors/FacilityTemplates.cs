@@ -49,6 +49,14 @@ internal static class FacilityTemplates
         }
     }
 
+    /// <summary>Hotel 2's potion maker, a machine of the same parts where a staff member works, under the parent.</summary>
+    public static FacilityProducerController PotionMaker(Transform? parent)
+    {
+        var maker = BuildProducer<FacilityProducerController>("PotionMaker", EObjectType.FacilityAlicePotionMaker);
+        maker.Transform.SetParent(parent, worldPositionStays: false);
+        return maker;
+    }
+
     /// <summary>The mop holder as a machine that makes soap, with the coffee maker's parts, under the parent.</summary>
     public static FacilityProducerController SoapMaker(Transform? parent)
     {

@@ -14,7 +14,7 @@ public sealed class StaffDeadOrderTests : IDisposable
 
     private LevelScene Scene => _run.Scene;
 
-    private StaffLevelController Controller => _run.Controller;
+    private GameController Controller => _run.Controller;
 
     private StaffWaiterModel Waiter => _run.Model.StaffWaiterModel;
 

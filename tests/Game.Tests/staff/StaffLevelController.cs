@@ -1,10 +1,13 @@
 using Enums;
 
-/// <summary>
-/// The level controller with its staff flow as it is, writing down the calls it makes into the
-/// guest flow at the desk and the choose-room mode.
-/// </summary>
-public sealed class StaffLevelController : GameController
+/// <summary>A level controller that writes down the calls it makes into the guest flow at the desk and the choose-room mode.</summary>
+public interface IStaffCallLog
+{
+    List<string> Calls { get; }
+}
+
+/// <summary>Hotel 1's level controller with its staff flow as it is, writing down its calls into the guest flow.</summary>
+public sealed class StaffLevelController : GameController, IStaffCallLog
 {
     public List<string> Calls { get; } = new();
 

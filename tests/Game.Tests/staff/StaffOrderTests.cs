@@ -12,7 +12,7 @@ public sealed class StaffOrderTests : IDisposable
 
     private LevelScene Scene => _run.Scene;
 
-    private StaffLevelController Controller => _run.Controller;
+    private GameController Controller => _run.Controller;
 
     [Fact]
     public void AProducerTappedThreeTimesShowsEachPlaceAndLosesTheHeadOnArrival()
@@ -60,7 +60,7 @@ public sealed class StaffOrderTests : IDisposable
 
         _run.Game.TapObject(Scene.Reception.SceneObject);
 
-        Assert.Equal(new[] { "OnReceptionistReachReception" }, Controller.Calls);
+        Assert.Equal(new[] { "OnReceptionistReachReception" }, _run.Calls);
         Assert.Empty(_run.Model.StaffReceptionistModel.Orders);
         Assert.Empty(Controller.ReceptionistOrderMarkers);
         Assert.Empty(_run.SentOf("UpdateWaiterOrder"));
@@ -82,10 +82,10 @@ public sealed class StaffOrderTests : IDisposable
         Assert.Equal(new[] { "UpdateWaiterOrder 1" }, _run.SentOf("UpdateWaiterOrder"));
         Assert.True(Controller.ReceptionistOrderMarkers[Scene.Reception].animation!.IsPlayingClip(WaiterOrderMarker.ShakeClip));
 
-        _run.Game.RunUntil(() => Controller.Calls.Count > 0, maxFrames: 120);
+        _run.Game.RunUntil(() => _run.Calls.Count > 0, maxFrames: 120);
 
         Assert.Equal(Scene.Node("CheckOutPoint").Transform.LocalPosition, _run.Receptionist.Transform.LocalPosition);
-        Assert.Equal(new[] { "OnReceptionistReachCheckOutPoint StaffReceptionist", "OnReceptionistReachReception" }, Controller.Calls);
+        Assert.Equal(new[] { "OnReceptionistReachCheckOutPoint StaffReceptionist", "OnReceptionistReachReception" }, _run.Calls);
         Assert.Equal("hidden", _run.MarkerText(Scene.Reception, ECharacter.StaffReceptionist));
         Assert.Equal(EStaffBehaviour.Standing, _run.Model.StaffReceptionistModel.StaffBehaviour);
     }
@@ -98,10 +98,10 @@ public sealed class StaffOrderTests : IDisposable
         _run.PlaceAt(_run.Receptionist, "CheckOutPoint");
 
         Controller.StaffPushOrder(Scene.Reception);
-        _run.Game.RunUntil(() => Controller.Calls.Count > 0, maxFrames: 120);
+        _run.Game.RunUntil(() => _run.Calls.Count > 0, maxFrames: 120);
 
         Assert.Equal(Scene.Node("CheckInPoint").Transform.LocalPosition, _run.Receptionist.Transform.LocalPosition);
-        Assert.Equal(new[] { "OnReceptionistReachCheckInPoint StaffReceptionist", "OnReceptionistReachReception" }, Controller.Calls);
+        Assert.Equal(new[] { "OnReceptionistReachCheckInPoint StaffReceptionist", "OnReceptionistReachReception" }, _run.Calls);
     }
 
     [Fact]
@@ -185,7 +185,7 @@ public sealed class StaffOrderTests : IDisposable
         _run.PlaceAt(_run.Receptionist, "Room2Side");
 
         Controller.StaffPushOrder(Scene.CoffeeMaker);
-        Assert.Equal(new[] { "ExitChooseRoomMode" }, Controller.Calls);
+        Assert.Equal(new[] { "ExitChooseRoomMode" }, _run.Calls);
         _run.Game.RunUntil(() => _run.Model.StaffReceptionistModel.StaffBehaviour == EStaffBehaviour.Standing && !_run.Receptionist.IsMoving, maxFrames: 120);
         _run.Game.RunSeconds(0.2);
 

@@ -10,7 +10,7 @@ using Enums;
 /// tables (<see cref="LevelTables.StaffWork"/>) unless others are given: the HUD stand-in, the
 /// level's pop-ups, the genie and the rocket, icons for the thought bubbles and the sounds the
 /// staff and the boosters play. A journal keeps the staff's messages with the game time each was
-/// sent at.
+/// sent at. <see cref="Potions"/> plays hotel 2 with its potion service.
 /// </summary>
 internal sealed class StaffRun : IDisposable
 {
@@ -20,6 +20,11 @@ internal sealed class StaffRun : IDisposable
     };
 
     public StaffRun(int level = 2, string? tables = null, int rooms = 2, int hotelId = 1)
+        : this(level, tables, rooms, hotelId, potions: false)
+    {
+    }
+
+    private StaffRun(int level, string? tables, int rooms, int hotelId, bool potions)
     {
         Game = GameHarness.Boot(loadEntryScene: false);
         PlatformServices.Analytics = Analytics;
@@ -28,7 +33,9 @@ internal sealed class StaffRun : IDisposable
         AssetManager.Instance.Init(() => opened = true);
         Game.RunUntil(() => opened, maxFrames: 20);
 
-        Scene = LevelScene.Create<StaffLevelController>(level, tables ?? LevelTables.Level(LevelTables.StaffWork), hotelId, rooms);
+        Scene = potions
+            ? LevelScene.Create<PotionLevelController>(level, tables ?? LevelTables.Level(LevelTables.StaffWork, LevelTables.Potions), 2, rooms)
+            : LevelScene.Create<StaffLevelController>(level, tables ?? LevelTables.Level(LevelTables.StaffWork), hotelId, rooms);
         AudioManager.Instance.Init(null, null);
         LevelTemplates.Register();
         WithIcons();
@@ -45,11 +52,17 @@ internal sealed class StaffRun : IDisposable
         Game.RunFrames(1);
     }
 
+    /// <summary>Hotel 2 at level 2 with its potion service, played by its own level controller.</summary>
+    public static StaffRun Potions(string? tables = null) => new(2, tables, 2, 2, potions: true);
+
     public GameHarness Game { get; }
 
     public LevelScene Scene { get; }
 
-    public StaffLevelController Controller => (StaffLevelController)Scene.Controller;
+    public GameController Controller => Scene.Controller;
+
+    /// <summary>The calls the controller made into the guest flow.</summary>
+    public List<string> Calls => ((IStaffCallLog)Scene.Controller).Calls;
 
     public GameModel Model => Scene.Model;
 
@@ -79,7 +92,7 @@ internal sealed class StaffRun : IDisposable
         Game.RunUntil(() => Model.GameStart, maxFrames: 400);
         Sent.Clear();
         SentAt.Clear();
-        Controller.Calls.Clear();
+        Calls.Clear();
     }
 
     public List<string> SentOf(string name) => Sent.Where(m => m.StartsWith(name, StringComparison.Ordinal)).ToList();

@@ -15,7 +15,7 @@ public sealed class StaffWorkTests : IDisposable
 
     private LevelScene Scene => _run.Scene;
 
-    private StaffLevelController Controller => _run.Controller;
+    private GameController Controller => _run.Controller;
 
     private StaffWaiterModel Waiter => _run.Model.StaffWaiterModel;
 
