@@ -28,9 +28,7 @@ public class BusyFloorBenchmark
     [GlobalSetup(Target = nameof(EmptyFrame))]
     public void SetupEmpty()
     {
-        Runtime.Boot(_clock);
-        Scenes.Register("Empty", _ => { });
-        Scenes.LoadImmediate("Empty");
+        BenchBoot.EmptyScene(_clock);
         Frame();
     }
 
