@@ -54,6 +54,23 @@ public sealed class StaffOrderTests : IDisposable
     }
 
     [Fact]
+    public void AnOrderTheMarkerPoolCannotServeIsQueuedWithoutOneAndTheNextPushTriesAgain()
+    {
+        _run.StartAndRunLeadIn();
+        string path = ObjectPoolManager.TemplateFolder + ECacheableObject.OrderMarker;
+        Templates.Register(path, () => new SceneObject("not a marker"));
+
+        Controller.StaffPushOrder(Scene.MopHolder);
+        Assert.Single(_run.Model.StaffWaiterModel.Orders);
+        Assert.Empty(Controller.WaiterOrderMarkers);
+
+        ActorTemplates.Register();
+        Controller.StaffPushOrder(Scene.MopHolder);
+
+        Assert.Equal("1+2", _run.MarkerText(Scene.MopHolder));
+    }
+
+    [Fact]
     public void TheDeskTappedWithTheReceptionistThereIsServedAtOnceWithoutAnOrder()
     {
         _run.StartAndRunLeadIn();

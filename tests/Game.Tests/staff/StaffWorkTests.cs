@@ -226,6 +226,25 @@ public sealed class StaffWorkTests : IDisposable
     }
 
     [Fact]
+    public void ACleaningCutShortByTheEndOfTheLevelNeverEndsInTheNext()
+    {
+        _run.StartAndRunLeadIn();
+        _run.GiveWaiter(Soap);
+        _run.Dirty(Scene.Room1);
+        Controller.StaffPushOrder(Scene.Room1);
+        _run.Game.RunUntil(() => Waiter.StaffBehaviour == EStaffBehaviour.CleaningRoom, maxFrames: 120);
+
+        Controller.EndGame(false);
+        Controller.StartGame();
+        _run.Dirty(Scene.Room1);
+        _run.Game.RunSeconds(3.5);
+
+        Assert.Equal(ERoomState.Dirty, StaffRun.StateOf(Scene.Room1));
+        Assert.Equal(EStaffBehaviour.Standing, Waiter.StaffBehaviour);
+        Assert.Null(_run.Waiter.WorkTimer);
+    }
+
+    [Fact]
     public void AThrownAwayItemEmptiesTheHandAndCountsAgainstTheLimit()
     {
         _run.StartAndRunLeadIn();
