@@ -11,13 +11,13 @@ using static CatalogueTables;
 ///   3      mop holder       2       30 min "3001_300,3002_5" ads                     soap 2001: process time 20, 15
 ///   4      room             2       the player has it at its top
 /// </code>
-/// The recommendation order is the mop holder, the coffee maker, the coffee.
+/// The recommendation order is the mop holder, the coffee maker, the coffee. Lives: 5, one every 10 minutes.
 /// </summary>
 internal static class JournalTables
 {
     public const string SpeedUpText = "{0} min";
 
-    public static string Text(bool recommend = true)
+    public static string Text(bool recommend = true, bool gameConfig = true)
     {
         string Recommend(int order) => recommend ? "1_" + order : string.Empty;
         return RulesGame.TwoHotels(
@@ -43,6 +43,6 @@ internal static class JournalTables
                 Row(4, "I", "TID_COFFEE", 200202, 1003, 20, "3001_100", "", 0, "4_7", Recommend(3)),
                 Row(5, "I", "TID_SANDWICH", 200301, 1004, 0, "", "", 0, "4_8", ""))),
             ("string", TableText.Table(LocalizationGame.StringColumns, LocalizationGame.Text("TID_UI_ADV_SPEEDUP", SpeedUpText))),
-            ("game_config", GameConfigTable.With(("full_energy", "5"), ("refresh_energy", "10"), ("item_upgrade_rv_num", "2"))));
+            ("game_config", gameConfig ? GameConfigTable.With(("full_energy", "5"), ("refresh_energy", "10"), ("item_upgrade_rv_num", "2")) : TableText.Empty));
     }
 }
