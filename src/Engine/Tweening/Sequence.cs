@@ -3,9 +3,9 @@ namespace Engine.Tweening;
 /// <summary>
 /// Tweens run one after another (<see cref="Append"/>), side by side (<see cref="Join"/>) or from
 /// a time of their own (<see cref="Insert"/>) on one clock, with callbacks at given times and one
-/// completion after the last of them has ended. A tween's delay moves its start later. Its tweens take their start
-/// values when their turn comes. A destroyed target of any of them ends the whole sequence
-/// silently, as does <see cref="Tween.Kill"/>.
+/// completion after the last of them has ended; a tween's delay moves its start later. Its tweens
+/// take their start values when their turn comes. A destroyed target of any of them ends the
+/// whole sequence silently, as does <see cref="Tween.Kill"/>.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -103,7 +103,15 @@ public sealed class Sequence : Tween
 
         tween.Sequence = this;
         start += tween.Delay;
-        _parts.Add((tween, start));
+
+        // Kept in order of start, so that within one frame what starts earlier is stepped first.
+        int at = _parts.Count;
+        while (at > 0 && _parts[at - 1].Start > start)
+        {
+            at--;
+        }
+
+        _parts.Insert(at, (tween, start));
         _lastStart = start;
         Duration = Math.Max(Duration, (float)(start + tween.Duration));
         return this;
