@@ -121,15 +121,16 @@ public sealed class HotelTestScene
     }
 
     /// <summary>
-    /// Loads hotel 1's test scene made ready for guests: hotel 1's level controller, the check-in
+    /// Loads hotel 1's test scene made ready for guests: a level controller of hotel 1's class, the check-in
     /// line's first record only (three places and the join node "Join"), the third room of type
     /// 1007, and the guest templates of hotel 1 (<see cref="RegisterGuestTemplates"/>).
     /// </summary>
-    public static HotelTestScene LoadGuestHotel()
+    public static HotelTestScene LoadGuestHotel<TController>()
+        where TController : VIRoruvGameController, new()
     {
         RegisterTemplates();
         RegisterGuestTemplates();
-        Scenes.Register(GameConst.HotelScenes[0], _ => Build<HotelRedariZirov, VIRoruvGameController>().ForGuests());
+        Scenes.Register(GameConst.HotelScenes[0], _ => Build<HotelRedariZirov, TController>().ForGuests());
         Scenes.LoadImmediate(GameConst.HotelScenes[0]);
         return _last!;
     }

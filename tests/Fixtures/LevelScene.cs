@@ -120,17 +120,18 @@ public sealed class LevelScene
     }
 
     /// <summary>
-    /// The hotel scene of <see cref="HotelTestScene"/> made ready for guests (hotel 1's level
-    /// controller, one check-in line with its join node, the third room of type 1007, the guest
+    /// The hotel scene of <see cref="HotelTestScene"/> made ready for guests (a level controller
+    /// of hotel 1's class, one check-in line with its join node, the third room of type 1007, the guest
     /// templates of hotel 1), on the tables given or those of <see cref="LevelTables.Guests"/>,
     /// the player at the level of hotel 1. The controller is set up as the hotel's entry does it;
     /// its set-up tasks spawn the staff and facilities on the next frame. No coffee maker or mop
     /// holder of this class's own: the scene's tasks spawn those.
     /// </summary>
-    public static LevelScene CreateGuestHotel(int level = 2, string? tables = null)
+    public static LevelScene CreateGuestHotel<T>(int level = 2, string? tables = null)
+        where T : VIRoruvGameController, new()
     {
         Boot(level, tables ?? LevelTables.Guests(), 1);
-        var hotel = HotelTestScene.LoadGuestHotel();
+        var hotel = HotelTestScene.LoadGuestHotel<T>();
         StartDialogs();
         var scene = new LevelScene(hotel.Controller, hotel.People, hotel.Graph, hotel.Hotel, hotel.Rig.Camera);
         hotel.Controller.Init(null);

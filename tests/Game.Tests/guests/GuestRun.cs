@@ -21,7 +21,7 @@ internal sealed class GuestRun : IDisposable
     {
         Game = GameHarness.Boot(loadEntryScene: false);
         PlatformServices.Analytics = new RecordingAnalytics();
-        Scene = LevelScene.CreateGuestHotel(level, tables);
+        Scene = LevelScene.CreateGuestHotel<GuestFlowController>(level, tables);
         Scene.Record.AddDiamond(20 - Scene.Record.Diamond);
         LevelTemplates.Register();
         LevelScene.RegisterDialog(nameof(LevelFailedDialog));
@@ -41,7 +41,7 @@ internal sealed class GuestRun : IDisposable
 
     public LevelScene Scene { get; }
 
-    public GameController Controller => Scene.Controller;
+    public GuestFlowController Controller => (GuestFlowController)Scene.Controller;
 
     public GameModel Model => Scene.Model;
 
