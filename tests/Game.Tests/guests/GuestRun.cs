@@ -118,23 +118,21 @@ internal sealed class GuestRun : IDisposable
         return Model.StaffProcessDemand(ECharacter.StaffWaiter, Model0(id), out _, out _, out _);
     }
 
-    /// <summary>Runs frames for the game seconds, tracking the guests.</summary>
+    /// <summary>Runs frames of 1/60 s for the seconds, tracking the guests.</summary>
     public void Run(double seconds)
     {
-        double end = Time.GameTime + seconds - 1e-9;
-        while (Time.GameTime < end)
+        for (int frames = (int)Math.Round(seconds / Frame); frames > 0; frames--)
         {
             Step();
         }
     }
 
-    /// <summary>Runs frames until the condition holds, tracking the guests.</summary>
+    /// <summary>Runs frames until the condition holds, tracking the guests; fails after the seconds of frames.</summary>
     public void RunUntil(Func<bool> condition, double maxSeconds = 120)
     {
-        double end = Time.GameTime + maxSeconds;
-        while (!condition())
+        for (int frames = (int)(maxSeconds / Frame); !condition(); frames--)
         {
-            Assert.True(Time.GameTime < end, "condition not met in time");
+            Assert.True(frames > 0, "condition not met in time");
             Step();
         }
     }
@@ -146,11 +144,11 @@ internal sealed class GuestRun : IDisposable
     /// </summary>
     public void Play(double maxSeconds = 200, Func<bool>? until = null)
     {
-        double end = Time.GameTime + maxSeconds;
+        int frames = (int)(maxSeconds / Frame);
         double next = Time.GameTime;
         while (!Ended && !(until?.Invoke() ?? false))
         {
-            Assert.True(Time.GameTime < end, "the level did not end in time");
+            Assert.True(frames-- > 0, "the level did not end in time");
             if (Time.GameTime + 1e-9 >= next && Model.GameStart && Target() is { } target)
             {
                 next = Time.GameTime + TapGap;
