@@ -87,6 +87,24 @@ public sealed class ArrivalTests
     }
 
     [Fact]
+    public void AScriptedGuestWithADemandWhoseTemplateGivesNoGuestIsDroppedBeforeItTakesTheFirstRoom()
+    {
+        using var run = new GuestRun(level: 1);
+        foreach (var name in HotelConst.GuestIdList[1])
+        {
+            Templates.Register(HotelGenerateCharacterTask.TemplateFolder + name, () => new SceneObject(name));
+        }
+
+        run.Start(GuestRun.Guest("A", [], [1f]), GuestRun.Guest("B", [], [1f]));
+        MessageCenter.DispatchMessage(GameEvents.TryGetTutorGuest.Create(EObjectType.ItemCoffee, 7.5f, 0));
+        run.Run(GuestRun.Frame);
+
+        Assert.Equal((ERoomState.Empty, null), (run.Model.RoomModels[0].RoomState, run.Model.RoomModels[0].GuestModel));
+        Assert.Empty(run.Model.TotalGuestModels);
+        Assert.Single(run.Controller.GuestGenerator!.guestQueue);
+    }
+
+    [Fact]
     public void TheLastGuestDroppedForItsTemplateEndsTheLevelThroughTheOfferForTheGuestsGone()
     {
         using var run = new GuestRun();

@@ -74,6 +74,12 @@ public sealed class WholeLevelTests : IDisposable
         double lastOut = Math.Max(_run.At("A", EGuestBehaviour.Exiting), _run.At("B", EGuestBehaviour.Exiting));
         Assert.Equal(GameController.WinDialogDelay, _run.TimeOf("OpenLevelWinDialog") - lastOut, Tolerance);
         Assert.Equal(
+            new[] { "DoNext 1", "DoNext 23", "DoNext 4", "DoNext 11", "DoNext 11" },
+            _run.Sent.Select(m => m.Message).Where(m => m.StartsWith("DoNext", StringComparison.Ordinal)).Take(5));
+        Assert.Equal(
+            new[] { "UpdateLeftGuestCount 1", "UpdateLeftGuestCount 0" },
+            _run.Sent.Select(m => m.Message).Where(m => m.StartsWith("UpdateLeftGuestCount", StringComparison.Ordinal)).Skip(1));
+        Assert.Equal(
             (2, 1, 4, 2, 40),
             (Count(ELevelPassType.KeysCount), Count(ELevelPassType.MatchKeysCount), Count(ELevelPassType.LikesCount), Count(ELevelPassType.SmilesCount), Count(ELevelPassType.GainCoinCount)));
     }
