@@ -15,6 +15,9 @@ public partial class GameController
     private const float QueueStepMin = 0.2f;
     private const float QueueStepMax = 0.3f;
 
+    // The desk serves a waiting check-out before a check-in.
+    private static readonly EService[] ReceptionServices = { EService.CheckOut, EService.CheckIn };
+
     private Action<CharacterController>? _onCharacterMoveComplete;
     private Action<CharacterController>? _onReachCheckInPoint;
 
@@ -389,8 +392,6 @@ public partial class GameController
             StartGuestRoutine(ExecuteGuestDemandList(character, stage));
         }
     }
-
-    private static readonly EService[] ReceptionServices = { EService.CheckOut, EService.CheckIn };
 
     private static void DoNext(int group) => MessageCenter.DispatchMessage(TutorEvents.DoNext.Create(group));
 
