@@ -166,6 +166,7 @@ public partial class GameController
         StopRoutine(_leadIn);
         _leadIn = null;
         _startSerial++;
+        StopGuestRoutines();
         RemoveRuntimeEvents();
         StaffWaiter?.EndGame();
         StaffReceptionist?.EndGame();

@@ -16,7 +16,6 @@ public partial class GameController
     public const string StaffNoNode = "no waypoint for {0} at {1}: the order is dropped";
     public const string StaffNoPath = "no path for {0} to {1}: the order is dropped";
 
-    private Action<CharacterController>? _onCharacterMoveComplete;
     private Action? _waiterNextOrder;
     private Action? _receptionistNextOrder;
     private Action? _countThrownItem;
@@ -157,11 +156,11 @@ public partial class GameController
             // She ran to the check-out node only when a guest waited to check out.
             if (IsAt(controller, reception.checkoutNode))
             {
-                OnReceptionistReachCheckOutPoint(ECharacter.StaffReceptionist);
+                OnReceptionistReachCheckOutPoint(controller);
             }
             else
             {
-                OnReceptionistReachCheckInPoint(ECharacter.StaffReceptionist);
+                OnReceptionistReachCheckInPoint(controller);
             }
         }
 
@@ -345,8 +344,7 @@ public partial class GameController
         }
 
         staffController.TargetFacilityController = facility;
-        _onCharacterMoveComplete ??= OnCharacterMoveComplete;
-        if (!CharacterMove(staffController, node, _onCharacterMoveComplete, true))
+        if (!CharacterMove(staffController, node, MoveCompleteAction, true))
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, StaffNoPath, staff, facility.SceneObject.Name));
             staffController.TargetFacilityController = null;

@@ -1,5 +1,3 @@
-using Enums;
-
 /// <summary>A level controller that writes down the calls it makes into the guest flow at the desk and the choose-room mode.</summary>
 public interface IStaffCallLog
 {
@@ -13,9 +11,9 @@ public sealed class StaffLevelController : GameController, IStaffCallLog
 
     public override void OnReceptionistReachReception() => Calls.Add("OnReceptionistReachReception");
 
-    public override void OnReceptionistReachCheckInPoint(ECharacter staff) => Calls.Add("OnReceptionistReachCheckInPoint " + staff);
+    public override void OnReceptionistReachCheckInPoint(CharacterController controller) => Calls.Add("OnReceptionistReachCheckInPoint " + controller.CharacterType);
 
-    public override void OnReceptionistReachCheckOutPoint(ECharacter staff) => Calls.Add("OnReceptionistReachCheckOutPoint " + staff);
+    public override void OnReceptionistReachCheckOutPoint(CharacterController controller) => Calls.Add("OnReceptionistReachCheckOutPoint " + controller.CharacterType);
 
     public override void ExitChooseRoomMode() => Calls.Add("ExitChooseRoomMode");
 }
