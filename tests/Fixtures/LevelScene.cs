@@ -157,13 +157,13 @@ public sealed class LevelScene
     /// templates of hotel 1), on the tables given or those of <see cref="LevelTables.Guests"/>,
     /// the player at the level of hotel 1. The controller is set up as the hotel's entry does it;
     /// its set-up tasks spawn the staff and facilities on the next frame. No coffee maker or mop
-    /// holder of this class's own: the scene's tasks spawn those.
+    /// holder of this class's own: the scene's tasks spawn those. With rooms 1 only the first room is left.
     /// </summary>
-    public static LevelScene CreateGuestHotel<T>(int level = 2, string? tables = null)
+    public static LevelScene CreateGuestHotel<T>(int level = 2, string? tables = null, int rooms = 3)
         where T : VIRoruvGameController, new()
     {
         Boot(level, tables ?? LevelTables.Guests(), 1);
-        var hotel = HotelTestScene.LoadGuestHotel<T>();
+        var hotel = HotelTestScene.LoadGuestHotel<T>(rooms);
         StartDialogs();
         var scene = new LevelScene(hotel.Controller, hotel.People, hotel.Graph, hotel.Hotel, hotel.Rig.Camera);
         hotel.Controller.Init(null);
