@@ -140,13 +140,14 @@ public sealed class HotelTestScene
     }
 
     /// <summary>
-    /// Hotel 1's four guest templates under "Characters/": the test character with the skins "1"
-    /// to "3", "shengqi" and "kaixin" of <see cref="GuestReactionLength"/> s, the first two male
-    /// and the others female, each with the satisfaction sound "e_guest_satisfied".
+    /// The hotel's guest templates under "Characters/" (hotel 1's four by default, hotel 2's five):
+    /// the test character with the skins "1" to "3", "shengqi" and "kaixin" of
+    /// <see cref="GuestReactionLength"/> s, the first two male and the others female, each with the
+    /// satisfaction sound "e_guest_satisfied".
     /// </summary>
-    public static void RegisterGuestTemplates()
+    public static void RegisterGuestTemplates(int hotelId = 1)
     {
-        var names = HotelConst.GuestIdList[HotelConst.Hotel_Id_NewYork_Motel];
+        var names = HotelConst.GuestIdList[hotelId];
         for (int i = 0; i < names.Count; i++)
         {
             string name = names[i];

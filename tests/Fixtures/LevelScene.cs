@@ -55,7 +55,8 @@ public sealed class LevelScene
         """;
 
     /// <summary>
-    /// Hotel 2's further waypoints: its potion line with its join point off the entrance, the
+    /// Hotel 2's further waypoints (its scene also has a guest spawner at the entrance and hotel 2's
+    /// five guest templates): its potion line with its join point off the entrance, the
     /// potion maker's node off the head of the check-in line, and its check-out line off the
     /// first room's side node.
     /// <code>
@@ -284,6 +285,12 @@ public sealed class LevelScene
             lines.Add(new GraphNodeStruct { Service = EService.AliceSpecial, JoinNode = Node("PotionJoin"), Nodes = PotionLine.Select(Node).ToArray() });
             PotionMaker = FacilityTemplates.PotionMaker(Parent);
             Place(PotionMaker, new Vector3(-1, 3.5f, 0), "PotionMaker");
+            HotelTestScene.RegisterGuestTemplates(hotelId);
+            var guests = new SceneObject("GuestGenerator", Controller.Transform).AddComponent<HotelGuestGenerator>();
+            guests.tfParent = Parent;
+            guests.tfEnter = Node("Entrance");
+            guests.tfExit = Node("Exit");
+            Controller.guestGenerator = guests;
         }
 
         Controller.receptionNodeDict = lines.ToArray();

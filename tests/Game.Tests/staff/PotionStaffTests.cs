@@ -17,6 +17,8 @@ public sealed class PotionStaffTests : IDisposable
 
     private StaffWaiterModel Waiter => _run.Model.StaffWaiterModel;
 
+    private VurodIrirozavarGameController Potions => (VurodIrirozavarGameController)_run.Controller;
+
     private FacilityModel MakerModel => _run.Model.FacilityModelDict[EObjectType.FacilityAlicePotionMaker];
 
     [Fact]
@@ -75,8 +77,54 @@ public sealed class PotionStaffTests : IDisposable
 
         Assert.Empty(_run.Calls);
         Assert.Equal(1, MakerModel.OccupiedPreProduceCount);
-        Controller.EndGame(false);
+
+        Potions.OnGuestMoveComplete(Guest("head"));
+
+        Assert.Equal(new[] { "GuestCompletePotion head" }, _run.Calls);
         Assert.Equal(0, MakerModel.OccupiedPreProduceCount);
+        Assert.Equal(new[] { 0 }, ((GuestModel)Guest("head").Model!).CompleteServiceIndex);
+    }
+
+    [Fact]
+    public void TheEndOfTheLevelDropsAKeptPotion()
+    {
+        MakerModel.OccupiedPreProduceCount = 1;
+
+        Controller.EndGame(false);
+
+        Assert.Equal(0, MakerModel.OccupiedPreProduceCount);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void APotionInTheFirstStageEarnsALikeAndNoPotionEarnsCoins(int stage, int likes)
+    {
+        Line("head");
+        var head = Guest("head");
+        Potions.OnGuestMoveComplete(head);
+        ((GuestModel)head.Model!).CurrentServiceTask!.SetCurrentStage(stage);
+
+        Potions.GuestCompletePotion(head);
+
+        Assert.Equal(likes, _run.Model.GetLevelPassInfoValue(ELevelPassType.LikesCount));
+        Assert.Equal(0, _run.Model.GetLevelPassInfoValue(ELevelPassType.GainCoinCount));
+        Assert.True(StaffRun.IsSounding(GameController.CoinsSound));
+        Assert.Null(head.WaitingClock);
+    }
+
+    [Fact]
+    public void AGuestAtTheJoinPointWithNoPlaceLeftGoesOnToCheckInWithoutItsPotion()
+    {
+        Line("a", "b", "c");
+        var late = new GuestModel { ID = "late" };
+        var character = Scene.AddGuest(late, "PotionJoin", EGuestBehaviour.JoinService);
+
+        Potions.GuestGoPotion(character);
+
+        Assert.Equal(EGuestBehaviour.JoinEntering, late.Behaviour);
+        Assert.Null(late.CurrentServiceTask);
+        Assert.Equal(3, _run.Model.GetReceptionServiceQueueOccupiedCount(EService.AliceSpecial));
     }
 
     private static (float, float) Round(System.Numerics.Vector3 v) => (MathF.Round(v.X, 2), MathF.Round(v.Y, 2));

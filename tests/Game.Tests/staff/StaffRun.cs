@@ -16,7 +16,7 @@ internal sealed class StaffRun : IDisposable
 {
     public static readonly string[] Sounds =
     {
-        StaffController.FailSound, GameController.RocketSound, GameController.JinnSound, "e_furniture_sweep",
+        StaffController.FailSound, GameController.RocketSound, GameController.JinnSound, GameController.CoinsSound, "e_furniture_sweep",
     };
 
     public StaffRun(int level = 2, string? tables = null, int rooms = 2, int hotelId = 1)
