@@ -7,10 +7,10 @@ namespace Bench;
 /// <summary>
 /// The fixture's guest hotel level played from its start to its win by a scripted player, frame
 /// after frame of 1/60 s as fast as they run: three guests checked in, two of them served a coffee
-/// the waiter fetches, all checked out, and the rooms cleaned with soap from the mop holder. The
-/// reference is the same set-up without the play, so the difference is the play alone; the level
-/// lasts 29.6 s of game time from the start of its clock (the goal: 1000 game seconds or more a
-/// wall second).
+/// the waiter fetches, all checked out, and the waiter cleaning the rooms they leave with soap
+/// from the mop holder. The reference is the same set-up without the play, so the difference is
+/// the play alone; the level lasts 29.6 s of game time from the start of its clock (the goal: 1000
+/// game seconds or more a wall second).
 /// </summary>
 [MemoryDiagnoser]
 public class WholeLevelBenchmark
