@@ -1,5 +1,3 @@
-using Enums;
-
 /// <summary>The operations each hotel's own level controller fills in. Here they do nothing.</summary>
 public partial class GameController
 {

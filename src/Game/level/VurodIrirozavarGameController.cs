@@ -10,6 +10,18 @@ using Enums;
 /// </summary>
 public class VurodIrirozavarGameController : GameController
 {
+    /// <summary>New guests are shown this much larger until they have drunk their potion.</summary>
+    public const float PotionGuestScale = 1.6f;
+
+    public const float ShrinkSeconds = 0.2f;
+    public const float BounceSeconds = 0.1f;
+    public const float BounceHeight = 1.5f;
+
+    private Action<CharacterController>? _onReachPotionJoin;
+    private Action<CharacterController>? _onArrival;
+    private Action<CharacterController>? _onWayOut;
+    private Action<GuestController>? _onClickPotionClock;
+
     /// <summary>Each service queues in its own line.</summary>
     public override void InitWaitingQueue()
     {
@@ -27,18 +39,6 @@ public class VurodIrirozavarGameController : GameController
             }
         }
     }
-
-    /// <summary>New guests are shown this much larger until they have drunk their potion.</summary>
-    public const float PotionGuestScale = 1.6f;
-
-    public const float ShrinkSeconds = 0.2f;
-    public const float BounceSeconds = 0.1f;
-    public const float BounceHeight = 1.5f;
-
-    private Action<CharacterController>? _onReachPotionJoin;
-    private Action<CharacterController>? _onArrival;
-    private Action<CharacterController>? _onWayOut;
-    private Action<GuestController>? _onClickPotionClock;
 
     /// <summary>A guest of the potion line counts as a tap on its bubble, wherever it stands in the line.</summary>
     public override void OnCharacterTap(CharacterController characterController)
