@@ -19,6 +19,8 @@ internal sealed class LevelScreens : IDisposable
     {
         "e_button_click", "e_pop_appear", "e_pop_close", "e_button_on", "e_button_off", "e_object_lock", "e_game_enter",
         "e_countdown", "e_timeup", "e_success", "e_trash_delete", "m_main", "m_newyork",
+        "e_lose", "e_coin_slot", "e_reward_combo_2", "e_reward_combo_3", "e_reward_combo_4", "e_reward_combo_5",
+        "e_reward_combo_6", "e_reward_combo_7", "e_level_clear", "e_coin_fly", "e_coin_receive",
     };
 
     public static readonly (EIconType Type, string Sprite)[] Icons =
