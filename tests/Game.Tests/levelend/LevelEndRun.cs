@@ -5,8 +5,8 @@ using Engine.UI;
 
 /// <summary>
 /// A level of the fixture's hotel played to its end through the real screens: the level screens
-/// (start dialog, objectives, HUD) and the level end's templates, the hotel's play mode, 5 of 5
-/// lives and the diamonds asked for. Coin flights are written down by amount as the roll of an
+/// (start dialog, objectives, HUD) and the level end's templates, the hotel's play mode, hotel 1
+/// unlocked, 5 of 5 lives and the diamonds asked for. Coin flights are written down by amount as the roll of an
 /// open win dialog sends them, with the frame's game time.
 /// </summary>
 internal sealed class LevelEndRun : IDisposable
@@ -17,8 +17,13 @@ internal sealed class LevelEndRun : IDisposable
 
         // The application root flies the rewards; kept from starting, its start-up leaves the level's record and tables alone.
         GameRuntime.Instance.Enabled = false;
+
+        // As the record's start-up wires it: the unlock rules read the player's record.
+        DataManager.Instance.UserDataSource = () => UserDataManager.Instance.UserData;
+        MoneyWidgetManager.Instance.Init(null);
         LevelEndTemplates.Register(strips);
         _ = new HotelPlayMode(Screens.Controller);
+        Record.UnlockHotel(HotelConst.Hotel_Id_NewYork_Motel, GameInfo.Instance.ServerSecondTimestamp);
         Record.EnergyCapacity = 5;
         UserDataManager.Instance.IncreaseEnergy(true, 5);
         Record.AddDiamond(diamonds - Record.Diamond);
