@@ -29,6 +29,9 @@ internal sealed class LevelScreens : IDisposable
         (EIconType.IconMatch, "icon_match"), (EIconType.IconChestLife, "chest_life"), (EIconType.IconChestTed, "chest_ted"),
         (EIconType.IconChestSuperMachine, "chest_machine"), (EIconType.IconChestDoubleProfit, "chest_double"),
         (EIconType.IconChestRocket, "chest_rocket"), (EIconType.IconChestGin, "chest_gin"),
+        (EIconType.IconGAKey, "icon_ga_key"), (EIconType.IconGaKeyUndone, "icon_ga_key_undone"), (EIconType.IconCoins, "icon_coins"),
+        (EIconType.IconCoinsUndone, "icon_coins_undone"), (EIconType.IconLikesUndone, "icon_likes_undone"),
+        (EIconType.IconSmileUndone, "icon_smile_undone"), (EIconType.IconMatchUndone, "icon_match_undone"),
     };
 
     public LevelScreens(int level = 2, string? tables = null)
