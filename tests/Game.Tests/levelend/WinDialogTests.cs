@@ -99,6 +99,51 @@ public sealed class WinDialogTests : IDisposable
     }
 
     [Fact]
+    public void TheDoublingAdBeforeTheRollEndsFliesTheRestCreditsTheTotalAgainAndRollsToTwiceIt()
+    {
+        int coinsBefore = WinOneKeyLevel();
+        var dialog = LevelEndRun.Dialog<WinDialog>()!;
+        var watch = new RollWatch(_run.Game, View.coinSlotsWidget!);
+        _run.Game.RunSeconds(0.3);
+
+        dialog.OnWatchAdComplete();
+        watch.Look();
+        Assert.Equal(new[] { 185 }, watch.FlownAmounts);
+        Assert.Equal(coinsBefore + 370, _run.Record.Coin);
+        watch.RunUntil(() => watch.Ends.Count == 1);
+
+        Assert.Equal(370L, watch.Shown);
+        Assert.Equal(new[] { 185, 185 }, watch.FlownAmounts);
+        Assert.Single(_run.Screens.Events("rv_ad_play_succ"));
+        _run.Game.RunSeconds(1.5);
+        Assert.Equal(coinsBefore + 370, _run.ShownCoins);
+        Assert.Equal("Continue", View.continueTextLocalized!.GetText());
+    }
+
+    [Fact]
+    public void AContinueDuringTheDoublingJumpsToTwiceTheTotalAndFliesTheRestAndTheNextLeaves()
+    {
+        int coinsBefore = WinOneKeyLevel();
+        var dialog = LevelEndRun.Dialog<WinDialog>()!;
+        var watch = new RollWatch(_run.Game, View.coinSlotsWidget!);
+        watch.RunUntil(() => watch.Ends.Count == 1);
+        dialog.OnWatchAdComplete();
+        _run.Game.RunSeconds(0.3);
+
+        _run.Tap(View.continueBtn!);
+        watch.Look();
+        Assert.Equal(370L, watch.Shown);
+        Assert.Equal(new[] { 125, 60, 185 }, watch.FlownAmounts);
+        Assert.Empty(_run.Exits);
+        _run.TapAndSettle(View.continueBtn!);
+
+        Assert.Equal(new[] { "ExitGame False" }, _run.Exits);
+        _run.Game.RunSeconds(1.5);
+        Assert.Equal(coinsBefore + 370, _run.Record.Coin);
+        Assert.Equal(coinsBefore + 370, _run.ShownCoins);
+    }
+
+    [Fact]
     public void ADialogGoneBeforeItsCoinsFlewShowsThemOnTheCountersAtOnce()
     {
         int coinsBefore = WinOneKeyLevel();
