@@ -1,28 +1,28 @@
 using System.Text.Json.Nodes;
-using Enums;
 using Engine;
-using Engine.UI;
+using Enums;
 
 /// <summary>
-/// A level of the fixture's hotel played to its end through the real screens: the level screens
-/// (start dialog, objectives, HUD) and the level end's templates, the hotel's play mode, hotel 1
-/// unlocked, 5 of 5 lives and the diamonds asked for. Coin flights are written down by amount as the roll of an
-/// open win dialog sends them, with the frame's game time.
+/// A level of hotel 1 played to its end through the real screens in the test hotel: the level
+/// screens (start dialog, objectives, HUD) and the level end's templates, hotel 1 unlocked, 5 of
+/// 5 lives and the diamonds asked for; with guests, the guest flow's hotel and controller on the
+/// guests' tables. The application root flies the rewards without its start-up.
 /// </summary>
 internal sealed class LevelEndRun : IDisposable
 {
-    public LevelEndRun(int level = 2, int diamonds = 100, int strips = LevelEndTemplates.StripCount, params Action<JsonObject>[] tables)
+    public LevelEndRun(int level = 2, int diamonds = 100, int strips = LevelEndTemplates.StripCount, bool withGuests = false, params Action<JsonObject>[] tables)
     {
-        Screens = new LevelScreens(level, LevelScreens.Tables(tables));
+        Screens = withGuests
+            ? new LevelScreens(level, LevelTables.Guests(new Action<JsonObject>[] { LevelScreens.ScreensCells }.Concat(tables).ToArray()), withGuests: true)
+            : new LevelScreens(level, LevelScreens.Tables(tables), inHotel: true);
+        LevelEndTemplates.Register(strips);
 
-        // The application root flies the rewards; kept from starting, its start-up leaves the level's record and tables alone.
+        // Kept from starting, the application root's start-up leaves the level's record and tables alone.
         GameRuntime.Instance.Enabled = false;
 
-        // As the record's start-up wires it: the unlock rules read the player's record.
+        // As the record's start-up wires them: the unlock rules read the player's record, the counters follow it.
         DataManager.Instance.UserDataSource = () => UserDataManager.Instance.UserData;
         MoneyWidgetManager.Instance.Init(null);
-        LevelEndTemplates.Register(strips);
-        _ = new HotelPlayMode(Screens.Controller);
         Record.UnlockHotel(HotelConst.Hotel_Id_NewYork_Motel, GameInfo.Instance.ServerSecondTimestamp);
         Record.EnergyCapacity = 5;
         UserDataManager.Instance.IncreaseEnergy(true, 5);
@@ -43,9 +43,9 @@ internal sealed class LevelEndRun : IDisposable
 
     public UserData Record => Screens.Record;
 
-    public GameController Controller => Screens.Controller;
+    public GameController Controller => Screens.LevelController;
 
-    public GameModel Model => Screens.Scene.Model;
+    public GameModel Model => Screens.Model;
 
     public List<string> Exits { get; } = new();
 
@@ -55,7 +55,7 @@ internal sealed class LevelEndRun : IDisposable
     /// <summary>The coins the record holds beyond what is still held back or flying: what a counter shows.</summary>
     public int ShownCoins => Record.Coin - GameRuntime.Instance.GetMoneyInFlight(EObjectType.ItemCoin);
 
-    /// <summary>The small hotel's level 2 lasting the seconds, with the target and conditions given ("1_1": one key; "" for none).</summary>
+    /// <summary>Level 2 lasting the seconds, with the target and conditions given ("1_1": one key; "" for none).</summary>
     public static Action<JsonObject> Level(int seconds, string target, string conditions) => root =>
     {
         LevelTables.SetCell(root, "level", 2, "level_time", seconds);
@@ -70,25 +70,37 @@ internal sealed class LevelEndRun : IDisposable
     public static T? Dialog<T>()
         where T : BaseDialog => LevelScreens.Dialog<T>();
 
-    /// <summary>Play from the hotel with the boosters, then the objectives' 3 s until the level's clock runs.</summary>
+    /// <summary>Play from the hotel with the boosters, then the zoom and the objectives' 3 s until the level's clock runs.</summary>
     public void EnterAndRunLeadIn(params EObjectType[] boosters)
     {
         LevelScreens.Send(SceneEvents.EnterGame.Create(boosters.ToList()));
         RunLeadIn();
     }
 
-    public void RunLeadIn() => Game.RunUntil(() => Model.GameStart && GameHarness.DialogStack().SequenceEqual(new[] { "GameDialog" }), maxFrames: 400);
+    public void RunLeadIn() => Game.RunUntil(() => Model.GameStart && GameHarness.DialogStack().SequenceEqual(new[] { "GameDialog" }), maxFrames: 600);
 
-    /// <summary>A guest of the running level at the reception, as the check-in counts it: a key, its coins and, served at once, a like.</summary>
-    public void CheckInGuest(int coins)
+    /// <summary>Play from the hotel with only this guest to come, then the lead-in.</summary>
+    public void EnterWith(GuestModel guest, params EObjectType[] boosters)
     {
-        var guest = Screens.Scene.AddGuest(new GuestModel { ID = "guest" }, "Room1In", EGuestBehaviour.Resting);
-        Controller.AddLevelPassInfo(ELevelPassType.KeysCount, 1, guest, true, true);
-        Controller.AddLevelPassInfo(ELevelPassType.GainCoinCount, coins, guest, true, true);
-        Controller.AddLevelPassInfo(ELevelPassType.LikesCount, 1, guest, true, true);
+        LevelScreens.Send(SceneEvents.EnterGame.Create(boosters.ToList()));
+        Game.RunUntil(() => Controller.GuestGenerator != null, maxFrames: 600);
+        var generator = Controller.GuestGenerator!;
+        generator.guestQueue.Clear();
+        generator.guestQueue.Add(guest);
+        RunLeadIn();
     }
 
-    public bool AllColliders(bool on) => Screens.Scene.Colliders().All(c => c.On == on);
+    /// <summary>Taps the guest at the head of the check-in line as soon as it can be tapped, then the first room.</summary>
+    public void CheckInByTaps()
+    {
+        GuestController? guest = null;
+        Game.RunUntil(() => Model.CheckHasGuestByBehaviour(EGuestBehaviour.WaitingCheckingIn, out var model)
+            && Controller.GuestControllers!.TryGetValue(model!, out guest) && !guest.IsMoving && guest.TouchState, maxFrames: 1200);
+        Game.TapObject(guest!.SceneObject);
+        Game.TapObject(Controller.roomControllers[0].SceneObject);
+    }
+
+    public bool AllColliders(bool on) => Controller.BoxCollider2Ds.Where(c => c.IsAlive).All(c => c.Enabled == on);
 
     /// <summary>A tap on the widget's centre.</summary>
     public void Tap(Component widget) => Screens.Tap(widget);

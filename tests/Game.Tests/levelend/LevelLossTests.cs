@@ -2,8 +2,8 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// A lost level of the fixture's hotel through its real screens: 20 s for a target of 2 keys
-/// with one guest checked in and 100 diamonds; rows 11 (10 diamonds) and 12 (20 diamonds) each
+/// A lost level of the guest hotel through its real screens: 20 s for a target of 2 keys with
+/// its one guest checked in by taps (it stays past the end) and 100 diamonds; rows 11 (10 diamonds) and 12 (20 diamonds) each
 /// add 30 s. The offers, the fail notice, the retry dialog, and a retry from the start dialog.
 /// </summary>
 [Collection(EngineCollection.Name)]
@@ -11,7 +11,7 @@ public sealed class LevelLossTests : IDisposable
 {
     private const double Fps64 = 64;
 
-    private readonly LevelEndRun _run = new(tables: new[]
+    private readonly LevelEndRun _run = new(withGuests: true, tables: new[]
     {
         LevelEndRun.Level(20, "1_2", string.Empty),
         LevelEndRun.Text("TID_UI_LOOSE_POP_REWARD_TIME", "+{0} seconds"),
@@ -20,8 +20,8 @@ public sealed class LevelLossTests : IDisposable
     public LevelLossTests()
     {
         _run.Screens.Give(EObjectType.BoosterSuperTed, 2);
-        _run.EnterAndRunLeadIn();
-        _run.CheckInGuest(125);
+        _run.EnterWith(GuestRun.Guest("A", [], [100f]));
+        _run.CheckInByTaps();
     }
 
     public void Dispose() => _run.Dispose();
@@ -135,7 +135,7 @@ public sealed class LevelLossTests : IDisposable
         _run.Game.RunSeconds(0.5);
 
         Assert.Equal(new[] { "ExitGame False" }, _run.Exits);
-        Assert.Equal(new[] { HotelPlayMode.MainDialog }, GameHarness.DialogStack());
+        Assert.Equal(new[] { nameof(MainDialog) }, GameHarness.DialogStack());
         Assert.Equal(5, _run.Record.Energy);
         Assert.Empty(_run.Screens.Events("quit_level"));
         Assert.Equal(2, _run.Record.GetBoosterCount(EObjectType.BoosterSuperTed));

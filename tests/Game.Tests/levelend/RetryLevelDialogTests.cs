@@ -67,7 +67,7 @@ public sealed class RetryLevelDialogTests : IDisposable
         Assert.Equal(new[] { "ExitGame False" }, _run.Exits);
         Assert.Equal(5, _run.Record.Energy);
         Assert.Empty(_run.Screens.Events("quit_level"));
-        Assert.Equal(new[] { HotelPlayMode.MainDialog }, GameHarness.DialogStack());
+        Assert.Equal(new[] { nameof(MainDialog) }, GameHarness.DialogStack());
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public sealed class WinDialogTests : IDisposable
 
         Assert.Equal(new[] { 0 }, refreshed);
         Assert.Equal(new[] { "ExitGame False" }, _run.Exits);
-        Assert.Equal(new[] { HotelPlayMode.MainDialog }, GameHarness.DialogStack());
+        Assert.Equal(new[] { nameof(MainDialog) }, GameHarness.DialogStack());
         Assert.Equal(3, _run.Model.Level);
         Assert.Empty(_run.Game.Logged(LogLevel.Exception));
     }
@@ -188,23 +188,28 @@ public sealed class WinDialogTests : IDisposable
     }
 
     /// <summary>
-    /// A 20 s level with one key as its target and likes paying 60: one guest checked in (125
-    /// coins, a key, a like), the clock run out, the win dialog open. Answers the coins held before.
+    /// A 20 s level with one key as its target and likes paying 60, in the guest flow's hotel: the
+    /// one guest checked in by taps as it reaches the desk (a key, a like and the room's 125 coins;
+    /// it wants the other room's stage, so no match coin), the clock run out, the win dialog open.
+    /// Answers the coins held before the check-in.
     /// </summary>
     private int WinOneKeyLevel()
     {
-        _run = new LevelEndRun(tables: new[]
+        _run = new LevelEndRun(withGuests: true, tables: new[]
         {
             LevelEndRun.Level(20, "1_1", string.Empty),
             LevelEndRun.Config("like_reward", 60),
+            root => LevelTables.SetCell(root, "service", 1, "service_prop", "5_125,6_5"),
             LevelEndRun.Text(WinDialog.TitleTid, "Level {0} complete"),
             LevelEndRun.Text(WinDialog.NextTid, "Next"),
             LevelEndRun.Text(WinDialog.ContinueTid, "Continue"),
         });
-        _run.EnterAndRunLeadIn();
+        _run.EnterWith(GuestRun.Guest("A", [], [30f], roomStage: 2));
         int coinsBefore = _run.Record.Coin;
-        _run.CheckInGuest(125);
-        _run.Game.RunUntil(() => _run.Model.GameStart == false, maxFrames: 2000);
+        _run.CheckInByTaps();
+        _run.Game.RunUntil(() => !_run.Model.GameStart, maxFrames: 2000);
+        Assert.Equal((1, 1, 0, 125), (_run.Model.GetLevelPassInfoValue(ELevelPassType.KeysCount), _run.Model.GetLevelPassInfoValue(ELevelPassType.LikesCount), _run.Model.GetLevelPassInfoValue(ELevelPassType.MatchKeysCount), _run.Model.GetLevelPassInfoValue(ELevelPassType.GainCoinCount)));
+        Assert.Equal(0, _run.Model.LeftSeconds);
         double stopAt = Time.GameTime;
         _run.Game.RunUntil(() => LevelEndRun.Dialog<WinDialog>() != null, maxFrames: 400);
 

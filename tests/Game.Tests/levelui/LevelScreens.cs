@@ -5,11 +5,12 @@ using Engine.Audio;
 using Engine.UI;
 
 /// <summary>
-/// A booted game on the fixture's level scene, with what the level screens need around it: the
-/// sounds of the level interface shipped five seconds long (so every play still sounds when
-/// counted), the target and booster icons, the screens' test templates, recording analytics, the
-/// diamond shop's plain template, and the application root's answer to a booster purchase. The
-/// tables are the fixture level's with the boosters of <see cref="Tables"/>.
+/// A booted game on the fixture's level scene, or in the test hotel's scene with its own hotel
+/// and level controller, with what the level screens need around it: the sounds of the level
+/// interface shipped five seconds long (so every play still sounds when counted), the target and
+/// booster icons, the screens' test templates, recording analytics, plain templates of the diamond
+/// shop and the main screen, and the application root's answer to a booster purchase. The tables
+/// are the fixture level's with the boosters of <see cref="Tables"/>.
 /// </summary>
 internal sealed class LevelScreens : IDisposable
 {
@@ -34,7 +35,12 @@ internal sealed class LevelScreens : IDisposable
         (EIconType.IconSmileUndone, "icon_smile_undone"), (EIconType.IconMatchUndone, "icon_match_undone"),
     };
 
-    public LevelScreens(int level = 2, string? tables = null)
+    /// <summary>
+    /// The level of hotel 1 on the tables given or those of <see cref="Tables"/>: on the level
+    /// scene, or entered in the test hotel when <paramref name="inHotel"/>; with
+    /// <paramref name="withGuests"/> the test hotel of the guest flow, played by hotel 1's controller.
+    /// </summary>
+    public LevelScreens(int level = 2, string? tables = null, bool inHotel = false, bool withGuests = false)
     {
         Game = GameHarness.Boot(loadEntryScene: false);
         PlatformServices.Analytics = Analytics;
@@ -44,19 +50,22 @@ internal sealed class LevelScreens : IDisposable
         bool opened = false;
         AssetManager.Instance.Init(() => opened = true);
         Game.RunUntil(() => opened, maxFrames: 20);
-        Scene = LevelScene.Create<ScreensGameController>(level, tables ?? Tables());
+        if (inHotel || withGuests)
+        {
+            Hotel = EnterHotel(level, tables ?? Tables(), withGuests);
+        }
+        else
+        {
+            Scene = LevelScene.Create<ScreensGameController>(level, tables ?? Tables());
+        }
+
         AudioManager.Instance.Init(null, null);
         RegisterIcons();
         BoosterButtonTemplates.Register();
         LevelDialogTemplates.Register();
         MetaDialogTemplates.Register();
-        Templates.Register(UIManager.DialogTemplateFolder + nameof(ShopDialog), () =>
-        {
-            var root = UIObject.Create(nameof(ShopDialog));
-            root.AddComponent<Canvas>();
-            root.AddComponent<BaseView>().autoOpen = true;
-            return root;
-        });
+        FrontScreensGame.RegisterBareTemplate(nameof(ShopDialog));
+        FrontScreensGame.RegisterBareTemplate(nameof(MainDialog));
 
         // What the application root does with a purchase request.
         MessageCenter.AddMessageListener<SystemEvents.BuyBoosters>(m =>
@@ -66,13 +75,22 @@ internal sealed class LevelScreens : IDisposable
 
     public GameHarness Game { get; }
 
-    public LevelScene Scene { get; }
+    /// <summary>The level scene; none in the hotel.</summary>
+    public LevelScene? Scene { get; }
+
+    /// <summary>The test hotel's scene; none on the level scene.</summary>
+    public HotelTestScene? Hotel { get; }
 
     public RecordingAnalytics Analytics { get; } = new();
 
     public UserData Record => UserDataManager.Instance.UserData;
 
-    public ScreensGameController Controller => (ScreensGameController)Scene.Controller;
+    public ScreensGameController Controller => (ScreensGameController)LevelController;
+
+    /// <summary>The level controller, of whatever class.</summary>
+    public GameController LevelController => Hotel?.Controller ?? Scene!.Controller;
+
+    public GameModel Model => LevelController.GameModel!;
 
     /// <summary>The music channel.</summary>
     public static AudioSource Music => AudioManager.Instance.GetComponent<AudioSource>()!;
@@ -82,22 +100,21 @@ internal sealed class LevelScreens : IDisposable
     /// and 4005 unlocking at hotel 1 level 2 and 4003 at level 12, a lives refill at 20 diamonds and
     /// 100 coins a diamond, edited further by the given changes.
     /// </summary>
-    public static string Tables(params Action<JsonObject>[] edits) => LevelTables.Level(
-        new Action<JsonObject>[]
-        {
-            root =>
-            {
-                foreach (int booster in new[] { 4001, 4002, 4003, 4004, 4005 })
-                {
-                    LevelTables.SetCell(root, "booster", booster, "booster_price", 30);
-                    LevelTables.SetCell(root, "booster", booster, "unlock_level", booster == 4003 ? "1_12" : "1_2");
-                }
+    public static string Tables(params Action<JsonObject>[] edits) => LevelTables.Level(new Action<JsonObject>[] { ScreensCells }.Concat(edits).ToArray());
 
-                LevelTables.SetCell(root, "game_config", 1, "energy_coust", 20);
-                LevelTables.SetCell(root, "game_config", 1, "diamond_coin_exchange", 100);
-                AddText(root, "TID_UI_START_POP_TITLE", "Level {0}");
-            },
-        }.Concat(edits).ToArray());
+    /// <summary>The cells of <see cref="Tables"/> that the screens need: the boosters' prices and unlocks, the refill, the exchange rate, the start dialog's title.</summary>
+    public static void ScreensCells(JsonObject root)
+    {
+        foreach (int booster in new[] { 4001, 4002, 4003, 4004, 4005 })
+        {
+            LevelTables.SetCell(root, "booster", booster, "booster_price", 30);
+            LevelTables.SetCell(root, "booster", booster, "unlock_level", booster == 4003 ? "1_12" : "1_2");
+        }
+
+        LevelTables.SetCell(root, "game_config", 1, "energy_coust", 20);
+        LevelTables.SetCell(root, "game_config", 1, "diamond_coin_exchange", 100);
+        AddText(root, "TID_UI_START_POP_TITLE", "Level {0}");
+    }
 
     /// <summary>Adds a row to the string table: the text id in English.</summary>
     public static void AddText(JsonObject root, string tid, string english) =>
@@ -145,6 +162,37 @@ internal sealed class LevelScreens : IDisposable
     }
 
     public void Dispose() => Game.Dispose();
+
+    /// <summary>
+    /// The test hotel's scene loaded with its dialogs in the entry scene's manager, the player at
+    /// the level; its hotel is initialised once it has registered, as the scene loader does it.
+    /// </summary>
+    private HotelTestScene EnterHotel(int level, string tables, bool withGuests)
+    {
+        LevelTables.Load(tables);
+        var record = new UserData();
+        record.SwitchHotel(HotelConst.Hotel_Id_NewYork_Motel);
+        record.SetLevel(level, HotelConst.Hotel_Id_NewYork_Motel);
+        UserDataManager.Instance.ChangeUserData(record);
+        LocalizationManager.Instance.Init(null);
+        if (withGuests)
+        {
+            HotelTestScene.LoadGuestHotel<GuestFlowController>();
+        }
+        else
+        {
+            HotelTestScene.RegisterTemplates();
+            Scenes.Register(GameConst.HotelScenes[0], _ => HotelTestScene.Build<HotelRedariZirov, ScreensGameController>());
+            Scenes.LoadImmediate(GameConst.HotelScenes[0]);
+        }
+
+        var ui = UIManager.CreateInEntryScene();
+        UILogic.Instance.Init();
+        ui.Init(null);
+        Game.RunFrames(1);
+        HotelManager.Instance.CurrentHotel!.Init(HotelConst.Hotel_Id_NewYork_Motel);
+        return HotelTestScene.Last!;
+    }
 
     private void RegisterIcons()
     {
