@@ -51,8 +51,8 @@ public sealed class HostedAdPlaceTests : IDisposable
     [Fact]
     public void WithNoAdReadyTheCoinWidgetShowsWithItsButtonAsInTheTemplate()
     {
-        _game = AdsGame.Boot();
-        Game.Local.LoadAnswer = LocalAdLoadAnswer.Never;
+        _game = AdsGame.Boot(new LocalAdMediationSdk { LoadAnswer = LocalAdLoadAnswer.Never });
+        Game.Game.RunSeconds(3);
         Game.Record.DoubleCoinMillTimeStamp = GameInfo.Instance.ServerMilliTimestamp;
         Game.Record.DoubleCoinRewardTimes = 2;
 
