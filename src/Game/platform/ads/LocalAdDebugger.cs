@@ -25,15 +25,15 @@ public sealed class LocalAdDebugger : Component
 
     public static LocalAdDebugger Open(LocalAdMediationSdk sdk)
     {
-        var root = LocalAdCanvas.Create(nameof(LocalAdDebugger), LocalAdCanvas.FullScreenOrder + 1, takesTaps: true);
-        LocalAdCanvas.Backdrop(root);
+        var root = ScreenOverlay.Create(nameof(LocalAdDebugger), ScreenOverlay.FullScreenAdOrder + 1, takesTaps: true);
+        ScreenOverlay.Backdrop(root);
         var debugger = root.SceneObject.AddComponent<LocalAdDebugger>();
         debugger._sdk = sdk;
-        LocalAdCanvas.Label("Title", root, "Ad units", 0, 620, 1200, 120, 72);
-        debugger.UnitsText = LocalAdCanvas.Label("Units", root, string.Empty, 0, 100, 2200, 900, 48);
-        debugger.FailLoadsButton = LocalAdCanvas.Button("FailLoadsButton", root, FailLoadsOff, -300, -600, 500, 140, debugger.SwitchFailLoads);
+        ScreenOverlay.Label("Title", root, "Ad units", 0, 620, 1200, 120, 72);
+        debugger.UnitsText = ScreenOverlay.Label("Units", root, string.Empty, 0, 100, 2200, 900, 48);
+        debugger.FailLoadsButton = ScreenOverlay.Button("FailLoadsButton", root, FailLoadsOff, -300, -600, 500, 140, debugger.SwitchFailLoads);
         debugger.FailLoadsLabel = debugger.FailLoadsButton.SceneObject.GetComponentInChildren<Label>();
-        debugger.CloseButton = LocalAdCanvas.Button("CloseButton", root, LocalAdScreen.CloseText, 300, -600, 500, 140, () => SceneObject.Destroy(debugger.SceneObject));
+        debugger.CloseButton = ScreenOverlay.Button("CloseButton", root, LocalAdScreen.CloseText, 300, -600, 500, 140, () => SceneObject.Destroy(debugger.SceneObject));
         debugger.Refresh();
         return debugger;
     }

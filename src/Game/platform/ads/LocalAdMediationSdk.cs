@@ -228,7 +228,7 @@ public sealed class LocalAdMediationSdk : IAdMediationSdk
             return;
         }
 
-        _viewsRoot = _viewsRoot is { SceneObject.IsAlive: true } ? _viewsRoot : LocalAdCanvas.Create("LocalAdViews", LocalAdCanvas.ViewsOrder, takesTaps: false);
+        _viewsRoot = _viewsRoot is { SceneObject.IsAlive: true } ? _viewsRoot : ScreenOverlay.Create("LocalAdViews", ScreenOverlay.AdViewsOrder, takesTaps: false);
         bool banner = unit.Format == LocalAdFormat.Banner;
         var box = UIObject.Create(unit.Format + " " + unit.UnitId, _viewsRoot).RectTransform!;
         var image = box.SceneObject.AddComponent<Image>();
@@ -245,7 +245,7 @@ public sealed class LocalAdMediationSdk : IAdMediationSdk
             PlaceMRec(unit, box);
         }
 
-        LocalAdCanvas.Label("Label", box, banner ? "Banner ad" : "Rectangle ad", 0, 0, box.SizeDelta.X - 20, box.SizeDelta.Y - 20, 40);
+        ScreenOverlay.Label("Label", box, banner ? "Banner ad" : "Rectangle ad", 0, 0, box.SizeDelta.X - 20, box.SizeDelta.Y - 20, 40);
         _views[unit] = box.SceneObject;
     }
 

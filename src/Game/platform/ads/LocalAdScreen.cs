@@ -28,15 +28,15 @@ public sealed class LocalAdScreen : Component
     /// <summary>A countdown of the seconds; onWatched when it reaches 0, onClosed when the player takes it away.</summary>
     public static LocalAdScreen Open(string name, float seconds, Action? onWatched, Action onClosed)
     {
-        var root = LocalAdCanvas.Create(name, LocalAdCanvas.FullScreenOrder, takesTaps: true);
-        LocalAdCanvas.Backdrop(root);
+        var root = ScreenOverlay.Create(name, ScreenOverlay.FullScreenAdOrder, takesTaps: true);
+        ScreenOverlay.Backdrop(root);
         var screen = root.SceneObject.AddComponent<LocalAdScreen>();
         screen._secondsLeft = seconds;
         screen._onWatched = onWatched;
         screen._onClosed = onClosed;
-        LocalAdCanvas.Label("Title", root, "Ad", 0, 300, 800, 200, 160);
-        screen.SecondsText = LocalAdCanvas.Label("Seconds", root, SecondsOf(seconds), 0, 0, 800, 300, 240);
-        screen.SkipButton = LocalAdCanvas.Button("SkipButton", root, SkipText, 1100, 600, 300, 140, screen.Close);
+        ScreenOverlay.Label("Title", root, "Ad", 0, 300, 800, 200, 160);
+        screen.SecondsText = ScreenOverlay.Label("Seconds", root, SecondsOf(seconds), 0, 0, 800, 300, 240);
+        screen.SkipButton = ScreenOverlay.Button("SkipButton", root, SkipText, 1100, 600, 300, 140, screen.Close);
         screen.SkipLabel = screen.SkipButton.SceneObject.GetComponentInChildren<Label>();
         return screen;
     }

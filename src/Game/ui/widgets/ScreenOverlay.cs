@@ -3,14 +3,20 @@ using Engine;
 using Engine.Assets;
 using Engine.UI;
 
-/// <summary>The screens of the local ad service: canvases of their own over the screen, kept across scenes.</summary>
-internal static class LocalAdCanvas
+/// <summary>
+/// Screens outside the dialog stack (the local ad service's, the error console): canvases of
+/// their own over the screen, kept across scenes, and the few widgets they are made of.
+/// </summary>
+internal static class ScreenOverlay
 {
-    /// <summary>Full-screen ads and the debugger draw over everything, the cheat panel too.</summary>
-    public const int FullScreenOrder = 1_000_000_000;
+    /// <summary>Full-screen ads and the ad debugger draw over everything.</summary>
+    public const int FullScreenAdOrder = 1_000_000_000;
 
-    /// <summary>Banners and rectangles draw over the game's dialogs, under full-screen ads.</summary>
-    public const int ViewsOrder = 999_999_000;
+    /// <summary>Banners and rectangles draw over the game's dialogs and the developer panels, under full-screen ads.</summary>
+    public const int AdViewsOrder = 999_999_000;
+
+    /// <summary>The error console draws over the game's dialogs and the cheat panel, under the ads.</summary>
+    public const int ConsoleOrder = 999_998_000;
 
     public static RectTransform Create(string name, int sortingOrder, bool takesTaps)
     {
