@@ -61,7 +61,11 @@ public class MaxAds : Component
 
     protected override void Start()
     {
-        _instance ??= this;
+        if (Instance == null)
+        {
+            _instance = this;
+        }
+
         SceneObject.MarkPersistent();
         if (UseRewardedVideo)
         {

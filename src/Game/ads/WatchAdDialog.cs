@@ -3,23 +3,17 @@ using Engine;
 /// <summary>
 /// Opens twice for one reward: before the ad, offering it, and after the ad has paid, confirming
 /// it. The reward is credited by the place that asked as soon as the ad pays, so closing either
-/// way only closes.
+/// way only closes, and the reward's type and number serve only its look.
 /// </summary>
 public class WatchAdDialog : BaseDDialog<WatchAdView>
 {
     public const string OfferTitleTid = "TID_UI_RV_POP_TITLE";
     public const string SuccessTitleTid = "TID_UI_RV_POP_SUCCESS";
 
-    private bool _isAdWatched;
-    private EObjectType _rewardType;
-    private int _rewardNum;
     private Action? _onAdBtnClicked;
 
     public void Init(bool isAdWatched, EObjectType rewardType, int rewardNum, Action? onAdBtnClicked)
     {
-        _isAdWatched = isAdWatched;
-        _rewardType = rewardType;
-        _rewardNum = rewardNum;
         _onAdBtnClicked += onAdBtnClicked;
         var view = View;
         if (view == null)
@@ -43,8 +37,6 @@ public class WatchAdDialog : BaseDDialog<WatchAdView>
     public override void OnDialogCompleteClose()
     {
         base.OnDialogCompleteClose();
-        _rewardType = EObjectType.None;
-        _rewardNum = 0;
         _onAdBtnClicked = null;
     }
 

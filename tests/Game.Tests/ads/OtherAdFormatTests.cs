@@ -159,10 +159,12 @@ public sealed class OtherAdFormatTests : IDisposable
     }
 
     [Fact]
-    public void TheBannersShowAndHideSetShowing()
+    public void TheBannersShowAndHideSetShowingAndTellTheirListeners()
     {
         _game = AdsGame.Boot(setUp: ads => ads.UseBannerAd = true);
         var banner = AdsGame.Ads.BannerAd!;
+        var heard = new List<bool>();
+        MessageCenter.AddMessageListener<AdEvents.UpdateBannerState>(m => heard.Add(m.State));
         var unit = Game.Local.Units.Single(u => u.Format == LocalAdFormat.Banner);
         Assert.Equal(LocalAdUnitState.Hidden, unit.State);
 
@@ -173,6 +175,7 @@ public sealed class OtherAdFormatTests : IDisposable
         banner.Hide();
         Assert.False(banner.Showing);
         Assert.Equal(LocalAdUnitState.Hidden, unit.State);
+        Assert.Equal(new[] { true, false }, heard);
     }
 
     [Fact]

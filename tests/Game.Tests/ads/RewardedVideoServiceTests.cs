@@ -203,6 +203,19 @@ public sealed class RewardedVideoServiceTests : IDisposable
     }
 
     [Fact]
+    public void ListenersHearWhenAnAdHasLoadedAndWhenItIsSentToTheScreen()
+    {
+        _game = AdsGame.Boot(runStartUp: false);
+        var heard = new List<bool>();
+        MessageCenter.AddMessageListener<AdEvents.RewardedAdAvailable>(m => heard.Add(m.Available));
+        Game.RunUntilRewardedReady();
+
+        Game.Show();
+
+        Assert.Equal(new[] { true, false }, heard);
+    }
+
+    [Fact]
     public void WithRewardedVideoOffThereIsNoRewardedComponentAndTheInterstitialStillRuns()
     {
         _game = AdsGame.Boot(setUp: ads => ads.UseRewardedVideo = false);
