@@ -70,7 +70,7 @@ internal sealed class AdsGame : IDisposable
             () => _journal.Add(tag + "failed"));
     }
 
-    public void RunUntilRewardedReady() => Game.RunUntil(() => Rewarded.Available, maxFrames: 600);
+    public void RunUntilRewardedReady() => Game.RunUntil(() => MaxAds.Instance?.RewardedVideo?.Available == true, maxFrames: 600);
 
     /// <summary>The countdown of the local ad on screen.</summary>
     public LocalAdScreen AdScreen => Local.Screen ?? throw new Xunit.Sdk.XunitException("no ad on screen");
