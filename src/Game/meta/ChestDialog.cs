@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Assets;
 using Engine.Rendering;
+using Engine.Tweening;
 using UIEvents;
 
 /// <summary>
@@ -137,7 +138,7 @@ public class ChestDialog : BaseDDialog<ChestView>
     {
         if (counter != null)
         {
-            Engine.Tweening.Tweens.LocalScale(counter.Transform, Vector3.One, CounterShowSeconds).SetEase(Engine.Tweening.Ease.OutSine);
+            Tweens.LocalScale(counter.Transform, Vector3.One, CounterShowSeconds).SetEase(Ease.OutSine);
         }
     }
 
