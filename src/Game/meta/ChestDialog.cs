@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine;
 using Engine.Assets;
 using Engine.Rendering;
-using Engine.Tweening;
 using UIEvents;
 
 /// <summary>
@@ -126,22 +125,6 @@ public class ChestDialog : BaseDDialog<ChestView>
         }
     }
 
-    private static void SetCounterScale(MoneyWidget? counter, float scale)
-    {
-        if (counter != null)
-        {
-            counter.Transform.LocalScale = new Vector3(scale);
-        }
-    }
-
-    private static void GrowCounter(MoneyWidget? counter)
-    {
-        if (counter != null)
-        {
-            Tweens.LocalScale(counter.Transform, Vector3.One, CounterShowSeconds).SetEase(Ease.OutSine);
-        }
-    }
-
     private void PlayStage()
     {
         _showStageComplete = false;
@@ -164,8 +147,8 @@ public class ChestDialog : BaseDDialog<ChestView>
 
     private IEnumerator LoadBox(string skin)
     {
-        SetCounterScale(View?.widgetCoin, 0);
-        SetCounterScale(View?.widgetDiamond, 0);
+        View?.widgetCoin?.Hide(0);
+        View?.widgetDiamond?.Hide(0);
         yield return null;
         _loadBoxRequest = AssetManager.Instance.GetResourceAsync<Template>(ChestRewardBox.TemplatePath);
         if (_loadBoxRequest == null)
@@ -255,8 +238,8 @@ public class ChestDialog : BaseDDialog<ChestView>
             view.buttonMask.Enabled = false;
         }
 
-        GrowCounter(view.widgetCoin);
-        GrowCounter(view.widgetDiamond);
+        view.widgetCoin?.Show(CounterShowSeconds);
+        view.widgetDiamond?.Show(CounterShowSeconds);
         var template = AssetManager.Instance.GetResource<Template>(ChestRewardPlaceholder.TemplatePath);
         if (template == null)
         {

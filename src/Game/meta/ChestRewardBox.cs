@@ -108,7 +108,7 @@ public class ChestRewardBox : Component
 
     public void DirectlyOpen() => StopAllRoutines();
 
-    private static bool Has(SkeletonAnimation? skeleton, string name) => Has(skeleton, name, out _);
+    private static bool Has(SkeletonAnimation? skeleton, string name) => skeleton?.SkeletonData?.HasAnimation(name) == true;
 
     private static bool Has(SkeletonAnimation? skeleton, string name, out float duration)
     {

@@ -111,12 +111,6 @@ public class ChestRewardPlaceholder : BaseButtonWidget
         }
 
         root.AnchoredPosition = root.AnchoredPosition with { Y = SlideFrom };
-        if (showDelay <= 0)
-        {
-            Tweens.AnchoredY(root, 0, SlideSeconds).SetEase(Ease.OutSine);
-            return;
-        }
-
-        this.Delay(showDelay, () => Tweens.AnchoredY(root, 0, SlideSeconds).SetEase(Ease.OutSine));
+        Tweens.AnchoredY(root, 0, SlideSeconds).SetEase(Ease.OutSine).SetDelay(showDelay);
     }
 }

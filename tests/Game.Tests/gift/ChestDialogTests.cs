@@ -41,6 +41,7 @@ public sealed class ChestDialogTests : IDisposable
         var dialog = _gift.WaitFor<ChestDialog>();
         var view = dialog.View!;
         Assert.False(main.RaycasterEnabled);
+        Assert.False(view.widgetCoin!.SceneObject.ActiveSelf);
         _gift.Game.RunSeconds(GiftTemplates.StageSeconds + 1);
         _gift.Tap(view.buttonMask!);
         _gift.Game.RunSeconds(ChestRewardBox.FallSeconds);
@@ -58,6 +59,7 @@ public sealed class ChestDialogTests : IDisposable
         Assert.Equal(new[] { "200", "5", "1" }, lines.Select(l => l.textCount!.Text));
         _gift.Game.RunFrames(1);
         Assert.Equal(new[] { true, false, false }, Sliding(lines));
+        Assert.True(view.widgetCoin.SceneObject.ActiveSelf && view.widgetDiamond!.SceneObject.ActiveSelf);
         _gift.Tap(view.buttonGet!);
         Assert.Equal(coins, Record.Coin);
         _gift.Game.RunSeconds(0.03);
