@@ -6,8 +6,9 @@ using UIEvents;
 
 /// <summary>
 /// The offer before a loss becomes final: what the chance gives and its price in diamonds. OK
-/// pays and takes it, Close declines; each press answers the level once, and an offer without
-/// its row is declined by either button, so the level never stays frozen behind it.
+/// pays and takes it, a watched ad takes the first chance of a level for free, Close declines;
+/// each press answers the level once, and an offer without its row is declined by either button,
+/// so the level never stays frozen behind it.
 /// </summary>
 public class SecondChanceDialog : BaseDDialog<SecondChanceView>
 {
@@ -69,9 +70,33 @@ public class SecondChanceDialog : BaseDDialog<SecondChanceView>
     /// <summary>The ad button is for the first chance of a level only, and only while an ad is ready.</summary>
     public void InitAdData(bool isFirstChance)
     {
-        // The ad widget's button is hidden here, and on a first chance set up (its tap, its completion
-        // taking the chance without diamonds, its failure) once the rewarded-ad widgets are in.
-        _ = isFirstChance;
+        var ad = View?.adWidget;
+        if (ad == null)
+        {
+            return;
+        }
+
+        ad.adBtn?.SceneObject.SetActive(false);
+        if (!isFirstChance)
+        {
+            return;
+        }
+
+        ad.OnAdBtnClicked += () => TAManager.Instance.LogTapRVAD(AdReason);
+        ad.OnWatchAdComplete += () =>
+        {
+            TAManager.Instance.LogRVADPlaySucceed(AdReason);
+            if (_entry != null)
+            {
+                Use(_entry);
+            }
+
+            Close();
+        };
+
+        // A failed ad leaves the offer open as it was; the widget tells the player.
+        ad.OnWatchAdFailed += () => TAManager.Instance.LogRVADPlayFailed(AdReason);
+        ad.adBtn?.SceneObject.SetActive(ad.IsAdAvailable());
     }
 
     public override void OnDialogStartOpen()

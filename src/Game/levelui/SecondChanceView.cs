@@ -2,7 +2,7 @@ using Engine.UI;
 
 /// <summary>
 /// The second-chance offer's view: title, price, OK and Close, the reward lines (copies of one
-/// line template), and the reward icons with the plus signs between them.
+/// line template), the reward icons with the plus signs between them, and the ad.
 /// </summary>
 public class SecondChanceView : BaseView
 {
@@ -39,6 +39,8 @@ public class SecondChanceView : BaseView
 
     public RectTransform? rtGenie;
 
-    // The first chance's ad button (SimpleRewardAdWidget "adWidget") goes here when the rewarded-ad widgets are in.
+    /// <summary>The first chance's ad, which takes the chance without diamonds.</summary>
+    public SimpleRewardAdWidget? adWidget;
+
     public LocalizedText? localizedAdText;
 }

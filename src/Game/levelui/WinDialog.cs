@@ -5,8 +5,8 @@ using UIEvents;
 /// <summary>
 /// Closes a won level: computes its coins and bonuses, completes the level in the record and
 /// credits the whole reward in the same frame (so no save holds one without the other), and lets
-/// the coin roll fly it to the counter. The first Continue skips the roll, the next one leaves
-/// for the hotel's main screen.
+/// the coin roll fly it to the counter; a watched ad doubles it. The first Continue skips the
+/// roll, the next one leaves for the hotel's main screen.
 /// </summary>
 public class WinDialog : BaseDDialog<WinView>
 {
@@ -37,7 +37,15 @@ public class WinDialog : BaseDDialog<WinView>
             roll.OnRollEnd += OnCoinRollEnd;
         }
 
-        // The doubling ad's button is set up here (its tap, its completion and its failure) once the rewarded-ad widgets are in.
+        var ad = view.doubleCoinWidget;
+        if (ad != null)
+        {
+            ad.Init();
+            ad.OnAdBtnClicked += () => TAManager.Instance.LogTapRVAD(AdReason);
+            ad.OnWatchAdComplete += OnWatchAdComplete;
+            ad.OnWatchAdFailed += () => TAManager.Instance.LogRVADPlayFailed(AdReason);
+        }
+
         int total = CalcRewardCoins(gameModel, out int basic, out int gained, out int likes, out int smiles, out int matchKeys, out int noBanish, out int noTrash, out int noExpire);
 
         string hotelName = LocalizationManager.Instance.Translate(gameModel.HotelEntry?.HotelName ?? string.Empty);
@@ -136,10 +144,16 @@ public class WinDialog : BaseDDialog<WinView>
         _isRollEnd = false;
         Credit(roll.TotalCoins);
         roll.DoubleCoinRoll();
+        View?.doubleCoinWidget?.SceneObject.SetActive(false);
         TAManager.Instance.LogRVADPlaySucceed(AdReason);
     }
 
-    protected override void InitButtons() => BindButtonClickEvent(View?.continueBtn);
+    /// <summary>The ad's button only clicks here; its widget plays the ad.</summary>
+    protected override void InitButtons()
+    {
+        BindButtonClickEvent(View?.doubleCoinWidget?.adBtn);
+        BindButtonClickEvent(View?.continueBtn);
+    }
 
     protected override void InitUI()
     {

@@ -1,10 +1,11 @@
 using Engine.UI;
 
-/// <summary>The win dialog's view: Continue, the coin roll, the six bonus lines in the bonus order, and the title and caption.</summary>
+/// <summary>The win dialog's view: the doubling ad, Continue, the coin roll, the six bonus lines in the bonus order, and the title and caption.</summary>
 public class WinView : BaseView
 {
-    // The doubling ad's button (DoubleCoinRewardAdWidget "doubleCoinWidget") goes here, first of the fields,
-    // when the rewarded-ad widgets are in.
+    /// <summary>The ad that doubles the coins, with its daily limit; its button is its adBtn.</summary>
+    public DoubleCoinRewardAdWidget? doubleCoinWidget;
+
     public Button? continueBtn;
 
     public CoinSlotsWidget? coinSlotsWidget;

@@ -6,11 +6,14 @@ using Enums;
 /// A level of hotel 1 played to its end through the real screens in the test hotel: the level
 /// screens (start dialog, objectives, HUD) and the level end's templates, hotel 1 unlocked, 5 of
 /// 5 lives and the diamonds asked for; with guests, the guest flow's hotel and controller on the
-/// guests' tables. The application root flies the rewards without its start-up.
+/// guests' tables; with a ready ad, the ads service on a scripted ad service. The application root
+/// flies the rewards without its start-up.
 /// </summary>
 internal sealed class LevelEndRun : IDisposable
 {
-    public LevelEndRun(int level = 2, int diamonds = 100, int strips = LevelEndTemplates.StripCount, bool withGuests = false, params Action<JsonObject>[] tables)
+    public const string RewardedId = "scripted-rewarded";
+
+    public LevelEndRun(int level = 2, int diamonds = 100, int strips = LevelEndTemplates.StripCount, bool withGuests = false, bool adReady = false, params Action<JsonObject>[] tables)
     {
         Screens = withGuests
             ? new LevelScreens(level, LevelTables.Guests(new Action<JsonObject>[] { LevelScreens.ScreensCells }.Concat(tables).ToArray()), withGuests: true)
@@ -27,6 +30,11 @@ internal sealed class LevelEndRun : IDisposable
         Record.EnergyCapacity = 5;
         UserDataManager.Instance.IncreaseEnergy(true, 5);
         Record.AddDiamond(diamonds - Record.Diamond);
+        if (adReady)
+        {
+            StartAds();
+        }
+
         MessageCenter.AddMessageListener<SceneEvents.ExitGame>(m => Exits.Add("ExitGame " + m.Quit));
         MessageCenter.AddMessageListener<TutorEvents.DoNext>(m =>
         {
@@ -38,6 +46,9 @@ internal sealed class LevelEndRun : IDisposable
     }
 
     public LevelScreens Screens { get; }
+
+    /// <summary>The scripted ad service with a rewarded ad ready; none unless asked for.</summary>
+    public ScriptedAdSdk? Ads { get; private set; }
 
     public GameHarness Game => Screens.Game;
 
@@ -100,6 +111,18 @@ internal sealed class LevelEndRun : IDisposable
         Game.TapObject(Controller.roomControllers[0].SceneObject);
     }
 
+    /// <summary>The shown rewarded ad watched to its reward and closed.</summary>
+    public void WatchAd()
+    {
+        var notices = Ads!.Rewarded;
+        notices.Displayed.Invoke(RewardedId);
+        notices.RewardReceived.Invoke(new AdRewardInfo(RewardedId, "scripted", 1));
+        notices.Hidden.Invoke(RewardedId);
+    }
+
+    /// <summary>The shown rewarded ad failing to play.</summary>
+    public void FailAd() => Ads!.Rewarded.DisplayFailed.Invoke(new AdErrorInfo(RewardedId, -1));
+
     public bool AllColliders(bool on) => Controller.BoxCollider2Ds.Where(c => c.IsAlive).All(c => c.Enabled == on);
 
     /// <summary>A tap on the widget's centre.</summary>
@@ -108,4 +131,17 @@ internal sealed class LevelEndRun : IDisposable
     public void TapAndSettle(Component widget) => Screens.TapAndSettle(widget);
 
     public void Dispose() => Screens.Dispose();
+
+    /// <summary>The ads service on the scripted ad service, started and initialised, its rewarded ad ready.</summary>
+    private void StartAds()
+    {
+        Ads = new ScriptedAdSdk();
+        PlatformServices.Ads = Ads;
+        var service = new SceneObject(nameof(MaxAds)).AddComponent<MaxAds>();
+        service.AndroidRewardedVideoId = RewardedId;
+        service.UseInterstitialAd = false;
+        Game.RunFrames(1);
+        Ads.Initialise();
+        Ads.RewardedReady = true;
+    }
 }

@@ -4,8 +4,8 @@ using Engine.UI;
 
 /// <summary>
 /// The level end's dialog templates as the tests make them: "Dialogs/" + WinDialog (six digit
-/// strips with short roll values, the six bonus lines and a coin counter), LevelFailedDialog,
-/// RetryLevelDialog and SecondChanceDialog (which starts transparent). Widgets are named as their
+/// strips with short roll values, the six bonus lines, a coin counter and the doubling ad),
+/// LevelFailedDialog, RetryLevelDialog and SecondChanceDialog (which starts transparent, with its ad). Widgets are named as their
 /// view fields; images and markers that the dialogs show start hidden.
 /// </summary>
 internal static class LevelEndTemplates
@@ -22,7 +22,6 @@ internal static class LevelEndTemplates
     public const float FirstRoundSeconds = 0.2f;
     public const float RewardSettleSeconds = 0.2f;
 
-    /// <summary>The ad widgets' places on the win and second-chance templates wait for the rewarded-ad widgets.</summary>
     public static void Register(int strips = StripCount)
     {
         Register(nameof(WinDialog), () => BuildWin(strips));
@@ -77,8 +76,8 @@ internal static class LevelEndTemplates
         view.widgetNoExpire = roll.widgetNoExpire = Line(nameof(view.widgetNoExpire), panel, 5);
         view.coinSlotsWidget = roll;
 
-        // The doubling ad's button stands here, beside Continue, once the rewarded-ad widgets are in.
-        view.continueBtn = ScreenParts.Button(nameof(view.continueBtn), panel, 0, -480, 500, 150);
+        view.doubleCoinWidget = AdWidgetParts.Add<DoubleCoinRewardAdWidget>(nameof(view.doubleCoinWidget), panel, -400, -480, buttonShown: true);
+        view.continueBtn = ScreenParts.Button(nameof(view.continueBtn), panel, 300, -480, 500, 150);
         view.continueTextLocalized = ScreenParts.Text(nameof(view.continueTextLocalized), view.continueBtn.Transform, 0, 0, 400);
         return view.SceneObject;
     }
@@ -176,8 +175,8 @@ internal static class LevelEndTemplates
         view.buttonOK = ScreenParts.Button(nameof(view.buttonOK), panel, 0, -380, 400, 150);
         view.textCost = ScreenParts.Label(nameof(view.textCost), view.buttonOK.Transform, 40, 0, 200);
 
-        // The first chance's ad button stands here, beside OK, once the rewarded-ad widgets are in.
-        view.localizedAdText = ScreenParts.Text(nameof(view.localizedAdText), panel, 400, -380, 300);
+        view.adWidget = AdWidgetParts.Add<SimpleRewardAdWidget>(nameof(view.adWidget), panel, 450, -380, buttonShown: true);
+        view.localizedAdText = ScreenParts.Text(nameof(view.localizedAdText), view.adWidget.adBtn!.Transform, 0, 0, 280);
         return view.SceneObject;
     }
 }

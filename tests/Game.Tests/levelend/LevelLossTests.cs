@@ -3,7 +3,7 @@ using Engine.UI;
 
 /// <summary>
 /// A lost level of the guest hotel through its real screens: 20 s for a target of 2 keys with
-/// its one guest checked in by taps (it stays past the end) and 100 diamonds; rows 11 (10 diamonds) and 12 (20 diamonds) each
+/// its one guest checked in by taps (it stays past the end), 100 diamonds and a ready ad; rows 11 (10 diamonds) and 12 (20 diamonds) each
 /// add 30 s. The offers, the fail notice, the retry dialog, and a retry from the start dialog.
 /// </summary>
 [Collection(EngineCollection.Name)]
@@ -11,7 +11,7 @@ public sealed class LevelLossTests : IDisposable
 {
     private const double Fps64 = 64;
 
-    private readonly LevelEndRun _run = new(withGuests: true, tables: new[]
+    private readonly LevelEndRun _run = new(withGuests: true, adReady: true, tables: new[]
     {
         LevelEndRun.Level(20, "1_2", string.Empty),
         LevelEndRun.Text("TID_UI_LOOSE_POP_REWARD_TIME", "+{0} seconds"),
@@ -139,6 +139,46 @@ public sealed class LevelLossTests : IDisposable
         Assert.Equal(5, _run.Record.Energy);
         Assert.Empty(_run.Screens.Events("quit_level"));
         Assert.Equal(2, _run.Record.GetBoosterCount(EObjectType.BoosterSuperTed));
+    }
+
+    [Fact]
+    public void WithAReadyAdTheFirstOfferIsTakenByTheAdWithoutDiamondsAndTheSecondHasNoAdButton()
+    {
+        _run.Game.RunUntil(() => Offer != null, maxFrames: 2000);
+        var ad = Offer!.adWidget!;
+        Assert.True(ad.adBtn!.SceneObject.ActiveSelf);
+
+        _run.Tap(ad.adBtn);
+        _run.WatchAd();
+        _run.Game.RunSeconds(0.5);
+
+        Assert.Null(LevelEndRun.Dialog<SecondChanceDialog>());
+        Assert.Equal(100, _run.Record.Diamond);
+        Assert.Empty(_run.Screens.Events("diamond_cost"));
+        Assert.Equal(new[] { "step_rv", "step_rv" }, new[] { "tap_rv_ad", "rv_ad_play_succ" }.Select(e => (string)Assert.Single(_run.Screens.Events(e))["reason"]!));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal("0:30", Hud.textTimer!.Text);
+
+        _run.Ads!.RewardedReady = true;
+        _run.Game.RunUntil(() => Offer != null, maxFrames: 3000);
+        Assert.False(Offer!.adWidget!.adBtn!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AFailedAdLeavesTheOfferOpenAsItWas()
+    {
+        _run.Game.RunUntil(() => Offer != null, maxFrames: 2000);
+        var offer = Offer!;
+
+        _run.Tap(offer.adWidget!.adBtn!);
+        _run.FailAd();
+        _run.Game.RunSeconds(1);
+
+        Assert.Same(offer, Offer);
+        Assert.Equal("step_rv", (string)Assert.Single(_run.Screens.Events("rv_ad_play_fail"))["reason"]!);
+        Assert.Equal(0f, Time.TimeScale);
+        _run.TapAndSettle(offer.buttonOK!);
+        Assert.Equal(90, _run.Record.Diamond);
     }
 
     /// <summary>The first offer declined, the notice and its wait run out: the retry dialog open over the HUD. Answers the HUD.</summary>

@@ -99,35 +99,54 @@ public sealed class WinDialogTests : IDisposable
     }
 
     [Fact]
-    public void TheDoublingAdBeforeTheRollEndsFliesTheRestCreditsTheTotalAgainAndRollsToTwiceIt()
+    public void TheDoublingAdBeforeTheRollEndsFliesTheRestCreditsTheTotalAgainRollsToTwiceItAndHidesItsButton()
     {
-        int coinsBefore = WinOneKeyLevel();
-        var dialog = LevelEndRun.Dialog<WinDialog>()!;
+        int coinsBefore = WinOneKeyLevel(adReady: true);
+        var ad = View.doubleCoinWidget!;
+        Assert.True(ad.adBtn!.SceneObject.ActiveInHierarchy);
         var watch = new RollWatch(_run.Game, View.coinSlotsWidget!);
         _run.Game.RunSeconds(0.3);
 
-        dialog.OnWatchAdComplete();
+        _run.Tap(ad.adBtn);
+        _run.WatchAd();
         watch.Look();
         Assert.Equal(new[] { 185 }, watch.FlownAmounts);
         Assert.Equal(coinsBefore + 370, _run.Record.Coin);
+        Assert.False(ad.SceneObject.ActiveSelf);
         watch.RunUntil(() => watch.Ends.Count == 1);
 
         Assert.Equal(370L, watch.Shown);
         Assert.Equal(new[] { 185, 185 }, watch.FlownAmounts);
-        Assert.Single(_run.Screens.Events("rv_ad_play_succ"));
+        Assert.Equal(new[] { "coin_rv", "coin_rv" }, new[] { "tap_rv_ad", "rv_ad_play_succ" }.Select(e => (string)Assert.Single(_run.Screens.Events(e))["reason"]!));
+        Assert.Equal(1, _run.Record.DoubleCoinRewardTimes);
         _run.Game.RunSeconds(1.5);
         Assert.Equal(coinsBefore + 370, _run.ShownCoins);
         Assert.Equal("Continue", View.continueTextLocalized!.GetText());
     }
 
     [Fact]
+    public void AFailedDoublingAdIsReportedAndPaysNothingMore()
+    {
+        int coinsBefore = WinOneKeyLevel(adReady: true);
+
+        _run.Tap(View.doubleCoinWidget!.adBtn!);
+        _run.FailAd();
+        _run.Game.RunSeconds(5);
+
+        Assert.Equal("coin_rv", (string)Assert.Single(_run.Screens.Events("rv_ad_play_fail"))["reason"]!);
+        Assert.Empty(_run.Screens.Events("rv_ad_play_succ"));
+        Assert.Equal(coinsBefore + 185, _run.Record.Coin);
+        Assert.Equal(coinsBefore + 185, _run.ShownCoins);
+    }
+
+    [Fact]
     public void AContinueDuringTheDoublingJumpsToTwiceTheTotalAndFliesTheRestAndTheNextLeaves()
     {
-        int coinsBefore = WinOneKeyLevel();
-        var dialog = LevelEndRun.Dialog<WinDialog>()!;
+        int coinsBefore = WinOneKeyLevel(adReady: true);
         var watch = new RollWatch(_run.Game, View.coinSlotsWidget!);
         watch.RunUntil(() => watch.Ends.Count == 1);
-        dialog.OnWatchAdComplete();
+        _run.Tap(View.doubleCoinWidget!.adBtn!);
+        _run.WatchAd();
         _run.Game.RunSeconds(0.3);
 
         _run.Tap(View.continueBtn!);
@@ -193,9 +212,9 @@ public sealed class WinDialogTests : IDisposable
     /// it wants the other room's stage, so no match coin), the clock run out, the win dialog open.
     /// Answers the coins held before the check-in.
     /// </summary>
-    private int WinOneKeyLevel()
+    private int WinOneKeyLevel(bool adReady = false)
     {
-        _run = new LevelEndRun(withGuests: true, tables: new[]
+        _run = new LevelEndRun(withGuests: true, adReady: adReady, tables: new[]
         {
             LevelEndRun.Level(20, "1_1", string.Empty),
             LevelEndRun.Config("like_reward", 60),
