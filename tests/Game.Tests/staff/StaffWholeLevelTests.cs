@@ -87,6 +87,21 @@ public sealed class StaffWholeLevelTests : IDisposable
         Assert.True(_run.Was("B", EGuestBehaviour.CompleteExiting));
     }
 
+    [Fact]
+    public void DoubleIncomeChosenForTheLevelCountsATwentyCoinCheckInAsFortyWithTheDoubledPopUp()
+    {
+        _run = new GuestRun(tables: Tables);
+        _run.Controller.SetGameBoosters(new List<EObjectType> { EObjectType.BoosterDoubleIncome });
+        _run.Start(GuestRun.Guest("A", [], [5f], roomStage: 1));
+        GainCoin? pop = null;
+
+        _run.Play(until: () => (pop = Scenes.FindComponents<GainCoin>().FirstOrDefault()) != null);
+
+        Assert.Equal(40, Count(ELevelPassType.GainCoinCount));
+        Assert.Equal("+40", pop!.textCoin!.Text);
+        Assert.True(pop.textDoubleGain!.SceneObject.ActiveSelf);
+    }
+
     private int Count(ELevelPassType type) => _run.Model.GetLevelPassInfoValue(type);
 
     private List<(string Text, double At)> Journal<T>(Func<T, string> describe)
