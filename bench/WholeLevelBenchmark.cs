@@ -101,35 +101,10 @@ public class WholeLevelBenchmark
             }
         }
 
-        return TapForWaiter(model, controller);
-    }
-
-    /// <summary>With the waiter idle: a room whose need he holds, else the producer of it.</summary>
-    private static bool TapForWaiter(GameModel model, GameController controller)
-    {
-        var waiter = model.StaffWaiterModel;
-        if (waiter.Orders.Count > 0 || waiter.StaffBehaviour != EStaffBehaviour.Standing || controller.StaffWaiter!.IsMoving)
+        if (ScriptedWaiter.Next(controller) is { } target)
         {
-            return false;
-        }
-
-        foreach (var room in model.RoomModels)
-        {
-            var need = room.RoomState == ERoomState.Dirty ? model.GetSoapType()
-                : room.GuestModel is { Behaviour: EGuestBehaviour.WaitingForProduct, CurrentServiceTask: { } task } ? task.itemType
-                : EObjectType.None;
-            if (need == EObjectType.None)
-            {
-                continue;
-            }
-
-            bool holds = Array.Exists(waiter.ItemInHands, item => item != null && ItemUtils.GetObjectType(item.StaticData?.Id ?? 0) == need);
-            FacilityController? target = holds ? controller.RoomControllers[room] : controller.ProducerControllersByItemType.GetValueOrDefault(need);
-            if (target != null)
-            {
-                controller.OnFacilityTap(target);
-                return true;
-            }
+            controller.OnFacilityTap(target);
+            return true;
         }
 
         return false;

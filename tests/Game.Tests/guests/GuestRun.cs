@@ -216,37 +216,7 @@ internal sealed class GuestRun : IDisposable
     }
 
     /// <summary>What the scripted player taps for the waiter now; none without staff taps or while he is busy.</summary>
-    public SceneObject? StaffTarget()
-    {
-        var waiter = Model.StaffWaiterModel;
-        if (!StaffTaps || waiter.Orders.Count > 0 || waiter.StaffBehaviour != EStaffBehaviour.Standing || Controller.StaffWaiter!.IsMoving)
-        {
-            return null;
-        }
-
-        foreach (var room in Model.RoomModels)
-        {
-            var need = room.RoomState == ERoomState.Dirty ? Model.GetSoapType()
-                : room.GuestModel is { Behaviour: EGuestBehaviour.WaitingForProduct, CurrentServiceTask: { } task } ? task.itemType
-                : EObjectType.None;
-            if (need == EObjectType.None)
-            {
-                continue;
-            }
-
-            if (Array.Exists(waiter.ItemInHands, item => item != null && ItemUtils.GetObjectType(item.StaticData?.Id ?? 0) == need))
-            {
-                return Controller.RoomControllers[room].SceneObject;
-            }
-
-            if (Controller.ProducerControllersByItemType.TryGetValue(need, out var producer))
-            {
-                return producer.SceneObject;
-            }
-        }
-
-        return null;
-    }
+    public SceneObject? StaffTarget() => StaffTaps ? ScriptedWaiter.Next(Controller)?.SceneObject : null;
 
     public void Dispose() => Game.Dispose();
 
