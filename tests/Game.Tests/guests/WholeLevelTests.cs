@@ -85,4 +85,20 @@ public sealed class WholeLevelTests : IDisposable
     }
 
     private int Count(ELevelPassType type) => _run.Model.GetLevelPassInfoValue(type);
+
+    [Fact]
+    public void ALevelEndedWithGuestsInsideKeepsNoTapAreaOfTheirs()
+    {
+        _run.Start(GuestRun.Guest("A", [], [30f]), GuestRun.Guest("B", [], [30f]), GuestRun.Guest("C", [], [30f]));
+        _run.RunUntil(() => _run.Model.GetGuestCountByBehavior(EGuestBehaviour.WaitingOtherGuestThenCheckingIn) == 2);
+        var guestAreas = _run.Controller.GuestControllers!.Values.Select(g => g.collider2D!).ToList();
+        int others = _run.Controller.BoxCollider2Ds.Count - guestAreas.Count;
+
+        _run.Controller.EndGame(true);
+        _run.Run(10);
+
+        Assert.Equal(3, guestAreas.Count);
+        Assert.All(guestAreas, area => Assert.DoesNotContain(area, _run.Controller.BoxCollider2Ds));
+        Assert.Equal(others, _run.Controller.BoxCollider2Ds.Count);
+    }
 }
