@@ -293,7 +293,16 @@ public partial class GameController
         if (guestController.MainSkeleton?.SkeletonData is not { } data || !data.TryGetAnimationDuration(animation, out _))
         {
             Log.Warning(string.Format(NoReactionAnimation, guestController.SceneObject.Name, animation));
-            this.Delay(0f, () => complete?.Invoke(guestController));
+
+            // The delay is the level controller's: a level that ends meanwhile drops the completion.
+            int serial = _startSerial;
+            this.Delay(0f, () =>
+            {
+                if (serial == _startSerial)
+                {
+                    complete?.Invoke(guestController);
+                }
+            });
             return;
         }
 
