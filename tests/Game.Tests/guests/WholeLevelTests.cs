@@ -1,6 +1,6 @@
 using Enums;
 
-/// <summary>A whole level of the guest hotel played by taps alone, one guest served a coffee.</summary>
+/// <summary>A whole level of the guest hotel played by taps alone, one guest served a coffee; a level ended with guests inside.</summary>
 [Collection(EngineCollection.Name)]
 public sealed class WholeLevelTests : IDisposable
 {
@@ -84,8 +84,6 @@ public sealed class WholeLevelTests : IDisposable
             (Count(ELevelPassType.KeysCount), Count(ELevelPassType.MatchKeysCount), Count(ELevelPassType.LikesCount), Count(ELevelPassType.SmilesCount), Count(ELevelPassType.GainCoinCount)));
     }
 
-    private int Count(ELevelPassType type) => _run.Model.GetLevelPassInfoValue(type);
-
     [Fact]
     public void ALevelEndedWithGuestsInsideKeepsNoTapAreaOfTheirs()
     {
@@ -101,4 +99,6 @@ public sealed class WholeLevelTests : IDisposable
         Assert.All(guestAreas, area => Assert.DoesNotContain(area, _run.Controller.BoxCollider2Ds));
         Assert.Equal(others, _run.Controller.BoxCollider2Ds.Count);
     }
+
+    private int Count(ELevelPassType type) => _run.Model.GetLevelPassInfoValue(type);
 }

@@ -282,7 +282,7 @@ public partial class GameController
         MoveForwardReceptionQueue(line, false);
     }
 
-    /// <summary>A reaction the character has no animation for completes on the next frame.</summary>
+    /// <summary>A reaction the character has no animation for completes on the next frame, unless its level has ended by then.</summary>
     private void React(GuestController guestController, string animation, Action<GuestController>? complete)
     {
         if (guestController.IsMoving)
@@ -294,7 +294,7 @@ public partial class GameController
         {
             Log.Warning(string.Format(NoReactionAnimation, guestController.SceneObject.Name, animation));
 
-            // The delay is the level controller's: a level that ends meanwhile drops the completion.
+            // The delay is the level controller's, which outlives the level.
             int serial = _startSerial;
             this.Delay(0f, () =>
             {
