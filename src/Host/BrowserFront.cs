@@ -201,7 +201,12 @@ internal sealed partial class BrowserFront : IAsyncDisposable
             _current = session;
         }
 
-        previous?.Supersede();
+        if (previous != null)
+        {
+            previous.Supersede();
+            _inbox.PageGone();
+        }
+
         try
         {
             await session.SendTextAsync(Hello()).ConfigureAwait(false);
@@ -226,6 +231,7 @@ internal sealed partial class BrowserFront : IAsyncDisposable
                 if (_current == session)
                 {
                     _current = null;
+                    _inbox.PageGone();
                 }
             }
         }

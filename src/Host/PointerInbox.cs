@@ -42,6 +42,9 @@ internal sealed class PointerInbox
     /// <summary>A message longer than any pointer message: dropped unread.</summary>
     public void ReceiveOversized() => _queue.Enqueue(new Entry(PointerPhase.Move, 0, 0, Malformed: true));
 
+    /// <summary>The playing page went away or was replaced: a pointer it left held is released where it is.</summary>
+    public void PageGone() => _queue.Enqueue(new Entry(PointerPhase.Up, 0, 0, Malformed: false, PageGone: true));
+
     /// <summary>Hands what arrived to the engine's pointer, in order; on the game's thread.</summary>
     public void Apply()
     {
@@ -50,6 +53,16 @@ internal sealed class PointerInbox
             if (entry.Malformed)
             {
                 Log.Warning("a malformed message from the page was dropped");
+                continue;
+            }
+
+            if (entry.PageGone)
+            {
+                if (Pointer.IsHeld)
+                {
+                    Pointer.Release();
+                }
+
                 continue;
             }
 
@@ -152,5 +165,5 @@ internal sealed class PointerInbox
         return reader.Read() && reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out value);
     }
 
-    private readonly record struct Entry(PointerPhase Phase, float X, float Y, bool Malformed);
+    private readonly record struct Entry(PointerPhase Phase, float X, float Y, bool Malformed, bool PageGone = false);
 }
