@@ -25,7 +25,6 @@ let framesDrawn = 0;
 let dirty = true;
 let socket = null;
 let superseded = false;
-let pointerDown = false;
 
 // Sounds stay muted until the first tap, as browsers require.
 let soundUnlocked = false;
@@ -395,33 +394,62 @@ function toScreen(event) {
   };
 }
 
-function send(type, event) {
-  if (!socket || socket.readyState !== WebSocket.OPEN || superseded) {
-    return;
+function send(message) {
+  if (socket && socket.readyState === WebSocket.OPEN && !superseded) {
+    socket.send(JSON.stringify(message));
   }
+}
+
+function sendPointer(type, id, event) {
   const p = toScreen(event);
-  socket.send(JSON.stringify({ t: type, x: Math.round(p.x * 10) / 10, y: Math.round(p.y * 10) / 10 }));
+  send({ t: type, id, x: Math.round(p.x * 10) / 10, y: Math.round(p.y * 10) / 10 });
+}
+
+// The first finger down is the game's pointer (0); the others are further fingers, for pinching.
+const fingers = new Map();
+
+function freeFinger() {
+  for (let id = 0; id < 10; id++) {
+    if (![...fingers.values()].includes(id)) {
+      return id;
+    }
+  }
+  return -1;
 }
 
 canvas.addEventListener('pointerdown', (event) => {
   unlockSound();
-  pointerDown = true;
+  const id = fingers.size === 0 ? 0 : freeFinger();
+  if (id < 0 || fingers.has(event.pointerId)) {
+    return;
+  }
+  fingers.set(event.pointerId, id);
   canvas.setPointerCapture(event.pointerId);
-  send('down', event);
+  sendPointer('down', id, event);
 });
 canvas.addEventListener('pointermove', (event) => {
-  if (pointerDown) {
-    send('move', event);
+  const id = fingers.get(event.pointerId);
+  if (id !== undefined) {
+    sendPointer('move', id, event);
   }
 });
 const release = (event) => {
-  if (pointerDown) {
-    pointerDown = false;
-    send('up', event);
+  const id = fingers.get(event.pointerId);
+  if (id !== undefined) {
+    fingers.delete(event.pointerId);
+    sendPointer('up', id, event);
   }
 };
 canvas.addEventListener('pointerup', release);
 canvas.addEventListener('pointercancel', release);
+
+// A wheel step zooms as a pinch would: up spreads the fingers apart (zooming in).
+canvas.addEventListener('wheel', (event) => {
+  event.preventDefault();
+  const factor = Math.min(2, Math.max(0.5, Math.exp(-event.deltaY * 0.002)));
+  const p = toScreen(event);
+  send({ t: 'zoom', f: Math.round(factor * 1000) / 1000, x: Math.round(p.x), y: Math.round(p.y) });
+}, { passive: false });
 window.addEventListener('resize', resize);
 
 // What the page holds, for the browser test: the display items, the frame counts, and where a
