@@ -85,7 +85,7 @@ public sealed class DisplayList
 
     private static Color Tint(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
-    private static Vector2 ToScreen(Vector3 world, Camera? camera) => RectTransform.ToScreen(world, camera);
+    private static Vector2 ToScreen(Vector2 world, Camera? camera) => RectTransform.ToScreen(new Vector3(world, 0), camera);
 
     /// <summary>A canvas's batch draws through this camera; none: world points are screen pixels.</summary>
     private static Camera? CameraOf(Canvas root, Camera? main) => root.RenderMode switch
@@ -100,16 +100,18 @@ public sealed class DisplayList
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
-            Visit(roots[i], null, null, 1f, _screen);
+            Visit(roots[i], null, null, 1f, _screen, Placement.Root);
         }
     }
 
-    private void Visit(SceneObject obj, Batch? batch, Camera? camera, float alpha, Rect clip)
+    private void Visit(SceneObject obj, Batch? batch, Camera? camera, float alpha, Rect clip, Placement parent)
     {
         if (!obj.ActiveInHierarchy)
         {
             return;
         }
+
+        var placement = parent.Child(obj.Transform);
 
         var components = obj.Components;
         var canvas = obj.GetComponent<Canvas>();
@@ -154,7 +156,7 @@ public sealed class DisplayList
 
             if (c is Graphic graphic)
             {
-                if (batch != null && TryGraphic(graphic, camera, alpha, clip, out var item))
+                if (batch != null && TryGraphic(graphic, placement, camera, alpha, clip, out var item))
                 {
                     batch.Items.Add(item);
                 }
@@ -163,12 +165,12 @@ public sealed class DisplayList
             {
                 if (batch != null)
                 {
-                    if (TryRenderer(renderer, camera, alpha, clip, out var item))
+                    if (TryRenderer(renderer, placement, camera, alpha, clip, out var item))
                     {
                         NewBatch(renderer.SortingOrder).Items.Add(item);
                     }
                 }
-                else if (_mainCamera != null && TryRenderer(renderer, _mainCamera, alpha, clip, out var item))
+                else if (_mainCamera != null && TryRenderer(renderer, placement, _mainCamera, alpha, clip, out var item))
                 {
                     _world.Add(new Ordered(renderer.SortingOrder, _seq++, item));
                 }
@@ -185,7 +187,7 @@ public sealed class DisplayList
         var transform = obj.Transform;
         for (int i = 0; i < transform.ChildCount; i++)
         {
-            Visit(transform.GetChild(i).SceneObject, batch, camera, alpha, clip);
+            Visit(transform.GetChild(i).SceneObject, batch, camera, alpha, clip, placement);
         }
     }
 
@@ -208,10 +210,10 @@ public sealed class DisplayList
         return batch;
     }
 
-    private bool TryGraphic(Graphic graphic, Camera? camera, float alpha, Rect clip, out DisplayItem item)
+    private static bool TryGraphic(Graphic graphic, Placement placement, Camera? camera, float alpha, Rect clip, out DisplayItem item)
     {
         item = default;
-        if (graphic.RectTransform is not { } rect || !graphic.HasMesh)
+        if (graphic.RectTransform is null || !graphic.HasMesh)
         {
             return false;
         }
@@ -230,8 +232,10 @@ public sealed class DisplayList
             return false;
         }
 
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
+        var size = placement.Size;
+        var min = -placement.Pivot * size;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        placement.Corners(min, size, corners);
         if (!Place(corners, camera, clip, out item))
         {
             return false;
@@ -266,7 +270,7 @@ public sealed class DisplayList
                 {
                     Kind = DisplayItemKind.Label,
                     Text = label.Text,
-                    FontSize = label.FontSize * UnitScale(rect, camera),
+                    FontSize = label.FontSize * placement.UnitScale(camera),
                     Alignment = label.Alignment,
                 };
                 break;
@@ -286,7 +290,7 @@ public sealed class DisplayList
         return true;
     }
 
-    private bool TryRenderer(Renderer renderer, Camera? camera, float alpha, Rect clip, out DisplayItem item)
+    private static bool TryRenderer(Renderer renderer, Placement placement, Camera? camera, float alpha, Rect clip, out DisplayItem item)
     {
         item = default;
         var color = Color.White;
@@ -326,14 +330,8 @@ public sealed class DisplayList
             return false;
         }
 
-        var t = renderer.Transform;
-        float left = -pivot.X * size.X;
-        float bottom = -pivot.Y * size.Y;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        corners[0] = t.TransformPoint(new Vector3(left, bottom, 0));
-        corners[1] = t.TransformPoint(new Vector3(left, bottom + size.Y, 0));
-        corners[2] = t.TransformPoint(new Vector3(left + size.X, bottom + size.Y, 0));
-        corners[3] = t.TransformPoint(new Vector3(left + size.X, bottom, 0));
+        Span<Vector2> corners = stackalloc Vector2[4];
+        placement.Corners(-pivot * size, size, corners);
         if (!Place(corners, camera, clip, out item))
         {
             return false;
@@ -362,19 +360,11 @@ public sealed class DisplayList
         };
     }
 
-    /// <summary>Screen pixels per unit of the rectangle's own space, up its y axis.</summary>
-    private static float UnitScale(RectTransform rect, Camera? camera)
-    {
-        var origin = ToScreen(rect.TransformPoint(Vector3.Zero), camera);
-        var up = ToScreen(rect.TransformPoint(Vector3.UnitY), camera);
-        return Vector2.Distance(origin, up);
-    }
-
     /// <summary>
     /// The screen rectangle of the four world corners (bottom left, top left, top right, bottom
     /// right); false when none of it lies in the clip area.
     /// </summary>
-    private static bool Place(Span<Vector3> corners, Camera? camera, Rect clip, out DisplayItem item)
+    private static bool Place(Span<Vector2> corners, Camera? camera, Rect clip, out DisplayItem item)
     {
         item = default;
         var bottomLeft = ToScreen(corners[0], camera);

@@ -252,6 +252,52 @@ public sealed class DisplayListTests : IDisposable
     }
 
     [Fact]
+    public void AnItemLiesWhereItsTransformsPutItThroughAnchorsPivotsScalesTurnsAndTheCanvasCamera()
+    {
+        var camera = new SceneObject("UICamera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(3, -2, -100);
+        camera.OrthographicSize = 7.5f;
+        var root = UIObject.Create("Canvas");
+        root.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1334, 750);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = camera;
+        var panel = UIObject.Create("Panel", root.Transform).RectTransform!;
+        panel.AnchorMin = new Vector2(0.1f, 0.2f);
+        panel.AnchorMax = new Vector2(0.9f, 0.6f);
+        panel.Pivot = new Vector2(0.2f, 0.7f);
+        panel.SizeDelta = new Vector2(-40, 10);
+        panel.AnchoredPosition = new Vector2(15, -25);
+        panel.LocalScale = new Vector3(0.6f, 0.5f, 1);
+        panel.LocalEulerAngles = new Vector3(0, 0, 30);
+        var image = UIObject.Create("Inner", panel).AddComponent<Image>();
+        var inner = image.RectTransform!;
+        inner.AnchorMin = new Vector2(1, 0);
+        inner.AnchorMax = new Vector2(1, 0);
+        inner.Pivot = new Vector2(1, 0);
+        inner.SizeDelta = new Vector2(120, 80);
+        inner.AnchoredPosition = new Vector2(-10, 20);
+        inner.LocalEulerAngles = new Vector3(0, 0, -75);
+        image.Sprite = new Sprite("inner");
+        _engine.RunFrames(1);
+
+        _list.Build();
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        inner.GetWorldCorners(corners);
+        var bottomLeft = camera.WorldToScreenPoint(corners[0]);
+        var topLeft = camera.WorldToScreenPoint(corners[1]);
+        var topRight = camera.WorldToScreenPoint(corners[2]);
+        var bottomRight = camera.WorldToScreenPoint(corners[3]);
+        var item = Item("inner");
+        Assert.Equal((bottomLeft.X + topRight.X) / 2, item.X, 2);
+        Assert.Equal((bottomLeft.Y + topRight.Y) / 2, item.Y, 2);
+        Assert.Equal(Vector3.Distance(bottomLeft, bottomRight), item.Width, 2);
+        Assert.Equal(Vector3.Distance(bottomLeft, topLeft), item.Height, 2);
+        Assert.Equal(MathF.Atan2(bottomRight.Y - bottomLeft.Y, bottomRight.X - bottomLeft.X) * 180 / MathF.PI, item.Rotation, 2);
+    }
+
+    [Fact]
     public void BuildingTheListAllocatesNothingPerFrameInASteadyState()
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>();
