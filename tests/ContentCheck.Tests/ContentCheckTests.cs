@@ -64,6 +64,7 @@ public sealed class ContentCheckTests : IDisposable
     [InlineData("service", 1, "upgrade_recommend", "\"r_x\"", "table \"service\" row 1 (key 2) column \"upgrade_recommend\": \"r_x\" has no integer after its \"_\"")]
     [InlineData("item", 0, "item_prop", "\"9_3\"", "table \"item\" row 0 (key 1) column \"item_prop\": 9 in \"9_3\" is not an attribute (1 to 7)")]
     [InlineData("guest_generate", 0, "enter_prob", "\"1,x\"", "table \"guest_generate\" row 0 (key 1) column \"enter_prob\": \"x\" in \"1,x\" is not a decimal number: the level would stop at its start")]
+    [InlineData("guest_generate", 0, "enter_prob", "\"1,NaN\"", "table \"guest_generate\" row 0 (key 1) column \"enter_prob\": \"NaN\" in \"1,NaN\" is not a decimal number: the level would stop at its start")]
     [InlineData("advertising", 1, "id", "5", "table \"advertising\" row 1 (key 5) column \"id\": 5 is outside 1 to 2: placement ids run from 1 without gaps")]
     [InlineData("section_reward", 2, "section", "3", "table \"section_reward\" row 2 (key 3) column \"section\": section 3 follows section 1: a hotel's sections run 1, 2, 3 ... in table order")]
     [InlineData("string", 3, "jp", "3", "table \"string\" row 3 (key \"TID_COFFEE_MAKER\") column \"jp\": the cell is not a text")]

@@ -32,8 +32,9 @@ internal static class Cells
     public static bool TryReadUnderscoreList(string? cell, out List<int> items) =>
         Succeeds(() => CompositeCell.ReadUnderscoreList(cell, string.Empty, 0, string.Empty), out items);
 
+    /// <summary>A finite decimal number: the game refuses "NaN" and "Infinity" where it reads one.</summary>
     public static bool TryReadDecimal(string text, out float value) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
     /// <summary>A list cell of object types of one category; reports a cell that is no list and every item of another kind, and gives the good items.</summary>
     public static List<int> CheckTypeList(Report report, string table, object entry, string column, string? cell, EObjectCategory category)

@@ -29,7 +29,7 @@ public sealed class GameDialogTests : IDisposable
 
     public void Dispose() => _screens.Dispose();
 
-    private GameModel Model => _screens.Scene.Model;
+    private GameModel Model => _screens.Model;
 
     private string Clock => _view.textTimer!.Text;
 

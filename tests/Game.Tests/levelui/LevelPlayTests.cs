@@ -1,9 +1,8 @@
 using Engine;
 
 /// <summary>
-/// A level of the fixture's hotel entered as the hotel does it, played on the manual clock with
-/// its HUD: the in-level rocket, the pause menu and quitting for a life. The player holds 5 of 5
-/// lives and 100 diamonds.
+/// A level entered in the test hotel, played on the manual clock with its HUD: the in-level
+/// rocket, the pause menu and quitting for a life. The player holds 5 of 5 lives and 100 diamonds.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class LevelPlayTests : IDisposable
@@ -87,7 +86,7 @@ public sealed class LevelPlayTests : IDisposable
         Assert.Equal((1, "exit_game"), ((int)cost["num"]!, (string)cost["energy_cost_reason"]!));
         Assert.Equal(new[] { "ExitGame True" }, _exits);
         Assert.Single(_screens.Events("quit_level"));
-        Assert.Equal(new[] { HotelPlayMode.MainDialog }, GameHarness.DialogStack());
+        Assert.Equal(new[] { nameof(MainDialog) }, GameHarness.DialogStack());
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(1f, LevelScreens.Music.Pitch);
         Assert.Empty(_screens.Game.Logged(LogLevel.Exception));
@@ -161,8 +160,7 @@ public sealed class LevelPlayTests : IDisposable
 
     private void Enter(int level = 2, int rockets = 0)
     {
-        _screens = new LevelScreens(level);
-        _ = new HotelPlayMode(_screens.Controller);
+        _screens = new LevelScreens(level, inHotel: true);
         MessageCenter.AddMessageListener<SceneEvents.ExitGame>(m => _exits.Add("ExitGame " + m.Quit));
         Record.EnergyCapacity = 5;
         UserDataManager.Instance.IncreaseEnergy(true, 5);
@@ -171,7 +169,7 @@ public sealed class LevelPlayTests : IDisposable
         LevelScreens.Send(SceneEvents.EnterGame.Create(new List<EObjectType>()));
     }
 
-    private void RunLeadIn() => _screens.Game.RunUntil(() => _screens.Scene.Model.GameStart && GameHarness.DialogStack().SequenceEqual(new[] { "GameDialog" }), maxFrames: 400);
+    private void RunLeadIn() => _screens.Game.RunUntil(() => _screens.Model.GameStart && GameHarness.DialogStack().SequenceEqual(new[] { "GameDialog" }), maxFrames: 400);
 
     private GamePauseView PauseMenu()
     {

@@ -5,11 +5,12 @@ using Engine.Audio;
 using Engine.UI;
 
 /// <summary>
-/// A booted game on the fixture's level scene, with what the level screens need around it: the
-/// sounds of the level interface shipped five seconds long (so every play still sounds when
-/// counted), the target and booster icons, the screens' test templates, recording analytics, the
-/// diamond shop's plain template, and the application root's answer to a booster purchase. The
-/// tables are the fixture level's with the boosters of <see cref="Tables"/>.
+/// A booted game on the fixture's level scene, or in the test hotel's scene with its own hotel
+/// and level controller, with what the level screens need around it: the sounds of the level
+/// interface shipped five seconds long (so every play still sounds when counted), the target and
+/// booster icons, the screens' test templates, recording analytics, plain templates of the diamond
+/// shop and the main screen, and the application root's answer to a booster purchase. The tables
+/// are the fixture level's with the boosters of <see cref="Tables"/>.
 /// </summary>
 internal sealed class LevelScreens : IDisposable
 {
@@ -29,7 +30,8 @@ internal sealed class LevelScreens : IDisposable
         (EIconType.IconChestRocket, "chest_rocket"), (EIconType.IconChestGin, "chest_gin"),
     };
 
-    public LevelScreens(int level = 2, string? tables = null)
+    /// <summary>The level of hotel 1 on the tables given or those of <see cref="Tables"/>: on the level scene, or entered in the test hotel when <paramref name="inHotel"/>.</summary>
+    public LevelScreens(int level = 2, string? tables = null, bool inHotel = false)
     {
         Game = GameHarness.Boot(loadEntryScene: false);
         PlatformServices.Analytics = Analytics;
@@ -39,19 +41,22 @@ internal sealed class LevelScreens : IDisposable
         bool opened = false;
         AssetManager.Instance.Init(() => opened = true);
         Game.RunUntil(() => opened, maxFrames: 20);
-        Scene = LevelScene.Create<ScreensGameController>(level, tables ?? Tables());
+        if (inHotel)
+        {
+            Hotel = EnterHotel(level, tables ?? Tables());
+        }
+        else
+        {
+            Scene = LevelScene.Create<ScreensGameController>(level, tables ?? Tables());
+        }
+
         AudioManager.Instance.Init(null, null);
         RegisterIcons();
         BoosterButtonTemplates.Register();
         LevelDialogTemplates.Register();
         MetaDialogTemplates.Register();
-        Templates.Register(UIManager.DialogTemplateFolder + nameof(ShopDialog), () =>
-        {
-            var root = UIObject.Create(nameof(ShopDialog));
-            root.AddComponent<Canvas>();
-            root.AddComponent<BaseView>().autoOpen = true;
-            return root;
-        });
+        FrontScreensGame.RegisterBareTemplate(nameof(ShopDialog));
+        FrontScreensGame.RegisterBareTemplate(nameof(MainDialog));
 
         // What the application root does with a purchase request.
         MessageCenter.AddMessageListener<SystemEvents.BuyBoosters>(m =>
@@ -61,13 +66,19 @@ internal sealed class LevelScreens : IDisposable
 
     public GameHarness Game { get; }
 
-    public LevelScene Scene { get; }
+    /// <summary>The level scene; none in the hotel.</summary>
+    public LevelScene? Scene { get; }
+
+    /// <summary>The test hotel's scene; none on the level scene.</summary>
+    public HotelTestScene? Hotel { get; }
 
     public RecordingAnalytics Analytics { get; } = new();
 
     public UserData Record => UserDataManager.Instance.UserData;
 
-    public ScreensGameController Controller => (ScreensGameController)Scene.Controller;
+    public ScreensGameController Controller => (ScreensGameController)(Hotel?.Controller ?? Scene!.Controller);
+
+    public GameModel Model => Controller.GameModel!;
 
     /// <summary>The music channel.</summary>
     public static AudioSource Music => AudioManager.Instance.GetComponent<AudioSource>()!;
@@ -140,6 +151,29 @@ internal sealed class LevelScreens : IDisposable
     }
 
     public void Dispose() => Game.Dispose();
+
+    /// <summary>
+    /// The test hotel's scene loaded with its dialogs in the entry scene's manager, the player at
+    /// the level; its hotel is initialised once it has registered, as the scene loader does it.
+    /// </summary>
+    private HotelTestScene EnterHotel(int level, string tables)
+    {
+        LevelTables.Load(tables);
+        var record = new UserData();
+        record.SwitchHotel(HotelConst.Hotel_Id_NewYork_Motel);
+        record.SetLevel(level, HotelConst.Hotel_Id_NewYork_Motel);
+        UserDataManager.Instance.ChangeUserData(record);
+        LocalizationManager.Instance.Init(null);
+        HotelTestScene.RegisterTemplates();
+        Scenes.Register(GameConst.HotelScenes[0], _ => HotelTestScene.Build<HotelRedariZirov, ScreensGameController>());
+        Scenes.LoadImmediate(GameConst.HotelScenes[0]);
+        var ui = UIManager.CreateInEntryScene();
+        UILogic.Instance.Init();
+        ui.Init(null);
+        Game.RunFrames(1);
+        HotelManager.Instance.CurrentHotel!.Init(HotelConst.Hotel_Id_NewYork_Motel);
+        return HotelTestScene.Last!;
+    }
 
     private void RegisterIcons()
     {

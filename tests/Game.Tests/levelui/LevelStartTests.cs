@@ -3,29 +3,27 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// A level entered through the level-start dialog on the fixture's hotel (hotel 1 level 2):
-/// super staff held twice, super machine unlocked with none, double income locked until level 12.
+/// A level entered through the level-start dialog in the test hotel (hotel 1 level 2): super
+/// staff held twice, super machine unlocked with none, double income locked until level 12.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class LevelStartTests : IDisposable
 {
-    private readonly LevelScreens _screens = new();
+    private readonly LevelScreens _screens = new(inHotel: true);
     private readonly List<string> _entered = new();
 
     public LevelStartTests()
     {
         _screens.Give(EObjectType.BoosterSuperTed, 2);
         _screens.Give(EObjectType.BoosterSuperMachine, 0);
-
-        // Heard before the hotel spends anything.
-        MessageCenter.AddMessageListener<SceneEvents.EnterGame>(m =>
-            _entered.Add(string.Join(",", m.SelectedBoosters!) + " held " + Record.GetBoosterCount(EObjectType.BoosterSuperTed)));
-        _ = new HotelPlayMode(_screens.Controller);
+        MessageCenter.AddMessageListener<SceneEvents.EnterGame>(m => _entered.Add(string.Join(",", m.SelectedBoosters!)));
     }
 
     public void Dispose() => _screens.Dispose();
 
     private UserData Record => _screens.Record;
+
+    private Hotel Hotel => _screens.Hotel!.Hotel;
 
     [Fact]
     public void TheBoosterButtonsAppearOneAFrameInOrderAtTheirPlacesShowingWhatIsHeldAndWhatIsLocked()
@@ -70,7 +68,8 @@ public sealed class LevelStartTests : IDisposable
         Assert.False(buttons[2].tfUsed!.SceneObject.ActiveSelf);
         _screens.TapAndSettle(view.buttonStartGame!);
 
-        Assert.Equal(new[] { " held 2" }, _entered);
+        Assert.Equal(new[] { string.Empty }, _entered);
+        Assert.Equal(2, Record.GetBoosterCount(EObjectType.BoosterSuperTed));
     }
 
     [Fact]
@@ -84,13 +83,14 @@ public sealed class LevelStartTests : IDisposable
         Assert.Equal(2, Record.GetBoosterCount(EObjectType.BoosterSuperTed));
         _screens.Tap(view.buttonStartGame!);
 
-        Assert.Equal(new[] { "BoosterSuperTed held 2" }, _entered);
+        Assert.Equal(new[] { "BoosterSuperTed" }, _entered);
         var entered = Assert.Single(_screens.Events("enter_level"));
         Assert.Equal((2, "BoosterSuperTed_", "tid_hotel_1"), ((int)entered["lv"]!, (string)entered["item_type"]!, (string)entered["hotelname"]!));
-        Assert.Equal(new[] { EObjectType.BoosterSuperTed }, _screens.Scene.Model.Boosters);
+        Assert.Equal(new[] { EObjectType.BoosterSuperTed }, _screens.Model.Boosters);
         Assert.Equal(1, Record.GetBoosterCount(EObjectType.BoosterSuperTed));
 
-        // The objectives show for 3 s; the music starts as they close.
+        // The level starts once the camera is in the play view; the objectives show for 3 s and the music starts as they close.
+        RunUntilTheLevelStarts();
         _screens.Game.RunSeconds(0.5);
         Assert.Equal(new[] { "GameDialog", "ObjectivesDialog" }, GameHarness.DialogStack());
         Assert.Equal(1, LevelScreens.Played("e_game_enter"));
@@ -114,9 +114,10 @@ public sealed class LevelStartTests : IDisposable
         Assert.False(buttons[0].tfUsed!.SceneObject.ActiveSelf);
         _screens.Tap(view.buttonStartGame!);
 
-        Assert.Equal(new[] { " held 2" }, _entered);
+        Assert.Equal(new[] { string.Empty }, _entered);
         Assert.Equal(string.Empty, (string)Assert.Single(_screens.Events("enter_level"))["item_type"]!);
-        Assert.Empty(_screens.Scene.Model.Boosters);
+        Assert.Empty(_screens.Model.Boosters);
+        Assert.Equal(2, Record.GetBoosterCount(EObjectType.BoosterSuperTed));
     }
 
     [Fact]
@@ -140,7 +141,7 @@ public sealed class LevelStartTests : IDisposable
         _screens.Game.RunSeconds(0.5);
         _screens.Tap(view.buttonStartGame!);
 
-        Assert.Equal(new[] { EObjectType.BoosterSuperMachine }, _screens.Scene.Model.Boosters);
+        Assert.Equal(new[] { EObjectType.BoosterSuperMachine }, _screens.Model.Boosters);
         Assert.Equal(2, Record.GetBoosterCount(EObjectType.BoosterSuperMachine));
     }
 
@@ -164,9 +165,54 @@ public sealed class LevelStartTests : IDisposable
         Assert.Equal(0, LevelScreens.Played("e_button_on"));
     }
 
+    [Fact]
+    public void PlayWhileTheHotelZoomsBackFromALevelSpendsNothingAndStartsNoLevelAndPlayOnceBackStartsIt()
+    {
+        _screens.TapAndSettle(OpenPlayDialog().View.buttonStartGame!);
+        _screens.Game.RunUntil(() => _screens.Model.GameStart, maxFrames: 400);
+        LevelScreens.Send(SceneEvents.ExitGame.Create(true));
+        int gameDialogs = 0;
+        MessageCenter.AddMessageListener<UIEvents.OpenGameDialog>(_ => gameDialogs++);
+
+        // The main screen is up at once; its Play is tapped while the camera is still on its way back.
+        LevelScreens.Send(UIEvents.OpenPlayDialog.Create(null));
+        _screens.Game.RunSeconds(ScreenParts.ShowSeconds + 0.05);
+        var (view, buttons) = PlayDialogButtons();
+        _screens.Tap(buttons[0]);
+        Assert.Equal(EHotelState.ExitingPlayMode, Hotel.State);
+        _screens.Tap(view.buttonStartGame!);
+        _screens.Game.RunSeconds(1);
+
+        Assert.Equal(new[] { string.Empty, "BoosterSuperTed" }, _entered);
+        Assert.Equal(2, Record.GetBoosterCount(EObjectType.BoosterSuperTed));
+        Assert.Equal(EHotelState.InSight, Hotel.State);
+        Assert.False(_screens.Model.GameStart);
+        Assert.Equal(0, gameDialogs);
+        Assert.Equal(new[] { nameof(MainDialog) }, GameHarness.DialogStack());
+
+        (view, buttons) = OpenPlayDialog();
+        _screens.Tap(buttons[0]);
+        _screens.Tap(view.buttonStartGame!);
+        RunUntilTheLevelStarts();
+
+        Assert.Equal(1, Record.GetBoosterCount(EObjectType.BoosterSuperTed));
+        Assert.Equal(new[] { EObjectType.BoosterSuperTed }, _screens.Model.Boosters);
+        Assert.Equal(1, gameDialogs);
+        Assert.Equal(EHotelState.PlayingMode, Hotel.State);
+    }
+
+    private void RunUntilTheLevelStarts() =>
+        _screens.Game.RunUntil(() => Hotel.State == EHotelState.PlayingMode && LevelScreens.Dialog<ObjectivesDialog>() != null, maxFrames: 120);
+
     private (PlayView View, List<BoosterButton> Buttons) OpenPlayDialog()
     {
-        var view = _screens.Open<PlayDialog, UIEvents.OpenPlayDialog>(UIEvents.OpenPlayDialog.Create(null)).View!;
+        _screens.Open<PlayDialog, UIEvents.OpenPlayDialog>(UIEvents.OpenPlayDialog.Create(null));
+        return PlayDialogButtons();
+    }
+
+    private static (PlayView View, List<BoosterButton> Buttons) PlayDialogButtons()
+    {
+        var view = LevelScreens.Dialog<PlayDialog>()!.View!;
         var buttons = view.tfBoosterButtons!.Children.Select(c => c.SceneObject.GetComponent<BoosterButton>()!).ToList();
         Assert.Equal(3, buttons.Count);
         return (view, buttons);
