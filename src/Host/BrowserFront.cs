@@ -10,6 +10,7 @@ using Engine.Display;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.StaticFiles;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.FileProviders;
 using Microsoft.Extensions.Logging;
@@ -139,12 +140,17 @@ internal sealed partial class BrowserFront : IAsyncDisposable
         app.UseWebSockets();
         app.UseDefaultFiles();
         app.UseStaticFiles();
-        app.UseStaticFiles(new StaticFileOptions
+        if (Directory.Exists(_art.Folder))
         {
-            FileProvider = new PhysicalFileProvider(Directory.Exists(_art.Folder) ? _art.Folder : AppContext.BaseDirectory),
-            RequestPath = "/art",
-            ServeUnknownFileTypes = false,
-        });
+            // Only the pictures: no other file of the folder is served.
+            var pictures = new FileExtensionContentTypeProvider(new Dictionary<string, string> { [".svg"] = "image/svg+xml" });
+            app.UseStaticFiles(new StaticFileOptions
+            {
+                FileProvider = new PhysicalFileProvider(_art.Folder),
+                RequestPath = "/art",
+                ContentTypeProvider = pictures,
+            });
+        }
         app.MapGet("/sounds/{name}", ServeSound);
         app.Map("/play", Play);
 
