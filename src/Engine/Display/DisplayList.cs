@@ -29,7 +29,10 @@ public sealed class DisplayList
     private readonly List<DisplayItem> _items = new();
     private readonly List<Ordered> _world = new();
     private readonly List<Batch> _batches = new();
-    private readonly List<Batch> _batchPool = new();
+
+    // Handed out in the same order every frame, so a canvas keeps the buffer it grew.
+    private readonly List<Batch> _allBatches = new();
+    private int _batchesUsed;
     private int _seq;
     private Camera? _mainCamera;
     private Rect _screen;
@@ -42,12 +45,12 @@ public sealed class DisplayList
     {
         _items.Clear();
         _world.Clear();
-        for (int i = 0; i < _batches.Count; i++)
+        for (int i = 0; i < _batchesUsed; i++)
         {
-            _batches[i].Items.Clear();
+            _allBatches[i].Items.Clear();
         }
 
-        _batchPool.AddRange(_batches);
+        _batchesUsed = 0;
         _batches.Clear();
         _seq = 0;
         _mainCamera = Camera.Main;
@@ -193,16 +196,12 @@ public sealed class DisplayList
 
     private Batch NewBatch(int order)
     {
-        Batch batch;
-        if (_batchPool.Count > 0)
+        if (_batchesUsed == _allBatches.Count)
         {
-            batch = _batchPool[^1];
-            _batchPool.RemoveAt(_batchPool.Count - 1);
+            _allBatches.Add(new Batch());
         }
-        else
-        {
-            batch = new Batch();
-        }
+
+        var batch = _allBatches[_batchesUsed++];
 
         batch.Order = order;
         batch.Seq = _seq++;

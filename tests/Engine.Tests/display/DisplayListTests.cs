@@ -298,7 +298,7 @@ public sealed class DisplayListTests : IDisposable
     }
 
     [Fact]
-    public void BuildingTheListAllocatesNothingPerFrameInASteadyState()
+    public void BuildingTheListAllocatesNothingPerFrameAfterTheFirst()
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.IsMain = true;
@@ -319,12 +319,8 @@ public sealed class DisplayListTests : IDisposable
             UiFixture.Graphic<Label>(panel, "Label" + i, i, i, 100, 50).Text = "label";
         }
 
-        // The first frames give the runtime time to finish compiling the builder.
         _engine.RunFrames(1);
-        for (int frame = 0; frame < 1000; frame++)
-        {
-            _list.Build();
-        }
+        _list.Build();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int frame = 0; frame < 1000; frame++)
