@@ -40,11 +40,17 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "title-screen.png") });
         Assert.True(await IsSkyAtTheTopLeft(page), "the title's background is not drawn");
 
+        // The music sounds in the game from the start, and on the page only once the player has tapped.
+        await WaitForAsync(page, "hotelPlayer.sounds.some(s => s.key === 'm_main#1')");
+        Assert.True(await page.EvaluateAsync<bool>("hotelPlayer.sounds.find(s => s.key === 'm_main#1').paused"));
+
         var button = await page.EvaluateAsync<JsonElement>(
             "(() => { const i = hotelPlayer.items.find(i => i && i.k === 1 && i.tx === '" + StartLabel + "'); return hotelPlayer.toClient(i.x, i.y); })()");
         await page.Mouse.ClickAsync(button.GetProperty("x").GetSingle(), button.GetProperty("y").GetSingle());
 
-        // Behind the loading screen for at least its 3.33 s, then the main screen.
+        await WaitForAsync(page, "hotelPlayer.sounds.some(s => s.key.startsWith('m_') && !s.paused)");
+
+        // Behind the loading screen, then the main screen.
         await WaitForAsync(page, "hotelPlayer.items.some(i => i && i.n === '" + PlayButtonSprite + "')", seconds: 30);
         await Task.Delay(1000);
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "main-screen.png") });

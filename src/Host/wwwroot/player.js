@@ -452,12 +452,13 @@ canvas.addEventListener('wheel', (event) => {
 }, { passive: false });
 window.addEventListener('resize', resize);
 
-// What the page holds, for the browser test: the display items, the frame counts, and where a
-// point of the reference screen lies in the window.
+// What the page holds, for the browser test: the display items, the frame counts, the sounds, and
+// where a point of the reference screen lies in the window.
 window.hotelPlayer = {
   get items() { return items; },
   get framesReceived() { return framesReceived; },
   get framesDrawn() { return framesDrawn; },
+  get sounds() { return [...playing].map(([key, audio]) => ({ key, paused: audio.paused })); },
   toClient(x, y) {
     const ratio = window.devicePixelRatio || 1;
     return { x: (x * scale + offsetX) / ratio, y: (y * scale + offsetY) / ratio };
