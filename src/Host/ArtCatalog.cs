@@ -32,8 +32,6 @@ internal sealed class ArtCatalog
 
     public IReadOnlyCollection<string> Names => _names;
 
-    public bool Has(string name) => _names.Contains(name);
-
     /// <summary>Logs, once per name, each picture the items need that is not shipped.</summary>
     public void ReportMissing(IReadOnlyList<DisplayItem> items)
     {

@@ -18,17 +18,6 @@ internal sealed class FrameFeed
     private long _version;
     private int _waiting;
 
-    public long Version
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _version;
-            }
-        }
-    }
-
     public void Publish(IReadOnlyList<DisplayItem> items, IReadOnlyList<SoundingClip> sounds)
     {
         int release;
