@@ -13,8 +13,9 @@ public sealed class HostProcess : IDisposable
     private readonly Process _process;
     private readonly StringBuilder _output = new();
     private readonly TaskCompletionSource<string> _address = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource _running = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private HostProcess(string dataFolder, Action<string>? seed)
+    private HostProcess(string dataFolder, Action<string>? seed, string[] arguments)
     {
         DataFolder = dataFolder;
         Directory.CreateDirectory(dataFolder);
@@ -27,6 +28,10 @@ public sealed class HostProcess : IDisposable
             WorkingDirectory = Path.GetDirectoryName(HostPath)!,
         };
         start.ArgumentList.Add(HostPath);
+        foreach (string argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
         start.Environment["HOTEL_DATA_DIR"] = dataFolder;
         start.Environment["HOTEL_BROWSER_FRONT_PORT"] = FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture);
         start.Environment["HOTEL_SERVER_HOST"] = "127.0.0.1:" + FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -63,18 +68,19 @@ public sealed class HostProcess : IDisposable
         }
     }
 
+    /// <summary>The host started, once it has printed its page's address.</summary>
     public static async Task<HostProcess> StartAsync(Action<string>? seed = null)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "hotel-browser-tests", Guid.NewGuid().ToString("N"));
-        var host = new HostProcess(folder, seed);
-        var printed = await Task.WhenAny(host._address.Task, Task.Delay(TimeSpan.FromSeconds(60))).ConfigureAwait(false);
-        if (printed != host._address.Task)
-        {
-            host.Dispose();
-            throw new TimeoutException("the host printed no address:\n" + host.Output);
-        }
+        var host = Launch(seed, Array.Empty<string>());
+        host.Address = await host.WaitAsync(host._address.Task).ConfigureAwait(false);
+        return host;
+    }
 
-        host.Address = await host._address.Task.ConfigureAwait(false);
+    /// <summary>The host started with these arguments, once it runs.</summary>
+    public static async Task<HostProcess> StartRunningAsync(params string[] arguments)
+    {
+        var host = Launch(null, arguments);
+        await host.WaitAsync(host._running.Task).ConfigureAwait(false);
         return host;
     }
 
@@ -104,6 +110,9 @@ public sealed class HostProcess : IDisposable
         }
     }
 
+    private static HostProcess Launch(Action<string>? seed, string[] arguments) =>
+        new(Path.Combine(Path.GetTempPath(), "hotel-browser-tests", Guid.NewGuid().ToString("N")), seed, arguments);
+
     private static int FreePort()
     {
         var listener = new TcpListener(IPAddress.Loopback, 0);
@@ -111,6 +120,22 @@ public sealed class HostProcess : IDisposable
         int port = ((IPEndPoint)listener.LocalEndpoint).Port;
         listener.Stop();
         return port;
+    }
+
+    private async Task<T> WaitAsync<T>(Task<T> printed)
+    {
+        await WaitAsync((Task)printed).ConfigureAwait(false);
+        return await printed.ConfigureAwait(false);
+    }
+
+    private async Task WaitAsync(Task printed)
+    {
+        if (await Task.WhenAny(printed, Task.Delay(TimeSpan.FromSeconds(60))).ConfigureAwait(false) != printed)
+        {
+            string output = Output;
+            Dispose();
+            throw new TimeoutException("the host did not start:\n" + output);
+        }
     }
 
     private void Note(string? line)
@@ -123,6 +148,11 @@ public sealed class HostProcess : IDisposable
         lock (_output)
         {
             _output.AppendLine(line);
+        }
+
+        if (line.StartsWith("running;", StringComparison.Ordinal))
+        {
+            _running.TrySetResult();
         }
 
         const string prefix = "open ";

@@ -27,6 +27,19 @@ public sealed class ServedFilesTests : IClassFixture<ServedFilesTests.Host>
         }
     }
 
+    [Fact]
+    public async Task WithoutTheBrowserFrontTheGameStartsUpHeadlessWithNoPage()
+    {
+        using var headless = await HostProcess.StartRunningAsync("--no-browser-front");
+        for (int i = 0; i < 300 && !headless.Output.Contains("task init facebook manager", StringComparison.Ordinal); i++)
+        {
+            await Task.Delay(100);
+        }
+
+        Assert.DoesNotContain("open http://", headless.Output, StringComparison.Ordinal);
+        Assert.Contains("task init facebook manager", headless.Output, StringComparison.Ordinal);
+    }
+
     /// <summary>One host for the whole class.</summary>
     public sealed class Host : IAsyncLifetime
     {
