@@ -28,6 +28,12 @@ internal static class Program
         Content.GameContent.Register();
         EnterPointScene.Register();
         Scenes.LoadImmediate(EnterPointScene.Name);
+#if DEBUG
+        // Developers get the error console; the build a player runs is a Release build without it.
+        var console = new SceneObject(nameof(ErrorCatch));
+        console.MarkPersistent();
+        console.AddComponent<ErrorCatch>();
+#endif
 
         var settings = FrontSettings.Read(args);
         var front = settings.Enabled ? BrowserFront.Start(settings, new ArtCatalog(ArtCatalog.DefaultFolder)) : null;
