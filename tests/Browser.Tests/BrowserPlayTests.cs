@@ -13,6 +13,10 @@ public sealed class BrowserPlayTests : IAsyncLifetime
     private const string StartLabel = "Continue";
     private const string PlayButtonSprite = "ui_main_button_play";
 
+    /// <summary>The sky of the title's background drawn on the page: blue above red near the top left corner.</summary>
+    private const string SkyAtTheTopLeft =
+        "(() => { const c = document.getElementById('screen'); const p = c.getContext('2d').getImageData(Math.floor(c.width * 0.05), Math.floor(c.height * 0.05), 1, 1).data; return p[2] > 150 && p[2] > p[0]; })()";
+
     private HostProcess _host = null!;
     private BrowserPage _browser = null!;
 
@@ -35,14 +39,15 @@ public sealed class BrowserPlayTests : IAsyncLifetime
 
         // The start button's label shows once start-up is complete.
         await WaitForAsync(page, "hotelPlayer.items.some(i => i && i.k === 1 && i.tx === '" + StartLabel + "')");
-        await WaitForAsync(page, "hotelPlayer.framesDrawn > 0");
-        await Task.Delay(500);
-        await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "title-screen.png") });
-        Assert.True(await IsSkyAtTheTopLeft(page), "the title's background is not drawn");
 
         // The music sounds in the game from the start, and on the page only once the player has tapped.
         await WaitForAsync(page, "hotelPlayer.sounds.some(s => s.key === 'm_main#1')");
         Assert.True(await page.EvaluateAsync<bool>("hotelPlayer.sounds.find(s => s.key === 'm_main#1').paused"));
+
+        // The pictures load on their own time; the sky of the title's background shows once they have.
+        await CloseTheErrorConsoleAsync(page);
+        await WaitForAsync(page, SkyAtTheTopLeft);
+        await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "title-screen.png") });
 
         var button = await page.EvaluateAsync<JsonElement>(
             "(() => { const i = hotelPlayer.items.find(i => i && i.k === 1 && i.tx === '" + StartLabel + "'); return hotelPlayer.toClient(i.x, i.y); })()");
@@ -52,7 +57,7 @@ public sealed class BrowserPlayTests : IAsyncLifetime
 
         // Behind the loading screen, then the main screen.
         await WaitForAsync(page, "hotelPlayer.items.some(i => i && i.n === '" + PlayButtonSprite + "')", seconds: 30);
-        await Task.Delay(1000);
+        await CloseTheErrorConsoleAsync(page);
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "main-screen.png") });
         Assert.DoesNotContain("[Exception]", _host.Output, StringComparison.Ordinal);
 
@@ -110,15 +115,37 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         File.WriteAllText(Path.Combine(dataFolder, "userdata.text"), record.ToJson(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
     }
 
+    /// <summary>
+    /// A debug build opens its error console over the game whenever an error line is logged (start-up
+    /// logs some as progress notes); a player closes it with its Close button, and so does the test,
+    /// until it has stayed closed for a second.
+    /// </summary>
+    private static async Task CloseTheErrorConsoleAsync(IPage page)
+    {
+        const string findClose =
+            "(() => { const open = hotelPlayer.items.some(i => i && i.k === 1 && i.tx === 'Console'); const c = open && hotelPlayer.items.find(i => i && i.k === 1 && i.tx === 'Close'); return c ? hotelPlayer.toClient(c.x, c.y) : null; })()";
+        int quiet = 0;
+        for (int round = 0; round < 100 && quiet < 4; round++)
+        {
+            var close = await page.EvaluateAsync<JsonElement>(findClose);
+            if (close.ValueKind == JsonValueKind.Object)
+            {
+                quiet = 0;
+                await page.Mouse.ClickAsync(close.GetProperty("x").GetSingle(), close.GetProperty("y").GetSingle());
+            }
+            else
+            {
+                quiet++;
+            }
+
+            await Task.Delay(250);
+        }
+    }
+
     private static async Task WaitForAsync(IPage page, string condition, float seconds = 20)
     {
         await page.WaitForFunctionAsync("() => window.hotelPlayer && (" + condition + ")", null, new PageWaitForFunctionOptions { Timeout = seconds * 1000 });
     }
-
-    /// <summary>The sky of the title's background: blue above red near the top left corner.</summary>
-    private static async Task<bool> IsSkyAtTheTopLeft(IPage page) =>
-        await page.EvaluateAsync<bool>(
-            "(() => { const c = document.getElementById('screen'); const p = c.getContext('2d').getImageData(Math.floor(c.width * 0.05), Math.floor(c.height * 0.05), 1, 1).data; return p[2] > 150 && p[2] > p[0]; })()");
 
     private static int Count(string text, string part)
     {
