@@ -5,8 +5,9 @@ using Engine.UI;
 namespace Engine.Display;
 
 /// <summary>
-/// What is on the screen after a frame, in draw order: first the world through the main camera
-/// (renderers outside every canvas, by sorting order), then the UI canvases by their effective
+/// What is on the screen after a frame, in draw order: first the world through the main camera, or
+/// when none is marked main the first camera no canvas draws through (renderers outside every
+/// canvas, by sorting order), then the UI canvases by their effective
 /// sorting order, each drawing its graphics in hierarchy order; a renderer inside a canvas draws
 /// at its own sorting order among the canvases, through the canvas's camera. Inactive objects,
 /// disabled components, items with no opacity left and items wholly outside the screen (or
@@ -53,7 +54,7 @@ public sealed class DisplayList
         _batchesUsed = 0;
         _batches.Clear();
         _seq = 0;
-        _mainCamera = Camera.Main;
+        _mainCamera = Camera.Main ?? SceneCamera();
         _screen = new Rect(0, 0, Screen.Width, Screen.Height);
 
         var active = Scenes.Active;
@@ -97,6 +98,34 @@ public sealed class DisplayList
         RenderMode.ScreenSpaceCamera => root.WorldCamera,
         _ => root.WorldCamera ?? main,
     };
+
+    /// <summary>The first enabled camera that no canvas draws through: the scene's, when none is marked main.</summary>
+    private static Camera? SceneCamera()
+    {
+        var cameras = Camera.LiveCameras;
+        var canvases = Canvas.EnabledCanvases;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!camera.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            bool drawsCanvas = false;
+            for (int j = 0; j < canvases.Count && !drawsCanvas; j++)
+            {
+                drawsCanvas = canvases[j].RenderMode != RenderMode.ScreenSpaceOverlay && canvases[j].WorldCamera == camera;
+            }
+
+            if (!drawsCanvas)
+            {
+                return camera;
+            }
+        }
+
+        return null;
+    }
 
     private void VisitRoots(Scene scene)
     {

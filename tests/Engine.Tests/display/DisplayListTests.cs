@@ -123,7 +123,7 @@ public sealed class DisplayListTests : IDisposable
     }
 
     [Fact]
-    public void WorldRenderersDrawBelowTheCanvasesBySortingOrderAndNotWithoutAMainCamera()
+    public void WorldRenderersDrawBelowTheCanvasesBySortingOrder()
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.IsMain = true;
@@ -132,9 +132,26 @@ public sealed class DisplayListTests : IDisposable
         World("lower", order: 1);
 
         Assert.Equal(new[] { "lower", "upper", "ui" }, Names());
+    }
 
-        camera.IsMain = false;
-        Assert.Equal(new[] { "ui" }, Names());
+    [Fact]
+    public void WithoutAMainCameraTheWorldDrawsThroughACameraNoCanvasUsesAndWithoutOneNotAtAll()
+    {
+        var uiCamera = new SceneObject("UICamera").AddComponent<Camera>();
+        var canvasObject = UIObject.Create("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = uiCamera;
+        World("bed", order: 0);
+
+        Assert.Empty(Names());
+
+        var sceneCamera = new SceneObject("SceneCamera").AddComponent<Camera>();
+        sceneCamera.Transform.Position = new Vector3(-1, 0, -10);
+        sceneCamera.OrthographicSize = 7.5f;
+        _list.Build();
+        var bed = Assert.Single(_list.Items);
+        Assert.Equal(1334 + 100, bed.X);
     }
 
     [Fact]
