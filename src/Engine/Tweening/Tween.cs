@@ -135,6 +135,33 @@ public abstract class Tween
         OnKilled();
     }
 
+    /// <summary>
+    /// Jumps to the end at once: the end value is set and, unlike <see cref="Kill"/>, the update and
+    /// completion callbacks run. A tween inside a sequence completes the whole sequence.
+    /// Nothing on a finished tween.
+    /// </summary>
+    public void Complete()
+    {
+        if (Sequence != null)
+        {
+            Sequence.Complete();
+            return;
+        }
+
+        if (!IsActive)
+        {
+            return;
+        }
+
+        if (!TargetAlive)
+        {
+            Kill();
+            return;
+        }
+
+        GoTo(Duration);
+    }
+
     internal virtual bool TargetAlive => Owner == null || Owner.IsAlive;
 
     /// <summary>The target itself, or the scene object that the target is on.</summary>
