@@ -111,6 +111,17 @@ public static class LevelTables
         }
     }
 
+    /// <summary>Replaces every row of the table by the rows given.</summary>
+    public static void SetRows(JsonObject root, string table, IEnumerable<JsonArray> rows)
+    {
+        var data = Rows(root, table);
+        data.Clear();
+        foreach (var row in rows)
+        {
+            data.Add(row.Parent == null ? row : row.DeepClone());
+        }
+    }
+
     /// <summary>Removes the row with the id.</summary>
     public static void RemoveRow(JsonObject root, string table, int id) => Rows(root, table).Remove(Row(root, table, id));
 
