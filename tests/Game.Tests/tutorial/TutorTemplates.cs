@@ -59,10 +59,10 @@ internal static class TutorTemplates
             var circleImage = ScreenParts.Image("circle" + i, view.rtCircleParent, "tutor_circle", 0, 0, 400, 400);
             var finger = ScreenParts.Image("finger" + i, circleImage.Transform, "tutor_finger", 0, 0, 120, 160);
             finger.RaycastTarget = false;
+            circleImage.SceneObject.SetActive(false);
             var circle = circleImage.AddComponent<TutorCircle>();
             circle.imageCircle = circleImage;
             circle.imageFinger = finger;
-            circleImage.SceneObject.SetActive(false);
             view.rtCircles[i] = circleImage.RectTransform;
             view.imageFingers[i] = finger;
         }
