@@ -7,8 +7,8 @@ namespace Content;
 /// <summary>
 /// "Dialogs/MainDialog": the main screen over the hotel. It has no mask, so the scene shows and
 /// takes taps around its widgets; the raycast switch on its root turns its own taps off and on.
-/// Along the top the lives, the coins and diamonds, the section bar with its chapter and the
-/// settings with their red dot; at the bottom the journal, the hotel chooser and Play with the level.
+/// Along the top the lives, the coins and diamonds with the free-diamond video beside them, the
+/// section bar with its chapter and the settings with their red dot; at the bottom the journal, the hotel chooser and Play with the level.
 /// </summary>
 internal static class MainDialogTemplate
 {
@@ -21,6 +21,7 @@ internal static class MainDialogTemplate
         view.livesWidget = Lives(view);
         Counter(view, "CoinCounter", EObjectType.ItemCoin, "ui_common_icon_coin", -780);
         Counter(view, "DiamondCounter", EObjectType.ItemDiamond, "ui_common_icon_diamond", -420);
+        DiamondVideo(view);
         view.chestsWidget = Chests(view);
 
         view.settingBtn = TemplateParts.Button("SettingBtn", view, "ui_main_button_setting", 1200, 620, 160, 160);
@@ -63,6 +64,16 @@ internal static class MainDialogTemplate
         counter.imageIcon = TemplateParts.Image("Icon", background, iconSprite, -120, 0, 100, 100);
         counter.imageIcon.RaycastTarget = false;
         counter.textValue = TemplateParts.Label("Value", background, 40, 0, 200, 90, 56);
+    }
+
+    /// <summary>The widget stays active while its button hides, so that its poll for the next ad runs on.</summary>
+    private static void DiamondVideo(MainView view)
+    {
+        var holder = TemplateParts.Rect("DiamondRewardAd", view, -190, 620, 110, 110);
+        var widget = holder.SceneObject.AddComponent<DiamondRewardAdWidget>();
+        widget.adIdInTable = 1;
+        widget.adBtn = TemplateParts.Button("AdBtn", widget, "ui_main_button_video_diamond", 0, 0, 110, 110);
+        widget.adBtn.SceneObject.SetActive(false);
     }
 
     private static ChestsWidget Chests(MainView view)

@@ -123,6 +123,18 @@ public abstract class Tween
         return this;
     }
 
+    /// <summary>
+    /// Runs to the end now: the end value, the update callback, then the completion, inside this
+    /// call. Nothing on a finished tween or on one inside a sequence, which runs on the sequence's time.
+    /// </summary>
+    public void Complete()
+    {
+        if (Sequence == null)
+        {
+            GoTo(Duration);
+        }
+    }
+
     /// <summary>Stops at once, where it is; no completion runs. Nothing on a finished tween.</summary>
     public void Kill()
     {
@@ -133,33 +145,6 @@ public abstract class Tween
 
         _killed = true;
         OnKilled();
-    }
-
-    /// <summary>
-    /// Jumps to the end at once: the end value is set and, unlike <see cref="Kill"/>, the update and
-    /// completion callbacks run. A tween inside a sequence completes the whole sequence.
-    /// Nothing on a finished tween.
-    /// </summary>
-    public void Complete()
-    {
-        if (Sequence != null)
-        {
-            Sequence.Complete();
-            return;
-        }
-
-        if (!IsActive)
-        {
-            return;
-        }
-
-        if (!TargetAlive)
-        {
-            Kill();
-            return;
-        }
-
-        GoTo(Duration);
     }
 
     internal virtual bool TargetAlive => Owner == null || Owner.IsAlive;

@@ -22,9 +22,9 @@ internal sealed class TitleGame : IDisposable
     /// time, so that the login's time-out does not run out while the service answers. A data
     /// folder given is kept after the game (a second start on it is the same device).
     /// </summary>
-    public static TitleGame Boot(bool runStartUp = true, string? serverHost = null, ISocialLoginSdk? socialLogin = null, string? dataFolder = null, string? tableText = null, bool shippedContent = false)
+    public static TitleGame Boot(bool runStartUp = true, string? serverHost = null, ISocialLoginSdk? socialLogin = null, string? dataFolder = null, string? tableText = null, bool shippedContent = false, DateTime? startUtc = null)
     {
-        var game = GameHarness.Boot(loadEntryScene: false, dataFolder: dataFolder);
+        var game = GameHarness.Boot(loadEntryScene: false, dataFolder: dataFolder, startUtc: startUtc);
         var title = new TitleGame(game);
         if (serverHost != null)
         {
