@@ -131,6 +131,7 @@ public class TutorDialog : BaseDDialog<TutorView>
         _isInOpening = true;
         _onCompleteCloseStep = null;
         _onCompleteShow = onComplete;
+        RaycasterEnabled = true;
         PlayClip(show: true);
         View?.talker?.Show();
     }
@@ -174,6 +175,10 @@ public class TutorDialog : BaseDDialog<TutorView>
         }
 
         _isInClosing = false;
+
+        // A closed step lies over the screen until the next one: it lets the dialogs below take
+        // taps, or a level lost while a step waits could never be retried.
+        RaycasterEnabled = false;
         MessageCenter.DispatchMessage(SetTouchState.Create(true));
         var action = _onCompleteCloseStep;
         _onCompleteCloseStep = null;
