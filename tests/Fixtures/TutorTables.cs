@@ -10,26 +10,27 @@ public static class TutorTables
     public const string Widget = "textTimer";
 
     /// <summary>
-    /// Group 1: step 1 a talk that a tap ends (asking for the first guest); step 2 after 0.5 s a
-    /// see-through circle on the first guest; 3 on the first room; 4 a talk that pauses the level;
-    /// 5 the guest again (to check out); 6 the mop holder; 7 the room; 8 a circle on the HUD's clock;
-    /// 9 and 10 talks; 11 a talk whose tap asks for the next guest; 12 the last talk. Steps 2 to
-    /// 10 wait for the level after their tap, 2 moving on at once.
+    /// Group 1, hotel 1's first level: 1 a talk whose tap asks for the first guest; 2, once the
+    /// guest waits at the desk and 0.5 s later, a see-through circle on it; 3 on the first room;
+    /// 4, once the guest waits to check out, on the guest again; 5 on the mop holder; 6, once the
+    /// soap is fetched, on the dirty room; 7, once it is clean, a talk that pauses the level; 8 a
+    /// circle on the HUD's clock; 9 and 10 talks; 11 a talk whose tap asks for the next guest;
+    /// 12, once that guest waits at the desk, the last talk. Blockers around circles do nothing.
     /// </summary>
     public static readonly JsonArray[] FirstGroup =
     {
         Step(100101, talk: "TID_TUTOR_1_01", blocker: 2, circle: 2),
         Step(100102, delay: "0.5", name: "FirstGuest", offset: "0_120", size: "260_420", finger: 1, penetrate: 1, blocker: 0, circle: 3),
         Step(100103, name: "Room", size: "420_360", finger: 1, penetrate: 1, blocker: 0, circle: 1),
-        Step(100104, talk: "TID_TUTOR_1_04", pause: 1, blocker: 1, circle: 1),
-        Step(100105, name: "FirstGuest", offset: "0_120", size: "260_420", finger: 1, penetrate: 1, blocker: 0, circle: 1),
-        Step(100106, name: "MopHolder", finger: 1, penetrate: 1, blocker: 0, circle: 1),
-        Step(100107, name: "Room", size: "420_360", finger: 1, penetrate: 1, blocker: 0, circle: 1),
-        Step(100108, name: Widget, owner: WidgetOwner, size: "360_580", finger: 1, blocker: 2, circle: 2),
-        Step(100109, talk: "TID_TUTOR_1_09", blocker: 2, circle: 2),
-        Step(100110, talk: "TID_TUTOR_1_10", blocker: 2, circle: 2),
+        Step(100104, name: "FirstGuest", offset: "0_120", size: "260_420", finger: 1, penetrate: 1, blocker: 0, circle: 3),
+        Step(100105, name: "MopHolder", finger: 1, penetrate: 1, blocker: 0, circle: 1),
+        Step(100106, name: "Room", size: "420_360", finger: 1, penetrate: 1, blocker: 0, circle: 1),
+        Step(100107, talk: "TID_TUTOR_1_07", pause: 1, blocker: 3, circle: 3),
+        Step(100108, name: Widget, owner: WidgetOwner, size: "360_580", finger: 1, blocker: 0, circle: 3),
+        Step(100109, talk: "TID_TUTOR_1_09", blocker: 3, circle: 3),
+        Step(100110, talk: "TID_TUTOR_1_10", blocker: 3, circle: 3),
         Step(100111, talk: "TID_TUTOR_1_11", blocker: 2, circle: 2),
-        Step(100112, talk: "TID_TUTOR_1_12", blocker: 3, circle: 3),
+        Step(100112, talk: "TID_TUTOR_1_12", blocker: 1, circle: 1),
     };
 
     /// <summary>Group 3: a pausing talk that a tap hides, a talk that waits, a talk that a tap ends.</summary>
@@ -56,9 +57,13 @@ public static class TutorTables
         ("PL_4", "0", 0, 0, 0, "Good luck"),
     };
 
-    /// <summary>The groups above in place of the table's own, the story, and hotel 2 named "TID_HOTEL_2".</summary>
+    /// <summary>
+    /// The groups above in place of the table's own, the story, hotel 2 named "TID_HOTEL_2", and
+    /// hotel 1's level row 1 won by 3 keys.
+    /// </summary>
     public static void Add(JsonObject root)
     {
+        LevelTables.SetCell(root, "level", 1, "pass_score", "1_3");
         LevelTables.SetRows(root, "fresh_guide", FirstGroup.Concat(ThirdGroup).Concat(NinthGroup));
         LevelTables.SetRows(root, "story", Story.Select(line => new JsonArray(line.Id, string.Empty, line.Next, line.Left, 0, line.Right, line.Type, string.Empty, string.Empty, string.Empty)));
         LevelTables.SetRows(root, "story_dialogue_tids", Story.Select(line => new JsonArray(line.Id, line.Text, line.Text, 0, line.Text, line.Text)));
