@@ -51,6 +51,29 @@ public sealed class FirstLevelSoftLockTests : IDisposable
         Assert.True(Run.Heard("OpenLevelWinDialog"), Run.Journal());
     }
 
+    [Theory]
+    [InlineData("switch off")]
+    [InlineData("group without steps")]
+    public void AFirstLevelWhoseGroupCannotStartGetsAGuestAtOnceWithEveryTapOn(string why)
+    {
+        if (why == "switch off")
+        {
+            _game.Tutor._triggerTutor = false;
+        }
+        else
+        {
+            DataManager.Instance.GetTutorStaticDatasByGroup(TutorConst.FirstTutorGroup).Clear();
+        }
+
+        Run.Start(Guests(3));
+        Run.Run(GuestRun.Frame);
+
+        Assert.False(_game.Tutor.IsInTutor);
+        Assert.NotNull(Run.Find("G0"));
+        Assert.Equal(3, Run.Controller.GuestGenerator!.GuestGetInterval);
+        Assert.All(Run.Scene.Colliders().Where(c => !c.Name.StartsWith("guest", StringComparison.Ordinal)), c => Assert.True(c.On, c.Name));
+    }
+
     [Fact]
     public void AFirstLevelLostWhileItsGroupStillRunsGetsGuestsAgainAfterRetry()
     {
