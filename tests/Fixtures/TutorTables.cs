@@ -59,11 +59,12 @@ public static class TutorTables
 
     /// <summary>
     /// The groups above in place of the table's own, the story, hotel 2 named "TID_HOTEL_2", and
-    /// hotel 1's level row 1 won by 3 keys.
+    /// hotel 1's level row 1 won by 3 keys, its mop holder keeping one soap ready (made in 1 s).
     /// </summary>
     public static void Add(JsonObject root)
     {
         LevelTables.SetCell(root, "level", 1, "pass_score", "1_3");
+        LevelTables.SetCell(root, "service", 6, "service_prop", "2_1,3_1");
         LevelTables.SetRows(root, "fresh_guide", FirstGroup.Concat(ThirdGroup).Concat(NinthGroup));
         LevelTables.SetRows(root, "story", Story.Select(line => new JsonArray(line.Id, string.Empty, line.Next, line.Left, 0, line.Right, line.Type, string.Empty, string.Empty, string.Empty)));
         LevelTables.SetRows(root, "story_dialogue_tids", Story.Select(line => new JsonArray(line.Id, line.Text, line.Text, 0, line.Text, line.Text)));

@@ -11,16 +11,48 @@ using Enums;
 public sealed class GuidedFirstLevelTests : IDisposable
 {
     private readonly TutorGame _game = new(level: 1);
+    private readonly List<(int Step, double At)> _steps = new();
 
     public GuidedFirstLevelTests()
     {
         LevelDialogTemplates.Register();
+        LevelEndTemplates.Register();
         LevelScreens.Send(UIEvents.OpenGameDialog.Create());
+        bool loaded = false;
+        UserDataManager.Instance.Init(() => loaded = true);
+        Assert.True(loaded);
+        LevelScreens.Send(SystemEvents.StartUserDataAutoUpdate.Create());
     }
 
     private GuestRun Run => _game.Run;
 
     public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void TheFirstLevelIsPlayedThroughItsStepsAndWonAndTheGroupIsSaved()
+    {
+        Run.Start(GuestRun.Guest("G1", [], [1f]), GuestRun.Guest("G2", [], [1f]), GuestRun.Guest("G3", [], [1f]));
+        Assert.Equal(100101, _game.Tutor.CurrentTutorModel!.Id);
+
+        Play(maxSeconds: 200);
+
+        Assert.True(Run.Heard("OpenLevelWinDialog"), Journal());
+        Assert.Equal(Enumerable.Range(1, 12), _steps.Select(s => s.Step));
+        Assert.True(Run.Arrived("G1") > StepAt(1) && Run.Arrived("G1") < StepAt(2), Journal());
+        Assert.True(Run.Arrived("G2") > StepAt(11), Journal());
+
+        // The second guest is asked for between two ticks, the third by the timer of 3 ticks.
+        Assert.InRange(Run.Arrived("G3") - Run.Arrived("G2"), 2, 3.1);
+        Assert.Equal(3, Run.Controller.GuestGenerator!.GuestGetInterval);
+        Assert.Single(_game.Errors(), line => line == "CompleteTutor  1");
+        Assert.Contains(TutorConst.FirstTutorGroup, _game.Record.TutorRecord);
+        _game.Game.RunUntil(() => UIManager.Instance.FindDialog<WinDialog>() != null, maxFrames: 600);
+        Assert.Equal(2, _game.Record.GetLevel(HotelConst.Hotel_Id_NewYork_Motel));
+
+        _game.Game.RunSeconds(1.1);
+        var saved = UserData.LoadFromFile(GameConst.UserDataFilePath)!;
+        Assert.Contains(TutorConst.FirstTutorGroup, saved.TutorRecord);
+    }
 
     [Fact]
     public void ATapOnAnotherRoomWhileTheRoomsCircleIsShownChangesNothingAndTheGuestIsCheckedInThroughTheCircle()
@@ -44,6 +76,10 @@ public sealed class GuidedFirstLevelTests : IDisposable
 
     private static Vector2 ScreenOf(Component target) => EngineHarness.ScreenPointOf(target.SceneObject.GetComponentInChildren<Engine.Input.BoxTapArea>()!.SceneObject);
 
+    private double StepAt(int step) => _steps.First(s => s.Step == step).At;
+
+    private string Journal() => string.Join(", ", _steps.Select(s => s.Step + "@" + s.At.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture))) + "\n" + Run.Journal();
+
     /// <summary>Every 0.1 s of game time: circle 0 or the blocker of a shown step, else the level's own next tap.</summary>
     private void Play(double maxSeconds, Func<bool>? until = null)
     {
@@ -51,6 +87,7 @@ public sealed class GuidedFirstLevelTests : IDisposable
         double next = 0;
         while (!Run.Ended && (until == null || !until()) && Time.GameTime < end)
         {
+            NoteStep();
             if (Time.RealTime >= next)
             {
                 next = Time.RealTime + GuestRun.TapGap;
@@ -60,6 +97,15 @@ public sealed class GuidedFirstLevelTests : IDisposable
             {
                 Run.Run(GuestRun.Frame);
             }
+        }
+    }
+
+    private void NoteStep()
+    {
+        int step = _game.Tutor.CurrentTutorModel?.Step ?? 0;
+        if (step > 0 && (_steps.Count == 0 || _steps[^1].Step != step))
+        {
+            _steps.Add((step, Time.GameTime));
         }
     }
 
