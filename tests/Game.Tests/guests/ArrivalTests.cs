@@ -78,6 +78,9 @@ public sealed class ArrivalTests
     public void AScriptedGuestStandsOnTheFirstRoomsInsideNodeWhereverTheGuestsParentIs()
     {
         using var run = new GuestRun(level: 1);
+
+        // The first tutorial group runs (without its overlay), so no guest comes by the timer.
+        TutorController.Instance.Init(null);
         run.Start(GuestRun.Guest("A", [], [1f]));
         var elsewhere = new SceneObject("Elsewhere", run.Scene.Parent).Transform;
         elsewhere.LocalPosition = new System.Numerics.Vector3(-2, -1, 0);
