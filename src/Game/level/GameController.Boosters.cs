@@ -90,6 +90,7 @@ public partial class GameController
         if (removed)
         {
             StaffRefreshOrderMarkers(ECharacter.StaffWaiter);
+            UpdateStaffOrder();
         }
 
         StaffDoJinn(ECharacter.StaffWaiter);

@@ -306,6 +306,7 @@ public partial class GameController
         if (done && GameModel != null && GameModel.StaffRemoveOrdersByModel(staff, room))
         {
             StaffRefreshOrderMarkers(staff);
+            UpdateStaffOrder();
         }
     }
 

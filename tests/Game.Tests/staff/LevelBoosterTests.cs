@@ -120,6 +120,21 @@ public sealed class LevelBoosterTests : IDisposable
     }
 
     [Fact]
+    public void TheLaterOrdersOfARoomTheGenieCleansLeaveTheHudCount()
+    {
+        _run.StartAndRunLeadIn();
+        _run.Dirty(Scene.Room1);
+        Controller.StaffPushOrder(Scene.Room1);
+        Controller.StaffPushOrder(Scene.CoffeeMaker);
+        Controller.StaffPushOrder(Scene.Room1);
+
+        LevelRun.Send(GameEvents.UseBooster.Create(EObjectType.BoosterJinn));
+
+        Assert.Equal(new FacilityModel[] { Scene.Room1.Model!, Scene.CoffeeMaker.Model! }, Waiter.Orders);
+        Assert.Equal("UpdateWaiterOrder 2", _run.SentOf("UpdateWaiterOrder")[^1]);
+    }
+
+    [Fact]
     public void TwoGeniesHalfASecondApartAreHiddenByTheFirstOnesTime()
     {
         _run.StartAndRunLeadIn();

@@ -122,7 +122,7 @@ public sealed class StaffWorkTests : IDisposable
     }
 
     [Fact]
-    public void ARoomTappedTwiceLosesItsSecondOrderWithTheFirstDeliveryAndItsMarkerHides()
+    public void ARoomTappedTwiceLosesItsSecondOrderWithTheFirstDeliveryOnItsMarkerAndTheHudCount()
     {
         _run.StartAndRunLeadIn();
         _run.GuestWaitingInRoom(Scene.Room1, EObjectType.ItemCoffee);
@@ -136,6 +136,7 @@ public sealed class StaffWorkTests : IDisposable
 
         Assert.Equal("hidden", _run.MarkerText(Scene.Room1));
         Assert.Equal("1", _run.MarkerText(Scene.MopHolder));
+        Assert.Equal("UpdateWaiterOrder 1", _run.SentOf("UpdateWaiterOrder")[^1]);
         Assert.Same(Scene.MopHolder, _run.Waiter.TargetFacilityController);
     }
 
