@@ -62,6 +62,23 @@ public sealed class StaffWorkTests : IDisposable
     }
 
     [Fact]
+    public void AHandOverDueWhenTheLevelEndsNeverComes()
+    {
+        _run.StartAndRunLeadIn();
+        _run.Game.RunSeconds(5.1);
+        Controller.StaffPushOrder(Scene.CoffeeMaker);
+        _run.Game.RunSeconds(0.05);
+
+        Controller.EndGame(true);
+        _run.Game.RunSeconds(0.5);
+
+        Assert.Empty(_run.SentOf("DoNext"));
+        Assert.Empty(_run.SentOf("UpdateInventory"));
+        Assert.All(Waiter.ItemInHands, Assert.Null);
+        Assert.Null(_run.Waiter.ObjectInHand(0));
+    }
+
+    [Fact]
     public void AMakerRefillingItsEmptyStockShowsTheGearFailsTheOrderAndTheNextOrderIsTaken()
     {
         _run.StartAndRunLeadIn();
