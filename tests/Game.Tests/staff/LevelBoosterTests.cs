@@ -115,7 +115,7 @@ public sealed class LevelBoosterTests : IDisposable
         Assert.True(StaffRun.IsSounding(GameController.JinnSound));
         Assert.True(Controller.genieGlobal!.IsShow);
 
-        _run.Game.RunUntil(() => !Controller.genieGlobal.IsShow, maxFrames: 200);
+        _run.Game.RunUntil(() => !Controller.genieGlobal!.IsShow, maxFrames: 200);
         Assert.Equal(GameController.GenieSeconds, Time.GameTime - used, 1);
     }
 
@@ -146,6 +146,24 @@ public sealed class LevelBoosterTests : IDisposable
         _run.Game.RunUntil(() => !Controller.genieGlobal!.IsShow, maxFrames: 200);
 
         Assert.Equal(GameController.GenieSeconds, Time.GameTime - first, 1);
+    }
+
+    [Fact]
+    public void AGenieFromARetriedLevelNeitherStaysNorHidesTheNextLevelsGenie()
+    {
+        _run.StartAndRunLeadIn();
+        Controller.UseBooster(EObjectType.BoosterJinn);
+        _run.Game.RunSeconds(0.5);
+
+        Controller.EndGame(false);
+        Assert.False(Controller.genieGlobal!.IsShow);
+        Controller.StartGame();
+        _run.Game.RunSeconds(0.5);
+        double used = Time.GameTime;
+        Controller.UseBooster(EObjectType.BoosterJinn);
+        _run.Game.RunUntil(() => !Controller.genieGlobal!.IsShow, maxFrames: 200);
+
+        Assert.Equal(GameController.GenieSeconds, Time.GameTime - used, 1);
     }
 
     [Theory]
