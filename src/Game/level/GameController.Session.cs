@@ -162,6 +162,7 @@ public partial class GameController
         // The staff models forget their pending work with the level; its end must not land in the next one.
         ClearStaffWorkCoroutine(ECharacter.StaffWaiter);
         ClearStaffWorkCoroutine(ECharacter.StaffReceptionist);
+        EndGenie();
         GameModel?.EndGame();
         TouchState = false;
         StopRoutine(UpdateCoroutine);
