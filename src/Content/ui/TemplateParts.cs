@@ -77,7 +77,10 @@ internal static class TemplateParts
     }
 
     /// <summary>A label that shows a text id in the current language; it takes no taps, so the control under it does.</summary>
-    public static LocalizedText Text(string name, Component parent, string tid, float x, float y, float width, float height, int fontSize = 48)
+    public static LocalizedText Text(string name, Component parent, string tid, float x, float y, float width, float height, int fontSize = 48) =>
+        Text(name, parent.Transform, tid, x, y, width, height, fontSize);
+
+    public static LocalizedText Text(string name, Transform parent, string tid, float x, float y, float width, float height, int fontSize = 48)
     {
         var label = Label(name, parent, x, y, width, height, fontSize);
         var text = label.SceneObject.AddComponent<LocalizedText>();
@@ -85,7 +88,10 @@ internal static class TemplateParts
         return text;
     }
 
-    public static Label Label(string name, Component parent, float x, float y, float width, float height, int fontSize = 48)
+    public static Label Label(string name, Component parent, float x, float y, float width, float height, int fontSize = 48) =>
+        Label(name, parent.Transform, x, y, width, height, fontSize);
+
+    public static Label Label(string name, Transform parent, float x, float y, float width, float height, int fontSize = 48)
     {
         var label = Rect(name, parent, x, y, width, height).SceneObject.AddComponent<Label>();
         label.FontSize = fontSize;

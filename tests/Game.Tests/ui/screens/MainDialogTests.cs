@@ -144,8 +144,8 @@ public sealed class MainDialogTests : IDisposable
     [Theory]
     [InlineData(0, "no life", false, new[] { "buy 3003 1" })]
     [InlineData(0, "a life", false, new[] { "buy 3003 1", "close MainDialog", "enter game 0", "talk off" })]
-    [InlineData(0, "a life", true, new[] { "buy 3003 1", "play dialog" })]
-    [InlineData(1, "", true, new[] { "play dialog" })]
+    [InlineData(0, "a life", true, new[] { "buy 3003 1", "talk off", "play dialog" })]
+    [InlineData(1, "", true, new[] { "talk off", "play dialog" })]
     [InlineData(1, "", false, new[] { "close MainDialog", "enter game 0", "talk off" })]
     public void PlayBuysALifeWhenNoneIsLeftThenOpensTheLevelStartOnceBoostersAreUnlockedOrElseEntersTheLevel(
         int lives, string purchase, bool boostersUnlocked, string[] sent)

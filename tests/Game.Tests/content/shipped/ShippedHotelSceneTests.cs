@@ -1,0 +1,64 @@
+using Engine;
+
+
+/// <summary>The shipped hotel scenes entered from the title screen's game on the shipped content.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class ShippedHotelSceneTests : IDisposable
+{
+    private readonly TitleGame _title = TitleGame.Boot(shippedContent: true);
+
+    public void Dispose() => _title.Dispose();
+
+    [Theory]
+    [InlineData(1, 3, new[] { EObjectType.FacilityMopHolder, EObjectType.FacilityCoffeeMaker })]
+    [InlineData(1, 30, new[] { EObjectType.FacilityMopHolder, EObjectType.FacilityCoffeeMaker, EObjectType.FacilityKitchenGrill })]
+    [InlineData(2, 20, new[] { EObjectType.FacilityAliceCleanRoom, EObjectType.FacilityAlicePotionMaker, EObjectType.FacilityAliceDispenser, EObjectType.FacilityAliceCakeMaker, EObjectType.FacilityAliceTartMachine })]
+    public void EnteringTheHotelSetsUpItsRoomsReceptionStaffAndTheFacilitiesOfTheLevelOnTheSceneLayer(int hotelId, int level, EObjectType[] spawned)
+    {
+        var hotel = Enter(hotelId, level);
+        var controller = hotel.gameController!;
+
+        Assert.Equal(EHotelState.InSight, hotel.State);
+        Assert.Same(hotel.sceneCamera, SceneObject.Find("hotel")!.Transform.Find("Main Camera")!.SceneObject.GetComponent<Engine.Rendering.Camera>());
+        Assert.Equal(6, controller.GameModel!.RoomModels.Count);
+        Assert.All(controller.GameModel.RoomModels, room => Assert.NotNull(room.StaticData));
+        Assert.NotNull(controller.GameModel.ReceptionModel!.StaticData);
+        Assert.NotNull(controller.StaffWaiter);
+        Assert.Same(controller.receptionController!.checkinNode, controller.StaffReceptionist!.CurrentNode);
+        Assert.Equal(hotelId.ToString(System.Globalization.CultureInfo.InvariantCulture), controller.StaffWaiter.MainSkeleton!.Skeleton.SkinName);
+        var facilities = controller.FacilityControllers.Values.Select(f => f.facilityType).Where(t => Array.IndexOf(spawned, t) >= 0);
+        Assert.Equal(spawned.Order(), facilities.Order());
+        int sceneLayer = Layers.NameToLayer("Scene");
+        Assert.All(controller.BoxCollider2Ds, area => Assert.Equal(sceneLayer, area.SceneObject.Layer));
+        Assert.All(controller.BoxCollider2Ds, area => Assert.False(area.Enabled));
+        Assert.DoesNotContain(_title.Game.Logged(LogLevel.Error), line => line.Contains("Facilities/", StringComparison.Ordinal) || line.Contains("null", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ThePeopleOfTheMotelSayTheirLinesWhenTapped()
+    {
+        Enter(1, 3);
+        FrontScreensGame.Send(OpenHumanTalk.Create());
+        var doorman = SceneObject.Find("DOORMAN")!;
+
+        _title.Game.TapObject(doorman);
+
+        var bubble = doorman.Transform.Find(HumanTalk.TalkUIName);
+        Assert.NotNull(bubble);
+        Assert.StartsWith("TID_TALK_DOORMAN_NY_", bubble.Find(HumanTalk.TextPath)!.SceneObject.GetComponent<LocalizedText>()!.TID, StringComparison.Ordinal);
+    }
+
+    private Hotel Enter(int hotelId, int level)
+    {
+        _title.Record.SetLevel(level, hotelId);
+        if (hotelId != 1)
+        {
+            _title.Record.SetLevel(21, 1);
+        }
+
+        FrontScreensGame.Send(SceneEvents.EnterScene.Create(hotelId, null, null));
+        _title.Game.RunUntil(() => HotelManager.Instance.CurrentHotel?.gameController?.StaffReceptionist != null, maxFrames: 600);
+        _title.Game.RunFrames(5);
+        return HotelManager.Instance.CurrentHotel!;
+    }
+}
