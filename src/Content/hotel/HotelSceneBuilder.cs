@@ -41,7 +41,7 @@ internal static class HotelSceneBuilder
         var nodes = graph.m_Nodes.ToDictionary(n => n.SceneObject.Name, StringComparer.Ordinal);
 
         var camera = Camera(hotelObject, root, layoutHotel);
-        Art(root, layoutHotel.Art);
+        Art(root, layoutHotel.Art, layoutHotel.Camera);
 
         var controller = new SceneObject("GameController", hotelObject.Transform).AddComponent<GameController>();
         controller.CharacterScaleFactor = layoutHotel.CharacterScale;
@@ -145,16 +145,24 @@ internal static class HotelSceneBuilder
         return node.Transform;
     }
 
-    /// <summary>The ground and sky behind everything, and the building's three layers, outermost drawn last.</summary>
-    private static void Art(Transform root, string art)
+    /// <summary>
+    /// The ground and sky behind everything, as far as the camera can pan, and the building's three
+    /// layers over the pan bounds, the outer two drawn over the people.
+    /// </summary>
+    private static void Art(Transform root, string art, CameraLayout camera)
     {
-        var background = FacilityParts.Picture(root.SceneObject, "Background", art + "_background", 0, 0, 36f, 20f);
+        float[] b = camera.Boundary;
+        float margin = camera.SmoothMargin;
+        float centreX = (b[0] + b[1]) / 2;
+        float centreY = (b[2] + b[3]) / 2;
+        var background = FacilityParts.Picture(
+            root.SceneObject, "Background", art + "_background", centreX, centreY, b[1] - b[0] + (2 * margin), b[3] - b[2] + (2 * margin));
         background.GetComponent<SpriteRenderer>()!.SortingOrder = -30;
         int order = -20;
         foreach (var layer in new[] { EHotelBuildingLayer.Inside, EHotelBuildingLayer.Middle, EHotelBuildingLayer.Outside })
         {
             string name = layer.ToString();
-            var obj = FacilityParts.Picture(root.SceneObject, "Building" + name, art + "_building_" + name.ToLowerInvariant(), 0, 0.5f, 32f, 15f);
+            var obj = FacilityParts.Picture(root.SceneObject, "Building" + name, art + "_building_" + name.ToLowerInvariant(), centreX, centreY, b[1] - b[0], b[3] - b[2]);
             obj.GetComponent<SpriteRenderer>()!.SortingOrder = layer == EHotelBuildingLayer.Inside ? order : 20 + order;
             obj.AddComponent<HotelBuildingLayerController>().layer = layer;
             order += 10;
@@ -226,13 +234,14 @@ internal static class HotelSceneBuilder
             .ToArray();
     }
 
-    /// <summary>The rocket's fire and the genie, hidden under the camera so that they show in its view wherever it looks.</summary>
+    /// <summary>The rocket's fire over the overview's whole view and the genie, hidden under the camera so that they show wherever it looks.</summary>
     private static void Boosters(GameController controller, Camera camera, HotelLayout hotel)
     {
         var rocket = new SceneObject("RocketFire", camera.Transform);
         rocket.Transform.LocalPosition = Point(hotel.Rocket, 10);
         rocket.AddComponent<ParticleSystem>();
-        FacilityParts.Picture(rocket, "Fire", "booster_rocket_fire", 0, 0, 26.68f, 15f);
+        float height = 2 * hotel.Camera.NormalSize;
+        FacilityParts.Picture(rocket, "Fire", "booster_rocket_fire", 0, 0, height * GameConst.GameWidth / GameConst.GameHeight, height);
         controller.rocketFire = rocket.AddComponent<RocketFire>();
         rocket.SetActive(false);
 

@@ -48,6 +48,35 @@ public sealed class ShippedHotelSceneTests : IDisposable
         Assert.StartsWith("TID_TALK_DOORMAN_NY_", bubble.Find(HumanTalk.TextPath)!.SceneObject.GetComponent<LocalizedText>()!.TID, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void PlayOnTheMainScreenZoomsTheMotelToItsPlayViewAndStartsTheLevelWithItsHud()
+    {
+        var hotel = Enter(1, 2);
+        _title.Game.RunUntil(() => FrontScreensGame.Dialog<MainDialog>()?.RaycasterEnabled == true, maxFrames: 300);
+        var camera = hotel.cameraController!;
+        Assert.Equal(camera.normalModeSize, hotel.sceneCamera!.OrthographicSize);
+
+        _title.Tap(FrontScreensGame.Dialog<MainDialog>()!.View!.buttonPlay!);
+        _title.Game.RunSeconds(1);
+
+        Assert.Equal(EHotelState.PlayingMode, hotel.State);
+        Assert.NotNull(FrontScreensGame.Dialog<GameDialog>());
+        Assert.Equal(camera.playModeSize, hotel.sceneCamera.OrthographicSize, 3);
+        var controller = hotel.gameController!;
+        _title.Game.RunSeconds(GameController.ObjectivesSeconds + 1);
+        Assert.True(controller.GameModel!.GameStart);
+        Assert.All(controller.RoomControllers.Values, room => Assert.True(room.TouchState));
+        var view = hotel.sceneCamera;
+        var top = view.ScreenToWorldPoint(new System.Numerics.Vector3(0, Engine.Screen.Height, 0));
+        var bottom = view.ScreenToWorldPoint(System.Numerics.Vector3.Zero);
+        Assert.All(controller.RoomControllers.Values, room =>
+        {
+            var area = room.GetComponent<Engine.Input.BoxTapArea>()!.Bounds;
+            Assert.InRange(area.Y, bottom.Y, top.Y);
+            Assert.InRange(area.Y + area.Height, bottom.Y, top.Y);
+        });
+    }
+
     private Hotel Enter(int hotelId, int level)
     {
         _title.Record.SetLevel(level, hotelId);
