@@ -31,6 +31,8 @@ public sealed class HotelTestScene
     public const int CoffeeMaker2Id = 100302;
     public const int MopHolder1Id = 100501;
     public const int MopHolder2Id = 100502;
+    public const float GuestReactionLength = 1f;
+    public const string SatisfiedSound = "e_guest_satisfied";
 
     public static readonly Vector3 CoffeeMakerPlace = new(9.5f, -1.8f, 0);
     public static readonly Vector3 MopHolderPlace = new(11f, 2.2f, 0);
@@ -118,6 +120,44 @@ public sealed class HotelTestScene
         Templates.Register(FacilityTemplates.Path(MopHolder2Id), () => MopHolder("MopHolder2"));
     }
 
+    /// <summary>
+    /// Loads hotel 1's test scene made ready for guests: a level controller of hotel 1's class, the check-in
+    /// line's first record only (three places and the join node "Join"), the third room of type
+    /// 1007, and the guest templates of hotel 1 (<see cref="RegisterGuestTemplates"/>).
+    /// </summary>
+    public static HotelTestScene LoadGuestHotel<TController>()
+        where TController : VIRoruvGameController, new()
+    {
+        RegisterTemplates();
+        RegisterGuestTemplates();
+        Scenes.Register(GameConst.HotelScenes[0], _ => Build<HotelRedariZirov, TController>().ForGuests());
+        Scenes.LoadImmediate(GameConst.HotelScenes[0]);
+        return _last!;
+    }
+
+    /// <summary>
+    /// Hotel 1's four guest templates under "Characters/": the test character with the skins "1"
+    /// to "3", "shengqi" and "kaixin" of <see cref="GuestReactionLength"/> s, the first two male
+    /// and the others female, each with the satisfaction sound "e_guest_satisfied".
+    /// </summary>
+    public static void RegisterGuestTemplates()
+    {
+        var names = HotelConst.GuestIdList[HotelConst.Hotel_Id_NewYork_Motel];
+        for (int i = 0; i < names.Count; i++)
+        {
+            string name = names[i];
+            var gender = i < 2 ? EGender.Male : EGender.Female;
+            Templates.Register(HotelGenerateCharacterTask.TemplateFolder + name, () =>
+            {
+                var root = ActorTemplates.BuildCharacter<GuestController>(name, ECharacter.Guest, GuestSkeleton);
+                var guest = root.GetComponent<GuestController>()!;
+                guest.gender = gender;
+                guest.satisfyClipName = SatisfiedSound;
+                return root;
+            });
+        }
+    }
+
     /// <summary>Builds a test scene in the scene being built (or the active one).</summary>
     public static HotelTestScene Build<THotel>()
         where THotel : Hotel, new() => Build<THotel, GameController>();
@@ -150,6 +190,22 @@ public sealed class HotelTestScene
     }
 
     public PathNode Node(string name) => Graph.nodes.Single(n => n.SceneObject.Name == name);
+
+    private static SkeletonData GuestSkeleton() => ActorTemplates.CharacterSkeleton()
+        .AddAnimation(GameController.HappyAnimation, GuestReactionLength)
+        .AddSkin("3");
+
+    private HotelTestScene ForGuests()
+    {
+        Controller.roomControllers[2].facilityType = EObjectType.FacilityAliceFlowerRoom;
+        var line = Controller.receptionNodeDict[0];
+        Controller.receptionNodeDict = new[] { line };
+
+        // The controller is set up before its first frame, where it would read the lines itself.
+        Controller.receptionNodes[line.Service] = line.Nodes;
+        Controller.receptionJoinNodes[line.Service] = line.JoinNode!;
+        return this;
+    }
 
     private static void RegisterScene(string name, double? loadSeconds, Action build)
     {

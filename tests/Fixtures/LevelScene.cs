@@ -97,17 +97,7 @@ public sealed class LevelScene
     public static LevelScene Create<T>(int level = 2, string? tables = null, int hotelId = 1)
         where T : GameController, new()
     {
-        LevelTables.Load(tables ?? LevelTables.Level());
-        var record = new UserData();
-        record.SwitchHotel(hotelId);
-        record.SetLevel(level, hotelId);
-        UserDataManager.Instance.ChangeUserData(record);
-        LocalizationManager.Instance.Init(null);
-        ActorTemplates.Register();
-        FacilityTemplates.Register();
-        StaffTemplates.Register();
-        RegisterDialog(nameof(ObjectivesDialog));
-
+        Boot(level, tables ?? LevelTables.Level(), hotelId);
         SceneLayout.Parse(Layout, "level-test-hotel.json").Register();
         var scene = Scenes.LoadImmediate(SceneName)!;
         var parent = scene.Roots[0].Transform;
@@ -118,9 +108,7 @@ public sealed class LevelScene
         camera.OrthographicSize = 6;
         camera.TapLayerMask = Layers.GetMask("Scene");
         hotel.sceneCamera = camera;
-        var ui = UIManager.CreateInEntryScene();
-        UILogic.Instance.Init();
-        ui.Init(null);
+        StartDialogs();
 
         var controller = new SceneObject("GameController").AddComponent<T>();
         controller.sceneCamera = camera;
@@ -129,6 +117,25 @@ public sealed class LevelScene
         levelScene.PlaceFacilities();
         levelScene.SetUp(hotelId, level);
         return levelScene;
+    }
+
+    /// <summary>
+    /// The hotel scene of <see cref="HotelTestScene"/> made ready for guests (a level controller
+    /// of hotel 1's class, one check-in line with its join node, the third room of type 1007, the guest
+    /// templates of hotel 1), on the tables given or those of <see cref="LevelTables.Guests"/>,
+    /// the player at the level of hotel 1. The controller is set up as the hotel's entry does it;
+    /// its set-up tasks spawn the staff and facilities on the next frame. No coffee maker or mop
+    /// holder of this class's own: the scene's tasks spawn those.
+    /// </summary>
+    public static LevelScene CreateGuestHotel<T>(int level = 2, string? tables = null)
+        where T : VIRoruvGameController, new()
+    {
+        Boot(level, tables ?? LevelTables.Guests(), 1);
+        var hotel = HotelTestScene.LoadGuestHotel<T>();
+        StartDialogs();
+        var scene = new LevelScene(hotel.Controller, hotel.People, hotel.Graph, hotel.Hotel, hotel.Rig.Camera);
+        hotel.Controller.Init(null);
+        return scene;
     }
 
     public PathNode Node(string name) => Graph.nodes.Single(n => n.SceneObject.Name == name);
@@ -166,6 +173,29 @@ public sealed class LevelScene
         view.raycasters = new GraphicRaycaster?[] { root.AddComponent<GraphicRaycaster>() };
         return root;
     });
+
+    /// <summary>The tables, a player record at the level of the hotel, localization and the templates every level scene uses.</summary>
+    private static void Boot(int level, string tables, int hotelId)
+    {
+        LevelTables.Load(tables);
+        var record = new UserData();
+        record.SwitchHotel(hotelId);
+        record.SetLevel(level, hotelId);
+        UserDataManager.Instance.ChangeUserData(record);
+        LocalizationManager.Instance.Init(null);
+        ActorTemplates.Register();
+        FacilityTemplates.Register();
+        StaffTemplates.Register();
+        RegisterDialog(nameof(ObjectivesDialog));
+    }
+
+    /// <summary>The dialog manager in the loaded scene and the router.</summary>
+    private static void StartDialogs()
+    {
+        var ui = UIManager.CreateInEntryScene();
+        UILogic.Instance.Init();
+        ui.Init(null);
+    }
 
     private CharacterController Spawn(string template, string at, CharacterModel model)
     {

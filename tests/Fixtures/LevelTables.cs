@@ -36,6 +36,46 @@ public static class LevelTables
         return root.ToJsonString();
     }
 
+    /// <summary>
+    /// The small hotel for guests: 6 coins of patience per stage and 10 for a matched room; rooms
+    /// taking 10 coins at check-in and 5 at check-out, a room of type 1007 (100701) taking 9 at
+    /// check-out; levels 1 and 2 of 120 s with the main target of 1 key, no limit, a gap of 5 s
+    /// between two guests asking for the same item, and the coffee maker; a guest offered every
+    /// tick, at most 5 waiting to check in and 10 in the hotel. Edited further by the changes.
+    /// </summary>
+    public static string Guests(params Action<JsonObject>[] edits)
+    {
+        var root = JsonNode.Parse(SmallHotel)!.AsObject();
+        SetCell(root, "hotel", 1, "patient_coefficient", 6);
+        SetCell(root, "hotel", 1, "match_succ_coin", 10);
+        CopyRow(root, "service", 1, 100, ("service_id", 100701), ("service_prop", "5_10,6_9"));
+        foreach (int level in new[] { 1, 2 })
+        {
+            SetCell(root, "level", level, "level_time", 120);
+            SetCell(root, "level", level, "pass_score", "1_1");
+            SetCell(root, "level", level, "pass_condition", "");
+            SetCell(root, "level", level, "same_demond_gap", 5);
+            SetCell(root, "level", level, "unlock_service", "1001,1002,1003,1005");
+        }
+
+        SetCell(root, "guest_generate", 1, "generate_gap", 1);
+        SetCell(root, "guest_generate", 1, "max_wait_1st_service_num", 5);
+        SetCell(root, "guest_generate", 1, "maxguestnum", 10);
+        SetCell(root, "guest_generate", 1, "enter_prob", string.Join(",", Enumerable.Repeat("1", 10)));
+        foreach (var edit in edits)
+        {
+            edit(root);
+        }
+
+        return root.ToJsonString();
+    }
+
+    /// <summary>Level 2 limits expired orders to none.</summary>
+    public static void WithExpireLimit(JsonObject root) => SetCell(root, "level", 2, "pass_condition", "11");
+
+    /// <summary>The first offer for a broken limit gives no rocket.</summary>
+    public static void WithoutRocket(JsonObject root) => SetCell(root, "second_chance", 21, "reward_booster", "");
+
     /// <summary>Sets the cell of the column in the row whose first cell is the id.</summary>
     public static void SetCell(JsonObject root, string table, int id, string column, JsonNode? value)
     {

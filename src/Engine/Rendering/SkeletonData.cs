@@ -60,6 +60,8 @@ public sealed class SkeletonData
 
     public bool TryGetAnimationDuration(string name, out float duration) => _animations.TryGetValue(name, out duration);
 
+    public bool HasAnimation(string name) => _animations.ContainsKey(name);
+
     public bool HasSkin(string name) => _skinNames.Contains(name);
 
     public bool TryGetBonePosition(string name, out Vector3 position) => _bones.TryGetValue(name, out position);

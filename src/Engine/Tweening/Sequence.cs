@@ -1,10 +1,11 @@
 namespace Engine.Tweening;
 
 /// <summary>
-/// Tweens run one after another (<see cref="Append"/>) or side by side (<see cref="Join"/>) on one
-/// clock, with one completion after the last of them has ended. Its tweens take their start
-/// values when their turn comes. A destroyed target of any of them ends the whole sequence
-/// silently, as does <see cref="Tween.Kill"/>.
+/// Tweens run one after another (<see cref="Append"/>), side by side (<see cref="Join"/>) or from
+/// a time of their own (<see cref="Insert"/>) on one clock, with callbacks at given times and one
+/// completion after the last of them has ended; a tween's delay moves its start later. Its tweens
+/// take their start values when their turn comes. A destroyed target of any of them ends the
+/// whole sequence silently, as does <see cref="Tween.Kill"/>.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -37,6 +38,15 @@ public sealed class Sequence : Tween
 
     /// <summary>Runs the tween alongside the one appended last (from the start when none was).</summary>
     public Sequence Join(Tween tween) => Add(tween, _lastStart);
+
+    /// <summary>Runs the tween from the given second of the sequence.</summary>
+    public Sequence Insert(float atTime, Tween tween) => Add(tween, Math.Max(atTime, 0f));
+
+    /// <summary>Calls the action when the sequence reaches the given second.</summary>
+    public Sequence InsertCallback(float atTime, Action action) => Add(Tweens.Callback(action), Math.Max(atTime, 0f));
+
+    /// <summary>Calls the action after everything added so far.</summary>
+    public Sequence AppendCallback(Action action) => Add(Tweens.Callback(action), Duration);
 
     internal int KillPartsOf(object target)
     {
@@ -92,7 +102,16 @@ public sealed class Sequence : Tween
         }
 
         tween.Sequence = this;
-        _parts.Add((tween, start));
+        start += tween.Delay;
+
+        // Kept in order of start, so that within one frame what starts earlier is stepped first.
+        int at = _parts.Count;
+        while (at > 0 && _parts[at - 1].Start > start)
+        {
+            at--;
+        }
+
+        _parts.Insert(at, (tween, start));
         _lastStart = start;
         Duration = Math.Max(Duration, (float)(start + tween.Duration));
         return this;

@@ -18,6 +18,7 @@ public abstract class Tween
     private bool _paused;
     private bool _killed;
     private bool _completed;
+    private double _delayLeft;
 
     private protected Tween(object? target, SceneObject? owner, float duration)
     {
@@ -37,6 +38,12 @@ public abstract class Tween
     public float Elapsed => (float)ElapsedSeconds;
 
     public Ease Ease { get; private set; } = Ease.Linear;
+
+    /// <summary>Seconds the tween waits before it takes its start value; in a sequence, added to its place.</summary>
+    public float Delay { get; private set; }
+
+    /// <summary>Whether each value it sets is rounded to whole units.</summary>
+    public bool Snapping { get; private set; }
 
     public bool IsRealTime { get; private set; }
 
@@ -74,6 +81,25 @@ public abstract class Tween
     public Tween SetEase(Ease ease)
     {
         Ease = ease;
+        return this;
+    }
+
+    /// <summary>Waits the seconds (on the tween's own clock) before starting; only before it has started or joined a sequence.</summary>
+    public Tween SetDelay(float seconds)
+    {
+        if (!_started && Sequence == null)
+        {
+            Delay = Math.Max(seconds, 0f);
+            _delayLeft = Delay;
+        }
+
+        return this;
+    }
+
+    /// <summary>Rounds every value set to whole units, as a pixel-aligned move does.</summary>
+    public Tween SetSnapping(bool snapping = true)
+    {
+        Snapping = snapping;
         return this;
     }
 
@@ -134,7 +160,21 @@ public abstract class Tween
             return;
         }
 
-        GoTo(ElapsedSeconds + (IsRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime));
+        double step = IsRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        if (_delayLeft > 0)
+        {
+            double waited = Math.Min(_delayLeft, step);
+            _delayLeft -= waited;
+            step -= waited;
+            if (_delayLeft > 0 && !ElapsedTime.Reached(Delay - _delayLeft, Delay))
+            {
+                return;
+            }
+
+            _delayLeft = 0;
+        }
+
+        GoTo(ElapsedSeconds + step);
     }
 
     /// <summary>Moves to a time since the start: sets the value, calls back, and completes at the end.</summary>

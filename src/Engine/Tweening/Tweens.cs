@@ -9,6 +9,9 @@ namespace Engine.Tweening;
 /// </summary>
 public static partial class Tweens
 {
+    /// <summary>The ease meant where a move asks for no ease of its own; a tween made here is linear until told.</summary>
+    public const Ease DefaultEase = Ease.OutQuad;
+
     private static readonly List<Tween> Running = new();
     private static readonly Advancer FrameHook = new();
     private static bool _hooked;
@@ -77,6 +80,26 @@ public static partial class Tweens
             rect.AnchoredPosition = rect.AnchoredPosition with { Y = v };
         }));
 
+    /// <summary>The rect's anchored position (see <see cref="Tween.SetSnapping"/> for whole units).</summary>
+    public static Tween AnchoredPosition(RectTransform rect, Vector2 to, float duration) =>
+        Start(new ValueTween<Vector2>(
+            rect,
+            rect.SceneObject,
+            to,
+            duration,
+            static r => ((RectTransform)r).AnchoredPosition,
+            static (r, v) => ((RectTransform)r).AnchoredPosition = v,
+            Vector2.Lerp,
+            static v => new Vector2(MathF.Round(v.X), MathF.Round(v.Y))));
+
+    /// <summary>The scroll view's vertical normalised position (0 bottom, 1 top).</summary>
+    public static Tween VerticalNormalizedPosition(ScrollRect scroll, float to, float duration) =>
+        Start(FloatTween(scroll, scroll.SceneObject, to, duration, static s => ((ScrollRect)s).VerticalNormalizedPosition, static (s, v) => ((ScrollRect)s).VerticalNormalizedPosition = v));
+
+    /// <summary>The scroll view's horizontal normalised position (0 left, 1 right).</summary>
+    public static Tween HorizontalNormalizedPosition(ScrollRect scroll, float to, float duration) =>
+        Start(FloatTween(scroll, scroll.SceneObject, to, duration, static s => ((ScrollRect)s).HorizontalNormalizedPosition, static (s, v) => ((ScrollRect)s).HorizontalNormalizedPosition = v));
+
     /// <summary>The group's alpha.</summary>
     public static Tween Fade(CanvasGroup group, float to, float duration) =>
         Start(FloatTween(group, group.SceneObject, to, duration, static g => ((CanvasGroup)g).Alpha, static (g, v) => ((CanvasGroup)g).Alpha = v));
@@ -107,6 +130,9 @@ public static partial class Tweens
     /// <summary>The image's fill amount.</summary>
     public static Tween Fill(Image image, float to, float duration) =>
         Start(FloatTween(image, image.SceneObject, to, duration, static i => ((Image)i).FillAmount, static (i, v) => ((Image)i).FillAmount = v));
+
+    /// <summary>A tween of no length that calls the action when reached: the part a sequence's callback is.</summary>
+    internal static Tween Callback(Action action) => new CallbackTween(action);
 
     /// <summary>An empty sequence, started: fill it before the next frame.</summary>
     public static Sequence Sequence() => Start(new Sequence());
@@ -141,7 +167,7 @@ public static partial class Tweens
     }
 
     private static ValueTween<float> FloatTween(object target, SceneObject owner, float to, float duration, Func<object, float> get, Action<object, float> set) =>
-        new(target, owner, to, duration, get, set, static (a, b, t) => a + ((b - a) * t));
+        new(target, owner, to, duration, get, set, static (a, b, t) => a + ((b - a) * t), MathF.Round);
 
     private static T Start<T>(T tween)
         where T : Tween

@@ -7,6 +7,7 @@ internal sealed class ValueTween<T> : Tween
     private readonly Func<object, T> _get;
     private readonly Action<object, T> _set;
     private readonly Func<T, T, float, T> _lerp;
+    private readonly Func<T, T>? _snap;
     private readonly T _to;
     private T _from;
 
@@ -17,9 +18,11 @@ internal sealed class ValueTween<T> : Tween
         float duration,
         Func<object, T> get,
         Action<object, T> set,
-        Func<T, T, float, T> lerp)
+        Func<T, T, float, T> lerp,
+        Func<T, T>? snap = null)
         : base(target, owner, duration)
     {
+        _snap = snap;
         _to = to;
         _get = get;
         _set = set;
@@ -28,6 +31,9 @@ internal sealed class ValueTween<T> : Tween
 
     private protected override void Begin() => _from = _get(Target!);
 
-    private protected override void Apply(float progress, bool atEnd) =>
-        _set(Target!, atEnd ? _to : _lerp(_from, _to, progress));
+    private protected override void Apply(float progress, bool atEnd)
+    {
+        var value = atEnd ? _to : _lerp(_from, _to, progress);
+        _set(Target!, Snapping && _snap != null ? _snap(value) : value);
+    }
 }

@@ -10,6 +10,8 @@ public sealed class HorizontalLayoutGroup : LinearLayoutGroup
     /// <summary>The gap left of the first child.</summary>
     public float PaddingLeft { get; set; }
 
+    public override bool IsHorizontal => true;
+
     private protected override float LeadingPadding => PaddingLeft;
 
     private protected override float Place(RectTransform child, float offset)

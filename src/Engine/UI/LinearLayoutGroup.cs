@@ -26,6 +26,29 @@ public abstract class LinearLayoutGroup : Component
         }
     }
 
+    /// <summary>Whether the children are lined up along x (else along y).</summary>
+    public abstract bool IsHorizontal { get; }
+
+    /// <summary>The length the active children take along the axis, the leading gap and the gaps between them included.</summary>
+    public float PreferredLength
+    {
+        get
+        {
+            float length = LeadingPadding;
+            int placed = 0;
+            var children = Transform.Children;
+            for (int i = 0; i < children.Count; i++)
+            {
+                if (children[i] is RectTransform child && child.SceneObject.ActiveSelf)
+                {
+                    length += (IsHorizontal ? child.SizeDelta.X : child.SizeDelta.Y) + (placed++ > 0 ? Spacing : 0);
+                }
+            }
+
+            return length;
+        }
+    }
+
     /// <summary>The gap before the first child.</summary>
     private protected abstract float LeadingPadding { get; }
 

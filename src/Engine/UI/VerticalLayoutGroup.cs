@@ -10,6 +10,8 @@ public sealed class VerticalLayoutGroup : LinearLayoutGroup
     /// <summary>The gap above the first child.</summary>
     public float PaddingTop { get; set; }
 
+    public override bool IsHorizontal => false;
+
     private protected override float LeadingPadding => PaddingTop;
 
     private protected override float Place(RectTransform child, float offset)

@@ -162,6 +162,7 @@ public partial class GameController
         StopRoutine(_leadIn);
         _leadIn = null;
         _startSerial++;
+        StopGuestRoutines();
         RemoveRuntimeEvents();
         StaffWaiter?.EndGame();
         StaffReceptionist?.EndGame();

@@ -55,7 +55,7 @@ public partial class GameModel
         MoveGuestTo(guestModel, EGuestBehaviour.CheckingIn);
         roomModel.GuestModel = guestModel;
         roomModel.RoomState = ERoomState.Guesting;
-        _guestRooms[guestModel] = roomModel;
+        guestModel.RoomModel = roomModel;
         task = FinishTask(guestModel, EService.CheckIn);
         RemoveCurrentServicingGuest(EService.CheckIn, guestModel);
         return true;
@@ -191,9 +191,10 @@ public partial class GameModel
             return false;
         }
 
-        if (_guestRooms.Remove(guestModel, out var room))
+        if (guestModel.RoomModel != null)
         {
-            cost = room.CheckOutCost;
+            cost = guestModel.RoomModel.CheckOutCost;
+            guestModel.RoomModel = null;
         }
 
         MoveGuestTo(guestModel, EGuestBehaviour.PreExiting);
@@ -299,7 +300,7 @@ public partial class GameModel
             RemoveGuestFromReceptionServiceQueue(guestModel);
         }
 
-        _guestRooms.Remove(guestModel);
+        guestModel.RoomModel = null;
         MoveGuestTo(guestModel, EGuestBehaviour.Exiting);
         GuestModels.Remove(guestModel);
         return true;
@@ -313,7 +314,7 @@ public partial class GameModel
             return false;
         }
 
-        _guestRooms.Remove(guestModel);
+        guestModel.RoomModel = null;
         TotalGuestModels.Remove(guestModel);
         guestModel.Behaviour = EGuestBehaviour.CompleteExiting;
         RemoveGuestFromBehaviorDict(guestModel);

@@ -36,9 +36,6 @@ public partial class GameModel
     public Dictionary<ELevelPassType, int> LevelPassInfoDict = new();
     public Dictionary<EService, GuestModel> CurrentServicingGuest = new();
 
-    // The room each guest was checked into, so that check-out charges that room's price.
-    private Dictionary<GuestModel, FacilityRoomModel> _guestRooms = new();
-
     /// <summary>Coins lost per patience stage already used; 0 without a hotel row.</summary>
     public int PatientCoefficient => HotelEntry?.PatientCoefficient ?? 0;
 
@@ -60,7 +57,6 @@ public partial class GameModel
         ReceptionServiceGuestDict = new Dictionary<EService, List<GuestModel>>();
         LevelPassInfoDict = new Dictionary<ELevelPassType, int>();
         CurrentServicingGuest = new Dictionary<EService, GuestModel>();
-        _guestRooms = new Dictionary<GuestModel, FacilityRoomModel>();
     }
 
     public void SetHotelData(TableHotel.Entry? hotelEntry)
@@ -301,7 +297,6 @@ public partial class GameModel
         LevelPassInfoDict.Clear();
         CurrentServicingGuest.Clear();
         Boosters.Clear();
-        _guestRooms.Clear();
         LeftSeconds = 0;
         ProcessSeconds = 0;
         RetryChanceCount = 0;

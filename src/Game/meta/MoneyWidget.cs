@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Tweening;
 using Engine.UI;
 
@@ -17,7 +18,13 @@ public class MoneyWidget : Component
     /// <summary>Coins (3001) or diamonds (3002); any other kind leaves the counter out of the registry.</summary>
     public EObjectType moneyType;
 
+    /// <summary>Set on the template; the counter does not drive it.</summary>
+    public Animator? animator;
+
     public Label? textValue;
+
+    /// <summary>The tap target; may be absent.</summary>
+    public Button? button;
 
     /// <summary>Its centre is where flying rewards land.</summary>
     public Image? imageIcon;
@@ -33,6 +40,47 @@ public class MoneyWidget : Component
         {
             textValue.Text = value.ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    /// <summary>Shows the counter: at once, or growing from nothing over the seconds. It interrupts a running hide.</summary>
+    public void Show(float duration)
+    {
+        SceneObject.SetActive(true);
+        Tweens.KillAll(Transform);
+        if (duration <= 0)
+        {
+            Transform.LocalScale = Vector3.One;
+            return;
+        }
+
+        Transform.LocalScale = Vector3.Zero;
+        Tweens.LocalScale(Transform, Vector3.One, duration).SetEase(Ease.OutSine).SetRealTime();
+    }
+
+    /// <summary>Hides the counter: at once, or shrinking to nothing over the seconds. It interrupts a running show.</summary>
+    public void Hide(float duration)
+    {
+        Tweens.KillAll(Transform);
+        if (duration <= 0)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+
+        Tweens.LocalScale(Transform, Vector3.Zero, duration).SetEase(Ease.OutSine).SetRealTime()
+            .OnComplete(() => SceneObject.SetActive(false));
+    }
+
+    /// <summary>The shop while the device is online, else the tip that the network is missing.</summary>
+    public void OnButtonClick()
+    {
+        if (Core.Tools.CommonUtils.IsNetValid())
+        {
+            MessageCenter.DispatchMessage(UIEvents.OpenDialog.Create(typeof(ShopDialog)));
+            return;
+        }
+
+        MessageCenter.DispatchMessage(UIEvents.OpenTipsDialog.Create("TID_CODE_NETWORK_ERROR", string.Empty));
     }
 
     /// <summary>
@@ -51,7 +99,11 @@ public class MoneyWidget : Component
         _hitTween = pulse;
     }
 
-    protected override void Awake() => MoneyWidgetManager.AddWidget(moneyType, this);
+    protected override void Awake()
+    {
+        MoneyWidgetManager.AddWidget(moneyType, this);
+        button?.OnClick.AddListener(OnButtonClick);
+    }
 
     protected override void OnDestroy() => MoneyWidgetManager.RemoveWidget(moneyType, this);
 }

@@ -25,8 +25,9 @@ public partial class UserDataManager
             return;
         }
 
-        int costCoin = next.UpgradeCostCoin;
-        int costDiamond = next.UpgradeCostDiamond;
+        // A price part the row lacks costs nothing; spending a negative amount would pay the player.
+        int costCoin = Math.Max(next.UpgradeCostCoin, 0);
+        int costDiamond = Math.Max(next.UpgradeCostDiamond, 0);
         ConsumeMoney(costCoin, costDiamond, true, () =>
         {
             if (costCoin > 0)

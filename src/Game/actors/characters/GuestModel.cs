@@ -29,6 +29,9 @@ public class GuestModel : CharacterModel
     /// <summary>Per finished service, the patience stage it was finished in; -1 for one that ran out.</summary>
     public List<int> CompleteServiceIndex = new();
 
+    /// <summary>The room the guest was given, from its check-in to its check-out: check-out charges that room's price.</summary>
+    public FacilityRoomModel? RoomModel;
+
     public GuestModel() => ECharacter = ECharacter.Guest;
 
     /// <summary>Back to a fresh guest; the room stage stays.</summary>
@@ -46,6 +49,7 @@ public class GuestModel : CharacterModel
         CurrentDemandIndex = 0;
         CurrentServiceTask = null;
         CompleteServiceIndex.Clear();
+        RoomModel = null;
     }
 
     /// <summary>A fresh guest with the same kind, demands, delays and room stage.</summary>

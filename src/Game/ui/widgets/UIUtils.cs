@@ -4,6 +4,15 @@ using Engine.UI;
 
 public static class UIUtils
 {
+    /// <summary>Writes the text into the label, when there is one.</summary>
+    public static void SetText(Label? label, string text)
+    {
+        if (label != null)
+        {
+            label.Text = text;
+        }
+    }
+
     /// <summary>Shows the sprite in the image at its native proportions, as large as fits the box times the factor.</summary>
     public static void SetImageSpriteByNativeAspect(Image? image, Sprite? sprite, int maxWidth, int maxHeight, float sizeFactor)
     {

@@ -177,9 +177,10 @@ public sealed class PopTaskQueueTests : IDisposable
 
     [Theory]
     [InlineData(EPopType.CheckDailyLogic, null, PopTask.DailyLogicDialogName, false)]
-    [InlineData(EPopType.CheckDeliveryObject, 1, PopTask.DeliveryDialogName, true)]
-    [InlineData(EPopType.CheckNewUnlockHotel, 2, PopTask.UnLockTipsDialogName, false)]
-    [InlineData(EPopType.CheckRecommendedObjectCanUpgraded, null, PopTask.JournalDialogName, true)]
+    [InlineData(EPopType.CheckDailyLogic, null, PopTask.DailyLogicDialogName, true)]
+    [InlineData(EPopType.CheckDeliveryObject, 1, PopTask.DeliveryDialogName, false)]
+    [InlineData(EPopType.CheckNewUnlockHotel, 2, PopTask.UnLockTipsDialogName, true)]
+    [InlineData(EPopType.CheckRecommendedObjectCanUpgraded, null, PopTask.JournalDialogName, false)]
     public void ATaskWhoseDialogDoesNotOpenAsItsOwnClassCompletesAtOnceWithAWarning(EPopType type, object? param, string dialogName, bool viewOnly)
     {
         DeliverRoom();

@@ -77,10 +77,14 @@ internal sealed class ResultRun : IDisposable
 
     public bool AllColliders(bool on) => Scene.Colliders().All(c => c.On == on);
 
-    /// <summary>Starts the level and runs frames until its clock has started, past the 3 s of objectives; the journal starts there.</summary>
+    /// <summary>
+    /// Starts the level and runs frames until its clock has started, past the 3 s of objectives;
+    /// the journal starts there. The generator brings nobody: the tests place their own guests.
+    /// </summary>
     public void StartAndRunLeadIn()
     {
         Controller.StartGame();
+        Controller.GuestGenerator!._guestGenerateOddsDict = new Dictionary<int, float>();
         Game.RunUntil(() => Model.GameStart, maxFrames: 400);
         Sent.Clear();
         SentAt.Clear();
