@@ -17,6 +17,7 @@ public static class GameContent
         var clips = FrontScreens.Register();
         LevelDialogTemplates.Register(clips);
         MetaDialogTemplates.Register(clips);
+        JournalTemplates.Register(clips);
         HotelTemplates.Register();
         RegisterSceneLayouts(scenesFolder);
     }

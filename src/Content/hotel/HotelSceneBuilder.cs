@@ -22,18 +22,20 @@ internal static class HotelSceneBuilder
 {
     public const string TalkBubbleTemplate = "Widgets/TalkBubble";
 
-    private static readonly Dictionary<string, Func<SceneObject, Hotel>> HotelClasses = new(StringComparer.Ordinal)
-    {
-        [nameof(HotelRedariZirov)] = static obj => obj.AddComponent<HotelRedariZirov>(),
-        [nameof(HotelVurodIrirozavar)] = static obj => obj.AddComponent<HotelVurodIrirozavar>(),
-    };
+    /// <summary>Each hotel's class with the level controller its levels play with.</summary>
+    private static readonly Dictionary<string, (Func<SceneObject, Hotel> Hotel, Func<SceneObject, GameController> Controller)> HotelClasses =
+        new(StringComparer.Ordinal)
+        {
+            [nameof(HotelRedariZirov)] = (static obj => obj.AddComponent<HotelRedariZirov>(), static obj => obj.AddComponent<VIRoruvGameController>()),
+            [nameof(HotelVurodIrirozavar)] = (static obj => obj.AddComponent<HotelVurodIrirozavar>(), static obj => obj.AddComponent<GameController>()),
+        };
 
     public static bool IsHotelClass(string name) => HotelClasses.ContainsKey(name);
 
     public static SceneObject Build(SceneLayout layout, HotelLayout layoutHotel)
     {
         var hotelObject = new SceneObject("hotel");
-        var hotel = HotelClasses[layoutHotel.Class](hotelObject);
+        var hotel = HotelClasses[layoutHotel.Class].Hotel(hotelObject);
         var root = new SceneObject("Root", hotelObject.Transform).Transform;
         var people = layout.BuildWaypoints();
         people.Transform.SetParent(root, false);
@@ -43,7 +45,7 @@ internal static class HotelSceneBuilder
         var camera = Camera(hotelObject, root, layoutHotel);
         Art(root, layoutHotel.Art, layoutHotel.Camera);
 
-        var controller = new SceneObject("GameController", hotelObject.Transform).AddComponent<GameController>();
+        var controller = HotelClasses[layoutHotel.Class].Controller(new SceneObject("GameController", hotelObject.Transform));
         controller.CharacterScaleFactor = layoutHotel.CharacterScale;
         controller.sceneCamera = camera.camera;
         controller.pathGraph = graph;

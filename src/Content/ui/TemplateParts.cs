@@ -66,6 +66,14 @@ internal static class TemplateParts
         return rect;
     }
 
+    /// <summary>A rectangle that starts hidden.</summary>
+    public static RectTransform Hidden(string name, Transform parent, float x, float y, float width, float height)
+    {
+        var rect = Rect(name, parent, x, y, width, height);
+        rect.SceneObject.SetActive(false);
+        return rect;
+    }
+
     public static Image Image(string name, Component parent, string sprite, float x, float y, float width, float height) =>
         Image(name, parent.Transform, sprite, x, y, width, height);
 
@@ -100,7 +108,10 @@ internal static class TemplateParts
     }
 
     /// <summary>A button drawn by its image, which its states tint.</summary>
-    public static Button Button(string name, Component parent, string sprite, float x, float y, float width, float height)
+    public static Button Button(string name, Component parent, string sprite, float x, float y, float width, float height) =>
+        Button(name, parent.Transform, sprite, x, y, width, height);
+
+    public static Button Button(string name, Transform parent, string sprite, float x, float y, float width, float height)
     {
         var image = Image(name, parent, sprite, x, y, width, height);
         var button = image.SceneObject.AddComponent<Button>();

@@ -49,6 +49,7 @@ public sealed class ShippedTemplateTests : IDisposable
         {
             BellboySkin.TemplatePath, GainCoin.TemplatePath, TargetLikes.TemplatePath, TargetSmile.TemplatePath,
             "Widgets/BoosterButtonSuperStaff", "Widgets/BoosterButtonSuperMachine", "Widgets/BoosterButtonDoubleIncome",
+            JournalDialog.ItemTemplate, JournalItem.ToggleTemplate, JournalDialog.BarCellTemplate, UpgradingObjectsController.PackageTemplate,
         })
         .Select(path => new object[] { path });
 
@@ -174,7 +175,7 @@ public sealed class ShippedTemplateTests : IDisposable
     }
 
     [Fact]
-    public void EveryImageAndSpriteOfTheTemplatesHasASpriteName()
+    public void EveryRectOfTheTemplatesIsSizedAndEveryImageAndSpriteRendererHasASpriteName()
     {
         var paths = DialogClassNames.Select(d => UIManager.DialogTemplateFolder + (string)d[0])
             .Concat(ConstantPaths.Select(p => (string)p[0]))
@@ -185,6 +186,29 @@ public sealed class ShippedTemplateTests : IDisposable
         {
             var made = Templates.Build(path)!;
             Assert.All(made.GetComponentsInChildren<SpriteRenderer>(includeInactive: true), r => Assert.False(string.IsNullOrEmpty(r.Sprite?.Name), path + ": " + r.SceneObject.Name));
+            Assert.All(made.GetComponentsInChildren<Engine.UI.Image>(includeInactive: true), i => Assert.False(string.IsNullOrEmpty(i.Sprite?.Name), path + ": " + i.SceneObject.Name));
+            foreach (var rect in Rects(made.Transform))
+            {
+                bool stretched = rect.AnchorMin != rect.AnchorMax;
+                bool fitted = rect.SceneObject.GetComponent<Engine.UI.ContentSizeFitter>() != null;
+                Assert.True(stretched || (rect.SizeDelta.X > 0 && (rect.SizeDelta.Y > 0 || fitted)), path + ": " + rect.SceneObject.Name + " has no size");
+            }
+        }
+    }
+
+    private static IEnumerable<Engine.UI.RectTransform> Rects(Transform root)
+    {
+        if (root is Engine.UI.RectTransform rect)
+        {
+            yield return rect;
+        }
+
+        foreach (var child in root.Children)
+        {
+            foreach (var inner in Rects(child))
+            {
+                yield return inner;
+            }
         }
     }
 }
