@@ -2,7 +2,7 @@ using Engine;
 
 namespace Content;
 
-/// <summary>The front screens' templates (the title, the main screen, settings, the progress dialogs and the small dialogs), the icons of the reward flight, and the dialog clips the entry scene hands to its dialog manager.</summary>
+/// <summary>The front screens' templates (the title, the main screen, settings, the progress dialogs, the watch-ad dialog, the developer panels and the small dialogs), the icons of the reward flight, and the dialog clips the entry scene hands to its dialog manager.</summary>
 internal static class FrontScreens
 {
     /// <summary>Registers the front screens; returns the dialog clips the other dialogs share with them.</summary>
@@ -23,6 +23,9 @@ internal static class FrontScreens
         Dialog(nameof(ChooseProgressDialog), () => ChooseProgressDialogTemplate.Build(clips));
         Dialog(nameof(ConfirmProgressDialog), () => ConfirmProgressDialogTemplate.Build(clips));
         Dialog(nameof(ChangeUserDataDialog), () => ChangeUserDataDialogTemplate.Build(clips));
+        Dialog(nameof(WatchAdDialog), () => WatchAdDialogTemplate.Build(clips));
+        Dialog(nameof(DebugDialog), DebugDialogTemplate.Build);
+        Dialog(nameof(GuestGenerateDialog), GuestGenerateDialogTemplate.Build);
         Templates.Register(ObjectPoolManager.TemplateFolder + ECacheableObject.FlyGold, FlyMoneyTemplates.BuildGold);
         Templates.Register(ObjectPoolManager.TemplateFolder + ECacheableObject.FlyDiamond, FlyMoneyTemplates.BuildDiamond);
         return clips;

@@ -18,6 +18,7 @@ public static class GameContent
         LevelDialogTemplates.Register(clips);
         MetaDialogTemplates.Register(clips);
         JournalTemplates.Register(clips);
+        GiftTemplates.Register(clips);
         HotelTemplates.Register();
         RegisterSceneLayouts(scenesFolder);
     }

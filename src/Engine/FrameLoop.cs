@@ -27,7 +27,7 @@ internal interface IAdvancing
 /// 3. Start of every enabled component that has not started;
 /// 4. Update, then tweens, animators, clip players, skeletons and particles advance and fire their events;
 /// 5. asset loads and web requests that have finished complete, then routines resume, in the order they were started;
-/// 6. LateUpdate;
+/// 6. LateUpdate, then routines that wait for the end of the frame resume;
 /// 7. objects destroyed during the frame are torn down (OnDestroy, children first), and a finished
 ///    scene load swaps scenes.
 /// Creation hooks (Awake, then OnEnable) run inside AddComponent and Instantiate. An exception from
@@ -67,6 +67,7 @@ internal static class FrameLoop
             Guarded(Web.WebRequest.PollAll);
             RunRoutines();
             RunUpdates(LateUpdating, late: true);
+            RunEndOfFrameRoutines();
             RunTeardown();
             Scenes.AdvanceLoads();
             Compact();
@@ -354,6 +355,15 @@ internal static class FrameLoop
         for (int i = 0; i < count; i++)
         {
             Routines[i].Poll();
+        }
+    }
+
+    private static void RunEndOfFrameRoutines()
+    {
+        int count = Routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Routines[i].PollEndOfFrame();
         }
     }
 

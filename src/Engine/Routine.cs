@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>
 /// A running routine: a sequence of steps owned by a component. What a step yields says when the
 /// next one runs: nothing (next frame), <see cref="WaitGameSeconds"/>, <see cref="WaitRealSeconds"/>,
-/// a <see cref="CustomWait"/>, an <see cref="AsyncOperation"/>, another routine's steps (run as a
+/// the end of the frame (<see cref="WaitForEndOfFrame"/>), a <see cref="CustomWait"/>, an <see cref="AsyncOperation"/>, another routine's steps (run as a
 /// child) or a <see cref="Routine"/> handle.
 /// </summary>
 public sealed class Routine
@@ -35,6 +35,7 @@ public sealed class Routine
         Custom,
         Operation,
         Routine,
+        EndOfFrame,
     }
 
     public Component Owner { get; }
@@ -130,6 +131,15 @@ public sealed class Routine
         }
     }
 
+    /// <summary>Called by the loop after LateUpdate: resumes the routine when it waits for the end of the frame.</summary>
+    internal void PollEndOfFrame()
+    {
+        if (IsRunning && _kind == WaitKind.EndOfFrame)
+        {
+            Resume();
+        }
+    }
+
     /// <summary>Sets up the wait for a yielded value; true when it is already over and the next step may run now.</summary>
     private bool BeginWait(object? yielded)
     {
@@ -149,6 +159,9 @@ public sealed class Routine
             case WaitRealSeconds w:
                 _kind = WaitKind.RealTime;
                 _until = Time.RealTime + w.Seconds;
+                return false;
+            case WaitForEndOfFrame:
+                _kind = WaitKind.EndOfFrame;
                 return false;
             case CustomWait c:
                 _kind = WaitKind.Custom;

@@ -23,6 +23,14 @@ public sealed class WaitRealSeconds
 }
 
 /// <summary>
+/// Yielded by a routine: resume at the end of this frame, after every LateUpdate, when layouts
+/// have placed their children.
+/// </summary>
+public sealed class WaitForEndOfFrame
+{
+}
+
+/// <summary>
 /// Yielded by a routine: the engine asks <see cref="KeepWaiting"/> when it is yielded and then
 /// once per frame until it answers false.
 /// </summary>

@@ -25,6 +25,12 @@ internal static class Program
         Content.GameContent.Register();
         EnterPointScene.Register();
         Scenes.LoadImmediate(EnterPointScene.Name);
+#if DEBUG
+        // Developers get the error console; the build a player runs is a Release build without it.
+        var console = new SceneObject(nameof(ErrorCatch));
+        console.MarkPersistent();
+        console.AddComponent<ErrorCatch>();
+#endif
 
         using var stop = new CancellationTokenSource();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);

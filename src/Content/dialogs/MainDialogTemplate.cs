@@ -1,5 +1,7 @@
+using System.Numerics;
 using Engine;
 using Engine.Assets;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Content;
@@ -7,9 +9,9 @@ namespace Content;
 /// <summary>
 /// "Dialogs/MainDialog": the main screen over the hotel. It has no mask, so the scene shows and
 /// takes taps around its widgets; the raycast switch on its root turns its own taps off and on.
-/// Along the top the lives, the coins and diamonds, the section bar with its chapter and the
-/// settings with their red dot; down the left the parcels of the upgrades on their way; at the
-/// bottom the journal, the hotel chooser and Play with the level.
+/// Along the top the lives, the coins and diamonds with the free-diamond video beside them, the
+/// section bar with its chapter and the settings with their red dot; down the left the parcels of
+/// the upgrades on their way; at the bottom the journal, the hotel chooser and Play with the level.
 /// </summary>
 internal static class MainDialogTemplate
 {
@@ -22,6 +24,7 @@ internal static class MainDialogTemplate
         view.livesWidget = Lives(view);
         Counter(view, "CoinCounter", EObjectType.ItemCoin, "ui_common_icon_coin", -780);
         Counter(view, "DiamondCounter", EObjectType.ItemDiamond, "ui_common_icon_diamond", -420);
+        DiamondVideo(view);
         view.chestsWidget = Chests(view);
 
         view.settingBtn = TemplateParts.Button("SettingBtn", view, "ui_main_button_setting", 1200, 620, 160, 160);
@@ -82,6 +85,16 @@ internal static class MainDialogTemplate
         background.SceneObject.SetActive(true);
     }
 
+    /// <summary>The widget stays active while its button hides, so that its poll for the next ad runs on.</summary>
+    private static void DiamondVideo(MainView view)
+    {
+        var holder = TemplateParts.Rect("DiamondRewardAd", view, -190, 620, 110, 110);
+        var widget = holder.SceneObject.AddComponent<DiamondRewardAdWidget>();
+        widget.adIdInTable = 1;
+        widget.adBtn = TemplateParts.Button("AdBtn", widget, "ui_main_button_video_diamond", 0, 0, 110, 110);
+        widget.adBtn.SceneObject.SetActive(false);
+    }
+
     private static ChestsWidget Chests(MainView view)
     {
         var bar = TemplateParts.Image("ChestsWidget", view, "ui_main_section_bar_background", 380, 620, 900, 70);
@@ -92,8 +105,26 @@ internal static class MainDialogTemplate
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
         chests.imageBar = fill;
+        chests.imageBarOverlight = TemplateParts.Image("Overlight", bar, "ui_main_section_bar_overlight", 0, 0, 880, 50);
+        chests.imageBarOverlight.Type = ImageType.Filled;
+        chests.imageBarOverlight.FillMethod = FillMethod.Horizontal;
+        chests.imageBarOverlight.RaycastTarget = false;
+        chests.imageBarOverlight.SceneObject.SetActive(false);
+        var sparks = TemplateParts.Rect("Sparks", bar.Transform, 0, 0, 60, 60).SceneObject;
+        chests.particleBar = sparks.AddComponent<ParticleSystem>();
+        sparks.SetActive(false);
+        chests.rtBox = TemplateParts.Rect("Boxes", bar.Transform, 0, 0, 880, 70);
+        var big = GiftTemplates.BuildChestBox();
+        big.Name = "ChestBoxBig";
+        big.Transform.SetParent(chests.rtBox, false);
+        big.RectTransform!.AnchoredPosition = new Vector2(960, ChestsWidget.BigChestY);
+        big.RectTransform.LocalScale = new Vector3(1.3f, 1.3f, 1);
+        chests.chestBoxBig = big.GetComponent<ChestBox>();
         TemplateParts.Image("Chapter", bar, "ui_main_section_chapter", -520, 0, 110, 110).RaycastTarget = false;
         chests.textChapter = TemplateParts.Label("TextChapter", bar, -520, 0, 100, 90, 56);
+        chests.imageChapterCheck = TemplateParts.Image("ChapterCheck", bar, "ui_main_section_chapter_check", -480, -35, 50, 50);
+        chests.imageChapterCheck.RaycastTarget = false;
+        chests.imageChapterCheck.SceneObject.SetActive(false);
         return chests;
     }
 
@@ -110,6 +141,9 @@ internal static class MainDialogTemplate
         var button = TemplateParts.Button("HotelChooserWidget", view, "ui_main_button_hotels", -900, -580, 220, 220);
         var widget = button.SceneObject.AddComponent<HotelChooserWidget>();
         widget.button = button;
+        widget.imageNotif = TemplateParts.Image("Notif", button, "ui_common_red_dot", 80, 80, 50, 50);
+        widget.imageNotif.RaycastTarget = false;
+        widget.imageNotif.SceneObject.SetActive(false);
         return widget;
     }
 }

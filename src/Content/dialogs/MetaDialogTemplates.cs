@@ -5,8 +5,7 @@ namespace Content;
 
 /// <summary>
 /// The dialogs around the levels whose screens are a panel and their buttons: the exchange and
-/// buy-more dialogs, the fail notice, the hotel chooser, the shop and the cheat panel (the one on
-/// the overlay layer).
+/// buy-more dialogs and the fail notice.
 /// </summary>
 internal static class MetaDialogTemplates
 {
@@ -15,9 +14,6 @@ internal static class MetaDialogTemplates
         Register(nameof(ExchangeDialog), () => BuildExchange(clips));
         Register(nameof(AdditionDialog), () => BuildAddition(clips));
         Register(nameof(LevelFailedDialog), () => Panel(nameof(LevelFailedDialog), EDialogLayer.LayerNormal, clips, "ui_level_failed", "TID_UI_FAIL"));
-        Register(nameof(HotelChooserDialog), () => Panel(nameof(HotelChooserDialog), EDialogLayer.LayerNormal, clips, "ui_hotel_chooser", "TID_UI_UNLOCK_HOTEL_DES"));
-        Register(nameof(ShopDialog), () => Panel(nameof(ShopDialog), EDialogLayer.LayerNormal, clips, "ui_shop", "TID_UI_FREE"));
-        Register(nameof(DebugDialog), () => Panel(nameof(DebugDialog), EDialogLayer.LayerOverlay, clips, "ui_debug", "TID_UI_TIPS"));
     }
 
     private static void Register(string dialog, Func<SceneObject> build) => Templates.Register(UIManager.DialogTemplateFolder + dialog, build);

@@ -68,6 +68,20 @@ public class Animator : Component, IAdvancing
         Restart();
     }
 
+    /// <summary>Jumps to the named state from its start; a name the controller lacks logs a warning and changes nothing.</summary>
+    public void Play(string stateName)
+    {
+        EnsureBound();
+        var state = _controller?.FindState(stateName);
+        if (state == null)
+        {
+            Log.Warning(string.Format("Animator has no state '{0}'.", stateName));
+            return;
+        }
+
+        Enter(state);
+    }
+
     public bool HasParameter(string name) => _controller != null && _controller.IndexOf(name) >= 0;
 
     public void SetBool(string name, bool value) => Set(name, AnimatorParameterType.Bool, value ? 1f : 0f);

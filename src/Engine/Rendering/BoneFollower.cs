@@ -18,6 +18,13 @@ public sealed class BoneFollower : Component
 
     public bool FollowSkeletonFlip { get; set; } = true;
 
+    /// <summary>Follows another bone from now on, moving onto it at once.</summary>
+    public void SetBone(string boneName)
+    {
+        BoneName = boneName;
+        Follow();
+    }
+
     /// <summary>Moves the object onto the bone now; a bone the skeleton lacks logs one error and moves nothing.</summary>
     public void Follow()
     {

@@ -11,6 +11,17 @@ internal static class SkeletonLink
         state.ClearTracks();
     }
 
+    /// <summary>Starts the skeleton afresh: no track playing, wearing the initial skin when one is named.</summary>
+    public static void Initialize(Skeleton skeleton, SkeletonAnimationState state, string? initialSkinName)
+    {
+        state.ClearTracks();
+        skeleton.SkinName = null;
+        if (!string.IsNullOrEmpty(initialSkinName))
+        {
+            skeleton.SetSkin(initialSkinName);
+        }
+    }
+
     /// <summary>A copied skeleton wears the original's data and skin, with no track playing.</summary>
     public static void CopyFrom(Skeleton skeleton, SkeletonAnimationState state, Skeleton original)
     {

@@ -5,7 +5,8 @@ namespace Engine.UI;
 /// what is typed through <see cref="Input.Keyboard"/>: a character is appended, a backspace takes
 /// the last one off, Enter ends editing. Editing also ends when a press lands anywhere but on the
 /// field, when another field takes the focus, and when the field is switched off or destroyed.
-/// Its label, when set, shows the text.
+/// Its label, when set, shows the text. A number field drops the typed characters that cannot
+/// belong to a number; a text set in code is kept as it is.
 /// </summary>
 public class InputField : Selectable, IPointerClickHandler
 {
@@ -26,6 +27,8 @@ public class InputField : Selectable, IPointerClickHandler
     public Notice<string> OnEndEdit { get; } = new();
 
     public bool IsFocused => Focused == this;
+
+    public InputContentType ContentType { get; set; } = InputContentType.Standard;
 
     public string Text
     {
@@ -102,7 +105,7 @@ public class InputField : Selectable, IPointerClickHandler
 
                 break;
             default:
-                if (!char.IsControl(key))
+                if (!char.IsControl(key) && Accepts(key))
                 {
                     SetText(_text + key, notify: true);
                 }
@@ -110,6 +113,13 @@ public class InputField : Selectable, IPointerClickHandler
                 break;
         }
     }
+
+    private bool Accepts(char key) => ContentType switch
+    {
+        InputContentType.IntegerNumber => char.IsAsciiDigit(key) || (key == '-' && _text.Length == 0),
+        InputContentType.DecimalNumber => char.IsAsciiDigit(key) || (key == '-' && _text.Length == 0) || (key == '.' && !_text.Contains('.', StringComparison.Ordinal)),
+        _ => true,
+    };
 
     /// <summary>Also runs when the field is destroyed.</summary>
     protected override void OnDisable() => DeactivateInputField();

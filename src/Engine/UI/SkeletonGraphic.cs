@@ -23,6 +23,12 @@ public class SkeletonGraphic : Graphic, IAdvancing, ICopiedState
         set => SkeletonLink.Use(Skeleton, AnimationState, value);
     }
 
+    /// <summary>The skin <see cref="Initialize"/> puts on; none for the artwork's default.</summary>
+    public string? InitialSkinName { get; set; }
+
+    /// <summary>Re-initialises the skeleton: every track cleared and the initial skin worn (an unknown one logs an error).</summary>
+    public void Initialize() => SkeletonLink.Initialize(Skeleton, AnimationState, InitialSkinName);
+
     bool IAdvancing.IsAlive => IsAlive;
 
     void IAdvancing.Advance()

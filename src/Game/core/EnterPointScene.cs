@@ -39,5 +39,17 @@ public static class EnterPointScene
         new SceneObject(nameof(Platform)).AddComponent<Platform>();
         new SceneObject(nameof(GameRuntime)).AddComponent<GameRuntime>();
         CreateUIManager();
+        CreateMaxAds();
+    }
+
+    /// <summary>The ads service with its key and unit ids from the deployment settings, the local ad service's own when unset.</summary>
+    private static void CreateMaxAds()
+    {
+        var ads = new SceneObject(nameof(MaxAds)).AddComponent<MaxAds>();
+        ads.SdkKey = DeploymentSettings.Get("AD_SDK_KEY", "local-sdk-key");
+        ads.AndroidRewardedVideoId = DeploymentSettings.Get("AD_REWARDED_ID", "local-rewarded");
+        ads.AndroidInterstitialAdId = DeploymentSettings.Get("AD_INTERSTITIAL_ID", "local-interstitial");
+        ads.AndroidBannerAdId = DeploymentSettings.Get("AD_BANNER_ID", "local-banner");
+        ads.AndroidMrceAdId = DeploymentSettings.Get("AD_MREC_ID", "local-mrec");
     }
 }

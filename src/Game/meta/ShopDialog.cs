@@ -1,11 +1,253 @@
-/// <summary>The diamond shop, opened when a spend lacks diamonds; it reports nothing back to the spender.</summary>
-public class ShopDialog : BaseDDialog<BaseView>
+using System.Collections;
+using Engine;
+using Engine.Assets;
+using Engine.UI;
+using UIEvents;
+
+/// <summary>
+/// The shop's offers on two pages: the first page's bundles, then its diamond packs with the More
+/// card; More turns to the second page's scrolling row. Cards come one after another, all in real
+/// time, so the shop runs while the game is paused. It reports nothing back to whoever opened it.
+/// </summary>
+public class ShopDialog : BaseDDialog<ShopView>
 {
+    public const float CardInterval = 0.05f;
+    public const float PageTurnSeconds = 0.2f;
+    public const float CloseSeconds = 0.3f;
+    public const string BundleType = "bundle";
+    public const string DiamondType = "diamond";
+
+    private readonly Dictionary<int, ShopLotBase> _shopLotBases = new();
+    private readonly List<ShopLotBase> _shown = new();
+    private Template? bundlePrefab;
+    private Template? diamondPrefab;
+    private bool _turning;
+    private bool _closing;
+
+    /// <summary>Every card made while open, by offer id.</summary>
+    public IReadOnlyDictionary<int, ShopLotBase> ShopLots => _shopLotBases;
+
+    public override void OnDialogStartOpen()
+    {
+        base.OnDialogStartOpen();
+        StartRoutine(FirstPage());
+    }
+
+    /// <summary>The card of the offer, moved to its page when it exists, else made; none for an offer of no known kind or a card not loaded.</summary>
+    public ShopLotBase? GetShopLot(IAPStaticModel? model, Transform? bundleParent)
+    {
+        var row = model?.Config;
+        if (row == null)
+        {
+            return null;
+        }
+
+        bool bundle = string.Equals(row.Type, BundleType, StringComparison.OrdinalIgnoreCase);
+        bool diamond = string.Equals(row.Type, DiamondType, StringComparison.OrdinalIgnoreCase);
+        var parent = bundle ? bundleParent : View?.rtGridSlot;
+        if (_shopLotBases.TryGetValue(row.Id, out var existing))
+        {
+            existing.Transform.SetParent(parent, false);
+            existing.SceneObject.SetActive(true);
+            return existing;
+        }
+
+        var template = bundle ? bundlePrefab : diamond ? diamondPrefab : null;
+        var made = template?.Instantiate(parent);
+        var card = made?.GetComponent<ShopLotBase>();
+        if (card == null)
+        {
+            return null;
+        }
+
+        if (bundle)
+        {
+            made!.Transform.LocalScale = System.Numerics.Vector3.One;
+        }
+
+        _shopLotBases[row.Id] = card;
+        card.SetData(model!);
+        return card;
+    }
+
+    public void HideAllLot()
+    {
+        foreach (var card in _shopLotBases.Values)
+        {
+            card.Hide();
+        }
+
+        View?.animationMore?.Play(ShopLotBase.HideClip);
+    }
+
+    public void Close()
+    {
+        HideAllLot();
+        StartRoutine(CloseAfterHide());
+    }
+
     protected override void InitButtons()
     {
+        BindButtonClickEvent(View?.buttonClose);
+        BindButtonClickEvent(View?.buttonMore);
     }
 
     protected override void InitUI()
     {
+    }
+
+    protected override void HandleButtonClick(SceneObject clicked)
+    {
+        base.HandleButtonClick(clicked);
+        var view = View;
+        if (view == null)
+        {
+            return;
+        }
+
+        if (clicked == view.buttonClose?.SceneObject && !_closing)
+        {
+            _closing = true;
+            Close();
+        }
+        else if (clicked == view.buttonMore?.SceneObject && !_turning)
+        {
+            _turning = true;
+            StartRoutine(SecondPage(view));
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        bundlePrefab = null;
+        diamondPrefab = null;
+        _shopLotBases.Clear();
+    }
+
+    /// <summary>The offers of a page, by their order on it; an order of 0 or less leaves an offer off the page.</summary>
+    private static List<IAPStaticModel> PageRows(Func<TableIap.Entry, int> order)
+    {
+        var rows = new List<IAPStaticModel>();
+        foreach (var model in DataManager.Instance.GetIAPModels())
+        {
+            if (model.Config != null && order(model.Config) > 0)
+            {
+                rows.Add(model);
+            }
+        }
+
+        rows.Sort((a, b) => order(a.Config!).CompareTo(order(b.Config!)));
+        return rows;
+    }
+
+    private static void MoveUnder(Transform? child, Transform? parent)
+    {
+        if (child == null || parent == null)
+        {
+            return;
+        }
+
+        child.SetParent(parent, false);
+        child.SetAsLastSibling();
+    }
+
+    private IEnumerator FirstPage()
+    {
+        yield return null;
+        var rows = PageRows(static row => row.FirstPageOrder);
+        var bundles = AssetManager.Instance.GetResourceAsync<Template>(ShopLotBig.TemplatePath);
+        if (bundles != null)
+        {
+            yield return bundles;
+        }
+
+        bundlePrefab = bundles?.Asset as Template;
+        if (bundlePrefab == null)
+        {
+            Log.Error("bundlePrefab is null ");
+            yield break;
+        }
+
+        var diamonds = AssetManager.Instance.GetResourceAsync<Template>(ShopLotLittle.TemplatePath);
+        if (diamonds != null)
+        {
+            yield return diamonds;
+        }
+
+        diamondPrefab = diamonds?.Asset as Template;
+        if (diamondPrefab == null)
+        {
+            Log.Error("diamondPrefab is null ");
+            yield break;
+        }
+
+        var view = View;
+        TakeCards(rows, view?.rtGrid);
+        MoveUnder(view?.animationMore?.Transform, view?.rtGridSlot);
+        MoveUnder(view?.rtGridSlot, view?.rtGrid);
+        yield return new WaitForEndOfFrame();
+        var wait = new WaitRealSeconds(CardInterval);
+        foreach (var card in _shown)
+        {
+            yield return wait;
+            card.Show();
+        }
+
+        yield return wait;
+        view?.animationMore?.Play(ShopLotBase.ShowClip);
+    }
+
+    private void TakeCards(List<IAPStaticModel> rows, Transform? bundleParent)
+    {
+        _shown.Clear();
+        foreach (var row in rows)
+        {
+            var card = GetShopLot(row, bundleParent);
+            if (card != null)
+            {
+                _shown.Add(card);
+            }
+        }
+    }
+
+    private IEnumerator SecondPage(ShopView view)
+    {
+        yield return null;
+        HideAllLot();
+        yield return new WaitRealSeconds(PageTurnSeconds);
+        foreach (var card in _shopLotBases.Values)
+        {
+            card.SceneObject.SetActive(false);
+            MoveUnder(card.Transform, Transform);
+        }
+
+        if (view.animationMore != null)
+        {
+            MoveUnder(view.animationMore.Transform, Transform);
+            view.animationMore.SceneObject.SetActive(false);
+        }
+
+        TakeCards(PageRows(static row => row.SecondPageOrder), view.rtScroll);
+        MoveUnder(view.rtGridSlot, view.rtScroll);
+        yield return new WaitForEndOfFrame();
+        if (view.scrollRect != null)
+        {
+            view.scrollRect.HorizontalNormalizedPosition = 1;
+            view.scrollRect.Velocity = new System.Numerics.Vector2(-1000, 1);
+        }
+
+        var wait = new WaitRealSeconds(CardInterval);
+        foreach (var card in _shown)
+        {
+            card.Show();
+            yield return wait;
+        }
+    }
+
+    private IEnumerator CloseAfterHide()
+    {
+        yield return new WaitRealSeconds(CloseSeconds);
+        DispatchMessage(CloseDialog.Create(typeof(ShopDialog), null));
     }
 }

@@ -8,6 +8,7 @@ public static class PlatformServices
     private static IAppPlatformSdk? _appPlatform;
     private static IAndroidPlatform? _android;
     private static ISocialLoginSdk? _socialLogin;
+    private static IAdMediationSdk? _ads;
 
     static PlatformServices() => Runtime.RegisterReset(() =>
     {
@@ -16,6 +17,7 @@ public static class PlatformServices
         _appPlatform = null;
         _android = null;
         _socialLogin = null;
+        _ads = null;
     });
 
     public static IAnalyticsSdk Analytics
@@ -46,5 +48,11 @@ public static class PlatformServices
     {
         get => _socialLogin ??= new LocalSocialLoginSdk();
         set => _socialLogin = value;
+    }
+
+    public static IAdMediationSdk Ads
+    {
+        get => _ads ??= new LocalAdMediationSdk();
+        set => _ads = value;
     }
 }

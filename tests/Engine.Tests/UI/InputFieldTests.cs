@@ -122,6 +122,23 @@ public sealed class InputFieldTests : IDisposable
         Assert.Equal("quie", _field.TextComponent!.Text);
     }
 
+    [Theory]
+    [InlineData(InputContentType.IntegerNumber, "-12a3.4-", "-1234")]
+    [InlineData(InputContentType.DecimalNumber, "-0.8.5x-", "-0.85")]
+    [InlineData(InputContentType.Standard, "-0.8.5x-", "-0.8.5x-")]
+    public void ANumberFieldDropsTheTypedCharactersThatCannotBelongToANumber(InputContentType type, string typed, string kept)
+    {
+        _field.ContentType = type;
+        _engine.Tap(50, 50);
+
+        Keyboard.Type(typed);
+        Keyboard.Enter();
+        _engine.RunFrames(1);
+
+        Assert.Equal(kept, _field.Text);
+        Assert.Equal("field end " + kept, _events[^1]);
+    }
+
     private InputField Field(Canvas canvas, string name, float x)
     {
         var image = UiFixture.Graphic<Image>(canvas, name, x, 0, 200, 100);

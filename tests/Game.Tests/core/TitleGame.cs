@@ -24,9 +24,16 @@ internal sealed class TitleGame : IDisposable
     /// folder given replaces the shipped scene layouts.
     /// </summary>
     public static TitleGame Boot(
-        bool runStartUp = true, string? serverHost = null, ISocialLoginSdk? socialLogin = null, string? dataFolder = null, string? tableText = null, bool shippedContent = false, string? scenesFolder = null)
+        bool runStartUp = true,
+        string? serverHost = null,
+        ISocialLoginSdk? socialLogin = null,
+        string? dataFolder = null,
+        string? tableText = null,
+        bool shippedContent = false,
+        DateTime? startUtc = null,
+        string? scenesFolder = null)
     {
-        var game = GameHarness.Boot(loadEntryScene: false, dataFolder: dataFolder);
+        var game = GameHarness.Boot(loadEntryScene: false, dataFolder: dataFolder, startUtc: startUtc);
         var title = new TitleGame(game);
         if (serverHost != null)
         {

@@ -121,9 +121,8 @@ internal static class JournalTemplates
         view.rtDelivery.SceneObject.SetActive(false);
         view.buttonCompleteDeliveryInstantly = ScreenParts.Button(nameof(view.buttonCompleteDeliveryInstantly), view.rtDelivery, 250, 0, 250, 150);
         view.localTextDeliveryInstantlyCost = ScreenParts.Text(nameof(view.localTextDeliveryInstantlyCost), view.buttonCompleteDeliveryInstantly.Transform, 0, 0, 200);
-        var ad = ScreenParts.Button(nameof(view.adBtn), view.rtDelivery, -50, 0, 250, 150);
-        view.adBtn = ad.SceneObject.AddComponent<HalfTimeRewardAdWidget>();
-        view.localizedSpeedUpAdText = ScreenParts.Text(nameof(view.localizedSpeedUpAdText), ad.Transform, 0, 0, 200);
+        view.adBtn = AdWidgetParts.Add<HalfTimeRewardAdWidget>(nameof(view.adBtn), view.rtDelivery, -50, 0);
+        view.localizedSpeedUpAdText = ScreenParts.Text(nameof(view.localizedSpeedUpAdText), view.adBtn.adBtn!.Transform, 0, 0, 200);
         view.imageDeliveryBar = ScreenParts.Image(nameof(view.imageDeliveryBar), view.rtDelivery, "ui_bar", -250, 50, 400, 40);
         view.imageDeliveryBar.Type = ImageType.Filled;
         view.rectDeliveryCar = ScreenParts.Rect(nameof(view.rectDeliveryCar), view.imageDeliveryBar.Transform, 0, 0, 60, 40);

@@ -9,5 +9,7 @@ public static class TutorConst
     public const int EighthTutorGroup = 8;
     public const int EleventhTutorGroup = 11;
     public const int TwelfthTutorGroup = 12;
+    public const int FourteenthTutorGroup = 14;
     public const int TwentyThreeTutorGroup = 23;
+    public const int TwentyFourTutorGroup = 24;
 }

@@ -50,12 +50,23 @@ public sealed class ShippedTemplateTests : IDisposable
             BellboySkin.TemplatePath, GainCoin.TemplatePath, TargetLikes.TemplatePath, TargetSmile.TemplatePath,
             "Widgets/BoosterButtonSuperStaff", "Widgets/BoosterButtonSuperMachine", "Widgets/BoosterButtonDoubleIncome",
             JournalDialog.ItemTemplate, JournalItem.ToggleTemplate, JournalDialog.BarCellTemplate, UpgradingObjectsController.PackageTemplate,
+            ChestBox.TemplatePath, ChestRewardBox.TemplatePath, ChestRewardPlaceholder.TemplatePath, InfinityTimerWidget.TemplatePath,
+            DailyBonusPlaceholder.TemplatePath, ShopLotBig.TemplatePath, ShopLotLittle.TemplatePath, ShopWindowConsSlot.TemplatePath,
         })
         .Select(path => new object[] { path });
 
     [Theory]
     [MemberData(nameof(ConstantPaths))]
     public void EveryWidgetAndTargetPathOfTheGameResolves(string path) => Assert.NotNull(Resources.Load<Template>(path)?.Build());
+
+    [Fact]
+    public void EveryHotelOfTheHotelTableHasACardInTheHotelChooser()
+    {
+        var hotels = TableManager.Instance.GetHotel().entries;
+
+        Assert.NotEmpty(hotels);
+        Assert.All(hotels, hotel => Assert.NotNull(Templates.Build(HotelChooserController.CardFolder + hotel.HotelIndex)?.GetComponent<HotelChooserInfo>()));
+    }
 
     [Fact]
     public void EveryObjectIdOfTheServiceAndItemTablesHasAFacilityTemplate()

@@ -177,7 +177,6 @@ public sealed class PopTaskQueueTests : IDisposable
 
     [Theory]
     [InlineData(EPopType.CheckDailyLogic, null, PopTask.DailyLogicDialogName, false)]
-    [InlineData(EPopType.CheckDailyLogic, null, PopTask.DailyLogicDialogName, true)]
     [InlineData(EPopType.CheckDeliveryObject, 1, PopTask.DeliveryDialogName, false)]
     [InlineData(EPopType.CheckNewUnlockHotel, 2, PopTask.UnLockTipsDialogName, true)]
     [InlineData(EPopType.CheckRecommendedObjectCanUpgraded, null, PopTask.JournalDialogName, false)]

@@ -13,6 +13,7 @@ internal sealed class FrontScreensGame : IDisposable
     public static readonly string[] Sounds =
     {
         "e_button_click", "e_pop_appear", "e_pop_close", "e_coin_fly", "e_coin_receive", "m_main",
+        "e_chestbox_jump", "e_chest_jump", "e_chest_open", "e_object_lock",
     };
 
     private FrontScreensGame(GameHarness game) => Game = game;

@@ -5,8 +5,8 @@ using Engine.UI;
 /// <summary>
 /// The main screen on its shipped template after start-up on the small tables (hotel 1 has three
 /// levels, the last two repeating; difficulty 2 at level 3; chests at levels 1 and 2, then 3; the
-/// gift unlocks past level 2, the hotel chooser at level 3; no dialog of the gift, the deliveries,
-/// the chests or the level start has a class or template yet).
+/// gift unlocks past level 2, the hotel chooser at level 3; the bar's chest has its test template,
+/// no dialog of the gift, the deliveries, the chests or the level start has one).
 /// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class MainDialogTests : IDisposable
@@ -47,16 +47,9 @@ public sealed class MainDialogTests : IDisposable
         Assert.Contains("talk on", _journal);
     }
 
-    [Theory]
-    [InlineData("no template")]
-    [InlineData("a template without its class")]
-    public void TheScreenTakesNoTapsFromItsOpeningUntilThePopUpRunHasEnded(string giftDialog)
+    [Fact]
+    public void TheScreenTakesNoTapsFromItsOpeningUntilThePopUpRunHasEnded()
     {
-        if (giftDialog != "no template")
-        {
-            FrontScreensGame.RegisterBareTemplate(PopTask.DailyLogicDialogName);
-        }
-
         AtLevel(10);
         UIManager.Instance.OpenDialog(typeof(MainDialog));
         var main = FrontScreensGame.Dialog<MainDialog>()!;
@@ -128,7 +121,7 @@ public sealed class MainDialogTests : IDisposable
 
         AtLevel(2);
         var main = Open();
-        _title.Game.RunSeconds(1.5);
+        _title.Game.RunSeconds(ChestsWidget.MoveSeconds + GiftTemplates.StartupSeconds + 0.1);
 
         Assert.Contains("chest False 3001:100 IconGiftGreen", _journal);
         if (chestDialogOpens)
@@ -144,8 +137,8 @@ public sealed class MainDialogTests : IDisposable
     [Theory]
     [InlineData(0, "no life", false, new[] { "buy 3003 1" })]
     [InlineData(0, "a life", false, new[] { "buy 3003 1", "close MainDialog", "enter game 0", "talk off" })]
-    [InlineData(0, "a life", true, new[] { "buy 3003 1", "talk off", "play dialog" })]
-    [InlineData(1, "", true, new[] { "talk off", "play dialog" })]
+    [InlineData(0, "a life", true, new[] { "buy 3003 1", "play dialog" })]
+    [InlineData(1, "", true, new[] { "play dialog" })]
     [InlineData(1, "", false, new[] { "close MainDialog", "enter game 0", "talk off" })]
     public void PlayBuysALifeWhenNoneIsLeftThenOpensTheLevelStartOnceBoostersAreUnlockedOrElseEntersTheLevel(
         int lives, string purchase, bool boostersUnlocked, string[] sent)
@@ -256,6 +249,15 @@ public sealed class MainDialogTests : IDisposable
     private TitleGame Boot(string? tableText)
     {
         var title = TitleGame.Boot(tableText: tableText);
+        GiftTemplates.RegisterChestBox();
+
+        // The shipped dialogs of the gift, the deliveries, the chests and the level start give way to
+        // roots without a view, which the dialog manager refuses as it does a missing template.
+        foreach (string dialog in new[] { nameof(DailyLogicDialog), nameof(DeliveryDialog), nameof(ChestDialog), nameof(PlayDialog) })
+        {
+            Templates.Register(UIManager.DialogTemplateFolder + dialog, () => UIObject.Create(dialog));
+        }
+
         FrontScreensGame.Send(UIEvents.CloseDialog.Create(typeof(StartMenuDialog), null));
         title.Settle();
         Note<SystemEvents.InsertPopTask>(m => "insert " + (int)m.Type);

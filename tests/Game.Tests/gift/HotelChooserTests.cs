@@ -1,0 +1,171 @@
+using Engine;
+
+/// <summary>The hotel chooser on the gift tables: hotel 1 earns 5 coins a minute, hotel 2 unlocks past its level 20.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class HotelChooserTests : IDisposable
+{
+    private readonly GiftGame _gift = GiftGame.Boot();
+    private readonly List<string> _journal = new();
+
+    public HotelChooserTests()
+    {
+        Record.SetLevel(5, 1);
+        Record.SetSectionSyncLevel(5, 1);
+        Record.HotelBonusDict.Remove(2);
+        MessageCenter.AddMessageListener<SceneEvents.EnterScene>(m => _journal.Add("enter " + m.SceneId));
+        MessageCenter.AddMessageListener<UIEvents.CloseDialog>(m => _journal.Add("close " + m.DialogType?.Name));
+    }
+
+    public void Dispose() => _gift.Dispose();
+
+    private UserData Record => _gift.Record;
+
+    private static long Now => GameInfo.Instance.ServerSecondTimestamp;
+
+    [Theory]
+    [InlineData(599, 0, false, true, "03h50m", 599f / 14400)]
+    [InlineData(600, 50, true, false, "03h50m", 600f / 14400)]
+    [InlineData(14399, 1195, true, false, "00m01s", 14399f / 14400)]
+    [InlineData(-100, 0, false, true, "04h01m", 0f)]
+    public void TheIncomeGrowsPerWholeMinuteFromTenMinutesOnAndTheClockShowsTheTimeToFull(long elapsed, int income, bool collect, bool locate, string left, float fill)
+    {
+        var card = OpenAfter(1, elapsed);
+
+        Assert.Equal(income, card.IncomeCoins);
+        Assert.Equal(income == 0 ? string.Empty : income.ToString(System.Globalization.CultureInfo.InvariantCulture), card.incomeText!.Text);
+        Assert.Equal((collect, locate), (card.coinCollectBtn!.Interactable, card.locateBtn!.Interactable));
+        Assert.Equal(collect, card.glowBorderImgGO!.SceneObject.ActiveSelf);
+        Assert.Equal(left, card.timerProgressText!.Text);
+
+        Assert.Equal(fill, card.timerProgressMask!.FillAmount, 5);
+        Assert.True(card.stripeAnim!.IsPlaying);
+    }
+
+    [Fact]
+    public void AtFourHoursTheIncomeIsFullAndTheClockStopsUntilCollected()
+    {
+        var card = OpenAfter(1, 14400);
+
+        Assert.Equal(1200, card.IncomeCoins);
+        Assert.False(card.timerProgressText!.SceneObject.ActiveSelf);
+        Assert.True(card.timerProgressFullText!.SceneObject.ActiveSelf);
+        Assert.True(card.barAnim!.IsPlaying);
+        Assert.False(card.stripeAnim!.IsPlaying);
+        Record.SetHotelBonusTime(1, Now);
+        _gift.Game.RunSeconds(2);
+        Assert.Equal(1200, card.IncomeCoins);
+    }
+
+    [Fact]
+    public void CollectPaysTheIncomeIntoTheRecordAtOnceReportsItAndRestartsTheClock()
+    {
+        var card = OpenAfter(1, 600);
+        int coins = Record.Coin;
+
+        _gift.Tap(card.coinCollectBtn!);
+
+        Assert.Equal(coins + 50, Record.Coin);
+        Assert.Equal(Now, Record.GetHotelBonusStartTime(1));
+        var reported = _gift.Title.Analytics.Events.Where(e => e.Name == "coin_get").Select(e => e.Properties).Last();
+        Assert.Equal((50, "collect"), ((int)reported["num"]!, (string)reported["coin_get_reason"]!));
+        Assert.Equal(("04h00m", "0", 0f), (card.timerProgressText!.Text, card.incomeText!.Text, card.timerProgressMask!.FillAmount));
+        Assert.Equal((false, true), (card.coinCollectBtn!.Interactable, card.locateBtn!.Interactable));
+        _gift.Game.RunSeconds(2.1);
+        Assert.Equal("03h59m", card.timerProgressText.Text);
+        Assert.Equal(0, card.IncomeCoins);
+    }
+
+    [Fact]
+    public void ALockedHotelNamesTheHotelThatUnlocksItAndItsLocateOnlySoundsTheLock()
+    {
+        var card = OpenAfter(1, 0, slot: 1);
+
+        Assert.True(card.IsLocked);
+        Assert.True(card.lockImgGO!.SceneObject.ActiveSelf);
+        Assert.False(card.levelProgressGO!.SceneObject.ActiveSelf);
+        Assert.Equal("Pass tid_hotel_1 to open Paris", card.unlockTipsLocalText!.GetText());
+        _gift.Tap(card.locateBtn!);
+
+        Assert.Equal(1, FrontScreensGame.Played("e_object_lock"));
+        Assert.Empty(_journal);
+    }
+
+    [Theory]
+    [InlineData(0, "close HotelChooserDialog")]
+    [InlineData(1, "enter 2")]
+    public void LocateOnTheCurrentHotelClosesTheChooserAndOnAnotherTravelsThere(int slot, string sent)
+    {
+        Record.SetHotelBonusTime(2, Now);
+        var chooser = Open();
+
+        _gift.Tap(chooser.Controller!.ChoosersInfo[slot]!.locateBtn!);
+
+        Assert.Equal(sent, _journal.FirstOrDefault());
+    }
+
+    [Theory]
+    [InlineData(5, 1, "5/20", false)]
+    [InlineData(20, 1, null, true)]
+    [InlineData(4, 2, "4/Infinity", false)]
+    public void AnUnlockedCardShowsItsLevelTowardsTheNextHotelOrItsCheck(int level, int hotel, string? text, bool check)
+    {
+        Record.SetHotelBonusTime(2, Now);
+        Record.SetLevel(level, hotel);
+
+        var card = Open().Controller!.ChoosersInfo[hotel - 1]!;
+
+        Assert.Equal(text != null, card.levelProgressText!.SceneObject.ActiveSelf);
+        Assert.Equal(check, card.levelCheckMarkImgGO!.SceneObject.ActiveSelf);
+        if (text != null)
+        {
+            Assert.Equal(text, card.levelProgressText.Text);
+        }
+    }
+
+    [Fact]
+    public void TheChooserShowsTheCoinsHeldAndItsCloseHidesTheCardsAndStopsTheRefresh()
+    {
+        var chooser = Open();
+        Assert.Equal(Record.Coin.ToString(System.Globalization.CultureInfo.InvariantCulture), chooser.View!.coinsText!.Text);
+        Assert.Equal(2, chooser.Controller!.ChoosersInfo.Count(c => c != null));
+        Assert.True(chooser.View.nextRegionBtn!.SceneObject.ActiveSelf);
+        Assert.Same(chooser.View.hotelViewContent, chooser.View.nextRegionBtn.Transform.Parent);
+        Record.AddCoin(7);
+        FrontScreensGame.Send(SystemEvents.UpdateMoneyInfo.Create());
+        Assert.Equal(Record.Coin.ToString(System.Globalization.CultureInfo.InvariantCulture), chooser.View.coinsText.Text);
+        var card = chooser.Controller.ChoosersInfo[0]!;
+
+        _gift.Tap(chooser.View.closeBtn!);
+        Assert.True(card.animator!.GetBool("IsHidden"));
+        Record.SetHotelBonusTime(1, Now - 600);
+        _gift.Game.RunSeconds(1.1);
+
+        Assert.Null(GiftGame.Dialog<HotelChooserDialog>());
+        Assert.Contains("close HotelChooserDialog", _journal);
+    }
+
+    [Theory]
+    [InlineData(0, "0m0s")]
+    [InlineData(545, "09m05s")]
+    [InlineData(14340, "03h59m")]
+    [InlineData(36000, "10h00m")]
+    [InlineData(3600, "01h00m")]
+    public void TheClockTextShowsHoursAndMinutesFromAnHourOnElseMinutesAndSeconds(long seconds, string text) =>
+        Assert.Equal(text, HotelChooserInfo.CalcTextTime(seconds));
+
+    private HotelChooserDialog Open()
+    {
+        FrontScreensGame.Send(UIEvents.OpenDialog.Create(typeof(HotelChooserDialog)));
+        _gift.Title.Settle();
+        return GiftGame.Dialog<HotelChooserDialog>()!;
+    }
+
+    /// <summary>The card of the slot in a chooser opened that long after hotel 1's income started.</summary>
+    private HotelChooserInfo OpenAfter(int hotel, long elapsed, int slot = 0)
+    {
+        Record.SetHotelBonusTime(hotel, Now - elapsed);
+        FrontScreensGame.Send(UIEvents.OpenDialog.Create(typeof(HotelChooserDialog)));
+        _gift.Game.RunFrames(1);
+        return GiftGame.Dialog<HotelChooserDialog>()!.Controller!.ChoosersInfo[slot]!;
+    }
+}
