@@ -21,6 +21,9 @@ internal static class JournalTemplates
     public const float HideSeconds = 0.2f;
     public const float BlinkSeconds = 0.5f;
 
+    /// <summary>The "advertising" row of the video that halves a delivery's time.</summary>
+    public const int SpeedUpAd = 2;
+
     /// <summary>The parcel box's animations and their seconds.</summary>
     public static readonly (string Name, float Seconds)[] BoxAnimations =
     {
@@ -76,6 +79,8 @@ internal static class JournalTemplates
             nameof(view.localTextDeliveryInstantlyCost), view.buttonCompleteDeliveryInstantly, "TID_UI_INSTANTLY", 0, 0, 260, 120, 48);
         var ad = TemplateParts.Button(nameof(view.adBtn), view.rtDelivery, "ui_common_button_blue", 0, 0, 300, 160);
         view.adBtn = ad.SceneObject.AddComponent<HalfTimeRewardAdWidget>();
+        view.adBtn.adBtn = ad;
+        view.adBtn.adIdInTable = SpeedUpAd;
         view.localizedSpeedUpAdText = TemplateParts.Text(nameof(view.localizedSpeedUpAdText), ad, "TID_UI_ADV_SPEEDUP", 0, 0, 260, 120, 44);
         view.imageDeliveryBar = TemplateParts.Image(nameof(view.imageDeliveryBar), view.rtDelivery, "ui_journal_delivery_bar", -330, 40, 360, 40);
         view.imageDeliveryBar.Type = ImageType.Filled;
