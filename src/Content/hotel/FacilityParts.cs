@@ -96,7 +96,6 @@ internal static class FacilityParts
         producer.skeletonAnimation.SkeletonData = new SkeletonData("machine_" + ((int)type).ToString(CultureInfo.InvariantCulture))
             .AddAnimation(FacilityProducerController.IdleAnimation, MachineLoopSeconds)
             .AddAnimation(FacilityProducerController.WorkAnimation, MachineLoopSeconds);
-        producer.hintPos = Part(root, "HintPos", 0, MachineSize.Y + 0.3f).Transform;
         producer.tfTimerPos = Part(root, "TimerPos", 0, MachineSize.Y + 0.6f).Transform;
         producer.particleProduceEffect = Particles(root, "Produce", 0, MachineSize.Y * 0.5f);
         producer.particleJinn = Particles(root, "Jinn", 0, MachineSize.Y * 0.5f);
@@ -132,7 +131,7 @@ internal static class FacilityParts
         area.Offset = new Vector2(0, size.Y / 2);
         var facility = root.AddComponent<T>();
         facility.facilityType = type;
-        facility.hintPos ??= Part(root, "HintPos", 0, size.Y + 0.3f).Transform;
+        facility.hintPos = Part(root, "HintPos", 0, size.Y + 0.3f).Transform;
         facility.UpgradeConfigList = Enumerable.Range(1, Levels)
             .Select(level => new FacilityUpgradeConfig
             {
