@@ -123,6 +123,18 @@ public abstract class Tween
         return this;
     }
 
+    /// <summary>
+    /// Runs to the end now: the end value, the update callback, then the completion, inside this
+    /// call. Nothing on a finished tween or on one inside a sequence, which runs on the sequence's time.
+    /// </summary>
+    public void Complete()
+    {
+        if (Sequence == null)
+        {
+            GoTo(Duration);
+        }
+    }
+
     /// <summary>Stops at once, where it is; no completion runs. Nothing on a finished tween.</summary>
     public void Kill()
     {

@@ -31,18 +31,47 @@ public partial class GameRuntime
             return;
         }
 
-        UserDataManager.Instance.UserData.AddMoney(objectType, gainCount);
-        _moneyInFlight[objectType] = GetMoneyInFlight(objectType) + gainCount;
-        int flyCount = Math.Min(gainCount, MaxFlyCount);
-        var run = new GainMoneyRun
+        CreditMoney(objectType, gainCount);
+        Fly(objectType, gainCount, startWorldPos, endWorldPos, endScale, onComplete);
+    }
+
+    /// <summary>
+    /// Credits the record now and holds the amount as in flight, so the counters do not show it
+    /// until it flies (<see cref="FlyCreditedMoney"/>) or is let go (<see cref="ReleaseCreditedMoney"/>).
+    /// </summary>
+    public void CreditMoney(EObjectType objectType, int amount)
+    {
+        if (!IsMoney(objectType) || amount <= 0)
         {
-            flyCount = flyCount,
-            gainCount = gainCount,
-            stepGain = gainCount / flyCount,
-            objectType = objectType,
-            onComplete = onComplete,
-        };
-        StartRoutine(FlyMoneyRoutine(run, startWorldPos ?? Vector3.Zero, endWorldPos, endScale ?? DefaultEndScale));
+            return;
+        }
+
+        UserDataManager.Instance.UserData.AddMoney(objectType, amount);
+        _moneyInFlight[objectType] = GetMoneyInFlight(objectType) + amount;
+    }
+
+    /// <summary>Flies an amount already credited by <see cref="CreditMoney"/>, as <see cref="GainMoney"/> flies, without crediting it again.</summary>
+    public void FlyCreditedMoney(EObjectType objectType, int amount, Vector3? startWorldPos = null, Action? onComplete = null)
+    {
+        if (!IsMoney(objectType) || amount <= 0)
+        {
+            onComplete?.Invoke();
+            return;
+        }
+
+        Fly(objectType, amount, startWorldPos, null, null, onComplete);
+    }
+
+    /// <summary>What was credited and will not fly: the counters show it at once.</summary>
+    public void ReleaseCreditedMoney(EObjectType objectType, int amount)
+    {
+        if (!IsMoney(objectType) || amount <= 0)
+        {
+            return;
+        }
+
+        _moneyInFlight[objectType] = Math.Max(GetMoneyInFlight(objectType) - amount, 0);
+        MessageCenter.DispatchMessage(SystemEvents.UpdateMoneyInfo.Create());
     }
 
     /// <summary>
@@ -95,6 +124,20 @@ public partial class GameRuntime
     }
 
     private static bool IsMoney(EObjectType type) => type is EObjectType.ItemCoin or EObjectType.ItemDiamond;
+
+    private void Fly(EObjectType objectType, int amount, Vector3? startWorldPos, Vector3? endWorldPos, Vector3? endScale, Action? onComplete)
+    {
+        int flyCount = Math.Min(amount, MaxFlyCount);
+        var run = new GainMoneyRun
+        {
+            flyCount = flyCount,
+            gainCount = amount,
+            stepGain = amount / flyCount,
+            objectType = objectType,
+            onComplete = onComplete,
+        };
+        StartRoutine(FlyMoneyRoutine(run, startWorldPos ?? Vector3.Zero, endWorldPos, endScale ?? DefaultEndScale));
+    }
 
     /// <summary>Icons leave 0.1 s of real time apart, so the flight goes on while the game is paused.</summary>
     private IEnumerator FlyMoneyRoutine(GainMoneyRun run, Vector3 startWorldPos, Vector3? endWorldPos, Vector3 endScale)

@@ -20,6 +20,8 @@ internal sealed class LevelScreens : IDisposable
     {
         "e_button_click", "e_pop_appear", "e_pop_close", "e_button_on", "e_button_off", "e_object_lock", "e_game_enter",
         "e_countdown", "e_timeup", "e_success", "e_trash_delete", "m_main", "m_newyork",
+        "e_lose", "e_coin_slot", "e_reward_combo_2", "e_reward_combo_3", "e_reward_combo_4", "e_reward_combo_5",
+        "e_reward_combo_6", "e_reward_combo_7", "e_level_clear", "e_coin_fly", "e_coin_receive",
     };
 
     public static readonly (EIconType Type, string Sprite)[] Icons =
@@ -28,10 +30,17 @@ internal sealed class LevelScreens : IDisposable
         (EIconType.IconMatch, "icon_match"), (EIconType.IconChestLife, "chest_life"), (EIconType.IconChestTed, "chest_ted"),
         (EIconType.IconChestSuperMachine, "chest_machine"), (EIconType.IconChestDoubleProfit, "chest_double"),
         (EIconType.IconChestRocket, "chest_rocket"), (EIconType.IconChestGin, "chest_gin"),
+        (EIconType.IconGAKey, "icon_ga_key"), (EIconType.IconGaKeyUndone, "icon_ga_key_undone"), (EIconType.IconCoins, "icon_coins"),
+        (EIconType.IconCoinsUndone, "icon_coins_undone"), (EIconType.IconLikesUndone, "icon_likes_undone"),
+        (EIconType.IconSmileUndone, "icon_smile_undone"), (EIconType.IconMatchUndone, "icon_match_undone"),
     };
 
-    /// <summary>The level of hotel 1 on the tables given or those of <see cref="Tables"/>: on the level scene, or entered in the test hotel when <paramref name="inHotel"/>.</summary>
-    public LevelScreens(int level = 2, string? tables = null, bool inHotel = false)
+    /// <summary>
+    /// The level of hotel 1 on the tables given or those of <see cref="Tables"/>: on the level
+    /// scene, or entered in the test hotel when <paramref name="inHotel"/>; with
+    /// <paramref name="withGuests"/> the test hotel of the guest flow, played by hotel 1's controller.
+    /// </summary>
+    public LevelScreens(int level = 2, string? tables = null, bool inHotel = false, bool withGuests = false)
     {
         Game = GameHarness.Boot(loadEntryScene: false);
         PlatformServices.Analytics = Analytics;
@@ -41,9 +50,9 @@ internal sealed class LevelScreens : IDisposable
         bool opened = false;
         AssetManager.Instance.Init(() => opened = true);
         Game.RunUntil(() => opened, maxFrames: 20);
-        if (inHotel)
+        if (inHotel || withGuests)
         {
-            Hotel = EnterHotel(level, tables ?? Tables());
+            Hotel = EnterHotel(level, tables ?? Tables(), withGuests);
         }
         else
         {
@@ -76,9 +85,12 @@ internal sealed class LevelScreens : IDisposable
 
     public UserData Record => UserDataManager.Instance.UserData;
 
-    public ScreensGameController Controller => (ScreensGameController)(Hotel?.Controller ?? Scene!.Controller);
+    public ScreensGameController Controller => (ScreensGameController)LevelController;
 
-    public GameModel Model => Controller.GameModel!;
+    /// <summary>The level controller, of whatever class.</summary>
+    public GameController LevelController => Hotel?.Controller ?? Scene!.Controller;
+
+    public GameModel Model => LevelController.GameModel!;
 
     /// <summary>The music channel.</summary>
     public static AudioSource Music => AudioManager.Instance.GetComponent<AudioSource>()!;
@@ -88,22 +100,21 @@ internal sealed class LevelScreens : IDisposable
     /// and 4005 unlocking at hotel 1 level 2 and 4003 at level 12, a lives refill at 20 diamonds and
     /// 100 coins a diamond, edited further by the given changes.
     /// </summary>
-    public static string Tables(params Action<JsonObject>[] edits) => LevelTables.Level(
-        new Action<JsonObject>[]
-        {
-            root =>
-            {
-                foreach (int booster in new[] { 4001, 4002, 4003, 4004, 4005 })
-                {
-                    LevelTables.SetCell(root, "booster", booster, "booster_price", 30);
-                    LevelTables.SetCell(root, "booster", booster, "unlock_level", booster == 4003 ? "1_12" : "1_2");
-                }
+    public static string Tables(params Action<JsonObject>[] edits) => LevelTables.Level(new Action<JsonObject>[] { ScreensCells }.Concat(edits).ToArray());
 
-                LevelTables.SetCell(root, "game_config", 1, "energy_coust", 20);
-                LevelTables.SetCell(root, "game_config", 1, "diamond_coin_exchange", 100);
-                AddText(root, "TID_UI_START_POP_TITLE", "Level {0}");
-            },
-        }.Concat(edits).ToArray());
+    /// <summary>The cells of <see cref="Tables"/> that the screens need: the boosters' prices and unlocks, the refill, the exchange rate, the start dialog's title.</summary>
+    public static void ScreensCells(JsonObject root)
+    {
+        foreach (int booster in new[] { 4001, 4002, 4003, 4004, 4005 })
+        {
+            LevelTables.SetCell(root, "booster", booster, "booster_price", 30);
+            LevelTables.SetCell(root, "booster", booster, "unlock_level", booster == 4003 ? "1_12" : "1_2");
+        }
+
+        LevelTables.SetCell(root, "game_config", 1, "energy_coust", 20);
+        LevelTables.SetCell(root, "game_config", 1, "diamond_coin_exchange", 100);
+        AddText(root, "TID_UI_START_POP_TITLE", "Level {0}");
+    }
 
     /// <summary>Adds a row to the string table: the text id in English.</summary>
     public static void AddText(JsonObject root, string tid, string english) =>
@@ -156,7 +167,7 @@ internal sealed class LevelScreens : IDisposable
     /// The test hotel's scene loaded with its dialogs in the entry scene's manager, the player at
     /// the level; its hotel is initialised once it has registered, as the scene loader does it.
     /// </summary>
-    private HotelTestScene EnterHotel(int level, string tables)
+    private HotelTestScene EnterHotel(int level, string tables, bool withGuests)
     {
         LevelTables.Load(tables);
         var record = new UserData();
@@ -164,9 +175,17 @@ internal sealed class LevelScreens : IDisposable
         record.SetLevel(level, HotelConst.Hotel_Id_NewYork_Motel);
         UserDataManager.Instance.ChangeUserData(record);
         LocalizationManager.Instance.Init(null);
-        HotelTestScene.RegisterTemplates();
-        Scenes.Register(GameConst.HotelScenes[0], _ => HotelTestScene.Build<HotelRedariZirov, ScreensGameController>());
-        Scenes.LoadImmediate(GameConst.HotelScenes[0]);
+        if (withGuests)
+        {
+            HotelTestScene.LoadGuestHotel<GuestFlowController>();
+        }
+        else
+        {
+            HotelTestScene.RegisterTemplates();
+            Scenes.Register(GameConst.HotelScenes[0], _ => HotelTestScene.Build<HotelRedariZirov, ScreensGameController>());
+            Scenes.LoadImmediate(GameConst.HotelScenes[0]);
+        }
+
         var ui = UIManager.CreateInEntryScene();
         UILogic.Instance.Init();
         ui.Init(null);
