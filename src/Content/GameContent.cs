@@ -19,6 +19,7 @@ public static class GameContent
         MetaDialogTemplates.Register(clips);
         JournalTemplates.Register(clips);
         GiftTemplates.Register(clips);
+        LevelEndTemplates.Register(clips);
         HotelTemplates.Register();
         RegisterSceneLayouts(scenesFolder);
     }

@@ -4,8 +4,7 @@ using Engine.UI;
 namespace Content;
 
 /// <summary>
-/// The dialogs around the levels whose screens are a panel and their buttons: the exchange and
-/// buy-more dialogs and the fail notice.
+/// The dialogs that spend diamonds on what is missing: the exchange and the buy-more dialogs.
 /// </summary>
 internal static class MetaDialogTemplates
 {
@@ -13,7 +12,6 @@ internal static class MetaDialogTemplates
     {
         Register(nameof(ExchangeDialog), () => BuildExchange(clips));
         Register(nameof(AdditionDialog), () => BuildAddition(clips));
-        Register(nameof(LevelFailedDialog), () => Panel(nameof(LevelFailedDialog), EDialogLayer.LayerNormal, clips, "ui_level_failed", "TID_UI_FAIL"));
     }
 
     private static void Register(string dialog, Func<SceneObject> build) => Templates.Register(UIManager.DialogTemplateFolder + dialog, build);
@@ -51,16 +49,6 @@ internal static class MetaDialogTemplates
         TemplateParts.Image("Diamond", view.buttonBuy, "ui_common_icon_diamond", -130, 0, 90, 90).RaycastTarget = false;
         view.textCost = TemplateParts.Label(nameof(view.textCost), view.buttonBuy, 50, 0, 260, 100, 56);
         view.buttonClose = TemplateParts.Button(nameof(view.buttonClose), panel, "ui_common_button_close", 560, 430, 130, 130);
-        return view.SceneObject;
-    }
-
-    /// <summary>A dialog whose view needs nothing of its template: a panel with its picture and title.</summary>
-    private static SceneObject Panel(string name, EDialogLayer layer, DialogClips clips, string sprite, string title)
-    {
-        var view = TemplateParts.DialogRoot<BaseView>(name, layer, clips);
-        var panel = TemplateParts.Image("Panel", view, "ui_common_popup", 0, 0, 1400, 1000);
-        TemplateParts.Image("Picture", panel, sprite, 0, 40, 1100, 600).RaycastTarget = false;
-        TemplateParts.Text("Title", panel, title, 0, 420, 1000, 110, 64);
         return view.SceneObject;
     }
 }
