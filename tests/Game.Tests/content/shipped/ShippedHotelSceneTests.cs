@@ -52,11 +52,10 @@ public sealed class ShippedHotelSceneTests : IDisposable
     public void PlayOnTheMainScreenZoomsTheMotelToItsPlayViewAndStartsTheLevelWithItsHud()
     {
         var hotel = Enter(1, 2);
-        _title.Game.RunUntil(() => FrontScreensGame.Dialog<MainDialog>()?.RaycasterEnabled == true, maxFrames: 300);
         var camera = hotel.cameraController!;
         Assert.Equal(camera.normalModeSize, hotel.sceneCamera!.OrthographicSize);
 
-        _title.Tap(FrontScreensGame.Dialog<MainDialog>()!.View!.buttonPlay!);
+        new ScriptedPlayer(_title).PlayFromTheMainScreen();
         _title.Game.RunSeconds(1);
 
         Assert.Equal(EHotelState.PlayingMode, hotel.State);
