@@ -30,6 +30,7 @@ public sealed class ShippedHotelSceneTests : IDisposable
         Assert.Equal(spawned.Order(), facilities.Order());
         int sceneLayer = Layers.NameToLayer("Scene");
         Assert.All(controller.BoxCollider2Ds, area => Assert.Equal(sceneLayer, area.SceneObject.Layer));
+        Assert.All(Scenes.FindComponents<Engine.Input.BoxTapArea>(includeInactive: true), area => Assert.Equal(sceneLayer, area.SceneObject.Layer));
         Assert.All(controller.BoxCollider2Ds, area => Assert.False(area.Enabled));
         Assert.DoesNotContain(_title.Game.Logged(LogLevel.Error), line => line.Contains("Facilities/", StringComparison.Ordinal) || line.Contains("null", StringComparison.Ordinal));
     }
