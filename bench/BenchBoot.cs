@@ -33,6 +33,14 @@ internal static class BenchBoot
         return folder;
     }
 
+    /// <summary>A fresh engine on the clock with an empty scene loaded: the reference of the frame benchmarks.</summary>
+    public static void EmptyScene(IClock clock)
+    {
+        Runtime.Boot(clock);
+        Scenes.Register("Empty", _ => { });
+        Scenes.LoadImmediate("Empty");
+    }
+
     /// <summary>A new empty folder under the machine's temporary folder.</summary>
     public static string TempFolder()
     {

@@ -123,26 +123,31 @@ public sealed class HotelTestScene
     /// <summary>
     /// Loads hotel 1's test scene made ready for guests: a level controller of hotel 1's class, the check-in
     /// line's first record only (three places and the join node "Join"), the third room of type
-    /// 1007, and the guest templates of hotel 1 (<see cref="RegisterGuestTemplates"/>).
+    /// 1007, each room served from its side node (left, front and right), a mop holder that makes
+    /// soap, and the guest templates of hotel 1 (<see cref="RegisterGuestTemplates"/>). With rooms
+    /// 1 only the first room is left.
     /// </summary>
-    public static HotelTestScene LoadGuestHotel<TController>()
+    public static HotelTestScene LoadGuestHotel<TController>(int rooms = 3)
         where TController : VIRoruvGameController, new()
     {
         RegisterTemplates();
         RegisterGuestTemplates();
-        Scenes.Register(GameConst.HotelScenes[0], _ => Build<HotelRedariZirov, TController>().ForGuests());
+        Templates.Register(FacilityTemplates.Path(MopHolder1Id), () => SoapMaker("MopHolder1"));
+        Templates.Register(FacilityTemplates.Path(MopHolder2Id), () => SoapMaker("MopHolder2"));
+        Scenes.Register(GameConst.HotelScenes[0], _ => Build<HotelRedariZirov, TController>().ForGuests(rooms));
         Scenes.LoadImmediate(GameConst.HotelScenes[0]);
         return _last!;
     }
 
     /// <summary>
-    /// Hotel 1's four guest templates under "Characters/": the test character with the skins "1"
-    /// to "3", "shengqi" and "kaixin" of <see cref="GuestReactionLength"/> s, the first two male
-    /// and the others female, each with the satisfaction sound "e_guest_satisfied".
+    /// The hotel's guest templates under "Characters/" (hotel 1's four by default, hotel 2's five):
+    /// the test character with the skins "1" to "3", "shengqi" and "kaixin" of
+    /// <see cref="GuestReactionLength"/> s, the first two male and the others female, each with the
+    /// satisfaction sound "e_guest_satisfied".
     /// </summary>
-    public static void RegisterGuestTemplates()
+    public static void RegisterGuestTemplates(int hotelId = 1)
     {
-        var names = HotelConst.GuestIdList[HotelConst.Hotel_Id_NewYork_Motel];
+        var names = HotelConst.GuestIdList[hotelId];
         for (int i = 0; i < names.Count; i++)
         {
             string name = names[i];
@@ -195,9 +200,21 @@ public sealed class HotelTestScene
         .AddAnimation(GameController.HappyAnimation, GuestReactionLength)
         .AddSkin("3");
 
-    private HotelTestScene ForGuests()
+    private HotelTestScene ForGuests(int rooms)
     {
         Controller.roomControllers[2].facilityType = EObjectType.FacilityAliceFlowerRoom;
+        foreach (var room in Controller.roomControllers)
+        {
+            var side = room.subNodes[0];
+            room.subNodes = new[] { side, side, side };
+        }
+
+        foreach (var left in Controller.roomControllers.Skip(rooms))
+        {
+            SceneObject.Destroy(left.SceneObject);
+        }
+
+        Controller.roomControllers = Controller.roomControllers.Take(rooms).ToArray();
         var line = Controller.receptionNodeDict[0];
         Controller.receptionNodeDict = new[] { line };
 
@@ -228,6 +245,13 @@ public sealed class HotelTestScene
 
     private static SceneObject MopHolder(string name) =>
         FacilityTemplates.Build<FacilityMopHolderController>(name, EObjectType.FacilityMopHolder, 2).SceneObject;
+
+    private static SceneObject SoapMaker(string name)
+    {
+        var maker = FacilityTemplates.SoapMaker(null);
+        maker.SceneObject.Name = name;
+        return maker.SceneObject;
+    }
 
     private static ParticleSystem[] Effects(Transform parent, string name, int count) =>
         Enumerable.Range(0, count).Select(i =>

@@ -11,8 +11,8 @@ using Enums;
 /// booted: the tables of <see cref="LevelTables"/>, a player record at the hotel and level asked
 /// for, the entry scene's dialogs with the objectives card, a hotel whose camera taps the "Scene"
 /// layer, and a level controller at the origin with that camera, the waypoint graph below, two
-/// rooms (stages 1 and 2), the reception with its check-in line of 3 places, a coffee maker
-/// 1003, a mop holder 1005 and the two staff members, set up as the controller's set-up would
+/// rooms (stages 1 and 2; each serves from its side node, left, front and right), the reception with its check-in line of 3 places, a coffee maker
+/// 1003, a mop holder 1005 that makes soap and the two staff members, set up as the controller's set-up would
 /// do it. Waypoints and people share the parent "hotel".
 /// <code>
 ///   Room1In (3,2)        Room2In (5,2)
@@ -54,6 +54,34 @@ public sealed class LevelScene
         }
         """;
 
+    /// <summary>
+    /// Hotel 2's further waypoints (its scene also has a guest spawner at the entrance and hotel 2's
+    /// five guest templates): its potion line with its join point off the entrance, the
+    /// potion maker's node off the head of the check-in line, and its check-out line off the
+    /// first room's side node.
+    /// <code>
+    ///   PotionJoin (-6,2) - Potion2 (-4,2) - Potion1 (-3,2) - Potion0 (-2,2) - PotionMaker (-1,2)
+    ///      |                                                                      |
+    ///   Entrance                                                               CheckIn0 - CheckOut0 (0,-1) - CheckOut1 (1,-1) - CheckOutJoin (3,-1) - Room1Side
+    /// </code>
+    /// </summary>
+    private const string Hotel2Waypoints = """
+            { "name": "PotionJoin", "position": [-6, 2], "links": ["Entrance", "Potion2"] },
+            { "name": "Potion2", "position": [-4, 2], "links": ["PotionJoin", "Potion1"] },
+            { "name": "Potion1", "position": [-3, 2], "links": ["Potion2", "Potion0"] },
+            { "name": "Potion0", "position": [-2, 2], "links": ["Potion1", "PotionMaker"] },
+            { "name": "PotionMaker", "position": [-1, 2], "links": ["Potion0", "CheckIn0"] },
+            { "name": "CheckOut0", "position": [0, -1], "links": ["CheckIn0", "CheckOut1"] },
+            { "name": "CheckOut1", "position": [1, -1], "links": ["CheckOut0", "CheckOutJoin"] },
+            { "name": "CheckOutJoin", "position": [3, -1], "links": ["CheckOut1", "Room1Side"] },
+""";
+
+    /// <summary>The places of hotel 2's potion line, head first.</summary>
+    public static readonly string[] PotionLine = { "Potion0", "Potion1", "Potion2" };
+
+    /// <summary>The places of hotel 2's check-out line, head first.</summary>
+    public static readonly string[] CheckOutLine = { "CheckOut0", "CheckOut1" };
+
     private LevelScene(GameController controller, Transform parent, Graph graph, Hotel hotel, Camera camera)
     {
         Controller = controller;
@@ -86,19 +114,24 @@ public sealed class LevelScene
 
     public FacilityProducerController CoffeeMaker { get; private set; } = null!;
 
-    public FacilityMopHolderController MopHolder { get; private set; } = null!;
+    /// <summary>Hotel 2's potion maker, where a staff member works for the potion; none in hotel 1.</summary>
+    public FacilityProducerController? PotionMaker { get; private set; }
+
+    /// <summary>The mop holder, a machine that makes soap.</summary>
+    public FacilityProducerController MopHolder { get; private set; } = null!;
 
     /// <summary>
     /// Loads the level scene with a level controller of the class, the player at the level of the
     /// hotel (the hotel of the tables: 1, or 2 for tables moved there), on the tables given or
     /// those of <see cref="LevelTables.Level"/>. Localization and the dialog router run, so the
-    /// objectives card opens and closes and the hotel's name is translated.
+    /// objectives card opens and closes and the hotel's name is translated. With rooms 1 the
+    /// second room is left out.
     /// </summary>
-    public static LevelScene Create<T>(int level = 2, string? tables = null, int hotelId = 1)
+    public static LevelScene Create<T>(int level = 2, string? tables = null, int hotelId = 1, int rooms = 2)
         where T : GameController, new()
     {
         Boot(level, tables ?? LevelTables.Level(), hotelId);
-        SceneLayout.Parse(Layout, "level-test-hotel.json").Register();
+        SceneLayout.Parse(hotelId == 2 ? Hotel2Layout() : Layout, "level-test-hotel.json").Register();
         var scene = Scenes.LoadImmediate(SceneName)!;
         var parent = scene.Roots[0].Transform;
         var graph = parent.SceneObject.GetComponent<Graph>()!;
@@ -114,7 +147,7 @@ public sealed class LevelScene
         controller.sceneCamera = camera;
         controller.pathGraph = graph;
         var levelScene = new LevelScene(controller, parent, graph, hotel, camera);
-        levelScene.PlaceFacilities();
+        levelScene.PlaceFacilities(rooms, hotelId);
         levelScene.SetUp(hotelId, level);
         return levelScene;
     }
@@ -125,17 +158,26 @@ public sealed class LevelScene
     /// templates of hotel 1), on the tables given or those of <see cref="LevelTables.Guests"/>,
     /// the player at the level of hotel 1. The controller is set up as the hotel's entry does it;
     /// its set-up tasks spawn the staff and facilities on the next frame. No coffee maker or mop
-    /// holder of this class's own: the scene's tasks spawn those.
+    /// holder of this class's own: the scene's tasks spawn those. With rooms 1 only the first room is left.
     /// </summary>
-    public static LevelScene CreateGuestHotel<T>(int level = 2, string? tables = null)
+    public static LevelScene CreateGuestHotel<T>(int level = 2, string? tables = null, int rooms = 3)
         where T : VIRoruvGameController, new()
     {
         Boot(level, tables ?? LevelTables.Guests(), 1);
-        var hotel = HotelTestScene.LoadGuestHotel<T>();
+        var hotel = HotelTestScene.LoadGuestHotel<T>(rooms);
         StartDialogs();
         var scene = new LevelScene(hotel.Controller, hotel.People, hotel.Graph, hotel.Hotel, hotel.Rig.Camera);
         hotel.Controller.Init(null);
         return scene;
+    }
+
+    private static string Hotel2Layout()
+    {
+        int at = Layout.IndexOf("{ \"name\": \"Entrance\"", StringComparison.Ordinal);
+        return (Layout[..at] + Hotel2Waypoints.TrimStart() + "    " + Layout[at..])
+            .Replace("\"links\": [\"Exit\", \"Join\"]", "\"links\": [\"Exit\", \"Join\", \"PotionJoin\"]", StringComparison.Ordinal)
+            .Replace("\"links\": [\"CheckIn1\", \"Room1Side\"]", "\"links\": [\"CheckIn1\", \"Room1Side\", \"PotionMaker\", \"CheckOut0\"]", StringComparison.Ordinal)
+            .Replace("\"links\": [\"CheckIn0\", \"Room1In\", \"Room2Side\"]", "\"links\": [\"CheckIn0\", \"Room1In\", \"Room2Side\", \"CheckOutJoin\"]", StringComparison.Ordinal);
     }
 
     public PathNode Node(string name) => Graph.nodes.Single(n => n.SceneObject.Name == name);
@@ -208,17 +250,21 @@ public sealed class LevelScene
     }
 
     /// <summary>The rooms, the reception and the spawned facilities at their places, clear of each other's tap areas.</summary>
-    private void PlaceFacilities()
+    private void PlaceFacilities(int rooms, int hotelId)
     {
         var room1 = FacilityTemplates.Room(Parent);
         room1.SceneObject.Name = "Room1";
         room1.stage = 1;
-        Place(room1, new Vector3(3, 3.2f, 0), "Room1In", "Room1Side");
-        var room2 = FacilityTemplates.Room(Parent);
-        room2.SceneObject.Name = "Room2";
-        room2.stage = 2;
-        Place(room2, new Vector3(5.5f, 3.2f, 0), "Room2In", "Room2Side");
-        Controller.roomControllers = new[] { room1, room2 };
+        Place(room1, new Vector3(3, 3.2f, 0), "Room1In", "Room1Side", "Room1Side", "Room1Side");
+        Controller.roomControllers = new[] { room1 };
+        if (rooms > 1)
+        {
+            var room2 = FacilityTemplates.Room(Parent);
+            room2.SceneObject.Name = "Room2";
+            room2.stage = 2;
+            Place(room2, new Vector3(5.5f, 3.2f, 0), "Room2In", "Room2Side", "Room2Side", "Room2Side");
+            Controller.roomControllers = new[] { room1, room2 };
+        }
 
         var reception = FacilityTemplates.Build<FacilityReceptionController>("Reception", EObjectType.FacilityReception, 1, Parent);
         reception.workStaff = ECharacter.StaffReceptionist;
@@ -229,13 +275,30 @@ public sealed class LevelScene
 
         CoffeeMaker = Templates.Instantiate(FacilityTemplates.Path(FacilityTemplates.CoffeeMakerId), Parent)!.GetComponent<FacilityProducerController>()!;
         Place(CoffeeMaker, new Vector3(7.5f, -1.8f, 0), "Coffee");
-        MopHolder = FacilityTemplates.Build<FacilityMopHolderController>("MopHolder", EObjectType.FacilityMopHolder, 1, Parent);
+        MopHolder = FacilityTemplates.SoapMaker(Parent);
         Place(MopHolder, new Vector3(9.5f, 2.2f, 0), "Mop");
 
-        var line = new GraphNodeStruct { Service = EService.CheckIn, JoinNode = Node("Join"), Nodes = CheckInLine.Select(Node).ToArray() };
-        Controller.receptionNodeDict = new[] { line };
-        Controller.receptionNodes[line.Service] = line.Nodes;
-        Controller.receptionJoinNodes[line.Service] = line.JoinNode;
+        var lines = new List<GraphNodeStruct> { new() { Service = EService.CheckIn, JoinNode = Node("Join"), Nodes = CheckInLine.Select(Node).ToArray() } };
+        if (hotelId == 2)
+        {
+            lines.Add(new GraphNodeStruct { Service = EService.CheckOut, JoinNode = Node("CheckOutJoin"), Nodes = CheckOutLine.Select(Node).ToArray() });
+            lines.Add(new GraphNodeStruct { Service = EService.AliceSpecial, JoinNode = Node("PotionJoin"), Nodes = PotionLine.Select(Node).ToArray() });
+            PotionMaker = FacilityTemplates.PotionMaker(Parent);
+            Place(PotionMaker, new Vector3(-1, 3.5f, 0), "PotionMaker");
+            HotelTestScene.RegisterGuestTemplates(hotelId);
+            var guests = new SceneObject("GuestGenerator", Controller.Transform).AddComponent<HotelGuestGenerator>();
+            guests.tfParent = Parent;
+            guests.tfEnter = Node("Entrance");
+            guests.tfExit = Node("Exit");
+            Controller.guestGenerator = guests;
+        }
+
+        Controller.receptionNodeDict = lines.ToArray();
+        foreach (var line in lines)
+        {
+            Controller.receptionNodes[line.Service] = line.Nodes;
+            Controller.receptionJoinNodes[line.Service] = line.JoinNode!;
+        }
     }
 
     private void Place(FacilityController facility, Vector3 position, string mainNode, params string[] subNodes)
@@ -257,15 +320,23 @@ public sealed class LevelScene
         controller.InitGameModel();
         var model = controller.GameModel!;
 
-        // Hotel 1's guests check in and out in the one check-in line.
-        model.SetReceptionServiceQueueIndex(EService.CheckIn, new List<EService> { EService.CheckIn });
-        model.SetReceptionServiceQueueIndex(EService.CheckOut, new List<EService> { EService.CheckIn });
+        // Hotel 1's guests check in and out in the one check-in line; hotel 2's controller gives each service its own.
+        if (hotelId == 1)
+        {
+            model.SetReceptionServiceQueueIndex(EService.CheckIn, new List<EService> { EService.CheckIn });
+            model.SetReceptionServiceQueueIndex(EService.CheckOut, new List<EService> { EService.CheckIn });
+        }
+
         controller.SetLevel(hotelId, level);
 
         controller.StaffWaiter = AddStaff<StaffWaiterController>(StaffTemplates.Waiter, "Coffee", model.StaffWaiterModel, hotelId);
         controller.StaffReceptionist = AddStaff<StaffReceptionistController>(StaffTemplates.Receptionist, "CheckInPoint", model.StaffReceptionistModel, hotelId);
         controller.RegisterFacility(CoffeeMaker.SceneObject);
         controller.RegisterFacility(MopHolder.SceneObject);
+        if (PotionMaker != null)
+        {
+            controller.RegisterFacility(PotionMaker.SceneObject);
+        }
     }
 
     private T AddStaff<T>(string template, string at, StaffModel model, int hotelId)

@@ -37,6 +37,17 @@ public static class LevelTables
     }
 
     /// <summary>
+    /// The staff's work as the staff tests play it: coffee costs 10 coins, the mop holder makes
+    /// soap in 2 s and keeps 2 in stock, and each patience stage used costs 6 coins.
+    /// </summary>
+    public static void StaffWork(JsonObject root)
+    {
+        SetCell(root, "item", 3, "item_prop", "4_10,7_2");
+        SetCell(root, "service", 6, "service_prop", "2_2,3_2");
+        SetCell(root, "hotel", 1, "patient_coefficient", 6);
+    }
+
+    /// <summary>
     /// The small hotel for guests: 6 coins of patience per stage and 10 for a matched room; rooms
     /// taking 10 coins at check-in and 5 at check-out, a room of type 1007 (100701) taking 9 at
     /// check-out; levels 1 and 2 of 120 s with the main target of 1 key, no limit, a gap of 5 s
@@ -109,6 +120,19 @@ public static class LevelTables
         {
             row![Column(root, "guest_generate", "hotel_id")] = 2;
         }
+    }
+
+    /// <summary>
+    /// The small hotel as hotel 2 with its potion service: the potion maker 1014 (3 s of work, no
+    /// production) makes the potion 2008, and level 2 unlocks it.
+    /// </summary>
+    public static void Potions(JsonObject root)
+    {
+        AsHotel2(root);
+        CopyRow(root, "service", 4, 8, ("service_index", "potion"), ("service_name", "TID_POTION_MAKER"), ("service_id", 101401), ("service_order", 5), ("item_type", 2008), ("service_prop", "7_3"));
+        CopyRow(root, "item", 3, 5, ("item_index", "potion"), ("item_name", "TID_POTION"), ("item_id", 200801), ("service_type", 1014), ("item_prop", "7_3"));
+        SetCell(root, "hotel", 2, "hotel_services", "1001,1002,1003,1005,1014");
+        SetCell(root, "level", 2, "unlock_service", "1001,1002,1003,1005,1014");
     }
 
     /// <summary>Removes the row with the id.</summary>

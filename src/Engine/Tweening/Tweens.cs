@@ -64,6 +64,14 @@ public static partial class Tweens
             static (t, v) => ((Transform)t).LocalScale = v,
             Vector3.Lerp));
 
+    /// <summary>The y of the local scale alone; x and z keep whatever they are at each step.</summary>
+    public static Tween LocalScaleY(Transform transform, float to, float duration) =>
+        Start(FloatTween(transform, transform.SceneObject, to, duration, static t => ((Transform)t).LocalScale.Y, static (t, v) =>
+        {
+            var tf = (Transform)t;
+            tf.LocalScale = tf.LocalScale with { Y = v };
+        }));
+
     /// <summary>The x of the rect's anchored position.</summary>
     public static Tween AnchoredX(RectTransform rect, float to, float duration) =>
         Start(FloatTween(rect, rect.SceneObject, to, duration, static r => ((RectTransform)r).AnchoredPosition.X, static (r, v) =>

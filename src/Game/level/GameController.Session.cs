@@ -155,6 +155,10 @@ public partial class GameController
         }
 
         SetGameTimeScale(1);
+
+        // The staff models forget their pending work with the level; its end must not land in the next one.
+        ClearStaffWorkCoroutine(ECharacter.StaffWaiter);
+        ClearStaffWorkCoroutine(ECharacter.StaffReceptionist);
         GameModel?.EndGame();
         TouchState = false;
         StopRoutine(UpdateCoroutine);
@@ -225,23 +229,6 @@ public partial class GameController
             }
         }
     }
-
-    /// <summary>Applies each booster chosen for the level.</summary>
-    public void ImpactGameBoosters()
-    {
-        if (GameModel == null)
-        {
-            return;
-        }
-
-        foreach (var booster in GameModel.Boosters.ToList())
-        {
-            UseBooster(booster);
-        }
-    }
-
-    /// <summary>Applies one booster.</summary>
-    public virtual void UseBooster(EObjectType type) => GameModel?.UseBooster(type);
 
     private int HotelId => GameModel?.HotelEntry?.Id ?? 0;
 

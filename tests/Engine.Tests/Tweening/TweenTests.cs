@@ -256,6 +256,68 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void AScaleThenTwoStepsOfYAloneRunInTurnOnGameTimeWithOneCompletion()
+    {
+        var obj = new SceneObject("box");
+        obj.Transform.LocalScale = new Vector3(2, 2, 2);
+        var sequence = Tweens.Sequence()
+            .Append(Tweens.LocalScale(obj.Transform, Vector3.One, 0.2f))
+            .Append(Tweens.LocalScaleY(obj.Transform, 1.5f, 0.1f))
+            .Append(Tweens.LocalScaleY(obj.Transform, 1f, 0.1f));
+        sequence.OnComplete(() => _journal.Add("sequence"));
+
+        _engine.RunSeconds(0.1, fps: 100);
+        Assert.Equal(new Vector3(1.5f, 1.5f, 1.5f), Rounded(obj.Transform.LocalScale));
+        _engine.RunSeconds(0.15, fps: 100);
+        Assert.Equal(new Vector3(1, 1.25f, 1), Rounded(obj.Transform.LocalScale));
+        _engine.TimeScale = 0;
+        _engine.RunSeconds(1, fps: 100);
+        Assert.Equal(new Vector3(1, 1.25f, 1), Rounded(obj.Transform.LocalScale));
+        _engine.TimeScale = 1;
+        _engine.RunSeconds(0.05, fps: 100);
+        Assert.Equal(new Vector3(1, 1.5f, 1), Rounded(obj.Transform.LocalScale));
+        Assert.Empty(_journal);
+
+        _engine.RunSeconds(0.1, fps: 100);
+        Assert.Equal(Vector3.One, obj.Transform.LocalScale);
+        Assert.Equal(new[] { "sequence" }, _journal);
+        _engine.RunSeconds(1, fps: 100);
+        Assert.Equal(new[] { "sequence" }, _journal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AScaleSequenceKilledOrWhoseTargetIsDestroyedStopsWithoutItsCompletion(bool destroy)
+    {
+        var obj = new SceneObject("box");
+        var sequence = Tweens.Sequence()
+            .Append(Tweens.LocalScale(obj.Transform, new Vector3(2, 2, 2), 0.2f))
+            .Append(Tweens.LocalScaleY(obj.Transform, 3f, 0.1f));
+        sequence.OnComplete(() => _journal.Add("sequence"));
+        _engine.RunSeconds(0.25, fps: 100);
+        var reached = obj.Transform.LocalScale;
+
+        if (destroy)
+        {
+            SceneObject.Destroy(obj);
+        }
+        else
+        {
+            sequence.Kill();
+        }
+
+        _engine.RunSeconds(1, fps: 100);
+
+        Assert.Empty(_journal);
+        Assert.False(sequence.IsActive);
+        if (!destroy)
+        {
+            Assert.Equal(reached, obj.Transform.LocalScale);
+        }
+    }
+
+    [Fact]
     public void AZeroLengthTweenAppendedToASequenceSetsItsEndWhenItsTurnComes()
     {
         var obj = new SceneObject("box");
@@ -381,4 +443,6 @@ public sealed class TweenTests : IDisposable
 
         Assert.Equal(expected * 100, walker.Transform.LocalPosition.X, 2);
     }
+
+    private static Vector3 Rounded(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
 }

@@ -173,6 +173,10 @@ internal static class ActorTemplates
         var super = UIObject.Create("super", root.Transform);
         ring.tfSuper = super.Transform;
         ring.imageSuperFill = UIObject.Create("superFill", super.Transform).AddComponent<Image>();
+
+        // Over a machine on the HUD, the ring must let the machine's taps through.
+        ring.imageFill.RaycastTarget = false;
+        ring.imageSuperFill.RaycastTarget = false;
         return root;
     }
 
@@ -185,6 +189,7 @@ internal static class ActorTemplates
         marker.cacheableObjectType = kind;
         marker.animation = player;
         marker.textOrder = UIObject.Create("text", root.Transform).AddComponent<Label>();
+        marker.textOrder.RaycastTarget = false;
         return root;
     }
 

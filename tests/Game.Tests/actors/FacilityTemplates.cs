@@ -7,7 +7,8 @@ using Engine.Rendering;
 /// <summary>
 /// Facilities as the tests make them: a room with its parts and glows, plain facilities with a
 /// number of level looks, and under "Facilities/" a coffee maker and a cake maker with two stock
-/// slots, a ring position, the three sounds and their looks, and the coffee and cake products.
+/// slots, a ring position, the three sounds and their looks, and the coffee, soap and cake products;
+/// the mop holder can be made as a machine of the same parts that makes soap.
 /// </summary>
 internal static class FacilityTemplates
 {
@@ -26,6 +27,8 @@ internal static class FacilityTemplates
 
     public static int Coffee(int level) => ItemUtils.GetObjectIdByTypeAndLevel(EObjectType.ItemCoffee, level);
 
+    public static int Soap(int level) => ItemUtils.GetObjectIdByTypeAndLevel(EObjectType.ItemSoap, level);
+
     public static int Cake(int level) => ItemUtils.GetObjectIdByTypeAndLevel(EObjectType.ItemAliceCake, level);
 
     public static void Register()
@@ -39,6 +42,27 @@ internal static class FacilityTemplates
         }
 
         Templates.Register(Path(Cake(1)), () => new SceneObject("cake"));
+        for (int level = 1; level <= 2; level++)
+        {
+            int soap = Soap(level);
+            Templates.Register(Path(soap), () => new SceneObject("soap " + soap));
+        }
+    }
+
+    /// <summary>Hotel 2's potion maker, a machine of the same parts where a staff member works, under the parent.</summary>
+    public static FacilityProducerController PotionMaker(Transform? parent)
+    {
+        var maker = BuildProducer<FacilityProducerController>("PotionMaker", EObjectType.FacilityAlicePotionMaker);
+        maker.Transform.SetParent(parent, worldPositionStays: false);
+        return maker;
+    }
+
+    /// <summary>The mop holder as a machine that makes soap, with the coffee maker's parts, under the parent.</summary>
+    public static FacilityProducerController SoapMaker(Transform? parent)
+    {
+        var maker = BuildProducer<FacilityProducerController>("MopHolder", EObjectType.FacilityMopHolder);
+        maker.Transform.SetParent(parent, worldPositionStays: false);
+        return maker;
     }
 
     /// <summary>A facility with a tap area and the looks of service levels 1 to looks, two objects each, all shown.</summary>

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using Engine;
+using Engine.Input;
 using Enums;
 
 /// <summary>
@@ -7,7 +9,8 @@ using Enums;
 /// (120 s, a target of 1 key, no limit) unless told otherwise, 20 diamonds, the HUD stand-in, the
 /// level's pop-up templates and the second-chance answerer. A journal keeps the messages heard
 /// and, frame by frame, every guest's state changes and the room states, each with its game time.
-/// The scripted player taps through the real tap areas every 0.1 s of game time.
+/// The scripted player taps through the real tap areas every 0.1 s of game time, with
+/// <see cref="StaffTaps"/> also for the waiter.
 /// </summary>
 internal sealed class GuestRun : IDisposable
 {
@@ -17,11 +20,11 @@ internal sealed class GuestRun : IDisposable
     private readonly Dictionary<GuestModel, EGuestBehaviour> _last = new();
     private readonly List<GuestModel> _seen = new();
 
-    public GuestRun(int level = 2, string? tables = null)
+    public GuestRun(int level = 2, string? tables = null, int rooms = 3)
     {
         Game = GameHarness.Boot(loadEntryScene: false);
         PlatformServices.Analytics = new RecordingAnalytics();
-        Scene = LevelScene.CreateGuestHotel<GuestFlowController>(level, tables);
+        Scene = LevelScene.CreateGuestHotel<GuestFlowController>(level, tables, rooms);
         Scene.Record.AddDiamond(20 - Scene.Record.Diamond);
         LevelTemplates.Register();
         LevelScene.RegisterDialog(nameof(LevelFailedDialog));
@@ -59,6 +62,13 @@ internal sealed class GuestRun : IDisposable
     public Action? EachFrame { get; set; }
 
     public bool Ended => Heard("OpenLevelWinDialog") || Heard("OpenLevelFailDialog");
+
+    /// <summary>
+    /// Whether the scripted player also sends the waiter, whenever he stands idle without an order:
+    /// to a room whose guest waits for an item he holds, else to the producer of that item; to a
+    /// dirty room when he holds soap, else to the mop holder.
+    /// </summary>
+    public bool StaffTaps { get; set; }
 
     /// <summary>A guest with exact wishes: the items it asks for, its rests, the room stage it wants.</summary>
     public static GuestModel Guest(string id, EObjectType[] demands, float[] delays, int roomStage = 1) => new()
@@ -149,10 +159,10 @@ internal sealed class GuestRun : IDisposable
         while (!Ended && !(until?.Invoke() ?? false))
         {
             Assert.True(frames-- > 0, "the level did not end in time");
-            if (Time.GameTime + 1e-9 >= next && Model.GameStart && Target() is { } target)
+            if (Time.GameTime + 1e-9 >= next && Model.GameStart && (Target() ?? StaffTarget()) is { } target)
             {
                 next = Time.GameTime + TapGap;
-                Game.TapObject(target);
+                Game.Tap(TapPoint(target));
                 Track();
                 EachFrame?.Invoke();
                 continue;
@@ -187,6 +197,26 @@ internal sealed class GuestRun : IDisposable
 
         return null;
     }
+
+    /// <summary>
+    /// Where the player taps the object: the centre of its tap area, but a room to the right of its
+    /// centre, clear of a guest standing inside it.
+    /// </summary>
+    public Vector2 TapPoint(SceneObject target)
+    {
+        var point = EngineHarness.ScreenPointOf(target);
+        if (target.GetComponent<FacilityRoomController>() == null || target.GetComponent<BoxTapArea>() is not { } area)
+        {
+            return point;
+        }
+
+        var centre = area.Bounds.Center;
+        var screen = Scene.Camera.WorldToScreenPoint(new Vector3(centre.X + (area.Size.X * 0.4f), centre.Y, area.Transform.Position.Z));
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>What the scripted player taps for the waiter now; none without staff taps or while he is busy.</summary>
+    public SceneObject? StaffTarget() => StaffTaps ? ScriptedWaiter.Next(Controller)?.SceneObject : null;
 
     public void Dispose() => Game.Dispose();
 

@@ -97,18 +97,21 @@ public abstract class StaffController : CharacterController, IStaff
 
     /// <summary>
     /// Gives back a ring that is still this staff member's (alive, not parked, not handed out
-    /// since), and forgets it in every case: a ring parked or serving a producer is left alone.
+    /// since), at once or after its hide animation, and forgets it in every case: a ring parked
+    /// or serving a producer is left alone.
     /// </summary>
-    protected void ReleaseWorkTimer()
+    public void StopWorkTimer(bool anim)
     {
         var ring = _workTimer;
         if (ring != null && ring.IsAlive && !ring.InPool && ring.UseCount == _workTimerUse)
         {
-            ring.Stop(false);
+            ring.Stop(anim);
         }
 
         WorkTimer = null;
     }
+
+    protected void ReleaseWorkTimer() => StopWorkTimer(false);
 
     protected override void OnDestroy()
     {

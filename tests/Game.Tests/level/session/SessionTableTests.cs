@@ -43,7 +43,7 @@ public sealed class SessionTableTests
         run.RunToTick(120 - 30);
 
         Assert.Equal(
-            new[] { ("Room1", true), ("Room2", true), ("Reception", false), ("CoffeeMaker", true), ("MopHolder", false) },
+            new[] { ("Room1", true), ("Room2", true), ("Reception", false), ("CoffeeMaker", true), ("MopHolder", true) },
             run.Scene.Colliders());
         Assert.Empty(run.Controller.GuestAsks);
     }
