@@ -27,7 +27,7 @@ internal static class HotelSceneBuilder
         new(StringComparer.Ordinal)
         {
             [nameof(HotelRedariZirov)] = (static obj => obj.AddComponent<HotelRedariZirov>(), static obj => obj.AddComponent<VIRoruvGameController>()),
-            [nameof(HotelVurodIrirozavar)] = (static obj => obj.AddComponent<HotelVurodIrirozavar>(), static obj => obj.AddComponent<GameController>()),
+            [nameof(HotelVurodIrirozavar)] = (static obj => obj.AddComponent<HotelVurodIrirozavar>(), static obj => obj.AddComponent<VurodIrirozavarGameController>()),
         };
 
     public static bool IsHotelClass(string name) => HotelClasses.ContainsKey(name);
