@@ -5,7 +5,7 @@ using Enums;
 /// A player of the shipped game who acts through taps alone: screen points of the dialogs' buttons
 /// and the scene's people and rooms, looked at as a player sees them. In a level it taps the guest
 /// at the head of the check-in line and then a free room (of the stage the guest asks for when one
-/// is free), and a guest waiting to check out.
+/// is free), a guest waiting to check out, and a dirty room for the waiter to clean.
 /// </summary>
 internal sealed class ScriptedPlayer
 {
@@ -80,6 +80,12 @@ internal sealed class ScriptedPlayer
                 _title.Game.TapObject(character.SceneObject);
                 return;
             }
+        }
+
+        var dirty = level.RoomControllers.FirstOrDefault(room => room.Key.RoomState == ERoomState.Dirty && !level.GameModel!.StaffWaiterModel.Orders.Contains(room.Key)).Value;
+        if (dirty != null)
+        {
+            _title.Game.TapObject(dirty.SceneObject);
         }
     }
 }
