@@ -14,6 +14,9 @@ public static class Templates
 
     public static bool Exists(string path) => Builders.ContainsKey(path);
 
+    /// <summary>The paths of every registered template.</summary>
+    public static IReadOnlyCollection<string> Paths => Builders.Keys;
+
     /// <summary>Makes the tree of the template under the parent (none: in the active scene); none and an error line when the path is unknown.</summary>
     public static SceneObject? Instantiate(string path, Transform? parent = null, bool worldPositionStays = false)
     {

@@ -3,12 +3,15 @@ using Engine;
 
 namespace Host;
 
-/// <summary>Runs the game on the machine's clock until Ctrl+C or a termination signal.</summary>
+/// <summary>
+/// Runs the game on the machine's clock until Ctrl+C or a termination signal, with its screen as a
+/// web page (unless "--no-browser-front" or the setting BROWSER_FRONT=off runs it headless).
+/// </summary>
 internal static class Program
 {
     private const int FramesPerSecond = 60;
 
-    private static int Main()
+    private static int Main(string[] args)
     {
         var clock = new SystemClock();
         Runtime.Boot(clock);
@@ -32,16 +35,25 @@ internal static class Program
         console.AddComponent<ErrorCatch>();
 #endif
 
+        var settings = FrontSettings.Read(args);
+        var front = settings.Enabled ? BrowserFront.Start(settings, new ArtCatalog(ArtCatalog.DefaultFolder)) : null;
+
         using var stop = new CancellationTokenSource();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         Console.WriteLine("running; press Ctrl+C to stop");
+        if (front != null)
+        {
+            Console.WriteLine("open " + front.Address + " in a browser to play");
+        }
 
         double last = clock.Seconds;
         while (!stop.IsCancellationRequested)
         {
             double now = clock.Seconds;
+            front?.BeforeFrame();
             Runtime.Step(now - last);
+            front?.AfterFrame();
             last = now;
 
             int fps = Runtime.TargetFrameRate > 0 ? Runtime.TargetFrameRate : FramesPerSecond;
@@ -52,6 +64,7 @@ internal static class Program
             }
         }
 
+        front?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         service?.StopAsync().GetAwaiter().GetResult();
         Console.WriteLine("stopped");
         return 0;

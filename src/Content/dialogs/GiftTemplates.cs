@@ -121,7 +121,7 @@ internal static class GiftTemplates
         var stage = TemplateParts.Rect(nameof(view.skeletonAnimation), root, 0, 0, 2668, 1500);
         view.skeletonAnimation = stage.SceneObject.AddComponent<SkeletonAnimation>();
         view.skeletonAnimation.SkeletonData = new SkeletonData("chest_stage");
-        view.buttonMask = TemplateParts.Button(nameof(view.buttonMask), root, "ui_common_transparent", 0, 0, 2668, 1500);
+        view.buttonMask = TemplateParts.Button(nameof(view.buttonMask), root, "ui_common_clear", 0, 0, 2668, 1500);
         view.rectBox = TemplateParts.Rect(nameof(view.rectBox), root, 0, 200, 400, 400);
         view.rectBox.LocalScale = new Vector3(2, 2, 1);
         view.textTap = TemplateParts.Label(nameof(view.textTap), root, 0, -120, 800, 90, 56);

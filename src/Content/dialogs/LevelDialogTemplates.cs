@@ -80,7 +80,7 @@ internal static class LevelDialogTemplates
     /// <summary>A see-through button over an icon of the card, which opens the icon's tooltip.</summary>
     private static Button TapArea(string name, Component parent, float x, float y)
     {
-        var button = TemplateParts.Button(name, parent, "ui_common_transparent", x, y, 150, 150);
+        var button = TemplateParts.Button(name, parent, "ui_common_clear", x, y, 150, 150);
         return button;
     }
 

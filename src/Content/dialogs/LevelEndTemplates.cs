@@ -54,7 +54,9 @@ internal static class LevelEndTemplates
         var holder = TemplateParts.Rect(name, parent, x, y, 400, 170);
         var widget = holder.SceneObject.AddComponent<T>();
         widget.adIdInTable = adRow;
-        widget.adBtn = TemplateParts.TextButton("adBtn", widget, "ui_common_button_video", tid, 0, 0, 400, 170);
+        widget.adBtn = TemplateParts.Button("adBtn", widget, "ui_common_button_blue", 0, 0, 400, 170);
+        Picture("Video", widget.adBtn, "ui_common_icon_video", -140, 0, 90, 90);
+        TemplateParts.Text("Label", widget.adBtn, tid, 50, 0, 280, 130, 44);
         return widget;
     }
 

@@ -11,15 +11,18 @@ public static class AudioMixer
     static AudioMixer() => Runtime.RegisterReset(Sources.Clear);
 
     /// <summary>Every voice sounding now, source by source in the order the sources came alive.</summary>
-    public static List<SoundingVoice> Sounding()
+    public static List<SoundingVoice> Sounding() => Sounding(new List<SoundingVoice>());
+
+    /// <summary>The voices sounding now, added to the given list after it is emptied; for a caller that asks every frame.</summary>
+    public static List<SoundingVoice> Sounding(List<SoundingVoice> into)
     {
-        var voices = new List<SoundingVoice>();
+        into.Clear();
         foreach (var source in Sources)
         {
-            source.AddSoundingVoices(voices);
+            source.AddSoundingVoices(into);
         }
 
-        return voices;
+        return into;
     }
 
     public static bool IsSounding(string clipName)

@@ -30,6 +30,9 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>The cameras alive, in the order they came alive.</summary>
+    internal static IReadOnlyList<Camera> LiveCameras => Live;
+
     /// <summary>Marks the scene's main camera, the one a component uses when it names none.</summary>
     public bool IsMain { get; set; }
 

@@ -18,6 +18,9 @@ public sealed class SkeletonData
 
     public string Name { get; }
 
+    /// <summary>How large the artwork is in its own space, standing on its origin (bottom centre).</summary>
+    public Vector2 Size { get; set; } = new(1f, 2f);
+
     public IReadOnlyList<string> AnimationNames => _animationNames;
 
     public IReadOnlyList<string> SkinNames => _skinNames;

@@ -1,6 +1,6 @@
 namespace Engine.UI;
 
-/// <summary>A text label: the text it shows, its colour and font size.</summary>
+/// <summary>A text label: the text it shows, its colour, font size and alignment.</summary>
 public class Label : Graphic
 {
     private string _text = string.Empty;
@@ -12,4 +12,6 @@ public class Label : Graphic
     }
 
     public int FontSize { get; set; } = 14;
+
+    public TextAlignment Alignment { get; set; }
 }

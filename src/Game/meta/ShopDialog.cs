@@ -154,6 +154,8 @@ public class ShopDialog : BaseDDialog<ShopView>
 
     private IEnumerator FirstPage()
     {
+        // More waits for the first page: turning while it builds would leave both pages half made.
+        _turning = true;
         yield return null;
         var rows = PageRows(static row => row.FirstPageOrder);
         var bundles = AssetManager.Instance.GetResourceAsync<Template>(ShopLotBig.TemplatePath);
@@ -196,6 +198,7 @@ public class ShopDialog : BaseDDialog<ShopView>
 
         yield return wait;
         view?.animationMore?.Play(ShopLotBase.ShowClip);
+        _turning = false;
     }
 
     private void TakeCards(List<IAPStaticModel> rows, Transform? bundleParent)

@@ -82,6 +82,30 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(ShopLotBase.ShowClip, Last(shop.ShopLots[14].unscaledTimeAnimation));
     }
 
+    // Tapped at once, at a slow and a fair frame rate, and while the cards come one by one.
+    [Theory]
+    [InlineData(5, 0)]
+    [InlineData(20, 0)]
+    [InlineData(60, 8)]
+    public void MoreTappedWhileTheFirstPageIsStillBuildingIsIgnoredAndWorksOnceItIsShown(double fps, int frames)
+    {
+        var shop = Open();
+        _gift.Game.RunFrames(frames, fps);
+
+        _gift.Tap(shop.View!.buttonMore!);
+        _gift.Game.RunSeconds(1.5, fps);
+
+        Assert.Empty(_gift.Game.Logged(LogLevel.Exception));
+        Assert.Same(shop.View.rtGrid, shop.View.rtGridSlot!.Parent);
+        Assert.Equal(new[] { "ShopLotSample_Lil", "More" }, shop.View.rtGridSlot.Children.Select(c => c.Name));
+        Assert.All(shop.ShopLots.Values, lot => Assert.Equal(ShopLotBase.ShowClip, Last(lot.unscaledTimeAnimation)));
+        Assert.Equal(ShopLotBase.ShowClip, Last(shop.View.animationMore));
+
+        _gift.Tap(shop.View.buttonMore!);
+        _gift.Game.RunUntil(() => shop.ShopLots.ContainsKey(14), maxFrames: 100);
+        Assert.Same(shop.View.rtScroll, shop.View.rtGridSlot.Parent);
+    }
+
     [Fact]
     public void ABundleShowsTwoGoodsARowAndHidesTheRowsItDoesNotFill()
     {

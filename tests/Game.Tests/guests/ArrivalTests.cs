@@ -66,6 +66,23 @@ public sealed class ArrivalTests
     }
 
     [Fact]
+    public void AScriptedGuestStandsOnTheFirstRoomsInsideNodeWhereverTheGuestsParentIs()
+    {
+        using var run = new GuestRun(level: 1);
+        run.Start(GuestRun.Guest("A", [], [1f]));
+        var elsewhere = new SceneObject("Elsewhere", run.Scene.Parent).Transform;
+        elsewhere.LocalPosition = new System.Numerics.Vector3(-2, -1, 0);
+        run.Controller.guestGenerator!.tfParent = elsewhere;
+
+        MessageCenter.DispatchMessage(GameEvents.TryGetTutorGuest.Create(EObjectType.ItemCoffee, 7.5f, 0));
+        run.Run(GuestRun.Frame);
+
+        var guest = run.Character("A")!;
+        Assert.Same(elsewhere, guest.Transform.Parent);
+        Assert.Equal(run.Scene.Node("Room1In").Transform.Position, guest.Transform.Position);
+    }
+
+    [Fact]
     public void AGuestWhoseTemplateGivesNoGuestIsDroppedWithAnErrorAndTheNextGuestIsCheckedIn()
     {
         using var run = new GuestRun();

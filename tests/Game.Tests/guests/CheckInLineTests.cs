@@ -105,6 +105,21 @@ public sealed class CheckInLineTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ARoomWithoutAnInsideNodeStillTakesTheCheckedInGuestAndItsStayGoesOn()
+    {
+        _run.Start(GuestRun.Guest("A", [], [1f]));
+        foreach (var room in _run.Controller.roomControllers)
+        {
+            room.mainNode = null;
+        }
+
+        _run.Play(until: () => _run.Was("A", EGuestBehaviour.JoinCheckingOut), maxSeconds: 15);
+
+        Assert.True(_run.Was("A", EGuestBehaviour.Sleeping), _run.Journal());
+        Assert.Single(Model.RoomModels, r => r.RoomState == ERoomState.Dirty);
+    }
+
     private static GuestModel Guest(string id) => GuestRun.Guest(id, [], [30f]);
 
     private static GuestModel[] Guests(params string[] ids) => ids.Select(Guest).ToArray();

@@ -32,8 +32,7 @@ public sealed class ReactionTests : IDisposable
     [InlineData(false)]
     public void AReactionTheCharacterHasNoAnimationForCompletesOnTheNextFrameWithAWarning(bool happy)
     {
-        Templates.Register("Characters/BareGuest", () => ActorTemplates.BuildCharacter<GuestController>("BareGuest", ECharacter.Guest, () => new SkeletonData("bare").AddAnimation(CharacterController.IdleAnimation, 1f)));
-        var guest = Spawn("BareGuest");
+        var guest = SpawnBareGuest();
         int done = 0;
 
         React(guest, happy, () => done++);
@@ -42,6 +41,20 @@ public sealed class ReactionTests : IDisposable
         _run.Game.RunFrames(1);
         Assert.Equal(1, done);
         Assert.Contains(_run.Game.Logged(LogLevel.Warning), line => line == string.Format(GameController.NoReactionAnimation, "BareGuest", happy ? GameController.HappyAnimation : GameController.AngryAnimation));
+    }
+
+    [Fact]
+    public void AReactionWithoutAnAnimationDoesNotCompleteOnceItsLevelHasEnded()
+    {
+        _run.Start(GuestRun.Guest("A", [], [30f]));
+        var guest = SpawnBareGuest();
+        int done = 0;
+
+        React(guest, false, () => done++);
+        _run.Controller.EndGame(true);
+        _run.Game.RunFrames(2);
+
+        Assert.Equal(0, done);
     }
 
     [Fact]
@@ -64,6 +77,13 @@ public sealed class ReactionTests : IDisposable
         guest.Init(new GuestModel { ID = "G" });
         _run.Game.RunFrames(1);
         return guest;
+    }
+
+    // A guest whose skeleton has no reaction animations.
+    private GuestController SpawnBareGuest()
+    {
+        Templates.Register("Characters/BareGuest", () => ActorTemplates.BuildCharacter<GuestController>("BareGuest", ECharacter.Guest, () => new SkeletonData("bare").AddAnimation(CharacterController.IdleAnimation, 1f)));
+        return Spawn("BareGuest");
     }
 
     private void React(GuestController guest, bool happy, Action done)

@@ -1,6 +1,6 @@
 using Enums;
 
-/// <summary>A whole level of the guest hotel played by taps alone, one guest served a coffee.</summary>
+/// <summary>A whole level of the guest hotel played by taps alone, one guest served a coffee; a level ended with guests inside.</summary>
 [Collection(EngineCollection.Name)]
 public sealed class WholeLevelTests : IDisposable
 {
@@ -82,6 +82,22 @@ public sealed class WholeLevelTests : IDisposable
         Assert.Equal(
             (2, 1, 4, 2, 40),
             (Count(ELevelPassType.KeysCount), Count(ELevelPassType.MatchKeysCount), Count(ELevelPassType.LikesCount), Count(ELevelPassType.SmilesCount), Count(ELevelPassType.GainCoinCount)));
+    }
+
+    [Fact]
+    public void ALevelEndedWithGuestsInsideKeepsNoTapAreaOfTheirs()
+    {
+        _run.Start(GuestRun.Guest("A", [], [30f]), GuestRun.Guest("B", [], [30f]), GuestRun.Guest("C", [], [30f]));
+        _run.RunUntil(() => _run.Model.GetGuestCountByBehavior(EGuestBehaviour.WaitingOtherGuestThenCheckingIn) == 2);
+        var guestAreas = _run.Controller.GuestControllers!.Values.Select(g => g.collider2D!).ToList();
+        int others = _run.Controller.BoxCollider2Ds.Count - guestAreas.Count;
+
+        _run.Controller.EndGame(true);
+        _run.Run(10);
+
+        Assert.Equal(3, guestAreas.Count);
+        Assert.All(guestAreas, area => Assert.DoesNotContain(area, _run.Controller.BoxCollider2Ds));
+        Assert.Equal(others, _run.Controller.BoxCollider2Ds.Count);
     }
 
     private int Count(ELevelPassType type) => _run.Model.GetLevelPassInfoValue(type);

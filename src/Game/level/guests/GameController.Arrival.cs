@@ -358,10 +358,11 @@ public partial class GameController
             return;
         }
 
-        // The walk node stays the entrance: only the picture is moved into the room.
+        // The walk node stays the entrance: only the picture is moved into the room, by the
+        // world point, as the guest and the node have different parents.
         if (room.GetInsideNode() is { } inside)
         {
-            character.Transform.LocalPosition = inside.Transform.LocalPosition;
+            character.Transform.Position = inside.Transform.Position;
         }
 
         roomModel.GuestModel = guest;

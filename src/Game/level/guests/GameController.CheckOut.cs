@@ -178,6 +178,12 @@ public partial class GameController
     /// <summary>At the end of a level the guest walks out and its character is destroyed there, at once when no way leads out.</summary>
     public virtual void GuestEndGame(GuestController guestController)
     {
+        // Destroyed on the way out, past the usual teardown: its tap area must not outlive the level.
+        if (guestController.collider2D != null)
+        {
+            BoxCollider2Ds.Remove(guestController.collider2D);
+        }
+
         var exit = guestGenerator?.tfExit;
         if (exit == null || !CharacterMove(guestController, exit, _onEndGameExit ??= DestroyOnArrival, false))
         {

@@ -361,6 +361,11 @@ public partial class GameController
             {
                 CharacterMove(character, inside, _ => GuestCompleteCheckIn(roomController, guestModel, 0), false);
             }
+            else
+            {
+                // No way into the room: the guest is in it at once rather than held at the desk for good.
+                GuestCompleteCheckIn(roomController, guestModel, 0);
+            }
         }
 
         AddLevelPassInfo(ELevelPassType.KeysCount, 1, character, true, true);

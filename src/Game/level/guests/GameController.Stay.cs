@@ -282,7 +282,7 @@ public partial class GameController
         MoveForwardReceptionQueue(line, false);
     }
 
-    /// <summary>A reaction the character has no animation for completes on the next frame.</summary>
+    /// <summary>A reaction the character has no animation for completes on the next frame, unless its level has ended by then.</summary>
     private void React(GuestController guestController, string animation, Action<GuestController>? complete)
     {
         if (guestController.IsMoving)
@@ -293,7 +293,16 @@ public partial class GameController
         if (guestController.MainSkeleton?.SkeletonData is not { } data || !data.TryGetAnimationDuration(animation, out _))
         {
             Log.Warning(string.Format(NoReactionAnimation, guestController.SceneObject.Name, animation));
-            this.Delay(0f, () => complete?.Invoke(guestController));
+
+            // The delay is the level controller's, which outlives the level.
+            int serial = _startSerial;
+            this.Delay(0f, () =>
+            {
+                if (serial == _startSerial)
+                {
+                    complete?.Invoke(guestController);
+                }
+            });
             return;
         }
 

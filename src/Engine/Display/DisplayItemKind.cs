@@ -1,0 +1,15 @@
+namespace Engine.Display;
+
+/// <summary>What a display item draws.</summary>
+public enum DisplayItemKind
+{
+    /// <summary>A picture by sprite name: a UI image or a sprite in the world.</summary>
+    Image = 0,
+    Label = 1,
+
+    /// <summary>A skeletal character: its artwork's name, skin and current animation.</summary>
+    Skeleton = 2,
+
+    /// <summary>A particle effect that is playing, by its object's name.</summary>
+    Particles = 3,
+}

@@ -1,0 +1,52 @@
+using Engine;
+using Engine.Display;
+
+namespace Host;
+
+/// <summary>
+/// The pictures shipped beside the program: "art/NAME.svg" draws the sprite NAME. A skeleton's
+/// artwork may have a picture per skin ("NAME_SKIN.svg"). The page draws a placeholder for a name
+/// without one; the first time a name without a picture shows, one line says so.
+/// </summary>
+internal sealed class ArtCatalog
+{
+    private readonly HashSet<string> _names;
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
+    public ArtCatalog(string folder)
+    {
+        Folder = folder;
+        _names = new HashSet<string>(StringComparer.Ordinal);
+        if (Directory.Exists(folder))
+        {
+            foreach (string file in Directory.EnumerateFiles(folder, "*.svg"))
+            {
+                _names.Add(Path.GetFileNameWithoutExtension(file));
+            }
+        }
+    }
+
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "art");
+
+    public string Folder { get; }
+
+    public IReadOnlyCollection<string> Names => _names;
+
+    /// <summary>Logs, once per name, each picture the items need that is not shipped.</summary>
+    public void ReportMissing(IReadOnlyList<DisplayItem> items)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Name == null || item.Kind is not (DisplayItemKind.Image or DisplayItemKind.Skeleton) || _names.Contains(item.Name))
+            {
+                continue;
+            }
+
+            if (_reported.Add(item.Name))
+            {
+                Log.Warning(string.Format("no picture for sprite {0}: a placeholder is drawn", item.Name));
+            }
+        }
+    }
+}

@@ -1,0 +1,402 @@
+using System.Buffers;
+using System.IO.Compression;
+using System.Net;
+using System.Net.WebSockets;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Engine;
+using Engine.Audio;
+using Engine.Display;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.StaticFiles;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.FileProviders;
+using Microsoft.Extensions.Logging;
+
+namespace Host;
+
+/// <summary>
+/// The game's screen as a web page: the host serves the page, its pictures and sounds, and one
+/// WebSocket over which the page gets what the screen shows after each frame and sends the
+/// player's pointer. One page plays at a time: a page that connects takes over, and the one before
+/// it is told it was opened elsewhere. Closing the page leaves the game running.
+/// </summary>
+internal sealed partial class BrowserFront : IAsyncDisposable
+{
+    private const string ElsewhereMessage = "{\"t\":\"elsewhere\"}";
+
+    private readonly FrontSettings _settings;
+    private readonly ArtCatalog _art;
+    private readonly FrameFeed _feed = new();
+    private readonly PointerInbox _inbox;
+    private readonly DisplayList _display = new();
+    private readonly List<SoundingVoice> _voices = new();
+    private readonly List<SoundingClip> _clips = new();
+    private readonly object _gate = new();
+    private WebApplication? _app;
+    private PageSession? _current;
+
+    private BrowserFront(FrontSettings settings, ArtCatalog art)
+    {
+        _settings = settings;
+        _art = art;
+        _inbox = new PointerInbox(Engine.Screen.Width, Engine.Screen.Height);
+    }
+
+    public string Address { get; private set; } = string.Empty;
+
+    public static string WebRoot => Path.Combine(AppContext.BaseDirectory, "wwwroot");
+
+    /// <summary>Starts serving the page; none, after a warning, when the port cannot be had.</summary>
+    public static BrowserFront? Start(FrontSettings settings, ArtCatalog art)
+    {
+        var front = new BrowserFront(settings, art);
+        try
+        {
+            front.Listen();
+            return front;
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException)
+        {
+            Log.Warning(string.Format("browser front not started on port {0}: {1}", settings.Port, e.Message));
+            return null;
+        }
+    }
+
+    /// <summary>Before a frame, on the game's thread: the page's pointer events go to the engine.</summary>
+    public void BeforeFrame() => _inbox.Apply();
+
+    /// <summary>After a frame, on the game's thread: what the screen shows and what sounds go to the pages.</summary>
+    public void AfterFrame()
+    {
+        _display.Build();
+        _art.ReportMissing(_display.Items);
+        AudioMixer.Sounding(_voices);
+        _clips.Clear();
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            var voice = _voices[i];
+            _clips.Add(new SoundingClip(voice.ClipName, voice.Volume, !voice.IsOneShot && voice.Source.Loop));
+        }
+
+        _feed.Publish(_display.Items, _clips);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (_app != null)
+        {
+            await _app.StopAsync().ConfigureAwait(false);
+            await _app.DisposeAsync().ConfigureAwait(false);
+        }
+    }
+
+    [GeneratedRegex("^[A-Za-z0-9_]{1,100}$")]
+    private static partial Regex AssetName();
+
+    private static bool SameOrigin(HttpContext context)
+    {
+        // A page of another site open in the same browser may reach loopback too; only our own page plays.
+        string origin = context.Request.Headers.Origin.ToString();
+        if (origin.Length == 0)
+        {
+            return true;
+        }
+
+        return Uri.TryCreate(origin, UriKind.Absolute, out var uri)
+            && string.Equals(uri.Authority, context.Request.Host.Value, StringComparison.OrdinalIgnoreCase);
+    }
+
+    private void Listen()
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory, WebRootPath = WebRoot });
+        builder.Logging.ClearProviders();
+        builder.WebHost.ConfigureKestrel(options =>
+        {
+            if (_settings.AllowedAddresses.Count > 0)
+            {
+                options.Listen(IPAddress.Any, _settings.Port);
+            }
+            else
+            {
+                options.Listen(IPAddress.Loopback, _settings.Port);
+            }
+        });
+        builder.Services.AddRouting();
+
+        var app = builder.Build();
+        app.Use(async (context, next) =>
+        {
+            if (!_settings.Allows(context.Connection.RemoteIpAddress))
+            {
+                context.Response.StatusCode = StatusCodes.Status403Forbidden;
+                return;
+            }
+
+            await next(context).ConfigureAwait(false);
+        });
+        app.UseWebSockets();
+        app.UseDefaultFiles();
+        app.UseStaticFiles();
+        if (Directory.Exists(_art.Folder))
+        {
+            // Only the pictures: no other file of the folder is served.
+            var pictures = new FileExtensionContentTypeProvider(new Dictionary<string, string> { [".svg"] = "image/svg+xml" });
+            app.UseStaticFiles(new StaticFileOptions
+            {
+                FileProvider = new PhysicalFileProvider(_art.Folder),
+                RequestPath = "/art",
+                ContentTypeProvider = pictures,
+            });
+        }
+        app.MapGet("/sounds/{name}", ServeSound);
+        app.Map("/play", Play);
+
+        app.StartAsync().GetAwaiter().GetResult();
+        _app = app;
+        string host = _settings.AllowedAddresses.Count > 0 ? Dns.GetHostName() : "127.0.0.1";
+        Address = string.Format("http://{0}:{1}/", host, _settings.Port);
+    }
+
+    /// <summary>A clip of the "audios" bundle as a WAV file.</summary>
+    private static async Task ServeSound(HttpContext context, string name)
+    {
+        if (!name.EndsWith(".wav", StringComparison.Ordinal) || !AssetName().IsMatch(name[..^4]))
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        string bundle = Path.Combine(AppPaths.StreamingAssetsPath, "audios.bundle");
+        if (!File.Exists(bundle))
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        using var archive = ZipFile.OpenRead(bundle);
+        var entry = archive.GetEntry(name);
+        if (entry == null)
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        context.Response.ContentType = "audio/wav";
+        context.Response.ContentLength = entry.Length;
+        await using var stream = entry.Open();
+        await stream.CopyToAsync(context.Response.Body, context.RequestAborted).ConfigureAwait(false);
+    }
+
+    private async Task Play(HttpContext context)
+    {
+        if (!context.WebSockets.IsWebSocketRequest || !SameOrigin(context))
+        {
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+
+        using var socket = await context.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
+        var session = new PageSession(socket);
+        PageSession? previous;
+        lock (_gate)
+        {
+            previous = _current;
+            _current = session;
+        }
+
+        if (previous != null)
+        {
+            previous.Supersede();
+            _inbox.PageGone();
+        }
+
+        try
+        {
+            await session.SendTextAsync(Hello()).ConfigureAwait(false);
+            var sending = SendFrames(session);
+            await Receive(session, context.RequestAborted).ConfigureAwait(false);
+            session.Stop();
+            await sending.ConfigureAwait(false);
+            if (socket.State == WebSocketState.CloseReceived)
+            {
+                await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None).ConfigureAwait(false);
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException)
+        {
+            // The page went away; the game plays on.
+        }
+        finally
+        {
+            session.Stop();
+            lock (_gate)
+            {
+                if (_current == session)
+                {
+                    _current = null;
+                    _inbox.PageGone();
+                }
+            }
+        }
+    }
+
+    private string Hello()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("t", "hello");
+            writer.WriteNumber("w", Engine.Screen.Width);
+            writer.WriteNumber("h", Engine.Screen.Height);
+            writer.WriteStartArray("art");
+            foreach (string name in _art.Names.Order(StringComparer.Ordinal))
+            {
+                writer.WriteStringValue(name);
+            }
+
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private async Task SendFrames(PageSession session)
+    {
+        var encoder = new DisplayEncoder(Engine.Screen.Width, Engine.Screen.Height);
+        var frame = new FeedFrame();
+        var output = new ArrayBufferWriter<byte>(16 * 1024);
+        long seen = -1;
+        try
+        {
+            while (!session.Stopping.IsCancellationRequested)
+            {
+                seen = await _feed.TakeAsync(seen, frame, session.Stopping).ConfigureAwait(false);
+                output.ResetWrittenCount();
+                if (encoder.Encode(frame.Items, frame.Sounds, output))
+                {
+                    await session.SendAsync(output.WrittenMemory).ConfigureAwait(false);
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (WebSocketException)
+        {
+            session.Stop();
+        }
+    }
+
+    private async Task Receive(PageSession session, CancellationToken aborted)
+    {
+        var buffer = new byte[PointerInbox.MaxMessageBytes];
+        while (true)
+        {
+            int length = 0;
+            bool oversized = false;
+            WebSocketReceiveResult result;
+            do
+            {
+                // Past the buffer a message is read to its end and dropped.
+                var room = oversized ? new ArraySegment<byte>(buffer) : new ArraySegment<byte>(buffer, length, buffer.Length - length);
+                result = await session.Socket.ReceiveAsync(room, aborted).ConfigureAwait(false);
+                if (result.MessageType == WebSocketMessageType.Close)
+                {
+                    return;
+                }
+
+                if (!oversized)
+                {
+                    length += result.Count;
+                    oversized = length == buffer.Length && !result.EndOfMessage;
+                }
+            }
+            while (!result.EndOfMessage);
+
+            if (!IsCurrent(session))
+            {
+                continue;
+            }
+
+            if (oversized || result.MessageType != WebSocketMessageType.Text)
+            {
+                _inbox.ReceiveOversized();
+            }
+            else
+            {
+                _inbox.Receive(buffer.AsSpan(0, length));
+            }
+        }
+    }
+
+    private bool IsCurrent(PageSession session)
+    {
+        lock (_gate)
+        {
+            return _current == session;
+        }
+    }
+
+    /// <summary>One connected page.</summary>
+    private sealed class PageSession
+    {
+        private readonly CancellationTokenSource _stop = new();
+        private readonly SemaphoreSlim _sending = new(1, 1);
+
+        public PageSession(WebSocket socket) => Socket = socket;
+
+        public WebSocket Socket { get; }
+
+        public CancellationToken Stopping => _stop.Token;
+
+        /// <summary>Another page took over: this one stops getting frames and is told so.</summary>
+        public void Supersede()
+        {
+            Stop();
+            _ = TellElsewhereAsync();
+        }
+
+        public void Stop()
+        {
+            try
+            {
+                _stop.Cancel();
+            }
+            catch (ObjectDisposedException)
+            {
+            }
+        }
+
+        public Task SendTextAsync(string text) => SendAsync(System.Text.Encoding.UTF8.GetBytes(text));
+
+        public async Task SendAsync(ReadOnlyMemory<byte> message)
+        {
+            await _sending.WaitAsync().ConfigureAwait(false);
+            try
+            {
+                await Socket.SendAsync(message, WebSocketMessageType.Text, endOfMessage: true, CancellationToken.None).ConfigureAwait(false);
+            }
+            finally
+            {
+                _sending.Release();
+            }
+        }
+
+        private async Task TellElsewhereAsync()
+        {
+            try
+            {
+                await SendTextAsync(ElsewhereMessage).ConfigureAwait(false);
+                await Socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "opened elsewhere", CancellationToken.None).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is WebSocketException or ObjectDisposedException or IOException)
+            {
+            }
+        }
+    }
+}

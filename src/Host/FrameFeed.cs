@@ -1,0 +1,73 @@
+using Engine.Display;
+
+namespace Host;
+
+/// <summary>
+/// Hands the newest frame from the game's thread to the pages' senders: the game publishes after
+/// every frame, a sender takes the newest one when it is ready, so a slow page skips frames
+/// instead of falling behind. Buffers are reused.
+/// </summary>
+internal sealed class FrameFeed
+{
+    private readonly object _gate = new();
+    private readonly SemaphoreSlim _published = new(0);
+    private DisplayItem[] _items = new DisplayItem[256];
+    private SoundingClip[] _sounds = new SoundingClip[16];
+    private int _itemCount;
+    private int _soundCount;
+    private long _version;
+    private int _waiting;
+
+    public void Publish(IReadOnlyList<DisplayItem> items, IReadOnlyList<SoundingClip> sounds)
+    {
+        int release;
+        lock (_gate)
+        {
+            Copy(items, ref _items);
+            Copy(sounds, ref _sounds);
+            _itemCount = items.Count;
+            _soundCount = sounds.Count;
+            _version++;
+            release = _waiting;
+            _waiting = 0;
+        }
+
+        if (release > 0)
+        {
+            _published.Release(release);
+        }
+    }
+
+    /// <summary>Waits for a frame newer than the one seen and copies it into the frame given; its version.</summary>
+    public async Task<long> TakeAsync(long seen, FeedFrame into, CancellationToken cancel)
+    {
+        while (true)
+        {
+            lock (_gate)
+            {
+                if (_version != seen)
+                {
+                    into.Set(_items, _itemCount, _sounds, _soundCount);
+                    return _version;
+                }
+
+                _waiting++;
+            }
+
+            await _published.WaitAsync(cancel).ConfigureAwait(false);
+        }
+    }
+
+    private static void Copy<T>(IReadOnlyList<T> from, ref T[] to)
+    {
+        if (to.Length < from.Count)
+        {
+            to = new T[Math.Max(from.Count, to.Length * 2)];
+        }
+
+        for (int i = 0; i < from.Count; i++)
+        {
+            to[i] = from[i];
+        }
+    }
+}

@@ -1,0 +1,210 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+using Engine;
+using Engine.Input;
+
+namespace Host;
+
+/// <summary>
+/// The page's pointer events, read on the socket's thread and applied on the game's thread before
+/// the next frame, which takes them in its input phase. A message is
+/// {"t":"down"|"move"|"up","id":FINGER,"x":X,"y":Y} in page pixels of the reference screen (origin
+/// top left; finger 0, the default, is the primary pointer, others are further fingers), or
+/// {"t":"zoom","f":FACTOR,"x":X,"y":Y}, a pinch as one step (a wheel). Anything else is dropped with
+/// one warning line.
+/// </summary>
+internal sealed class PointerInbox
+{
+    /// <summary>Longer than any pointer message; a longer one is dropped unread.</summary>
+    public const int MaxMessageBytes = 512;
+
+    /// <summary>Fingers a page may hold at once; ids from 0 up to this one less.</summary>
+    public const int MaxFingers = 10;
+
+    private readonly ConcurrentQueue<Entry> _queue = new();
+    private readonly HashSet<int> _held = new();
+    private readonly float _screenWidth;
+    private readonly float _screenHeight;
+
+    public PointerInbox(float screenWidth, float screenHeight)
+    {
+        _screenWidth = screenWidth;
+        _screenHeight = screenHeight;
+    }
+
+    private enum Kind
+    {
+        Down,
+        Move,
+        Up,
+        Zoom,
+        Malformed,
+        PageGone,
+    }
+
+    /// <summary>Reads one message from the page; a malformed one is queued as a warning.</summary>
+    public void Receive(ReadOnlySpan<byte> message) =>
+        _queue.Enqueue(TryRead(message, out var entry) ? entry : new Entry(Kind.Malformed, 0, 0, 0, 0));
+
+    /// <summary>A message longer than any pointer message, or not text: dropped unread.</summary>
+    public void ReceiveOversized() => _queue.Enqueue(new Entry(Kind.Malformed, 0, 0, 0, 0));
+
+    /// <summary>The playing page went away or was replaced: the fingers it left held are lifted where they are.</summary>
+    public void PageGone() => _queue.Enqueue(new Entry(Kind.PageGone, 0, 0, 0, 0));
+
+    /// <summary>Hands what arrived to the engine's pointer and fingers, in order; on the game's thread.</summary>
+    public void Apply()
+    {
+        while (_queue.TryDequeue(out var entry))
+        {
+            // The engine's screen has its origin at the bottom left.
+            float y = _screenHeight - entry.Y;
+            switch (entry.Kind)
+            {
+                case Kind.Malformed:
+                    Log.Warning("a malformed message from the page was dropped");
+                    break;
+                case Kind.PageGone:
+                    foreach (int id in _held)
+                    {
+                        Fingers.Release(id);
+                    }
+
+                    _held.Clear();
+                    break;
+                case Kind.Down:
+                    _held.Add(entry.Id);
+                    Fingers.Press(entry.Id, entry.X, y);
+                    break;
+                case Kind.Move:
+                    Fingers.MoveTo(entry.Id, entry.X, y);
+                    break;
+                case Kind.Up:
+                    _held.Remove(entry.Id);
+                    Fingers.MoveTo(entry.Id, entry.X, y);
+                    Fingers.Release(entry.Id);
+                    break;
+                case Kind.Zoom:
+                    Fingers.Zoom(entry.Factor, entry.X, y);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>A pointer may leave the screen while held, but not by more than a screen.</summary>
+    private static bool InRange(float value, float extent) => float.IsFinite(value) && value >= -extent && value <= 2 * extent;
+
+    private static bool TryKind(ref Utf8JsonReader reader, out Kind kind)
+    {
+        kind = Kind.Malformed;
+        if (reader.TokenType != JsonTokenType.String)
+        {
+            return false;
+        }
+
+        if (reader.ValueTextEquals("down"u8))
+        {
+            kind = Kind.Down;
+        }
+        else if (reader.ValueTextEquals("move"u8))
+        {
+            kind = Kind.Move;
+        }
+        else if (reader.ValueTextEquals("up"u8))
+        {
+            kind = Kind.Up;
+        }
+        else if (reader.ValueTextEquals("zoom"u8))
+        {
+            kind = Kind.Zoom;
+        }
+
+        return kind != Kind.Malformed;
+    }
+
+    private static bool TryNumber(ref Utf8JsonReader reader, out float value)
+    {
+        value = float.NaN;
+        return reader.Read() && reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out value);
+    }
+
+    private bool TryRead(ReadOnlySpan<byte> message, out Entry entry)
+    {
+        entry = default;
+        var kind = Kind.Malformed;
+        float x = float.NaN;
+        float y = float.NaN;
+        float id = 0;
+        float factor = float.NaN;
+        try
+        {
+            var reader = new Utf8JsonReader(message);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                return false;
+            }
+
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                bool read;
+                if (reader.ValueTextEquals("t"u8))
+                {
+                    read = reader.Read() && TryKind(ref reader, out kind);
+                }
+                else if (reader.ValueTextEquals("x"u8))
+                {
+                    read = TryNumber(ref reader, out x);
+                }
+                else if (reader.ValueTextEquals("y"u8))
+                {
+                    read = TryNumber(ref reader, out y);
+                }
+                else if (reader.ValueTextEquals("id"u8))
+                {
+                    read = TryNumber(ref reader, out id);
+                }
+                else if (reader.ValueTextEquals("f"u8))
+                {
+                    read = TryNumber(ref reader, out factor);
+                }
+                else
+                {
+                    read = false;
+                }
+
+                if (!read)
+                {
+                    return false;
+                }
+            }
+
+            if (reader.TokenType != JsonTokenType.EndObject || reader.Read()
+                || kind == Kind.Malformed || !InRange(x, _screenWidth) || !InRange(y, _screenHeight))
+            {
+                return false;
+            }
+
+            if (kind == Kind.Zoom)
+            {
+                // A wheel step zooms by a little; anything wilder is not a pinch.
+                if (!(factor >= 0.2f && factor <= 5f))
+                {
+                    return false;
+                }
+            }
+            else if (!float.IsInteger(id) || id < 0 || id >= MaxFingers || !float.IsNaN(factor))
+            {
+                return false;
+            }
+
+            entry = new Entry(kind, (int)id, x, y, factor);
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    private readonly record struct Entry(Kind Kind, int Id, float X, float Y, float Factor);
+}

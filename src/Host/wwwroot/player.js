@@ -1,0 +1,470 @@
+// Draws the game's screen from the display list the host streams, and sends the pointer back.
+// Positions are pixels of the game's reference screen, origin at the top left.
+
+const canvas = document.getElementById('screen');
+const ctx = canvas.getContext('2d');
+const statusBox = document.getElementById('status');
+
+const KIND_IMAGE = 0;
+const KIND_LABEL = 1;
+const KIND_SKELETON = 2;
+const KIND_PARTICLES = 3;
+const IMAGE_FILLED = 3;
+
+let screenWidth = 2668;
+let screenHeight = 1500;
+let scale = 1;
+let offsetX = 0;
+let offsetY = 0;
+let art = new Set();
+const pictures = new Map();
+const tinted = new Map();
+const items = [];
+let framesReceived = 0;
+let framesDrawn = 0;
+let dirty = true;
+let socket = null;
+let superseded = false;
+
+// Sounds stay muted until the first tap, as browsers require.
+let soundUnlocked = false;
+const playing = new Map();
+let wanted = [];
+
+function showStatus(text) {
+  statusBox.textContent = text;
+  statusBox.hidden = text.length === 0;
+}
+
+function resize() {
+  const ratio = window.devicePixelRatio || 1;
+  canvas.width = Math.round(window.innerWidth * ratio);
+  canvas.height = Math.round(window.innerHeight * ratio);
+  scale = Math.min(canvas.width / screenWidth, canvas.height / screenHeight);
+  offsetX = (canvas.width - screenWidth * scale) / 2;
+  offsetY = (canvas.height - screenHeight * scale) / 2;
+  dirty = true;
+}
+
+function picture(name) {
+  let entry = pictures.get(name);
+  if (!entry) {
+    const img = new Image();
+    entry = { img, ready: false };
+    img.onload = () => { entry.ready = true; dirty = true; };
+    img.src = '/art/' + encodeURIComponent(name) + '.svg';
+    pictures.set(name, entry);
+  }
+  return entry.ready ? entry.img : null;
+}
+
+function colour(item) {
+  const c = item.c ?? 0xffffff;
+  return '#' + c.toString(16).padStart(6, '0');
+}
+
+// A picture multiplied by a tint other than white, kept for the next frames.
+function tintedPicture(img, item, w, h) {
+  const key = item.n + '|' + item.c + '|' + Math.round(w) + 'x' + Math.round(h);
+  let done = tinted.get(key);
+  if (!done) {
+    if (tinted.size > 200) {
+      tinted.clear();
+    }
+    done = document.createElement('canvas');
+    done.width = Math.max(1, Math.round(w));
+    done.height = Math.max(1, Math.round(h));
+    const t = done.getContext('2d');
+    t.drawImage(img, 0, 0, done.width, done.height);
+    t.globalCompositeOperation = 'multiply';
+    t.fillStyle = colour(item);
+    t.fillRect(0, 0, done.width, done.height);
+    t.globalCompositeOperation = 'destination-in';
+    t.drawImage(img, 0, 0, done.width, done.height);
+    tinted.set(key, done);
+  }
+  return done;
+}
+
+function hue(name) {
+  let h = 0;
+  for (let i = 0; i < name.length; i++) {
+    h = (h * 31 + name.charCodeAt(i)) >>> 0;
+  }
+  return h % 360;
+}
+
+// A sprite without a picture: a rounded box in a colour of its own with the name's last words.
+function placeholder(name, w, h) {
+  const r = Math.min(w, h) * 0.2;
+  ctx.fillStyle = 'hsl(' + hue(name) + ', 55%, 55%)';
+  ctx.strokeStyle = 'rgba(0, 0, 0, 0.5)';
+  ctx.lineWidth = Math.max(2, Math.min(w, h) * 0.04);
+  ctx.beginPath();
+  ctx.roundRect(-w / 2, -h / 2, w, h, r);
+  ctx.fill();
+  ctx.stroke();
+  const words = name.split('_');
+  const short = words.slice(-2).join(' ');
+  const size = Math.max(10, Math.min(h * 0.3, (w * 1.6) / Math.max(4, short.length)));
+  ctx.fillStyle = '#fff';
+  ctx.font = 'bold ' + size + 'px sans-serif';
+  ctx.textAlign = 'center';
+  ctx.textBaseline = 'middle';
+  ctx.fillText(short, 0, 0, w * 0.9);
+}
+
+function fillClip(item, w, h) {
+  const amount = item.fa ?? 1;
+  const origin = item.fo ?? 0;
+  ctx.beginPath();
+  switch (item.fm ?? 4) {
+    case 0: // horizontal: from the left, or from the right
+      if (origin === 1) {
+        ctx.rect(w / 2 - w * amount, -h / 2, w * amount, h);
+      } else {
+        ctx.rect(-w / 2, -h / 2, w * amount, h);
+      }
+      break;
+    case 1: // vertical: from the bottom, or from the top
+      if (origin === 1) {
+        ctx.rect(-w / 2, -h / 2, w, h * amount);
+      } else {
+        ctx.rect(-w / 2, h / 2 - h * amount, w, h * amount);
+      }
+      break;
+    default: { // radial, turning from the bottom, right, top or left edge
+      const start = [Math.PI / 2, 0, -Math.PI / 2, Math.PI][origin % 4];
+      const clockwise = (item.fc ?? 1) === 1;
+      const sweep = Math.PI * 2 * amount;
+      const radius = Math.hypot(w, h);
+      ctx.moveTo(0, 0);
+      ctx.arc(0, 0, radius, start, clockwise ? start + sweep : start - sweep, !clockwise);
+      ctx.closePath();
+    }
+  }
+  ctx.clip();
+}
+
+function drawPicture(name, item, w, h) {
+  if (name == null) {
+    ctx.fillStyle = colour(item);
+    ctx.fillRect(-w / 2, -h / 2, w, h);
+    return;
+  }
+  if (!art.has(name)) {
+    placeholder(name, w, h);
+    return;
+  }
+  const img = picture(name);
+  if (!img) {
+    return;
+  }
+  const source = item.c !== undefined ? tintedPicture(img, item, w * scale, h * scale) : img;
+  ctx.drawImage(source, -w / 2, -h / 2, w, h);
+}
+
+function drawImage(item, w, h) {
+  if (item.it === IMAGE_FILLED) {
+    fillClip(item, w, h);
+  }
+  drawPicture(item.n ?? null, item, w, h);
+}
+
+function wrap(text, width) {
+  const lines = [];
+  for (const paragraph of text.split('\n')) {
+    let line = '';
+    for (const word of paragraph.split(' ')) {
+      const next = line.length === 0 ? word : line + ' ' + word;
+      if (line.length > 0 && ctx.measureText(next).width > width) {
+        lines.push(line);
+        line = word;
+      } else {
+        line = next;
+      }
+    }
+    lines.push(line);
+  }
+  return lines;
+}
+
+function drawLabel(item, w, h) {
+  const size = item.fs ?? 14;
+  ctx.font = 'bold ' + size + 'px sans-serif';
+  ctx.textBaseline = 'middle';
+  const align = item.al ?? 0;
+  ctx.textAlign = align === 1 ? 'left' : align === 2 ? 'right' : 'center';
+  const x = align === 1 ? -w / 2 : align === 2 ? w / 2 : 0;
+  const lines = wrap(item.tx, w);
+  const lineHeight = size * 1.15;
+  let y = -((lines.length - 1) * lineHeight) / 2;
+  ctx.lineJoin = 'round';
+  ctx.lineWidth = Math.max(2, size / 7);
+  ctx.strokeStyle = 'rgba(40, 20, 0, 0.75)';
+  ctx.fillStyle = colour(item);
+  for (const line of lines) {
+    ctx.strokeText(line, x, y);
+    ctx.fillText(line, x, y);
+    y += lineHeight;
+  }
+}
+
+// A character's animation as a transform of its picture: walking bobs, spinning turns, the rest breathes.
+function drawSkeleton(item, w, h) {
+  const name = item.sk && art.has(item.n + '_' + item.sk) ? item.n + '_' + item.sk : item.n;
+  const animation = (item.an ?? '').toLowerCase();
+  const t = item.at ?? 0;
+  if (/circle|spin|trobber|rotate/.test(animation)) {
+    ctx.rotate(t * Math.PI * 2);
+  } else if (/walk|run|move/.test(animation)) {
+    ctx.translate(0, -Math.abs(Math.sin(t * Math.PI * 4)) * h * 0.05);
+    ctx.rotate(Math.sin(t * Math.PI * 4) * 0.04);
+  } else if (animation.length > 0) {
+    const breath = 1 + Math.sin(t * Math.PI * 2) * 0.02;
+    ctx.scale(1 / breath, breath);
+  }
+  drawPicture(name, item, w, h);
+}
+
+function drawParticles(item, w, h) {
+  const t = performance.now() / 1000;
+  ctx.fillStyle = '#fff3a0';
+  for (let i = 0; i < 8; i++) {
+    const a = t * 2 + (i * Math.PI) / 4;
+    const r = (w / 2) * (0.4 + 0.6 * ((t * 0.8 + i / 8) % 1));
+    ctx.beginPath();
+    ctx.arc(Math.cos(a) * r, Math.sin(a) * r, Math.max(2, w * 0.04), 0, Math.PI * 2);
+    ctx.fill();
+  }
+}
+
+function drawItem(item) {
+  ctx.save();
+  if (item.cl) {
+    ctx.beginPath();
+    ctx.rect(item.cl[0], item.cl[1], item.cl[2], item.cl[3]);
+    ctx.clip();
+  }
+  ctx.translate(item.x, item.y);
+  if (item.r) {
+    ctx.rotate((item.r * Math.PI) / 180);
+  }
+  if (item.fx) {
+    ctx.scale(-1, 1);
+  }
+  ctx.globalAlpha = item.a ?? 1;
+  switch (item.k ?? KIND_IMAGE) {
+    case KIND_LABEL:
+      if (item.fx) {
+        ctx.scale(-1, 1);
+      }
+      drawLabel(item, item.w, item.h);
+      break;
+    case KIND_SKELETON:
+      drawSkeleton(item, item.w, item.h);
+      break;
+    case KIND_PARTICLES:
+      drawParticles(item, item.w, item.h);
+      break;
+    default:
+      drawImage(item, item.w, item.h);
+  }
+  ctx.restore();
+}
+
+function draw() {
+  const moving = items.some((item) => item.k === KIND_PARTICLES);
+  if (dirty || moving) {
+    dirty = false;
+    ctx.setTransform(1, 0, 0, 1, 0, 0);
+    ctx.fillStyle = '#000';
+    ctx.fillRect(0, 0, canvas.width, canvas.height);
+    ctx.setTransform(scale, 0, 0, scale, offsetX, offsetY);
+    ctx.save();
+    ctx.beginPath();
+    ctx.rect(0, 0, screenWidth, screenHeight);
+    ctx.clip();
+    for (const item of items) {
+      drawItem(item);
+    }
+    ctx.restore();
+    framesDrawn++;
+  }
+  requestAnimationFrame(draw);
+}
+
+function voiceKeys(list) {
+  const seen = new Map();
+  return list.map(([clip, volume, loop]) => {
+    const n = (seen.get(clip) ?? 0) + 1;
+    seen.set(clip, n);
+    return { key: clip + '#' + n, clip, volume, loop: loop === 1 };
+  });
+}
+
+function startVoice(voice) {
+  const audio = new Audio('/sounds/' + encodeURIComponent(voice.clip) + '.wav');
+  audio.loop = voice.loop;
+  audio.volume = Math.min(1, Math.max(0, voice.volume));
+  playing.set(voice.key, audio);
+  if (soundUnlocked) {
+    audio.play().catch(() => {});
+  }
+}
+
+function sounds(list) {
+  wanted = voiceKeys(list);
+  const keys = new Set(wanted.map((v) => v.key));
+  for (const [key, audio] of playing) {
+    if (!keys.has(key)) {
+      audio.pause();
+      playing.delete(key);
+    }
+  }
+  for (const voice of wanted) {
+    const audio = playing.get(voice.key);
+    if (audio) {
+      audio.volume = Math.min(1, Math.max(0, voice.volume));
+    } else {
+      startVoice(voice);
+    }
+  }
+}
+
+function unlockSound() {
+  if (soundUnlocked) {
+    return;
+  }
+  soundUnlocked = true;
+  for (const voice of wanted) {
+    const audio = playing.get(voice.key);
+    if (audio && voice.loop) {
+      audio.play().catch(() => {});
+    }
+  }
+}
+
+function onMessage(event) {
+  const message = JSON.parse(event.data);
+  switch (message.t) {
+    case 'hello':
+      screenWidth = message.w;
+      screenHeight = message.h;
+      art = new Set(message.art);
+      items.length = 0;
+      resize();
+      break;
+    case 'f':
+      items.length = message.n;
+      for (const [index, item] of message.i) {
+        items[index] = item;
+      }
+      if (message.s) {
+        sounds(message.s);
+      }
+      framesReceived++;
+      dirty = true;
+      break;
+    case 'elsewhere':
+      superseded = true;
+      showStatus('opened elsewhere');
+      break;
+  }
+}
+
+function connect() {
+  socket = new WebSocket((location.protocol === 'https:' ? 'wss://' : 'ws://') + location.host + '/play');
+  socket.onopen = () => showStatus('');
+  socket.onmessage = onMessage;
+  socket.onclose = () => {
+    if (superseded) {
+      return;
+    }
+    showStatus('connecting…');
+    setTimeout(connect, 2000);
+  };
+}
+
+function toScreen(event) {
+  const ratio = window.devicePixelRatio || 1;
+  return {
+    x: (event.clientX * ratio - offsetX) / scale,
+    y: (event.clientY * ratio - offsetY) / scale,
+  };
+}
+
+function send(message) {
+  if (socket && socket.readyState === WebSocket.OPEN && !superseded) {
+    socket.send(JSON.stringify(message));
+  }
+}
+
+function sendPointer(type, id, event) {
+  const p = toScreen(event);
+  send({ t: type, id, x: Math.round(p.x * 10) / 10, y: Math.round(p.y * 10) / 10 });
+}
+
+// The first finger down is the game's pointer (0); the others are further fingers, for pinching.
+const fingers = new Map();
+
+function freeFinger() {
+  for (let id = 0; id < 10; id++) {
+    if (![...fingers.values()].includes(id)) {
+      return id;
+    }
+  }
+  return -1;
+}
+
+canvas.addEventListener('pointerdown', (event) => {
+  unlockSound();
+  const id = fingers.size === 0 ? 0 : freeFinger();
+  if (id < 0 || fingers.has(event.pointerId)) {
+    return;
+  }
+  fingers.set(event.pointerId, id);
+  canvas.setPointerCapture(event.pointerId);
+  sendPointer('down', id, event);
+});
+canvas.addEventListener('pointermove', (event) => {
+  const id = fingers.get(event.pointerId);
+  if (id !== undefined) {
+    sendPointer('move', id, event);
+  }
+});
+const release = (event) => {
+  const id = fingers.get(event.pointerId);
+  if (id !== undefined) {
+    fingers.delete(event.pointerId);
+    sendPointer('up', id, event);
+  }
+};
+canvas.addEventListener('pointerup', release);
+canvas.addEventListener('pointercancel', release);
+
+// A wheel step zooms as a pinch would: up spreads the fingers apart (zooming in).
+canvas.addEventListener('wheel', (event) => {
+  event.preventDefault();
+  const factor = Math.min(2, Math.max(0.5, Math.exp(-event.deltaY * 0.002)));
+  const p = toScreen(event);
+  send({ t: 'zoom', f: Math.round(factor * 1000) / 1000, x: Math.round(p.x), y: Math.round(p.y) });
+}, { passive: false });
+window.addEventListener('resize', resize);
+
+// What the page holds, for the browser test: the display items, the frame counts, the sounds, and
+// where a point of the reference screen lies in the window.
+window.hotelPlayer = {
+  get items() { return items; },
+  get framesReceived() { return framesReceived; },
+  get framesDrawn() { return framesDrawn; },
+  get sounds() { return [...playing].map(([key, audio]) => ({ key, paused: audio.paused })); },
+  toClient(x, y) {
+    const ratio = window.devicePixelRatio || 1;
+    return { x: (x * scale + offsetX) / ratio, y: (y * scale + offsetY) / ratio };
+  },
+};
+
+resize();
+connect();
+requestAnimationFrame(draw);

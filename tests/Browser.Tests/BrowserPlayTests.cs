@@ -1,0 +1,197 @@
+using System.Net.WebSockets;
+using System.Text;
+using System.Text.Json;
+using Microsoft.Playwright;
+
+/// <summary>
+/// The game played in the browser as a person plays it: the host started as a program, its page
+/// opened in headless Chromium, the screen drawn from the display list and the clicks reaching the
+/// game. The player has passed the first level, so the entry ends on the main screen.
+/// </summary>
+public sealed class BrowserPlayTests : IAsyncLifetime
+{
+    private const string StartLabel = "Continue";
+    private const string PlayButtonSprite = "ui_main_button_play";
+
+    /// <summary>The sky of the title's background drawn on the page: blue above red near the top left corner.</summary>
+    private const string SkyAtTheTopLeft =
+        "(() => { const c = document.getElementById('screen'); const p = c.getContext('2d').getImageData(Math.floor(c.width * 0.05), Math.floor(c.height * 0.05), 1, 1).data; return p[2] > 150 && p[2] > p[0]; })()";
+
+    private HostProcess _host = null!;
+    private BrowserPage _browser = null!;
+
+    public async Task InitializeAsync()
+    {
+        _host = await HostProcess.StartAsync(SeedPlayerPastTheFirstLevel);
+        _browser = await BrowserPage.LaunchAsync();
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _browser.DisposeAsync();
+        _host.Dispose();
+    }
+
+    [Fact]
+    public async Task TheTitleScreenIsDrawnAndItsStartButtonEntersTheMainScreen()
+    {
+        var page = await _browser.OpenAsync(_host.Address);
+
+        // The start button's label shows once start-up is complete.
+        await WaitForAsync(page, "hotelPlayer.items.some(i => i && i.k === 1 && i.tx === '" + StartLabel + "')");
+
+        // The music sounds in the game from the start, and on the page only once the player has tapped.
+        await WaitForAsync(page, "hotelPlayer.sounds.some(s => s.key === 'm_main#1')");
+        Assert.True(await page.EvaluateAsync<bool>("hotelPlayer.sounds.find(s => s.key === 'm_main#1').paused"));
+
+        // The pictures load on their own time; the sky of the title's background shows once they have.
+        await CloseTheErrorConsoleAsync(page);
+        await WaitForAsync(page, SkyAtTheTopLeft);
+        await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "title-screen.png") });
+
+        var button = await page.EvaluateAsync<JsonElement>(
+            "(() => { const i = hotelPlayer.items.find(i => i && i.k === 1 && i.tx === '" + StartLabel + "'); return hotelPlayer.toClient(i.x, i.y); })()");
+        await page.Mouse.ClickAsync(button.GetProperty("x").GetSingle(), button.GetProperty("y").GetSingle());
+
+        await WaitForAsync(page, "hotelPlayer.sounds.some(s => s.key.startsWith('m_') && !s.paused)");
+
+        // Behind the loading screen, then the main screen.
+        await WaitForAsync(page, "hotelPlayer.items.some(i => i && i.n === '" + PlayButtonSprite + "')", seconds: 30);
+        await CloseTheErrorConsoleAsync(page);
+        await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "main-screen.png") });
+        Assert.DoesNotContain("[Exception]", _host.Output, StringComparison.Ordinal);
+
+        // A closed page leaves the game running: it goes on saving the record every second.
+        var record = Path.Combine(_host.DataFolder, "userdata.text");
+        await page.CloseAsync();
+        var before = File.GetLastWriteTimeUtc(record);
+        await Task.Delay(2500);
+        Assert.True(File.GetLastWriteTimeUtc(record) > before, "the record was not saved after the page closed");
+    }
+
+    [Fact]
+    public async Task ASecondPageTakesOverAndTheFirstIsToldItWasOpenedElsewhere()
+    {
+        var first = await _browser.OpenAsync(_host.Address);
+        await WaitForAsync(first, "hotelPlayer.framesReceived > 0");
+
+        var second = await _browser.OpenAsync(_host.Address);
+        await WaitForAsync(second, "hotelPlayer.framesReceived > 0");
+
+        await WaitForAsync(first, "document.getElementById('status').textContent === 'opened elsewhere'");
+        Assert.False(await first.IsHiddenAsync("#status"));
+        Assert.True(await second.IsHiddenAsync("#status"));
+    }
+
+    [Fact]
+    public async Task AMalformedMessageIsDroppedWithOneWarningAndThePageStaysConnected()
+    {
+        using var socket = await ConnectAsync(origin: null);
+        await ReceiveTextAsync(socket);
+        await socket.SendAsync(Encoding.UTF8.GetBytes("{\"t\":\"jump\",\"x\":1,\"y\":2}"), WebSocketMessageType.Text, true, CancellationToken.None);
+        await socket.SendAsync(Encoding.UTF8.GetBytes("not json"), WebSocketMessageType.Text, true, CancellationToken.None);
+
+        for (int i = 0; i < 50 && Count(_host.Output, "a malformed message from the page was dropped") < 2; i++)
+        {
+            await Task.Delay(100);
+        }
+
+        Assert.Equal(2, Count(_host.Output, "a malformed message from the page was dropped"));
+        Assert.Equal(WebSocketState.Open, socket.State);
+    }
+
+    [Fact]
+    public async Task APageOfAnotherSiteCannotConnect()
+    {
+        var refused = await Assert.ThrowsAsync<WebSocketException>(() => ConnectAsync(origin: "http://elsewhere.example"));
+        Assert.Contains("400", refused.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>A record at level 2 of the first hotel, so that an entry opens the main screen instead of the first level.</summary>
+    private static void SeedPlayerPastTheFirstLevel(string dataFolder)
+    {
+        var record = new UserData();
+        record.SetLevel(2, 1);
+        File.WriteAllText(Path.Combine(dataFolder, "userdata.text"), record.ToJson(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+    }
+
+    /// <summary>
+    /// A debug build opens its error console over the game whenever an error line is logged (start-up
+    /// logs some as progress notes); a player closes it with its Close button, and so does the test,
+    /// until it has stayed closed for a second.
+    /// </summary>
+    private static async Task CloseTheErrorConsoleAsync(IPage page)
+    {
+        const string findClose =
+            "(() => { const open = hotelPlayer.items.some(i => i && i.k === 1 && i.tx === 'Console'); const c = open && hotelPlayer.items.find(i => i && i.k === 1 && i.tx === 'Close'); return c ? hotelPlayer.toClient(c.x, c.y) : null; })()";
+        int quiet = 0;
+        for (int round = 0; round < 100 && quiet < 4; round++)
+        {
+            var close = await page.EvaluateAsync<JsonElement>(findClose);
+            if (close.ValueKind == JsonValueKind.Object)
+            {
+                quiet = 0;
+                await page.Mouse.ClickAsync(close.GetProperty("x").GetSingle(), close.GetProperty("y").GetSingle());
+            }
+            else
+            {
+                quiet++;
+            }
+
+            await Task.Delay(250);
+        }
+    }
+
+    private static async Task WaitForAsync(IPage page, string condition, float seconds = 20)
+    {
+        await page.WaitForFunctionAsync("() => window.hotelPlayer && (" + condition + ")", null, new PageWaitForFunctionOptions { Timeout = seconds * 1000 });
+    }
+
+    private static int Count(string text, string part)
+    {
+        int count = 0;
+        for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+
+        return count;
+    }
+
+    private async Task<ClientWebSocket> ConnectAsync(string? origin)
+    {
+        var socket = new ClientWebSocket();
+        if (origin != null)
+        {
+            socket.Options.SetRequestHeader("Origin", origin);
+        }
+
+        var uri = new Uri(_host.Address.Replace("http://", "ws://", StringComparison.Ordinal) + "play");
+        try
+        {
+            await socket.ConnectAsync(uri, CancellationToken.None);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+
+        return socket;
+    }
+
+    private static async Task<string> ReceiveTextAsync(ClientWebSocket socket)
+    {
+        var buffer = new byte[1 << 20];
+        int length = 0;
+        WebSocketReceiveResult result;
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        do
+        {
+            result = await socket.ReceiveAsync(new ArraySegment<byte>(buffer, length, buffer.Length - length), timeout.Token);
+            length += result.Count;
+        }
+        while (!result.EndOfMessage);
+        return Encoding.UTF8.GetString(buffer, 0, length);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+/// <summary>
+/// The game as a person runs it: the built host started as its own program in a fresh data folder,
+/// with its browser front on a free loopback port and its web service pointed at a closed one, so
+/// that it plays offline. Its output is kept for the tests to read.
+/// </summary>
+public sealed class HostProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+    private readonly TaskCompletionSource<string> _address = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource _running = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private HostProcess(string dataFolder, Action<string>? seed, string[] arguments)
+    {
+        DataFolder = dataFolder;
+        Directory.CreateDirectory(dataFolder);
+        seed?.Invoke(dataFolder);
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetDirectoryName(HostPath)!,
+        };
+        start.ArgumentList.Add(HostPath);
+        foreach (string argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        start.Environment["HOTEL_DATA_DIR"] = dataFolder;
+        start.Environment["HOTEL_BROWSER_FRONT_PORT"] = FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        start.Environment["HOTEL_SERVER_HOST"] = "127.0.0.1:" + FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _process = Process.Start(start) ?? throw new InvalidOperationException("the host did not start");
+        _process.OutputDataReceived += (_, e) => Note(e.Data);
+        _process.ErrorDataReceived += (_, e) => Note(e.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public string DataFolder { get; }
+
+    /// <summary>The host built beside this test's build, in the same configuration.</summary>
+    public static string HostPath
+    {
+        get
+        {
+            var testFolder = new DirectoryInfo(AppContext.BaseDirectory);
+            string framework = testFolder.Name;
+            string configuration = testFolder.Parent!.Name;
+            string root = testFolder.Parent.Parent!.Parent!.Parent!.Parent!.FullName;
+            return Path.Combine(root, "src", "Host", "bin", configuration, framework, "Host.dll");
+        }
+    }
+
+    public string Output
+    {
+        get
+        {
+            lock (_output)
+            {
+                return _output.ToString();
+            }
+        }
+    }
+
+    /// <summary>The host started, once it has printed its page's address.</summary>
+    public static async Task<HostProcess> StartAsync(Action<string>? seed = null)
+    {
+        var host = Launch(seed, Array.Empty<string>());
+        host.Address = await host.WaitAsync(host._address.Task).ConfigureAwait(false);
+        return host;
+    }
+
+    /// <summary>The host started with these arguments, once it runs.</summary>
+    public static async Task<HostProcess> StartRunningAsync(params string[] arguments)
+    {
+        var host = Launch(null, arguments);
+        await host.WaitAsync(host._running.Task).ConfigureAwait(false);
+        return host;
+    }
+
+    public string Address { get; private set; } = string.Empty;
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit(10_000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+
+        _process.Dispose();
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static HostProcess Launch(Action<string>? seed, string[] arguments) =>
+        new(Path.Combine(Path.GetTempPath(), "hotel-browser-tests", Guid.NewGuid().ToString("N")), seed, arguments);
+
+    private static int FreePort()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+
+    private async Task<T> WaitAsync<T>(Task<T> printed)
+    {
+        await WaitAsync((Task)printed).ConfigureAwait(false);
+        return await printed.ConfigureAwait(false);
+    }
+
+    private async Task WaitAsync(Task printed)
+    {
+        if (await Task.WhenAny(printed, Task.Delay(TimeSpan.FromSeconds(60))).ConfigureAwait(false) != printed)
+        {
+            string output = Output;
+            Dispose();
+            throw new TimeoutException("the host did not start:\n" + output);
+        }
+    }
+
+    private void Note(string? line)
+    {
+        if (line == null)
+        {
+            return;
+        }
+
+        lock (_output)
+        {
+            _output.AppendLine(line);
+        }
+
+        if (line.StartsWith("running;", StringComparison.Ordinal))
+        {
+            _running.TrySetResult();
+        }
+
+        const string prefix = "open ";
+        if (line.StartsWith(prefix, StringComparison.Ordinal) && line.Contains("http://", StringComparison.Ordinal))
+        {
+            _address.TrySetResult(line.Substring(prefix.Length).Split(' ')[0]);
+        }
+    }
+}

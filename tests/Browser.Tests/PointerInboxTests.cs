@@ -1,0 +1,101 @@
+using System.Numerics;
+using System.Text;
+using Engine;
+using Engine.Input;
+using Host;
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class EngineCollection
+{
+    public const string Name = "engine";
+}
+
+/// <summary>The page's pointer messages reach the engine's pointer on the next frame; anything else is dropped with one warning.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class PointerInboxTests : IDisposable
+{
+    private const string Dropped = "a malformed message from the page was dropped";
+
+    private readonly PointerInbox _inbox = new(2668, 1500);
+    private readonly LogCapture _log;
+
+    public PointerInboxTests()
+    {
+        Runtime.Boot(new ManualClock());
+        _log = new LogCapture();
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        Runtime.Reset();
+    }
+
+    [Fact]
+    public void APressAndAReleaseReachThePointerInTheEnginesCoordinates()
+    {
+        Receive("{\"t\":\"down\",\"x\":100,\"y\":200}");
+        Frame();
+        Assert.True(Pointer.IsHeld);
+        Assert.Equal(new Vector2(100, 1300), Pointer.Position);
+
+        Receive("{\"t\":\"move\",\"id\":0,\"x\":150.5,\"y\":200}");
+        Receive("{\"t\":\"up\",\"x\":160,\"y\":210}");
+        Frame();
+        Assert.False(Pointer.IsHeld);
+        Assert.True(Pointer.WentUp);
+        Assert.Equal(new Vector2(160, 1290), Pointer.Position);
+        Assert.Empty(_log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void APageThatGoesAwayLiftsWhatItHeld()
+    {
+        Receive("{\"t\":\"down\",\"x\":100,\"y\":200}");
+        Frame();
+
+        _inbox.PageGone();
+        Frame();
+
+        Assert.False(Pointer.IsHeld);
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"t\":\"tap\",\"x\":1,\"y\":1}")]
+    [InlineData("{\"t\":\"down\",\"x\":\"1\",\"y\":1}")]
+    [InlineData("{\"t\":\"down\",\"x\":1}")]
+    [InlineData("{\"t\":\"down\",\"x\":1,\"y\":1,\"z\":2}")]
+    [InlineData("{\"t\":\"down\",\"x\":1e9,\"y\":1}")]
+    [InlineData("{\"t\":\"down\",\"id\":10,\"x\":1,\"y\":1}")]
+    [InlineData("{\"t\":\"down\",\"id\":1.5,\"x\":1,\"y\":1}")]
+    [InlineData("{\"t\":\"zoom\",\"f\":100,\"x\":1,\"y\":1}")]
+    [InlineData("{\"t\":\"down\",\"x\":1,\"y\":1}{}")]
+    public void AMalformedMessageIsDroppedWithOneWarning(string message)
+    {
+        Receive(message);
+        Frame();
+
+        Assert.False(Pointer.IsHeld);
+        Assert.Equal(new[] { Dropped }, _log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void AWheelStepZoomsAtItsPoint()
+    {
+        Receive("{\"t\":\"zoom\",\"f\":1.25,\"x\":1000,\"y\":500}");
+        Frame();
+
+        Assert.Equal(1.25f, Fingers.ZoomFactor);
+        Assert.Equal(new Vector2(1000, 1000), Fingers.ZoomPoint);
+    }
+
+    private void Receive(string message) => _inbox.Receive(Encoding.UTF8.GetBytes(message));
+
+    private void Frame()
+    {
+        _inbox.Apply();
+        Runtime.Step(1.0 / 60);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Collections;
+using System.Reflection;
+using Engine;
+using Engine.Assets;
+using Engine.Rendering;
+using Engine.UI;
+
+/// <summary>Every sprite the shipped templates name has its picture among the shipped art.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class ShippedArtTests : IDisposable
+{
+    private readonly GameHarness _game = GameHarness.Boot(loadEntryScene: false);
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void EverySpriteOfTheShippedTemplatesHasAPicture()
+    {
+        Content.GameContent.Register();
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (string path in Templates.Paths.ToList())
+        {
+            var root = Templates.Build(path);
+            Assert.NotNull(root);
+            Collect(root!, names);
+        }
+
+        var art = Path.Combine(AppContext.BaseDirectory, "art");
+        var missing = names.Where(name => !File.Exists(Path.Combine(art, name + ".svg"))).ToList();
+
+        Assert.NotEmpty(names);
+        Assert.True(missing.Count == 0, "sprites without a picture: " + string.Join(", ", missing));
+    }
+
+    /// <summary>The sprite names an object tree draws or keeps to draw later: images, renderers, skeletons and sprite fields of its components.</summary>
+    private static void Collect(SceneObject obj, ISet<string> names)
+    {
+        foreach (var component in obj.Components)
+        {
+            switch (component)
+            {
+                case Image { Sprite: { } sprite }:
+                    names.Add(sprite.Name);
+                    break;
+                case SpriteRenderer { Sprite: { } sprite }:
+                    names.Add(sprite.Name);
+                    break;
+                case SkeletonGraphic { SkeletonData: { } data }:
+                    names.Add(data.Name);
+                    break;
+                case SkeletonAnimation { SkeletonData: { } data }:
+                    names.Add(data.Name);
+                    break;
+            }
+
+            foreach (var field in component.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                switch (field.GetValue(component))
+                {
+                    case Sprite sprite:
+                        names.Add(sprite.Name);
+                        break;
+                    case IEnumerable list when field.FieldType != typeof(string):
+                        foreach (var item in list)
+                        {
+                            if (item is Sprite listed)
+                            {
+                                names.Add(listed.Name);
+                            }
+                        }
+
+                        break;
+                }
+            }
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            Collect(child.SceneObject, names);
+        }
+    }
+}
