@@ -8,7 +8,8 @@ namespace Bench;
 /// level 2 runs: entered through the scene loader, the level started by <c>EnterGame</c> after the
 /// zoom to the play view, and its four guests (the level's count) made by the scene's guest spawner
 /// at the entrance and walking the scene's graph to rooms and back through the level's walk,
-/// against one frame of an engine with an empty scene. The level's clock is held far from its end.
+/// against one frame of an engine with an empty scene. The level's clock is held far from its end
+/// and its own arrivals are stopped.
 /// </summary>
 [MemoryDiagnoser]
 public class ShippedHotelFrameBenchmark
@@ -55,6 +56,9 @@ public class ShippedHotelFrameBenchmark
         MessageCenter.DispatchMessage(SceneEvents.EnterGame.Create(new List<EObjectType>()));
         Frames(5 * 60);
         _controller.GameModel!.LeftSeconds = 1_000_000;
+
+        // The level's own arrivals stop, as a tutorial stops them, so that the walking guests below are all there are.
+        MessageCenter.DispatchMessage(GameEvents.ChangeGuestGetInterval.Create(10000));
 
         _onArrival = OnArrival;
         var graph = _controller.pathGraph!;
