@@ -12,14 +12,8 @@ namespace Content;
 /// </summary>
 internal static class IconDictionaries
 {
-    public const int Levels = 5;
     public const string IconDictPath = "Scriptable/IconDict";
     public const string ItemIconDictPath = "Scriptable/ItemIconDict";
-
-    /// <summary>The facility and product types of the two hotels.</summary>
-    public static IEnumerable<EObjectType> ObjectTypes => Enum.GetValues<EObjectType>()
-        .Where(type => (type >= EObjectType.FacilityRoom && type <= EObjectType.FacilityAlicePotionMaker)
-            || (type >= EObjectType.ItemSoap && type <= EObjectType.ItemAlicePotion));
 
     public static void Register()
     {
@@ -32,11 +26,11 @@ internal static class IconDictionaries
         });
         Resources.Register(ItemIconDictPath, () => new ItemIconSpriteDict
         {
-            iconConfigList = ObjectTypes
+            iconConfigList = HotelTemplates.ObjectTypes
                 .Select(type => new ItemIconSpriteConfig
                 {
                     ItemType = type,
-                    Sprites = Enumerable.Range(1, Levels)
+                    Sprites = Enumerable.Range(1, FacilityParts.Levels)
                         .Select(level => (Sprite?)new Sprite("icon_item_" + ItemUtils.GetObjectIdByTypeAndLevel(type, level).ToString(CultureInfo.InvariantCulture)))
                         .ToArray(),
                 })

@@ -13,11 +13,16 @@ namespace Content;
 /// </summary>
 internal static class HotelTemplates
 {
+    /// <summary>The facility and product types of the two hotels.</summary>
+    public static IEnumerable<EObjectType> ObjectTypes => Enum.GetValues<EObjectType>()
+        .Where(type => (type >= EObjectType.FacilityRoom && type <= EObjectType.FacilityAlicePotionMaker)
+            || (type >= EObjectType.ItemSoap && type <= EObjectType.ItemAlicePotion));
+
     public static void Register()
     {
-        foreach (var type in IconDictionaries.ObjectTypes)
+        foreach (var type in ObjectTypes)
         {
-            for (int level = 1; level <= IconDictionaries.Levels; level++)
+            for (int level = 1; level <= FacilityParts.Levels; level++)
             {
                 int id = ItemUtils.GetObjectIdByTypeAndLevel(type, level);
                 string path = string.Format(CultureInfo.InvariantCulture, FacilityProducerController.ProductFolder, id);

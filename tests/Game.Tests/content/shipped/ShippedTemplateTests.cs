@@ -42,6 +42,18 @@ public sealed class ShippedTemplateTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(DialogClassNames))]
+    public void EveryTextIdADialogTemplateShowsIsARowOfTheShippedStringTable(string dialogName)
+    {
+        var root = Templates.Build(UIManager.DialogTemplateFolder + dialogName)!;
+
+        foreach (var text in root.GetComponentsInChildren<LocalizedText>(includeInactive: true).Where(t => !string.IsNullOrEmpty(t.TID)))
+        {
+            Assert.True(TableManager.Instance.GetStringByID(text.TID) != null, text.TID + " of " + dialogName + " has no \"string\" row");
+        }
+    }
+
     public static IEnumerable<object[]> ConstantPaths => Enum.GetValues<ECacheableObject>()
         .Where(kind => kind != ECacheableObject.None)
         .Select(kind => ObjectPoolManager.TemplateFolder + kind)
