@@ -74,9 +74,10 @@ public sealed class MainDialogTests : IDisposable
 
         Open();
 
+        // The group starts within the trigger: the guide's talk closes the people's before the trigger's other listeners hear it.
         int run = _journal.IndexOf("run");
         Assert.True(run >= 0);
-        Assert.Equal(run + 1, _journal.IndexOf("tutor 2"));
+        Assert.Equal(new[] { "talk off", "tutor 2" }, _journal.Skip(run + 1).Take(2));
     }
 
     [Fact]
