@@ -20,6 +20,7 @@ public static class GameContent
         JournalTemplates.Register(clips);
         GiftTemplates.Register(clips);
         LevelEndTemplates.Register(clips);
+        TutorialTemplates.Register(clips);
         HotelTemplates.Register();
         RegisterSceneLayouts(scenesFolder);
     }

@@ -15,6 +15,9 @@ public sealed class ScriptedPlayTests : IDisposable
         var player = new ScriptedPlayer(_title);
         var record = _title.Record;
         record.SetLevel(2, 1);
+
+        // The second level's tutorial hint is the tutorial's to play through.
+        TutorController.Instance._triggerTutor = false;
         int coinsBefore = record._coin;
         int earned = 0;
         MessageCenter.AddMessageListener<UIEvents.OpenLevelWinDialog>(m => earned = m.GameModel!.GetLevelPassInfoValue(ELevelPassType.GainCoinCount));

@@ -79,6 +79,8 @@ public sealed class ShippedHotelSceneTests : IDisposable
 
     private Hotel Enter(int hotelId, int level)
     {
+        // The tutorial's steps on the early levels are its own to play through.
+        TutorController.Instance._triggerTutor = false;
         _title.Record.SetLevel(level, hotelId);
         if (hotelId != 1)
         {
