@@ -5,7 +5,8 @@ namespace Content;
 /// <summary>The front screens' templates (the title, the main screen, settings, the progress dialogs, the watch-ad dialog, the developer panels and the small dialogs), the icons of the reward flight, and the dialog clips the entry scene hands to its dialog manager.</summary>
 internal static class FrontScreens
 {
-    public static void Register()
+    /// <summary>Registers the front screens; returns the dialog clips the other dialogs share with them.</summary>
+    public static DialogClips Register()
     {
         var clips = new DialogClips();
         EnterPointScene.SetDialogAnimations(new[] { clips.Show }, new[] { clips.Close });
@@ -27,6 +28,7 @@ internal static class FrontScreens
         Dialog(nameof(GuestGenerateDialog), GuestGenerateDialogTemplate.Build);
         Templates.Register(ObjectPoolManager.TemplateFolder + ECacheableObject.FlyGold, FlyMoneyTemplates.BuildGold);
         Templates.Register(ObjectPoolManager.TemplateFolder + ECacheableObject.FlyDiamond, FlyMoneyTemplates.BuildDiamond);
+        return clips;
     }
 
     private static void Dialog(string dialogName, Func<SceneObject> build) =>

@@ -9,10 +9,20 @@ public static class GameContent
     /// <summary>The folder of the scene layouts beside the program.</summary>
     public static string ScenesFolder => Path.Combine(AppContext.BaseDirectory, "scenes");
 
-    public static void Register()
+    public static void Register() => Register(ScenesFolder);
+
+    /// <summary>Registers the content with the scene layouts of the folder (a build without its scenes has an empty one).</summary>
+    public static void Register(string scenesFolder)
     {
-        FrontScreens.Register();
-        RegisterSceneLayouts(ScenesFolder);
+        var clips = FrontScreens.Register();
+        LevelDialogTemplates.Register(clips);
+        MetaDialogTemplates.Register(clips);
+        JournalTemplates.Register(clips);
+        GiftTemplates.Register(clips);
+        LevelEndTemplates.Register(clips);
+        TutorialTemplates.Register(clips);
+        HotelTemplates.Register();
+        RegisterSceneLayouts(scenesFolder);
     }
 
     /// <summary>Reads every layout file of the folder and registers its scene; a layout that cannot be used stops the registration.</summary>

@@ -7,21 +7,25 @@ namespace Content;
 /// <summary>
 /// The layout of a hotel scene, one JSON file per scene: the scene's name, the one parent under
 /// which waypoints and characters share a space (it keeps an identity transform), and the waypoint
-/// graph, whose list order is the graph's node order:
+/// graph, whose list order is the graph's node order, and for a hotel scene the hotel standing
+/// around them (<see cref="HotelLayout"/>):
 /// <code>
-/// { "scene": "...", "parent": "...",
+/// { "scene": "...", "parent": "...", "hotel": { ... },
 ///   "waypoints": [ { "name": "Entrance", "position": [0, 0], "links": ["Hall"] }, ... ] }
 /// </code>
-/// A layout whose graph lists a name twice or links to a name it does not list is refused.
+/// A layout whose graph lists a name twice or links to a name it does not list is refused, and so
+/// is a hotel that names a node the graph does not list, a service, type or class the game does
+/// not have, or a point that is not two numbers.
 /// </summary>
 public sealed class SceneLayout
 {
-    private SceneLayout(string file, string scene, string parent, IReadOnlyList<WaypointLayout> waypoints)
+    private SceneLayout(string file, string scene, string parent, IReadOnlyList<WaypointLayout> waypoints, HotelLayout? hotel)
     {
         File = file;
         Scene = scene;
         Parent = parent;
         Waypoints = waypoints;
+        Hotel = hotel;
     }
 
     /// <summary>The file the layout was read from, as errors name it.</summary>
@@ -32,6 +36,9 @@ public sealed class SceneLayout
     public string Parent { get; }
 
     public IReadOnlyList<WaypointLayout> Waypoints { get; }
+
+    /// <summary>The hotel of a hotel scene; none for a layout of waypoints only.</summary>
+    public HotelLayout? Hotel { get; }
 
     /// <summary>Reads and checks a layout file; a file that cannot be used raises <see cref="SceneLayoutException"/>.</summary>
     public static SceneLayout Read(string path)
@@ -75,15 +82,22 @@ public sealed class SceneLayout
             string parent = RequiredText(root, "parent", file, "the layout");
             var waypoints = ReadWaypoints(root, file);
             CheckGraph(waypoints, file);
-            return new SceneLayout(file, scene, parent, waypoints);
+            var hotel = HotelLayoutReader.Read(root, file, waypoints);
+            return new SceneLayout(file, scene, parent, waypoints, hotel);
         }
     }
 
     /// <summary>Registers the scene's builder under the scene's name.</summary>
     public void Register() => Scenes.Register(Scene, scene => Build());
 
-    /// <summary>Makes the parent with its waypoints and the graph over them in the scene being built; returns the parent.</summary>
-    public SceneObject Build()
+    /// <summary>
+    /// Makes the scene's objects in the scene being built: the hotel with its waypoints under it, or
+    /// without a hotel the parent with its waypoints; returns the hotel's object or the parent.
+    /// </summary>
+    public SceneObject Build() => Hotel != null ? HotelSceneBuilder.Build(this, Hotel) : BuildWaypoints();
+
+    /// <summary>The parent with its waypoints and the graph over them.</summary>
+    public SceneObject BuildWaypoints()
     {
         var parent = new SceneObject(Parent);
         var graph = parent.AddComponent<Graph>();
@@ -223,5 +237,5 @@ public sealed class SceneLayout
         throw Refused(file, string.Format("{0} needs a \"{1}\" text", where, property));
     }
 
-    private static SceneLayoutException Refused(string file, string what) => new(file + ": " + what);
+    internal static SceneLayoutException Refused(string file, string what) => new(file + ": " + what);
 }

@@ -122,6 +122,17 @@ public static class LevelTables
         }
     }
 
+    /// <summary>Replaces every row of the table by the rows given.</summary>
+    public static void SetRows(JsonObject root, string table, IEnumerable<JsonArray> rows)
+    {
+        var data = Rows(root, table);
+        data.Clear();
+        foreach (var row in rows)
+        {
+            data.Add(row.Parent == null ? row : row.DeepClone());
+        }
+    }
+
     /// <summary>
     /// The small hotel as hotel 2 with its potion service: the potion maker 1014 (3 s of work, no
     /// production) makes the potion 2008, and level 2 unlocks it.

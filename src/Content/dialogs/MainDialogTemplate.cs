@@ -1,5 +1,7 @@
+using System.Numerics;
 using Engine;
 using Engine.Assets;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Content;
@@ -8,7 +10,8 @@ namespace Content;
 /// "Dialogs/MainDialog": the main screen over the hotel. It has no mask, so the scene shows and
 /// takes taps around its widgets; the raycast switch on its root turns its own taps off and on.
 /// Along the top the lives, the coins and diamonds with the free-diamond video beside them, the
-/// section bar with its chapter and the settings with their red dot; at the bottom the journal, the hotel chooser and Play with the level.
+/// section bar with its chapter and the settings with their red dot; down the left the parcels of
+/// the upgrades on their way; at the bottom the journal, the hotel chooser and Play with the level.
 /// </summary>
 internal static class MainDialogTemplate
 {
@@ -31,6 +34,7 @@ internal static class MainDialogTemplate
 
         view.buttonJournal = TemplateParts.Button("ButtonJournal", view, "ui_main_button_journal", -1150, -580, 220, 220);
         view.hotelChooserWidget = HotelChooser(view);
+        Parcels(view);
 
         view.normalSprite = new Sprite("ui_main_button_play", 460, 200);
         view.normalBGSprite = new Sprite("ui_main_button_play_background", 520, 260);
@@ -47,23 +51,38 @@ internal static class MainDialogTemplate
     private static LivesWidget Lives(MainView view)
     {
         var background = TemplateParts.Image("LivesWidget", view, "ui_common_counter_background", -1120, 620, 300, 110);
+        background.SceneObject.SetActive(false);
         var lives = background.SceneObject.AddComponent<LivesWidget>();
         lives.button = background.SceneObject.AddComponent<Button>();
         lives.button.TargetGraphic = background;
-        TemplateParts.Image("Icon", background, "ui_common_icon_life", -110, 0, 100, 100).RaycastTarget = false;
-        lives.textEnergy = TemplateParts.Label("TextEnergy", background, 40, 0, 180, 90, 56);
+        lives.imageIco = TemplateParts.Image("Icon", background, "ui_common_icon_life", -110, 0, 100, 100);
+        lives.imageIco.RaycastTarget = false;
+        lives.textEnergy = TemplateParts.Label("TextEnergy", lives.imageIco, 0, 0, 90, 80, 48);
+        lives.rtCommonTimer = TemplateParts.Rect("CommonTimer", background, 50, 0, 190, 80);
+        lives.textCommonTimerMinute = TemplateParts.Label("Minute", lives.rtCommonTimer, -60, 0, 70, 70, 44);
+        lives.textCommonTimer = TemplateParts.Text("Text", lives.rtCommonTimer, "TID_UI_FULL", 0, 0, 190, 70, 44);
+        lives.textCommonTimerSecond = TemplateParts.Label("Second", lives.rtCommonTimer, 60, 0, 70, 70, 44);
+        lives.rtInfinityTimer = TemplateParts.Rect("InfinityTimer", background, 50, 0, 190, 80);
+        lives.textInfinityTimerMinute = TemplateParts.Label("Minute", lives.rtInfinityTimer, -60, 0, 70, 70, 44);
+        lives.textInfinityTimer = TemplateParts.Label("Text", lives.rtInfinityTimer, 0, 0, 190, 70, 44);
+        lives.textInfinityTimerSecond = TemplateParts.Label("Second", lives.rtInfinityTimer, 60, 0, 70, 70, 44);
+        lives.tips = background.SceneObject.AddComponent<ShowTips>();
+        background.SceneObject.SetActive(true);
         return lives;
     }
 
     private static void Counter(MainView view, string name, EObjectType type, string iconSprite, float x)
     {
         var background = TemplateParts.Image(name, view, "ui_common_counter_background", x, 620, 320, 110);
-        background.RaycastTarget = false;
+        background.SceneObject.SetActive(false);
         var counter = background.SceneObject.AddComponent<MoneyWidget>();
         counter.moneyType = type;
+        counter.button = background.SceneObject.AddComponent<Button>();
+        counter.button.TargetGraphic = background;
         counter.imageIcon = TemplateParts.Image("Icon", background, iconSprite, -120, 0, 100, 100);
         counter.imageIcon.RaycastTarget = false;
         counter.textValue = TemplateParts.Label("Value", background, 40, 0, 200, 90, 56);
+        background.SceneObject.SetActive(true);
     }
 
     /// <summary>The widget stays active while its button hides, so that its poll for the next ad runs on.</summary>
@@ -86,9 +105,35 @@ internal static class MainDialogTemplate
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
         chests.imageBar = fill;
+        chests.imageBarOverlight = TemplateParts.Image("Overlight", bar, "ui_main_section_bar_overlight", 0, 0, 880, 50);
+        chests.imageBarOverlight.Type = ImageType.Filled;
+        chests.imageBarOverlight.FillMethod = FillMethod.Horizontal;
+        chests.imageBarOverlight.RaycastTarget = false;
+        chests.imageBarOverlight.SceneObject.SetActive(false);
+        var sparks = TemplateParts.Rect("Sparks", bar.Transform, 0, 0, 60, 60).SceneObject;
+        chests.particleBar = sparks.AddComponent<ParticleSystem>();
+        sparks.SetActive(false);
+        chests.rtBox = TemplateParts.Rect("Boxes", bar.Transform, 0, 0, 880, 70);
+        var big = GiftTemplates.BuildChestBox();
+        big.Name = "ChestBoxBig";
+        big.Transform.SetParent(chests.rtBox, false);
+        big.RectTransform!.AnchoredPosition = new Vector2(960, ChestsWidget.BigChestY);
+        big.RectTransform.LocalScale = new Vector3(1.3f, 1.3f, 1);
+        chests.chestBoxBig = big.GetComponent<ChestBox>();
         TemplateParts.Image("Chapter", bar, "ui_main_section_chapter", -520, 0, 110, 110).RaycastTarget = false;
         chests.textChapter = TemplateParts.Label("TextChapter", bar, -520, 0, 100, 90, 56);
+        chests.imageChapterCheck = TemplateParts.Image("ChapterCheck", bar, "ui_main_section_chapter_check", -480, -35, 50, 50);
+        chests.imageChapterCheck.RaycastTarget = false;
+        chests.imageChapterCheck.SceneObject.SetActive(false);
         return chests;
+    }
+
+    /// <summary>The parcels of the upgrades on their way, in a column on the left.</summary>
+    private static void Parcels(MainView view)
+    {
+        var parcels = TemplateParts.Rect("Parcels", view, -1150, 60, 220, 900);
+        parcels.SceneObject.AddComponent<VerticalLayoutGroup>().Spacing = 20;
+        parcels.SceneObject.AddComponent<UpgradingObjectsController>().objectsContent = parcels;
     }
 
     private static HotelChooserWidget HotelChooser(MainView view)
@@ -96,6 +141,9 @@ internal static class MainDialogTemplate
         var button = TemplateParts.Button("HotelChooserWidget", view, "ui_main_button_hotels", -900, -580, 220, 220);
         var widget = button.SceneObject.AddComponent<HotelChooserWidget>();
         widget.button = button;
+        widget.imageNotif = TemplateParts.Image("Notif", button, "ui_common_red_dot", 80, 80, 50, 50);
+        widget.imageNotif.RaycastTarget = false;
+        widget.imageNotif.SceneObject.SetActive(false);
         return widget;
     }
 }

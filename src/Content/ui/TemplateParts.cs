@@ -66,6 +66,14 @@ internal static class TemplateParts
         return rect;
     }
 
+    /// <summary>A rectangle that starts hidden.</summary>
+    public static RectTransform Hidden(string name, Transform parent, float x, float y, float width, float height)
+    {
+        var rect = Rect(name, parent, x, y, width, height);
+        rect.SceneObject.SetActive(false);
+        return rect;
+    }
+
     public static Image Image(string name, Component parent, string sprite, float x, float y, float width, float height) =>
         Image(name, parent.Transform, sprite, x, y, width, height);
 
@@ -77,7 +85,10 @@ internal static class TemplateParts
     }
 
     /// <summary>A label that shows a text id in the current language; it takes no taps, so the control under it does.</summary>
-    public static LocalizedText Text(string name, Component parent, string tid, float x, float y, float width, float height, int fontSize = 48)
+    public static LocalizedText Text(string name, Component parent, string tid, float x, float y, float width, float height, int fontSize = 48) =>
+        Text(name, parent.Transform, tid, x, y, width, height, fontSize);
+
+    public static LocalizedText Text(string name, Transform parent, string tid, float x, float y, float width, float height, int fontSize = 48)
     {
         var label = Label(name, parent, x, y, width, height, fontSize);
         var text = label.SceneObject.AddComponent<LocalizedText>();
@@ -85,7 +96,10 @@ internal static class TemplateParts
         return text;
     }
 
-    public static Label Label(string name, Component parent, float x, float y, float width, float height, int fontSize = 48)
+    public static Label Label(string name, Component parent, float x, float y, float width, float height, int fontSize = 48) =>
+        Label(name, parent.Transform, x, y, width, height, fontSize);
+
+    public static Label Label(string name, Transform parent, float x, float y, float width, float height, int fontSize = 48)
     {
         var label = Rect(name, parent, x, y, width, height).SceneObject.AddComponent<Label>();
         label.FontSize = fontSize;
@@ -94,7 +108,10 @@ internal static class TemplateParts
     }
 
     /// <summary>A button drawn by its image, which its states tint.</summary>
-    public static Button Button(string name, Component parent, string sprite, float x, float y, float width, float height)
+    public static Button Button(string name, Component parent, string sprite, float x, float y, float width, float height) =>
+        Button(name, parent.Transform, sprite, x, y, width, height);
+
+    public static Button Button(string name, Transform parent, string sprite, float x, float y, float width, float height)
     {
         var image = Image(name, parent, sprite, x, y, width, height);
         var button = image.SceneObject.AddComponent<Button>();

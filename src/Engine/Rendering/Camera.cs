@@ -41,6 +41,28 @@ public sealed class Camera : Component
     /// <summary>The layers whose tap areas this camera sends presses to (<see cref="Layers.GetMask"/>); none by default.</summary>
     public int TapLayerMask { get; set; }
 
+    /// <summary>The texture <see cref="Render"/> draws into; none for a camera that draws to the screen.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>The layers this camera draws (<see cref="Layers.GetMask"/>); all by default.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>How many times <see cref="Render"/> has drawn.</summary>
+    public int RenderCount { get; private set; }
+
+    /// <summary>
+    /// Draws the camera's view now. Into a target texture it draws the UI graphics shown on the
+    /// layers it sees; headless the texture keeps which ones they were.
+    /// </summary>
+    public void Render()
+    {
+        RenderCount++;
+        if (TargetTexture is { } texture)
+        {
+            texture.Draw(CullingMask);
+        }
+    }
+
     /// <summary>Width over height of the screen.</summary>
     public float Aspect => Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f;
 

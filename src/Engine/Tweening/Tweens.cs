@@ -174,6 +174,37 @@ public static partial class Tweens
         return killed;
     }
 
+    /// <summary>Completes every active tween of its own that belongs to the target (see <see cref="KillAll"/>). Returns how many.</summary>
+    public static int CompleteAll(object? target)
+    {
+        if (target == null)
+        {
+            return 0;
+        }
+
+        int completed = 0;
+        int count = Running.Count;
+        for (int i = 0; i < count && i < Running.Count; i++)
+        {
+            var tween = Running[i];
+            if (tween is not Engine.Tweening.Sequence && tween.IsActive && tween.BelongsTo(target))
+            {
+                tween.Complete();
+                completed++;
+            }
+        }
+
+        return completed;
+    }
+
+    /// <summary>
+    /// The local scale punched from where it stands towards start + punch and back, swinging
+    /// <paramref name="vibrato"/> times with a shrinking reach; <paramref name="elasticity"/> (0 to 1)
+    /// is how far each swing goes past the start the other way. It ends on the start scale.
+    /// </summary>
+    public static Tween PunchScale(Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Start(new PunchTween(transform, punch, duration, vibrato, elasticity));
+
     private static ValueTween<float> FloatTween(object target, SceneObject owner, float to, float duration, Func<object, float> get, Action<object, float> set) =>
         new(target, owner, to, duration, get, set, static (a, b, t) => a + ((b - a) * t), MathF.Round);
 

@@ -1,8 +1,9 @@
 namespace Engine.UI;
 
 /// <summary>
-/// Sizes its own rectangle to what its layout group's children take, on the axes set to the
-/// preferred size, at the end of every frame or at once through <see cref="Fit"/>.
+/// Sizes its own rectangle to what its layout group's children take, or a label on it to its
+/// text's width, on the axes set to the preferred size, at the end of every frame or at once
+/// through <see cref="Fit"/>. Switched off it leaves the size as it is.
 /// </summary>
 public sealed class ContentSizeFitter : Component
 {
@@ -19,8 +20,18 @@ public sealed class ContentSizeFitter : Component
     /// <summary>Sizes the rectangle now; without a layout group on the object nothing changes.</summary>
     public void Fit()
     {
-        if (SceneObject.RectTransform is not { } rect || GetComponent<LinearLayoutGroup>() is not { } group)
+        if (SceneObject.RectTransform is not { } rect)
         {
+            return;
+        }
+
+        if (GetComponent<LinearLayoutGroup>() is not { } group)
+        {
+            if (HorizontalFit == FitMode.PreferredSize && GetComponent<Label>() is { } label)
+            {
+                rect.SizeDelta = rect.SizeDelta with { X = label.PreferredWidth };
+            }
+
             return;
         }
 

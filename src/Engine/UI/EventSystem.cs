@@ -61,6 +61,21 @@ public static class EventSystem
         results.Reverse();
     }
 
+    /// <summary>
+    /// Sends a click to that object alone: its active click handlers run with the data, and
+    /// nothing goes up to its parents. Returns whether any handler was there.
+    /// </summary>
+    public static bool ExecutePointerClick(SceneObject target, PointerEventData data)
+    {
+        if (!target.IsAlive || !HasHandler<IPointerClickHandler>(target))
+        {
+            return false;
+        }
+
+        Execute<IPointerClickHandler>(target, data, static (h, d) => h.OnPointerClick(d));
+        return true;
+    }
+
     internal static void EnsureInstalled()
     {
         if (FrameLoop.InputPhase != ProcessPhase)

@@ -34,4 +34,13 @@ public class Image : Graphic
 
     /// <summary>The sprite's own height in pixels; 0 without a sprite.</summary>
     public float PreferredHeight => Sprite?.Height ?? 0f;
+
+    /// <summary>Gives the rectangle the sprite's own size; nothing without a sprite.</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite != null && RectTransform is { } rect)
+        {
+            rect.SizeDelta = new System.Numerics.Vector2(PreferredWidth, PreferredHeight);
+        }
+    }
 }

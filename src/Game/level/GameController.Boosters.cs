@@ -1,3 +1,4 @@
+using Engine;
 using Enums;
 
 /// <summary>
@@ -11,6 +12,7 @@ public partial class GameController
     public const float GenieSeconds = 1.5f;
 
     private Action? _hideGenie;
+    private Routine? _genieHide;
 
     /// <summary>Applies and reports each booster chosen for the level, in the order chosen.</summary>
     public void ImpactGameBoosters()
@@ -90,6 +92,7 @@ public partial class GameController
         if (removed)
         {
             StaffRefreshOrderMarkers(ECharacter.StaffWaiter);
+            UpdateStaffOrder();
         }
 
         StaffDoJinn(ECharacter.StaffWaiter);
@@ -98,10 +101,27 @@ public partial class GameController
         {
             genieGlobal.Show();
 
-            // Each genie hides on its own time, so a second one soon after is hidden by the first's.
-            _hideGenie ??= () => genieGlobal?.Hide();
-            this.Delay(GenieSeconds, _hideGenie);
+            // One hide at a time, so a second genie soon after is hidden by the first's.
+            _hideGenie ??= () =>
+            {
+                _genieHide = null;
+                genieGlobal?.Hide();
+            };
+            _genieHide ??= this.Delay(GenieSeconds, _hideGenie);
         }
+    }
+
+    /// <summary>A genie still shown leaves with its level; its hide must not cut short the next level's.</summary>
+    private void EndGenie()
+    {
+        if (_genieHide == null)
+        {
+            return;
+        }
+
+        StopRoutine(_genieHide);
+        _genieHide = null;
+        genieGlobal?.Hide();
     }
 
     /// <summary>A room the member is cleaning is clean at once, its ring gone, and the member takes its next order.</summary>

@@ -15,6 +15,9 @@ public partial class GameController
 
     private const int TimerlessGuestInterval = 100000;
 
+    // The ticks between guests once the first level's tutorial is over.
+    private const int FirstLevelGuestInterval = 3;
+
     // The row ids of hotel 1's levels that start a tutorial group, and the group each starts.
     private static readonly (int LevelId, int Group)[] LevelTutorGroups =
     {
@@ -82,7 +85,7 @@ public partial class GameController
         if (isHotel1 && level.Id == 1)
         {
             // Guests of the first level come when the tutorial asks for them. A play of it in which
-            // the first tutorial group does not run gets the tutorial's own fallback here.
+            // the first tutorial group does not start gets its guests when the clock starts.
             GuestGenerator!._guestGetInterval = TimerlessGuestInterval;
         }
 
@@ -159,6 +162,7 @@ public partial class GameController
         // The staff models forget their pending work with the level; its end must not land in the next one.
         ClearStaffWorkCoroutine(ECharacter.StaffWaiter);
         ClearStaffWorkCoroutine(ECharacter.StaffReceptionist);
+        EndGenie();
         GameModel?.EndGame();
         TouchState = false;
         StopRoutine(UpdateCoroutine);
@@ -322,6 +326,26 @@ public partial class GameController
         {
             TriggerLevelTutor(levelId);
         }
+        else if (isHotel1 && levelId == 1)
+        {
+            PlayFirstLevelWithoutTutor();
+        }
+    }
+
+    /// <summary>
+    /// What a finished first tutorial group leaves, for a first level whose group did not start
+    /// (switch off, group done or without steps, a run left over from a lost try): otherwise that
+    /// level would bring no guest and keep every tap off.
+    /// </summary>
+    private void PlayFirstLevelWithoutTutor()
+    {
+        TouchState = true;
+        if (GuestGenerator != null)
+        {
+            GuestGenerator._guestGetInterval = FirstLevelGuestInterval;
+        }
+
+        TryGetNewGuest();
     }
 
     private void OnStartTestGameContinue()
@@ -365,13 +389,22 @@ public partial class GameController
                 continue;
             }
 
-            // The first level's tutorial switches the taps on itself.
+            // The first level's tutorial switches the taps on itself, when it starts.
             if (id != 1)
             {
                 TouchState = true;
+                MessageCenter.DispatchMessage(TutorEvents.TriggerTutor.Create(group, true, null));
+                return;
             }
 
+            var tutor = TutorController.Instance;
+            bool idleBefore = !tutor.IsInTutor;
             MessageCenter.DispatchMessage(TutorEvents.TriggerTutor.Create(group, true, null));
+            if (!(idleBefore && tutor.IsInTutor))
+            {
+                PlayFirstLevelWithoutTutor();
+            }
+
             return;
         }
     }

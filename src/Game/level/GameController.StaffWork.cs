@@ -223,7 +223,16 @@ public partial class GameController
         }
 
         producer.Fetch(
-            objectId => this.Delay(HandOverSeconds, () => HandOver(staff, controller, objectId, onComplete)),
+            objectId =>
+            {
+                // Kept with the member's timed work, so that the end of the level cancels it too.
+                ClearStaffWorkCoroutine(staff);
+                staffModel.WorkCoroutine = this.Delay(HandOverSeconds, () =>
+                {
+                    staffModel.WorkCoroutine = null;
+                    HandOver(staff, controller, objectId, onComplete);
+                });
+            },
             () =>
             {
                 GameModel?.StaffOperatingProducer(staff);
@@ -306,6 +315,7 @@ public partial class GameController
         if (done && GameModel != null && GameModel.StaffRemoveOrdersByModel(staff, room))
         {
             StaffRefreshOrderMarkers(staff);
+            UpdateStaffOrder();
         }
     }
 

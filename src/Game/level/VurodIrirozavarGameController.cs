@@ -215,7 +215,13 @@ public class VurodIrirozavarGameController : GameController
         sequence.OnComplete(() =>
         {
             sequence.Kill();
-            GuestJoinEntering(guestController);
+
+            // A level ended during the bounce has sent the guest out already.
+            if (GameModel is { GameStart: true } && guestController.Model is GuestModel guest
+                && GuestControllers?.GetValueOrDefault(guest) == guestController)
+            {
+                GuestJoinEntering(guestController);
+            }
         });
     }
 

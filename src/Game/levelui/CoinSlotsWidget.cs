@@ -360,6 +360,20 @@ public class CoinSlotsWidget : Component
             return;
         }
 
+        if (last)
+        {
+            // Higher strips may still turn from the bonus before; the end must not come while they move.
+            for (int i = length; i < _tweenCoreArr.Length; i++)
+            {
+                if (_tweenCoreArr[i] != null && slots[i] is { } rect)
+                {
+                    _tweenCoreArr[i]!.Kill();
+                    _tweenCoreArr[i] = null;
+                    rect.AnchoredPosition = rect.AnchoredPosition with { Y = _slowEndPointArr[i] };
+                }
+            }
+        }
+
         _highestDigitIndex = length - 1;
         _onRollSettled = settled;
         for (int i = 0; i < length; i++)

@@ -4,9 +4,16 @@ using Engine;
 [Collection(EngineCollection.Name)]
 public sealed class MissingSceneEntryTests : IDisposable
 {
-    private readonly TitleGame _title = TitleGame.Boot();
+    private readonly string _noScenes = Directory.CreateTempSubdirectory("no-scenes").FullName;
+    private readonly TitleGame _title;
 
-    public void Dispose() => _title.Dispose();
+    public MissingSceneEntryTests() => _title = TitleGame.Boot(scenesFolder: _noScenes);
+
+    public void Dispose()
+    {
+        _title.Dispose();
+        Directory.Delete(_noScenes, recursive: true);
+    }
 
     [Fact]
     public void AHotelSceneMissingFromTheBuildStillEndsTheEntry()

@@ -20,9 +20,18 @@ internal sealed class TitleGame : IDisposable
     /// <summary>
     /// With a service host the start-up login goes to it, and start-up runs on frames that take no
     /// time, so that the login's time-out does not run out while the service answers. A data
-    /// folder given is kept after the game (a second start on it is the same device).
+    /// folder given is kept after the game (a second start on it is the same device). A scenes
+    /// folder given replaces the shipped scene layouts.
     /// </summary>
-    public static TitleGame Boot(bool runStartUp = true, string? serverHost = null, ISocialLoginSdk? socialLogin = null, string? dataFolder = null, string? tableText = null, bool shippedContent = false, DateTime? startUtc = null)
+    public static TitleGame Boot(
+        bool runStartUp = true,
+        string? serverHost = null,
+        ISocialLoginSdk? socialLogin = null,
+        string? dataFolder = null,
+        string? tableText = null,
+        bool shippedContent = false,
+        DateTime? startUtc = null,
+        string? scenesFolder = null)
     {
         var game = GameHarness.Boot(loadEntryScene: false, dataFolder: dataFolder, startUtc: startUtc);
         var title = new TitleGame(game);
@@ -48,7 +57,7 @@ internal sealed class TitleGame : IDisposable
 
         PlatformServices.Analytics = title.Analytics;
         PlatformServices.AppPlatform = new FailingAppPlatform();
-        Content.GameContent.Register();
+        Content.GameContent.Register(scenesFolder ?? Content.GameContent.ScenesFolder);
         EnterPointScene.Register();
         Scenes.LoadImmediate(EnterPointScene.Name);
         if (runStartUp && serverHost != null)

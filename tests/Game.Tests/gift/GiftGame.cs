@@ -19,6 +19,9 @@ internal sealed class GiftGame : IDisposable
     {
         var title = TitleGame.Boot(tableText: tables ?? GiftTables.Text(), startUtc: startUtc);
         GiftTemplates.Register();
+
+        // The shipped tutorial overlay would take the second level's main screen; these are the gift's screens.
+        TutorController.Instance._triggerTutor = false;
         FrontScreensGame.Send(UIEvents.CloseDialog.Create(typeof(StartMenuDialog), null));
         title.Settle();
         return new GiftGame(title);

@@ -33,6 +33,12 @@ public sealed class ArrivalTests
     public void OnHotel1sFirstLevelGuestsComeOnlyWhenAskedAndSleepHalfASecond()
     {
         using var run = new GuestRun(level: 1);
+
+        // The first tutorial group runs (without its overlay), so no guest comes by the timer.
+        TutorController.Instance.Init(null);
+
+        // It stays on its first step, whose end would ask for a guest itself.
+        MessageCenter.RemoveMessageListener<TutorEvents.DoNext>(TutorController.Instance.OnDoNext);
         run.Start(GuestRun.Guest("A", [EObjectType.ItemCoffee], [3f, 6f]), GuestRun.Guest("B", [], [1f]));
         MessageCenter.DispatchMessage(GameEvents.SetTouchState.Create(true));
         run.Run(5);
@@ -50,6 +56,9 @@ public sealed class ArrivalTests
     public void AScriptedGuestWithADemandIsPlacedStraightIntoTheFirstRoomAndAsksAfterItsRest()
     {
         using var run = new GuestRun(level: 1);
+
+        // The first tutorial group runs (without its overlay), so no guest comes by the timer.
+        TutorController.Instance.Init(null);
         run.Start(GuestRun.Guest("A", [], [1f]));
 
         MessageCenter.DispatchMessage(GameEvents.TryGetTutorGuest.Create(EObjectType.ItemCoffee, 7.5f, 0));
@@ -69,6 +78,9 @@ public sealed class ArrivalTests
     public void AScriptedGuestStandsOnTheFirstRoomsInsideNodeWhereverTheGuestsParentIs()
     {
         using var run = new GuestRun(level: 1);
+
+        // The first tutorial group runs (without its overlay), so no guest comes by the timer.
+        TutorController.Instance.Init(null);
         run.Start(GuestRun.Guest("A", [], [1f]));
         var elsewhere = new SceneObject("Elsewhere", run.Scene.Parent).Transform;
         elsewhere.LocalPosition = new System.Numerics.Vector3(-2, -1, 0);
@@ -107,6 +119,9 @@ public sealed class ArrivalTests
     public void AScriptedGuestWithADemandWhoseTemplateGivesNoGuestIsDroppedBeforeItTakesTheFirstRoom()
     {
         using var run = new GuestRun(level: 1);
+
+        // The first tutorial group runs (without its overlay), so no guest comes by the timer.
+        TutorController.Instance.Init(null);
         foreach (var name in HotelConst.GuestIdList[1])
         {
             Templates.Register(HotelGenerateCharacterTask.TemplateFolder + name, () => new SceneObject(name));

@@ -84,4 +84,57 @@ public sealed class SceneLayoutTests : IDisposable
         Assert.False(Scenes.IsRegistered("Third"));
         Assert.Equal("c.json: waypoint A links to Z, which is not listed", error.Message);
     }
+
+    [Theory]
+    [InlineData("class", "\"HotelNowhere\"", "the hotel's class \"HotelNowhere\" is not a hotel of the game")]
+    [InlineData("entrance", "\"Nowhere\"", "the entrance names the waypoint \"Nowhere\", which is not listed")]
+    [InlineData("lines/0/service", "\"Breakfast\"", "the line of Breakfast: \"Breakfast\" is not a service")]
+    [InlineData("lines/0/places/2", "\"Nowhere\"", "the line of CheckIn: a place names the waypoint \"Nowhere\", which is not listed")]
+    [InlineData("rooms/0/type", "\"ItemCoffee\"", "room Room1: \"ItemCoffee\" is not a facility type")]
+    [InlineData("rooms/1/front", "\"Nowhere\"", "room Room2: its front node names the waypoint \"Nowhere\", which is not listed")]
+    [InlineData("reception/position", "[1]", "the reception's \"position\" is not two numbers")]
+    [InlineData("tasks/2/character", "\"staff_waiter\"", "set-up task 2 needs either a \"character\" or a \"facility\"")]
+    [InlineData("tasks/3/main", "\"Nowhere\"", "set-up task 3: its work node names the waypoint \"Nowhere\", which is not listed")]
+    [InlineData("camera/sizeStages", "[9, 6]", "the camera's \"sizeStages\" are not sizes in ascending order")]
+    [InlineData("camera/boundary", "[1, 0, -1, 1]", "the camera's \"boundary\" is not min x, max x, min y, max y")]
+    public void AHotelThatNamesWhatTheSceneOrTheGameDoesNotHaveIsRefused(string member, string value, string message)
+    {
+        var layout = ShippedLayoutWith(member, value);
+
+        var error = Assert.Throws<SceneLayoutException>(() => SceneLayout.Parse(layout, "bad.json"));
+
+        Assert.Equal("bad.json: " + message, error.Message);
+    }
+
+    [Fact]
+    public void AHotelWithAMemberTheFormatDoesNotHaveIsRefused()
+    {
+        var error = Assert.Throws<SceneLayoutException>(() => SceneLayout.Parse(ShippedLayoutWith("colour", "\"red\""), "bad.json"));
+
+        Assert.StartsWith("bad.json: the hotel cannot be read: ", error.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>The shipped motel's layout with one member of its hotel set to the JSON value.</summary>
+    private static string ShippedLayoutWith(string member, string value)
+    {
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(GameContent.ScenesFolder, GameConst.HotelScenes[0] + ".json")))!;
+        var node = root["hotel"]!;
+        string[] steps = member.Split('/');
+        foreach (string step in steps[..^1])
+        {
+            node = int.TryParse(step, out int index) ? node[index]! : node[step]!;
+        }
+
+        var replacement = System.Text.Json.Nodes.JsonNode.Parse(value);
+        if (int.TryParse(steps[^1], out int last))
+        {
+            node[last] = replacement;
+        }
+        else
+        {
+            node[steps[^1]] = replacement;
+        }
+
+        return root.ToJsonString();
+    }
 }

@@ -86,6 +86,26 @@ public sealed class CoinRollTests : IDisposable
     }
 
     [Fact]
+    public void TheLastBonusEndsTheRunWithEveryStripAtRestEvenWhenHigherStripsStillTurnFromTheBonusBefore()
+    {
+        // The higher strips turn slowly, so the thousands still turn from the +60 when the short +5 lands.
+        Roll(new[] { 950, 60, 5 }, LevelEndTemplates.StripCount, roll =>
+        {
+            roll.rewardCoinDelay = 0.3f;
+            roll.slowDurationArr = new[] { 0.3f, 0.3f, 1f, 1f, 1f, 1f };
+        });
+
+        _watch.RunUntil(() => _watch.Ends.Count == 1);
+        var atEnd = _watch.StripYs;
+        _watch.RunSeconds(2);
+
+        Assert.Equal(1015L, _watch.Shown);
+        Assert.Equal(atEnd, _watch.StripYs);
+        Assert.Equal(new[] { 950, 60, 5 }, _watch.FlownAmounts);
+        Assert.Equal("e_level_clear", _watch.PlayedSounds[^1]);
+    }
+
+    [Fact]
     public void ASkipInTheSecondOfThreeBonusesShowsTheTotalAndPaysTheWaitingBonusAndTheThirdOnce()
     {
         Roll(100, 10, 20, 30);
@@ -198,13 +218,14 @@ public sealed class CoinRollTests : IDisposable
 
     private void Roll(params int[] coins) => Roll(coins, LevelEndTemplates.StripCount);
 
-    /// <summary>The roll of a win template made on its own, the total credited, the coins set and the roll started.</summary>
-    private void Roll(int[] coins, int strips)
+    /// <summary>The roll of a win template made on its own (its values changed first if asked), the total credited, the coins set and the roll started.</summary>
+    private void Roll(int[] coins, int strips, Action<CoinSlotsWidget>? tune = null)
     {
         _run = new LevelEndRun(strips: strips);
         var amounts = coins.Concat(Enumerable.Repeat(0, 7 - coins.Length)).ToArray();
         var win = Templates.Instantiate(UIManager.DialogTemplateFolder + nameof(WinDialog))!;
         _roll = win.GetComponent<WinView>()!.coinSlotsWidget!;
+        tune?.Invoke(_roll);
         GameRuntime.Instance.CreditMoney(EObjectType.ItemCoin, amounts.Sum());
         _coinsAfterCredit = _run.Record.Coin;
         _watch = new RollWatch(_run.Game, _roll);

@@ -115,8 +115,23 @@ public sealed class LevelBoosterTests : IDisposable
         Assert.True(StaffRun.IsSounding(GameController.JinnSound));
         Assert.True(Controller.genieGlobal!.IsShow);
 
-        _run.Game.RunUntil(() => !Controller.genieGlobal.IsShow, maxFrames: 200);
+        _run.Game.RunUntil(() => !Controller.genieGlobal!.IsShow, maxFrames: 200);
         Assert.Equal(GameController.GenieSeconds, Time.GameTime - used, 1);
+    }
+
+    [Fact]
+    public void TheLaterOrdersOfARoomTheGenieCleansLeaveTheHudCount()
+    {
+        _run.StartAndRunLeadIn();
+        _run.Dirty(Scene.Room1);
+        Controller.StaffPushOrder(Scene.Room1);
+        Controller.StaffPushOrder(Scene.CoffeeMaker);
+        Controller.StaffPushOrder(Scene.Room1);
+
+        LevelRun.Send(GameEvents.UseBooster.Create(EObjectType.BoosterJinn));
+
+        Assert.Equal(new FacilityModel[] { Scene.Room1.Model!, Scene.CoffeeMaker.Model! }, Waiter.Orders);
+        Assert.Equal("UpdateWaiterOrder 2", _run.SentOf("UpdateWaiterOrder")[^1]);
     }
 
     [Fact]
@@ -131,6 +146,24 @@ public sealed class LevelBoosterTests : IDisposable
         _run.Game.RunUntil(() => !Controller.genieGlobal!.IsShow, maxFrames: 200);
 
         Assert.Equal(GameController.GenieSeconds, Time.GameTime - first, 1);
+    }
+
+    [Fact]
+    public void AGenieFromARetriedLevelNeitherStaysNorHidesTheNextLevelsGenie()
+    {
+        _run.StartAndRunLeadIn();
+        Controller.UseBooster(EObjectType.BoosterJinn);
+        _run.Game.RunSeconds(0.5);
+
+        Controller.EndGame(false);
+        Assert.False(Controller.genieGlobal!.IsShow);
+        Controller.StartGame();
+        _run.Game.RunSeconds(0.5);
+        double used = Time.GameTime;
+        Controller.UseBooster(EObjectType.BoosterJinn);
+        _run.Game.RunUntil(() => !Controller.genieGlobal!.IsShow, maxFrames: 200);
+
+        Assert.Equal(GameController.GenieSeconds, Time.GameTime - used, 1);
     }
 
     [Theory]

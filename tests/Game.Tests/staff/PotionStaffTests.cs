@@ -113,6 +113,29 @@ public sealed class PotionStaffTests : IDisposable
         Assert.Null(head.WaitingClock);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AGuestStillBouncingFromItsPotionWhenTheLevelEndsWalksStraightOutAndIsGone(bool restart)
+    {
+        Line("head");
+        var head = Guest("head");
+        Potions.OnGuestMoveComplete(head);
+        Potions.GuestCompletePotion(head);
+        _run.Game.RunSeconds(VurodIrirozavarGameController.ShrinkSeconds);
+
+        Controller.EndGame(quit: !restart);
+        if (restart)
+        {
+            Controller.StartGame();
+        }
+
+        _run.Game.RunSeconds(2 * VurodIrirozavarGameController.BounceSeconds);
+        Assert.Equal(EGuestBehaviour.None, ((GuestModel)head.Model!).Behaviour);
+        _run.Game.RunUntil(() => !head.SceneObject.IsAlive, maxFrames: 300);
+        Assert.Equal(0, _run.Model.GetReceptionServiceQueueOccupiedCount(EService.CheckIn));
+    }
+
     [Fact]
     public void AGuestAtTheJoinPointWithNoPlaceLeftGoesOnToCheckInWithoutItsPotion()
     {

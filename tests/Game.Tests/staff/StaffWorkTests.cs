@@ -62,6 +62,23 @@ public sealed class StaffWorkTests : IDisposable
     }
 
     [Fact]
+    public void AHandOverDueWhenTheLevelEndsNeverComes()
+    {
+        _run.StartAndRunLeadIn();
+        _run.Game.RunSeconds(5.1);
+        Controller.StaffPushOrder(Scene.CoffeeMaker);
+        _run.Game.RunSeconds(0.05);
+
+        Controller.EndGame(true);
+        _run.Game.RunSeconds(0.5);
+
+        Assert.Empty(_run.SentOf("DoNext"));
+        Assert.Empty(_run.SentOf("UpdateInventory"));
+        Assert.All(Waiter.ItemInHands, Assert.Null);
+        Assert.Null(_run.Waiter.ObjectInHand(0));
+    }
+
+    [Fact]
     public void AMakerRefillingItsEmptyStockShowsTheGearFailsTheOrderAndTheNextOrderIsTaken()
     {
         _run.StartAndRunLeadIn();
@@ -122,7 +139,7 @@ public sealed class StaffWorkTests : IDisposable
     }
 
     [Fact]
-    public void ARoomTappedTwiceLosesItsSecondOrderWithTheFirstDeliveryAndItsMarkerHides()
+    public void ARoomTappedTwiceLosesItsSecondOrderWithTheFirstDeliveryOnItsMarkerAndTheHudCount()
     {
         _run.StartAndRunLeadIn();
         _run.GuestWaitingInRoom(Scene.Room1, EObjectType.ItemCoffee);
@@ -136,6 +153,7 @@ public sealed class StaffWorkTests : IDisposable
 
         Assert.Equal("hidden", _run.MarkerText(Scene.Room1));
         Assert.Equal("1", _run.MarkerText(Scene.MopHolder));
+        Assert.Equal("UpdateWaiterOrder 1", _run.SentOf("UpdateWaiterOrder")[^1]);
         Assert.Same(Scene.MopHolder, _run.Waiter.TargetFacilityController);
     }
 

@@ -3,7 +3,41 @@ public partial class TutorController
 {
     internal bool _isInTutor;
 
+    private TutorDialog? _tutorDialog;
+    private Action? _onTutorCompleted;
+    private TutorStaticModel? _currentTutorModel;
+    private List<TutorStaticModel>? _currentTutorGroupDatas;
+
+    // Whether a tap has ended the current step, and whether its pause was sent.
+    private bool _stepEnded;
+    private bool _pauseSent;
+
     public bool TriggerTutor => _triggerTutor;
 
     public bool IsInTutor => _isInTutor;
+
+    /// <summary>The step on screen or waiting; none while no group runs.</summary>
+    public TutorStaticModel? CurrentTutorModel => _currentTutorModel;
+
+    /// <summary>The overlay, opened through the dialog stack on first use and kept for the rest of the process.</summary>
+    public TutorDialog? TutorDialog
+    {
+        get
+        {
+            if (_tutorDialog is { IsAlive: true })
+            {
+                return _tutorDialog;
+            }
+
+            _tutorDialog = UIManager.Instance.OpenDialog<TutorDialog>();
+            if (_tutorDialog != null)
+            {
+                _tutorDialog.Init();
+                _tutorDialog.ClickBlockerEvent += OnTouchBlocker;
+                _tutorDialog.ClickCircleEvent += OnTouchCircle;
+            }
+
+            return _tutorDialog;
+        }
+    }
 }

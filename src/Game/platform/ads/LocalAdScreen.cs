@@ -13,6 +13,7 @@ public sealed class LocalAdScreen : Component
     public const string CloseText = "Close";
 
     private float _secondsLeft;
+    private int _shownSeconds;
     private bool _finished;
     private Action? _onWatched;
     private Action? _onClosed;
@@ -32,6 +33,7 @@ public sealed class LocalAdScreen : Component
         ScreenOverlay.Backdrop(root);
         var screen = root.SceneObject.AddComponent<LocalAdScreen>();
         screen._secondsLeft = seconds;
+        screen._shownSeconds = WholeSeconds(seconds);
         screen._onWatched = onWatched;
         screen._onClosed = onClosed;
         ScreenOverlay.Label("Title", root, "Ad", 0, 300, 800, 200, 160);
@@ -51,7 +53,14 @@ public sealed class LocalAdScreen : Component
         _secondsLeft -= Time.UnscaledDeltaTime;
         if (_secondsLeft > 0)
         {
-            SecondsText!.Text = SecondsOf(_secondsLeft);
+            // A new label only when the whole second changes, not on every frame.
+            int whole = WholeSeconds(_secondsLeft);
+            if (whole != _shownSeconds)
+            {
+                _shownSeconds = whole;
+                SecondsText!.Text = SecondsOf(_secondsLeft);
+            }
+
             return;
         }
 
@@ -61,7 +70,9 @@ public sealed class LocalAdScreen : Component
         _onWatched?.Invoke();
     }
 
-    private static string SecondsOf(float seconds) => ((int)Math.Ceiling(Math.Max(seconds, 0))).ToString(CultureInfo.InvariantCulture);
+    private static int WholeSeconds(float seconds) => (int)Math.Ceiling(Math.Max(seconds, 0));
+
+    private static string SecondsOf(float seconds) => WholeSeconds(seconds).ToString(CultureInfo.InvariantCulture);
 
     private void Close()
     {

@@ -39,6 +39,9 @@ public sealed class SessionTableTests
         string tables = LevelTables.Level(root => LevelTables.SetCell(root, "level", 1, "unlock_service", "1001,1002,1003,1005"));
         using var run = new LevelRun(1, tables);
 
+        // The first tutorial group runs (without its overlay), so no guest comes by the timer.
+        TutorController.Instance.Init(null);
+
         run.StartAndRunLeadIn();
         run.RunToTick(120 - 30);
 

@@ -74,9 +74,10 @@ public sealed class MainDialogTests : IDisposable
 
         Open();
 
+        // The group starts within the trigger: the guide's talk closes the people's before the trigger's other listeners hear it.
         int run = _journal.IndexOf("run");
         Assert.True(run >= 0);
-        Assert.Equal(run + 1, _journal.IndexOf("tutor 2"));
+        Assert.Equal(new[] { "talk off", "tutor 2" }, _journal.Skip(run + 1).Take(2));
     }
 
     [Fact]
@@ -250,6 +251,14 @@ public sealed class MainDialogTests : IDisposable
     {
         var title = TitleGame.Boot(tableText: tableText);
         GiftTemplates.RegisterChestBox();
+
+        // The shipped dialogs of the gift, the deliveries, the chests and the level start give way to
+        // roots without a view, which the dialog manager refuses as it does a missing template.
+        foreach (string dialog in new[] { nameof(DailyLogicDialog), nameof(DeliveryDialog), nameof(ChestDialog), nameof(PlayDialog) })
+        {
+            Templates.Register(UIManager.DialogTemplateFolder + dialog, () => UIObject.Create(dialog));
+        }
+
         FrontScreensGame.Send(UIEvents.CloseDialog.Create(typeof(StartMenuDialog), null));
         title.Settle();
         Note<SystemEvents.InsertPopTask>(m => "insert " + (int)m.Type);

@@ -1,0 +1,177 @@
+using System.Globalization;
+using Engine;
+using Engine.Animation;
+using Engine.Assets;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Content;
+
+/// <summary>
+/// The tutorial's overlay on the overlay layer (the blocker under everything, the dark layer cut by
+/// the holes the mask camera draws on the layer "TutorMask", three circles with their fingers, the
+/// talker and the teaching badge), the new-hotel notice and the story player.
+/// </summary>
+internal static class TutorialTemplates
+{
+    public const float ShowSeconds = 0.3f;
+    public const float CloseSeconds = 0.2f;
+    public const int Circles = 3;
+    public const string MaskLayer = "TutorMask";
+
+    public static void Register(DialogClips clips)
+    {
+        Templates.Register(UIManager.DialogTemplateFolder + nameof(TutorDialog), BuildTutor);
+        Templates.Register(UIManager.DialogTemplateFolder + nameof(UnLockTipsDialog), () => BuildNotice(clips));
+        Templates.Register(UIManager.DialogTemplateFolder + nameof(PlotDialog), () => BuildPlot(clips));
+    }
+
+    private static Image Picture(string name, Transform parent, string sprite, float x, float y, float width, float height)
+    {
+        var image = TemplateParts.Image(name, parent, sprite, x, y, width, height);
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static SceneObject BuildTutor()
+    {
+        var root = UIObject.Create(nameof(TutorDialog));
+        TemplateParts.Stretch(root.RectTransform!);
+        root.AddComponent<Canvas>();
+        var view = root.AddComponent<TutorView>();
+        view.raycasters = new GraphicRaycaster?[] { root.AddComponent<GraphicRaycaster>() };
+        view.dialogLayer = EDialogLayer.LayerOverlay;
+        view.tutorAnimator = root.AddComponent<Animator>();
+        view.tutorAnimator.UpdateMode = UpdateMode.RealTime;
+        view.tutorAnimator.Controller = ShowAndClose("tutor", TutorDialog.ShowClip, TutorDialog.CloseClip);
+
+        var t = root.Transform;
+        view.imageBlocker = TemplateParts.Image(nameof(view.imageBlocker), t, "ui_common_clear", 0, 0, GameConst.GameWidth, GameConst.GameHeight);
+        view.imageDark = Picture(nameof(view.imageDark), t, "ui_tutor_dark", 0, 0, GameConst.GameWidth, GameConst.GameHeight);
+        view.alphaMask = view.imageDark.AddComponent<AlphaMask>();
+        view.alphaMask.Enabled = false;
+
+        var masks = TemplateParts.Rect("rtCircleMaskParent", t, 0, 0, GameConst.GameWidth, GameConst.GameHeight);
+        view.rtCircleParent = TemplateParts.Rect(nameof(view.rtCircleParent), t, 0, 0, GameConst.GameWidth, GameConst.GameHeight);
+        view.rtCircles = new RectTransform?[Circles];
+        view.rtCircleMasks = new RectTransform?[Circles];
+        view.imageFingers = new Image?[Circles];
+        int maskLayer = Layers.NameToLayer(MaskLayer);
+        for (int i = 0; i < Circles; i++)
+        {
+            string index = i.ToString(CultureInfo.InvariantCulture);
+            var hole = Picture("circleMask" + index, masks, "ui_tutor_hole", 0, 0, 180, 180);
+            hole.SceneObject.Layer = maskLayer;
+            hole.SceneObject.SetActive(false);
+            view.rtCircleMasks[i] = hole.RectTransform;
+
+            var circleImage = TemplateParts.Image("circle" + index, view.rtCircleParent, "ui_tutor_circle", 0, 0, 400, 400);
+            var finger = Picture("finger" + index, circleImage.Transform, "ui_tutor_finger", 0, 0, 120, 160);
+            circleImage.SceneObject.SetActive(false);
+            var circle = circleImage.AddComponent<TutorCircle>();
+            circle.imageCircle = circleImage;
+            circle.imageFinger = finger;
+            view.rtCircles[i] = circleImage.RectTransform;
+            view.imageFingers[i] = finger;
+        }
+
+        view.talker = BuildTalker(t);
+        view.teachingTips = Picture(nameof(view.teachingTips), t, "ui_tutor_teaching", 1100, 600, 220, 130).SceneObject;
+        view.maskCamera = new SceneObject(nameof(view.maskCamera), t).AddComponent<Camera>();
+        view.maskCamera.CullingMask = Layers.GetMask(MaskLayer);
+        return root;
+    }
+
+    private static TutorTalker BuildTalker(Transform parent)
+    {
+        var rect = TemplateParts.Rect("talker", parent, 0, -450, 1300, 520);
+        var talker = rect.SceneObject.AddComponent<TutorTalker>();
+        talker.rect = rect;
+        talker.animator = rect.SceneObject.AddComponent<Animator>();
+        talker.animator.UpdateMode = UpdateMode.RealTime;
+        talker.animator.Controller = ShowAndClose("talker", "talkerShow", "talkerClose");
+        talker.rtPortrait = TemplateParts.Rect(nameof(talker.rtPortrait), rect, -440, 0, 400, 520);
+        talker.imagePortraitMonica = Picture(nameof(talker.imagePortraitMonica), talker.rtPortrait, "ui_tutor_portrait_monica", 0, 0, 400, 520);
+        talker.imagePortraitTed = Picture(nameof(talker.imagePortraitTed), talker.rtPortrait, "ui_tutor_portrait_ted", 0, 0, 400, 520);
+        talker.rtBark = TemplateParts.Rect(nameof(talker.rtBark), rect, 150, 0, 800, 320);
+        Picture("bark", talker.rtBark, "ui_tutor_bark", 0, 0, 800, 320);
+        talker.imageLeftArrow = Picture(nameof(talker.imageLeftArrow), talker.rtBark, "ui_tutor_arrow_left", -410, 0, 50, 50);
+        talker.imageRightArrow = Picture(nameof(talker.imageRightArrow), talker.rtBark, "ui_tutor_arrow_right", 410, 0, 50, 50);
+        talker.localizedTextSpeech = TemplateParts.Text(nameof(talker.localizedTextSpeech), talker.rtBark, TutorDialog.ContinueTid, 0, 30, 720, 200, 44);
+        talker.localizedTextTap = TemplateParts.Text(nameof(talker.localizedTextTap), talker.rtBark, TutorDialog.ContinueTid, 0, -120, 600, 60, 36);
+        return talker;
+    }
+
+    /// <summary>Idle, then the show clip on "Show" and the close clip on "Close", from wherever it stands.</summary>
+    private static AnimatorController ShowAndClose(string name, string showClip, string closeClip)
+    {
+        var states = new AnimatorController(name);
+        states.AddBool("Show");
+        states.AddBool("Close");
+        var idle = states.AddState("Idle", null);
+        var shown = states.AddState(showClip, new AnimationClip(showClip, ShowSeconds));
+        var closed = states.AddState(closeClip, new AnimationClip(closeClip, CloseSeconds));
+        foreach (var from in new[] { idle, closed })
+        {
+            from.AddTransition(shown).AddCondition(AnimatorConditionMode.If, 0, "Show");
+        }
+
+        foreach (var from in new[] { idle, shown })
+        {
+            from.AddTransition(closed).AddCondition(AnimatorConditionMode.If, 0, "Close");
+        }
+
+        return states;
+    }
+
+    private static SceneObject BuildNotice(DialogClips clips)
+    {
+        var view = TemplateParts.DialogRoot<UnLockTipsView>(nameof(UnLockTipsDialog), EDialogLayer.LayerNormal, clips);
+        var panel = TemplateParts.Image("Panel", view, "ui_common_popup", 0, 0, 1300, 900);
+        view.HotelName = TemplateParts.Text(nameof(view.HotelName), panel, "TID_HOTEL_NAME_2", 0, 330, 1000, 110, 64);
+        view.HotelImage = Picture(nameof(view.HotelImage), panel.Transform, "icon_hotel_awl", 0, 0, 640, 420);
+        TemplateParts.Text("Description", panel, "TID_UI_UNLOCK_HOTEL_DES", 0, -320, 1100, 120, 48);
+        return view.SceneObject;
+    }
+
+    private static SceneObject BuildPlot(DialogClips clips)
+    {
+        var view = TemplateParts.DialogRoot<PlotView>(nameof(PlotDialog), EDialogLayer.LayerNormal, clips, mask: false);
+        view.raycasters = new GraphicRaycaster?[] { view.SceneObject.AddComponent<GraphicRaycaster>() };
+        var t = view.Transform;
+        view.mask = TemplateParts.Image(nameof(view.mask), t, "ui_plot_mask", 0, 0, GameConst.GameWidth, GameConst.GameHeight);
+        view.mask.Color = new Color(0.1f, 0.1f, 0.1f, 0f);
+        view.dialogBtn = TemplateParts.Button(nameof(view.dialogBtn), t, "ui_common_clear", 0, 0, GameConst.GameWidth, GameConst.GameHeight);
+        view.skipBtn = TemplateParts.Button(nameof(view.skipBtn), t, "ui_plot_skip", 1200, 650, 180, 110);
+        var dialogue = TemplateParts.Rect(nameof(view.dialogueGO), t, 0, 0, GameConst.GameWidth, GameConst.GameHeight);
+        view.dialogueGO = dialogue.SceneObject;
+        view.asideTop = Picture(nameof(view.asideTop), dialogue, "ui_plot_bar", 0, 900, GameConst.GameWidth, 300).RectTransform;
+        view.asideBot = Picture(nameof(view.asideBot), dialogue, "ui_plot_bar", 0, -900, GameConst.GameWidth, 300).RectTransform;
+        view.roleTop = Picture(nameof(view.roleTop), dialogue, "ui_plot_bar", 0, 850, GameConst.GameWidth, 170).RectTransform;
+        view.roleBot = Picture(nameof(view.roleBot), dialogue, "ui_plot_bar", 0, -850, GameConst.GameWidth, 170).RectTransform;
+        foreach (var bar in new[] { view.asideTop, view.asideBot, view.roleTop, view.roleBot })
+        {
+            bar!.SceneObject.SetActive(false);
+        }
+
+        var aside = TemplateParts.Rect(nameof(view.asideGO), dialogue, 0, -500, 1600, 300);
+        view.asideGO = aside.SceneObject;
+        view.asideContent = TemplateParts.Label(nameof(view.asideContent), aside, 0, 0, 100, 200, 40);
+        var fitter = view.asideContent.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+        fitter.Enabled = false;
+        var role = TemplateParts.Rect(nameof(view.roleGO), dialogue, 0, -500, 2000, 600);
+        view.roleGO = role.SceneObject;
+        view.roleContent = TemplateParts.Label(nameof(view.roleContent), role, 0, -100, 1600, 200, 44);
+        view.leftGO = TemplateParts.Rect(nameof(view.leftGO), role, -800, 0, 400, 600).SceneObject;
+        view.leftImg = Picture(nameof(view.leftImg), view.leftGO.Transform, "ui_plot_role_none", 0, 0, 400, 600);
+        view.leftNameText = TemplateParts.Label(nameof(view.leftNameText), view.leftGO.Transform, 0, -320, 360, 70, 44);
+        view.rightGO = TemplateParts.Rect(nameof(view.rightGO), role, 800, 0, 400, 600).SceneObject;
+        view.rightImg = Picture(nameof(view.rightImg), view.rightGO.Transform, "ui_plot_role_none", 0, 0, 400, 600);
+        view.rightNameText = TemplateParts.Label(nameof(view.rightNameText), view.rightGO.Transform, 0, -320, 360, 70, 44);
+        view.asideGO.SetActive(false);
+        view.roleGO.SetActive(false);
+        view.dialogueGO.SetActive(false);
+        return view.SceneObject;
+    }
+}

@@ -1,0 +1,253 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Assets;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Content;
+
+/// <summary>
+/// The level's overlays under "Widgets/" (the circle hint, the thought bubble, the progress ring,
+/// the waiting bubble with its three looks, the two order markers), the likes, smile and coin
+/// pop-ups under "Targets/", and the talk bubble of the people in the scene. Overlays are laid
+/// out in reference pixels; the talk bubble stands in the scene, in scene units.
+/// </summary>
+internal static class LevelWidgetTemplates
+{
+    public const float HintSeconds = 0.6f;
+    public const float CloudSeconds = 0.4f;
+    public const float BubbleAppearSeconds = 0.3f;
+    public const float BubbleDestroySeconds = 0.6f;
+    public const float TimerShowSeconds = 0.3f;
+    public const float TimerHideSeconds = 0.25f;
+    public const float ShakeSeconds = 0.3f;
+    public const float TalkSeconds = 0.3f;
+    public const float LikesAppearSeconds = 0.6f;
+    public const float LikesDisappearSeconds = 0.5f;
+    public const float CoinHighlightSeconds = 0.8f;
+    public const float SmileClipSeconds = 0.4f;
+
+    /// <summary>The looks the level asks of the waiting bubble.</summary>
+    public static readonly EWaitingClockType[] Looks = { EWaitingClockType.CircleBig, EWaitingClockType.RhombusBig, EWaitingClockType.RhombusSmall };
+
+    /// <summary>Images per look: one per patience stage of the game configuration and one more.</summary>
+    public const int BubbleImages = 4;
+
+    public static void Register()
+    {
+        Pooled(ECacheableObject.CircleHint, BuildCircleHint);
+        Pooled(ECacheableObject.CloudBubble, BuildCloudBubble);
+        Pooled(ECacheableObject.ProduceTimer, BuildProduceTimer);
+        Pooled(ECacheableObject.WaitingBubble, BuildWaitingBubble);
+        Pooled(ECacheableObject.OrderMarker, () => BuildOrderMarker(ECacheableObject.OrderMarker, "ui_level_order_marker"));
+        Pooled(ECacheableObject.ReceptionistOrderMarker, () => BuildOrderMarker(ECacheableObject.ReceptionistOrderMarker, "ui_level_order_marker_reception"));
+        Templates.Register(GainCoin.TemplatePath, BuildCoins);
+        Templates.Register(TargetLikes.TemplatePath, BuildLikes);
+        Templates.Register(TargetSmile.TemplatePath, BuildSmile);
+        Templates.Register(HotelSceneBuilder.TalkBubbleTemplate, BuildTalkBubble);
+    }
+
+    private static void Pooled(ECacheableObject kind, Func<SceneObject> build) =>
+        Templates.Register(ObjectPoolManager.TemplateFolder + kind, build);
+
+    private static SceneObject Root(string name, string sprite, float width, float height)
+    {
+        var root = UIObject.Create(name);
+        root.RectTransform!.SizeDelta = new Vector2(width, height);
+        var image = root.AddComponent<Image>();
+        image.Sprite = new Sprite(sprite, width, height);
+        image.RaycastTarget = false;
+        return root;
+    }
+
+    private static SceneObject BuildCircleHint()
+    {
+        var root = Root(nameof(ECacheableObject.CircleHint), "ui_level_circle_hint", 220, 220);
+        var player = root.AddComponent<ClipPlayer>();
+        player.AddClip(new AnimationClip(CirclePit.HintClip, HintSeconds, WrapMode.Loop));
+        root.AddComponent<CirclePit>().animation = player;
+        return root;
+    }
+
+    private static SceneObject BuildCloudBubble()
+    {
+        var root = Root(nameof(ECacheableObject.CloudBubble), "ui_level_cloud_bubble", 180, 160);
+        var player = root.AddComponent<ClipPlayer>();
+        player.AddClip(new AnimationClip(CloudBubble.AppearClip, CloudSeconds));
+        var bubble = root.AddComponent<CloudBubble>();
+        bubble.animation = player;
+        bubble.imageIcon = TemplateParts.Image("icon", root.Transform, "icon_item_none", 0, 10, 110, 110);
+        bubble.imageIcon.RaycastTarget = false;
+        return root;
+    }
+
+    /// <summary>A ring that shows on "ReShow" and hides on "Hide", with the normal fill and the fast look's frame and fill.</summary>
+    private static SceneObject BuildProduceTimer()
+    {
+        var root = Root(nameof(ECacheableObject.ProduceTimer), "ui_level_timer_background", 120, 120);
+        var states = new AnimatorController(nameof(ECacheableObject.ProduceTimer));
+        states.AddTrigger(ProduceTimer.ReShowTrigger);
+        states.AddTrigger(ProduceTimer.HideTrigger);
+        var show = states.AddState("show", new AnimationClip(ProduceTimer.ShowClip, TimerShowSeconds));
+        var hide = states.AddState("hide", new AnimationClip("TimerHide", TimerHideSeconds));
+        show.AddTransition(hide).AddCondition(AnimatorConditionMode.If, 0, ProduceTimer.HideTrigger);
+        show.AddTransition(show).AddCondition(AnimatorConditionMode.If, 0, ProduceTimer.ReShowTrigger);
+        hide.AddTransition(show).AddCondition(AnimatorConditionMode.If, 0, ProduceTimer.ReShowTrigger);
+        var ring = root.AddComponent<ProduceTimer>();
+        ring.animator = root.AddComponent<Animator>();
+        ring.animator.Controller = states;
+        ring.imageFill = Filled(root.Transform, "Fill", "ui_level_timer_fill", 110);
+        var super = TemplateParts.Image("Super", root.Transform, "ui_level_timer_super_frame", 0, 0, 130, 130);
+        super.RaycastTarget = false;
+        ring.tfSuper = super.Transform;
+        ring.imageSuperFill = Filled(super.Transform, "SuperFill", "ui_level_timer_super_fill", 110);
+        super.SceneObject.SetActive(false);
+        return root;
+    }
+
+    private static Image Filled(Transform parent, string name, string sprite, float size)
+    {
+        var image = TemplateParts.Image(name, parent, sprite, 0, 0, size, size);
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Radial360;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>The big part with the icon and the two big looks, the small part with the small look, the broken part and the two bursts.</summary>
+    private static SceneObject BuildWaitingBubble()
+    {
+        var root = UIObject.Create(nameof(ECacheableObject.WaitingBubble));
+        root.RectTransform!.SizeDelta = new Vector2(200, 200);
+        var player = root.AddComponent<ClipPlayer>();
+        player.AddClip(new AnimationClip(GuestWaitingClock.AppearClip, BubbleAppearSeconds));
+        player.AddClip(new AnimationClip(GuestWaitingClock.DestroyClip, BubbleDestroySeconds));
+        var big = TemplateParts.Rect("big", root.Transform, 0, 0, 200, 200);
+        var small = TemplateParts.Rect("small", root.Transform, 0, -20, 120, 120);
+        var broken = TemplateParts.Rect("break", root.Transform, 0, 0, 200, 200);
+        broken.SceneObject.SetActive(false);
+        var clock = root.AddComponent<GuestWaitingClock>();
+        clock.animation = player;
+        clock.tfBig = big;
+        clock.tfSmall = small;
+        clock.tfBreak = broken;
+        clock.imageIcon = TemplateParts.Image("icon", big, "icon_item_none", 0, 0, 110, 110);
+        clock.imageIcon.RaycastTarget = false;
+        clock.particleBig = Burst(root.Transform, "particleBig");
+        clock.particleSmall = Burst(root.Transform, "particleSmall");
+        clock.clockList = Looks.Select(look => Look(look, look == EWaitingClockType.RhombusSmall ? small : big)).ToArray();
+        return root;
+    }
+
+    private static ParticleSystem Burst(Transform parent, string name)
+    {
+        var particles = TemplateParts.Rect(name, parent, 0, 0, 200, 200).SceneObject.AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = false;
+        return particles;
+    }
+
+    /// <summary>One look: per image a base and its filling upper part in the look's shape, and the broken shape.</summary>
+    private static WaitingClockConfig Look(EWaitingClockType look, RectTransform part)
+    {
+        string shape = look == EWaitingClockType.CircleBig ? "circle" : "rhombus";
+        float size = look == EWaitingClockType.RhombusSmall ? 120 : 200;
+        var node = TemplateParts.Rect(look.ToString(), part, 0, 0, size, size);
+        Image[] Images(string kind, bool filled) => Enumerable.Range(0, BubbleImages).Select(i =>
+        {
+            string sprite = string.Format(CultureInfo.InvariantCulture, "ui_level_bubble_{0}_{1}_{2}", shape, kind, i);
+            var image = TemplateParts.Image(kind + i.ToString(CultureInfo.InvariantCulture), node, sprite, 0, 0, size, size);
+            image.RaycastTarget = false;
+            if (filled)
+            {
+                image.Type = ImageType.Filled;
+                image.FillMethod = FillMethod.Radial360;
+            }
+
+            return image;
+        }).ToArray();
+
+        var brokenImage = TemplateParts.Image("broken", node, "ui_level_bubble_" + shape + "_broken", 0, 0, size, size);
+        brokenImage.RaycastTarget = false;
+        return new WaitingClockConfig
+        {
+            waitingClockType = look,
+            Tf = node,
+            ImagesBase = Images("base", false),
+            ImagesUp = Images("up", true),
+            ImageBroken = new[] { brokenImage },
+        };
+    }
+
+    private static SceneObject BuildOrderMarker(ECacheableObject kind, string sprite)
+    {
+        var root = Root(kind.ToString(), sprite, 90, 90);
+        var player = root.AddComponent<ClipPlayer>();
+        player.AddClip(new AnimationClip(WaiterOrderMarker.ShakeClip, ShakeSeconds));
+        var marker = root.AddComponent<WaiterOrderMarker>();
+        marker.cacheableObjectType = kind;
+        marker.animation = player;
+        marker.textOrder = TemplateParts.Label("text", root.GetComponent<Image>()!, 0, 0, 80, 80, 48);
+        return root;
+    }
+
+    private static SceneObject BuildCoins()
+    {
+        var root = UIObject.Create("Coins");
+        root.RectTransform!.SizeDelta = new Vector2(240, 160);
+        var pop = root.AddComponent<GainCoin>();
+        var rect = TemplateParts.Rect("root", root.Transform, 0, 0, 240, 160);
+        pop.rectRoot = rect;
+        pop.groupRoot = rect.SceneObject.AddComponent<CanvasGroup>();
+        var coinImage = TemplateParts.Image("coin", rect, "ui_common_icon_coin", -60, 0, 90, 90);
+        coinImage.RaycastTarget = false;
+        pop.coinSkeleton = coinImage.SceneObject.AddComponent<SkeletonGraphic>();
+        pop.coinSkeleton.SkeletonData = new SkeletonData("coin_pop").AddAnimation(GainCoin.HighlightAnimation, CoinHighlightSeconds);
+        pop.textCoin = TemplateParts.Label("coins", coinImage, 110, 0, 140, 80, 56);
+        pop.particleGold = Burst(rect, "gold");
+        pop.particleWallet = Burst(rect, "wallet particles");
+        pop.imageWallet = TemplateParts.Image("wallet", rect, "ui_level_wallet", 0, -60, 90, 90);
+        pop.imageWallet.RaycastTarget = false;
+        pop.textDoubleGain = TemplateParts.Label("double", pop.imageWallet, 0, 60, 120, 60, 40);
+        return root;
+    }
+
+    private static SceneObject BuildLikes()
+    {
+        var root = UIObject.Create("Likes");
+        root.RectTransform!.SizeDelta = new Vector2(160, 160);
+        var likes = root.AddComponent<TargetLikes>();
+        likes.skeletonGraphic = root.AddComponent<SkeletonGraphic>();
+        likes.skeletonGraphic.SkeletonData = new SkeletonData("target_likes")
+            .AddAnimation(TargetLikes.AppearAnimation, LikesAppearSeconds)
+            .AddAnimation(TargetLikes.DisappearAnimation, LikesDisappearSeconds);
+        return root;
+    }
+
+    private static SceneObject BuildSmile()
+    {
+        var root = Root("Smile", "ui_level_smile", 140, 140);
+        var smile = root.AddComponent<TargetSmile>();
+        smile.animation = root.AddComponent<ClipPlayer>();
+        foreach (string clip in smile.normalAnimClips.Append(TargetSmile.LandingClip).Distinct())
+        {
+            smile.animation.AddClip(new AnimationClip(clip, SmileClipSeconds));
+        }
+
+        smile.particle = Burst(root.Transform, "particle");
+        return root;
+    }
+
+    /// <summary>The speech bubble over a person in the scene: its first clip shows it forwards and hides it backwards, its line at "BG/Text".</summary>
+    private static SceneObject BuildTalkBubble()
+    {
+        var root = new SceneObject("TalkBubble");
+        root.AddComponent<ClipPlayer>().AddClip(new AnimationClip("talk_bubble", TalkSeconds));
+        var background = FacilityParts.Picture(root, "BG", "hotel_talk_bubble", 0, 0.6f, 3.2f, 1.2f);
+        var text = new SceneObject("Text", background.Transform);
+        text.AddComponent<Label>().FontSize = 36;
+        text.AddComponent<LocalizedText>();
+        return root;
+    }
+}
