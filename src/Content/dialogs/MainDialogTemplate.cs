@@ -32,7 +32,7 @@ internal static class MainDialogTemplate
         notify.RaycastTarget = false;
         view.rtSettingsNotify = notify.RectTransform;
 
-        view.buttonJournal = TemplateParts.Button("ButtonJournal", view, "ui_main_button_journal", -1150, -580, 220, 220);
+        view.buttonJournal = TemplateParts.Button(nameof(MainView.buttonJournal), view, "ui_main_button_journal", -1150, -580, 220, 220);
         view.hotelChooserWidget = HotelChooser(view);
         Parcels(view);
 
@@ -138,7 +138,7 @@ internal static class MainDialogTemplate
 
     private static HotelChooserWidget HotelChooser(MainView view)
     {
-        var button = TemplateParts.Button("HotelChooserWidget", view, "ui_main_button_hotels", -900, -580, 220, 220);
+        var button = TemplateParts.Button(nameof(MainView.hotelChooserWidget), view, "ui_main_button_hotels", -900, -580, 220, 220);
         var widget = button.SceneObject.AddComponent<HotelChooserWidget>();
         widget.button = button;
         widget.imageNotif = TemplateParts.Image("Notif", button, "ui_common_red_dot", 80, 80, 50, 50);

@@ -63,14 +63,15 @@ internal static class FacilityParts
         return reception;
     }
 
-    /// <summary>The facility a "Facilities/" template of the type makes: rooms, receptions, soap supplies and producers.</summary>
+    /// <summary>
+    /// The facility a "Facilities/" template of the type makes: rooms, receptions and producers. The
+    /// soap supplies are producers too: the waiter fetches soap from them as from any machine.
+    /// </summary>
     public static FacilityController Build(EObjectType type) => type switch
     {
         EObjectType.FacilityRoom or EObjectType.FacilityAliceFlowerRoom or EObjectType.FacilityAliceChessRoom or EObjectType.FacilityAliceCardRoom
             => Room(type.ToString(), type, 1, new Vector2(3.4f, 3f)),
         EObjectType.FacilityReception or EObjectType.FacilityAliceReception => Reception(type, new Vector2(3f, 1.4f)),
-        EObjectType.FacilityMopHolder or EObjectType.FacilityAliceCleanRoom
-            => Facility<FacilityMopHolderController>(type.ToString(), type, MachineSize, null, level => Sprite(type, level)),
         EObjectType.FacilityAliceCakeMaker => CakeMaker(),
         _ => Producer<FacilityProducerController>(type),
     };

@@ -5,7 +5,9 @@ using Enums;
 /// A player of the shipped game who acts through taps alone: screen points of the dialogs' buttons
 /// and the scene's people and rooms, looked at as a player sees them. In a level it taps the guest
 /// at the head of the check-in line and then a free room (of the stage the guest asks for when one
-/// is free), a guest waiting to check out, and a dirty room for the waiter to clean.
+/// is free), a guest waiting to check out, and for a dirty room the soap shelf until the waiter
+/// holds soap, then the room. While the tutorial shows a step it taps the step's circle, or the
+/// screen when the step has none.
 /// </summary>
 internal sealed class ScriptedPlayer
 {
@@ -19,25 +21,53 @@ internal sealed class ScriptedPlayer
 
     public void Tap(Engine.UI.Button button) => _title.Tap(button);
 
-    /// <summary>Waits on the main screen until it takes taps, then taps Play.</summary>
+    /// <summary>
+    /// On the main screen: follows a tutorial shown there (taking a delivery with its OK), then,
+    /// once the screen takes taps, taps Play.
+    /// </summary>
     public void PlayFromTheMainScreen()
     {
-        _title.Game.RunUntil(() => FrontScreensGame.Dialog<MainDialog>()?.RaycasterEnabled == true, maxFrames: 1200);
-        Tap(FrontScreensGame.Dialog<MainDialog>()!.View!.buttonPlay!);
-    }
-
-    /// <summary>Plays the running level by taps until it is decided; false when it was not within the seconds.</summary>
-    public bool PlayLevel(double maxSeconds)
-    {
-        _title.Game.RunUntil(() => Level?.GameModel?.GameStart == true, maxFrames: 600);
-        for (double played = 0; played < maxSeconds; played += 0.25)
+        for (double waited = 0; waited < 60; waited += 0.25)
         {
-            if (Level?.GameModel?.GameStart != true)
+            if (!FollowTheTutorial())
             {
-                return true;
+                if (FrontScreensGame.Dialog<DeliveryDialog>()?.View?.okBtn is { Interactable: true } ok)
+                {
+                    Tap(ok);
+                }
+                else if (!TutorController.Instance.IsInTutor && FrontScreensGame.Dialog<MainDialog>() is { RaycasterEnabled: true } main)
+                {
+                    Tap(main.View!.buttonPlay!);
+                    return;
+                }
             }
 
-            Serve();
+            _title.Game.RunSeconds(0.25);
+        }
+
+        Assert.Fail("the main screen never took the tap on Play");
+    }
+
+    /// <summary>Plays the level being opened by taps until it is decided; false when it was not within the seconds.</summary>
+    public bool PlayLevel(double maxSeconds)
+    {
+        bool started = false;
+        for (double played = 0; played < maxSeconds; played += 0.25)
+        {
+            // The first level's welcome is shown before its clock runs.
+            if (!FollowTheTutorial())
+            {
+                if (Level?.GameModel?.GameStart == true)
+                {
+                    started = true;
+                    Serve();
+                }
+                else if (started)
+                {
+                    return true;
+                }
+            }
+
             _title.Game.RunSeconds(0.25);
         }
 
@@ -47,12 +77,32 @@ internal sealed class ScriptedPlayer
     /// <summary>Waits for the win dialog, taps Continue to see the roll out and again to go back to the main screen.</summary>
     public void ContinueFromTheWinDialog()
     {
-        _title.Game.RunUntil(() => FrontScreensGame.Dialog<WinDialog>()?.View?.continueBtn?.Interactable == true, maxFrames: 600);
+        _title.Game.RunUntil(() => FrontScreensGame.Dialog<WinDialog>() is { RaycasterEnabled: true, View.continueBtn.Interactable: true }, maxFrames: 600);
         var win = FrontScreensGame.Dialog<WinDialog>()!;
         Tap(win.View!.continueBtn!);
         _title.Game.RunSeconds(1);
         Tap(win.View.continueBtn!);
         _title.Game.RunUntil(() => Hotel?.State == EHotelState.InSight && FrontScreensGame.Dialog<MainDialog>() != null, maxFrames: 600);
+    }
+
+    /// <summary>Taps the shown step's circle, or the screen beside it; false when no step is shown.</summary>
+    private bool FollowTheTutorial()
+    {
+        if (UIManager.Instance.FindDialog<TutorDialog>() is not { IsShowing: true, Model: { } step } overlay)
+        {
+            return false;
+        }
+
+        if (step.HasCircle)
+        {
+            _title.Game.Tap(overlay.View!.rtCircles[0]!.ScreenRect.Center);
+        }
+        else
+        {
+            _title.Game.Tap(60, 60);
+        }
+
+        return true;
     }
 
     private void Serve()
@@ -82,10 +132,17 @@ internal sealed class ScriptedPlayer
             }
         }
 
-        var dirty = level.RoomControllers.FirstOrDefault(room => room.Key.RoomState == ERoomState.Dirty && !level.GameModel!.StaffWaiterModel.Orders.Contains(room.Key)).Value;
-        if (dirty != null)
+        var model = level.GameModel!;
+        var dirty = level.RoomControllers.FirstOrDefault(room => room.Key.RoomState == ERoomState.Dirty && !model.StaffWaiterModel.Orders.Contains(room.Key)).Value;
+        if (dirty == null)
         {
-            _title.Game.TapObject(dirty.SceneObject);
+            return;
         }
+
+        var soap = model.GetSoapType();
+        var shelf = level.ProducerControllersByItemType.GetValueOrDefault(soap);
+        bool soapComing = model.StaffWaiterModel.ItemInHands.Any(item => item?.StaticData?.Type == soap)
+            || (shelf?.Model is { } shelfModel && (model.StaffWaiterModel.Orders.Contains(shelfModel) || model.StaffWaiterModel.CurrentWorkFacilityModel == shelfModel));
+        _title.Game.TapObject(soapComing || shelf == null ? dirty.SceneObject : shelf.SceneObject);
     }
 }
