@@ -12,6 +12,17 @@ public sealed class BrowserPlayTests : IAsyncLifetime
 {
     private const string StartLabel = "Continue";
     private const string PlayButtonSprite = "ui_main_button_play";
+    private const string StartButton = "hotelPlayer.items.find(i => i && i.k === 1 && i.tx === '" + StartLabel + "')";
+    private const string TargetSprite = "ui_level_target_background";
+    private const string FreeRoomSprite = "facility_100101_stage1";
+
+    /// <summary>The guest standing at the desk, at the head of the check-in line: in front of the receptionist.</summary>
+    private const string GuestAtTheDesk =
+        "(() => { const r = hotelPlayer.items.find(i => i && i.n === 'staff_receptionist'); return hotelPlayer.items.find(i => i && i.k === 2 && i.n.startsWith('guest_') && i.an === 'idle' && Math.abs(i.x - r.x) < 20); })()";
+
+    /// <summary>The HUD's count of the level's target (coins at this level): the first label on its background.</summary>
+    private const string TargetCount =
+        "(() => { const b = hotelPlayer.items.find(i => i && i.n === '" + TargetSprite + "'); return b && hotelPlayer.items.find(i => i && i.k === 1 && Math.abs(i.x - b.x) < b.w / 2 && Math.abs(i.y - b.y) < b.h / 2); })()";
 
     /// <summary>The sky of the title's background drawn on the page: blue above red near the top left corner.</summary>
     private const string SkyAtTheTopLeft =
@@ -38,7 +49,7 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         var page = await _browser.OpenAsync(_host.Address);
 
         // The start button's label shows once start-up is complete.
-        await WaitForAsync(page, "hotelPlayer.items.some(i => i && i.k === 1 && i.tx === '" + StartLabel + "')");
+        await WaitForAsync(page, StartButton + " !== undefined");
 
         // The music sounds in the game from the start, and on the page only once the player has tapped.
         await WaitForAsync(page, "hotelPlayer.sounds.some(s => s.key === 'm_main#1')");
@@ -49,9 +60,7 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         await WaitForAsync(page, SkyAtTheTopLeft);
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "title-screen.png") });
 
-        var button = await page.EvaluateAsync<JsonElement>(
-            "(() => { const i = hotelPlayer.items.find(i => i && i.k === 1 && i.tx === '" + StartLabel + "'); return hotelPlayer.toClient(i.x, i.y); })()");
-        await page.Mouse.ClickAsync(button.GetProperty("x").GetSingle(), button.GetProperty("y").GetSingle());
+        await ClickAsync(page, StartButton);
 
         await WaitForAsync(page, "hotelPlayer.sounds.some(s => s.key.startsWith('m_') && !s.paused)");
 
@@ -67,6 +76,31 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         var before = File.GetLastWriteTimeUtc(record);
         await Task.Delay(2500);
         Assert.True(File.GetLastWriteTimeUtc(record) > before, "the record was not saved after the page closed");
+    }
+
+    [Fact]
+    public async Task ALevelIsEnteredAndAGuestTappedIntoAFreeRoomIsCheckedInAndEarnsCoins()
+    {
+        var page = await _browser.OpenAsync(_host.Address);
+        await EnterTheMainScreenAsync(page);
+
+        // Boosters are still locked at this level, so Play starts the level without the level-start dialog.
+        await ClickUntilAsync(page, "hotelPlayer.items.find(i => i && i.n === '" + PlayButtonSprite + "')", "hotelPlayer.items.some(i => i && i.n === '" + TargetSprite + "')");
+        await WaitForAsync(page, TargetCount + "?.tx === '0'");
+
+        // The first guest walks in behind the objectives card and waits at the desk.
+        await WaitForAsync(page, GuestAtTheDesk + " !== undefined", seconds: 30);
+        await CloseTheErrorConsoleAsync(page);
+        await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "level-guest-at-the-desk.png") });
+        await ClickAsync(page, GuestAtTheDesk);
+        await ClickAsync(page, "hotelPlayer.items.find(i => i && i.n === '" + FreeRoomSprite + "')");
+
+        // The guest walks to the room and the target's count shows the coins the check-in earned.
+        await WaitForAsync(page, TargetCount + ".tx !== '0'");
+        await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "level-guest-checked-in.png") });
+        int coins = int.Parse((await page.EvaluateAsync<JsonElement>(TargetCount)).GetProperty("tx").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(coins > 0, "the count shows " + coins);
+        Assert.DoesNotContain("[Exception]", _host.Output, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -112,6 +146,9 @@ public sealed class BrowserPlayTests : IAsyncLifetime
     {
         var record = new UserData();
         record.SetLevel(2, 1);
+        record.CompleteTutor(1);
+        record.CompleteTutor(2);
+        record.CompleteTutor(23);
         File.WriteAllText(Path.Combine(dataFolder, "userdata.text"), record.ToJson(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
     }
 
@@ -140,6 +177,49 @@ public sealed class BrowserPlayTests : IAsyncLifetime
 
             await Task.Delay(250);
         }
+    }
+
+    /// <summary>From the title through its start button and the loading screen to the main screen, ready for taps.</summary>
+    private static async Task EnterTheMainScreenAsync(IPage page)
+    {
+        await WaitForAsync(page, StartButton + " !== undefined");
+        await CloseTheErrorConsoleAsync(page);
+        await ClickAsync(page, StartButton);
+        await WaitForAsync(page, "hotelPlayer.items.some(i => i && i.n === '" + PlayButtonSprite + "')", seconds: 30);
+        await CloseTheErrorConsoleAsync(page);
+    }
+
+    /// <summary>A click at the centre of the display item the expression finds, where the page draws it.</summary>
+    private static async Task ClickAsync(IPage page, string item)
+    {
+        var point = await page.EvaluateAsync<JsonElement>("(() => { const i = " + item + "; return hotelPlayer.toClient(i.x, i.y); })()");
+        await page.Mouse.ClickAsync(point.GetProperty("x").GetSingle(), point.GetProperty("y").GetSingle());
+    }
+
+    /// <summary>
+    /// The main screen takes taps only once its opening pop-ups and animations are done, which the page
+    /// cannot see; like a player, the test taps again while nothing happens.
+    /// </summary>
+    private static async Task ClickUntilAsync(IPage page, string item, string condition)
+    {
+        for (int round = 0; round < 20; round++)
+        {
+            if (await page.EvaluateAsync<bool>("(() => " + item + " !== undefined)()"))
+            {
+                await ClickAsync(page, item);
+            }
+
+            try
+            {
+                await WaitForAsync(page, condition, seconds: 1.5f);
+                return;
+            }
+            catch (TimeoutException)
+            {
+            }
+        }
+
+        await WaitForAsync(page, condition, seconds: 1);
     }
 
     private static async Task WaitForAsync(IPage page, string condition, float seconds = 20)
