@@ -6,12 +6,29 @@ using Microsoft.Playwright;
 /// <summary>
 /// The game played in the browser as a person plays it: the host started as a program, its page
 /// opened in headless Chromium, the screen drawn from the display list and the clicks reaching the
-/// game. The player has passed the first level, so the entry ends on the main screen.
+/// game. The player has passed the first level and the tutorial's steps up to the second, so the
+/// entry ends on the main screen and the second level is played by the player's own taps.
 /// </summary>
 public sealed class BrowserPlayTests : IAsyncLifetime
 {
     private const string StartLabel = "Continue";
     private const string PlayButtonSprite = "ui_main_button_play";
+    private const string StartButton = "hotelPlayer.items.find(i => i && i.k === 1 && i.tx === '" + StartLabel + "')";
+    private const string Won = "hotelPlayer.items.some(i => i && i.n === 'ui_win_panel')";
+
+    /// <summary>Won, or the clock ran out and the second-chance offer shows.</summary>
+    private const string Decided = "hotelPlayer.items.some(i => i && (i.n === 'ui_win_panel' || i.tx === 'Forget the mistake'))";
+    private const string TargetSprite = "ui_level_target_background";
+    private const string RoomSprite = "facility_100101";
+    private const string FreeRoomSprite = RoomSprite + "_stage1";
+
+    /// <summary>The guest standing at the desk, at the head of the check-in line: in front of the receptionist.</summary>
+    private const string GuestAtTheDesk =
+        "(() => { const r = hotelPlayer.items.find(i => i && i.n === 'staff_receptionist'); return hotelPlayer.items.find(i => i && i.k === 2 && i.n.startsWith('guest_') && i.an === 'idle' && Math.abs(i.x - r.x) < 20); })()";
+
+    /// <summary>The HUD's count of the level's target (coins at this level): the first label on its background.</summary>
+    private const string TargetCount =
+        "(() => { const b = hotelPlayer.items.find(i => i && i.n === '" + TargetSprite + "'); return b && hotelPlayer.items.find(i => i && i.k === 1 && Math.abs(i.x - b.x) < b.w / 2 && Math.abs(i.y - b.y) < b.h / 2); })()";
 
     /// <summary>The sky of the title's background drawn on the page: blue above red near the top left corner.</summary>
     private const string SkyAtTheTopLeft =
@@ -38,7 +55,7 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         var page = await _browser.OpenAsync(_host.Address);
 
         // The start button's label shows once start-up is complete.
-        await WaitForAsync(page, "hotelPlayer.items.some(i => i && i.k === 1 && i.tx === '" + StartLabel + "')");
+        await WaitForAsync(page, StartButton + " !== undefined");
 
         // The music sounds in the game from the start, and on the page only once the player has tapped.
         await WaitForAsync(page, "hotelPlayer.sounds.some(s => s.key === 'm_main#1')");
@@ -49,9 +66,7 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         await WaitForAsync(page, SkyAtTheTopLeft);
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "title-screen.png") });
 
-        var button = await page.EvaluateAsync<JsonElement>(
-            "(() => { const i = hotelPlayer.items.find(i => i && i.k === 1 && i.tx === '" + StartLabel + "'); return hotelPlayer.toClient(i.x, i.y); })()");
-        await page.Mouse.ClickAsync(button.GetProperty("x").GetSingle(), button.GetProperty("y").GetSingle());
+        await ClickAsync(page, StartButton);
 
         await WaitForAsync(page, "hotelPlayer.sounds.some(s => s.key.startsWith('m_') && !s.paused)");
 
@@ -68,6 +83,62 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         await Task.Delay(2500);
         Assert.True(File.GetLastWriteTimeUtc(record) > before, "the record was not saved after the page closed");
     }
+
+    [Fact]
+    public async Task ALevelIsEnteredAGuestTappedIntoAFreeRoomEarnsCoinsAndTapsAloneWinTheLevel()
+    {
+        var page = await _browser.OpenAsync(_host.Address);
+        await EnterTheMainScreenAsync(page);
+
+        // Boosters are still locked at this level, so Play starts the level without the level-start dialog.
+        await ClickUntilAsync(page, "hotelPlayer.items.find(i => i && i.n === '" + PlayButtonSprite + "')", "hotelPlayer.items.some(i => i && i.n === '" + TargetSprite + "')");
+        await WaitForAsync(page, TargetCount + "?.tx === '0'");
+
+        // The first guest walks in behind the objectives card and waits at the desk.
+        await WaitForAsync(page, GuestAtTheDesk + " !== undefined", seconds: 30);
+        await CloseTheErrorConsoleAsync(page);
+        await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "level-guest-at-the-desk.png") });
+        await ClickAsync(page, GuestAtTheDesk);
+        await ClickAsync(page, "hotelPlayer.items.find(i => i && i.n === '" + FreeRoomSprite + "')");
+
+        // The guest walks to the room and the target's count shows the coins the check-in earned.
+        await WaitForAsync(page, TargetCount + ".tx !== '0'");
+        await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "level-guest-checked-in.png") });
+        int coins = int.Parse((await page.EvaluateAsync<JsonElement>(TargetCount)).GetProperty("tx").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(coins > 0, "the count shows " + coins);
+
+        // Played on as a player plays: check in the guest at the desk, check out the guests waiting in
+        // their rooms, send the waiter to the rooms they left, until the level is decided.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int round = 0; clock.Elapsed < TimeSpan.FromMinutes(3) && !await page.EvaluateAsync<bool>(Decided); round++)
+        {
+            if (await ClickIfShownAsync(page, GuestAtTheDesk))
+            {
+                await Task.Delay(150);
+                await ClickIfShownAsync(page, EmptyRoom(round));
+            }
+            else if (!await ClickIfShownAsync(page, GuestInARoom(round)))
+            {
+                await ClickIfShownAsync(page, EmptyRoom(round));
+            }
+
+            await Task.Delay(250);
+        }
+
+        Assert.True(await page.EvaluateAsync<bool>(Won), "the level was not won");
+        await WaitForAsync(page, "hotelPlayer.items.some(i => i && i.k === 1 && i.tx === 'Level 2 complete!')");
+        await CloseTheErrorConsoleAsync(page);
+        await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "level-won.png") });
+        Assert.DoesNotContain("[Exception]", _host.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>A guest standing still in a room, who may be waiting to check out; a different one each round.</summary>
+    private static string GuestInARoom(int round) =>
+        "(() => { const rooms = hotelPlayer.items.filter(i => i && i.n && i.n.startsWith('" + RoomSprite + "')); const guests = hotelPlayer.items.filter(i => i && i.k === 2 && i.n.startsWith('guest_') && i.an === 'idle' && rooms.some(r => Math.abs(i.x - r.x) < r.w / 2 && Math.abs(i.y - r.y) < r.h / 2)); return guests[" + round + " % Math.max(1, guests.length)]; })()";
+
+    /// <summary>A room with nobody standing in it: free, or dirty and waiting for the waiter; a different one each round.</summary>
+    private static string EmptyRoom(int round) =>
+        "(() => { const rooms = hotelPlayer.items.filter(i => i && i.n && i.n.startsWith('" + RoomSprite + "')); const guests = hotelPlayer.items.filter(i => i && i.k === 2 && i.n.startsWith('guest_')); const empty = rooms.filter(r => !guests.some(g => Math.abs(g.x - r.x) < r.w / 2 && Math.abs(g.y - r.y) < r.h / 2)); return empty[" + round + " % Math.max(1, empty.length)]; })()";
 
     [Fact]
     public async Task ASecondPageTakesOverAndTheFirstIsToldItWasOpenedElsewhere()
@@ -107,11 +178,14 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         Assert.Contains("400", refused.Message, StringComparison.Ordinal);
     }
 
-    /// <summary>A record at level 2 of the first hotel, so that an entry opens the main screen instead of the first level.</summary>
+    /// <summary>A record at level 2 of the first hotel with the tutorial's groups up to there done, so that nothing but the player's taps plays.</summary>
     private static void SeedPlayerPastTheFirstLevel(string dataFolder)
     {
         var record = new UserData();
         record.SetLevel(2, 1);
+        record.CompleteTutor(1);
+        record.CompleteTutor(2);
+        record.CompleteTutor(23);
         File.WriteAllText(Path.Combine(dataFolder, "userdata.text"), record.ToJson(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
     }
 
@@ -140,6 +214,56 @@ public sealed class BrowserPlayTests : IAsyncLifetime
 
             await Task.Delay(250);
         }
+    }
+
+    private static async Task<bool> ClickIfShownAsync(IPage page, string item)
+    {
+        if (!await page.EvaluateAsync<bool>(item + " !== undefined"))
+        {
+            return false;
+        }
+
+        await ClickAsync(page, item);
+        return true;
+    }
+
+    /// <summary>From the title through its start button and the loading screen to the main screen, ready for taps.</summary>
+    private static async Task EnterTheMainScreenAsync(IPage page)
+    {
+        await WaitForAsync(page, StartButton + " !== undefined");
+        await CloseTheErrorConsoleAsync(page);
+        await ClickAsync(page, StartButton);
+        await WaitForAsync(page, "hotelPlayer.items.some(i => i && i.n === '" + PlayButtonSprite + "')", seconds: 30);
+        await CloseTheErrorConsoleAsync(page);
+    }
+
+    /// <summary>A click at the centre of the display item the expression finds, where the page draws it.</summary>
+    private static async Task ClickAsync(IPage page, string item)
+    {
+        var point = await page.EvaluateAsync<JsonElement>("(() => { const i = " + item + "; return hotelPlayer.toClient(i.x, i.y); })()");
+        await page.Mouse.ClickAsync(point.GetProperty("x").GetSingle(), point.GetProperty("y").GetSingle());
+    }
+
+    /// <summary>
+    /// The main screen takes taps only once its opening pop-ups and animations are done, which the page
+    /// cannot see; like a player, the test taps again while nothing happens.
+    /// </summary>
+    private static async Task ClickUntilAsync(IPage page, string item, string condition)
+    {
+        for (int round = 0; round < 20; round++)
+        {
+            await ClickIfShownAsync(page, item);
+            try
+            {
+                await WaitForAsync(page, condition, seconds: 1.5f);
+                return;
+            }
+            catch (TimeoutException)
+            {
+            }
+        }
+
+        await WaitForAsync(page, condition, seconds: 1);
     }
 
     private static async Task WaitForAsync(IPage page, string condition, float seconds = 20)
