@@ -79,6 +79,7 @@ internal static class LevelEndTemplates
         {
             float x = ((StripCount - 1) * DigitHeight / 2) - (i * DigitHeight);
             var window = Picture("Slot" + i.ToString(CultureInfo.InvariantCulture), rollBack, "ui_win_digit_window", x, 0, DigitHeight, DigitHeight);
+            window.AddComponent<RectMask>();
             roll.slots[i] = Picture("Strip", window, "ui_win_digit_strip", 0, 0, DigitHeight, DigitHeight * 11).RectTransform;
         }
 

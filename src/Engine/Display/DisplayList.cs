@@ -11,7 +11,7 @@ namespace Engine.Display;
 /// sorting order, each drawing its graphics in hierarchy order; a renderer inside a canvas draws
 /// at its own sorting order among the canvases, through the canvas's camera. Inactive objects,
 /// disabled components, items with no opacity left and items wholly outside the screen (or
-/// outside the viewport of a scroll view they lie in) are left out. <see cref="Build"/> reuses
+/// outside the viewport of a scroll view or the rectangle of a rect mask they lie in) are left out. <see cref="Build"/> reuses
 /// its buffers, so a steady frame allocates nothing.
 /// </summary>
 public sealed class DisplayList
@@ -214,6 +214,13 @@ public sealed class DisplayList
         if (scroll is { Enabled: true } && scroll.ViewRect is { } view && batch != null)
         {
             clip = Intersect(clip, view.GetScreenRect(camera));
+        }
+
+        // So does a rect mask, inside its own rectangle.
+        var mask = obj.GetComponent<RectMask>();
+        if (mask is { Enabled: true } && obj.RectTransform is { } masked && batch != null)
+        {
+            clip = Intersect(clip, masked.GetScreenRect(camera));
         }
 
         var transform = obj.Transform;

@@ -191,6 +191,29 @@ public sealed class DisplayListTests : IDisposable
     }
 
     [Fact]
+    public void ARectMaskClipsWhatLiesBelowItToItsRectangleAndSwitchedOffClipsNothing()
+    {
+        var canvas = UiFixture.OverlayCanvas("Canvas");
+        var window = UiFixture.Box(canvas, "Window", 200, 200, 100, 100);
+        var mask = window.AddComponent<RectMask>();
+        Picture(canvas, "beside");
+        Picture(UiFixture.Box(window, "Strip", 0, 0, 100, 1100), "strip");
+        Picture(UiFixture.Box(window, "Below", 0, 300, 100, 100), "below_window");
+
+        _list.Build();
+
+        Assert.Equal(new[] { "strip", "beside" }, Names(build: false));
+        Assert.Equal(new Engine.UI.Rect(200, 200, 100, 100), Item("strip").Clip);
+        Assert.Equal(new Engine.UI.Rect(0, 0, 2668, 1500), Item("beside").Clip);
+
+        mask.Enabled = false;
+        _list.Build();
+
+        Assert.Equal(new[] { "strip", "below_window", "beside" }, Names(build: false));
+        Assert.Equal(new Engine.UI.Rect(0, 0, 2668, 1500), Item("strip").Clip);
+    }
+
+    [Fact]
     public void ALabelCarriesItsTextSizeColourAndAlignmentAndAnEmptyOneIsLeftOut()
     {
         var canvas = UiFixture.OverlayCanvas("Canvas");
