@@ -39,9 +39,7 @@ public class BusyLevelBenchmark
     [GlobalSetup(Target = nameof(EmptyFrame))]
     public void SetupEmpty()
     {
-        Runtime.Boot(_clock);
-        Scenes.Register("Empty", _ => { });
-        Scenes.LoadImmediate("Empty");
+        BenchBoot.EmptyScene(_clock);
         Frame();
     }
 

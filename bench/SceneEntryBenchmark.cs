@@ -59,9 +59,7 @@ public class SceneEntryFrameBenchmark
     [GlobalSetup(Target = nameof(EmptyFrame))]
     public void SetupEmpty()
     {
-        Runtime.Boot(_clock);
-        Scenes.Register("Empty", _ => { });
-        Scenes.LoadImmediate("Empty");
+        BenchBoot.EmptyScene(_clock);
         SceneEntryBoot.Frame(_clock);
     }
 

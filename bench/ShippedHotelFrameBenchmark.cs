@@ -24,9 +24,7 @@ public class ShippedHotelFrameBenchmark
     [GlobalSetup(Target = nameof(EmptyFrame))]
     public void SetupEmpty()
     {
-        Runtime.Boot(_clock);
-        Scenes.Register("Empty", _ => { });
-        Scenes.LoadImmediate("Empty");
+        BenchBoot.EmptyScene(_clock);
         Frame();
     }
 
