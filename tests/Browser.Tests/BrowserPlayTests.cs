@@ -216,14 +216,16 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         }
     }
 
+    /// <summary>A click on the item if the page shows it; found and placed in one look, since the screen moves on between two.</summary>
     private static async Task<bool> ClickIfShownAsync(IPage page, string item)
     {
-        if (!await page.EvaluateAsync<bool>(item + " !== undefined"))
+        var point = await page.EvaluateAsync<JsonElement>("(() => { const i = " + item + "; return i === undefined ? null : hotelPlayer.toClient(i.x, i.y); })()");
+        if (point.ValueKind != JsonValueKind.Object)
         {
             return false;
         }
 
-        await ClickAsync(page, item);
+        await page.Mouse.ClickAsync(point.GetProperty("x").GetSingle(), point.GetProperty("y").GetSingle());
         return true;
     }
 
@@ -240,8 +242,7 @@ public sealed class BrowserPlayTests : IAsyncLifetime
     /// <summary>A click at the centre of the display item the expression finds, where the page draws it.</summary>
     private static async Task ClickAsync(IPage page, string item)
     {
-        var point = await page.EvaluateAsync<JsonElement>("(() => { const i = " + item + "; return hotelPlayer.toClient(i.x, i.y); })()");
-        await page.Mouse.ClickAsync(point.GetProperty("x").GetSingle(), point.GetProperty("y").GetSingle());
+        Assert.True(await ClickIfShownAsync(page, item), "the page shows no " + item);
     }
 
     /// <summary>
