@@ -43,6 +43,10 @@ public class Hotel : Component, IHotel, IHotelEvents
     private readonly Action<int, int> _onCameraStage;
     private readonly Action _insertRecommendation;
 
+    // A Play that came while the camera was still on its way back from a level: the main screen
+    // has already closed for it, so it is taken once the overview is reached.
+    private List<EObjectType>? _waitingPlay;
+
     public Hotel()
     {
         _onEnterGame = OnEnterGame;
@@ -172,6 +176,12 @@ public class Hotel : Component, IHotel, IHotelEvents
                 HotelModel.EHotelState = EHotelState.InSight;
             }
 
+            // A Play kept during the zoom goes first; the ninth level's tutorial then waits for the next return here.
+            if (TakeWaitingPlay())
+            {
+                return;
+            }
+
             if (Hotel1Level == 9)
             {
                 MessageCenter.DispatchMessage(TutorEvents.TriggerTutor.Create(FifthTutorGroup, false, null));
@@ -232,15 +242,40 @@ public class Hotel : Component, IHotel, IHotelEvents
             return;
         }
 
+        if (State == EHotelState.ExitingPlayMode)
+        {
+            _waitingPlay = new List<EObjectType>(evt.SelectedBoosters ?? new List<EObjectType>());
+            return;
+        }
+
         // Boosters are spent only when the level can start: a Play sent again during the zoom keeps them.
         if (State != EHotelState.InSight)
         {
             return;
         }
 
-        gameController?.SetGameBoosters(evt.SelectedBoosters ?? new List<EObjectType>());
-        UserDataManager.Instance.UseBoosters(evt.SelectedBoosters);
+        Play(evt.SelectedBoosters ?? new List<EObjectType>());
+    }
+
+    private void Play(List<EObjectType> selectedBoosters)
+    {
+        gameController?.SetGameBoosters(selectedBoosters);
+        UserDataManager.Instance.UseBoosters(selectedBoosters);
         EnterPlayMode(null);
+    }
+
+    /// <summary>Starts the level a kept Play asked for, once the hotel can take it; false when none is taken.</summary>
+    private bool TakeWaitingPlay()
+    {
+        if (_waitingPlay == null || State != EHotelState.InSight)
+        {
+            return false;
+        }
+
+        var boosters = _waitingPlay;
+        _waitingPlay = null;
+        Play(boosters);
+        return true;
     }
 
     private void OnExitGame(ExitGame evt) => ExitPlayMode(evt.Quit);
