@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Rendering;
+using Engine.Tweening;
 using SceneEvents;
 using UIEvents;
 
@@ -334,7 +335,11 @@ public class Hotel : Component, IHotel, IHotelEvents
             return;
         }
 
-        EnterGameSight(() =>
+        // Shown when the zoom ends, on a timer of the hotel's own rather than on the zoom's completion:
+        // a Play or a double tap meanwhile replaces the zoom, and its completion goes with it.
+        EnterGameSight(null);
+        float waited = 0f;
+        Tweens.To(() => waited, v => waited = v, 1f, HotelCameraController.ModeTweenSeconds, SceneObject).OnComplete(() =>
         {
             gameController?.UpgradeFacility(facilities);
             AudioManager.Instance.PlaySound(UpgradeSound);

@@ -70,6 +70,32 @@ public sealed class FacilityUpgradeSceneTests
         Assert.True(run.TimeOf("CompleteUpgradeFacility") - start > 0.6);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnUpgradeShownFromThePlayViewIsAppliedWhenAPlayOrADoubleTapReplacesItsZoom(bool play)
+    {
+        using var run = Entered();
+        Upgrade(run, EObjectType.FacilityRoom);
+        HotelRun.Send(SceneEvents.UpgradeFacility.Create(new List<EObjectType> { EObjectType.FacilityRoom }));
+        run.Game.RunSeconds(0.3);
+
+        if (play)
+        {
+            HotelRun.Send(SceneEvents.EnterGame.Create(new List<EObjectType>()));
+        }
+        else
+        {
+            HotelRun.Send(SceneEvents.DoubleTapScene.Create());
+        }
+
+        run.Game.RunSeconds(3);
+
+        Assert.All(run.Model.RoomModels, room => Assert.Equal(100102, room.StaticData!.Id));
+        Assert.All(run.Controller.roomControllers, room => Assert.True(Look(room, 2)));
+        Assert.Single(run.Sent, "CompleteUpgradeFacility");
+    }
+
     [Fact]
     public void UpgradesOutsideTheOverviewAreDropped()
     {
