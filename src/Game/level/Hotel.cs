@@ -41,12 +41,18 @@ public class Hotel : Component, IHotel, IHotelEvents
     private readonly Action<EnterGameSight> _onEnterGameSight;
     private readonly Action<ExitGameSight> _onExitGameSight;
     private readonly Action<DoubleTapScene> _onDoubleTapScene;
+    private readonly Action<CompleteUpgradeFacility> _onCompleteUpgradeFacility;
     private readonly Action<int, int> _onCameraStage;
     private readonly Action _insertRecommendation;
 
-    // A Play that came while the camera was still on its way back from a level: the main screen
-    // has already closed for it, so it is taken once the overview is reached.
+    // A Play that came while the camera was still on its way back from a level, or while delivered
+    // upgrades were being shown: the main screen has already closed for it, so it is taken once the
+    // overview is reached and the upgrades are all in place.
     private List<EObjectType>? _waitingPlay;
+
+    // Delivered upgrades taken and not yet reported complete; a level started meanwhile would see
+    // facilities replaced under it.
+    private int _upgradesShowing;
 
     public Hotel()
     {
@@ -58,6 +64,7 @@ public class Hotel : Component, IHotel, IHotelEvents
         _onEnterGameSight = OnEnterGameSight;
         _onExitGameSight = OnExitGameSight;
         _onDoubleTapScene = OnDoubleTapScene;
+        _onCompleteUpgradeFacility = OnCompleteUpgradeFacility;
         _onCameraStage = OnCameraChangeSizeStage;
         _insertRecommendation = static () =>
             MessageCenter.DispatchMessage(SystemEvents.InsertPopTask.Create(EPopType.CheckRecommendedObjectCanUpgraded, null, null, null));
@@ -106,6 +113,7 @@ public class Hotel : Component, IHotel, IHotelEvents
         MessageCenter.AddMessageListener(_onEnterGameSight);
         MessageCenter.AddMessageListener(_onExitGameSight);
         MessageCenter.AddMessageListener(_onDoubleTapScene);
+        MessageCenter.AddMessageListener(_onCompleteUpgradeFacility);
         if (cameraController != null)
         {
             cameraController.OnCameraChangeSizeStageEvent += _onCameraStage;
@@ -122,6 +130,7 @@ public class Hotel : Component, IHotel, IHotelEvents
         MessageCenter.RemoveMessageListener(_onEnterGameSight);
         MessageCenter.RemoveMessageListener(_onExitGameSight);
         MessageCenter.RemoveMessageListener(_onDoubleTapScene);
+        MessageCenter.RemoveMessageListener(_onCompleteUpgradeFacility);
         if (cameraController != null)
         {
             cameraController.OnCameraChangeSizeStageEvent -= _onCameraStage;
@@ -243,7 +252,7 @@ public class Hotel : Component, IHotel, IHotelEvents
             return;
         }
 
-        if (State == EHotelState.ExitingPlayMode)
+        if (State == EHotelState.ExitingPlayMode || (State == EHotelState.InSight && _upgradesShowing > 0))
         {
             _waitingPlay = new List<EObjectType>(evt.SelectedBoosters ?? new List<EObjectType>());
             return;
@@ -268,7 +277,7 @@ public class Hotel : Component, IHotel, IHotelEvents
     /// <summary>Starts the level a kept Play asked for, once the hotel can take it; false when none is taken.</summary>
     private bool TakeWaitingPlay()
     {
-        if (_waitingPlay == null || State != EHotelState.InSight)
+        if (_waitingPlay == null || State != EHotelState.InSight || _upgradesShowing > 0)
         {
             return false;
         }
@@ -319,6 +328,7 @@ public class Hotel : Component, IHotel, IHotelEvents
         }
 
         var facilities = evt.Facilities;
+        _upgradesShowing++;
         bool zoom = false;
         foreach (var type in facilities)
         {
@@ -344,6 +354,12 @@ public class Hotel : Component, IHotel, IHotelEvents
             gameController?.UpgradeFacility(facilities);
             AudioManager.Instance.PlaySound(UpgradeSound);
         });
+    }
+
+    private void OnCompleteUpgradeFacility(CompleteUpgradeFacility evt)
+    {
+        _upgradesShowing = Math.Max(_upgradesShowing - 1, 0);
+        TakeWaitingPlay();
     }
 
     private void OnSetSceneDragState(SetSceneDragState evt) => SetCameraInput(evt.Valid);
