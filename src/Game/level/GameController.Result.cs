@@ -18,16 +18,21 @@ public partial class GameController
     // The limits in the order the stop test looks at them.
     private static readonly ELevelPassType[] Limits = { ELevelPassType.TrashCount, ELevelPassType.ExpireCount, ELevelPassType.BanishCount };
 
+    // Set by the stop until the level is ended: the result dialogs show the counts as they stood.
+    private bool _decided;
+
     /// <summary>
     /// Counts the value (negative included; coins doubled when double income was chosen for the
     /// level). Keys and limits complete at once; likes, smiles and coins over a guest complete
     /// when their pop-up has played and, for the main target, flown to its counter; without a
     /// guest they only count. needDelayIfStopGame is carried: a stop through the count always waits.
+    /// A level already decided counts nothing more: patience still running out during its result
+    /// would otherwise break limits it was not judged by.
     /// </summary>
     public void AddLevelPassInfo(ELevelPassType type, int value, GuestController? guestController, bool needDelayIfStopGame, bool checkIfCanStopGame)
     {
         var model = GameModel;
-        if (model == null)
+        if (model == null || _decided)
         {
             return;
         }
@@ -142,6 +147,7 @@ public partial class GameController
         UpdateCoroutine = null;
         MessageCenter.DispatchMessage(GameEvents.StopGame.Create());
         model.StopGame();
+        _decided = true;
         model.CheckResult(out bool win, out var loseType);
         if (win)
         {

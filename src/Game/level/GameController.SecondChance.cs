@@ -181,7 +181,12 @@ public partial class GameController
         {
             foreach (var guest in GuestControllers.Values)
             {
-                guest.WaitingClock?.CheckBreak();
+                // A broken bubble goes back to the pool for another guest: its own guest lets go of it.
+                if (guest.WaitingClock is { ServiceTask.isTimeOut: true } clock)
+                {
+                    guest.WaitingClock = null;
+                    clock.CheckBreak();
+                }
             }
         }
 

@@ -164,6 +164,7 @@ public partial class GameController
         ClearStaffWorkCoroutine(ECharacter.StaffReceptionist);
         EndGenie();
         GameModel?.EndGame();
+        _decided = false;
         TouchState = false;
         StopRoutine(UpdateCoroutine);
         UpdateCoroutine = null;

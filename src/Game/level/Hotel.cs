@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Rendering;
+using Engine.Tweening;
 using SceneEvents;
 using UIEvents;
 
@@ -40,8 +41,18 @@ public class Hotel : Component, IHotel, IHotelEvents
     private readonly Action<EnterGameSight> _onEnterGameSight;
     private readonly Action<ExitGameSight> _onExitGameSight;
     private readonly Action<DoubleTapScene> _onDoubleTapScene;
+    private readonly Action<CompleteUpgradeFacility> _onCompleteUpgradeFacility;
     private readonly Action<int, int> _onCameraStage;
     private readonly Action _insertRecommendation;
+
+    // A Play that came while the camera was still on its way back from a level, or while delivered
+    // upgrades were being shown: the main screen has already closed for it, so it is taken once the
+    // overview is reached and the upgrades are all in place.
+    private List<EObjectType>? _waitingPlay;
+
+    // Delivered upgrades taken and not yet reported complete; a level started meanwhile would see
+    // facilities replaced under it.
+    private int _upgradesShowing;
 
     public Hotel()
     {
@@ -53,6 +64,7 @@ public class Hotel : Component, IHotel, IHotelEvents
         _onEnterGameSight = OnEnterGameSight;
         _onExitGameSight = OnExitGameSight;
         _onDoubleTapScene = OnDoubleTapScene;
+        _onCompleteUpgradeFacility = OnCompleteUpgradeFacility;
         _onCameraStage = OnCameraChangeSizeStage;
         _insertRecommendation = static () =>
             MessageCenter.DispatchMessage(SystemEvents.InsertPopTask.Create(EPopType.CheckRecommendedObjectCanUpgraded, null, null, null));
@@ -101,6 +113,7 @@ public class Hotel : Component, IHotel, IHotelEvents
         MessageCenter.AddMessageListener(_onEnterGameSight);
         MessageCenter.AddMessageListener(_onExitGameSight);
         MessageCenter.AddMessageListener(_onDoubleTapScene);
+        MessageCenter.AddMessageListener(_onCompleteUpgradeFacility);
         if (cameraController != null)
         {
             cameraController.OnCameraChangeSizeStageEvent += _onCameraStage;
@@ -117,6 +130,7 @@ public class Hotel : Component, IHotel, IHotelEvents
         MessageCenter.RemoveMessageListener(_onEnterGameSight);
         MessageCenter.RemoveMessageListener(_onExitGameSight);
         MessageCenter.RemoveMessageListener(_onDoubleTapScene);
+        MessageCenter.RemoveMessageListener(_onCompleteUpgradeFacility);
         if (cameraController != null)
         {
             cameraController.OnCameraChangeSizeStageEvent -= _onCameraStage;
@@ -170,6 +184,12 @@ public class Hotel : Component, IHotel, IHotelEvents
             if (HotelModel != null)
             {
                 HotelModel.EHotelState = EHotelState.InSight;
+            }
+
+            // A Play kept during the zoom goes first; the ninth level's tutorial then waits for the next return here.
+            if (TakeWaitingPlay())
+            {
+                return;
             }
 
             if (Hotel1Level == 9)
@@ -232,15 +252,40 @@ public class Hotel : Component, IHotel, IHotelEvents
             return;
         }
 
+        if (State == EHotelState.ExitingPlayMode || (State == EHotelState.InSight && _upgradesShowing > 0))
+        {
+            _waitingPlay = new List<EObjectType>(evt.SelectedBoosters ?? new List<EObjectType>());
+            return;
+        }
+
         // Boosters are spent only when the level can start: a Play sent again during the zoom keeps them.
         if (State != EHotelState.InSight)
         {
             return;
         }
 
-        gameController?.SetGameBoosters(evt.SelectedBoosters ?? new List<EObjectType>());
-        UserDataManager.Instance.UseBoosters(evt.SelectedBoosters);
+        Play(evt.SelectedBoosters ?? new List<EObjectType>());
+    }
+
+    private void Play(List<EObjectType> selectedBoosters)
+    {
+        gameController?.SetGameBoosters(selectedBoosters);
+        UserDataManager.Instance.UseBoosters(selectedBoosters);
         EnterPlayMode(null);
+    }
+
+    /// <summary>Starts the level a kept Play asked for, once the hotel can take it; false when none is taken.</summary>
+    private bool TakeWaitingPlay()
+    {
+        if (_waitingPlay == null || State != EHotelState.InSight || _upgradesShowing > 0)
+        {
+            return false;
+        }
+
+        var boosters = _waitingPlay;
+        _waitingPlay = null;
+        Play(boosters);
+        return true;
     }
 
     private void OnExitGame(ExitGame evt) => ExitPlayMode(evt.Quit);
@@ -283,6 +328,7 @@ public class Hotel : Component, IHotel, IHotelEvents
         }
 
         var facilities = evt.Facilities;
+        _upgradesShowing++;
         bool zoom = false;
         foreach (var type in facilities)
         {
@@ -299,11 +345,21 @@ public class Hotel : Component, IHotel, IHotelEvents
             return;
         }
 
-        EnterGameSight(() =>
+        // Shown when the zoom ends, on a timer of the hotel's own rather than on the zoom's completion:
+        // a Play or a double tap meanwhile replaces the zoom, and its completion goes with it.
+        EnterGameSight(null);
+        float waited = 0f;
+        Tweens.To(() => waited, v => waited = v, 1f, HotelCameraController.ModeTweenSeconds, SceneObject).OnComplete(() =>
         {
             gameController?.UpgradeFacility(facilities);
             AudioManager.Instance.PlaySound(UpgradeSound);
         });
+    }
+
+    private void OnCompleteUpgradeFacility(CompleteUpgradeFacility evt)
+    {
+        _upgradesShowing = Math.Max(_upgradesShowing - 1, 0);
+        TakeWaitingPlay();
     }
 
     private void OnSetSceneDragState(SetSceneDragState evt) => SetCameraInput(evt.Valid);

@@ -64,8 +64,9 @@ public class UILogic : Singleton<UILogic>
 
     private static void OnOpenStartMenu(OpenStartMenu message) => Open("StartMenuDialog");
 
+    // A later entry takes over the loading dialog an earlier one opened: only the last entry closes it.
     private static void OnOpenSceneLoading(OpenSceneLoading message) =>
-        DialogCalls.Invoke(Open("LoadingDialog"), "Init", message.OnOpenComplete);
+        DialogCalls.Invoke(FindOrOpen("LoadingDialog"), "Init", message.OnOpenComplete);
 
     private static void OnOpenGameDialog(OpenGameDialog message) => Open("GameDialog");
 

@@ -73,6 +73,22 @@ public sealed class SceneEntryTests : IDisposable
     }
 
     [Fact]
+    public void TwoEntriesASecondApartShareOneLoadingDialogWhichClosesWhenTheLastEnds()
+    {
+        FrontScreensGame.Send(SceneEvents.EnterScene.Create(1, null, null));
+        _title.Game.RunSeconds(1);
+        FrontScreensGame.Send(SceneEvents.EnterScene.Create(1, null, null));
+        _title.Game.RunFrames(2);
+
+        Assert.Single(GameHarness.DialogStack(EDialogLayer.LayerOverlay), nameof(LoadingDialog));
+        _title.Game.RunUntil(() => _journal.Contains("save loop"), maxFrames: 300);
+        _title.Settle();
+
+        Assert.Single(_journal, "complete (none)");
+        Assert.DoesNotContain(nameof(LoadingDialog), GameHarness.DialogStack(EDialogLayer.LayerOverlay));
+    }
+
+    [Fact]
     public void AfterTheEntryTheRecordIsWrittenEveryRealSecond()
     {
         Record.SetLevel(3, 1);

@@ -166,7 +166,7 @@ public sealed class LevelStartTests : IDisposable
     }
 
     [Fact]
-    public void PlayWhileTheHotelZoomsBackFromALevelSpendsNothingAndStartsNoLevelAndPlayOnceBackStartsIt()
+    public void PlayWhileTheHotelZoomsBackFromALevelSpendsNothingUntilTheOverviewIsReachedAndThenStartsTheLevel()
     {
         _screens.TapAndSettle(OpenPlayDialog().View.buttonStartGame!);
         _screens.Game.RunUntil(() => _screens.Model.GameStart, maxFrames: 400);
@@ -181,24 +181,18 @@ public sealed class LevelStartTests : IDisposable
         _screens.Tap(buttons[0]);
         Assert.Equal(EHotelState.ExitingPlayMode, Hotel.State);
         _screens.Tap(view.buttonStartGame!);
-        _screens.Game.RunSeconds(1);
 
-        Assert.Equal(new[] { string.Empty, "BoosterSuperTed" }, _entered);
+        Assert.Equal(EHotelState.ExitingPlayMode, Hotel.State);
         Assert.Equal(2, Record.GetBoosterCount(EObjectType.BoosterSuperTed));
-        Assert.Equal(EHotelState.InSight, Hotel.State);
-        Assert.False(_screens.Model.GameStart);
         Assert.Equal(0, gameDialogs);
-        Assert.Equal(new[] { nameof(MainDialog) }, GameHarness.DialogStack());
-
-        (view, buttons) = OpenPlayDialog();
-        _screens.Tap(buttons[0]);
-        _screens.Tap(view.buttonStartGame!);
         RunUntilTheLevelStarts();
 
+        Assert.Equal(new[] { string.Empty, "BoosterSuperTed" }, _entered);
         Assert.Equal(1, Record.GetBoosterCount(EObjectType.BoosterSuperTed));
         Assert.Equal(new[] { EObjectType.BoosterSuperTed }, _screens.Model.Boosters);
         Assert.Equal(1, gameDialogs);
         Assert.Equal(EHotelState.PlayingMode, Hotel.State);
+        Assert.Null(LevelScreens.Dialog<MainDialog>());
     }
 
     private void RunUntilTheLevelStarts() =>

@@ -77,6 +77,39 @@ public sealed class ShippedHotelSceneTests : IDisposable
         });
     }
 
+    [Fact]
+    public void PlayTappedOnTheFirstFrameTheMainScreenTakesTapsAfterQuittingALevelStartsTheLevel()
+    {
+        var hotel = Enter(1, 3);
+        var player = new ScriptedPlayer(_title);
+        player.PlayFromTheMainScreen();
+        _title.Game.RunSeconds(GameController.ObjectivesSeconds + 1);
+        Assert.True(hotel.gameController!.GameModel!.GameStart);
+
+        // With no upgrade affordable the main screen opens without the journal over it.
+        _title.Record._coin = 0;
+        TapWhenItTakesTaps<GameDialog>(d => d.View!.buttonPause!);
+        TapWhenItTakesTaps<GamePauseDialog>(d => d.View!.buttonQuit!);
+        TapWhenItTakesTaps<LevelExitDialog>(d => d.View!.buttonExit!);
+        Assert.Equal(EHotelState.ExitingPlayMode, hotel.State);
+        TapWhenItTakesTaps<MainDialog>(d => d.View!.buttonPlay!);
+        Assert.Equal(EHotelState.ExitingPlayMode, hotel.State);
+        _title.Game.RunSeconds(GameController.ObjectivesSeconds + 2);
+
+        Assert.Equal(EHotelState.PlayingMode, hotel.State);
+        Assert.True(hotel.gameController.GameModel.GameStart);
+        Assert.NotNull(FrontScreensGame.Dialog<GameDialog>());
+        Assert.Null(FrontScreensGame.Dialog<MainDialog>());
+    }
+
+    /// <summary>Taps the button on the first frame its dialog takes taps.</summary>
+    private void TapWhenItTakesTaps<T>(Func<T, Engine.UI.Button> button)
+        where T : BaseDialog
+    {
+        _title.Game.RunUntil(() => FrontScreensGame.Dialog<T>()?.SceneObject.GetComponent<Engine.UI.GraphicRaycaster>() is { Enabled: true }, maxFrames: 600);
+        _title.Tap(button(FrontScreensGame.Dialog<T>()!));
+    }
+
     private Hotel Enter(int hotelId, int level)
     {
         // The tutorial's steps on the early levels are its own to play through.

@@ -70,6 +70,61 @@ public sealed class FacilityUpgradeSceneTests
         Assert.True(run.TimeOf("CompleteUpgradeFacility") - start > 0.6);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnUpgradeShownFromThePlayViewIsAppliedWhenAPlayOrADoubleTapReplacesItsZoom(bool play)
+    {
+        using var run = Entered();
+        Upgrade(run, EObjectType.FacilityRoom);
+        HotelRun.Send(SceneEvents.UpgradeFacility.Create(new List<EObjectType> { EObjectType.FacilityRoom }));
+        run.Game.RunSeconds(0.3);
+
+        if (play)
+        {
+            HotelRun.Send(SceneEvents.EnterGame.Create(new List<EObjectType>()));
+        }
+        else
+        {
+            HotelRun.Send(SceneEvents.DoubleTapScene.Create());
+        }
+
+        run.Game.RunSeconds(3);
+
+        Assert.All(run.Model.RoomModels, room => Assert.Equal(100102, room.StaticData!.Id));
+        Assert.All(run.Controller.roomControllers, room => Assert.True(Look(room, 2)));
+        Assert.Single(run.Sent, "CompleteUpgradeFacility");
+    }
+
+    [Fact]
+    public void PlayWhileDeliveredUpgradesAreShownStartsTheLevelOnlyOnceTheyAreAllApplied()
+    {
+        using var run = Entered();
+
+        // No dialog stack here: the objectives card closes the moment it is asked to.
+        MessageCenter.AddMessageListener<UIEvents.CloseDialog>(m =>
+        {
+            if (m.DialogType == typeof(ObjectivesDialog))
+            {
+                m.OnCloseComplete?.Invoke();
+            }
+        });
+        var types = new[] { EObjectType.FacilityCoffeeMaker, EObjectType.FacilityRoom, EObjectType.FacilityRoom, EObjectType.FacilityMopHolder, EObjectType.ItemCoffee };
+        Upgrade(run, EObjectType.FacilityCoffeeMaker, EObjectType.FacilityRoom, EObjectType.FacilityMopHolder, EObjectType.ItemCoffee);
+        HotelRun.Send(SceneEvents.UpgradeFacility.Create(types.ToList()));
+        run.Game.RunSeconds(0.7);
+
+        HotelRun.Send(SceneEvents.EnterGame.Create(new List<EObjectType>()));
+        run.Game.RunUntil(() => run.Model.GameStart, maxFrames: 900);
+        Assert.Contains("CompleteUpgradeFacility", run.Sent);
+        run.Game.RunSeconds(1);
+
+        var coffeeMaker = run.Controller.ProducerControllersByItemType[EObjectType.ItemCoffee];
+        Assert.Equal("CoffeeMaker2", coffeeMaker.SceneObject.Name);
+        Assert.True(coffeeMaker.SceneObject.GetComponent<BoxTapArea>()!.Enabled);
+        Assert.All(run.Controller.BoxCollider2Ds, area => Assert.True(area.Enabled));
+    }
+
     [Fact]
     public void UpgradesOutsideTheOverviewAreDropped()
     {

@@ -134,6 +134,31 @@ public sealed class HotelTests
     }
 
     [Fact]
+    public void PlayDuringTheZoomBackFromALevelIsKeptAndStartsTheLevelWhenTheOverviewIsReached()
+    {
+        using var run = Entered(3);
+        run.Record.AddBooster(EObjectType.BoosterSuperTed, 1);
+        HotelRun.Send(EnterGame.Create(new List<EObjectType>()));
+        run.Game.RunSeconds(1);
+        HotelRun.Send(ExitGame.Create(true));
+        run.Game.RunFrames(17);
+        int sentBefore = run.Sent.Count;
+
+        HotelRun.Send(EnterGame.Create(new List<EObjectType> { EObjectType.BoosterSuperTed }));
+        Assert.Equal(EHotelState.ExitingPlayMode, run.Hotel.State);
+        Assert.Equal(1, run.Record.GetBoosterCount(EObjectType.BoosterSuperTed));
+        run.Game.RunUntil(() => run.Hotel.State != EHotelState.ExitingPlayMode, maxFrames: 60);
+
+        Assert.Equal(EHotelState.EnteringPlayMode, run.Hotel.State);
+        Assert.Equal(0, run.Record.GetBoosterCount(EObjectType.BoosterSuperTed));
+        Assert.Equal(new[] { "CloseDialog MainDialog", "OpenGameDialog", "BuildingLayerDoFade 0" }, run.Sent.Skip(sentBefore));
+        run.Game.RunSeconds(0.7);
+        Assert.Equal(EHotelState.PlayingMode, run.Hotel.State);
+        Assert.Equal(new[] { EObjectType.BoosterSuperTed }, run.Model.Boosters);
+        Assert.Equal(2, run.Sent.Count(m => m == "OpenObjectivesDialog"));
+    }
+
+    [Fact]
     public void ADoubleTapZoomsInFromAStageAboveTheClosestAndOutAtTheClosest()
     {
         using var run = Entered();

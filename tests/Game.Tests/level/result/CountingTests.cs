@@ -137,7 +137,7 @@ public sealed class CountingTests : IDisposable
     }
 
     [Fact]
-    public void AStoppedLevelIsNeitherTestedNorStoppedAgain()
+    public void AStoppedLevelIsNeitherTestedNorStoppedNorCountedIntoAgain()
     {
         Start();
         _run.Controller.AddLevelPassInfo(ELevelPassType.TrashCount, 1, null, false, true);
@@ -148,9 +148,24 @@ public sealed class CountingTests : IDisposable
         _run.Game.RunSeconds(8);
 
         Assert.Equal(
-            new[] { "UpdateTarget True", "StopGame", "UpdateTarget True", "OpenLevelFailDialog TrashCount", "CloseDialog LevelFailedDialog", "OpenRetryLevelDialog True" },
+            new[] { "UpdateTarget True", "StopGame", "OpenLevelFailDialog TrashCount", "CloseDialog LevelFailedDialog", "OpenRetryLevelDialog True" },
             _run.Sent);
-        Assert.Equal(2, Model.GetLevelPassInfoValue(ELevelPassType.TrashCount));
+        Assert.Equal(1, Model.GetLevelPassInfoValue(ELevelPassType.TrashCount));
+    }
+
+    [Fact]
+    public void ALevelEndedAfterItsStopCountsAgainWhenItStartsAnew()
+    {
+        Start();
+        _run.Controller.StopGame(false);
+        _run.Game.RunSeconds(8);
+        _run.Controller.EndGame(false);
+
+        _run.StartAndRunLeadIn();
+        _run.Controller.AddLevelPassInfo(ELevelPassType.KeysCount, 1, null, false, false);
+
+        Assert.Equal(1, Model.GetLevelPassInfoValue(ELevelPassType.KeysCount));
+        Assert.Equal(new[] { "UpdateTarget True" }, _run.Sent);
     }
 
     [Fact]

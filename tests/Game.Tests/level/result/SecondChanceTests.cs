@@ -133,7 +133,7 @@ public sealed class SecondChanceTests : IDisposable
     }
 
     [Fact]
-    public void ADeclineBreaksTheWaitingClocksWhoseTimeRanOut()
+    public void ADeclineBreaksTheWaitingClocksWhoseTimeRanOutAndTheirGuestsLetGoOfThem()
     {
         Start();
         var late = Clock("late", 1);
@@ -146,6 +146,9 @@ public sealed class SecondChanceTests : IDisposable
 
         Assert.Null(late.ServiceTask);
         Assert.NotNull(waiting.ServiceTask);
+        var guests = _run.Controller.GuestControllers!.Values.ToDictionary(g => ((GuestModel)g.Model!).ID!);
+        Assert.Null(guests["late"].WaitingClock);
+        Assert.Same(waiting, guests["waiting"].WaitingClock);
     }
 
     [Fact]
