@@ -120,6 +120,26 @@ public sealed class LevelBoosterTests : IDisposable
     }
 
     [Fact]
+    public void TheGenieFinishingACleaningBurstsTheRoomOnce()
+    {
+        _run.StartAndRunLeadIn();
+        _run.GiveWaiter(Soap);
+        _run.Dirty(Scene.Room1);
+        Controller.StaffPushOrder(Scene.Room1);
+        _run.Game.RunUntil(() => Waiter.StaffBehaviour == EStaffBehaviour.CleaningRoom, maxFrames: 120);
+        var burst = Scene.Room1.particleCleanUp!;
+
+        LevelRun.Send(GameEvents.UseBooster.Create(EObjectType.BoosterJinn));
+        Assert.True(burst.IsPlaying);
+
+        // A burst ends on its own; the engine's particles play until stopped.
+        burst.Stop();
+        _run.Game.RunSeconds(1.5);
+
+        Assert.False(burst.IsPlaying);
+    }
+
+    [Fact]
     public void TheLaterOrdersOfARoomTheGenieCleansLeaveTheHudCount()
     {
         _run.StartAndRunLeadIn();
