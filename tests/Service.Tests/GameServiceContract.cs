@@ -249,6 +249,21 @@ public abstract class GameServiceContract : IAsyncLifetime
         Assert.Equal(1, await Storage.CountAsync("login_tokens"));
     }
 
+    [Fact]
+    public async Task ALoginWhoseSweepOfExpiredTokensFailsIsAnsweredAndTheFailureLogged()
+    {
+        var early = await Service.GuestLoginAsync("device-1");
+        await Storage.RefuseDeletingTokensOfAsync(early.UserId);
+        Service.Clock.Advance(TimeSpan.FromDays(31));
+
+        var login = await Service.GuestLoginAsync("device-2");
+
+        Assert.Equal(HttpStatusCode.OK, login.Status);
+        Assert.Equal(0, (await Service.UploadAsync(login.Token, ServiceUnderTest.Record(version: 1))).Code);
+        Assert.Contains(Service.Log.Lines, line => line.StartsWith("Service.SqlGameStore Error expired-token sweep failed", StringComparison.Ordinal));
+        Assert.Equal(1, await Storage.CountAsync("login_tokens", early.UserId));
+    }
+
     public static TheoryData<string, string, string> TextsTheStoresCannotKeep => new()
     {
         { "user/login", """{"type": "Guest", "identifier": "dev\ud800ice", "platform": "android"}""", "a text in identifier is not well-formed Unicode (a lone surrogate)" },

@@ -11,7 +11,8 @@ public sealed class PostgresGameStore : SqlGameStore, IDisposable
 
     private readonly NpgsqlDataSource _dataSource;
 
-    public PostgresGameStore(string connectionString)
+    public PostgresGameStore(string connectionString, ILogger<SqlGameStore> log)
+        : base(log)
     {
         _dataSource = NpgsqlDataSource.Create(connectionString);
     }

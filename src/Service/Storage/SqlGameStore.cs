@@ -13,7 +13,13 @@ public abstract class SqlGameStore : IGameStore
     /// <summary>Expired tokens of users who never come back are swept at most this often.</summary>
     private const long PurgeEveryMilliseconds = 60_000;
 
+    private readonly ILogger _log;
     private long _nextPurgeAt;
+
+    protected SqlGameStore(ILogger log)
+    {
+        _log = log;
+    }
 
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancel);
 
@@ -106,10 +112,18 @@ public abstract class SqlGameStore : IGameStore
             },
             cancel);
 
-        // In a transaction of its own, so that a login never holds the swept rows.
+        // In a transaction of its own, so that a login never holds the swept rows. The login is
+        // committed by now: a failed sweep is left to the next one and the login still answered.
         if (login != null && PurgeIsDue(token.Now))
         {
-            await WriteAsync((connection, transaction, cancelWork) => ExecuteAsync(connection, transaction, PurgeExpiredTokensSql, cancelWork, ("@now", token.Now)), cancel);
+            try
+            {
+                await WriteAsync((connection, transaction, cancelWork) => ExecuteAsync(connection, transaction, PurgeExpiredTokensSql, cancelWork, ("@now", token.Now)), cancel);
+            }
+            catch (Exception e) when (e is not OperationCanceledException || !cancel.IsCancellationRequested)
+            {
+                _log.LogError("expired-token sweep failed: {Error}", EnvelopeEndpoint.Describe(e));
+            }
         }
 
         return login;

@@ -13,7 +13,8 @@ public sealed class SqliteGameStore : SqlGameStore, IAsyncDisposable
     private readonly string _connectionString;
     private readonly SqliteWriter _writer;
 
-    public SqliteGameStore(string path)
+    public SqliteGameStore(string path, ILogger<SqlGameStore> log)
+        : base(log)
     {
         var fullPath = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(fullPath);
