@@ -19,6 +19,9 @@ public sealed class PostgresGameStore : SqlGameStore, IDisposable
 
     protected override string GrowingIdColumn => "BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY";
 
+    protected override string ColumnCountSql =>
+        "SELECT COUNT(*) FROM information_schema.columns WHERE table_schema = current_schema() AND table_name = @table AND column_name = @column";
+
     // Rows a login is retiring are left to the next sweep, so the sweep never waits on a login.
     protected override string PurgeExpiredTokensSql =>
         "DELETE FROM login_tokens WHERE id IN (SELECT id FROM login_tokens WHERE expires_at <= @now FOR UPDATE SKIP LOCKED)";

@@ -35,6 +35,8 @@ public sealed class SqliteGameStore : SqlGameStore, IAsyncDisposable
 
     protected override string GrowingIdColumn => "INTEGER PRIMARY KEY AUTOINCREMENT";
 
+    protected override string ColumnCountSql => "SELECT COUNT(*) FROM pragma_table_info(@table) WHERE name = @column";
+
     public async ValueTask DisposeAsync()
     {
         await _writer.DisposeAsync();

@@ -35,12 +35,17 @@ public abstract class TestStorage : IAsyncDisposable
     /// <summary>From now on every statement that deletes one of the user's login tokens fails.</summary>
     public async Task RefuseDeletingTokensOfAsync(string userId)
     {
-        await using var connection = await OpenAsync();
         foreach (var statement in RefuseDeletingTokensSql(userId.Replace("'", "''", StringComparison.Ordinal)))
         {
-            await using var command = Command(connection, statement, null);
-            await command.ExecuteNonQueryAsync();
+            await ExecuteAsync(statement);
         }
+    }
+
+    public async Task ExecuteAsync(string sql)
+    {
+        await using var connection = await OpenAsync();
+        await using var command = Command(connection, sql, null);
+        await command.ExecuteNonQueryAsync();
     }
 
     protected abstract Task<DbConnection> OpenAsync();
