@@ -123,10 +123,7 @@ public sealed class LevelBoosterTests : IDisposable
     public void TheGenieFinishingACleaningBurstsTheRoomOnce()
     {
         _run.StartAndRunLeadIn();
-        _run.GiveWaiter(Soap);
-        _run.Dirty(Scene.Room1);
-        Controller.StaffPushOrder(Scene.Room1);
-        _run.Game.RunUntil(() => Waiter.StaffBehaviour == EStaffBehaviour.CleaningRoom, maxFrames: 120);
+        _run.WaiterCleaning(Scene.Room1);
         var burst = Scene.Room1.particleCleanUp!;
 
         LevelRun.Send(GameEvents.UseBooster.Create(EObjectType.BoosterJinn));
