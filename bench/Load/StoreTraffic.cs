@@ -25,7 +25,7 @@ public sealed class StoreTraffic
     public async Task<bool> LoginAsync(int client, Acknowledged acks)
     {
         var deviceId = ServiceTraffic.NewDeviceId();
-        var (token, grant) = _tokens.Issue();
+        var (token, grant) = _tokens.Issue(fromBind: false);
         var login = await _store.LogInAsync(LoginKey.Device(deviceId), grant, AnyUser, CancellationToken.None);
         if (login == null)
         {

@@ -37,9 +37,9 @@ public static class ServiceHost
         services.AddSingleton(settings);
         services.AddSingleton(settings.Facebook);
         services.AddSingleton(new EnvelopeCipher(settings.EnvelopeKey));
-        services.AddSingleton<IGameStore>(_ => settings.UsesPostgres
-            ? new PostgresGameStore(settings.PostgresConnectionString)
-            : new SqliteGameStore(settings.SqlitePath));
+        services.AddSingleton<IGameStore>(provider => settings.UsesPostgres
+            ? new PostgresGameStore(settings.PostgresConnectionString, provider.GetRequiredService<ILogger<SqlGameStore>>())
+            : new SqliteGameStore(settings.SqlitePath, provider.GetRequiredService<ILogger<SqlGameStore>>()));
         AddFacebookCheck(services, settings.Facebook);
         services.AddSingleton<FacebookProof>();
         services.AddSingleton<LoginTokens>();

@@ -232,6 +232,44 @@ public abstract class GameServiceContract : IAsyncLifetime
     }
 
     [Fact]
+    public async Task TokensThatBindsHandToTheOwnerRetireOnlyEachOtherNeverTheOwnersLoginToken()
+    {
+        var owner = await Service.GuestLoginAsync("device-1");
+        await Service.BindAsync(owner.Token, "fb-1");
+        var stranger = await Service.GuestLoginAsync("device-2");
+        var binds = new List<ServiceReplyText>();
+        for (var i = 0; i < 6; i++)
+        {
+            binds.Add(await Service.BindAsync(stranger.Token, "fb-1"));
+        }
+
+        Assert.Equal(0, (await Service.UploadAsync(owner.Token, ServiceUnderTest.Record(version: 1))).Code);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await Service.UploadAsync(binds[0].Token, ServiceUnderTest.Record(version: 2))).Status);
+        foreach (var bind in binds.Skip(1))
+        {
+            Assert.Equal(owner.UserId, bind.UserId);
+            Assert.Equal(0, (await Service.UploadAsync(bind.Token, ServiceUnderTest.Record(version: 3))).Code);
+        }
+    }
+
+    [Fact]
+    public async Task ATokenTableFromBeforeBindTokensWereCountedApartKeepsItsTokensAsLoginTokens()
+    {
+        var before = await Service.GuestLoginAsync("device-1");
+        await Service.DisposeAsync();
+        await Storage.ExecuteAsync("ALTER TABLE login_tokens DROP COLUMN from_bind");
+        _service = await ServiceUnderTest.StartAsync(Storage.Settings);
+
+        Assert.Equal(0, (await Service.UploadAsync(before.Token, ServiceUnderTest.Record(version: 1))).Code);
+        for (var i = 0; i < 5; i++)
+        {
+            await Service.GuestLoginAsync("device-1");
+        }
+
+        Assert.Equal(HttpStatusCode.Unauthorized, (await Service.UploadAsync(before.Token, ServiceUnderTest.Record(version: 2))).Status);
+    }
+
+    [Fact]
     public async Task RetiredAndExpiredTokensArePurged()
     {
         var first = await Service.GuestLoginAsync("device-1");
@@ -247,6 +285,21 @@ public abstract class GameServiceContract : IAsyncLifetime
 
         Assert.Equal(5, kept);
         Assert.Equal(1, await Storage.CountAsync("login_tokens"));
+    }
+
+    [Fact]
+    public async Task ALoginWhoseSweepOfExpiredTokensFailsIsAnsweredAndTheFailureLogged()
+    {
+        var early = await Service.GuestLoginAsync("device-1");
+        await Storage.RefuseDeletingTokensOfAsync(early.UserId);
+        Service.Clock.Advance(TimeSpan.FromDays(31));
+
+        var login = await Service.GuestLoginAsync("device-2");
+
+        Assert.Equal(HttpStatusCode.OK, login.Status);
+        Assert.Equal(0, (await Service.UploadAsync(login.Token, ServiceUnderTest.Record(version: 1))).Code);
+        Assert.Contains(Service.Log.Lines, line => line.StartsWith("Service.SqlGameStore Error expired-token sweep failed", StringComparison.Ordinal));
+        Assert.Equal(1, await Storage.CountAsync("login_tokens", early.UserId));
     }
 
     public static TheoryData<string, string, string> TextsTheStoresCannotKeep => new()

@@ -6,7 +6,4 @@ internal sealed class RewardedShowRequest
     public Action? onClose;
     public Action? onShowFailed;
     public bool completed;
-
-    /// <summary>Set once its ad has been hidden: it waits for a late reward, then reports.</summary>
-    public bool hidden;
 }

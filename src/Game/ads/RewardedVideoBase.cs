@@ -5,7 +5,8 @@ using Engine;
 /// Keeps one rewarded ad loaded, reloading on a timer of game time, and shows it on request. Each
 /// request keeps its own callbacks: at display onStart, at the end onCompleted (only for an ad
 /// watched to its reward) then onClose, or onShowFailed alone. A reward is paid once, to the
-/// request whose ad was on screen.
+/// request whose ad was on screen; one that comes after its ad was hidden pays that ad's request,
+/// while the next ad may already be showing.
 /// </summary>
 public class RewardedVideoBase : Component
 {
@@ -17,6 +18,7 @@ public class RewardedVideoBase : Component
     public string unitId = string.Empty;
 
     private RewardedShowRequest? _request;
+    private RewardedShowRequest? _hiddenUnpaid;
     private Routine? _lateReward;
     private bool _subscribed;
 
@@ -49,8 +51,8 @@ public class RewardedVideoBase : Component
     }
 
     /// <summary>
-    /// Shows a ready ad. With none ready, or while another request's ad is still on screen (or
-    /// waiting for its reward), onShowFailed at once and nothing else changes.
+    /// Shows a ready ad. With none ready, or while another request's ad is still on screen,
+    /// onShowFailed at once and nothing else changes.
     /// </summary>
     public void CheckShow(Action? onCompleted, Action? onStart, Action? onClose, Action? onShowFailed)
     {
@@ -109,14 +111,17 @@ public class RewardedVideoBase : Component
         Log.Error(string.Format("onRewardedVideoClosed completed {0}", request?.completed ?? false));
         if (request != null)
         {
-            request.hidden = true;
+            _request = null;
             if (request.completed)
             {
                 Report(request);
             }
             else
             {
-                // The reward notice may follow the hidden one; it still belongs to this request.
+                // The reward notice may follow the hidden one; it still belongs to this request,
+                // which no longer holds up the next ad.
+                ReportHiddenUnpaid();
+                _hiddenUnpaid = request;
                 _lateReward = StartRoutine(AwaitLateReward(request));
             }
         }
@@ -167,7 +172,7 @@ public class RewardedVideoBase : Component
         Log.Error("rewarded Play Failed, error code:" + error.Code);
         Load();
         var request = _request;
-        if (request != null && !request.hidden)
+        if (request != null)
         {
             _request = null;
             request.onShowFailed?.Invoke();
@@ -185,6 +190,14 @@ public class RewardedVideoBase : Component
     {
         Log.Info("onRewarded complete");
         Log.Error("onRewardedVideoCompleted");
+        // An ad just hidden is owed its late reward before the next ad can have earned one.
+        if (_hiddenUnpaid != null)
+        {
+            _hiddenUnpaid.completed = true;
+            ReportHiddenUnpaid();
+            return;
+        }
+
         var request = _request;
         if (request == null || request.completed)
         {
@@ -193,28 +206,36 @@ public class RewardedVideoBase : Component
         }
 
         request.completed = true;
-        if (request.hidden)
-        {
-            StopRoutine(_lateReward);
-            _lateReward = null;
-            Report(request);
-        }
     }
 
     private IEnumerator AwaitLateReward(RewardedShowRequest request)
     {
         yield return new WaitRealSeconds(LateRewardSeconds);
         _lateReward = null;
-        if (_request == request)
+        if (_hiddenUnpaid == request)
         {
+            _hiddenUnpaid = null;
             Report(request);
         }
+    }
+
+    /// <summary>Ends the wait of the hidden ad for its reward: paid by a late reward, or unpaid when another ad is hidden after it.</summary>
+    private void ReportHiddenUnpaid()
+    {
+        if (_hiddenUnpaid is not { } hidden)
+        {
+            return;
+        }
+
+        _hiddenUnpaid = null;
+        StopRoutine(_lateReward);
+        _lateReward = null;
+        Report(hidden);
     }
 
     /// <summary>The end of a request's ad: onCompleted when it paid, then onClose.</summary>
     private void Report(RewardedShowRequest request)
     {
-        _request = null;
         if (request.completed)
         {
             Log.Info("onRewarded complete close");

@@ -91,6 +91,9 @@ public partial class GameRuntime
     /// </summary>
     private static void OnChooseProgress(ChooseUserDataCheck check, UserData server, UserData? picked)
     {
+        // Which record was picked is told by identity, not by Version: a device's record not yet
+        // tied to a user can carry the same Version as the server's copy, and picking that copy
+        // must still switch to it rather than upload the device's record over it.
         if (picked != null && ReferenceEquals(picked, server))
         {
             check.Runtime.ChangeUserData(picked);

@@ -309,7 +309,9 @@ public class DebugDialog : BaseDDialog<DebugView>
     private void ConfirmLevel()
     {
         var view = View;
-        if (view?.levelInput == null || !int.TryParse(view.levelInput.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level))
+        // Levels count from 1; a lower one would leave the record on a level the tables do not have.
+        if (view?.levelInput == null || !int.TryParse(view.levelInput.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)
+            || level < 1)
         {
             return;
         }

@@ -240,19 +240,15 @@ public partial class GameModel
     {
         task = null;
         cost = 0;
-        if (guestModel == null || !RemoveGuestFromReceptionServiceQueue(guestModel))
+        var current = guestModel?.CurrentServiceTask;
+        if (guestModel == null || current == null || !RemoveGuestFromReceptionServiceQueue(guestModel))
         {
             return false;
         }
 
         RemoveCurrentServicingGuest(service, guestModel);
         RemoveGuestFromBehaviorDict(guestModel);
-        task = guestModel.CurrentServiceTask;
-        if (task == null)
-        {
-            return false;
-        }
-
+        task = current;
         bool filled = task.FillService(service, 0);
         guestModel.CurrentServiceTask = null;
         guestModel.CompleteServiceIndex.Add(task.currentStage);

@@ -131,7 +131,16 @@ public partial class GameModel
             return false;
         }
 
-        return FillDemand(guestModel, itemModel!.StaticData?.Id ?? 0, out task);
+        if (FillDemand(guestModel, itemModel!.StaticData?.Id ?? 0, out task))
+        {
+            return true;
+        }
+
+        // A refused item goes back into the hand it came from, where the waiter still shows it.
+        GetStaffModel(staff)!.ItemInHands[idx] = itemModel;
+        idx = -1;
+        itemModel = null;
+        return false;
     }
 
     public bool StaffRemoveItemFromHand(ECharacter staff, int idx)

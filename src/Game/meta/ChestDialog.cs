@@ -14,6 +14,10 @@ public class ChestDialog : BaseDDialog<ChestView>
 {
     public const string StageClip = "ChestWindowShowDialog";
     public const string GetButtonClip = "ChestWindowShowGetButton";
+    public const string SceneIdleClip = "ChestWindowShowSceneIdle";
+    public const string SpotlightsStartClip = "SpotlightsStart";
+    public const string SpotlightsIdleClip = "SpotlightsIdle";
+    public const string SpotlightsEndClip = "SpotlightsEnd";
     public const string TapText = "Tap To Open";
     public const float RewardInterval = 0.05f;
     public const float CounterShowSeconds = 0.5f;
@@ -27,6 +31,7 @@ public class ChestDialog : BaseDDialog<ChestView>
     private Dictionary<EObjectType, Vector3> _pos = new();
     private bool _showStageComplete;
     private bool _boxFallingComplete;
+    private bool _rewardsShown;
     private bool _getShown;
     private bool _claimed;
     private Action? _onComplete;
@@ -86,6 +91,23 @@ public class ChestDialog : BaseDDialog<ChestView>
             float factor = ratio / ReferenceAspect;
             stage.Transform.LocalScale = new Vector3(scale.X * factor, scale.Y * factor, scale.Z);
         }
+    }
+
+    /// <summary>The spotlights of an opening chest: start, idle, then end, each after the one before has played.</summary>
+    public void OnBoxOpen()
+    {
+        PlaySpotlight(SpotlightsStartClip, () => PlaySpotlight(SpotlightsIdleClip, () => PlaySpotlight(SpotlightsEndClip, null)));
+    }
+
+    public void OnBoxCompleteOpen() => ShowReward();
+
+    /// <summary>Skips the chest: no tap text, no more hops, the scene idles and the rewards come at once.</summary>
+    public void DirectlyOpenBox()
+    {
+        View?.textTap?.SceneObject.SetActive(false);
+        View?.animation?.PlayQueued(SceneIdleClip);
+        _rewardBox?.DirectlyOpen();
+        ShowReward();
     }
 
     public override void OnDialogCompleteClose()
@@ -225,14 +247,26 @@ public class ChestDialog : BaseDDialog<ChestView>
         AudioManager.Instance.PlaySound("e_chest_open");
     }
 
+    private void PlaySpotlight(string clip, Action? next)
+    {
+        var clips = View?.animation;
+        clips?.Play(clip);
+        if (next != null)
+        {
+            this.Delay(clips?.GetClip(clip)?.Length ?? 0f, next);
+        }
+    }
+
+    /// <summary>Once: a second call, from the template's clips or a direct opening, would repeat the lines.</summary>
     private void ShowReward()
     {
         var view = View;
-        if (view == null)
+        if (view == null || _rewardsShown)
         {
             return;
         }
 
+        _rewardsShown = true;
         if (view.buttonMask != null)
         {
             view.buttonMask.Enabled = false;

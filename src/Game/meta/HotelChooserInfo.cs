@@ -131,7 +131,7 @@ public class HotelChooserInfo : Component
         long max = GameConst.MaxHotelBonusTime;
         if (elapsed >= max)
         {
-            ShowIncome((int)Math.Min((long)_incomeCoinPerMinute * (max / 60), int.MaxValue));
+            ShowIncome(IncomeAfter(elapsed));
             stripeAnim?.Stop();
             PlayIfIdle(barAnim);
             timerProgressText?.SceneObject.SetActive(false);
@@ -142,7 +142,7 @@ public class HotelChooserInfo : Component
 
         if (elapsed >= GameConst.MinProcessTimeToGainHotelBonus)
         {
-            ShowIncome((int)Math.Min((long)_incomeCoinPerMinute * (elapsed / 60), int.MaxValue));
+            ShowIncome(IncomeAfter(elapsed));
         }
 
         if (timerProgressText != null)
@@ -165,8 +165,13 @@ public class HotelChooserInfo : Component
     /// <summary>The income goes into the record at once and flies from the button; the clock starts again.</summary>
     public void OnCollectBtnClicked()
     {
+        // The income is that of the tap, not of the last refresh: the clock restarts now, so a
+        // minute completed since the refresh would otherwise never be paid.
+        var record = UserDataManager.Instance.UserData;
+        long now = GameInfo.Instance.ServerSecondTimestamp;
+        _incomeCoins = IncomeAfter(now - record.GetHotelBonusStartTime(_hotelID));
         _isTimerRunning = true;
-        UserDataManager.Instance.UserData.SetHotelBonusTime(_hotelID, GameInfo.Instance.ServerSecondTimestamp);
+        record.SetHotelBonusTime(_hotelID, now);
         var from = coinCollectBtn?.Transform.Position ?? Vector3.Zero;
         GameRuntime.Instance.GainMoney(EObjectType.ItemCoin, _incomeCoins, from);
         TAManager.Instance.LogGainCoin(_incomeCoins, "collect");
@@ -219,6 +224,18 @@ public class HotelChooserInfo : Component
     {
         locateBtn?.OnClick.AddListener(OnLocateBtnClicked);
         coinCollectBtn?.OnClick.AddListener(OnCollectBtnClicked);
+    }
+
+    /// <summary>Whole minutes from ten minutes on, up to four hours' worth.</summary>
+    private int IncomeAfter(long elapsed)
+    {
+        if (elapsed < GameConst.MinProcessTimeToGainHotelBonus)
+        {
+            return 0;
+        }
+
+        long minutes = Math.Min(elapsed, GameConst.MaxHotelBonusTime) / 60;
+        return (int)Math.Min(_incomeCoinPerMinute * minutes, int.MaxValue);
     }
 
     private static string TwoDigits(long value) =>

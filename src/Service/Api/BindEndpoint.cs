@@ -64,7 +64,9 @@ public sealed class BindEndpoint
         _log.LogInformation("user/bind: already bound to user {OwnerId}, asked by user {UserId}", bind.OwnerId, userId);
 
         // A bound id keeps its owner for good, so this login finds that owner and creates nobody.
-        var login = await _replies.LogInAsync(LoginKey.Facebook(facebookId!), NoNewUser, new JsonObject { ["type"] = "login" }, request.Aborted)
+        // The player may still turn the switch down, so the owner's token is counted apart from
+        // its logins: it must not retire the token of the device the owner plays on.
+        var login = await _replies.LogInAsync(LoginKey.Facebook(facebookId!), NoNewUser, new JsonObject { ["type"] = "login" }, fromBind: true, request.Aborted)
             ?? throw new InvalidOperationException("bound id without owner");
         return ServiceReply.Ok(login.Result);
     }

@@ -54,7 +54,7 @@ public sealed class LoginEndpoint
             key = LoginKey.Facebook(identifier!);
         }
 
-        var login = await _replies.LogInAsync(key, mayCreateUser, new JsonObject(), request.Aborted);
+        var login = await _replies.LogInAsync(key, mayCreateUser, new JsonObject(), fromBind: false, request.Aborted);
         if (login == null)
         {
             return ServiceReply.TooManyRequests("too many new users from this address", retryAfter ?? "1");

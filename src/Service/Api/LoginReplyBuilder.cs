@@ -22,9 +22,9 @@ public sealed class LoginReplyBuilder
     /// Issues a new token to the key's user and adds the login members to result; null when the
     /// key has no user and mayCreateUser refused one.
     /// </summary>
-    public async Task<(string UserId, JsonObject Result)?> LogInAsync(LoginKey key, Func<bool> mayCreateUser, JsonObject result, CancellationToken cancel)
+    public async Task<(string UserId, JsonObject Result)?> LogInAsync(LoginKey key, Func<bool> mayCreateUser, JsonObject result, bool fromBind, CancellationToken cancel)
     {
-        var (token, grant) = _tokens.Issue();
+        var (token, grant) = _tokens.Issue(fromBind);
         var login = await _store.LogInAsync(key, grant, mayCreateUser, cancel);
         if (login == null)
         {

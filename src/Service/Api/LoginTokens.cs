@@ -27,11 +27,11 @@ public sealed class LoginTokens
     }
 
     /// <summary>A new token for the caller, and what the store keeps of it.</summary>
-    public (string Token, TokenGrant Grant) Issue()
+    public (string Token, TokenGrant Grant) Issue(bool fromBind)
     {
         var token = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
         var now = _clock.GetUtcNow();
-        return (token, new TokenGrant(Hash(token), now.ToUnixTimeMilliseconds(), (now + _lifetime).ToUnixTimeMilliseconds(), _livePerUser));
+        return (token, new TokenGrant(Hash(token), now.ToUnixTimeMilliseconds(), (now + _lifetime).ToUnixTimeMilliseconds(), _livePerUser, fromBind));
     }
 
     /// <summary>The user of a token that is known, not retired and not expired, or null.</summary>

@@ -123,7 +123,7 @@ public sealed class EnvelopeEndpoint
     /// Names the failure by its types only: database and parser messages can quote the values of
     /// the request (ids, record text).
     /// </summary>
-    private static string Describe(Exception e)
+    internal static string Describe(Exception e)
     {
         var parts = new List<string>();
         for (Exception? current = e; current != null; current = current.InnerException)

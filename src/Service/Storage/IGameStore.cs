@@ -12,8 +12,9 @@ public interface IGameStore
     /// <summary>
     /// One login in one transaction: finds the key's user, or creates it with the key when
     /// mayCreateUser (asked only then) allows; adds the token and retires the user's oldest tokens
-    /// beyond the grant's number; reads the Facebook ids and the record. Null, with nothing
-    /// written, when the key has no user and none may be created.
+    /// of the same kind (from a bind or from a login) beyond the grant's number; reads the
+    /// Facebook ids and the record. Null, with nothing written, when the key has no user and none
+    /// may be created.
     /// </summary>
     Task<LoggedIn?> LogInAsync(LoginKey key, TokenGrant token, Func<bool> mayCreateUser, CancellationToken cancel);
 

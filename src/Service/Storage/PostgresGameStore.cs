@@ -11,12 +11,16 @@ public sealed class PostgresGameStore : SqlGameStore, IDisposable
 
     private readonly NpgsqlDataSource _dataSource;
 
-    public PostgresGameStore(string connectionString)
+    public PostgresGameStore(string connectionString, ILogger<SqlGameStore> log)
+        : base(log)
     {
         _dataSource = NpgsqlDataSource.Create(connectionString);
     }
 
     protected override string GrowingIdColumn => "BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY";
+
+    protected override string ColumnCountSql =>
+        "SELECT COUNT(*) FROM information_schema.columns WHERE table_schema = current_schema() AND table_name = @table AND column_name = @column";
 
     // Rows a login is retiring are left to the next sweep, so the sweep never waits on a login.
     protected override string PurgeExpiredTokensSql =>

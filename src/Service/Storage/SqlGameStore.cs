@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 using System.Security.Cryptography;
 
 namespace Service;
@@ -13,12 +14,26 @@ public abstract class SqlGameStore : IGameStore
     /// <summary>Expired tokens of users who never come back are swept at most this often.</summary>
     private const long PurgeEveryMilliseconds = 60_000;
 
+    /// <summary>1 for a token a bind handed to the owner of an id already bound, 0 for a login's.</summary>
+    private const string TokenKindColumn = "from_bind";
+
+    private const string TokenKindDefinition = "INTEGER NOT NULL DEFAULT 0";
+
+    private readonly ILogger _log;
     private long _nextPurgeAt;
+
+    protected SqlGameStore(ILogger log)
+    {
+        _log = log;
+    }
 
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancel);
 
     /// <summary>The column definition of an id that grows with every insert.</summary>
     protected abstract string GrowingIdColumn { get; }
+
+    /// <summary>Counts the columns named @column of the table @table (0 or 1).</summary>
+    protected abstract string ColumnCountSql { get; }
 
     /// <summary>Deletes the tokens expired at @now; the sweep must never wait on the rows a login holds.</summary>
     protected virtual string PurgeExpiredTokensSql => "DELETE FROM login_tokens WHERE expires_at <= @now";
@@ -60,7 +75,8 @@ public abstract class SqlGameStore : IGameStore
             // table "tokens" kept no order; the game logs in at every start, so dropping it costs a
             // player who is playing at that moment the uploads until the game's next start.
             "DROP TABLE IF EXISTS tokens",
-            "CREATE TABLE IF NOT EXISTS login_tokens (id " + GrowingIdColumn + ", token_hash TEXT NOT NULL UNIQUE, user_id TEXT NOT NULL REFERENCES users (user_id), expires_at BIGINT NOT NULL)",
+            "CREATE TABLE IF NOT EXISTS login_tokens (id " + GrowingIdColumn + ", token_hash TEXT NOT NULL UNIQUE, user_id TEXT NOT NULL REFERENCES users (user_id), expires_at BIGINT NOT NULL, "
+            + TokenKindColumn + " " + TokenKindDefinition + ")",
             "CREATE INDEX IF NOT EXISTS login_tokens_user ON login_tokens (user_id, id)",
             "CREATE INDEX IF NOT EXISTS login_tokens_expiry ON login_tokens (expires_at)",
             "CREATE TABLE IF NOT EXISTS records (id " + GrowingIdColumn + ", user_id TEXT NOT NULL REFERENCES users (user_id), data TEXT NOT NULL, saved_at BIGINT NOT NULL)",
@@ -69,6 +85,13 @@ public abstract class SqlGameStore : IGameStore
         foreach (var statement in statements)
         {
             await ExecuteAsync(connection, transaction, statement, cancel);
+        }
+
+        // A token table made before the kinds were told apart holds login tokens only.
+        var kindColumns = await ScalarAsync(connection, transaction, ColumnCountSql, cancel, ("@table", "login_tokens"), ("@column", TokenKindColumn));
+        if (Convert.ToInt64(kindColumns, CultureInfo.InvariantCulture) == 0)
+        {
+            await ExecuteAsync(connection, transaction, "ALTER TABLE login_tokens ADD COLUMN " + TokenKindColumn + " " + TokenKindDefinition, cancel);
         }
 
         await transaction.CommitAsync(cancel);
@@ -85,31 +108,45 @@ public abstract class SqlGameStore : IGameStore
                     return null;
                 }
 
+                int kind = token.FromBind ? 1 : 0;
                 await ExecuteAsync(
                     connection,
                     transaction,
-                    "INSERT INTO login_tokens (token_hash, user_id, expires_at) VALUES (@hash, @user, @expires)",
+                    "INSERT INTO login_tokens (token_hash, user_id, expires_at, " + TokenKindColumn + ") VALUES (@hash, @user, @expires, @kind)",
                     cancelWork,
                     ("@hash", token.Hash),
                     ("@user", userId),
-                    ("@expires", token.ExpiresAt));
+                    ("@expires", token.ExpiresAt),
+                    ("@kind", kind));
+
+                // Each kind retires only its own: the tokens a bind hands to an owner whose player
+                // turns the switch down never retire the token of the device the owner plays on.
                 await ExecuteAsync(
                     connection,
                     transaction,
-                    "DELETE FROM login_tokens WHERE user_id = @user AND id NOT IN "
-                    + "(SELECT id FROM login_tokens WHERE user_id = @user AND expires_at > @now ORDER BY id DESC LIMIT @keep)",
+                    "DELETE FROM login_tokens WHERE user_id = @user AND " + TokenKindColumn + " = @kind AND id NOT IN "
+                    + "(SELECT id FROM login_tokens WHERE user_id = @user AND " + TokenKindColumn + " = @kind AND expires_at > @now ORDER BY id DESC LIMIT @keep)",
                     cancelWork,
                     ("@user", userId),
+                    ("@kind", kind),
                     ("@now", token.Now),
                     ("@keep", token.LivePerUser));
                 return new LoggedIn(userId, await FacebookIdsAsync(connection, transaction, userId, cancelWork), await CurrentRecordAsync(connection, transaction, userId, cancelWork));
             },
             cancel);
 
-        // In a transaction of its own, so that a login never holds the swept rows.
+        // In a transaction of its own, so that a login never holds the swept rows. The login is
+        // committed by now: a failed sweep is left to the next one and the login still answered.
         if (login != null && PurgeIsDue(token.Now))
         {
-            await WriteAsync((connection, transaction, cancelWork) => ExecuteAsync(connection, transaction, PurgeExpiredTokensSql, cancelWork, ("@now", token.Now)), cancel);
+            try
+            {
+                await WriteAsync((connection, transaction, cancelWork) => ExecuteAsync(connection, transaction, PurgeExpiredTokensSql, cancelWork, ("@now", token.Now)), cancel);
+            }
+            catch (Exception e) when (e is not OperationCanceledException || !cancel.IsCancellationRequested)
+            {
+                _log.LogError("expired-token sweep failed: {Error}", EnvelopeEndpoint.Describe(e));
+            }
         }
 
         return login;
@@ -256,6 +293,12 @@ public abstract class SqlGameStore : IGameStore
     {
         await using var command = Command(connection, transaction, sql, parameters);
         return await command.ExecuteNonQueryAsync(cancel);
+    }
+
+    private static async Task<object?> ScalarAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancel, params (string Name, object Value)[] parameters)
+    {
+        await using var command = Command(connection, transaction, sql, parameters);
+        return await command.ExecuteScalarAsync(cancel);
     }
 
     private static async Task<string?> ScalarTextAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancel, params (string Name, object Value)[] parameters)

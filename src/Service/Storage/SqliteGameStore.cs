@@ -13,7 +13,8 @@ public sealed class SqliteGameStore : SqlGameStore, IAsyncDisposable
     private readonly string _connectionString;
     private readonly SqliteWriter _writer;
 
-    public SqliteGameStore(string path)
+    public SqliteGameStore(string path, ILogger<SqlGameStore> log)
+        : base(log)
     {
         var fullPath = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(fullPath);
@@ -33,6 +34,8 @@ public sealed class SqliteGameStore : SqlGameStore, IAsyncDisposable
     }
 
     protected override string GrowingIdColumn => "INTEGER PRIMARY KEY AUTOINCREMENT";
+
+    protected override string ColumnCountSql => "SELECT COUNT(*) FROM pragma_table_info(@table) WHERE name = @column";
 
     public async ValueTask DisposeAsync()
     {

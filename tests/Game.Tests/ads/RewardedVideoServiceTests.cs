@@ -133,6 +133,28 @@ public sealed class RewardedVideoServiceTests : IDisposable
     }
 
     [Fact]
+    public void AReadyAdShowsWhileAHiddenOneWaitsForItsRewardAndEachRewardPaysItsOwnRequest()
+    {
+        _game = ScriptedAndReady();
+        Game.Show("first ");
+        Game.Scripted.Rewarded.Displayed.Invoke(AdsGame.RewardedId);
+        Game.Scripted.Rewarded.Hidden.Invoke(AdsGame.RewardedId);
+        Game.Game.RunSeconds(0.5);
+        Game.Scripted.RewardedReady = true;
+
+        Game.Show("second ");
+        Assert.Equal(2, Game.Scripted.Count("show rewarded " + AdsGame.RewardedId));
+        Game.Scripted.Rewarded.RewardReceived.Invoke(new AdRewardInfo(AdsGame.RewardedId, "coins", 1));
+        Game.Scripted.Rewarded.Displayed.Invoke(AdsGame.RewardedId);
+        Game.Game.RunSeconds(2);
+        Assert.Equal(new[] { "first start", "first completed", "first close", "second start" }, Game.Journal);
+        Game.Scripted.Rewarded.RewardReceived.Invoke(new AdRewardInfo(AdsGame.RewardedId, "coins", 1));
+        Game.Scripted.Rewarded.Hidden.Invoke(AdsGame.RewardedId);
+
+        Assert.Equal(new[] { "first start", "first completed", "first close", "second start", "second completed", "second close" }, Game.Journal);
+    }
+
+    [Fact]
     public void ASecondRequestWhileAnAdIsOnScreenIsRefusedAndTheFirstIsPaid()
     {
         _game = AdsGame.Boot();

@@ -124,6 +124,22 @@ public sealed class CheatPanelTests : IDisposable
         Assert.False(view.levelInputGO.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-2")]
+    public void TheLevelEntryRefusesALevelBelowOne(string text)
+    {
+        var view = _panel.View!;
+        Tap("选择关卡");
+        int level = _title.Record.GetLevel(_title.Record.HotelId);
+
+        view.levelInput!.Text = text;
+        _title.Tap(view.confirmBtn!);
+
+        Assert.Equal(level, _title.Record.GetLevel(_title.Record.HotelId));
+        Assert.True(view.levelInputGO!.ActiveSelf);
+    }
+
     [Fact]
     public void NextGiftDayWithoutTheMainScreenOnlyMovesTheClock()
     {

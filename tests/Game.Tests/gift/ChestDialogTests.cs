@@ -118,6 +118,60 @@ public sealed class ChestDialogTests : IDisposable
         Assert.Equal(new[] { "complete" }, _journal);
     }
 
+    [Fact]
+    public void TheBoxOpeningPlaysTheSpotlightsStartIdleAndEndEachAfterTheLastOnesLength()
+    {
+        var dialog = Open(EIconType.IconGiftYellow, false, new Dictionary<EObjectType, int>());
+        var clips = dialog.View!.animation!;
+        string[] spotlights = { ChestDialog.SpotlightsStartClip, ChestDialog.SpotlightsIdleClip, ChestDialog.SpotlightsEndClip };
+        var playing = new List<string>();
+
+        dialog.OnBoxOpen();
+        _gift.Game.RunSeconds(GiftTemplates.SpotlightSeconds / 2);
+        for (int i = 0; i < 3; i++)
+        {
+            playing.Add(string.Join("+", spotlights.Where(clips.IsPlayingClip)));
+            _gift.Game.RunSeconds(GiftTemplates.SpotlightSeconds);
+        }
+
+        Assert.Equal(spotlights, playing);
+    }
+
+    [Fact]
+    public void TheBoxsCompletedOpeningShowsTheRewardsOnce()
+    {
+        var dialog = Open(EIconType.IconGiftYellow, false, new Dictionary<EObjectType, int> { [EObjectType.ItemCoin] = 10, [EObjectType.ItemDiamond] = 2 });
+        var view = dialog.View!;
+        RunToLanding();
+
+        dialog.OnBoxCompleteOpen();
+        Assert.Equal(2, view.rtRewards!.Children.Count);
+        Assert.False(view.buttonMask!.Enabled);
+        dialog.OnBoxCompleteOpen();
+        _gift.Game.RunSeconds(0.2);
+
+        Assert.Equal(2, view.rtRewards.Children.Count);
+        Assert.True(view.animation!.IsPlayingClip(ChestDialog.GetButtonClip));
+    }
+
+    [Fact]
+    public void OpeningTheBoxDirectlyHidesTheTapTextStopsTheChestAndShowsTheRewardsAtOnce()
+    {
+        var dialog = Open(EIconType.IconGiftYellow, false, new Dictionary<EObjectType, int> { [EObjectType.ItemCoin] = 10 });
+        var view = dialog.View!;
+        RunToLanding();
+        _gift.Game.RunSeconds(1);
+        int jumps = FrontScreensGame.Played("e_chest_jump");
+
+        dialog.DirectlyOpenBox();
+
+        Assert.False(view.textTap!.SceneObject.ActiveSelf);
+        Assert.True(view.animation!.IsPlayingClip(ChestDialog.SceneIdleClip));
+        Assert.Single(view.rtRewards!.Children);
+        _gift.Game.RunSeconds(2);
+        Assert.Equal(jumps, FrontScreensGame.Played("e_chest_jump"));
+    }
+
     [Theory]
     [InlineData(EObjectType.BoosterSuperTed, 7, new[] { "tutor 24" })]
     [InlineData(EObjectType.BoosterSuperTed, 8, new string[0])]

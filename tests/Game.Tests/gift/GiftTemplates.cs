@@ -13,6 +13,7 @@ internal static class GiftTemplates
 {
     public const float StageSeconds = 1f;
     public const float GetButtonSeconds = 0.3f;
+    public const float SpotlightSeconds = 0.4f;
     public const float LoopSeconds = 0.5f;
     public const float OpenSeconds = 1f;
     public const float StartupSeconds = 0.8f;
@@ -89,7 +90,15 @@ internal static class GiftTemplates
     private static SceneObject BuildChestDialog()
     {
         var view = ScreenParts.DialogRoot<ChestView>(nameof(ChestDialog));
-        view.animation = Clips(view.SceneObject, UpdateMode.GameTime, (ChestDialog.StageClip, StageSeconds), (ChestDialog.GetButtonClip, GetButtonSeconds));
+        view.animation = Clips(
+            view.SceneObject,
+            UpdateMode.GameTime,
+            (ChestDialog.StageClip, StageSeconds),
+            (ChestDialog.GetButtonClip, GetButtonSeconds),
+            (ChestDialog.SpotlightsStartClip, SpotlightSeconds),
+            (ChestDialog.SpotlightsIdleClip, SpotlightSeconds),
+            (ChestDialog.SpotlightsEndClip, SpotlightSeconds),
+            (ChestDialog.SceneIdleClip, 1f));
         var stage = UIObject.Create(nameof(view.skeletonAnimation), view.Transform);
         view.skeletonAnimation = stage.AddComponent<SkeletonAnimation>();
         view.buttonMask = ScreenParts.Button(nameof(view.buttonMask), view.Transform, 0, 0, 2668, 1500);

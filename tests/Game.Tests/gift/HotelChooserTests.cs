@@ -75,6 +75,23 @@ public sealed class HotelChooserTests : IDisposable
         Assert.Equal(0, card.IncomeCoins);
     }
 
+    [Theory]
+    [InlineData(659, 55)]
+    [InlineData(14399, 1200)]
+    public void CollectPaysTheIncomeOfTheTapNotOfTheLastRefresh(long elapsed, int paid)
+    {
+        var card = OpenAfter(1, elapsed);
+        int coins = Record.Coin;
+
+        // The game clock runs on real time, the refresh on game time: at time scale 0 the clock
+        // crosses a minute that the card never shows.
+        _gift.Game.TimeScale = 0;
+        _gift.Game.RunSeconds(1.05);
+        _gift.Tap(card.coinCollectBtn!);
+
+        Assert.Equal(coins + paid, Record.Coin);
+    }
+
     [Fact]
     public void ALockedHotelNamesTheHotelThatUnlocksItAndItsLocateOnlySoundsTheLock()
     {

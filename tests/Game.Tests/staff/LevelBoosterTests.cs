@@ -120,6 +120,23 @@ public sealed class LevelBoosterTests : IDisposable
     }
 
     [Fact]
+    public void TheGenieFinishingACleaningBurstsTheRoomOnce()
+    {
+        _run.StartAndRunLeadIn();
+        _run.WaiterCleaning(Scene.Room1);
+        var burst = Scene.Room1.particleCleanUp!;
+
+        LevelRun.Send(GameEvents.UseBooster.Create(EObjectType.BoosterJinn));
+        Assert.True(burst.IsPlaying);
+
+        // A burst ends on its own; the engine's particles play until stopped.
+        burst.Stop();
+        _run.Game.RunSeconds(1.5);
+
+        Assert.False(burst.IsPlaying);
+    }
+
+    [Fact]
     public void TheLaterOrdersOfARoomTheGenieCleansLeaveTheHudCount()
     {
         _run.StartAndRunLeadIn();

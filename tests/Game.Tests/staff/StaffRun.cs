@@ -133,6 +133,15 @@ internal sealed class StaffRun : IDisposable
         return guest;
     }
 
+    /// <summary>The waiter at work on the dirty room with the soap he was given, as his order for it sends him there.</summary>
+    public void WaiterCleaning(FacilityRoomController room)
+    {
+        GiveWaiter(FacilityTemplates.Soap(1));
+        Dirty(room);
+        Controller.StaffPushOrder(room);
+        Game.RunUntil(() => Model.StaffWaiterModel.StaffBehaviour == EStaffBehaviour.CleaningRoom, maxFrames: 120);
+    }
+
     public void Dirty(FacilityRoomController room)
     {
         ((FacilityRoomModel)room.Model!).RoomState = ERoomState.Dirty;

@@ -247,10 +247,7 @@ public sealed class StaffWorkTests : IDisposable
     public void ACleaningCutShortByTheEndOfTheLevelNeverEndsInTheNext()
     {
         _run.StartAndRunLeadIn();
-        _run.GiveWaiter(Soap);
-        _run.Dirty(Scene.Room1);
-        Controller.StaffPushOrder(Scene.Room1);
-        _run.Game.RunUntil(() => Waiter.StaffBehaviour == EStaffBehaviour.CleaningRoom, maxFrames: 120);
+        _run.WaiterCleaning(Scene.Room1);
 
         Controller.EndGame(false);
         Controller.StartGame();

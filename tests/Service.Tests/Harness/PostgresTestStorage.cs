@@ -35,6 +35,12 @@ public sealed class PostgresTestStorage : TestStorage
         await _server.DropSchemaAsync(_schema);
     }
 
+    protected override IEnumerable<string> RefuseDeletingTokensSql(string quotedUserId) =>
+    [
+        "CREATE FUNCTION keep_tokens() RETURNS trigger LANGUAGE plpgsql AS $$ BEGIN RAISE EXCEPTION 'tokens kept'; END $$",
+        "CREATE TRIGGER keep_tokens BEFORE DELETE ON login_tokens FOR EACH ROW WHEN (OLD.user_id = '" + quotedUserId + "') EXECUTE FUNCTION keep_tokens()",
+    ];
+
     protected override async Task<DbConnection> OpenAsync()
     {
         var connection = new NpgsqlConnection(_connectionString);

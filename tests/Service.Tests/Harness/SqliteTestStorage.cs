@@ -27,6 +27,11 @@ public sealed class SqliteTestStorage : TestStorage
         return ValueTask.CompletedTask;
     }
 
+    protected override IEnumerable<string> RefuseDeletingTokensSql(string quotedUserId) =>
+    [
+        "CREATE TRIGGER keep_tokens BEFORE DELETE ON login_tokens WHEN OLD.user_id = '" + quotedUserId + "' BEGIN SELECT RAISE(ABORT, 'tokens kept'); END",
+    ];
+
     protected override async Task<DbConnection> OpenAsync()
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = FilePath, Pooling = false }.ToString());

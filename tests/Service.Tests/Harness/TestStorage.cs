@@ -32,7 +32,26 @@ public abstract class TestStorage : IAsyncDisposable
 
     public abstract ValueTask DisposeAsync();
 
+    /// <summary>From now on every statement that deletes one of the user's login tokens fails.</summary>
+    public async Task RefuseDeletingTokensOfAsync(string userId)
+    {
+        foreach (var statement in RefuseDeletingTokensSql(userId.Replace("'", "''", StringComparison.Ordinal)))
+        {
+            await ExecuteAsync(statement);
+        }
+    }
+
+    public async Task ExecuteAsync(string sql)
+    {
+        await using var connection = await OpenAsync();
+        await using var command = Command(connection, sql, null);
+        await command.ExecuteNonQueryAsync();
+    }
+
     protected abstract Task<DbConnection> OpenAsync();
+
+    /// <summary>The statements of a trigger that fails the deletion of the user's login tokens.</summary>
+    protected abstract IEnumerable<string> RefuseDeletingTokensSql(string quotedUserId);
 
     private static DbCommand Command(DbConnection connection, string sql, string? userId)
     {

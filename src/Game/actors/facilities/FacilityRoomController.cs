@@ -31,6 +31,7 @@ public class FacilityRoomController : FacilityController
     private bool _isShowSuit;
     private string _cleanClipName = "e_furniture_sweep";
     private SoundChannel? _cleanRoomAudio;
+    private bool _jinnBurstDue;
 
     /// <summary>The fit marks are on.</summary>
     public bool IsShowSuit => _isShowSuit;
@@ -98,10 +99,15 @@ public class FacilityRoomController : FacilityController
             particleJinn.Play();
         }
 
+        // A cleaning the genie finishes bursts at once; the room's own burst is then not repeated.
+        _jinnBurstDue = true;
         this.Delay(1f, () =>
         {
             Refresh();
-            ShowCleanUpEffect();
+            if (_jinnBurstDue)
+            {
+                ShowCleanUpEffect();
+            }
         });
         StopCleanSound();
     }
@@ -161,6 +167,7 @@ public class FacilityRoomController : FacilityController
 
     public void ShowCleanUpEffect()
     {
+        _jinnBurstDue = false;
         if (particleCleanUp != null)
         {
             particleCleanUp.SceneObject.SetActive(true);

@@ -10,11 +10,13 @@ public abstract class StaffController : CharacterController, IStaff
     public const string FailSound = "e_error_or_fullhands";
     public const string FailAnimation = "Fail";
     public const string WorkAnimation = "manghuo";
+    public const string NoFailAnimation = "staff {0} has no animation {1}";
 
     public BellboySkin? BellboySkin;
 
     private ProduceTimer? _workTimer;
     private int _workTimerUse;
+    private Routine? _failWithoutAnimation;
 
     /// <summary>
     /// The ring over the staff member while it works, set by the level controller. The ring goes
@@ -39,11 +41,30 @@ public abstract class StaffController : CharacterController, IStaff
     public virtual void Failing(Action? onComplete)
     {
         AudioManager.Instance.PlaySound(FailSound);
-        PlayAnimation(FailAnimation, false, () =>
+        Action done = () =>
         {
+            _failWithoutAnimation = null;
             Standing();
             onComplete?.Invoke();
-        });
+        };
+        if (MainSkeleton?.SkeletonData is not { } data || !data.TryGetAnimationDuration(FailAnimation, out _))
+        {
+            // The callback takes the next order, so a skeleton without the animation must not hold it up.
+            Log.Warning(string.Format(NoFailAnimation, SceneObject.Name, FailAnimation));
+            StopRoutine(_failWithoutAnimation);
+            _failWithoutAnimation = this.Delay(0f, done);
+            return;
+        }
+
+        PlayAnimation(FailAnimation, false, done);
+    }
+
+    /// <summary>The end of the level cuts a fail short, as the standing look cuts its animation short.</summary>
+    public override void EndGame()
+    {
+        StopRoutine(_failWithoutAnimation);
+        _failWithoutAnimation = null;
+        base.EndGame();
     }
 
     public virtual void CompleteWorking() => Standing();

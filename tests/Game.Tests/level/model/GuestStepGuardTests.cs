@@ -119,6 +119,12 @@ public sealed class GuestStepGuardTests : IDisposable
         // Running out of patience, special services and leaving.
         ["GuestWaitingServiceTimeOut without a task"] = l => Resting(l, a => l.Model.GuestWaitingServiceTimeOut(a, out _)),
         ["GuestCompleteService of a guest in no line"] = l => Resting(l, a => l.Model.GuestCompleteService(EService.AliceSpecial, a, out _, out _)),
+        ["GuestCompleteService of a guest in a line without a task"] = l =>
+        {
+            var a = l.InLine("A")[0];
+            a.CurrentServiceTask = null;
+            return () => l.Model.GuestCompleteService(EService.CheckIn, a, out _, out _);
+        },
         ["GuestJoinService without a free place"] = l =>
         {
             l.InLine("A", "B", "C");

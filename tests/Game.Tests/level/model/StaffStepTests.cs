@@ -44,6 +44,12 @@ public sealed class StaffStepTests : IDisposable
             guest.CurrentServiceTask!.SetCurrentStage(3);
             return t.Holding(() => t.Model.StaffProcessDemand(Waiter, guest, out _, out _, out _));
         },
+        ["ProcessDemand for a guest whose task takes no product"] = t =>
+        {
+            var guest = t.Level.Resting("A", t.Level.Room1);
+            guest.CurrentServiceTask = new GuestServiceTask(1, EService.AliceSpecial, EObjectType.ItemCoffee, 0, new[] { 10 });
+            return t.Holding(() => t.Model.StaffProcessDemand(Waiter, guest, out _, out _, out _));
+        },
         ["RemoveItemFromHand of an empty hand"] = t => () => t.Model.StaffRemoveItemFromHand(Waiter, 0),
         ["RemoveItemFromHand beyond the hands"] = t => t.Holding(() => t.Model.StaffRemoveItemFromHand(Waiter, 2)),
         ["a step of a guest"] = t => () => t.Model.StaffStanding(ECharacter.Guest) || t.Model.StaffWorking(ECharacter.Guest)
