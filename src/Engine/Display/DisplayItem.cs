@@ -54,4 +54,7 @@ public readonly record struct DisplayItem
     public float AnimationTime { get; init; }
 
     public Rect Clip { get; init; }
+
+    /// <summary>The graphic or renderer that drew the item, so that a look at the screen can tell what it sees.</summary>
+    public Component? Source { get; init; }
 }

@@ -321,7 +321,7 @@ public sealed class DisplayList
                 return false;
         }
 
-        item = item with { Color = color };
+        item = item with { Color = color, Source = graphic };
         return true;
     }
 
@@ -378,7 +378,7 @@ public sealed class DisplayList
             SkeletonAnimation skeleton => WithSkeleton(item, skeleton.Skeleton, skeleton.AnimationState),
             _ => item with { Kind = DisplayItemKind.Particles, Name = renderer.SceneObject.Name },
         };
-        item = item with { Color = color };
+        item = item with { Color = color, Source = renderer };
         return true;
     }
 
