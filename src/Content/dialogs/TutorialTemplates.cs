@@ -60,7 +60,7 @@ internal static class TutorialTemplates
         for (int i = 0; i < Circles; i++)
         {
             string index = i.ToString(CultureInfo.InvariantCulture);
-            var hole = Picture("circleMask" + index, masks, "ui_tutor_hole", 0, 0, 180, 180);
+            var hole = Picture("circleMask" + index, masks, "ui_tutor_hole", 0, 0, 1.8f, 1.8f);
             hole.SceneObject.Layer = maskLayer;
             hole.SceneObject.SetActive(false);
             view.rtCircleMasks[i] = hole.RectTransform;

@@ -193,7 +193,7 @@ public sealed class TutorOverlayTests : IDisposable
     }
 
     [Fact]
-    public void EveryShownCirclesFingerStartsAgainFromTheSamePlace()
+    public void EveryShownCirclesFingerStartsAgainFromTheSamePlaceAndComesToPointIntoItsCircle()
     {
         _game.Trigger(TutorConst.NinethTutorGroup);
         _game.RunUntilShown();
@@ -206,9 +206,16 @@ public sealed class TutorOverlayTests : IDisposable
         finger.AnchoredPosition = new Vector2(5, 5);
         finger.LocalScale = new Vector3(2, 2, 2);
 
-        Show(Row.ThreeTargets);
+        _game.Trigger(Group);
 
         Assert.All(_game.View.imageFingers, f => Assert.Equal((new Vector2(131, -407), Vector3.One), (f!.RectTransform!.AnchoredPosition, f.RectTransform.LocalScale)));
+
+        // In real time, as a step may hold the game.
+        _game.Game.TimeScale = 0;
+        _game.Game.RunSeconds(TutorCircle.FingerSeconds + 0.1);
+        var circles = _game.View.rtCircles.Select(c => c!.SceneObject.GetComponent<TutorCircle>()!);
+        Assert.All(circles, c => Assert.Equal(c.FingerPointing(), c.imageFinger!.RectTransform!.AnchoredPosition));
+        Assert.All(circles, c => Assert.Equal(-0.15f * ((Engine.UI.RectTransform)c.Transform).SizeDelta.Y, c.imageFinger!.RectTransform!.AnchoredPosition.Y + TutorCircle.FingerTip.Y, 3));
     }
 
     /// <summary>Group 10: the steps each test shows, in the order of <see cref="Row"/>.</summary>

@@ -1,12 +1,21 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Engine.Tweening;
 using Engine.UI;
 
-/// <summary>A highlighted circle: every time it is shown its finger starts again from the same place.</summary>
+/// <summary>
+/// A highlighted circle: every time it is shown its finger starts again from the same place, then
+/// comes up to point into the circle.
+/// </summary>
 public class TutorCircle : Component
 {
     public static readonly Vector2 FingerStart = new(131, -407);
+
+    /// <summary>Where the finger's tip is drawn in its picture, from the picture's centre.</summary>
+    public static readonly Vector2 FingerTip = new(-7.2f, 70.4f);
+
+    public const float FingerSeconds = 0.5f;
 
     public Animator? animator;
 
@@ -14,12 +23,44 @@ public class TutorCircle : Component
 
     public Image? imageFinger;
 
+    private Tween? _fingerTween;
+
+    /// <summary>The finger's place once it has come: its tip a little below the circle's centre, so the target still shows.</summary>
+    public Vector2 FingerPointing()
+    {
+        float height = (Transform as RectTransform)?.SizeDelta.Y ?? 0f;
+        return new Vector2(0, -0.15f * height) - FingerTip;
+    }
+
     protected override void OnEnable()
     {
-        if (imageFinger?.RectTransform is { } finger)
+        if (imageFinger?.RectTransform is not { } finger)
         {
-            finger.AnchoredPosition = FingerStart;
-            finger.LocalScale = Vector3.One;
+            return;
         }
+
+        finger.AnchoredPosition = FingerStart;
+        finger.LocalScale = Vector3.One;
+
+        // The circle is sized after it is shown, so the way is worked out as the finger goes; in
+        // real time, since a step may hold the game.
+        _fingerTween?.Kill();
+        float progress = 0f;
+        _fingerTween = Tweens.To(
+            () => progress,
+            value =>
+            {
+                progress = value;
+                finger.AnchoredPosition = Vector2.Lerp(FingerStart, FingerPointing(), value);
+            },
+            1f,
+            FingerSeconds,
+            SceneObject).SetEase(Ease.OutQuad).SetRealTime();
+    }
+
+    protected override void OnDisable()
+    {
+        _fingerTween?.Kill();
+        _fingerTween = null;
     }
 }
