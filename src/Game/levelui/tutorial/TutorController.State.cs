@@ -12,6 +12,12 @@ public partial class TutorController
     private bool _stepEnded;
     private bool _pauseSent;
 
+    // How the player answered the current step; None until a tap with a response.
+    private ETutorTouchResponse _answer;
+
+    // Whether a level's end dialog lies over the step, which then keeps the overlay hidden.
+    private bool _covered;
+
     public bool TriggerTutor => _triggerTutor;
 
     public bool IsInTutor => _isInTutor;

@@ -188,6 +188,18 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
         action?.Invoke();
     }
 
+    /// <summary>A hidden overlay shows nothing and takes no taps: an opening or a closing under way is dropped with it.</summary>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _isShowing = false;
+        _isInOpening = false;
+        _isInClosing = false;
+        _pressedWhileShowing = false;
+        _onCompleteShow = null;
+        _onCompleteCloseStep = null;
+    }
+
     /// <summary>Forgets the step and a pending delayed opening.</summary>
     public void Clear()
     {
