@@ -18,6 +18,7 @@ public partial class TutorController
     /// <summary>The dialog manager sends this after every dialog opened and every dialog closed.</summary>
     private void OnDialogsChanged(SceneEvents.SetSceneDragState evt)
     {
+        bool mainScreenBare = evt.Valid;
         if (!_isInTutor)
         {
             return;
@@ -33,6 +34,11 @@ public partial class TutorController
         {
             _covered = false;
             ShowAgain();
+        }
+
+        if (mainScreenBare)
+        {
+            CheckStaleWait();
         }
     }
 

@@ -1,3 +1,5 @@
+using Engine;
+
 /// <summary>Whether a tutorial group is running; a trigger sent meanwhile is ignored.</summary>
 public partial class TutorController
 {
@@ -17,6 +19,8 @@ public partial class TutorController
 
     // Whether a level's end dialog lies over the step, which then keeps the overlay hidden.
     private bool _covered;
+
+    private Routine? _staleCheck;
 
     public bool TriggerTutor => _triggerTutor;
 

@@ -276,6 +276,8 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
         _pauseSent = false;
         _answer = ETutorTouchResponse.None;
         _covered = false;
+        StopRoutine(_staleCheck);
+        _staleCheck = null;
         if (_tutorDialog is { IsAlive: true } dialog)
         {
             dialog.Clear();
