@@ -21,7 +21,7 @@ public sealed class RestingGuestTapTests : IDisposable
         _game.PlayLevel();
         var level = _game.Level;
         var model = level.GameModel!;
-        var guest = CheckInTheFirstGuest(level);
+        var guest = CheckInAGuestWithADemand(level);
         _game.Game.RunUntil(() => guest.Behaviour == EGuestBehaviour.WaitingForProduct, maxFrames: 3600);
 
         var character = level.GuestControllers![guest];
@@ -43,26 +43,28 @@ public sealed class RestingGuestTapTests : IDisposable
         Assert.True(coffee.isDone, "the coffee ran out before it came");
     }
 
-    /// <summary>Taps the first guest at the desk and then a free room, until one has checked in.</summary>
-    private GuestModel CheckInTheFirstGuest(GameController level)
+    /// <summary>Taps the guest at the head of the desk's line and then a free room, until a guest who will ask for something is in its room.</summary>
+    private GuestModel CheckInAGuestWithADemand(GameController level)
     {
-        for (int i = 0; i < 200; i++)
+        for (int i = 0; i < 400; i++)
         {
             var waiting = level.GuestControllers?.FirstOrDefault(pair => pair.Key.Behaviour == EGuestBehaviour.WaitingCheckingIn);
-            if (waiting is { Key: { } guest, Value: { } character })
+            if (waiting is { Key: { } guest, Value: { } character } && level.RoomControllers.Any(room => room.Key.CanCheckIn))
             {
                 _game.Game.TapObject(character.SceneObject);
                 _game.Game.RunFrames(1);
-                var free = level.RoomControllers.First(room => room.Key.CanCheckIn).Value;
-                _game.Game.TapObject(free.SceneObject);
+                _game.Game.TapObject(level.RoomControllers.First(room => room.Key.CanCheckIn).Value.SceneObject);
                 _game.Game.RunUntil(() => guest.Behaviour != EGuestBehaviour.WaitingCheckingIn, maxFrames: 600);
-                _game.Game.RunUntil(() => level.GuestRestRoomControllers.ContainsKey(guest), maxFrames: 600);
-                return guest;
+                if (guest.DemandTypeList.Count > 0)
+                {
+                    _game.Game.RunUntil(() => level.GuestRestRoomControllers.ContainsKey(guest), maxFrames: 600);
+                    return guest;
+                }
             }
 
             _game.Game.RunSeconds(0.25);
         }
 
-        throw new Xunit.Sdk.XunitException("no guest came to the desk");
+        throw new Xunit.Sdk.XunitException("no guest who asks for something came to the desk");
     }
 }

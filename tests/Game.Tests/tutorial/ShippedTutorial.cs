@@ -44,6 +44,7 @@ internal sealed class ShippedTutorial : IDisposable
     public static ShippedTutorial At(int level, bool chestJustReached = false)
     {
         var game = new ShippedTutorial(TitleGame.Boot(shippedContent: true));
+        GlobalRandom.Seed(level);
         var record = game.Record;
         UserDataManager.Instance.SetLevel(level, HotelConst.Hotel_Id_NewYork_Motel);
         record.SetSectionSyncLevel(chestJustReached ? level - 1 : level, HotelConst.Hotel_Id_NewYork_Motel);
