@@ -1,9 +1,9 @@
 using Engine;
 
 /// <summary>
-/// The motel's third level, its coffee step on screen with the clock running: the level's end
-/// dialogs come over the step, drawn on top and taking the taps on their buttons, and the step
-/// shows again when a second chance lets the level go on.
+/// The motel's third level, its coffee step current and waiting out its delay with the clock
+/// running (a shown step holds the level): the level's end dialogs come over the step, drawn on top
+/// and taking the taps on their buttons, and the step shows when a second chance lets the level go on.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class LevelEndDialogsOverStepTests : IDisposable
@@ -16,7 +16,7 @@ public sealed class LevelEndDialogsOverStepTests : IDisposable
     {
         _game.Start();
         _game.PlayLevel();
-        _game.FollowStepsTo(CoffeeStep);
+        _game.FollowStepsUntilCurrent(CoffeeStep);
     }
 
     public void Dispose() => _game.Dispose();

@@ -21,6 +21,9 @@ public sealed class LevelGroupEndsWithLevelTests : IDisposable
         var game = _game = ShippedTutorial.At(1);
         game.Start();
         game.FollowStepsTo(SoapStep);
+
+        // Answered, the step lets the level run while the waiter fetches the soap.
+        game.TapStep();
         game.Level.GameModel!.LeftSeconds = 1;
 
         game.Game.RunUntil(() => FrontScreensGame.Dialog<RetryLevelDialog>() != null, maxFrames: 900);

@@ -119,6 +119,13 @@ internal sealed class ShippedTutorial : IDisposable
     /// <summary>Answers the shown steps by taps until the step shows.</summary>
     public void FollowStepsTo(int id)
     {
+        FollowStepsUntilCurrent(id);
+        RunUntilStepShown(id);
+    }
+
+    /// <summary>Answers the shown steps by taps until the step is the current one, which may still wait out its delay.</summary>
+    public void FollowStepsUntilCurrent(int id)
+    {
         for (int i = 0; i < 40 && Tutor.CurrentTutorModel?.Id != id; i++)
         {
             Game.RunUntil(() => Overlay is { IsShowing: true } || Tutor.CurrentTutorModel?.Id == id, maxFrames: 1800);
@@ -127,8 +134,6 @@ internal sealed class ShippedTutorial : IDisposable
                 TapStep();
             }
         }
-
-        RunUntilStepShown(id);
     }
 
     /// <summary>The items drawn after this frame, in draw order.</summary>

@@ -94,27 +94,20 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
         talker?.SetTap(!model.HasCircle || bothNext || !model.HasFinger ? ContinueTid : string.Empty);
         view.rtCircleParent?.SceneObject.SetActive(model.HasCircle);
         SetAlphaMask(model.HasCircle);
-        if (model.HasCircle)
-        {
-            ResetCirclesAndMask();
-            SetCircles(model);
-        }
-
+        LayOutCircles(model);
         view.imageDark?.SceneObject.SetActive(model.HasMask);
         SetTalkerPos(model);
         talker?.SetTalkerRole(model.TalkerRole);
-        if (model.HasCircle)
-        {
-            view.maskCamera?.Render();
-            SetAlphaMask(true);
-        }
-
         if (model.Delay > 0)
         {
             MessageCenter.DispatchMessage(SetTouchState.Create(false));
             _delayedShow = this.DelayUnscaleTime(model.Delay, () =>
             {
                 _delayedShow = null;
+
+                // A target may have moved while the step waited (the camera zooming to it): the
+                // circles go where it stands when the step shows.
+                LayOutCircles(model);
                 Show(onShowComplete);
             });
         }
@@ -357,6 +350,20 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
                 GetTargetObject(owner, name, target => PlaceCircle(model, idx, owner, name, target));
             }
         }
+    }
+
+    /// <summary>The step's circles on their targets and the holes cut for them; nothing for a step without circles.</summary>
+    private void LayOutCircles(TutorStaticModel model)
+    {
+        if (!model.HasCircle)
+        {
+            return;
+        }
+
+        ResetCirclesAndMask();
+        SetCircles(model);
+        View?.maskCamera?.Render();
+        SetAlphaMask(true);
     }
 
     /// <summary>Hides every circle and hole, draws the empty holes once and switches the cut off.</summary>
