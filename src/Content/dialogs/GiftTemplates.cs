@@ -197,7 +197,7 @@ internal static class GiftTemplates
     {
         var view = TemplateParts.DialogRoot<DailyLogicView>(nameof(DailyLogicDialog), EDialogLayer.LayerNormal, clips);
         var panel = TemplateParts.Image("Panel", view, "ui_gift_panel", 0, 0, 2560, 1300);
-        TemplateParts.Text("Title", panel, "TID_UI_DAILY_DAYS", 0, 560, 1200, 110, 72);
+        TemplateParts.Text("Title", panel, "TID_UI_DAILY_TITLE", 0, 560, 1200, 110, 72);
         view.rewardRect = TemplateParts.Rect(nameof(view.rewardRect), panel, 0, 60, 2440, 640);
         int days = DailyLogicDialog.Days;
         var parents = new RectTransform?[days];
@@ -209,12 +209,17 @@ internal static class GiftTemplates
             string day = (i + 1).ToString(CultureInfo.InvariantCulture);
             panels[i] = TemplateParts.Image("Day" + day, view.rewardRect, "ui_gift_day_other", -1035 + (i * 345), 0, 325, 600);
             panels[i]!.RaycastTarget = false;
-            parents[i] = TemplateParts.Rect("Rewards", panels[i]!, 0, 20, 300, 300);
-            var tickHolder = TemplateParts.Rect("TickHolder", panels[i]!, 0, -220, 120, 120);
+            // A day's rewards stand one under the other, up to three.
+            parents[i] = TemplateParts.Rect("Rewards", panels[i]!, 0, 10, 300, 390);
+            parents[i]!.SceneObject.AddComponent<VerticalLayoutGroup>();
+            var tickHolder = TemplateParts.Rect("TickHolder", panels[i]!, 0, -235, 120, 120);
             tickHolder.SceneObject.AddComponent<Animator>().Controller = DayAnimations();
             ticks[i] = Picture("Tick", tickHolder, "ui_gift_tick", 0, 0, 110, 110).RectTransform;
             ticks[i]!.SceneObject.SetActive(false);
             captions[i] = TemplateParts.Text("Caption", panels[i]!, "TID_UI_DAILY_DAYS", 0, 250, 300, 70, 44);
+
+            // The dialog numbers days 2 to 7; the first day's caption is the template's own.
+            captions[i]!.Param = new object?[] { day };
         }
 
         view.rewardParents = parents;

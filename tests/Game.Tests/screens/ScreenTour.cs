@@ -32,6 +32,14 @@ internal sealed class ScreenTour
     public const string Gift = "seven-day gift";
     public const string HotelChooser = "hotel chooser";
 
+    /// <summary>The screens every tour takes, besides the tutorial's steps.</summary>
+    public static readonly string[] Expected =
+    {
+        Title, Loading, MainHotel1, MainHotel2, Journal, "delivery", Chest + ", falling", Chest + ", opened", Gift, HotelChooser, "shop", "settings",
+        "language", LevelStart, LevelStartChosen, LevelStartHotel2, BoosterInformation, Objectives, BusyHotel1, BusyHotel2, Pause, ExitConfirmation,
+        Win, "fail notice", "second chance", Retry, "new-hotel notice", "story player",
+    };
+
     /// <summary>The coin roll's reward as its windows must show it, and the digits they show.</summary>
     public const string RollReward = "roll reward";
     public const string RollShown = "roll shown";
@@ -42,8 +50,6 @@ internal sealed class ScreenTour
 
     private ScreenTour(string language) => _language = language;
 
-    public static List<AuditedScreen> Visited { get; private set; } = new();
-
     private GameHarness Game => _title.Game;
 
     private UserData Record => _title.Record;
@@ -52,7 +58,6 @@ internal sealed class ScreenTour
     public static List<AuditedScreen> Visit(string language)
     {
         var tour = new ScreenTour(language);
-        Visited = tour._screens;
         tour.VisitEverythingElse();
         tour.VisitTheTutorial();
         return tour._screens;
@@ -186,14 +191,15 @@ internal sealed class ScreenTour
             // The section's chest opens on a tap and is put away with Get.
             if (shown is ChestDialog chest)
             {
-                if (hotel == 1)
+                bool first = hotel == 1 && !_screens.Any(s => s.Name.StartsWith(Chest, StringComparison.Ordinal));
+                if (first)
                 {
                     Take(Chest + ", falling", chest);
                 }
 
                 Tap(chest.View!.buttonMask!);
                 Game.RunSeconds(4);
-                if (hotel == 1)
+                if (first)
                 {
                     Take(Chest + ", opened", chest);
                 }
@@ -267,7 +273,7 @@ internal sealed class ScreenTour
         Game.RunSeconds(0.8);
         if (hotel == 1)
         {
-            Take(Objectives, Dialog<ObjectivesDialog>(), Dialog<GameDialog>());
+            Take(Objectives, Dialog<ObjectivesDialog>());
         }
 
         var level = HotelManager.Instance.CurrentHotel!.gameController!;
