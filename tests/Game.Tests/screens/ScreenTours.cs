@@ -1,9 +1,27 @@
-/// <summary>The tours of the screen audit, one per language, each made once for all the checks that read it.</summary>
+using System.Globalization;
+using System.Text;
+
+/// <summary>
+/// The tours of the screen audit, one per language, each made once for all the checks that read
+/// it. Each tour also leaves a listing of every screen's items in TestResults/screens/, for a
+/// person looking into a failure.
+/// </summary>
 public sealed class ScreenTours
 {
     public static readonly string[] Languages = { "EN", "CHS", "CH", "JP" };
 
     private readonly Dictionary<string, List<AuditedScreen>> _tours = new();
+
+    /// <summary>TestResults/screens in the checkout.</summary>
+    public static string ArtifactFolder
+    {
+        get
+        {
+            var folder = Path.Combine(RepositoryFolder.Root, "TestResults", "screens");
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+    }
 
     internal List<AuditedScreen> Of(string language)
     {
@@ -11,8 +29,39 @@ public sealed class ScreenTours
         {
             screens = ScreenTour.Visit(language);
             _tours[language] = screens;
+            WriteListing(language, screens);
         }
 
         return screens;
+    }
+
+    /// <summary>A file name for a screen: its name with every run of other characters a dash.</summary>
+    internal static string FileName(AuditedScreen screen) =>
+        System.Text.RegularExpressions.Regex.Replace(screen.Name, "[^A-Za-z0-9]+", "-").Trim('-') + "." + screen.Language.ToLowerInvariant();
+
+    private static void WriteListing(string language, List<AuditedScreen> screens)
+    {
+        var text = new StringBuilder();
+        foreach (var screen in screens)
+        {
+            text.AppendLine("== " + screen.Name);
+            foreach (var item in screen.Items)
+            {
+                text.AppendLine(string.Format(
+                    CultureInfo.InvariantCulture,
+                    "{0} {1,-9} {2,6:0} {3,6:0} {4,6:0} x {5,-6:0} {6}{7} {8}",
+                    item.Own ? "*" : " ",
+                    item.Kind,
+                    item.Rect.Center.X,
+                    item.Rect.Center.Y,
+                    item.Rect.Width,
+                    item.Rect.Height,
+                    item.Name,
+                    item.Text == null ? string.Empty : "\"" + item.Text.Replace("\n", "\\n", StringComparison.Ordinal) + "\" " + item.FontSize.ToString("0", CultureInfo.InvariantCulture),
+                    item.Path));
+            }
+        }
+
+        File.WriteAllText(Path.Combine(ArtifactFolder, "listing." + language.ToLowerInvariant() + ".txt"), text.ToString());
     }
 }
