@@ -60,7 +60,8 @@ internal static class TutorialTemplates
         for (int i = 0; i < Circles; i++)
         {
             string index = i.ToString(CultureInfo.InvariantCulture);
-            var hole = Picture("circleMask" + index, masks, "ui_tutor_hole", 0, 0, 180, 180);
+            // The overlay scales a hole to its circle's size over 180, times 100: the hole is laid out a hundredth of that.
+            var hole = Picture("circleMask" + index, masks, "ui_tutor_hole", 0, 0, 1.8f, 1.8f);
             hole.SceneObject.Layer = maskLayer;
             hole.SceneObject.SetActive(false);
             view.rtCircleMasks[i] = hole.RectTransform;

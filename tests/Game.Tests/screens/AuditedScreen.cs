@@ -12,6 +12,9 @@ internal sealed record AuditedScreen(string Name, string Language, IReadOnlyList
     /// <summary>Facts a screen brings for its own checks: the coin roll's reward, the windows' digits.</summary>
     public Dictionary<string, string> Facts { get; } = new();
 
+    /// <summary>The screen as the host sends it to its page: one whole frame.</summary>
+    public string Frame { get; init; } = string.Empty;
+
     public IEnumerable<AuditedItem> Labels => Items.Where(item => item.Kind == DisplayItemKind.Label);
 
     public IEnumerable<AuditedItem> Own => Items.Where(item => item.Own);

@@ -45,7 +45,9 @@ internal static class ScreenCapture
             }
         }
 
-        return new AuditedScreen(name, language, items, buttons);
+        var frame = new System.Buffers.ArrayBufferWriter<byte>();
+        new Host.DisplayEncoder(Engine.Screen.Width, Engine.Screen.Height).Encode(drawn, Array.Empty<Host.SoundingClip>(), frame);
+        return new AuditedScreen(name, language, items, buttons) { Frame = System.Text.Encoding.UTF8.GetString(frame.WrittenSpan) };
     }
 
     public static string PathOf(SceneObject obj)

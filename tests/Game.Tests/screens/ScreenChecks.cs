@@ -112,6 +112,77 @@ internal static partial class ScreenChecks
         return string.Concat(digits);
     }
 
+    /// <summary>The page shows no markup of a text: its colour tags become colours, anything else would show raw.</summary>
+    public static IEnumerable<string> MarkupShown(AuditedScreen screen, IReadOnlyDictionary<AuditedItem, TextLayout> layouts) =>
+        OwnLabels(screen, layouts).Where(label => layouts[label].Visible.Contains('<', StringComparison.Ordinal))
+            .Select(label => Fault(screen, label, "is drawn as \"" + layouts[label].Visible + "\""));
+
+    /// <summary>Every text fits its rectangle at its font size, as the page lays it out with its own font.</summary>
+    public static IEnumerable<string> TextsSpilling(AuditedScreen screen, IReadOnlyDictionary<AuditedItem, TextLayout> layouts)
+    {
+        foreach (var label in OwnLabels(screen, layouts))
+        {
+            var layout = layouts[label];
+            if (!float.IsFinite(label.Rect.Width) || !float.IsFinite(label.Rect.Height) || !float.IsFinite(label.FontSize))
+            {
+                yield return Fault(screen, label, "has no finite size");
+            }
+            else if (layout.Width > label.Rect.Width + Slack || GlyphHeight(label, layout) > label.Rect.Height + Slack)
+            {
+                yield return Fault(screen, label, string.Format(CultureInfo.InvariantCulture, "needs {0:0} x {1:0} at size {2:0}", layout.Width, GlyphHeight(label, layout), label.FontSize));
+            }
+        }
+    }
+
+    /// <summary>No two texts of the screen's dialogs are drawn over each other.</summary>
+    public static IEnumerable<string> TextsOverlapping(AuditedScreen screen, IReadOnlyDictionary<AuditedItem, TextLayout> layouts)
+    {
+        var boxes = OwnLabels(screen, layouts)
+            .Select(label => (Label: label, Box: Clipped(TextBox(label, layouts[label]), label.Clip)))
+            .Where(drawn => drawn.Box.Width > 0 && drawn.Box.Height > 0)
+            .ToList();
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            for (int j = i + 1; j < boxes.Count; j++)
+            {
+                var both = Clipped(boxes[i].Box, boxes[j].Box);
+                if (both.Width > 2 && both.Height > 2)
+                {
+                    yield return Fault(screen, boxes[i].Label, "is drawn over " + boxes[j].Label.Describe());
+                }
+            }
+        }
+    }
+
+    /// <summary>Where the page puts a label's text in its rectangle: its lines across by the alignment, centred up and down.</summary>
+    public static Rect TextBox(AuditedItem label, TextLayout layout)
+    {
+        var rect = label.Rect;
+        float width = layout.Width;
+        float height = GlyphHeight(label, layout);
+        float x = label.Alignment switch
+        {
+            TextAlignment.Left => rect.XMin,
+            TextAlignment.Right => rect.XMax - width,
+            _ => rect.Center.X - (width / 2),
+        };
+        return new Rect(x, rect.Center.Y - (height / 2), width, height);
+    }
+
+    /// <summary>The lines' height with the last line's gap below it left out.</summary>
+    private static float GlyphHeight(AuditedItem label, TextLayout layout) =>
+        layout.LineWidths.Count == 0 ? 0 : ((layout.LineWidths.Count - 1) * layout.LineHeight) + label.FontSize;
+
+    private static IEnumerable<AuditedItem> OwnLabels(AuditedScreen screen, IReadOnlyDictionary<AuditedItem, TextLayout> layouts) =>
+        screen.Own.Where(item => item.Kind == DisplayItemKind.Label && layouts.ContainsKey(item) && Visible(item));
+
+    private static Rect Clipped(Rect a, Rect b)
+    {
+        float xMin = Math.Max(a.XMin, b.XMin);
+        float yMin = Math.Max(a.YMin, b.YMin);
+        return new Rect(xMin, yMin, Math.Max(0, Math.Min(a.XMax, b.XMax) - xMin), Math.Max(0, Math.Min(a.YMax, b.YMax) - yMin));
+    }
+
     public static string Fault(AuditedScreen screen, AuditedItem item, string problem) => Line(screen, item.Describe() + " " + problem);
 
     public static string Line(AuditedScreen screen, string text) => screen.Name + " (" + screen.Language + "): " + text;

@@ -6,11 +6,13 @@ using System.Text;
 /// it. Each tour also leaves a listing of every screen's items in TestResults/screens/, for a
 /// person looking into a failure.
 /// </summary>
-public sealed class ScreenTours
+public sealed class ScreenTours : IAsyncLifetime
 {
     public static readonly string[] Languages = { "EN", "CHS", "CH", "JP" };
 
     private readonly Dictionary<string, List<AuditedScreen>> _tours = new();
+    private readonly Dictionary<string, Dictionary<AuditedItem, TextLayout>> _layouts = new();
+    private ScreenPage? _page;
 
     /// <summary>TestResults/screens in the checkout.</summary>
     public static string ArtifactFolder
@@ -33,6 +35,39 @@ public sealed class ScreenTours
         }
 
         return screens;
+    }
+
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public async Task DisposeAsync()
+    {
+        if (_page != null)
+        {
+            await _page.DisposeAsync();
+        }
+    }
+
+    /// <summary>The page, opened once for every check that draws or measures.</summary>
+    internal async Task<ScreenPage> PageAsync() => _page ??= await ScreenPage.OpenAsync();
+
+    /// <summary>Every text of the screens' own dialogs in the language, laid out by the page.</summary>
+    internal async Task<Dictionary<AuditedItem, TextLayout>> LayoutsOf(string language)
+    {
+        if (!_layouts.TryGetValue(language, out var layouts))
+        {
+            var labels = Of(language).SelectMany(screen => screen.Own.Where(item => item.Kind == Engine.Display.DisplayItemKind.Label)).ToList();
+            var page = await PageAsync();
+            var laid = await page.LayOutAsync(labels.Select(label => (label.Text ?? string.Empty, float.IsFinite(label.FontSize) ? label.FontSize : 0f, float.IsFinite(label.Rect.Width) ? label.Rect.Width : 1e6f)).ToList());
+            layouts = new Dictionary<AuditedItem, TextLayout>(ReferenceEqualityComparer.Instance);
+            for (int i = 0; i < labels.Count; i++)
+            {
+                layouts[labels[i]] = laid[i];
+            }
+
+            _layouts[language] = layouts;
+        }
+
+        return layouts;
     }
 
     /// <summary>A file name for a screen: its name with every run of other characters a dash.</summary>
