@@ -64,7 +64,7 @@ internal sealed class ScreenPage : IAsyncDisposable
         // As JSON text, so that a width the page cannot measure comes back as null rather than failing the call.
         string json = await _page.EvaluateAsync<string>(
             "texts => JSON.stringify(texts.map(t => hotelPlayer.layoutText(t.text, t.size, t.width)))",
-            texts.Select(t => new { text = t.Text, size = t.Size, width = t.Width }).ToArray());
+            texts.Select(t => new { text = t.Text, size = Math.Round((double)t.Size, 2), width = Math.Round((double)t.Width, 2) }).ToArray());
         using var result = JsonDocument.Parse(json);
         return result.RootElement.EnumerateArray().Select(layout => new TextLayout(
             layout.GetProperty("text").GetString()!,
