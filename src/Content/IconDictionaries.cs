@@ -34,9 +34,19 @@ internal static class IconDictionaries
                         .Select(level => (Sprite?)new Sprite("icon_item_" + ItemUtils.GetObjectIdByTypeAndLevel(type, level).ToString(CultureInfo.InvariantCulture)))
                         .ToArray(),
                 })
+                .Concat(MoneyIcons())
                 .ToArray(),
         });
     }
+
+    /// <summary>Coins and diamonds are items too (a coin target shows the coin's item icon); one picture serves every level.</summary>
+    private static IEnumerable<ItemIconSpriteConfig> MoneyIcons() =>
+        new[] { (EObjectType.ItemCoin, "ui_common_icon_coin"), (EObjectType.ItemDiamond, "ui_common_icon_diamond") }
+            .Select(money => new ItemIconSpriteConfig
+            {
+                ItemType = money.Item1,
+                Sprites = Enumerable.Repeat((Sprite?)new Sprite(money.Item2), FacilityParts.Levels).ToArray(),
+            });
 
     /// <summary>"icon_" and the words of the key after "Icon", joined by "_" in lower case.</summary>
     public static string IconSprite(EIconType type)

@@ -19,6 +19,9 @@ internal static class GiftTemplates
     public const float StageSeconds = 1.2f;
     public const float GetButtonSeconds = 0.3f;
     public const float ChestAppearSeconds = 2.3f;
+
+    /// <summary>The chest's side in the chest dialog, in reference pixels before the dialog's box doubles it.</summary>
+    public const float ChestSide = 200f;
     public const float ChestLoopSeconds = 0.8f;
     public const float ChestOpenSeconds = 1f;
     public const float StartupSeconds = 0.8f;
@@ -49,9 +52,10 @@ internal static class GiftTemplates
     }
 
     /// <summary>A chest's skeleton: the fall, the hop and the opening, the three skins and the bones the effects follow.</summary>
-    public static SkeletonData ChestSkeleton(string name)
+    public static SkeletonData ChestSkeleton(string name, float side = 1f)
     {
-        var data = new SkeletonData(name)
+        // A skeleton's size is in its object's units: pixels of the reference screen inside a dialog.
+        var data = new SkeletonData(name) { Size = new Vector2(side, side) }
             .AddAnimation(ChestRewardBox.AppearAnimation, ChestAppearSeconds)
             .AddAnimation(ChestRewardBox.LoopAnimation, ChestLoopSeconds)
             .AddAnimation(ChestRewardBox.OpenAnimation, ChestOpenSeconds)
@@ -120,7 +124,7 @@ internal static class GiftTemplates
         view.animation = Clips(view.SceneObject, UpdateMode.GameTime, (ChestDialog.StageClip, StageSeconds), (ChestDialog.GetButtonClip, GetButtonSeconds));
         var stage = TemplateParts.Rect(nameof(view.skeletonAnimation), root, 0, 0, 2668, 1500);
         view.skeletonAnimation = stage.SceneObject.AddComponent<SkeletonAnimation>();
-        view.skeletonAnimation.SkeletonData = new SkeletonData("chest_stage");
+        view.skeletonAnimation.SkeletonData = new SkeletonData("chest_stage") { Size = new Vector2(GameConst.GameWidth, GameConst.GameHeight) };
         view.buttonMask = TemplateParts.Button(nameof(view.buttonMask), root, "ui_common_clear", 0, 0, 2668, 1500);
         view.rectBox = TemplateParts.Rect(nameof(view.rectBox), root, 0, 200, 400, 400);
         view.rectBox.LocalScale = new Vector3(2, 2, 1);
@@ -128,8 +132,9 @@ internal static class GiftTemplates
         view.rtRewards = TemplateParts.Rect(nameof(view.rtRewards), root, 0, -280, 1400, 220);
         view.rtRewards.SceneObject.AddComponent<HorizontalLayoutGroup>().Spacing = 30;
         view.buttonGet = TemplateParts.TextButton(nameof(view.buttonGet), view, "ui_common_button_green", "TID_UI_OK", 0, -560, 460, 170);
-        view.widgetCoin = Counter(nameof(view.widgetCoin), root, EObjectType.ItemCoin, "ui_common_icon_coin", -400);
-        view.widgetDiamond = Counter(nameof(view.widgetDiamond), root, EObjectType.ItemDiamond, "ui_common_icon_diamond", 400);
+        // Where the main screen's own counters stand, so the rewards fly to the place the player knows.
+        view.widgetCoin = Counter(nameof(view.widgetCoin), root, EObjectType.ItemCoin, "ui_common_icon_coin", -780);
+        view.widgetDiamond = Counter(nameof(view.widgetDiamond), root, EObjectType.ItemDiamond, "ui_common_icon_diamond", -420);
         return view.SceneObject;
     }
 
@@ -139,11 +144,11 @@ internal static class GiftTemplates
         root.RectTransform!.SizeDelta = new Vector2(300, 300);
         var chest = root.AddComponent<ChestRewardBox>();
         chest.animation = root.AddComponent<SkeletonAnimation>();
-        chest.animation.SkeletonData = ChestSkeleton("chest");
-        TemplateParts.Rect("Setting", root.Transform, 0, 0, 300, 300).SceneObject.AddComponent<SkeletonAnimation>().SkeletonData = ChestSkeleton("chest_setting");
+        chest.animation.SkeletonData = ChestSkeleton("chest", ChestSide);
+        TemplateParts.Rect("Setting", root.Transform, 0, 0, 300, 300).SceneObject.AddComponent<SkeletonAnimation>().SkeletonData = ChestSkeleton("chest_setting", ChestSide);
         var lid = TemplateParts.Rect(nameof(chest.box), root.Transform, 0, 0, 300, 300).SceneObject;
         chest.box = lid.AddComponent<SkeletonAnimation>();
-        chest.box.SkeletonData = ChestSkeleton("chest_lid");
+        chest.box.SkeletonData = ChestSkeleton("chest_lid", ChestSide);
         lid.SetActive(false);
         var effects = TemplateParts.Rect("Effects", root.Transform, 0, 0, 300, 300).SceneObject;
         chest.boneFollower = effects.AddComponent<BoneFollower>();
@@ -197,7 +202,7 @@ internal static class GiftTemplates
     {
         var view = TemplateParts.DialogRoot<DailyLogicView>(nameof(DailyLogicDialog), EDialogLayer.LayerNormal, clips);
         var panel = TemplateParts.Image("Panel", view, "ui_gift_panel", 0, 0, 2560, 1300);
-        TemplateParts.Text("Title", panel, "TID_UI_DAILY_DAYS", 0, 560, 1200, 110, 72);
+        TemplateParts.Text("Title", panel, "TID_UI_DAILY_TITLE", 0, 560, 1200, 110, 72);
         view.rewardRect = TemplateParts.Rect(nameof(view.rewardRect), panel, 0, 60, 2440, 640);
         int days = DailyLogicDialog.Days;
         var parents = new RectTransform?[days];
@@ -209,12 +214,17 @@ internal static class GiftTemplates
             string day = (i + 1).ToString(CultureInfo.InvariantCulture);
             panels[i] = TemplateParts.Image("Day" + day, view.rewardRect, "ui_gift_day_other", -1035 + (i * 345), 0, 325, 600);
             panels[i]!.RaycastTarget = false;
-            parents[i] = TemplateParts.Rect("Rewards", panels[i]!, 0, 20, 300, 300);
-            var tickHolder = TemplateParts.Rect("TickHolder", panels[i]!, 0, -220, 120, 120);
+            // A day's rewards stand one under the other, up to three.
+            parents[i] = TemplateParts.Rect("Rewards", panels[i]!, 0, 10, 300, 390);
+            parents[i]!.SceneObject.AddComponent<VerticalLayoutGroup>();
+            var tickHolder = TemplateParts.Rect("TickHolder", panels[i]!, 0, -235, 120, 120);
             tickHolder.SceneObject.AddComponent<Animator>().Controller = DayAnimations();
             ticks[i] = Picture("Tick", tickHolder, "ui_gift_tick", 0, 0, 110, 110).RectTransform;
             ticks[i]!.SceneObject.SetActive(false);
             captions[i] = TemplateParts.Text("Caption", panels[i]!, "TID_UI_DAILY_DAYS", 0, 250, 300, 70, 44);
+
+            // The dialog numbers days 2 to 7; the first day's caption is the template's own.
+            captions[i]!.Param = new object?[] { day };
         }
 
         view.rewardParents = parents;
@@ -288,6 +298,7 @@ internal static class GiftTemplates
         card.glowBorderImgGO = Picture(nameof(card.glowBorderImgGO), t, "ui_chooser_border_glow", 0, 0, 560, 920).RectTransform;
         card.lockImgGO = Picture(nameof(card.lockImgGO), t, "ui_chooser_lock", 0, 100, 140, 140).RectTransform;
         card.nameImgGO = Picture(nameof(card.nameImgGO), t, art + "_name", 0, 380, 440, 100).RectTransform;
+        TemplateParts.Text("Name", card.nameImgGO!, "TID_HOTEL_NAME_" + (Array.IndexOf(HotelIndexes, index) + 1).ToString(CultureInfo.InvariantCulture), 0, 0, 420, 90, 44);
         card.levelProgressGO = Picture(nameof(card.levelProgressGO), t, "ui_chooser_level", 0, 270, 440, 90).RectTransform;
         card.levelProgressText = TemplateParts.Label(nameof(card.levelProgressText), card.levelProgressGO!, 0, 0, 360, 80, 44);
         card.levelCheckMarkImgGO = Picture(nameof(card.levelCheckMarkImgGO), card.levelProgressGO!, "ui_chooser_check", 180, 0, 70, 70).RectTransform;
@@ -306,8 +317,9 @@ internal static class GiftTemplates
         TemplateParts.Text("Text", card.timerProgressFullText, "TID_UI_FULL", 0, 0, 400, 60, 40);
         card.incomeText = TemplateParts.Label(nameof(card.incomeText), card.coinProgressGO, 0, -10, 400, 60, 40);
         card.coinCollectBtn = TemplateParts.Button(nameof(card.coinCollectBtn), card.coinProgressGO, "ui_common_button_green", 0, -100, 320, 110);
+        TemplateParts.Text("Label", card.coinCollectBtn, "TID_UI_COLLECT", 0, 0, 280, 80, 44);
         card.locateBtn = TemplateParts.TextButton(nameof(card.locateBtn), root.GetComponent<HotelChooserInfo>()!, "ui_common_button_blue", "TID_UI_PLAY", 0, -380, 320, 100);
-        card.unlockTipsLocalText = TemplateParts.Text(nameof(card.unlockTipsLocalText), t, "TID_UI_UNLOCK_HOTEL_DES", 0, -270, 480, 90, 40);
+        card.unlockTipsLocalText = TemplateParts.Text(nameof(card.unlockTipsLocalText), t, "TID_UI_UNLOCK_HOTEL_DES", 0, -180, 480, 140, 40);
         return root;
     }
 

@@ -141,8 +141,12 @@ internal static class LevelDialogTemplates
         view.imageTargetBar.Type = ImageType.Filled;
         view.imageTargetBar.FillMethod = FillMethod.Horizontal;
         view.imageTargetBar.FillAmount = 0;
-        view.textCurrentTarget = TemplateParts.Label(nameof(view.textCurrentTarget), target, -30, 25, 200, 70, 52);
-        view.textTargetCheck = TemplateParts.Label(nameof(view.textTargetCheck), target, 120, 25, 160, 70, 52);
+        // "count / goal": the slash goes with the goal, which gives way to the tick once the target is reached.
+        view.textCurrentTarget = TemplateParts.Label(nameof(view.textCurrentTarget), target, -55, 25, 190, 70, 52);
+        view.textCurrentTarget.Alignment = TextAlignment.Right;
+        view.textTargetCheck = TemplateParts.Label(nameof(view.textTargetCheck), target, 150, 25, 160, 70, 52);
+        view.textTargetCheck.Alignment = TextAlignment.Left;
+        TemplateParts.Label("Slash", view.textTargetCheck, -95, 0, 30, 70, 52).Text = "/";
 
         var guests = TemplateParts.Image("Guests", view, "ui_level_guests_background", -250, 620, 260, 130);
         guests.RaycastTarget = false;
@@ -213,7 +217,7 @@ internal static class LevelDialogTemplates
         var panel = TemplateParts.Image("Panel", view, "ui_common_popup", 0, 0, 1200, 950);
         view.buttonClose = TemplateParts.Button(nameof(view.buttonClose), panel, "ui_common_button_close", 560, 430, 130, 130);
         view.buttonContinue = TemplateParts.TextButton(nameof(view.buttonContinue), panel, "ui_common_button_green", "TID_UI_CONTINUE", 0, 180, 560, 170);
-        view.buttonQuit = TemplateParts.TextButton(nameof(view.buttonQuit), panel, "ui_common_button_blue", "TID_UI_CANCEL", 0, -30, 560, 170);
+        view.buttonQuit = TemplateParts.TextButton(nameof(view.buttonQuit), panel, "ui_common_button_blue", "TID_UI_QUIT", 0, -30, 560, 170);
         view.musicBtn = TemplateParts.Button(nameof(view.musicBtn), panel, "ui_setting_music", -200, -290, 180, 180);
         view.musicOffImg = TemplateParts.Image(nameof(view.musicOffImg), view.musicBtn, "ui_setting_off", 0, 0, 180, 180);
         view.musicOffImg.RaycastTarget = false;
@@ -227,10 +231,12 @@ internal static class LevelDialogTemplates
     {
         var view = TemplateParts.DialogRoot<LevelExitView>(nameof(LevelExitDialog), EDialogLayer.LayerNormal, clips);
         var panel = TemplateParts.Image("Panel", view, "ui_common_popup", 0, 0, 1200, 900);
-        TemplateParts.Image("Life", panel, "ui_common_icon_life", 0, 120, 220, 220).RaycastTarget = false;
+        TemplateParts.Text("Title", panel, "TID_UI_EXIT_POP_TITLE", 0, 330, 900, 110, 72);
+        TemplateParts.Image("Life", panel, "ui_common_icon_life", 0, 130, 220, 220).RaycastTarget = false;
+        TemplateParts.Text("Description", panel, "TID_UI_EXIT_POP_DES", 0, -60, 1000, 120, 52);
         view.buttonClose = TemplateParts.Button(nameof(view.buttonClose), panel, "ui_common_button_close", 560, 400, 130, 130);
-        view.buttonGoon = TemplateParts.TextButton(nameof(view.buttonGoon), panel, "ui_common_button_green", "TID_UI_CONTINUE", -270, -270, 460, 170);
-        view.buttonExit = TemplateParts.TextButton(nameof(view.buttonExit), panel, "ui_common_button_blue", "TID_UI_OK", 270, -270, 460, 170);
+        view.buttonGoon = TemplateParts.TextButton(nameof(view.buttonGoon), panel, "ui_common_button_green", "TID_UI_KEEP_PLAYING", -270, -270, 460, 170);
+        view.buttonExit = TemplateParts.TextButton(nameof(view.buttonExit), panel, "ui_common_button_blue", "TID_UI_QUIT", 270, -270, 460, 170);
         return view.SceneObject;
     }
 }

@@ -80,7 +80,7 @@ internal static class LevelEndTemplates
             float x = ((StripCount - 1) * DigitHeight / 2) - (i * DigitHeight);
             var window = Picture("Slot" + i.ToString(CultureInfo.InvariantCulture), rollBack, "ui_win_digit_window", x, 0, DigitHeight, DigitHeight);
             window.AddComponent<RectMask>();
-            roll.slots[i] = Picture("Strip", window, "ui_win_digit_strip", 0, 0, DigitHeight, DigitHeight * 11).RectTransform;
+            roll.slots[i] = Strip(window);
         }
 
         roll.basicCoinDelay = BasicCoinDelay;
@@ -103,10 +103,28 @@ internal static class LevelEndTemplates
         view.widgetNoExpire = roll.widgetNoExpire = Line(nameof(view.widgetNoExpire), panel, 5);
         view.coinSlotsWidget = roll;
 
-        view.doubleCoinWidget = AdWidget<DoubleCoinRewardAdWidget>(nameof(view.doubleCoinWidget), panel, "TID_UI_RV_POP_TITLE", -400, -500, DoubleCoinAd);
+        view.doubleCoinWidget = AdWidget<DoubleCoinRewardAdWidget>(nameof(view.doubleCoinWidget), panel, "TID_UI_RV_DOUBLE_COINS", -400, -500, DoubleCoinAd);
         view.continueBtn = TemplateParts.Button(nameof(view.continueBtn), panel, "ui_common_button_green", 300, -500, 520, 170);
         view.continueTextLocalized = TemplateParts.Text(nameof(view.continueTextLocalized), view.continueBtn, WinDialog.ContinueTid, 0, 0, 440, 120, 60);
         return view.SceneObject;
+    }
+
+    /// <summary>
+    /// A digit strip: 0 to 9 and 0 again from the bottom up, its bottom 0 in the window at y = 0.
+    /// The roll moves it down one digit height per digit, so digit d shows at y = -d x the height.
+    /// </summary>
+    private static RectTransform Strip(Component window)
+    {
+        var strip = Picture("Strip", window, "ui_win_digit_strip", 0, 0, DigitHeight, DigitHeight * 11).RectTransform!;
+        strip.Pivot = new System.Numerics.Vector2(0.5f, 0.5f / 11);
+        for (int cell = 0; cell <= 10; cell++)
+        {
+            float y = (-5 + cell) * DigitHeight;
+            TemplateParts.Label("Digit" + cell.ToString(CultureInfo.InvariantCulture), strip, 0, y, DigitHeight, DigitHeight, 52).Text =
+                (cell % 10).ToString(CultureInfo.InvariantCulture);
+        }
+
+        return strip;
     }
 
     /// <summary>A bonus line: its placeholder, icon with its tooltip, the coin group and the count group, and its sparkle.</summary>

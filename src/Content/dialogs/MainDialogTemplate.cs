@@ -55,9 +55,12 @@ internal static class MainDialogTemplate
         var lives = background.SceneObject.AddComponent<LivesWidget>();
         lives.button = background.SceneObject.AddComponent<Button>();
         lives.button.TargetGraphic = background;
-        lives.imageIco = TemplateParts.Image("Icon", background, "ui_common_icon_life", -110, 0, 100, 100);
+        // The heart always shows the lives held; the infinity mark over it only while lives are unlimited.
+        var heart = TemplateParts.Image("Heart", background, "ui_common_icon_life", -110, 0, 100, 100);
+        heart.RaycastTarget = false;
+        lives.textEnergy = TemplateParts.Label("TextEnergy", heart, 0, 0, 90, 80, 48);
+        lives.imageIco = TemplateParts.Image("Icon", background, "icon_infinity_life", -110, 0, 100, 100);
         lives.imageIco.RaycastTarget = false;
-        lives.textEnergy = TemplateParts.Label("TextEnergy", lives.imageIco, 0, 0, 90, 80, 48);
         lives.rtCommonTimer = TemplateParts.Rect("CommonTimer", background, 50, 0, 190, 80);
         lives.textCommonTimerMinute = TemplateParts.Label("Minute", lives.rtCommonTimer, -60, 0, 70, 70, 44);
         lives.textCommonTimer = TemplateParts.Text("Text", lives.rtCommonTimer, "TID_UI_FULL", 0, 0, 190, 70, 44);
@@ -97,7 +100,8 @@ internal static class MainDialogTemplate
 
     private static ChestsWidget Chests(MainView view)
     {
-        var bar = TemplateParts.Image("ChestsWidget", view, "ui_main_section_bar_background", 380, 620, 900, 70);
+        // Clear of the free-diamond video on its left and the settings on its right.
+        var bar = TemplateParts.Image("ChestsWidget", view, "ui_main_section_bar_background", 450, 620, 900, 70);
         bar.RaycastTarget = false;
         var chests = bar.SceneObject.AddComponent<ChestsWidget>();
         var fill = TemplateParts.Image("Fill", bar, "ui_main_section_bar_fill", 0, 0, 880, 50);

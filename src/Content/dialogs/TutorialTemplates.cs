@@ -60,6 +60,7 @@ internal static class TutorialTemplates
         for (int i = 0; i < Circles; i++)
         {
             string index = i.ToString(CultureInfo.InvariantCulture);
+            // The overlay scales a hole to its circle's size over 180, times 100: the hole is laid out a hundredth of that.
             var hole = Picture("circleMask" + index, masks, "ui_tutor_hole", 0, 0, 1.8f, 1.8f);
             hole.SceneObject.Layer = maskLayer;
             hole.SceneObject.SetActive(false);
@@ -130,7 +131,7 @@ internal static class TutorialTemplates
         var panel = TemplateParts.Image("Panel", view, "ui_common_popup", 0, 0, 1300, 900);
         view.HotelName = TemplateParts.Text(nameof(view.HotelName), panel, "TID_HOTEL_NAME_2", 0, 330, 1000, 110, 64);
         view.HotelImage = Picture(nameof(view.HotelImage), panel.Transform, "icon_hotel_awl", 0, 0, 640, 420);
-        TemplateParts.Text("Description", panel, "TID_UI_UNLOCK_HOTEL_DES", 0, -320, 1100, 120, 48);
+        TemplateParts.Text("Description", panel, "TID_UI_NEW_HOTEL_DES", 0, -320, 1100, 120, 48);
         return view.SceneObject;
     }
 
@@ -142,7 +143,6 @@ internal static class TutorialTemplates
         view.mask = TemplateParts.Image(nameof(view.mask), t, "ui_plot_mask", 0, 0, GameConst.GameWidth, GameConst.GameHeight);
         view.mask.Color = new Color(0.1f, 0.1f, 0.1f, 0f);
         view.dialogBtn = TemplateParts.Button(nameof(view.dialogBtn), t, "ui_common_clear", 0, 0, GameConst.GameWidth, GameConst.GameHeight);
-        view.skipBtn = TemplateParts.Button(nameof(view.skipBtn), t, "ui_plot_skip", 1200, 650, 180, 110);
         var dialogue = TemplateParts.Rect(nameof(view.dialogueGO), t, 0, 0, GameConst.GameWidth, GameConst.GameHeight);
         view.dialogueGO = dialogue.SceneObject;
         view.asideTop = Picture(nameof(view.asideTop), dialogue, "ui_plot_bar", 0, 900, GameConst.GameWidth, 300).RectTransform;
@@ -169,6 +169,9 @@ internal static class TutorialTemplates
         view.rightGO = TemplateParts.Rect(nameof(view.rightGO), role, 800, 0, 400, 600).SceneObject;
         view.rightImg = Picture(nameof(view.rightImg), view.rightGO.Transform, "ui_plot_role_none", 0, 0, 400, 600);
         view.rightNameText = TemplateParts.Label(nameof(view.rightNameText), view.rightGO.Transform, 0, -320, 360, 70, 44);
+
+        // Skip is drawn over the sliding bars, which reach the corner it sits in.
+        view.skipBtn = TemplateParts.Button(nameof(view.skipBtn), t, "ui_plot_skip", 1200, 650, 180, 110);
         view.asideGO.SetActive(false);
         view.roleGO.SetActive(false);
         view.dialogueGO.SetActive(false);

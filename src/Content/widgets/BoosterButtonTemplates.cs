@@ -22,6 +22,9 @@ internal static class BoosterButtonTemplates
     public const float OpenSeconds = 0.45f;
     public const float CloseSeconds = 0.2f;
 
+    /// <summary>The local scale the double-income button gives its skeleton when it shows.</summary>
+    public const float DoubleIncomeSkeletonScale = 80f;
+
     public static void Register()
     {
         Templates.Register(SuperStaff, () => Build<BoosterButtonSuperStaff>(EObjectType.BoosterSuperTed, "super_staff").SceneObject);
@@ -40,7 +43,9 @@ internal static class BoosterButtonTemplates
     {
         var button = Build<BoosterButtonDoubleIncome>(EObjectType.BoosterDoubleIncome, "double_income");
         button.idleAnimation = null;
-        var skeleton = TemplateParts.Rect("Skeleton", button.Transform, 0, 0, 300, 300).SceneObject.AddComponent<SkeletonGraphic>();
+        // The button scales its skeleton up by 80 as it shows it: the art is laid out that much smaller.
+        const float side = 300f / DoubleIncomeSkeletonScale;
+        var skeleton = TemplateParts.Rect("Skeleton", button.Transform, 0, 0, side, side).SceneObject.AddComponent<SkeletonGraphic>();
         skeleton.SkeletonData = new SkeletonData("booster_double_income").AddAnimation("open", 0.6f).AddAnimation("exit", 0.4f);
         skeleton.SceneObject.SetActive(false);
         button.skeletonAnimation = skeleton;

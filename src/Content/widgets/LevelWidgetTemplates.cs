@@ -116,7 +116,7 @@ internal static class LevelWidgetTemplates
         return image;
     }
 
-    /// <summary>The big part with the icon and the two big looks, the small part with the small look, the broken part and the two bursts.</summary>
+    /// <summary>The big part with the two big looks and the icon over them, the small part with the small look, the broken part and the two bursts.</summary>
     private static SceneObject BuildWaitingBubble()
     {
         var root = UIObject.Create(nameof(ECacheableObject.WaitingBubble));
@@ -133,11 +133,13 @@ internal static class LevelWidgetTemplates
         clock.tfBig = big;
         clock.tfSmall = small;
         clock.tfBreak = broken;
-        clock.imageIcon = TemplateParts.Image("icon", big, "icon_item_none", 0, 0, 110, 110);
-        clock.imageIcon.RaycastTarget = false;
         clock.particleBig = Burst(root.Transform, "particleBig");
         clock.particleSmall = Burst(root.Transform, "particleSmall");
         clock.clockList = Looks.Select(look => Look(look, look == EWaitingClockType.RhombusSmall ? small : big)).ToArray();
+
+        // Made after the looks, so that the icon draws over the bubble's images.
+        clock.imageIcon = TemplateParts.Image("icon", big, "icon_item_none", 0, 0, 110, 110);
+        clock.imageIcon.RaycastTarget = false;
         return root;
     }
 

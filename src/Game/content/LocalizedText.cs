@@ -12,6 +12,13 @@ public class LocalizedText : Component
 
     private Label? _text;
     private object?[]? _param;
+
+    /// <summary>The format arguments of the text; a template sets them for a text it fills itself.</summary>
+    public object?[]? Param
+    {
+        get => _param;
+        set => _param = value;
+    }
     private QmEvent2DispatcherBase? _changeLanguageListener;
 
     /// <summary>Translates <see cref="TID"/> into the label; nothing without a label or an id.</summary>

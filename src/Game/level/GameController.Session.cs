@@ -42,6 +42,9 @@ public partial class GameController
     private bool _clockStartedInLeadIn;
     private int _guestTimer;
 
+    // The tutorial group this level asked for; it ends with the level, so a retry starts it over.
+    private int _levelTutorGroup;
+
     public GameController()
     {
         _restartMainUpdate = _ => StartMainUpdate();
@@ -202,6 +205,7 @@ public partial class GameController
         ReceptionistOrderMarkers.Clear();
         GuestGenerator?.Clear();
         _secondChanceRecordModels.Clear();
+        EndLevelTutorGroup();
     }
 
     public void PauseGame()
@@ -390,6 +394,7 @@ public partial class GameController
                 continue;
             }
 
+            _levelTutorGroup = group;
             // The first level's tutorial switches the taps on itself, when it starts.
             if (id != 1)
             {
@@ -407,6 +412,17 @@ public partial class GameController
             }
 
             return;
+        }
+    }
+
+    /// <summary>A group still running when its level ends would run on into the next level or hold later groups off.</summary>
+    private void EndLevelTutorGroup()
+    {
+        int group = _levelTutorGroup;
+        _levelTutorGroup = 0;
+        if (group != 0 && TutorController.HasInstance)
+        {
+            TutorController.Instance.EndTutorGroup(group, "its level has ended");
         }
     }
 

@@ -113,7 +113,11 @@ public partial class GameController
         }
     }
 
-    /// <summary>Only a guest waiting at the head of a line counts: its tap is a tap on its waiting clock.</summary>
+    /// <summary>
+    /// A guest waiting at the head of a line: its tap is a tap on its waiting clock. A guest in its
+    /// room stands over the room's tap area, so its tap is the room's: the room gets its service
+    /// whichever of the two the player hits.
+    /// </summary>
     public virtual void OnCharacterTap(CharacterController characterController)
     {
         if (characterController is not GuestController guest || guest.Model is not GuestModel model)
@@ -128,6 +132,10 @@ public partial class GameController
         else if (model.Behaviour == EGuestBehaviour.WaitingCheckingIn)
         {
             OnClickGuestWaitingClock(EService.CheckIn, guest);
+        }
+        else if (GuestRestRoomControllers.TryGetValue(model, out var room))
+        {
+            OnFacilityTap(room);
         }
     }
 }

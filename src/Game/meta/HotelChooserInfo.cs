@@ -13,6 +13,9 @@ public class HotelChooserInfo : Component
 {
     public const string UnlockTid = "TID_UI_UNLOCK_HOTEL_DES";
 
+    /// <summary>The last hotel's level has no goal: the sign, which reads the same in every language, not the word.</summary>
+    public const string NoEnd = "\u221E";
+
     public Animator? animator;
 
     public Button? locateBtn;
@@ -305,7 +308,7 @@ public class HotelChooserInfo : Component
         {
             levelProgressText.Text = next != null
                 ? string.Format(CultureInfo.InvariantCulture, "{0}/{1}", level, next.UnlockLevel)
-                : string.Format(CultureInfo.InvariantCulture, "{0}/Infinity", level);
+                : string.Format(CultureInfo.InvariantCulture, "{0}/" + NoEnd, level);
         }
     }
 

@@ -171,42 +171,122 @@ function drawImage(item, w, h) {
   drawPicture(item.n ?? null, item, w, h);
 }
 
-function wrap(text, width) {
-  const lines = [];
-  for (const paragraph of text.split('\n')) {
-    let line = '';
-    for (const word of paragraph.split(' ')) {
-      const next = line.length === 0 ? word : line + ' ' + word;
-      if (line.length > 0 && ctx.measureText(next).width > width) {
-        lines.push(line);
-        line = word;
+// The game's texts may carry colour tags, <color=red>...</color> or <color=#E8501E>...</color>:
+// they are drawn as colours, never shown. A text becomes runs of [text, colour or null].
+const COLOUR_TAG = /<color=([#\w]+)>|<\/color>/g;
+
+function runsOf(text) {
+  const runs = [];
+  const colours = [];
+  let at = 0;
+  for (const match of text.matchAll(COLOUR_TAG)) {
+    if (match.index > at) {
+      runs.push([text.slice(at, match.index), colours.at(-1) ?? null]);
+    }
+    if (match[1]) {
+      colours.push(match[1]);
+    } else {
+      colours.pop();
+    }
+    at = match.index + match[0].length;
+  }
+  if (at < text.length) {
+    runs.push([text.slice(at), colours.at(-1) ?? null]);
+  }
+  return runs;
+}
+
+function plain(runs) {
+  return runs.map(([t]) => t).join('');
+}
+
+// Lines of runs, broken at spaces to fit the width, and at every line break of the text.
+function wrap(runs, width) {
+  const words = [];
+  let word = [];
+  const flush = (space, lineBreak) => {
+    words.push({ runs: word, space, lineBreak });
+    word = [];
+  };
+  for (const [text, colour] of runs) {
+    let part = '';
+    for (const ch of text) {
+      if (ch === ' ' || ch === '\n') {
+        if (part.length > 0) {
+          word.push([part, colour]);
+          part = '';
+        }
+        flush(ch === ' ', ch === '\n');
       } else {
-        line = next;
+        part += ch;
       }
     }
-    lines.push(line);
+    if (part.length > 0) {
+      word.push([part, colour]);
+    }
   }
+  flush(false, false);
+  const lines = [];
+  let line = [];
+  let lineWidth = 0;
+  const widthOf = (w) => ctx.measureText(plain(w)).width;
+  const space = ctx.measureText(' ').width;
+  for (const w of words) {
+    const wWidth = widthOf(w.runs);
+    if (line.length > 0 && lineWidth + space + wWidth > width) {
+      lines.push(line);
+      line = [];
+      lineWidth = 0;
+    }
+    if (line.length > 0) {
+      line.push([' ', null]);
+      lineWidth += space;
+    }
+    line.push(...w.runs);
+    lineWidth += wWidth;
+    if (w.lineBreak) {
+      lines.push(line);
+      line = [];
+      lineWidth = 0;
+    }
+  }
+  lines.push(line);
   return lines;
+}
+
+function labelFont(size) {
+  return 'bold ' + size + 'px sans-serif';
+}
+
+// Where a label's text goes: its lines of runs, each line's width, and the height of a line.
+function layoutText(text, size, width) {
+  ctx.save();
+  ctx.font = labelFont(size);
+  const lines = wrap(runsOf(text), width).map((runs) => ({ runs, width: ctx.measureText(plain(runs)).width }));
+  ctx.restore();
+  return { lines, lineHeight: size * 1.15 };
 }
 
 function drawLabel(item, w, h) {
   const size = item.fs ?? 14;
-  ctx.font = 'bold ' + size + 'px sans-serif';
+  const layout = layoutText(item.tx, size, w);
+  ctx.font = labelFont(size);
   ctx.textBaseline = 'middle';
+  ctx.textAlign = 'left';
   const align = item.al ?? 0;
-  ctx.textAlign = align === 1 ? 'left' : align === 2 ? 'right' : 'center';
-  const x = align === 1 ? -w / 2 : align === 2 ? w / 2 : 0;
-  const lines = wrap(item.tx, w);
-  const lineHeight = size * 1.15;
-  let y = -((lines.length - 1) * lineHeight) / 2;
+  let y = -((layout.lines.length - 1) * layout.lineHeight) / 2;
   ctx.lineJoin = 'round';
   ctx.lineWidth = Math.max(2, size / 7);
   ctx.strokeStyle = 'rgba(40, 20, 0, 0.75)';
-  ctx.fillStyle = colour(item);
-  for (const line of lines) {
-    ctx.strokeText(line, x, y);
-    ctx.fillText(line, x, y);
-    y += lineHeight;
+  for (const line of layout.lines) {
+    let x = align === 1 ? -w / 2 : align === 2 ? w / 2 - line.width : -line.width / 2;
+    for (const [text, tint] of line.runs) {
+      ctx.fillStyle = tint ?? colour(item);
+      ctx.strokeText(text, x, y);
+      ctx.fillText(text, x, y);
+      x += ctx.measureText(text).width;
+    }
+    y += layout.lineHeight;
   }
 }
 
@@ -459,6 +539,15 @@ window.hotelPlayer = {
   get framesReceived() { return framesReceived; },
   get framesDrawn() { return framesDrawn; },
   get sounds() { return [...playing].map(([key, audio]) => ({ key, paused: audio.paused })); },
+  // A label's text laid out as the page draws it: its visible text, and its lines with their widths.
+  layoutText(text, size, width) {
+    const layout = layoutText(text, size, width);
+    return {
+      text: plain(runsOf(text)),
+      lineHeight: layout.lineHeight,
+      lines: layout.lines.map((line) => ({ text: plain(line.runs), width: line.width })),
+    };
+  },
   toClient(x, y) {
     const ratio = window.devicePixelRatio || 1;
     return { x: (x * scale + offsetX) / ratio, y: (y * scale + offsetY) / ratio };

@@ -123,7 +123,7 @@ public sealed class HotelChooserTests : IDisposable
     [Theory]
     [InlineData(5, 1, "5/20", false)]
     [InlineData(20, 1, null, true)]
-    [InlineData(4, 2, "4/Infinity", false)]
+    [InlineData(4, 2, "4/\u221E", false)]
     public void AnUnlockedCardShowsItsLevelTowardsTheNextHotelOrItsCheck(int level, int hotel, string? text, bool check)
     {
         Record.SetHotelBonusTime(2, Now);

@@ -6,7 +6,7 @@ using Engine.UI;
 /// <summary>
 /// Hotel 1's first level when its tutorial group does not start: it plays as a finished group
 /// leaves it, guests coming at once and then every 3 ticks with every tap on; a retry of it runs the
-/// group again when the group had been completed.
+/// group again from its first step, whether the group had been completed or was still running.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class FirstLevelSoftLockTests : IDisposable
@@ -75,16 +75,22 @@ public sealed class FirstLevelSoftLockTests : IDisposable
     }
 
     [Fact]
-    public void AFirstLevelLostWhileItsGroupStillRunsGetsGuestsAgainAfterRetry()
+    public void AFirstLevelLostWhileItsGroupStillRunsStartsTheGroupAgainAfterRetryWhoseFirstStepBringsOneGuest()
     {
         Queue(Guests(5));
         Run.Start();
         Assert.True(_game.Tutor.IsInTutor);
         LoseAndRetry();
 
-        Assert.True(_game.Tutor.IsInTutor);
+        Assert.Equal(100101, _game.Tutor.CurrentTutorModel!.Id);
+        Run.Run(5);
+        Assert.Empty(Run.Model.TotalGuestModels);
+
+        _game.RunUntilShown();
+        _game.TapBlocker();
         Run.RunUntil(() => Run.Model.TotalGuestModels.Count > 0, maxSeconds: 2);
-        Assert.Equal(3, Run.Controller.GuestGenerator!.GuestGetInterval);
+        Run.Run(5);
+        Assert.Single(Run.Model.TotalGuestModels);
     }
 
     [Fact]
@@ -133,13 +139,6 @@ public sealed class FirstLevelSoftLockTests : IDisposable
 
         _game.Game.RunUntil(() => UIManager.Instance.FindDialog<RetryLevelDialog>() is { RaycasterEnabled: true }, maxFrames: 600);
         _game.Game.RunSeconds(0.5);
-
-        // A step still shown lies over the dialog: the player's first tap answers it.
-        if (_game.Overlay is { IsShowing: true })
-        {
-            _game.TapBlocker();
-            _game.RunUntilClosed();
-        }
 
         var retry = UIManager.Instance.FindDialog<RetryLevelDialog>()!.View!.buttonRetry!;
         _game.Game.Tap(((RectTransform)retry.Transform).ScreenRect.Center);

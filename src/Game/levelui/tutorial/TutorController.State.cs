@@ -1,3 +1,5 @@
+using Engine;
+
 /// <summary>Whether a tutorial group is running; a trigger sent meanwhile is ignored.</summary>
 public partial class TutorController
 {
@@ -11,6 +13,14 @@ public partial class TutorController
     // Whether a tap has ended the current step, and whether its pause was sent.
     private bool _stepEnded;
     private bool _pauseSent;
+
+    // How the player answered the current step; None until a tap with a response.
+    private ETutorTouchResponse _answer;
+
+    // Whether a level's end dialog lies over the step, which then keeps the overlay hidden.
+    private bool _covered;
+
+    private Routine? _staleCheck;
 
     public bool TriggerTutor => _triggerTutor;
 

@@ -17,6 +17,7 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
     {
         MessageCenter.AddMessageListener<TutorEvents.TriggerTutor>(OnTriggerTutor);
         MessageCenter.AddMessageListener<TutorEvents.DoNext>(OnDoNext);
+        MessageCenter.AddMessageListener<SceneEvents.SetSceneDragState>(OnDialogsChanged);
         onComplete?.Invoke();
     }
 
@@ -48,6 +49,7 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
         }
 
         OnTutorEnd(step);
+        _answer = response;
         if (response != ETutorTouchResponse.Hide)
         {
             Send(SetTouchState.Create(false));
@@ -119,6 +121,7 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
         SendGroupSetUp(group);
         Send(ChangeGuestGetInterval.Create(10000));
         _isInTutor = true;
+        _covered = IsLevelEndDialogOpen();
         _currentTutorGroupDatas = new List<TutorStaticModel>(steps);
         _currentTutorModel = _currentTutorGroupDatas[0];
         DoCurrentStep();
@@ -153,15 +156,25 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
         }
     }
 
-    /// <summary>Shows the current step on the overlay; its pause comes when the opening has ended.</summary>
+    /// <summary>
+    /// Shows the current step on the overlay; its pause comes when the opening has ended. A step made
+    /// current under a level's end dialog waits for that dialog to close.
+    /// </summary>
     private void DoCurrentStep()
     {
         var step = _currentTutorModel;
         _stepEnded = false;
         _pauseSent = false;
+        _answer = ETutorTouchResponse.None;
         var dialog = TutorDialog;
         if (step == null || dialog == null)
         {
+            return;
+        }
+
+        if (_covered)
+        {
+            dialog.SceneObject.SetActive(false);
             return;
         }
 
@@ -225,6 +238,10 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
         if (response == ETutorTouchResponse.WaitingForNextStep)
         {
             Send(SetTouchState.Create(false));
+            if (_covered)
+            {
+                _tutorDialog?.SceneObject.SetActive(false);
+            }
         }
         else if (response == ETutorTouchResponse.DoNextStep)
         {
@@ -257,6 +274,10 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
         _currentTutorGroupDatas = null;
         _stepEnded = false;
         _pauseSent = false;
+        _answer = ETutorTouchResponse.None;
+        _covered = false;
+        StopRoutine(_staleCheck);
+        _staleCheck = null;
         if (_tutorDialog is { IsAlive: true } dialog)
         {
             dialog.Clear();

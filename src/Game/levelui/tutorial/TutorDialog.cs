@@ -11,7 +11,7 @@ using GameEvents;
 /// only between the end of the opening and the start of the closing; a tap in a see-through circle
 /// also reaches the highlighted target.
 /// </summary>
-public class TutorDialog : BaseDDialog<TutorView>
+public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
 {
     public const string ShowClip = "tutorShowDialog";
     public const string CloseClip = "tutorCloseDialog";
@@ -29,6 +29,7 @@ public class TutorDialog : BaseDDialog<TutorView>
     private bool _isInOpening;
     private bool _isInClosing;
     private bool _isShowing;
+    private bool _pressedWhileShowing;
     private Routine? _delayedShow;
 
     public event Action? ClickBlockerEvent;
@@ -93,27 +94,20 @@ public class TutorDialog : BaseDDialog<TutorView>
         talker?.SetTap(!model.HasCircle || bothNext || !model.HasFinger ? ContinueTid : string.Empty);
         view.rtCircleParent?.SceneObject.SetActive(model.HasCircle);
         SetAlphaMask(model.HasCircle);
-        if (model.HasCircle)
-        {
-            ResetCirclesAndMask();
-            SetCircles(model);
-        }
-
+        LayOutCircles(model);
         view.imageDark?.SceneObject.SetActive(model.HasMask);
         SetTalkerPos(model);
         talker?.SetTalkerRole(model.TalkerRole);
-        if (model.HasCircle)
-        {
-            view.maskCamera?.Render();
-            SetAlphaMask(true);
-        }
-
         if (model.Delay > 0)
         {
             MessageCenter.DispatchMessage(SetTouchState.Create(false));
             _delayedShow = this.DelayUnscaleTime(model.Delay, () =>
             {
                 _delayedShow = null;
+
+                // A target may have moved while the step waited (the camera zooming to it): the
+                // circles go where it stands when the step shows.
+                LayOutCircles(model);
                 Show(onShowComplete);
             });
         }
@@ -127,6 +121,7 @@ public class TutorDialog : BaseDDialog<TutorView>
     public void Show(Action? onComplete)
     {
         _isShowing = false;
+        _pressedWhileShowing = false;
         _isInClosing = false;
         _isInOpening = true;
         _onCompleteCloseStep = null;
@@ -142,6 +137,7 @@ public class TutorDialog : BaseDDialog<TutorView>
         StopRoutine(_delayedShow);
         _delayedShow = null;
         _isShowing = false;
+        _pressedWhileShowing = false;
         _isInOpening = false;
         _isInClosing = true;
         _onCompleteShow = null;
@@ -185,6 +181,18 @@ public class TutorDialog : BaseDDialog<TutorView>
         action?.Invoke();
     }
 
+    /// <summary>A hidden overlay shows nothing and takes no taps: an opening or a closing under way is dropped with it.</summary>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _isShowing = false;
+        _isInOpening = false;
+        _isInClosing = false;
+        _pressedWhileShowing = false;
+        _onCompleteShow = null;
+        _onCompleteCloseStep = null;
+    }
+
     /// <summary>Forgets the step and a pending delayed opening.</summary>
     public void Clear()
     {
@@ -196,10 +204,18 @@ public class TutorDialog : BaseDDialog<TutorView>
 
     public void SetTeachingShowOrHide(bool isShow) => View?.teachingTips?.SetActive(isShow);
 
+    /// <summary>
+    /// A tap counts only when it went down on the shown step: a finger already down while the step
+    /// opened was aiming at what lay below, and its release must not answer a step not yet seen.
+    /// </summary>
+    public void OnPointerDown(PointerEventData eventData) => _pressedWhileShowing = _model != null && _isShowing;
+
     public override void OnPointerClick(PointerEventData eventData)
     {
         var view = View;
-        if (_model == null || !_isShowing || view == null || eventData.Hit is not { } hit)
+        bool pressed = _pressedWhileShowing;
+        _pressedWhileShowing = false;
+        if (_model == null || !_isShowing || !pressed || view == null || eventData.Hit is not { } hit)
         {
             return;
         }
@@ -334,6 +350,20 @@ public class TutorDialog : BaseDDialog<TutorView>
                 GetTargetObject(owner, name, target => PlaceCircle(model, idx, owner, name, target));
             }
         }
+    }
+
+    /// <summary>The step's circles on their targets and the holes cut for them; nothing for a step without circles.</summary>
+    private void LayOutCircles(TutorStaticModel model)
+    {
+        if (!model.HasCircle)
+        {
+            return;
+        }
+
+        ResetCirclesAndMask();
+        SetCircles(model);
+        View?.maskCamera?.Render();
+        SetAlphaMask(true);
     }
 
     /// <summary>Hides every circle and hole, draws the empty holes once and switches the cut off.</summary>

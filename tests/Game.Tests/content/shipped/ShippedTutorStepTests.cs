@@ -36,6 +36,7 @@ public sealed class ShippedTutorStepTests : IDisposable
         { 4, 6, "play" },
         { 24, 7, "main" },
         { 6, 9, "play" },
+        { 5, 9, "quit" },
         { 8, 10, "play" },
         { 7, 10, "main" },
         { 9, 13, "play" },
@@ -43,6 +44,7 @@ public sealed class ShippedTutorStepTests : IDisposable
         { 11, 21, "play" },
         { 12, 24, "play" },
         { 13, 27, "play" },
+        { 14, 19, "play" },
         { 16, 21, "main" },
     };
 
@@ -52,7 +54,7 @@ public sealed class ShippedTutorStepTests : IDisposable
     {
         Prepare(group, level);
         _title.Tap(FrontScreensGame.Dialog<StartMenuDialog>()!.View!.buttonStart!);
-        Walk(group, play: comes == "play");
+        Walk(group, play: comes != "main", quit: comes == "quit");
 
         var steps = DataManager.Instance.GetTutorStaticDatasByGroup(group).Select(step => step.Id);
         Assert.True(_faults.Count == 0, string.Join(Environment.NewLine, _faults));
@@ -72,8 +74,9 @@ public sealed class ShippedTutorStepTests : IDisposable
             record.CompleteTutor(other);
         }
 
-        // What such a player holds: the hotel's income of an hour, and the rockets and genies the
-        // section chests before these levels give.
+        // What such a player holds: the coins of the levels won, the hotel's income of an hour, and
+        // the rockets and genies the section chests before these levels give.
+        record._coin = 2000;
         record.SetHotelBonusTime(HotelConst.Hotel_Id_NewYork_Motel, GameInfo.Instance.ServerSecondTimestamp - 3600);
         record.AddBooster(EObjectType.BoosterRocket, 2);
         record.AddBooster(EObjectType.BoosterJinn, 2);
@@ -94,9 +97,9 @@ public sealed class ShippedTutorStepTests : IDisposable
     /// <summary>
     /// Plays on as a player until the group is done: its steps as they show, the main screen's Play
     /// (once), the level-start dialog's Play once it has stood a while, the pop-ups a player closes,
-    /// and in a level the guest at the desk into a free room.
+    /// in a level the guest at the desk into a free room, and when asked the pause menu's Quit.
     /// </summary>
-    private void Walk(int group, bool play)
+    private void Walk(int group, bool play, bool quit)
     {
         bool played = !play;
         double startShown = 0;
@@ -123,6 +126,21 @@ public sealed class ShippedTutorStepTests : IDisposable
             if (HotelManager.Instance.CurrentHotel?.gameController is { GameModel.GameStart: true } level && !IsStepShown())
             {
                 CheckInTheGuestAtTheDesk(level);
+                if (quit && FrontScreensGame.Dialog<GameDialog>()?.View?.buttonPause is { } pause)
+                {
+                    _title.Tap(pause);
+                }
+            }
+
+            if (quit && FrontScreensGame.Dialog<GamePauseDialog>()?.View?.buttonQuit is { } leave)
+            {
+                _title.Tap(leave);
+            }
+
+            if (quit && FrontScreensGame.Dialog<LevelExitDialog>()?.View?.buttonExit is { } exit)
+            {
+                _title.Tap(exit);
+                quit = false;
             }
 
             if (startShown >= 1.5 && !TutorController.Instance.IsInTutor)
@@ -155,7 +173,7 @@ public sealed class ShippedTutorStepTests : IDisposable
         {
             _title.Tap(close);
         }
-        else if (!played && !TutorController.Instance.IsInTutor && FrontScreensGame.Dialog<MainDialog>() is { RaycasterEnabled: true } main && UIManager.Instance.GetTopDialog(EDialogLayer.LayerNormal) == main)
+        else if (!played && !IsStepShown() && FrontScreensGame.Dialog<MainDialog>() is { RaycasterEnabled: true } main && UIManager.Instance.GetTopDialog(EDialogLayer.LayerNormal) == main)
         {
             _title.Tap(main.View!.buttonPlay!);
             return true;

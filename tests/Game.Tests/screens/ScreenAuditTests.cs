@@ -1,0 +1,88 @@
+/// <summary>
+/// The screen audit: every screen of the shipped game, in every shipped language, checked on what
+/// the display list draws. Each failure names the screen, the language and the item.
+/// </summary>
+[Collection(EngineCollection.Name)]
+public sealed class ScreenAuditTests : IClassFixture<ScreenTours>
+{
+    private readonly ScreenTours _tours;
+
+    public ScreenAuditTests(ScreenTours tours) => _tours = tours;
+
+    public static TheoryData<string> Languages => new(ScreenTours.Languages);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void NoDrawnTextShowsATextIdAPlaceholderOrANumberThatIsNone(string language) =>
+        AssertNone(language, ScreenChecks.PlaceholdersShown);
+
+    [Fact]
+    public void EveryImageNamesItsSprite() => AssertNone("EN", ScreenChecks.SpritesUnnamed);
+
+    [Fact]
+    public void NothingIsLargerThanTheScreenButACoverStretchedOverIt() => AssertNone("EN", ScreenChecks.ItemsLargerThanTheScreen);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryButtonIsOnTheScreenAndOnTopAtItsCentre(string language) => AssertNone(language, ScreenChecks.ButtonsHiddenOrOffScreen);
+
+    [Fact]
+    public void EveryIconIsDrawnOverTheBubbleOrSlotItSitsIn() => AssertNone("EN", ScreenChecks.IconsUnderTheirBubble);
+
+    [Fact]
+    public void TheCoinRollsWindowsShowTheReward()
+    {
+        var screens = _tours.Of("EN");
+
+        Assert.Contains(screens, screen => screen.Facts.ContainsKey(ScreenTour.RollReward));
+        AssertNone("EN", ScreenChecks.RollNotShowingTheReward);
+    }
+
+    [Fact]
+    public void TheTourVisitsEveryScreen()
+    {
+        var names = _tours.Of("EN").Select(screen => screen.Name).ToList();
+
+        Assert.All(ScreenTour.Expected, name => Assert.Contains(name, names));
+        Assert.Contains(names, name => name.StartsWith("tutorial step ", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public async Task NoTextIsDrawnWithItsMarkup(string language) => await AssertNoneDrawn(language, ScreenChecks.MarkupShown);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public async Task EveryTextFitsItsRectAtItsSizeInThePagesFont(string language) => await AssertNoneDrawn(language, ScreenChecks.TextsSpilling);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public async Task NoTwoTextsOfAScreenAreDrawnOverEachOther(string language) => await AssertNoneDrawn(language, ScreenChecks.TextsOverlapping);
+
+    /// <summary>Every screen drawn by the page, for a person to look through: TestResults/screens/NAME.LANGUAGE.png.</summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public async Task EveryScreenIsDrawnByThePageIntoTestResults(string language)
+    {
+        var page = await _tours.PageAsync();
+        foreach (var screen in _tours.Of(language))
+        {
+            string path = Path.Combine(ScreenTours.ArtifactFolder, ScreenTours.FileName(screen) + ".png");
+            await page.ScreenshotAsync(screen, path);
+            Assert.True(new FileInfo(path).Length > 0, path);
+        }
+    }
+
+    private async Task AssertNoneDrawn(string language, Func<AuditedScreen, IReadOnlyDictionary<AuditedItem, TextLayout>, IEnumerable<string>> check)
+    {
+        var layouts = await _tours.LayoutsOf(language);
+        var faults = _tours.Of(language).SelectMany(screen => check(screen, layouts)).Distinct().ToList();
+        Assert.True(faults.Count == 0, faults.Count + " faults:" + Environment.NewLine + string.Join(Environment.NewLine, faults));
+    }
+
+    private void AssertNone(string language, Func<AuditedScreen, IEnumerable<string>> check)
+    {
+        var faults = _tours.Of(language).SelectMany(check).Distinct().ToList();
+        Assert.True(faults.Count == 0, faults.Count + " faults:" + Environment.NewLine + string.Join(Environment.NewLine, faults));
+    }
+}

@@ -1,0 +1,88 @@
+using Engine;
+using Engine.Display;
+using Engine.UI;
+
+/// <summary>Takes what the display list draws now as an <see cref="AuditedScreen"/>.</summary>
+internal static class ScreenCapture
+{
+    private static readonly DisplayList List = new();
+
+    /// <summary>The screen now; the items and buttons below the roots are the screen's own.</summary>
+    public static AuditedScreen Take(string name, string language, params SceneObject?[] roots)
+    {
+        List.Build();
+        var own = roots.Where(root => root != null).Cast<SceneObject>().ToList();
+        var items = new List<AuditedItem>();
+        var drawn = List.Items;
+        for (int i = 0; i < drawn.Count; i++)
+        {
+            var item = drawn[i];
+            var obj = item.Source?.SceneObject;
+            items.Add(new AuditedItem(
+                i,
+                item.Kind,
+                ScreenLook.RectOf(item),
+                item.Name,
+                item.Text,
+                item.FontSize,
+                item.Alignment,
+                item.Clip,
+                obj == null ? "?" : PathOf(obj),
+                obj != null && own.Any(root => IsWithin(obj, root)),
+                IsCover(item),
+                item.Source is Engine.Rendering.Renderer));
+        }
+
+        var buttons = new List<AuditedButton>();
+        foreach (var root in own)
+        {
+            foreach (var button in root.GetComponentsInChildren<Button>())
+            {
+                if (button.IsActiveAndEnabled && button.Interactable && button.Transform is RectTransform rect && Drawn(button.SceneObject, items))
+                {
+                    buttons.Add(new AuditedButton(PathOf(button.SceneObject), rect.ScreenRect));
+                }
+            }
+        }
+
+        var frame = new System.Buffers.ArrayBufferWriter<byte>();
+        new Host.DisplayEncoder(Engine.Screen.Width, Engine.Screen.Height).Encode(drawn, Array.Empty<Host.SoundingClip>(), frame);
+        return new AuditedScreen(name, language, items, buttons) { Frame = System.Text.Encoding.UTF8.GetString(frame.WrittenSpan) };
+    }
+
+    public static string PathOf(SceneObject obj)
+    {
+        var names = new List<string>();
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            names.Add(t.SceneObject.Name);
+        }
+
+        names.Reverse();
+        return string.Join("/", names.SkipWhile(n => n is "UIManager" or "Canvas" or "Root" or "OverlayCanvas" or "OverlayRoot"));
+    }
+
+    public static bool IsWithin(SceneObject obj, SceneObject root)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A UI image stretched over a parent as large as the screen: a dialog's mask or a background.</summary>
+    private static bool IsCover(DisplayItem item) =>
+        item.Source is Image { RectTransform: { AnchorMin: var min, AnchorMax: var max } } && min == System.Numerics.Vector2.Zero && max == System.Numerics.Vector2.One;
+
+    /// <summary>A button some item of the screen draws: itself or something below it.</summary>
+    private static bool Drawn(SceneObject button, List<AuditedItem> items)
+    {
+        string path = PathOf(button);
+        return items.Any(item => item.Path == path || item.Path.StartsWith(path + "/", StringComparison.Ordinal));
+    }
+}

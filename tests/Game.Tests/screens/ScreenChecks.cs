@@ -1,0 +1,213 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Engine;
+using Engine.Display;
+using Engine.UI;
+
+/// <summary>
+/// What every screen must show, read from what the display list drew: each check gives one line
+/// per fault, naming the screen, its language and the item.
+/// </summary>
+internal static partial class ScreenChecks
+{
+    private const float Slack = 1f;
+
+    private static readonly string[] Placeholders = { "TID_", "Infinity", "NaN" };
+
+    private static readonly Rect Screen = ScreenLook.Screen;
+
+    private static readonly string[] DeveloperTools = { "/" + nameof(DebugDialog) + "/", "/" + nameof(ErrorCatch) };
+
+    /// <summary>No drawn text of the screen's dialogs shows a text id, a format placeholder or a number that is none.</summary>
+    public static IEnumerable<string> PlaceholdersShown(AuditedScreen screen)
+    {
+        foreach (var label in screen.Own.Where(item => item.Kind == DisplayItemKind.Label))
+        {
+            string text = label.Text ?? string.Empty;
+            foreach (string placeholder in Placeholders.Where(p => text.Contains(p, StringComparison.Ordinal)))
+            {
+                yield return Fault(screen, label, "shows \"" + placeholder + "\"");
+            }
+
+            if (FormatPlaceholder().IsMatch(text))
+            {
+                yield return Fault(screen, label, "shows an unfilled placeholder");
+            }
+        }
+    }
+
+    /// <summary>Every image of the screen's dialogs names its sprite: one without is drawn as a plain box.</summary>
+    public static IEnumerable<string> SpritesUnnamed(AuditedScreen screen) =>
+        screen.Own.Where(item => item.Kind == DisplayItemKind.Image && string.IsNullOrEmpty(item.Name))
+            .Select(item => Fault(screen, item, "has no sprite name"));
+
+    /// <summary>Nothing of the screen's dialogs is larger than the screen but a cover stretched over it.</summary>
+    public static IEnumerable<string> ItemsLargerThanTheScreen(AuditedScreen screen) =>
+        screen.Own.Where(item => !item.Cover && (item.Rect.Width > Screen.Width + Slack || item.Rect.Height > Screen.Height + Slack))
+            .Select(item => Fault(screen, item, string.Format(CultureInfo.InvariantCulture, "is {0:0} x {1:0}, larger than the screen", item.Rect.Width, item.Rect.Height)));
+
+    /// <summary>Every button of the screen's dialogs lies on the screen, and what is drawn on top at its centre is the button's own.</summary>
+    public static IEnumerable<string> ButtonsHiddenOrOffScreen(AuditedScreen screen)
+    {
+        foreach (var button in screen.Buttons)
+        {
+            string name = "the button " + button.Path + " at " + ScreenLook.Describe(button.Rect);
+            if (!ScreenLook.Inside(button.Rect, Expand(Screen, Slack)))
+            {
+                yield return Line(screen, name + " is not wholly on the screen");
+                continue;
+            }
+
+            var top = TopmostAt(screen, button.Rect.Center);
+            if (top != null && top.Path != button.Path && !top.Path.StartsWith(button.Path + "/", StringComparison.Ordinal))
+            {
+                yield return Line(screen, name + " is covered at its centre by " + top.Describe());
+            }
+        }
+    }
+
+    /// <summary>An icon that sits in a bubble or a slot is drawn over it, not under it.</summary>
+    public static IEnumerable<string> IconsUnderTheirBubble(AuditedScreen screen)
+    {
+        var holders = screen.Items.Where(item => item.Kind == DisplayItemKind.Image && item.Name is { } name && IsHolder(name)).ToList();
+        foreach (var icon in screen.Items.Where(item => item.Kind == DisplayItemKind.Image && item.Name is { } name && IsIcon(name)))
+        {
+            foreach (var holder in holders.Where(h => h.Index > icon.Index && h.Rect.Contains(icon.Rect.Center) && Area(h.Rect) > Area(icon.Rect)))
+            {
+                yield return Fault(screen, icon, "is drawn under " + holder.Describe());
+            }
+        }
+    }
+
+    /// <summary>The coin roll's windows show the reward: in each window the digit drawn at its middle, highest first.</summary>
+    public static IEnumerable<string> RollNotShowingTheReward(AuditedScreen screen)
+    {
+        if (!screen.Facts.TryGetValue(ScreenTour.RollReward, out string? reward))
+        {
+            yield break;
+        }
+
+        string shown = RollDigits(screen);
+        if (shown != reward)
+        {
+            yield return Line(screen, "the coin roll's windows show \"" + shown + "\" for a reward of " + reward.TrimStart('0'));
+        }
+    }
+
+    /// <summary>The digits the roll's windows show, highest first; "_" for a window showing none.</summary>
+    public static string RollDigits(AuditedScreen screen)
+    {
+        var windows = screen.Own.Where(item => item.Path.Contains("/coinSlotsWidget/", StringComparison.Ordinal) && item.Kind == DisplayItemKind.Image && item.Name == "ui_win_digit_window")
+            .OrderBy(item => item.Rect.Center.X)
+            .ToList();
+        var digits = windows.Select(window =>
+        {
+            var shown = screen.Own.Where(item => item.Kind == DisplayItemKind.Label && item.Text is { Length: 1 } text && char.IsDigit(text[0])
+                    && window.Rect.Contains(item.Rect.Center) && Visible(item))
+                .OrderBy(item => Vector2.Distance(item.Rect.Center, window.Rect.Center))
+                .FirstOrDefault();
+            return shown?.Text ?? "_";
+        });
+        return string.Concat(digits);
+    }
+
+    /// <summary>The page shows no markup of a text: its colour tags become colours, anything else would show raw.</summary>
+    public static IEnumerable<string> MarkupShown(AuditedScreen screen, IReadOnlyDictionary<AuditedItem, TextLayout> layouts) =>
+        OwnLabels(screen, layouts).Where(label => layouts[label].Visible.Contains('<', StringComparison.Ordinal))
+            .Select(label => Fault(screen, label, "is drawn as \"" + layouts[label].Visible + "\""));
+
+    /// <summary>Every text fits its rectangle at its font size, as the page lays it out with its own font.</summary>
+    public static IEnumerable<string> TextsSpilling(AuditedScreen screen, IReadOnlyDictionary<AuditedItem, TextLayout> layouts)
+    {
+        foreach (var label in OwnLabels(screen, layouts))
+        {
+            var layout = layouts[label];
+            if (!float.IsFinite(label.Rect.Width) || !float.IsFinite(label.Rect.Height) || !float.IsFinite(label.FontSize))
+            {
+                yield return Fault(screen, label, "has no finite size");
+            }
+            else if (layout.Width > label.Rect.Width + Slack || GlyphHeight(label, layout) > label.Rect.Height + Slack)
+            {
+                yield return Fault(screen, label, string.Format(CultureInfo.InvariantCulture, "needs {0:0} x {1:0} at size {2:0}", layout.Width, GlyphHeight(label, layout), label.FontSize));
+            }
+        }
+    }
+
+    /// <summary>No two texts of the screen's dialogs are drawn over each other.</summary>
+    public static IEnumerable<string> TextsOverlapping(AuditedScreen screen, IReadOnlyDictionary<AuditedItem, TextLayout> layouts)
+    {
+        var boxes = OwnLabels(screen, layouts)
+            .Select(label => (Label: label, Box: Clipped(TextBox(label, layouts[label]), label.Clip)))
+            .Where(drawn => drawn.Box.Width > 0 && drawn.Box.Height > 0)
+            .ToList();
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            for (int j = i + 1; j < boxes.Count; j++)
+            {
+                var both = Clipped(boxes[i].Box, boxes[j].Box);
+                if (both.Width > 2 && both.Height > 2)
+                {
+                    yield return Fault(screen, boxes[i].Label, "is drawn over " + boxes[j].Label.Describe());
+                }
+            }
+        }
+    }
+
+    /// <summary>Where the page puts a label's text in its rectangle: its lines across by the alignment, centred up and down.</summary>
+    public static Rect TextBox(AuditedItem label, TextLayout layout)
+    {
+        var rect = label.Rect;
+        float width = layout.Width;
+        float height = GlyphHeight(label, layout);
+        float x = label.Alignment switch
+        {
+            TextAlignment.Left => rect.XMin,
+            TextAlignment.Right => rect.XMax - width,
+            _ => rect.Center.X - (width / 2),
+        };
+        return new Rect(x, rect.Center.Y - (height / 2), width, height);
+    }
+
+    /// <summary>The lines' height with the last line's gap below it left out.</summary>
+    private static float GlyphHeight(AuditedItem label, TextLayout layout) =>
+        layout.LineWidths.Count == 0 ? 0 : ((layout.LineWidths.Count - 1) * layout.LineHeight) + label.FontSize;
+
+    private static IEnumerable<AuditedItem> OwnLabels(AuditedScreen screen, IReadOnlyDictionary<AuditedItem, TextLayout> layouts) =>
+        screen.Own.Where(item => item.Kind == DisplayItemKind.Label && layouts.ContainsKey(item) && Visible(item));
+
+    private static Rect Clipped(Rect a, Rect b)
+    {
+        float xMin = Math.Max(a.XMin, b.XMin);
+        float yMin = Math.Max(a.YMin, b.YMin);
+        return new Rect(xMin, yMin, Math.Max(0, Math.Min(a.XMax, b.XMax) - xMin), Math.Max(0, Math.Min(a.YMax, b.YMax) - yMin));
+    }
+
+    public static string Fault(AuditedScreen screen, AuditedItem item, string problem) => Line(screen, item.Describe() + " " + problem);
+
+    public static string Line(AuditedScreen screen, string text) => screen.Name + " (" + screen.Language + "): " + text;
+
+    /// <summary>The item drawn last whose rectangle and clip hold the point.</summary>
+    /// <summary>
+    /// The item drawn last whose rectangle and clip hold the point. The developer tools of a debug
+    /// build (the cheat button, its information and the error console) are left out: a player's
+    /// build has none.
+    /// </summary>
+    public static AuditedItem? TopmostAt(AuditedScreen screen, Vector2 point) =>
+        screen.Items.LastOrDefault(item => item.Rect.Contains(point) && item.Clip.Contains(point) && item.Kind != DisplayItemKind.Particles && !IsDeveloperTool(item));
+
+    private static bool IsDeveloperTool(AuditedItem item) => DeveloperTools.Any(tool => item.Path.Contains(tool, StringComparison.Ordinal));
+
+    private static bool Visible(AuditedItem item) => item.Clip.Contains(item.Rect.Center);
+
+    private static bool IsHolder(string sprite) => !IsIcon(sprite) && (sprite.Contains("bubble", StringComparison.Ordinal) || sprite.Contains("slot", StringComparison.Ordinal));
+
+    private static bool IsIcon(string sprite) => sprite.StartsWith("icon_", StringComparison.Ordinal) || sprite.StartsWith("item_", StringComparison.Ordinal);
+
+    private static float Area(Rect rect) => rect.Width * rect.Height;
+
+    private static Rect Expand(Rect rect, float by) => new(rect.XMin - by, rect.YMin - by, rect.Width + (2 * by), rect.Height + (2 * by));
+
+    [GeneratedRegex(@"\{\d+\}")]
+    private static partial Regex FormatPlaceholder();
+}

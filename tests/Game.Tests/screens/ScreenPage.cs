@@ -1,0 +1,125 @@
+using System.Text.Json;
+using Microsoft.Playwright;
+
+/// <summary>
+/// The host's own page in the machine's headless Chromium, with the game's pictures, fed frames
+/// by hand instead of by the host's socket: it lays out texts with its own font and drawing code,
+/// and draws a screen for a screenshot. No browser is downloaded.
+/// </summary>
+internal sealed class ScreenPage : IAsyncDisposable
+{
+    private const string Origin = "http://hotel.test";
+
+    // Stands in for the host's socket: the page's frames come from the test.
+    private const string FakeSocket =
+        "class FakeSocket { constructor() { window.__socket = this; this.readyState = 1; setTimeout(() => this.onopen && this.onopen(), 0); } send() {} close() {} }" +
+        "FakeSocket.OPEN = 1; window.WebSocket = FakeSocket;" +
+        "window.__feed = (text) => window.__socket.onmessage({ data: text });";
+
+    private readonly IPlaywright _playwright;
+    private readonly IBrowser _browser;
+    private readonly IPage _page;
+
+    private ScreenPage(IPlaywright playwright, IBrowser browser, IPage page)
+    {
+        _playwright = playwright;
+        _browser = browser;
+        _page = page;
+    }
+
+    public static string ChromiumPath =>
+        Environment.GetEnvironmentVariable("HOTEL_TEST_CHROMIUM") is { Length: > 0 } path ? path : "/usr/bin/chromium";
+
+    public static async Task<ScreenPage> OpenAsync()
+    {
+        if (!File.Exists(ChromiumPath))
+        {
+            throw new FileNotFoundException("no Chromium at " + ChromiumPath + " (apt-get install chromium, or set HOTEL_TEST_CHROMIUM)");
+        }
+
+        var playwright = await Playwright.CreateAsync();
+        var browser = await playwright.Chromium.LaunchAsync(new BrowserTypeLaunchOptions
+        {
+            ExecutablePath = ChromiumPath,
+            Headless = true,
+            Args = new[] { "--no-sandbox", "--disable-gpu", "--disable-dev-shm-usage" },
+        });
+        var page = await browser.NewPageAsync(new BrowserNewPageOptions { ViewportSize = new ViewportSize { Width = 1334, Height = 750 } });
+        await page.AddInitScriptAsync(FakeSocket);
+        await page.RouteAsync(Origin + "/**", Serve);
+        await page.GotoAsync(Origin + "/");
+        await page.WaitForFunctionAsync("() => window.hotelPlayer && window.__socket");
+        var art = Directory.EnumerateFiles(ArtFolder, "*.svg").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
+        await page.EvaluateAsync("text => window.__feed(text)", JsonSerializer.Serialize(new { t = "hello", w = Engine.Screen.Width, h = Engine.Screen.Height, art }));
+        return new ScreenPage(playwright, browser, page);
+    }
+
+    private static string PageFolder => Path.Combine(RepositoryFolder.Root, "src", "Host", "wwwroot");
+
+    private static string ArtFolder => Path.Combine(RepositoryFolder.Root, "src", "Content", "art");
+
+    /// <summary>Each text laid out by the page: its visible text, its lines' widths and its line height.</summary>
+    public async Task<List<TextLayout>> LayOutAsync(IReadOnlyList<(string Text, float Size, float Width)> texts)
+    {
+        // As JSON text, so that a width the page cannot measure comes back as null rather than failing the call.
+        string json = await _page.EvaluateAsync<string>(
+            "texts => JSON.stringify(texts.map(t => hotelPlayer.layoutText(t.text, t.size, t.width)))",
+            texts.Select(t => new { text = t.Text, size = Math.Round((double)t.Size, 2), width = Math.Round((double)t.Width, 2) }).ToArray());
+        using var result = JsonDocument.Parse(json);
+        return result.RootElement.EnumerateArray().Select(layout => new TextLayout(
+            layout.GetProperty("text").GetString()!,
+            Number(layout.GetProperty("lineHeight")),
+            layout.GetProperty("lines").EnumerateArray().Select(line => Number(line.GetProperty("width"))).ToList())).ToList();
+    }
+
+    private static float Number(JsonElement value) => value.ValueKind == JsonValueKind.Number ? value.GetSingle() : float.PositiveInfinity;
+
+    /// <summary>Draws the screen's frame and saves the page as a picture once its pictures have loaded.</summary>
+    public async Task ScreenshotAsync(AuditedScreen screen, string path)
+    {
+        await _page.EvaluateAsync("text => window.__feed(text)", screen.Frame);
+        await _page.WaitForLoadStateAsync(LoadState.NetworkIdle);
+        await _page.WaitForFunctionAsync("() => new Promise(r => requestAnimationFrame(() => requestAnimationFrame(() => r(true))))");
+        await _page.ScreenshotAsync(new PageScreenshotOptions { Path = path });
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _browser.DisposeAsync();
+        _playwright.Dispose();
+    }
+
+    private static async Task Serve(IRoute route)
+    {
+        string path = new Uri(route.Request.Url).AbsolutePath;
+        string? file = path switch
+        {
+            "/" => Path.Combine(PageFolder, "index.html"),
+            _ when path.StartsWith("/art/", StringComparison.Ordinal) => Path.Combine(ArtFolder, Uri.UnescapeDataString(path["/art/".Length..])),
+            _ => Path.Combine(PageFolder, path.TrimStart('/')),
+        };
+        if (!File.Exists(file))
+        {
+            await route.FulfillAsync(new RouteFulfillOptions { Status = 404 });
+            return;
+        }
+
+        string type = Path.GetExtension(file) switch
+        {
+            ".html" => "text/html",
+            ".js" => "text/javascript",
+            ".css" => "text/css",
+            ".svg" => "image/svg+xml",
+            _ => "application/octet-stream",
+        };
+        await route.FulfillAsync(new RouteFulfillOptions { Status = 200, ContentType = type, BodyBytes = await File.ReadAllBytesAsync(file) });
+    }
+}
+
+/// <summary>A text as the page lays it out.</summary>
+internal sealed record TextLayout(string Visible, float LineHeight, IReadOnlyList<float> LineWidths)
+{
+    public float Width => LineWidths.Count == 0 ? 0 : LineWidths.Max();
+
+    public float Height => LineWidths.Count * LineHeight;
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Engine;
+using Engine.Display;
+using Engine.UI;
+
+/// <summary>
+/// The shipped game from a fresh data folder with the record set to a level of the motel, the
+/// tutorial groups of the levels before it done and their section chests claimed, played by taps
+/// on the centres of what is drawn: the title's start, dialogs' buttons, the shown step's circle
+/// or, for a step without one, the screen's lower left corner.
+/// </summary>
+internal sealed class ShippedTutorial : IDisposable
+{
+    /// <summary>Where a step without a circle is tapped, as the scripted player does.</summary>
+    public static readonly Vector2 Corner = new(60, 60);
+
+    private static readonly (int Group, int Level)[] GroupLevels =
+    {
+        (1, 1), (23, 2), (2, 2), (3, 3), (4, 6), (24, 7), (5, 9), (6, 9), (7, 10), (8, 10), (9, 13), (10, 16), (11, 21), (14, 19), (12, 24), (13, 27),
+    };
+
+    private readonly DisplayList _display = new();
+    private readonly List<RaycastResult> _hits = new();
+
+    private ShippedTutorial(TitleGame title) => Title = title;
+
+    public TitleGame Title { get; }
+
+    public GameHarness Game => Title.Game;
+
+    public UserData Record => Title.Record;
+
+    public TutorController Tutor => TutorController.Instance;
+
+    public TutorDialog? Overlay => UIManager.Instance.FindDialog<TutorDialog>();
+
+    public GameController Level => HotelManager.Instance.CurrentHotel!.gameController!;
+
+    /// <summary>
+    /// The record at the level, the groups of the levels before it done and the section bar synced
+    /// up to it; with a chest just reached, the bar still has to run over the chest of the level
+    /// before, as after that level's win.
+    /// </summary>
+    public static ShippedTutorial At(int level, bool chestJustReached = false)
+    {
+        var game = new ShippedTutorial(TitleGame.Boot(shippedContent: true));
+        GlobalRandom.Seed(level);
+        var record = game.Record;
+        UserDataManager.Instance.SetLevel(level, HotelConst.Hotel_Id_NewYork_Motel);
+        record.SetSectionSyncLevel(chestJustReached ? level - 1 : level, HotelConst.Hotel_Id_NewYork_Motel);
+        foreach (var (group, groupLevel) in GroupLevels)
+        {
+            if (groupLevel < level)
+            {
+                record.CompleteTutor(group);
+            }
+        }
+
+        var sections = DataManager.Instance.GetSectionModels(HotelConst.Hotel_Id_NewYork_Motel, level - 1);
+        if (sections.Count > 0 && sections[0].Config is { } first)
+        {
+            int claimed = sections.Count(row => row.Config!.Level < level - 1 || (!chestJustReached && row.Config.Level == level - 1));
+            record.AddSectionRewardRecord(first.Section, HotelConst.Hotel_Id_NewYork_Motel, claimed);
+        }
+
+        return game;
+    }
+
+    /// <summary>
+    /// Taps the title's start and waits for the hotel: the first level, or the main screen once it
+    /// takes taps or a step shows on it; the day's gift is closed on the way.
+    /// </summary>
+    public void Start()
+    {
+        Title.Tap(FrontScreensGame.Dialog<StartMenuDialog>()!.View!.buttonStart!);
+        for (int i = 0; i < 10; i++)
+        {
+            Game.RunUntil(
+                () => HotelManager.Instance.CurrentHotel?.State == EHotelState.PlayingMode || MainScreenTakesTaps() || Overlay is { IsShowing: true }
+                    || FrontScreensGame.Dialog<DailyLogicDialog>() is { RaycasterEnabled: true },
+                maxFrames: 1200);
+            if (FrontScreensGame.Dialog<DailyLogicDialog>() is not { } gift)
+            {
+                return;
+            }
+
+            Title.Tap(gift.View!.buttonclose!);
+            Title.Settle();
+        }
+    }
+
+    /// <summary>The main screen is the top dialog, takes taps and the hotel stands in its overview.</summary>
+    public static bool MainScreenTakesTaps() =>
+        UIManager.Instance.GetTopDialog(EDialogLayer.LayerNormal) is MainDialog { RaycasterEnabled: true }
+        && HotelManager.Instance.CurrentHotel?.State == EHotelState.InSight;
+
+    /// <summary>From the main screen: Play, and the level-start dialog's Play when it opens, until the level's clock runs.</summary>
+    public void PlayLevel()
+    {
+        Title.Tap(FrontScreensGame.Dialog<MainDialog>()!.View!.buttonPlay!);
+        Game.RunSeconds(1);
+        if (FrontScreensGame.Dialog<PlayDialog>() is { } play)
+        {
+            Title.Tap(play.View!.buttonStartGame!);
+        }
+
+        Game.RunUntil(() => HotelManager.Instance.CurrentHotel?.gameController?.GameModel?.GameStart == true, maxFrames: 900);
+    }
+
+    public void RunUntilStepShown(int id) =>
+        Game.RunUntil(() => Overlay is { IsShowing: true, Model: { } step } && step.Id == id, maxFrames: 1800);
+
+    /// <summary>The shown step's first circle, or the corner for a step without one.</summary>
+    public Vector2 StepPoint() =>
+        Overlay!.Model!.HasCircle ? Overlay.View!.rtCircles[0]!.ScreenRect.Center : Corner;
+
+    public void TapStep() => Game.Tap(StepPoint());
+
+    /// <summary>Answers the shown steps by taps until the step shows.</summary>
+    public void FollowStepsTo(int id)
+    {
+        FollowStepsUntilCurrent(id);
+        RunUntilStepShown(id);
+    }
+
+    /// <summary>Answers the shown steps by taps until the step is the current one, which may still wait out its delay.</summary>
+    public void FollowStepsUntilCurrent(int id)
+    {
+        for (int i = 0; i < 40 && Tutor.CurrentTutorModel?.Id != id; i++)
+        {
+            Game.RunUntil(() => Overlay is { IsShowing: true } || Tutor.CurrentTutorModel?.Id == id, maxFrames: 1800);
+            if (Tutor.CurrentTutorModel?.Id != id)
+            {
+                TapStep();
+            }
+        }
+    }
+
+    /// <summary>The items drawn after this frame, in draw order.</summary>
+    public IReadOnlyList<DisplayItem> Drawn()
+    {
+        _display.Build();
+        return _display.Items;
+    }
+
+    public bool StepDrawn() => Drawn().Any(item => item.Name?.StartsWith("ui_tutor_", StringComparison.Ordinal) == true);
+
+    /// <summary>The last item drawn over the screen point, the one the player sees there.</summary>
+    public DisplayItem TopmostAt(Vector2 point) =>
+        Drawn().Last(item => Math.Abs(point.X - item.X) <= item.Width / 2 && Math.Abs(point.Y - item.Y) <= item.Height / 2);
+
+    /// <summary>
+    /// The button is what the player sees and touches at its centre: the item drawn on top there is
+    /// the button's picture or its label, and the UI's first hit there lies in the button.
+    /// </summary>
+    public void AssertOnTop(Button button)
+    {
+        var centre = FrontScreensGame.CentreOf(button);
+        var top = TopmostAt(centre);
+        var own = button.SceneObject.GetComponentsInChildren<Graphic>()
+            .Select(g => g is Image image ? image.SpriteName : (g as Label)?.Text)
+            .Where(name => name != null)
+            .ToList();
+        Assert.Contains(top.Name ?? top.Text, own);
+
+        EventSystem.RaycastAll(centre, _hits);
+        var first = _hits.Count > 0 ? _hits[0].SceneObject : null;
+        _hits.Clear();
+        Assert.NotNull(first);
+        Assert.True(IsUnder(first.Transform, button.Transform), first.Name + " takes the tap meant for " + button.Name);
+    }
+
+    public void Dispose() => Title.Dispose();
+
+    private static bool IsUnder(Transform? t, Transform ancestor)
+    {
+        for (; t != null; t = t.Parent)
+        {
+            if (t == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
