@@ -27,7 +27,7 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
 
     /// <summary>The parcel's Open: the green button at the bottom middle of the delivery dialog, drawn over the journal.</summary>
     private const string DeliveryOpen =
-        "hotelPlayer.items.filter(i => i && i.n === 'ui_common_button_green' && Math.abs(i.x - 1334) < 20 && i.y < 400).pop()";
+        "hotelPlayer.items.filter(i => i && i.n === 'ui_common_button_green' && Math.abs(i.x - 1334) < 20 && i.y > 1100).pop()";
 
     private const string JournalClose =
         "(() => { const b = hotelPlayer.items.find(i => i && i.n === 'ui_journal_book'); return b && hotelPlayer.items.filter(i => i && i.n === 'ui_common_button_close').pop(); })()";
@@ -66,8 +66,9 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
         // The win dialog's button skips the roll, then leaves for the main screen, where the guide
         // shows the journal.
         await PageClicks.ClickUntilAsync(page, WinGoesOn, "!(" + Won + ")");
+        await PageClicks.WaitForAsync(page, GuideBubble + " !== undefined", seconds: 30);
         int before = said.Count;
-        await PlayUntilAsync(page, MainPlay + " !== undefined && !(" + GuideBubble + ") && !(" + JournalClose + ")", said, TimeSpan.FromMinutes(1));
+        await PlayUntilAsync(page, MainPlay + " !== undefined && !(" + GuideBubble + ") && !(" + JournalClose + ") && !(" + DeliveryOpen + ")", said, TimeSpan.FromMinutes(1), before + 3);
         Assert.True(said.Count - before >= 3, "the journal's guide said only: " + string.Join(" / ", said.Skip(before)));
         await Shot(page, "fresh-after-the-journal.png");
 
@@ -94,14 +95,14 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
     }
 
     /// <summary>
-    /// Plays as a person until the condition holds: the guide's circle (or its bubble when it shows
+    /// Plays as a person until the condition holds and the guide has said at least so much: the guide's circle (or its bubble when it shows
     /// none) while the guide talks; else a parcel to open or the journal to close; else the level:
     /// the guest at the desk into an empty room, a guest in its room, or an empty (dirty) room.
     /// </summary>
-    private static async Task PlayUntilAsync(IPage page, string condition, List<string> said, TimeSpan most)
+    private static async Task PlayUntilAsync(IPage page, string condition, List<string> said, TimeSpan most, int saidAtLeast = 0)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (int round = 0; clock.Elapsed < most && !await page.EvaluateAsync<bool>("!!(" + condition + ")"); round++)
+        for (int round = 0; clock.Elapsed < most && (said.Count < saidAtLeast || !await page.EvaluateAsync<bool>("!!(" + condition + ")")); round++)
         {
             if (await PageClicks.ClickIfShownAsync(page, PageClicks.ErrorConsoleClose))
             {
@@ -132,6 +133,12 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
             }
 
             await Task.Delay(300);
+        }
+
+        if (clock.Elapsed >= most)
+        {
+            // What the player was left looking at.
+            await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "fresh-last-look.png") });
         }
     }
 }
