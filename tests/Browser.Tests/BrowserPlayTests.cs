@@ -19,12 +19,7 @@ public sealed class BrowserPlayTests : IAsyncLifetime
     /// <summary>Won, or the clock ran out and the second-chance offer shows.</summary>
     private const string Decided = "hotelPlayer.items.some(i => i && (i.n === 'ui_win_panel' || i.tx === 'Forget the mistake'))";
     private const string TargetSprite = "ui_level_target_background";
-    private const string RoomSprite = "facility_100101";
-    private const string FreeRoomSprite = RoomSprite + "_stage1";
-
-    /// <summary>The guest standing at the desk, at the head of the check-in line: in front of the receptionist.</summary>
-    private const string GuestAtTheDesk =
-        "(() => { const r = hotelPlayer.items.find(i => i && i.n === 'staff_receptionist'); return hotelPlayer.items.find(i => i && i.k === 2 && i.n.startsWith('guest_') && i.an === 'idle' && Math.abs(i.x - r.x) < 20); })()";
+    private const string FreeRoomSprite = PageClicks.RoomSprite + "_stage1";
 
     /// <summary>The HUD's count of the level's target (coins at this level): the first label on its background.</summary>
     private const string TargetCount =
@@ -55,24 +50,24 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         var page = await _browser.OpenAsync(_host.Address);
 
         // The start button's label shows once start-up is complete.
-        await WaitForAsync(page, StartButton + " !== undefined");
+        await PageClicks.WaitForAsync(page, StartButton + " !== undefined");
 
         // The music sounds in the game from the start, and on the page only once the player has tapped.
-        await WaitForAsync(page, "hotelPlayer.sounds.some(s => s.key === 'm_main#1')");
+        await PageClicks.WaitForAsync(page, "hotelPlayer.sounds.some(s => s.key === 'm_main#1')");
         Assert.True(await page.EvaluateAsync<bool>("hotelPlayer.sounds.find(s => s.key === 'm_main#1').paused"));
 
         // The pictures load on their own time; the sky of the title's background shows once they have.
-        await CloseTheErrorConsoleAsync(page);
-        await WaitForAsync(page, SkyAtTheTopLeft);
+        await PageClicks.CloseTheErrorConsoleAsync(page);
+        await PageClicks.WaitForAsync(page, SkyAtTheTopLeft);
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "title-screen.png") });
 
-        await ClickAsync(page, StartButton);
+        await PageClicks.ClickAsync(page, StartButton);
 
-        await WaitForAsync(page, "hotelPlayer.sounds.some(s => s.key.startsWith('m_') && !s.paused)");
+        await PageClicks.WaitForAsync(page, "hotelPlayer.sounds.some(s => s.key.startsWith('m_') && !s.paused)");
 
         // Behind the loading screen, then the main screen.
-        await WaitForAsync(page, "hotelPlayer.items.some(i => i && i.n === '" + PlayButtonSprite + "')", seconds: 30);
-        await CloseTheErrorConsoleAsync(page);
+        await PageClicks.WaitForAsync(page, "hotelPlayer.items.some(i => i && i.n === '" + PlayButtonSprite + "')", seconds: 30);
+        await PageClicks.CloseTheErrorConsoleAsync(page);
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "main-screen.png") });
         Assert.DoesNotContain("[Exception]", _host.Output, StringComparison.Ordinal);
 
@@ -91,18 +86,18 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         await EnterTheMainScreenAsync(page);
 
         // Boosters are still locked at this level, so Play starts the level without the level-start dialog.
-        await ClickUntilAsync(page, "hotelPlayer.items.find(i => i && i.n === '" + PlayButtonSprite + "')", "hotelPlayer.items.some(i => i && i.n === '" + TargetSprite + "')");
-        await WaitForAsync(page, TargetCount + "?.tx === '0'");
+        await PageClicks.ClickUntilAsync(page, "hotelPlayer.items.find(i => i && i.n === '" + PlayButtonSprite + "')", "hotelPlayer.items.some(i => i && i.n === '" + TargetSprite + "')");
+        await PageClicks.WaitForAsync(page, TargetCount + "?.tx === '0'");
 
         // The first guest walks in behind the objectives card and waits at the desk.
-        await WaitForAsync(page, GuestAtTheDesk + " !== undefined", seconds: 30);
-        await CloseTheErrorConsoleAsync(page);
+        await PageClicks.WaitForAsync(page, PageClicks.GuestAtTheDesk + " !== undefined", seconds: 30);
+        await PageClicks.CloseTheErrorConsoleAsync(page);
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "level-guest-at-the-desk.png") });
-        await ClickAsync(page, GuestAtTheDesk);
-        await ClickAsync(page, "hotelPlayer.items.find(i => i && i.n === '" + FreeRoomSprite + "')");
+        await PageClicks.ClickAsync(page, PageClicks.GuestAtTheDesk);
+        await PageClicks.ClickAsync(page, "hotelPlayer.items.find(i => i && i.n === '" + FreeRoomSprite + "')");
 
         // The guest walks to the room and the target's count shows the coins the check-in earned.
-        await WaitForAsync(page, TargetCount + ".tx !== '0'");
+        await PageClicks.WaitForAsync(page, TargetCount + ".tx !== '0'");
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "level-guest-checked-in.png") });
         int coins = int.Parse((await page.EvaluateAsync<JsonElement>(TargetCount)).GetProperty("tx").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
         Assert.True(coins > 0, "the count shows " + coins);
@@ -112,44 +107,36 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         var clock = System.Diagnostics.Stopwatch.StartNew();
         for (int round = 0; clock.Elapsed < TimeSpan.FromMinutes(3) && !await page.EvaluateAsync<bool>(Decided); round++)
         {
-            if (await ClickIfShownAsync(page, GuestAtTheDesk))
+            if (await PageClicks.ClickIfShownAsync(page, PageClicks.GuestAtTheDesk))
             {
                 await Task.Delay(150);
-                await ClickIfShownAsync(page, EmptyRoom(round));
+                await PageClicks.ClickIfShownAsync(page, PageClicks.EmptyRoom(round));
             }
-            else if (!await ClickIfShownAsync(page, GuestInARoom(round)))
+            else if (!await PageClicks.ClickIfShownAsync(page, PageClicks.GuestInARoom(round)))
             {
-                await ClickIfShownAsync(page, EmptyRoom(round));
+                await PageClicks.ClickIfShownAsync(page, PageClicks.EmptyRoom(round));
             }
 
             await Task.Delay(250);
         }
 
         Assert.True(await page.EvaluateAsync<bool>(Won), "the level was not won");
-        await WaitForAsync(page, "hotelPlayer.items.some(i => i && i.k === 1 && i.tx === 'Level 2 complete!')");
-        await CloseTheErrorConsoleAsync(page);
+        await PageClicks.WaitForAsync(page, "hotelPlayer.items.some(i => i && i.k === 1 && i.tx === 'Level 2 complete!')");
+        await PageClicks.CloseTheErrorConsoleAsync(page);
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "level-won.png") });
         Assert.DoesNotContain("[Exception]", _host.Output, StringComparison.Ordinal);
     }
-
-    /// <summary>A guest standing still in a room, who may be waiting to check out; a different one each round.</summary>
-    private static string GuestInARoom(int round) =>
-        "(() => { const rooms = hotelPlayer.items.filter(i => i && i.n && i.n.startsWith('" + RoomSprite + "')); const guests = hotelPlayer.items.filter(i => i && i.k === 2 && i.n.startsWith('guest_') && i.an === 'idle' && rooms.some(r => Math.abs(i.x - r.x) < r.w / 2 && Math.abs(i.y - r.y) < r.h / 2)); return guests[" + round + " % Math.max(1, guests.length)]; })()";
-
-    /// <summary>A room with nobody standing in it: free, or dirty and waiting for the waiter; a different one each round.</summary>
-    private static string EmptyRoom(int round) =>
-        "(() => { const rooms = hotelPlayer.items.filter(i => i && i.n && i.n.startsWith('" + RoomSprite + "')); const guests = hotelPlayer.items.filter(i => i && i.k === 2 && i.n.startsWith('guest_')); const empty = rooms.filter(r => !guests.some(g => Math.abs(g.x - r.x) < r.w / 2 && Math.abs(g.y - r.y) < r.h / 2)); return empty[" + round + " % Math.max(1, empty.length)]; })()";
 
     [Fact]
     public async Task ASecondPageTakesOverAndTheFirstIsToldItWasOpenedElsewhere()
     {
         var first = await _browser.OpenAsync(_host.Address);
-        await WaitForAsync(first, "hotelPlayer.framesReceived > 0");
+        await PageClicks.WaitForAsync(first, "hotelPlayer.framesReceived > 0");
 
         var second = await _browser.OpenAsync(_host.Address);
-        await WaitForAsync(second, "hotelPlayer.framesReceived > 0");
+        await PageClicks.WaitForAsync(second, "hotelPlayer.framesReceived > 0");
 
-        await WaitForAsync(first, "document.getElementById('status').textContent === 'opened elsewhere'");
+        await PageClicks.WaitForAsync(first, "document.getElementById('status').textContent === 'opened elsewhere'");
         Assert.False(await first.IsHiddenAsync("#status"));
         Assert.True(await second.IsHiddenAsync("#status"));
     }
@@ -189,87 +176,14 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         File.WriteAllText(Path.Combine(dataFolder, "userdata.text"), record.ToJson(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
     }
 
-    /// <summary>
-    /// A debug build opens its error console over the game whenever an error line is logged (start-up
-    /// logs some as progress notes); a player closes it with its Close button, and so does the test,
-    /// until it has stayed closed for a second.
-    /// </summary>
-    private static async Task CloseTheErrorConsoleAsync(IPage page)
-    {
-        const string findClose =
-            "(() => { const open = hotelPlayer.items.some(i => i && i.k === 1 && i.tx === 'Console'); const c = open && hotelPlayer.items.find(i => i && i.k === 1 && i.tx === 'Close'); return c ? hotelPlayer.toClient(c.x, c.y) : null; })()";
-        int quiet = 0;
-        for (int round = 0; round < 100 && quiet < 4; round++)
-        {
-            var close = await page.EvaluateAsync<JsonElement>(findClose);
-            if (close.ValueKind == JsonValueKind.Object)
-            {
-                quiet = 0;
-                await page.Mouse.ClickAsync(close.GetProperty("x").GetSingle(), close.GetProperty("y").GetSingle());
-            }
-            else
-            {
-                quiet++;
-            }
-
-            await Task.Delay(250);
-        }
-    }
-
-    /// <summary>A click on the item if the page shows it; found and placed in one look, since the screen moves on between two.</summary>
-    private static async Task<bool> ClickIfShownAsync(IPage page, string item)
-    {
-        var point = await page.EvaluateAsync<JsonElement>("(() => { const i = " + item + "; return i === undefined ? null : hotelPlayer.toClient(i.x, i.y); })()");
-        if (point.ValueKind != JsonValueKind.Object)
-        {
-            return false;
-        }
-
-        await page.Mouse.ClickAsync(point.GetProperty("x").GetSingle(), point.GetProperty("y").GetSingle());
-        return true;
-    }
-
     /// <summary>From the title through its start button and the loading screen to the main screen, ready for taps.</summary>
     private static async Task EnterTheMainScreenAsync(IPage page)
     {
-        await WaitForAsync(page, StartButton + " !== undefined");
-        await CloseTheErrorConsoleAsync(page);
-        await ClickAsync(page, StartButton);
-        await WaitForAsync(page, "hotelPlayer.items.some(i => i && i.n === '" + PlayButtonSprite + "')", seconds: 30);
-        await CloseTheErrorConsoleAsync(page);
-    }
-
-    /// <summary>A click at the centre of the display item the expression finds, where the page draws it.</summary>
-    private static async Task ClickAsync(IPage page, string item)
-    {
-        Assert.True(await ClickIfShownAsync(page, item), "the page shows no " + item);
-    }
-
-    /// <summary>
-    /// The main screen takes taps only once its opening pop-ups and animations are done, which the page
-    /// cannot see; like a player, the test taps again while nothing happens.
-    /// </summary>
-    private static async Task ClickUntilAsync(IPage page, string item, string condition)
-    {
-        for (int round = 0; round < 20; round++)
-        {
-            await ClickIfShownAsync(page, item);
-            try
-            {
-                await WaitForAsync(page, condition, seconds: 1.5f);
-                return;
-            }
-            catch (TimeoutException)
-            {
-            }
-        }
-
-        await WaitForAsync(page, condition, seconds: 1);
-    }
-
-    private static async Task WaitForAsync(IPage page, string condition, float seconds = 20)
-    {
-        await page.WaitForFunctionAsync("() => window.hotelPlayer && (" + condition + ")", null, new PageWaitForFunctionOptions { Timeout = seconds * 1000 });
+        await PageClicks.WaitForAsync(page, StartButton + " !== undefined");
+        await PageClicks.CloseTheErrorConsoleAsync(page);
+        await PageClicks.ClickAsync(page, StartButton);
+        await PageClicks.WaitForAsync(page, "hotelPlayer.items.some(i => i && i.n === '" + PlayButtonSprite + "')", seconds: 30);
+        await PageClicks.CloseTheErrorConsoleAsync(page);
     }
 
     private static int Count(string text, string part)

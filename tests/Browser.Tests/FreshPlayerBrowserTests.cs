@@ -1,0 +1,144 @@
+using System.Text.Json;
+using Microsoft.Playwright;
+
+/// <summary>
+/// A new player's first minutes in the browser, from a fresh data folder, by clicks alone on what
+/// the page draws: the title, the first level with every step of its guide and the player's own
+/// check-in, the win, the journal's steps on the main screen, and the second level to its win.
+/// </summary>
+public sealed class FreshPlayerBrowserTests : IAsyncLifetime
+{
+    private const string TitleStart = "hotelPlayer.items.find(i => i && i.n === 'ui_title_button_start')";
+    private const string GuideBubble = "hotelPlayer.items.find(i => i && i.n === 'ui_tutor_bark')";
+    private const string GuideCircle = "hotelPlayer.items.find(i => i && i.n === 'ui_tutor_circle')";
+
+    /// <summary>What the guide says: the longest label on its bubble.</summary>
+    private const string GuideText =
+        "(() => { const b = " + GuideBubble + "; if (!b) return null; const t = hotelPlayer.items.filter(i => i && i.k === 1 && Math.abs(i.x - b.x) < b.w / 2 && Math.abs(i.y - b.y) < b.h / 2).sort((a, c) => c.tx.length - a.tx.length)[0]; return t ? t.tx : ''; })()";
+
+    private const string Won = "hotelPlayer.items.some(i => i && i.n === 'ui_win_panel')";
+
+    /// <summary>The win dialog's button that goes on: the green one right of the panel's middle.</summary>
+    private const string WinGoesOn =
+        "(() => { const p = hotelPlayer.items.find(i => i && i.n === 'ui_win_panel'); return p && hotelPlayer.items.find(i => i && i.n === 'ui_common_button_green' && i.x > p.x && Math.abs(i.y - p.y) < p.h / 2); })()";
+
+    private const string MainPlay = "hotelPlayer.items.find(i => i && i.n && i.n.startsWith('ui_main_button_play') && i.n !== 'ui_main_button_play_hard_background')";
+    private const string Hud = "hotelPlayer.items.some(i => i && i.n === 'ui_level_target_background')";
+
+    /// <summary>The parcel's Open: the green button at the bottom middle of the delivery dialog, drawn over the journal.</summary>
+    private const string DeliveryOpen =
+        "hotelPlayer.items.filter(i => i && i.n === 'ui_common_button_green' && Math.abs(i.x - 1334) < 20 && i.y > 1100).pop()";
+
+    private const string JournalClose =
+        "(() => { const b = hotelPlayer.items.find(i => i && i.n === 'ui_journal_book'); return b && hotelPlayer.items.filter(i => i && i.n === 'ui_common_button_close').pop(); })()";
+
+    private HostProcess _host = null!;
+    private BrowserPage _browser = null!;
+
+    public async Task InitializeAsync()
+    {
+        _host = await HostProcess.StartAsync();
+        _browser = await BrowserPage.LaunchAsync();
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _browser.DisposeAsync();
+        _host.Dispose();
+    }
+
+    [Fact]
+    public async Task ANewPlayerFollowsTheGuideThroughTheFirstLevelAndTheJournalAndWinsTheSecondLevel()
+    {
+        var page = await _browser.OpenAsync(_host.Address);
+        await PageClicks.WaitForAsync(page, TitleStart + " !== undefined");
+        await PageClicks.CloseTheErrorConsoleAsync(page);
+
+        // A new player's start goes straight into the first level, where the guide welcomes them.
+        await PageClicks.ClickUntilAsync(page, TitleStart, GuideBubble + " !== undefined");
+        await Shot(page, "fresh-guide-welcome.png");
+        var said = new List<string>();
+        await PlayUntilAsync(page, Won, said, TimeSpan.FromMinutes(4));
+        Assert.True(await page.EvaluateAsync<bool>(Won), "the first level was not won; the guide said: " + string.Join(" / ", said));
+        Assert.True(said.Count >= 13, "the guide said only: " + string.Join(" / ", said));
+        await Shot(page, "fresh-first-level-won.png");
+
+        // The win dialog's button skips the roll, then leaves for the main screen, where the guide
+        // shows the journal.
+        await PageClicks.ClickUntilAsync(page, WinGoesOn, "!(" + Won + ")");
+        await PageClicks.WaitForAsync(page, GuideBubble + " !== undefined", seconds: 30);
+        int before = said.Count;
+        await PlayUntilAsync(page, MainPlay + " !== undefined && !(" + GuideBubble + ") && !(" + JournalClose + ") && !(" + DeliveryOpen + ")", said, TimeSpan.FromMinutes(1), before + 3);
+        Assert.True(said.Count - before >= 3, "the journal's guide said only: " + string.Join(" / ", said.Skip(before)));
+        await Shot(page, "fresh-after-the-journal.png");
+
+        // The second level, guided at its start, then played on by the player's own clicks.
+        await PageClicks.ClickUntilAsync(page, MainPlay, Hud);
+        await PlayUntilAsync(page, Won, said, TimeSpan.FromMinutes(4));
+        Assert.True(await page.EvaluateAsync<bool>(Won), "the second level was not won");
+        await PageClicks.WaitForAsync(page, "hotelPlayer.items.some(i => i && i.k === 1 && i.tx === 'Level 2 complete!')");
+        await Shot(page, "fresh-second-level-won.png");
+        Assert.DoesNotContain("[Exception]", _host.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>What the guide says, read once its bubble has stood a moment, as a person reads before tapping.</summary>
+    private static async Task<string?> ReadTheGuideAsync(IPage page)
+    {
+        await Task.Delay(500);
+        return await page.EvaluateAsync<string?>(GuideText);
+    }
+
+    private static async Task Shot(IPage page, string name)
+    {
+        await PageClicks.CloseTheErrorConsoleAsync(page);
+        await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, name) });
+    }
+
+    /// <summary>
+    /// Plays as a person until the condition holds and the guide has said at least so much: the guide's circle (or its bubble when it shows
+    /// none) while the guide talks; else a parcel to open or the journal to close; else the level:
+    /// the guest at the desk into an empty room, a guest in its room, or an empty (dirty) room.
+    /// </summary>
+    private static async Task PlayUntilAsync(IPage page, string condition, List<string> said, TimeSpan most, int saidAtLeast = 0)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int round = 0; clock.Elapsed < most && (said.Count < saidAtLeast || !await page.EvaluateAsync<bool>("!!(" + condition + ")")); round++)
+        {
+            if (await PageClicks.ClickIfShownAsync(page, PageClicks.ErrorConsoleClose))
+            {
+            }
+            else if (await page.EvaluateAsync<bool>("!!" + GuideBubble) && await ReadTheGuideAsync(page) is { } text)
+            {
+                if (said.Count == 0 || said[^1] != text)
+                {
+                    said.Add(text);
+                }
+
+                if (!await PageClicks.ClickIfShownAsync(page, GuideCircle))
+                {
+                    await PageClicks.ClickIfShownAsync(page, GuideBubble);
+                }
+            }
+            else if (await PageClicks.ClickIfShownAsync(page, DeliveryOpen) || await PageClicks.ClickIfShownAsync(page, JournalClose))
+            {
+            }
+            else if (await PageClicks.ClickIfShownAsync(page, PageClicks.GuestAtTheDesk))
+            {
+                await Task.Delay(150);
+                await PageClicks.ClickIfShownAsync(page, PageClicks.EmptyRoom(round));
+            }
+            else if (!await PageClicks.ClickIfShownAsync(page, PageClicks.GuestInARoom(round)))
+            {
+                await PageClicks.ClickIfShownAsync(page, PageClicks.EmptyRoom(round));
+            }
+
+            await Task.Delay(300);
+        }
+
+        if (clock.Elapsed >= most)
+        {
+            // What the player was left looking at.
+            await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "fresh-last-look.png") });
+        }
+    }
+}
