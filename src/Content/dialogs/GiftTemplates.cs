@@ -297,8 +297,9 @@ internal static class GiftTemplates
         card.lockBorderImgGO = Picture(nameof(card.lockBorderImgGO), t, "ui_chooser_border_locked", 0, 0, 540, 900).RectTransform;
         card.glowBorderImgGO = Picture(nameof(card.glowBorderImgGO), t, "ui_chooser_border_glow", 0, 0, 560, 920).RectTransform;
         card.lockImgGO = Picture(nameof(card.lockImgGO), t, "ui_chooser_lock", 0, 100, 140, 140).RectTransform;
-        card.nameImgGO = Picture(nameof(card.nameImgGO), t, art + "_name", 0, 380, 440, 100).RectTransform;
-        TemplateParts.Text("Name", card.nameImgGO!, "TID_HOTEL_NAME_" + (Array.IndexOf(HotelIndexes, index) + 1).ToString(CultureInfo.InvariantCulture), 0, 0, 420, 90, 44);
+        // The ribbon holds the longest name, the Japanese one's eleven characters, on one line.
+        card.nameImgGO = Picture(nameof(card.nameImgGO), t, art + "_name", 0, 380, 490, 100).RectTransform;
+        TemplateParts.Text("Name", card.nameImgGO!, "TID_HOTEL_NAME_" + (Array.IndexOf(HotelIndexes, index) + 1).ToString(CultureInfo.InvariantCulture), 0, 0, 460, 90, 40);
         card.levelProgressGO = Picture(nameof(card.levelProgressGO), t, "ui_chooser_level", 0, 270, 440, 90).RectTransform;
         card.levelProgressText = TemplateParts.Label(nameof(card.levelProgressText), card.levelProgressGO!, 0, 0, 360, 80, 44);
         card.levelCheckMarkImgGO = Picture(nameof(card.levelCheckMarkImgGO), card.levelProgressGO!, "ui_chooser_check", 180, 0, 70, 70).RectTransform;

@@ -59,6 +59,22 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenTours>
     [MemberData(nameof(Languages))]
     public async Task NoTwoTextsOfAScreenAreDrawnOverEachOther(string language) => await AssertNoneDrawn(language, ScreenChecks.TextsOverlapping);
 
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public async Task EveryCharacterOfTheTextsHasAGlyphInThePagesFont(string language)
+    {
+        var characters = _tours.Of(language).SelectMany(screen => screen.Labels)
+            .SelectMany(label => EnumerateCharacters(label.Text ?? string.Empty))
+            .Where(ch => !string.IsNullOrWhiteSpace(ch))
+            .Distinct(StringComparer.Ordinal)
+            .ToList();
+        var page = await _tours.PageAsync();
+
+        var missing = await page.WithoutGlyphAsync(characters);
+
+        Assert.True(missing.Count == 0, language + ": the page's font has no glyph for " + string.Join(" ", missing));
+    }
+
     /// <summary>Every screen drawn by the page, for a person to look through: TestResults/screens/NAME.LANGUAGE.png.</summary>
     [Theory]
     [MemberData(nameof(Languages))]
@@ -70,6 +86,15 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenTours>
             string path = Path.Combine(ScreenTours.ArtifactFolder, ScreenTours.FileName(screen) + ".png");
             await page.ScreenshotAsync(screen, path);
             Assert.True(new FileInfo(path).Length > 0, path);
+        }
+    }
+
+    private static IEnumerable<string> EnumerateCharacters(string text)
+    {
+        var elements = System.Globalization.StringInfo.GetTextElementEnumerator(text);
+        while (elements.MoveNext())
+        {
+            yield return elements.GetTextElement();
         }
     }
 
