@@ -29,6 +29,24 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenTours>
     [Fact]
     public void EveryIconIsDrawnOverTheBubbleOrSlotItSitsIn() => AssertNone("EN", ScreenChecks.IconsUnderTheirBubble);
 
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryScreensDialogShowsSomeText(string language) => AssertNone(language, ScreenChecks.DialogsWithoutText);
+
+    [Fact]
+    public void AChosenBoosterShowsItIsChosen()
+    {
+        Assert.Contains(_tours.Of("EN"), screen => screen.Facts.ContainsKey(ScreenTour.ChosenBooster));
+        AssertNone("EN", ScreenChecks.ChosenBoostersNotShown);
+    }
+
+    [Fact]
+    public void TheJournalsCardsShowTheirBarsAndTheirDeliveryOnlyWhileOneRuns()
+    {
+        Assert.Contains(_tours.Of("EN"), screen => screen.Facts.GetValueOrDefault(ScreenTour.DeliveryRuns) == "yes");
+        AssertNone("EN", ScreenChecks.JournalCardsNotShowingTheirState);
+    }
+
     [Fact]
     public void TheCoinRollsWindowsShowTheReward()
     {
@@ -74,6 +92,14 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenTours>
 
         Assert.True(missing.Count == 0, language + ": the page's font has no glyph for " + string.Join(" ", missing));
     }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public async Task NoTextIsDrawnOverByAnImage(string language) => await AssertNoneDrawn(language, ScreenChecks.TextsCoveredByImages);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public async Task NoTextIsCutByTheListOrPanelThatClipsIt(string language) => await AssertNoneDrawn(language, ScreenChecks.TextsCutByTheirClip);
 
     /// <summary>Every screen drawn by the page, for a person to look through: TestResults/screens/NAME.LANGUAGE.png.</summary>
     [Theory]

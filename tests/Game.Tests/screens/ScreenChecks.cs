@@ -59,11 +59,51 @@ internal static partial class ScreenChecks
                 continue;
             }
 
+            // A row scrolled out of its list is offered again once the list scrolls back.
+            if (screen.Own.Where(item => item.Path == button.Path).All(item => !item.Clip.Contains(button.Rect.Center)))
+            {
+                continue;
+            }
+
             var top = TopmostAt(screen, button.Rect.Center);
             if (top != null && top.Path != button.Path && !top.Path.StartsWith(button.Path + "/", StringComparison.Ordinal))
             {
                 yield return Line(screen, name + " is covered at its centre by " + top.Describe());
             }
+        }
+    }
+
+    /// <summary>Every screen's own dialogs say something: a panel without a word explains nothing.</summary>
+    public static IEnumerable<string> DialogsWithoutText(AuditedScreen screen)
+    {
+        if (screen.Own.Any() && !screen.Own.Any(item => item.Kind == DisplayItemKind.Label && !string.IsNullOrWhiteSpace(item.Text) && Visible(item)))
+        {
+            yield return Line(screen, "its dialog shows no text");
+        }
+        else if (!screen.Own.Any())
+        {
+            yield return Line(screen, "its dialog draws nothing");
+        }
+    }
+
+    /// <summary>A booster the player chose shows it: its selected mark is drawn, and nothing lies over the button at its centre.</summary>
+    public static IEnumerable<string> ChosenBoostersNotShown(AuditedScreen screen)
+    {
+        if (!screen.Facts.TryGetValue(ScreenTour.ChosenBooster, out string? path))
+        {
+            yield break;
+        }
+
+        if (!screen.Own.Any(item => item.Path == path + "/Used"))
+        {
+            yield return Line(screen, "the chosen booster " + path + " draws no selected mark");
+        }
+
+        var button = screen.Own.FirstOrDefault(item => item.Path == path);
+        var top = button == null ? null : TopmostAt(screen, button.Rect.Center);
+        if (button == null || top == null || !(top.Path == path || top.Path.StartsWith(path + "/", StringComparison.Ordinal)))
+        {
+            yield return Line(screen, "the chosen booster " + path + " is covered at its centre by " + (top?.Describe() ?? "nothing drawn"));
         }
     }
 
@@ -150,6 +190,85 @@ internal static partial class ScreenChecks
                 {
                     yield return Fault(screen, boxes[i].Label, "is drawn over " + boxes[j].Label.Describe());
                 }
+            }
+        }
+    }
+
+    /// <summary>
+    /// No image of the screen's dialogs is drawn over one of their texts: an icon, a bar or a
+    /// panel laid over a name hides it.
+    /// </summary>
+    public static IEnumerable<string> TextsCoveredByImages(AuditedScreen screen, IReadOnlyDictionary<AuditedItem, TextLayout> layouts)
+    {
+        var images = screen.Own.Where(item => item.Kind is DisplayItemKind.Image or DisplayItemKind.Skeleton && !item.Cover).ToList();
+        foreach (var label in OwnLabels(screen, layouts))
+        {
+            var box = Clipped(TextBox(label, layouts[label]), label.Clip);
+            foreach (var image in images.Where(image => image.Index > label.Index))
+            {
+                var both = Clipped(box, Clipped(image.Rect, image.Clip));
+                if (both.Width > 2 && both.Height > 2)
+                {
+                    yield return Fault(screen, label, "is drawn over by " + image.Describe());
+                }
+            }
+        }
+    }
+
+    /// <summary>A text is drawn whole, or not at all: none is cut by the edge of the list or panel that clips it.</summary>
+    public static IEnumerable<string> TextsCutByTheirClip(AuditedScreen screen, IReadOnlyDictionary<AuditedItem, TextLayout> layouts)
+    {
+        foreach (var label in OwnLabels(screen, layouts))
+        {
+            var box = TextBox(label, layouts[label]);
+            if (!ScreenLook.Inside(box, Expand(label.Clip, Slack)))
+            {
+                yield return Fault(screen, label, "is cut by its clip at " + ScreenLook.Describe(label.Clip));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The journal's card shows its bars, and its delivery panel (the countdown, the instant
+    /// delivery's "finish now") only while an upgrade is on its way, its price only while none is.
+    /// </summary>
+    public static IEnumerable<string> JournalCardsNotShowingTheirState(AuditedScreen screen)
+    {
+        if (!screen.Facts.TryGetValue(ScreenTour.DeliveryRuns, out string? runs))
+        {
+            yield break;
+        }
+
+        if (!screen.Own.Any(item => item.Kind == DisplayItemKind.Label && item.Path.Contains("/" + nameof(JournalView.rectSpecs) + "/", StringComparison.Ordinal)))
+        {
+            yield return Line(screen, "the card shows no attribute bar");
+        }
+
+        string finishNow = screen.Facts[ScreenTour.FinishNowText];
+        bool countdown = screen.Own.Any(item => item.Path.EndsWith("/" + nameof(JournalView.textLeftDeliveryTime), StringComparison.Ordinal) && !string.IsNullOrEmpty(item.Text));
+        bool price = screen.Own.Any(item => item.Path.Contains("/" + nameof(JournalView.buttonUpgrade), StringComparison.Ordinal));
+        if (runs == "no")
+        {
+            foreach (var label in screen.Own.Where(item => item.Kind == DisplayItemKind.Label && item.Text == finishNow))
+            {
+                yield return Fault(screen, label, "offers to finish a delivery while none is on its way");
+            }
+
+            if (countdown)
+            {
+                yield return Line(screen, "a delivery countdown shows while no upgrade is on its way");
+            }
+        }
+        else
+        {
+            if (!countdown)
+            {
+                yield return Line(screen, "no countdown shows while an upgrade is on its way");
+            }
+
+            if (price)
+            {
+                yield return Line(screen, "the upgrade's price shows while the upgrade is on its way");
             }
         }
     }
