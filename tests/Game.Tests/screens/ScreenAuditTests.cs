@@ -41,6 +41,16 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenTours>
     }
 
     [Fact]
+    public void NothingOfADialogIsDrawnUnderItsOwnMask() => AssertNone("EN", ScreenChecks.ItemsUnderTheirDialogsMask);
+
+    [Fact]
+    public void TheOpenedChestsRewardsStandCentredUnderIt()
+    {
+        Assert.Contains(_tours.Of("EN"), screen => screen.Facts.ContainsKey(ScreenTour.ChestRewards));
+        AssertNone("EN", ScreenChecks.ChestRewardsOutOfPlace);
+    }
+
+    [Fact]
     public void TheJournalsCardsShowTheirBarsAndTheirDeliveryOnlyWhileOneRuns()
     {
         Assert.Contains(_tours.Of("EN"), screen => screen.Facts.GetValueOrDefault(ScreenTour.DeliveryRuns) == "yes");

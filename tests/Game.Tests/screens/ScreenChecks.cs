@@ -73,6 +73,18 @@ internal static partial class ScreenChecks
         }
     }
 
+    /// <summary>Nothing of a dialog is drawn under the dialog's own mask, where the mask would dim or hide it.</summary>
+    public static IEnumerable<string> ItemsUnderTheirDialogsMask(AuditedScreen screen)
+    {
+        foreach (var mask in screen.Own.Where(item => item.Cover && item.Kind == DisplayItemKind.Image && !item.Path.Contains('/', StringComparison.Ordinal)))
+        {
+            foreach (var item in screen.Own.Where(item => item.Index < mask.Index && item.Path.StartsWith(mask.Path + "/", StringComparison.Ordinal)))
+            {
+                yield return Fault(screen, item, "is drawn under its dialog's mask");
+            }
+        }
+    }
+
     /// <summary>Every screen's own dialogs say something: a panel without a word explains nothing.</summary>
     public static IEnumerable<string> DialogsWithoutText(AuditedScreen screen)
     {
@@ -104,6 +116,41 @@ internal static partial class ScreenChecks
         if (button == null || top == null || !(top.Path == path || top.Path.StartsWith(path + "/", StringComparison.Ordinal)))
         {
             yield return Line(screen, "the chosen booster " + path + " is covered at its centre by " + (top?.Describe() ?? "nothing drawn"));
+        }
+    }
+
+    /// <summary>
+    /// The opened chest's rewards are all drawn, each in the screen's middle half, their row centred
+    /// under the chest.
+    /// </summary>
+    public static IEnumerable<string> ChestRewardsOutOfPlace(AuditedScreen screen)
+    {
+        if (!screen.Facts.TryGetValue(ScreenTour.ChestRewards, out string? count))
+        {
+            yield break;
+        }
+
+        var lines = screen.Own.Where(item => item.Path.Contains("/" + nameof(ChestView.rtRewards) + "/", StringComparison.Ordinal)).ToList();
+        var icons = lines.Where(item => item.Path.EndsWith("/" + nameof(ChestRewardPlaceholder.imageIcon), StringComparison.Ordinal)).ToList();
+        if (icons.Count.ToString(CultureInfo.InvariantCulture) != count)
+        {
+            yield return Line(screen, "the chest shows " + icons.Count + " of its " + count + " rewards");
+        }
+
+        var middle = new Rect(Screen.Width / 4, 0, Screen.Width / 2, Screen.Height);
+        foreach (var item in lines.Where(item => !ScreenLook.Inside(item.Rect, middle)))
+        {
+            yield return Fault(screen, item, "lies outside the screen's middle half");
+        }
+
+        var chest = screen.Own.FirstOrDefault(item => item.Path.EndsWith("/" + nameof(ChestView.rectBox) + "/ChestReward", StringComparison.Ordinal));
+        if (chest != null && icons.Count > 0)
+        {
+            float centre = (icons.Min(icon => icon.Rect.XMin) + icons.Max(icon => icon.Rect.XMax)) / 2;
+            if (Math.Abs(centre - chest.Rect.Center.X) > 60)
+            {
+                yield return Line(screen, string.Format(CultureInfo.InvariantCulture, "the rewards stand about {0:0} across, the chest at {1:0}", centre, chest.Rect.Center.X));
+            }
         }
     }
 

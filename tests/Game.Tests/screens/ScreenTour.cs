@@ -50,6 +50,9 @@ internal sealed class ScreenTour
     /// <summary>Whether the journal's card has an upgrade on its way: "yes" or "no".</summary>
     public const string DeliveryRuns = "delivery runs";
 
+    /// <summary>How many rewards the opened chest gives.</summary>
+    public const string ChestRewards = "chest rewards";
+
     /// <summary>The path of the booster toggle the tour chose on the level start.</summary>
     public const string ChosenBooster = "chosen booster";
 
@@ -206,14 +209,20 @@ internal sealed class ScreenTour
                 bool first = hotel == 1 && !_screens.Any(s => s.Name.StartsWith(Chest, StringComparison.Ordinal));
                 if (first)
                 {
+                    // Once its stage has come up, the chest shows as it falls.
+                    Game.RunSeconds(1);
                     Take(Chest + ", falling", chest);
                 }
 
+                // A tap while the chest falls opens nothing: the player taps again once it has landed.
                 Tap(chest.View!.buttonMask!);
-                Game.RunSeconds(4);
+                Game.RunSeconds(3);
+                Tap(chest.View.buttonMask!);
+                Game.RunSeconds(2.5);
                 if (first)
                 {
                     Take(Chest + ", opened", chest);
+                    _screens[^1].Facts[ChestRewards] = chest.RewardCount.ToString(CultureInfo.InvariantCulture);
                 }
 
                 Tap(chest.View.buttonGet!);
