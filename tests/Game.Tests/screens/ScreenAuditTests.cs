@@ -41,6 +41,13 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenTours>
     }
 
     [Fact]
+    public void ABubbleIsAtMostHalfAsWideAgainAsThePersonUnderIt()
+    {
+        Assert.Contains(_tours.Of("EN"), screen => screen.Name == ScreenTour.BusyHotel2 && screen.Items.Any(item => item.Name?.StartsWith("ui_level_bubble_", StringComparison.Ordinal) == true));
+        AssertNone("EN", ScreenChecks.BubblesTooLargeForTheirPeople);
+    }
+
+    [Fact]
     public void NothingOfADialogIsDrawnUnderItsOwnMask() => AssertNone("EN", ScreenChecks.ItemsUnderTheirDialogsMask);
 
     [Fact]

@@ -154,6 +154,28 @@ internal static partial class ScreenChecks
         }
     }
 
+    /// <summary>
+    /// A bubble over a person is at most half as wide again as the person under it: the patience
+    /// bubbles over the guests, the thought bubbles over the staff.
+    /// </summary>
+    public static IEnumerable<string> BubblesTooLargeForTheirPeople(AuditedScreen screen)
+    {
+        var people = screen.Items.Where(item => item.Kind == DisplayItemKind.Skeleton && item.World && item.Name is { } name
+            && (name.StartsWith("guest_", StringComparison.Ordinal) || name.StartsWith("staff_", StringComparison.Ordinal))).ToList();
+        var bubbles = screen.Items.Where(item => item.Kind == DisplayItemKind.Image && item.Name is { } name
+            && (name.StartsWith("ui_level_bubble_", StringComparison.Ordinal) || name == "ui_level_cloud_bubble"));
+        foreach (var bubble in bubbles)
+        {
+            var person = people.Where(p => Math.Abs(p.Rect.Center.X - bubble.Rect.Center.X) < p.Rect.Width / 2 && bubble.Rect.Center.Y > p.Rect.Center.Y)
+                .OrderBy(p => Vector2.Distance(p.Rect.Center, bubble.Rect.Center))
+                .FirstOrDefault();
+            if (person != null && bubble.Rect.Width > (1.5f * person.Rect.Width) + Slack)
+            {
+                yield return Fault(screen, bubble, string.Format(CultureInfo.InvariantCulture, "is {0:0} wide over {1}", bubble.Rect.Width, person.Describe()));
+            }
+        }
+    }
+
     /// <summary>An icon that sits in a bubble or a slot is drawn over it, not under it.</summary>
     public static IEnumerable<string> IconsUnderTheirBubble(AuditedScreen screen)
     {
