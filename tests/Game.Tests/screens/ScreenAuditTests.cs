@@ -33,6 +33,10 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenTours>
     [MemberData(nameof(Languages))]
     public void EveryScreensDialogShowsSomeText(string language) => AssertNone(language, ScreenChecks.DialogsWithoutText);
 
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void NoPictureThatCarriesALabelIsLeftBare(string language) => AssertNone(language, ScreenChecks.EmptyLabelsOnTheirPictures);
+
     [Fact]
     public void AChosenBoosterShowsItIsChosen()
     {

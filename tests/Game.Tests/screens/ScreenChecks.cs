@@ -85,6 +85,22 @@ internal static partial class ScreenChecks
         }
     }
 
+    /// <summary>
+    /// A picture that carries a label (a ribbon, a pill, a badge, a button) shows its text: a label
+    /// left empty on it leaves the picture bare, unless something else is drawn over it there.
+    /// </summary>
+    public static IEnumerable<string> EmptyLabelsOnTheirPictures(AuditedScreen screen)
+    {
+        foreach (var label in screen.EmptyLabels)
+        {
+            var holder = screen.Own.LastOrDefault(item => item.Path == label.ParentPath && item.Kind == DisplayItemKind.Image && item.Rect.Contains(label.Rect.Center));
+            if (holder != null && TopmostAt(screen, label.Rect.Center) == holder)
+            {
+                yield return Line(screen, "the label " + label.Path + " on " + holder.Describe() + " shows no text");
+            }
+        }
+    }
+
     /// <summary>Every screen's own dialogs say something: a panel without a word explains nothing.</summary>
     public static IEnumerable<string> DialogsWithoutText(AuditedScreen screen)
     {
