@@ -61,7 +61,7 @@ internal sealed class LevelScreens : IDisposable
 
         AudioManager.Instance.Init(null, null);
         RegisterIcons();
-        BoosterButtonTemplates.Register();
+        Content.BoosterButtonTemplates.Register();
         LevelDialogTemplates.Register();
         MetaDialogTemplates.Register();
         FrontScreensGame.RegisterBareTemplate(nameof(ShopDialog));
