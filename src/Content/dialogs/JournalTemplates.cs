@@ -113,8 +113,10 @@ internal static class JournalTemplates
         TemplateParts.Image("Icon", view.buttonCompleteDeliveryInstantly, "ui_common_icon_diamond", -60, -32, 64, 64).RaycastTarget = false;
         view.localTextDeliveryInstantlyCost = TemplateParts.Text(
             nameof(view.localTextDeliveryInstantlyCost), view.buttonCompleteDeliveryInstantly, "TID_UI_FREE", 40, -32, 150, 64, 48);
-        var ad = TemplateParts.Button(nameof(view.adBtn), view.rtDelivery, "ui_common_button_blue", 0, -200, 420, 150);
-        view.adBtn = ad.SceneObject.AddComponent<HalfTimeRewardAdWidget>();
+        // The widget hides and shows its button as the video comes and goes, so it lives on a holder of its own.
+        var holder = TemplateParts.Rect(nameof(view.adBtn), view.rtDelivery, 0, -200, 420, 150);
+        view.adBtn = holder.SceneObject.AddComponent<HalfTimeRewardAdWidget>();
+        var ad = TemplateParts.Button("adBtn", holder, "ui_common_button_blue", 0, 0, 420, 150);
         view.adBtn.adBtn = ad;
         view.adBtn.adIdInTable = SpeedUpAd;
         view.localizedSpeedUpAdText = TemplateParts.Text(nameof(view.localizedSpeedUpAdText), ad, "TID_UI_ADV_SPEEDUP", 0, 0, 380, 120, 38);

@@ -53,7 +53,6 @@ internal sealed class JournalGame : IDisposable
         PlatformServices.Analytics = analytics;
         PlatformServices.AppPlatform = new FailingAppPlatform();
         Content.GameContent.Register();
-        JournalTemplates.Register();
         EnterPointScene.Register();
         Scenes.LoadImmediate(EnterPointScene.Name);
         game.RunUntil(() => GameRuntime.Instance.LoadingComplete, maxFrames: 600);
