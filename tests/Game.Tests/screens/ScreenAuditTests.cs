@@ -38,6 +38,16 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenTours>
     public void NoPictureThatCarriesALabelIsLeftBare(string language) => AssertNone(language, ScreenChecks.EmptyLabelsOnTheirPictures);
 
     [Fact]
+    public void TheLivesCounterShowsTheLivesHeldOnAHeart()
+    {
+        Assert.Contains(_tours.Of("EN"), screen => screen.Facts.ContainsKey(ScreenTour.Lives));
+        AssertNone("EN", ScreenChecks.LivesNotShown);
+    }
+
+    [Fact]
+    public void TwoNumbersSideBySideHaveSomethingBetweenThem() => AssertNone("EN", ScreenChecks.NumbersRunTogether);
+
+    [Fact]
     public void AChosenBoosterShowsItIsChosen()
     {
         Assert.Contains(_tours.Of("EN"), screen => screen.Facts.ContainsKey(ScreenTour.ChosenBooster));

@@ -86,11 +86,21 @@ internal static partial class ScreenChecks
     }
 
     /// <summary>
-    /// A picture that carries a label (a ribbon, a pill, a badge, a button) shows its text: a label
-    /// left empty on it leaves the picture bare, unless something else is drawn over it there.
+    /// A picture that carries a label (a ribbon, a pill, a badge, a button) shows its text: none
+    /// drawn on it, or a label left empty on it, leaves the picture bare, unless something else is
+    /// drawn over it there.
     /// </summary>
     public static IEnumerable<string> EmptyLabelsOnTheirPictures(AuditedScreen screen)
     {
+        var labels = screen.Own.Where(item => item.Kind == DisplayItemKind.Label && !string.IsNullOrWhiteSpace(item.Text) && Visible(item)).ToList();
+        foreach (var picture in screen.Own.Where(item => item.Kind == DisplayItemKind.Image && item.Name is { } name && CarriesText(name) && Visible(item)))
+        {
+            if (!labels.Any(label => label.Index > picture.Index && picture.Rect.Contains(label.Rect.Center)))
+            {
+                yield return Fault(screen, picture, "carries no text");
+            }
+        }
+
         foreach (var label in screen.EmptyLabels)
         {
             var holder = screen.Own.LastOrDefault(item => item.Path == label.ParentPath && item.Kind == DisplayItemKind.Image && item.Rect.Contains(label.Rect.Center));
@@ -98,6 +108,49 @@ internal static partial class ScreenChecks
             {
                 yield return Line(screen, "the label " + label.Path + " on " + holder.Describe() + " shows no text");
             }
+        }
+    }
+
+    /// <summary>
+    /// Two numbers side by side on one line of a widget have something between them (a slash, an
+    /// arrow): with nothing, a count and its goal read as one number.
+    /// </summary>
+    public static IEnumerable<string> NumbersRunTogether(AuditedScreen screen)
+    {
+        var numbers = screen.Own.Where(item => item.Kind == DisplayItemKind.Label && item.Text is { Length: > 0 } text && text.All(char.IsDigit) && Visible(item)).ToList();
+        foreach (var left in numbers)
+        {
+            string parent = ParentOf(left.Path);
+            foreach (var right in numbers.Where(r => r != left && ParentOf(r.Path) == parent && r.Rect.Center.X > left.Rect.Center.X
+                && r.Rect.Center.X - left.Rect.Center.X < 4 * left.FontSize && Math.Abs(r.Rect.Center.Y - left.Rect.Center.Y) < left.FontSize / 2))
+            {
+                bool between = screen.Own.Any(item => item != left && item != right && !parent.StartsWith(item.Path, StringComparison.Ordinal)
+                    && item.Rect.Center.X > left.Rect.Center.X && item.Rect.Center.X < right.Rect.Center.X
+                    && Math.Abs(item.Rect.Center.Y - left.Rect.Center.Y) < left.FontSize);
+                if (!between)
+                {
+                    yield return Fault(screen, left, "and the text \"" + right.Text + "\" beside it have nothing between them");
+                }
+            }
+        }
+    }
+
+    private static string ParentOf(string path) => path.Contains('/', StringComparison.Ordinal) ? path[..path.LastIndexOf('/')] : string.Empty;
+
+    /// <summary>The main screen's lives counter shows the lives the player holds, on a heart.</summary>
+    public static IEnumerable<string> LivesNotShown(AuditedScreen screen)
+    {
+        if (!screen.Facts.TryGetValue(ScreenTour.Lives, out string? lives))
+        {
+            yield break;
+        }
+
+        string counter = nameof(MainDialog) + "/" + nameof(LivesWidget);
+        var heart = screen.Own.FirstOrDefault(item => item.Path.StartsWith(counter, StringComparison.Ordinal) && item.Name == "ui_common_icon_life");
+        var count = screen.Own.FirstOrDefault(item => item.Path.StartsWith(counter, StringComparison.Ordinal) && item.Kind == DisplayItemKind.Label && item.Text == lives);
+        if (heart == null || count == null || !heart.Rect.Contains(count.Rect.Center))
+        {
+            yield return Line(screen, "the lives counter does not show the " + lives + " lives held on a heart");
         }
     }
 
@@ -403,6 +456,16 @@ internal static partial class ScreenChecks
     private static bool IsDeveloperTool(AuditedItem item) => DeveloperTools.Any(tool => item.Path.Contains(tool, StringComparison.Ordinal));
 
     private static bool Visible(AuditedItem item) => item.Clip.Contains(item.Rect.Center);
+
+    /// <summary>The pictures made to carry a text: the plain button faces, the name ribbons, the level pills, the counters.</summary>
+    private static bool CarriesText(string sprite) =>
+        TextPictures.Contains(sprite) || (sprite.StartsWith("ui_chooser_", StringComparison.Ordinal) && sprite.EndsWith("_name", StringComparison.Ordinal));
+
+    private static readonly HashSet<string> TextPictures = new(StringComparer.Ordinal)
+    {
+        "ui_common_button_green", "ui_common_button_blue", "ui_play_button_start_hard", "ui_main_button_play", "ui_main_button_play_hard",
+        "ui_title_button_start", "ui_chooser_level", "ui_common_counter_background",
+    };
 
     private static bool IsHolder(string sprite) => !IsIcon(sprite) && (sprite.Contains("bubble", StringComparison.Ordinal) || sprite.Contains("slot", StringComparison.Ordinal));
 

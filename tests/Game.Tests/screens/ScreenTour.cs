@@ -50,6 +50,9 @@ internal sealed class ScreenTour
     /// <summary>Whether the journal's card has an upgrade on its way: "yes" or "no".</summary>
     public const string DeliveryRuns = "delivery runs";
 
+    /// <summary>The lives the player holds.</summary>
+    public const string Lives = "lives";
+
     /// <summary>How many rewards the opened chest gives.</summary>
     public const string ChestRewards = "chest rewards";
 
@@ -151,6 +154,7 @@ internal sealed class ScreenTour
 
         // The day's gift and the section's chest are among the pop-ups that greet the player.
         Take(MainHotel1, main);
+        _screens[^1].Facts[Lives] = UserDataManager.Instance.GetEnergy().ToString(CultureInfo.InvariantCulture);
         VisitTheMetaScreens();
         VisitTheLevel(1);
         VisitTheEndOfALevel();
