@@ -38,21 +38,13 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenTours>
     public void NoPictureThatCarriesALabelIsLeftBare(string language) => AssertNone(language, ScreenChecks.EmptyLabelsOnTheirPictures);
 
     [Fact]
-    public void TheLivesCounterShowsTheLivesHeldOnAHeart()
-    {
-        Assert.Contains(_tours.Of("EN"), screen => screen.Facts.ContainsKey(ScreenTour.Lives));
-        AssertNone("EN", ScreenChecks.LivesNotShown);
-    }
+    public void TheLivesCounterShowsTheLivesHeldOnAHeart() => AssertNoneWhereTaken(ScreenTour.Lives, ScreenChecks.LivesNotShown);
 
     [Fact]
     public void TwoNumbersSideBySideHaveSomethingBetweenThem() => AssertNone("EN", ScreenChecks.NumbersRunTogether);
 
     [Fact]
-    public void AChosenBoosterShowsItIsChosen()
-    {
-        Assert.Contains(_tours.Of("EN"), screen => screen.Facts.ContainsKey(ScreenTour.ChosenBooster));
-        AssertNone("EN", ScreenChecks.ChosenBoostersNotShown);
-    }
+    public void AChosenBoosterShowsItIsChosen() => AssertNoneWhereTaken(ScreenTour.ChosenBooster, ScreenChecks.ChosenBoostersNotShown);
 
     [Fact]
     public void ABubbleIsAtMostHalfAsWideAgainAsThePersonUnderIt()
@@ -65,11 +57,7 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenTours>
     public void NothingOfADialogIsDrawnUnderItsOwnMask() => AssertNone("EN", ScreenChecks.ItemsUnderTheirDialogsMask);
 
     [Fact]
-    public void TheOpenedChestsRewardsStandCentredUnderIt()
-    {
-        Assert.Contains(_tours.Of("EN"), screen => screen.Facts.ContainsKey(ScreenTour.ChestRewards));
-        AssertNone("EN", ScreenChecks.ChestRewardsOutOfPlace);
-    }
+    public void TheOpenedChestsRewardsStandCentredUnderIt() => AssertNoneWhereTaken(ScreenTour.ChestRewards, ScreenChecks.ChestRewardsOutOfPlace);
 
     [Fact]
     public void TheJournalsCardsShowTheirBarsAndTheirDeliveryOnlyWhileOneRuns()
@@ -160,6 +148,13 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenTours>
         var layouts = await _tours.LayoutsOf(language);
         var faults = _tours.Of(language).SelectMany(screen => check(screen, layouts)).Distinct().ToList();
         Assert.True(faults.Count == 0, faults.Count + " faults:" + Environment.NewLine + string.Join(Environment.NewLine, faults));
+    }
+
+    /// <summary>The check on the English tour, which must have taken a screen with the fact it reads.</summary>
+    private void AssertNoneWhereTaken(string fact, Func<AuditedScreen, IEnumerable<string>> check)
+    {
+        Assert.Contains(_tours.Of("EN"), screen => screen.Facts.ContainsKey(fact));
+        AssertNone("EN", check);
     }
 
     private void AssertNone(string language, Func<AuditedScreen, IEnumerable<string>> check)
