@@ -36,7 +36,7 @@ public class CoinRollBenchmark
     {
         Runtime.Boot(_clock);
         LevelScene.Create<GameController>(2, LevelTables.Level());
-        LevelEndTemplates.Register();
+        Content.LevelEndTemplates.Register(new Content.DialogClips());
         Time.TimeScale = SlowTime;
         if (withRoll)
         {
@@ -51,7 +51,7 @@ public class CoinRollBenchmark
             Frame();
         }
 
-        if (withRoll && Engine.Tweening.Tweens.ActiveCount < LevelEndTemplates.StripCount)
+        if (withRoll && Engine.Tweening.Tweens.ActiveCount < Content.LevelEndTemplates.StripCount)
         {
             throw new InvalidOperationException("the six strips are not turning");
         }

@@ -42,7 +42,7 @@ public class TutorOverlayBenchmark
             root => LevelTables.SetCell(root, "level", 2, "level_time", 3600),
             root => LevelTables.SetRows(root, "fresh_guide", new[] { Step(100901, 0, 0), Step(100902, 0, 0) }));
         var scene = LevelScene.Create<GameController>(2, tables);
-        TutorTemplates.Register();
+        Content.TutorialTemplates.Register(new Content.DialogClips());
         TutorController.Instance.Init(null);
         scene.Controller.StartGame();
         for (int i = 0; i < 4 * 60; i++)

@@ -20,8 +20,15 @@ internal static class GiftTemplates
     public const float GetButtonSeconds = 0.3f;
     public const float ChestAppearSeconds = 2.3f;
 
-    /// <summary>The chest's side in the chest dialog, in reference pixels before the dialog's box doubles it.</summary>
-    public const float ChestSide = 200f;
+    /// <summary>The chest's side in the chest dialog, in reference pixels: the box keeps it at its template size.</summary>
+    public const float ChestSide = 480f;
+
+    /// <summary>
+    /// The chest dialog's skeletons draw over its own mask and panel, the chest over its stage: a
+    /// renderer's order counts from the dialog's, which the dialog's root hands down.
+    /// </summary>
+    public const int StageOrder = 1;
+    public const int ChestOrder = 2;
     public const float ChestLoopSeconds = 0.8f;
     public const float ChestOpenSeconds = 1f;
     public const float StartupSeconds = 0.8f;
@@ -99,7 +106,7 @@ internal static class GiftTemplates
         box.button = box.boxImg.SceneObject.AddComponent<Button>();
         box.button.TargetGraphic = box.boxImg;
         box.imageCheck = Picture(nameof(box.imageCheck), root.Transform, "ui_main_chest_check", 35, -35, 50, 50);
-        box.particle = TemplateParts.Rect(nameof(box.particle), root.Transform, 0, 0, 130, 130).SceneObject.AddComponent<ParticleSystem>();
+        box.particle = TemplateParts.Effect(nameof(box.particle), root.Transform, 0, 0, 130, 130);
         box.particle.PlayOnAwake = false;
         box.animation = Clips(root, UpdateMode.GameTime, (ChestBox.StartupClip, StartupSeconds));
         root.AddComponent<ShowTips>();
@@ -122,15 +129,21 @@ internal static class GiftTemplates
         var view = TemplateParts.DialogRoot<ChestView>(nameof(ChestDialog), EDialogLayer.LayerNormal, clips);
         var root = view.Transform;
         view.animation = Clips(view.SceneObject, UpdateMode.GameTime, (ChestDialog.StageClip, StageSeconds), (ChestDialog.GetButtonClip, GetButtonSeconds));
-        var stage = TemplateParts.Rect(nameof(view.skeletonAnimation), root, 0, 0, 2668, 1500);
-        view.skeletonAnimation = stage.SceneObject.AddComponent<SkeletonAnimation>();
-        view.skeletonAnimation.SkeletonData = new SkeletonData("chest_stage") { Size = new Vector2(GameConst.GameWidth, GameConst.GameHeight) };
+
+        // The stage is the pedestal the chest lands on: its top is where the chest's bottom stands.
+        var stage = TemplateParts.Rect(nameof(view.skeletonAnimation), root, 0, 68, 800, 300);
+        view.skeletonAnimation = Ordered(stage.SceneObject.AddComponent<SkeletonAnimation>(), StageOrder);
+        view.skeletonAnimation.SkeletonData = new SkeletonData("chest_stage") { Size = new Vector2(800, 300) };
         view.buttonMask = TemplateParts.Button(nameof(view.buttonMask), root, "ui_common_clear", 0, 0, 2668, 1500);
-        view.rectBox = TemplateParts.Rect(nameof(view.rectBox), root, 0, 200, 400, 400);
+        // A skeleton stands on its object's point: the chest's feet, so that it shows between the counters and the tap text.
+        view.rectBox = TemplateParts.Rect(nameof(view.rectBox), root, 0, 10, 400, 400);
         view.rectBox.LocalScale = new Vector3(2, 2, 1);
         view.textTap = TemplateParts.Label(nameof(view.textTap), root, 0, -120, 800, 90, 56);
+        // The rewards line up from the row's left end and the row takes their width about its middle,
+        // so they stand centred under the chest however many there are.
         view.rtRewards = TemplateParts.Rect(nameof(view.rtRewards), root, 0, -280, 1400, 220);
         view.rtRewards.SceneObject.AddComponent<HorizontalLayoutGroup>().Spacing = 30;
+        view.rtRewards.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
         view.buttonGet = TemplateParts.TextButton(nameof(view.buttonGet), view, "ui_common_button_green", "TID_UI_OK", 0, -560, 460, 170);
         // Where the main screen's own counters stand, so the rewards fly to the place the player knows.
         view.widgetCoin = Counter(nameof(view.widgetCoin), root, EObjectType.ItemCoin, "ui_common_icon_coin", -780);
@@ -143,11 +156,11 @@ internal static class GiftTemplates
         var root = UIObject.Create("ChestReward");
         root.RectTransform!.SizeDelta = new Vector2(300, 300);
         var chest = root.AddComponent<ChestRewardBox>();
-        chest.animation = root.AddComponent<SkeletonAnimation>();
+        chest.animation = Ordered(root.AddComponent<SkeletonAnimation>(), ChestOrder);
         chest.animation.SkeletonData = ChestSkeleton("chest", ChestSide);
-        TemplateParts.Rect("Setting", root.Transform, 0, 0, 300, 300).SceneObject.AddComponent<SkeletonAnimation>().SkeletonData = ChestSkeleton("chest_setting", ChestSide);
+        Ordered(TemplateParts.Rect("Setting", root.Transform, 0, 0, 300, 300).SceneObject.AddComponent<SkeletonAnimation>(), ChestOrder).SkeletonData = ChestSkeleton("chest_setting", ChestSide);
         var lid = TemplateParts.Rect(nameof(chest.box), root.Transform, 0, 0, 300, 300).SceneObject;
-        chest.box = lid.AddComponent<SkeletonAnimation>();
+        chest.box = Ordered(lid.AddComponent<SkeletonAnimation>(), ChestOrder);
         chest.box.SkeletonData = ChestSkeleton("chest_lid", ChestSide);
         lid.SetActive(false);
         var effects = TemplateParts.Rect("Effects", root.Transform, 0, 0, 300, 300).SceneObject;
@@ -155,13 +168,20 @@ internal static class GiftTemplates
         chest.boneFollower.SkeletonAnimation = chest.animation;
         foreach (string name in new[] { "EffectFall", "EffectLoop", "EffectOpen" })
         {
-            var effect = TemplateParts.Rect(name, effects.Transform, 0, 0, 300, 300).SceneObject;
-            effect.AddComponent<ParticleSystem>();
+            var effect = TemplateParts.Effect(name, effects.Transform, 0, 0, 300, 300, ChestOrder + 1).SceneObject;
             effect.SetActive(false);
             chest.effectList.Add(effect);
         }
 
         return root;
+    }
+
+    /// <summary>A renderer drawn at its order over its dialog's.</summary>
+    private static SkeletonAnimation Ordered(SkeletonAnimation skeleton, int order)
+    {
+        skeleton.SortingOrder = order;
+        skeleton.SceneObject.AddComponent<UIOrder>();
+        return skeleton;
     }
 
     private static SceneObject BuildRewardLine()
@@ -297,8 +317,9 @@ internal static class GiftTemplates
         card.lockBorderImgGO = Picture(nameof(card.lockBorderImgGO), t, "ui_chooser_border_locked", 0, 0, 540, 900).RectTransform;
         card.glowBorderImgGO = Picture(nameof(card.glowBorderImgGO), t, "ui_chooser_border_glow", 0, 0, 560, 920).RectTransform;
         card.lockImgGO = Picture(nameof(card.lockImgGO), t, "ui_chooser_lock", 0, 100, 140, 140).RectTransform;
-        card.nameImgGO = Picture(nameof(card.nameImgGO), t, art + "_name", 0, 380, 440, 100).RectTransform;
-        TemplateParts.Text("Name", card.nameImgGO!, "TID_HOTEL_NAME_" + (Array.IndexOf(HotelIndexes, index) + 1).ToString(CultureInfo.InvariantCulture), 0, 0, 420, 90, 44);
+        // The ribbon holds the longest name, the Japanese one's eleven characters, on one line.
+        card.nameImgGO = Picture(nameof(card.nameImgGO), t, art + "_name", 0, 380, 490, 100).RectTransform;
+        TemplateParts.Text("Name", card.nameImgGO!, "TID_HOTEL_NAME_" + (Array.IndexOf(HotelIndexes, index) + 1).ToString(CultureInfo.InvariantCulture), 0, 0, 460, 90, 40);
         card.levelProgressGO = Picture(nameof(card.levelProgressGO), t, "ui_chooser_level", 0, 270, 440, 90).RectTransform;
         card.levelProgressText = TemplateParts.Label(nameof(card.levelProgressText), card.levelProgressGO!, 0, 0, 360, 80, 44);
         card.levelCheckMarkImgGO = Picture(nameof(card.levelCheckMarkImgGO), card.levelProgressGO!, "ui_chooser_check", 180, 0, 70, 70).RectTransform;

@@ -88,7 +88,27 @@ internal static class LevelDialogTemplates
     {
         var view = TemplateParts.DialogRoot<BoosterInstructionView>(nameof(BoosterInstructionDialog), EDialogLayer.LayerNormal, clips);
         var panel = TemplateParts.Image("Panel", view, "ui_common_popup", 0, 0, 1300, 950);
-        TemplateParts.Image("Boosters", panel, "ui_booster_instruction", 0, 40, 1100, 650).RaycastTarget = false;
+        TemplateParts.Text("Title", panel, "TID_START_POP_DES_BOOSTERS", 0, 385, 900, 100, 64);
+        var list = TemplateParts.Image("Boosters", panel, "ui_booster_instruction", 0, -40, 1100, 720);
+        list.RaycastTarget = false;
+
+        // One line per booster of the level start: its picture, its name and what it does.
+        var boosters = new[]
+        {
+            ("super_staff", "TID_BOOSTERS_NAME_SUPERSTUFF", "TID_BOOSTERS_DES_SUPERSTUFF"),
+            ("super_machine", "TID_BOOSTERS_NAME_SUPERMACHINE", "TID_BOOSTERS_DES_SUPERMACHINE"),
+            ("double_income", "TID_BOOSTERS_NAME_DOUBLE_INCOME", "TID_BOOSTERS_DES_DOUBLE_INCOME"),
+        };
+        for (int i = 0; i < boosters.Length; i++)
+        {
+            var (art, name, description) = boosters[i];
+            float y = 230 - (i * 230);
+            var line = TemplateParts.Rect("Booster" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), list, 0, y, 1040, 210);
+            TemplateParts.Image("Picture", line, "ui_booster_" + art, -420, 0, 180, 180).RaycastTarget = false;
+            TemplateParts.Text("Name", line, name, 110, 55, 780, 70, 48).GetComponent<Label>()!.Alignment = TextAlignment.Left;
+            TemplateParts.Text("Description", line, description, 110, -35, 780, 110, 38).GetComponent<Label>()!.Alignment = TextAlignment.Left;
+        }
+
         view.closeBtn = TemplateParts.Button(nameof(view.closeBtn), panel, "ui_common_button_close", 600, 420, 130, 130);
         return view.SceneObject;
     }

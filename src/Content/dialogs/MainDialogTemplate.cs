@@ -114,9 +114,8 @@ internal static class MainDialogTemplate
         chests.imageBarOverlight.FillMethod = FillMethod.Horizontal;
         chests.imageBarOverlight.RaycastTarget = false;
         chests.imageBarOverlight.SceneObject.SetActive(false);
-        var sparks = TemplateParts.Rect("Sparks", bar.Transform, 0, 0, 60, 60).SceneObject;
-        chests.particleBar = sparks.AddComponent<ParticleSystem>();
-        sparks.SetActive(false);
+        chests.particleBar = TemplateParts.Effect("Sparks", bar.Transform, 0, 0, 60, 60);
+        chests.particleBar.SceneObject.SetActive(false);
         chests.rtBox = TemplateParts.Rect("Boxes", bar.Transform, 0, 0, 880, 70);
         var big = GiftTemplates.BuildChestBox();
         big.Name = "ChestBoxBig";

@@ -18,7 +18,7 @@ internal static class SettingsDialogTemplate
 
         view.languageBtn = TemplateParts.Button("LanguageBtn", panel, "ui_setting_language", -300, -110, 500, 150);
         view.saveProgressBtn = TemplateParts.TextButton("SaveProgressBtn", panel, "ui_common_button_blue", "TID_FBLOGIN_BTN", 300, -110, 500, 150);
-        var notify = TemplateParts.Image("Notify", view.saveProgressBtn, "ui_common_red_dot", 230, 55, 50, 50);
+        var notify = TemplateParts.Image("Notify", view.saveProgressBtn, "ui_common_red_dot", 250, 75, 50, 50);
         notify.RaycastTarget = false;
         view.rtSaveProgressNotify = notify.RectTransform;
         view.reviewBtn = TemplateParts.Button("ReviewBtn", panel, "ui_setting_support", 0, -290, 500, 150);

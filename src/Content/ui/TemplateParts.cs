@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Assets;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Content;
@@ -30,6 +31,8 @@ internal static class TemplateParts
             root.AddComponent<Image>().Sprite = new Sprite(MaskSprite);
         }
 
+        // The dialog's root hands its order down to the renderers drawn inside it (skeletons, effects).
+        root.AddComponent<UIOrderAttachment>();
         var view = root.AddComponent<TView>();
         view.dialogLayer = layer;
         view.autoOpen = autoOpen;
@@ -43,6 +46,15 @@ internal static class TemplateParts
         }
 
         return view;
+    }
+
+    /// <summary>A particle effect drawn over the graphics of the dialog it lies in, at the order given above the dialog's.</summary>
+    public static ParticleSystem Effect(string name, Transform parent, float x, float y, float width, float height, int order = 1)
+    {
+        var effect = Rect(name, parent, x, y, width, height).SceneObject.AddComponent<ParticleSystem>();
+        effect.Renderer.SortingOrder = order;
+        effect.SceneObject.AddComponent<UIOrder>();
+        return effect;
     }
 
     /// <summary>A rectangle filling its parent.</summary>

@@ -36,6 +36,7 @@ internal static class BoosterButtonTemplates
     {
         var button = Build<BoosterButtonSuperMachine>(EObjectType.BoosterSuperMachine, "super_machine");
         button.tfEffectActive = Hidden("EffectActive", button, "ui_booster_effect_active", 300);
+        button.tfOpen!.SetAsLastSibling();
         return button.SceneObject;
     }
 
@@ -49,6 +50,9 @@ internal static class BoosterButtonTemplates
         skeleton.SkeletonData = new SkeletonData("booster_double_income").AddAnimation("open", 0.6f).AddAnimation("exit", 0.4f);
         skeleton.SceneObject.SetActive(false);
         button.skeletonAnimation = skeleton;
+
+        // The coins stand on the button's picture, under its marks and its count.
+        skeleton.Transform.SetSiblingIndex(button.tfOpen!.GetSiblingIndex());
         return button.SceneObject;
     }
 
@@ -97,6 +101,9 @@ internal static class BoosterButtonTemplates
         button.textTimerMinute = TemplateParts.Label("Minute", timer, -40, 0, 70, 70, 44);
         button.textTimerSecond = TemplateParts.Label("Second", timer, 40, 0, 70, 70, 44);
         button.tfUsed = Hidden("Used", button, "ui_booster_used", 300);
+
+        // The count (or the plus) is drawn over the selected look, so a chosen booster still says how many are held.
+        opened.SetAsLastSibling();
         return button;
     }
 

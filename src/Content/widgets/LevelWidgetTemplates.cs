@@ -30,6 +30,16 @@ internal static class LevelWidgetTemplates
     public const float SmileClipSeconds = 0.4f;
 
     /// <summary>The looks the level asks of the waiting bubble.</summary>
+    /// <summary>
+    /// The bubbles over the people, in HUD pixels: the HUD draws them at one size in every hotel,
+    /// so they are sized for the smaller people (hotel 1's guests, about 100 pixels across in its
+    /// play view), a big bubble half as wide again as such a guest.
+    /// </summary>
+    public const float BigBubble = 150;
+    public const float SmallBubble = 96;
+    public const float CloudWidth = 140;
+    public const float IconSide = 84;
+
     public static readonly EWaitingClockType[] Looks = { EWaitingClockType.CircleBig, EWaitingClockType.RhombusBig, EWaitingClockType.RhombusSmall };
 
     /// <summary>Images per look: one per patience stage of the game configuration and one more.</summary>
@@ -73,12 +83,12 @@ internal static class LevelWidgetTemplates
 
     private static SceneObject BuildCloudBubble()
     {
-        var root = Root(nameof(ECacheableObject.CloudBubble), "ui_level_cloud_bubble", 180, 160);
+        var root = Root(nameof(ECacheableObject.CloudBubble), "ui_level_cloud_bubble", CloudWidth, CloudWidth * 8 / 9);
         var player = root.AddComponent<ClipPlayer>();
         player.AddClip(new AnimationClip(CloudBubble.AppearClip, CloudSeconds));
         var bubble = root.AddComponent<CloudBubble>();
         bubble.animation = player;
-        bubble.imageIcon = TemplateParts.Image("icon", root.Transform, "icon_item_none", 0, 10, 110, 110);
+        bubble.imageIcon = TemplateParts.Image("icon", root.Transform, "icon_item_none", 0, 8, IconSide, IconSide);
         bubble.imageIcon.RaycastTarget = false;
         return root;
     }
@@ -120,13 +130,14 @@ internal static class LevelWidgetTemplates
     private static SceneObject BuildWaitingBubble()
     {
         var root = UIObject.Create(nameof(ECacheableObject.WaitingBubble));
-        root.RectTransform!.SizeDelta = new Vector2(200, 200);
+        root.RectTransform!.SizeDelta = new Vector2(BigBubble, BigBubble);
         var player = root.AddComponent<ClipPlayer>();
         player.AddClip(new AnimationClip(GuestWaitingClock.AppearClip, BubbleAppearSeconds));
         player.AddClip(new AnimationClip(GuestWaitingClock.DestroyClip, BubbleDestroySeconds));
-        var big = TemplateParts.Rect("big", root.Transform, 0, 0, 200, 200);
-        var small = TemplateParts.Rect("small", root.Transform, 0, -20, 120, 120);
-        var broken = TemplateParts.Rect("break", root.Transform, 0, 0, 200, 200);
+        // The bubble hangs from the point over its person's head, so that it stands above the face rather than on it.
+        var big = TemplateParts.Rect("big", root.Transform, 0, BigBubble * 0.4f, BigBubble, BigBubble);
+        var small = TemplateParts.Rect("small", root.Transform, 0, SmallBubble * 0.4f, SmallBubble, SmallBubble);
+        var broken = TemplateParts.Rect("break", root.Transform, 0, BigBubble * 0.4f, BigBubble, BigBubble);
         broken.SceneObject.SetActive(false);
         var clock = root.AddComponent<GuestWaitingClock>();
         clock.animation = player;
@@ -138,14 +149,14 @@ internal static class LevelWidgetTemplates
         clock.clockList = Looks.Select(look => Look(look, look == EWaitingClockType.RhombusSmall ? small : big)).ToArray();
 
         // Made after the looks, so that the icon draws over the bubble's images.
-        clock.imageIcon = TemplateParts.Image("icon", big, "icon_item_none", 0, 0, 110, 110);
+        clock.imageIcon = TemplateParts.Image("icon", big, "icon_item_none", 0, 0, IconSide, IconSide);
         clock.imageIcon.RaycastTarget = false;
         return root;
     }
 
     private static ParticleSystem Burst(Transform parent, string name)
     {
-        var particles = TemplateParts.Rect(name, parent, 0, 0, 200, 200).SceneObject.AddComponent<ParticleSystem>();
+        var particles = TemplateParts.Rect(name, parent, 0, 0, BigBubble, BigBubble).SceneObject.AddComponent<ParticleSystem>();
         particles.PlayOnAwake = false;
         return particles;
     }
@@ -154,7 +165,7 @@ internal static class LevelWidgetTemplates
     private static WaitingClockConfig Look(EWaitingClockType look, RectTransform part)
     {
         string shape = look == EWaitingClockType.CircleBig ? "circle" : "rhombus";
-        float size = look == EWaitingClockType.RhombusSmall ? 120 : 200;
+        float size = look == EWaitingClockType.RhombusSmall ? SmallBubble : BigBubble;
         var node = TemplateParts.Rect(look.ToString(), part, 0, 0, size, size);
         Image[] Images(string kind, bool filled) => Enumerable.Range(0, BubbleImages).Select(i =>
         {

@@ -39,6 +39,9 @@ public class ChestDialog : BaseDDialog<ChestView>
     /// <summary>The chest on the stage, once loaded.</summary>
     public ChestRewardBox? RewardBox => _rewardBox;
 
+    /// <summary>How many reward lines the chest shows once opened.</summary>
+    internal int RewardCount => _rewardDict.Count;
+
     /// <summary>The reward is copied: the sender's map is emptied once the message is sent.</summary>
     public void Init(bool isBigChest, Dictionary<EObjectType, int>? rewardDict, EIconType iconType, Action? onComplete)
     {

@@ -200,14 +200,27 @@ function plain(runs) {
   return runs.map(([t]) => t).join('');
 }
 
-// Lines of runs, broken at spaces to fit the width, and at every line break of the text.
+// Chinese and Japanese lines break between characters, but never before a closing mark or after an opening one.
+const CJK = /[\u2E80-\u9FFF\uF900-\uFAFF\uFF00-\uFFEF]/;
+const NO_BREAK_BEFORE = /[、。，．！？：；）」』】〉》〕ー…・゛゜ぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶ々,.!?:;)\]]/;
+const NO_BREAK_AFTER = /[（「『【〈《〔(\[]/;
+
+function breaksBefore(prev, ch) {
+  return (CJK.test(prev) || CJK.test(ch)) && !NO_BREAK_BEFORE.test(ch) && !NO_BREAK_AFTER.test(prev);
+}
+
+// Lines of runs, broken at spaces (and between Chinese and Japanese characters) to fit the width,
+// and at every line break of the text.
 function wrap(runs, width) {
   const words = [];
   let word = [];
+  let spaced = false;
   const flush = (space, lineBreak) => {
-    words.push({ runs: word, space, lineBreak });
+    words.push({ runs: word, spaced, lineBreak });
     word = [];
+    spaced = space;
   };
+  let prev = '';
   for (const [text, colour] of runs) {
     let part = '';
     for (const ch of text) {
@@ -218,8 +231,16 @@ function wrap(runs, width) {
         }
         flush(ch === ' ', ch === '\n');
       } else {
+        if ((part.length > 0 || word.length > 0) && breaksBefore(prev, ch)) {
+          if (part.length > 0) {
+            word.push([part, colour]);
+            part = '';
+          }
+          flush(false, false);
+        }
         part += ch;
       }
+      prev = ch;
     }
     if (part.length > 0) {
       word.push([part, colour]);
@@ -233,14 +254,14 @@ function wrap(runs, width) {
   const space = ctx.measureText(' ').width;
   for (const w of words) {
     const wWidth = widthOf(w.runs);
-    if (line.length > 0 && lineWidth + space + wWidth > width) {
+    const gap = line.length > 0 && w.spaced ? space : 0;
+    if (line.length > 0 && lineWidth + gap + wWidth > width) {
       lines.push(line);
       line = [];
       lineWidth = 0;
-    }
-    if (line.length > 0) {
+    } else if (gap > 0) {
       line.push([' ', null]);
-      lineWidth += space;
+      lineWidth += gap;
     }
     line.push(...w.runs);
     lineWidth += wWidth;
@@ -254,8 +275,11 @@ function wrap(runs, width) {
   return lines;
 }
 
+// The game's Chinese and Japanese texts need a font that has them; the plain sans-serif of many machines has none.
+const LABEL_FAMILIES = 'sans-serif, "Noto Sans CJK SC", "Noto Sans CJK JP", "WenQuanYi Micro Hei", "Microsoft YaHei", "PingFang SC", "Hiragino Sans"';
+
 function labelFont(size) {
-  return 'bold ' + size + 'px sans-serif';
+  return 'bold ' + size + 'px ' + LABEL_FAMILIES;
 }
 
 // Where a label's text goes: its lines of runs, each line's width, and the height of a line.
@@ -548,6 +572,7 @@ window.hotelPlayer = {
       lines: layout.lines.map((line) => ({ text: plain(line.runs), width: line.width })),
     };
   },
+  font(size) { return labelFont(size); },
   toClient(x, y) {
     const ratio = window.devicePixelRatio || 1;
     return { x: (x * scale + offsetX) / ratio, y: (y * scale + offsetY) / ratio };

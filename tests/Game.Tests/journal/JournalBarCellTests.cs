@@ -5,7 +5,7 @@ using Engine;
 [Collection(EngineCollection.Name)]
 public sealed class JournalBarCellTests : IDisposable
 {
-    private const float Width = JournalTemplates.BarWidth;
+    private const float Width = Content.JournalTemplates.BarWidth;
 
     private readonly JournalGame _game = JournalGame.Boot(openMain: false);
     private readonly JournalBarCell _cell;

@@ -3,8 +3,8 @@ using Engine;
 using Engine.Audio;
 
 /// <summary>
-/// The game booted through its start-up on the journal's tables, with the journal's test
-/// templates, recording analytics and sounds that keep sounding for five seconds (so that every
+/// The game booted through its start-up on the journal's tables, with the shipped templates,
+/// recording analytics and sounds that keep sounding for five seconds (so that every
 /// play can be counted), the player holding the room at its top level and the main screen open.
 /// Messages of the delivery flow are noted as they pass.
 /// </summary>
@@ -53,7 +53,6 @@ internal sealed class JournalGame : IDisposable
         PlatformServices.Analytics = analytics;
         PlatformServices.AppPlatform = new FailingAppPlatform();
         Content.GameContent.Register();
-        JournalTemplates.Register();
         EnterPointScene.Register();
         Scenes.LoadImmediate(EnterPointScene.Name);
         game.RunUntil(() => GameRuntime.Instance.LoadingComplete, maxFrames: 600);

@@ -176,8 +176,8 @@ public sealed class ParcelTests : IDisposable
 
         var content = delivery.View.facilityContent!;
         Assert.True(content.SceneObject.GetComponent<Engine.UI.HorizontalLayoutGroup>()!.Enabled);
-        Assert.Equal(-JournalTemplates.UnitWidth, content.AnchoredPosition.X);
-        Assert.Equal(2 * JournalTemplates.UnitWidth, content.SizeDelta.X);
+        Assert.Equal(-Content.JournalTemplates.UnitWidth, content.AnchoredPosition.X);
+        Assert.Equal(2 * Content.JournalTemplates.UnitWidth, content.SizeDelta.X);
     }
 
     private void Deliver(EObjectType type, int seconds) =>

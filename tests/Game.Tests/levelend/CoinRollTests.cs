@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>
-/// The win dialog's coin roll on its template (six strips, short roll values), on game-time
+/// The win dialog's coin roll on its shipped template (six strips), on game-time
 /// frames: what the strips show, the flights it sends by amount, its sounds and its end. The
 /// record is credited before, as the dialog does; the roll itself never credits it.
 /// </summary>
@@ -25,11 +25,11 @@ public sealed class CoinRollTests : IDisposable
         Roll(125, 60);
 
         _watch.RunUntil(() => _watch.Flights.Count == 1);
-        Assert.Equal(LevelEndTemplates.BasicRollSeconds, _watch.Flights[0].At - _start, PhaseFrames);
+        Assert.Equal(BasicRollSeconds, _watch.Flights[0].At - _start, PhaseFrames);
         Assert.Equal((125L, 125), (_watch.Shown, _watch.Flights[0].Coins));
         float hundreds = _watch.StripYs[2];
         _watch.RunUntil(() => _watch.PlayedSounds.Contains("e_reward_combo_2"));
-        Assert.Equal(LevelEndTemplates.BasicCoinDelay, Time.GameTime - _watch.Flights[0].At, PhaseFrames);
+        Assert.Equal(Content.LevelEndTemplates.BasicCoinDelay, Time.GameTime - _watch.Flights[0].At, PhaseFrames);
 
         var hundredsOnTheWay = new List<float>();
         _watch.RunUntil(() =>
@@ -89,7 +89,7 @@ public sealed class CoinRollTests : IDisposable
     public void TheLastBonusEndsTheRunWithEveryStripAtRestEvenWhenHigherStripsStillTurnFromTheBonusBefore()
     {
         // The higher strips turn slowly, so the thousands still turn from the +60 when the short +5 lands.
-        Roll(new[] { 950, 60, 5 }, LevelEndTemplates.StripCount, roll =>
+        Roll(new[] { 950, 60, 5 }, roll =>
         {
             roll.rewardCoinDelay = 0.3f;
             roll.slowDurationArr = new[] { 0.3f, 0.3f, 1f, 1f, 1f, 1f };
@@ -173,7 +173,7 @@ public sealed class CoinRollTests : IDisposable
         Assert.Equal(600L, _watch.Shown);
         Assert.Equal(new[] { 300, 300 }, _watch.FlownAmounts);
         Assert.Equal(_watch.Flights[1].At, _watch.Ends[1]);
-        Assert.Equal(LevelEndTemplates.BonusRollSeconds(last: true), _watch.Ends[1] - _watch.Ends[0], PhaseFrames);
+        Assert.Equal(BonusRollSeconds(last: true), _watch.Ends[1] - _watch.Ends[0], PhaseFrames);
     }
 
     [Fact]
@@ -198,7 +198,7 @@ public sealed class CoinRollTests : IDisposable
     [Fact]
     public void FewerThanFourStripsRollNothingAndSaySo()
     {
-        Roll(new[] { 125, 60 }, strips: 3);
+        Roll(new[] { 125, 60 }, roll => roll.slots = roll.slots.Take(3).ToArray());
 
         _watch.RunSeconds(3);
 
@@ -216,12 +216,20 @@ public sealed class CoinRollTests : IDisposable
         Assert.Contains("total: 205", _run.Game.Logged(LogLevel.Error));
     }
 
-    private void Roll(params int[] coins) => Roll(coins, LevelEndTemplates.StripCount);
+    /// <summary>Seconds from the start of a basic roll to its landing: a turn, the extra turn, the settling.</summary>
+    private static float BasicRollSeconds => Content.LevelEndTemplates.TurnSeconds + (Content.LevelEndTemplates.TurnSeconds - Content.LevelEndTemplates.TurnRatio) + Content.LevelEndTemplates.SettleSeconds;
+
+    /// <summary>Seconds of a bonus roll to its landing, intermediate or last.</summary>
+    private static float BonusRollSeconds(bool last) =>
+        0.2f + Content.LevelEndTemplates.FirstRoundSeconds + (Content.LevelEndTemplates.TurnSeconds - Content.LevelEndTemplates.TurnRatio)
+        + (last ? Content.LevelEndTemplates.SettleSeconds : Content.LevelEndTemplates.RewardSettleSeconds);
+
+    private void Roll(params int[] coins) => Roll(coins, null);
 
     /// <summary>The roll of a win template made on its own (its values changed first if asked), the total credited, the coins set and the roll started.</summary>
-    private void Roll(int[] coins, int strips, Action<CoinSlotsWidget>? tune = null)
+    private void Roll(int[] coins, Action<CoinSlotsWidget>? tune)
     {
-        _run = new LevelEndRun(strips: strips);
+        _run = new LevelEndRun();
         var amounts = coins.Concat(Enumerable.Repeat(0, 7 - coins.Length)).ToArray();
         var win = Templates.Instantiate(UIManager.DialogTemplateFolder + nameof(WinDialog))!;
         _roll = win.GetComponent<WinView>()!.coinSlotsWidget!;

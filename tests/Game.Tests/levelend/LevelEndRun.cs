@@ -4,7 +4,7 @@ using Enums;
 
 /// <summary>
 /// A level of hotel 1 played to its end through the real screens in the test hotel: the level
-/// screens (start dialog, objectives, HUD) and the level end's templates, hotel 1 unlocked, 5 of
+/// screens (start dialog, objectives, HUD) and the level end's shipped templates, hotel 1 unlocked, 5 of
 /// 5 lives and the diamonds asked for; with guests, the guest flow's hotel and controller on the
 /// guests' tables; with a ready ad, the ads service on a scripted ad service. The application root
 /// flies the rewards without its start-up.
@@ -13,12 +13,12 @@ internal sealed class LevelEndRun : IDisposable
 {
     public const string RewardedId = "scripted-rewarded";
 
-    public LevelEndRun(int level = 2, int diamonds = 100, int strips = LevelEndTemplates.StripCount, bool withGuests = false, bool adReady = false, params Action<JsonObject>[] tables)
+    public LevelEndRun(int level = 2, int diamonds = 100, bool withGuests = false, bool adReady = false, params Action<JsonObject>[] tables)
     {
         Screens = withGuests
             ? new LevelScreens(level, LevelTables.Guests(new Action<JsonObject>[] { LevelScreens.ScreensCells }.Concat(tables).ToArray()), withGuests: true)
             : new LevelScreens(level, LevelScreens.Tables(tables), inHotel: true);
-        LevelEndTemplates.Register(strips);
+        Content.LevelEndTemplates.Register(new Content.DialogClips());
 
         // Kept from starting, the application root's start-up leaves the level's record and tables alone.
         GameRuntime.Instance.Enabled = false;

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.UI;
 using Enums;
 
@@ -16,18 +17,20 @@ public sealed class LevelFailedDialogTests : IDisposable
     [InlineData(ELevelPassType.SmilesCount, "TID_UI_FAILED_REASON_SMILE", "imageTarget", "icon_smile")]
     [InlineData(ELevelPassType.MatchKeysCount, "TID_UI_FAILED_REASON_MATCHKEY", "imageTarget", "icon_match")]
     [InlineData(ELevelPassType.TrashCount, "TID_UI_FAILED_REASON_TRASH", "imageNoTrash", "icon_no_trash")]
-    [InlineData(ELevelPassType.ExpireCount, "TID_UI_FAILED_REASON_EXPIRE", "imageNoExpire", "icon_no_expire")]
-    [InlineData(ELevelPassType.BanishCount, "TID_UI_FAILED_REASON_BANISH", "imageNoBan", "icon_no_banish")]
+    [InlineData(ELevelPassType.ExpireCount, "TID_UI_FAILED_REASON_EXPIRE", "imageNoExpire", "icon_no_expired")]
+    [InlineData(ELevelPassType.BanishCount, "TID_UI_FAILED_REASON_BANISH", "imageNoBan", "icon_no_banished")]
     [InlineData(ELevelPassType.None, null, null, null)]
     public void TheNoticeNamesTheReasonWithItsImage(ELevelPassType loseType, string? tid, string? image, string? sprite)
     {
+        // No reason leaves the card as its template has it.
+        var card = Templates.Build(UIManager.DialogTemplateFolder + nameof(LevelFailedDialog))!.GetComponent<LevelFailedView>()!;
         LevelScreens.Send(UIEvents.OpenLevelFailDialog.Create(loseType));
         var view = LevelEndRun.Dialog<LevelFailedDialog>()!.View!;
 
         var images = new[] { view.imageTarget, view.imageNoTrash, view.imageNoBan, view.imageNoExpire };
-        Assert.Equal(tid, view.localizedTextTips!.TID);
+        Assert.Equal(tid ?? card.localizedTextTips!.TID, view.localizedTextTips!.TID);
         Assert.Equal(image == null ? Array.Empty<string>() : new[] { image }, images.Where(i => i!.SceneObject.ActiveSelf).Select(i => i!.Name));
-        Assert.Equal(sprite ?? "ui_target", view.imageTarget!.SceneObject.ActiveSelf ? view.imageTarget.Sprite?.Name : (images.FirstOrDefault(i => i!.SceneObject.ActiveSelf) ?? view.imageTarget).Sprite?.Name);
+        Assert.Equal(sprite ?? card.imageTarget!.Sprite?.Name, view.imageTarget!.SceneObject.ActiveSelf ? view.imageTarget.Sprite?.Name : (images.FirstOrDefault(i => i!.SceneObject.ActiveSelf) ?? view.imageTarget).Sprite?.Name);
     }
 
     [Fact]

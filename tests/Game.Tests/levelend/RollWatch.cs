@@ -49,7 +49,7 @@ internal sealed class RollWatch
             long place = 1;
             foreach (var strip in _roll.slots)
             {
-                int digit = (int)Math.Round(-strip!.AnchoredPosition.Y / LevelEndTemplates.DigitHeight) % 10;
+                int digit = (int)Math.Round(-strip!.AnchoredPosition.Y / Content.LevelEndTemplates.DigitHeight) % 10;
                 shown += digit * place;
                 place *= 10;
             }

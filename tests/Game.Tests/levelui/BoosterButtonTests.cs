@@ -11,7 +11,7 @@ public sealed class BoosterButtonTests : IDisposable
     {
         Scenes.Register("Main", _ => { });
         Scenes.LoadImmediate("Main");
-        BoosterButtonTemplates.Register();
+        Content.BoosterButtonTemplates.Register();
         _parent = UIObject.Create("Parent").Transform;
     }
 
@@ -30,7 +30,7 @@ public sealed class BoosterButtonTests : IDisposable
     [MemberData(nameof(Counts))]
     public void BothKindsOfBoosterButtonWriteTheCountHeldAndInviteBuyingOnlyWhenNoneIsHeld(int count, string text, bool plus)
     {
-        var toggle = Button<BoosterButton>(BoosterButtonTemplates.SuperStaff);
+        var toggle = Button<BoosterButton>(Content.BoosterButtonTemplates.SuperStaff);
         var hud = HudButton();
 
         toggle.Set(true, false, 0, 0, count, 2);
@@ -59,7 +59,7 @@ public sealed class BoosterButtonTests : IDisposable
     [Fact]
     public void ALockedBoosterShowsItsClosedLookAndTheLockedTipWithTheLevelBeforeItsUnlock()
     {
-        var toggle = Button<BoosterButton>(BoosterButtonTemplates.SuperMachine);
+        var toggle = Button<BoosterButton>(Content.BoosterButtonTemplates.SuperMachine);
         var tips = toggle.GetComponent<ShowTips>()!;
         tips.Enabled = false;
 
@@ -76,7 +76,7 @@ public sealed class BoosterButtonTests : IDisposable
     [Fact]
     public void AnInfinityBoosterShowsItsTimerBadgeAsSelectedWithTheInfinityTipAndEmptyTimerLabels()
     {
-        var toggle = Button<BoosterButton>(BoosterButtonTemplates.SuperStaff);
+        var toggle = Button<BoosterButton>(Content.BoosterButtonTemplates.SuperStaff);
         toggle.tfBoosterCount!.SceneObject.SetActive(true);
 
         toggle.Set(true, true, 12, 30, 0, 2);
@@ -96,7 +96,7 @@ public sealed class BoosterButtonTests : IDisposable
     [Fact]
     public void SelectingSuperStaffBurstsAtOnceThenShowsItsParticlesAndIdlesInRealTime()
     {
-        var toggle = Button<BoosterButton>(BoosterButtonTemplates.SuperStaff);
+        var toggle = Button<BoosterButton>(Content.BoosterButtonTemplates.SuperStaff);
         _game.TimeScale = 0;
 
         toggle.Use();
@@ -116,9 +116,9 @@ public sealed class BoosterButtonTests : IDisposable
     }
 
     [Theory]
-    [InlineData(BoosterButtonTemplates.SuperStaff)]
-    [InlineData(BoosterButtonTemplates.SuperMachine)]
-    [InlineData(BoosterButtonTemplates.DoubleIncome)]
+    [InlineData(Content.BoosterButtonTemplates.SuperStaff)]
+    [InlineData(Content.BoosterButtonTemplates.SuperMachine)]
+    [InlineData(Content.BoosterButtonTemplates.DoubleIncome)]
     public void SelectingAndAtOnceDeselectingLeavesNothingRunningHalfASecondLater(string template)
     {
         var toggle = Button<BoosterButton>(template);
@@ -139,7 +139,7 @@ public sealed class BoosterButtonTests : IDisposable
     [Fact]
     public void SuperMachineGlowsWhileSelected()
     {
-        var toggle = Button<BoosterButtonSuperMachine>(BoosterButtonTemplates.SuperMachine);
+        var toggle = Button<BoosterButtonSuperMachine>(Content.BoosterButtonTemplates.SuperMachine);
 
         toggle.Use();
         Assert.True(toggle.tfEffectActive!.SceneObject.ActiveSelf);
@@ -153,7 +153,7 @@ public sealed class BoosterButtonTests : IDisposable
     [Fact]
     public void DoubleIncomeOpensItsSkeletonAndShowsItsParticlesAfterAFifthOfASecond()
     {
-        var toggle = Button<BoosterButtonDoubleIncome>(BoosterButtonTemplates.DoubleIncome);
+        var toggle = Button<BoosterButtonDoubleIncome>(Content.BoosterButtonTemplates.DoubleIncome);
         var state = toggle.skeletonAnimation!.AnimationState;
 
         toggle.Use();
@@ -173,8 +173,9 @@ public sealed class BoosterButtonTests : IDisposable
     [Fact]
     public void ADoubleIncomeButtonWithoutItsSkeletonStillSelectsAndIdles()
     {
-        BoosterButtonTemplates.Register(doubleIncomeSkeleton: false);
-        var toggle = Button<BoosterButtonDoubleIncome>(BoosterButtonTemplates.DoubleIncome);
+        var toggle = Button<BoosterButtonDoubleIncome>(Content.BoosterButtonTemplates.DoubleIncome);
+        SceneObject.Destroy(toggle.skeletonAnimation!.SceneObject);
+        toggle.skeletonAnimation = null;
 
         toggle.Show(0);
         toggle.Use();
@@ -188,8 +189,8 @@ public sealed class BoosterButtonTests : IDisposable
     }
 
     [Theory]
-    [InlineData(BoosterButtonTemplates.SuperStaff)]
-    [InlineData(BoosterButtonTemplates.DoubleIncome)]
+    [InlineData(Content.BoosterButtonTemplates.SuperStaff)]
+    [InlineData(Content.BoosterButtonTemplates.DoubleIncome)]
     public void ShowDropsAVisibleButtonToInvisibleAndFadesItInOverHalfASecondOfRealTime(string template)
     {
         var toggle = Button<BoosterButton>(template);
@@ -213,7 +214,7 @@ public sealed class BoosterButtonTests : IDisposable
     [Fact]
     public void ShowAndHideOfNoDurationChangeTheOpacityInTheSameFrame()
     {
-        var toggle = Button<BoosterButtonDoubleIncome>(BoosterButtonTemplates.DoubleIncome);
+        var toggle = Button<BoosterButtonDoubleIncome>(Content.BoosterButtonTemplates.DoubleIncome);
         toggle.Show(0.5f);
         _game.RunSeconds(0.1);
 
@@ -231,7 +232,7 @@ public sealed class BoosterButtonTests : IDisposable
     [Fact]
     public void HideFadesOutTheButtonAndTheSkeletonTogether()
     {
-        var toggle = Button<BoosterButtonDoubleIncome>(BoosterButtonTemplates.DoubleIncome);
+        var toggle = Button<BoosterButtonDoubleIncome>(Content.BoosterButtonTemplates.DoubleIncome);
         toggle.Show(0);
 
         toggle.Hide(0.5f);
@@ -247,7 +248,7 @@ public sealed class BoosterButtonTests : IDisposable
     [Fact]
     public void PendingStepsOfADestroyedButtonDoNotRun()
     {
-        var toggle = Button<BoosterButton>(BoosterButtonTemplates.SuperStaff);
+        var toggle = Button<BoosterButton>(Content.BoosterButtonTemplates.SuperStaff);
         var particles = toggle.tfParticleActive!.SceneObject;
         toggle.Use();
 

@@ -8,7 +8,7 @@ using Engine.UI;
 /// A booted game on the fixture's level scene, or in the test hotel's scene with its own hotel
 /// and level controller, with what the level screens need around it: the sounds of the level
 /// interface shipped five seconds long (so every play still sounds when counted), the target and
-/// booster icons, the screens' test templates, recording analytics, plain templates of the diamond
+/// booster icons, the shipped booster toggles and the screens' test templates, recording analytics, plain templates of the diamond
 /// shop and the main screen, and the application root's answer to a booster purchase. The tables
 /// are the fixture level's with the boosters of <see cref="Tables"/>.
 /// </summary>
@@ -61,7 +61,7 @@ internal sealed class LevelScreens : IDisposable
 
         AudioManager.Instance.Init(null, null);
         RegisterIcons();
-        BoosterButtonTemplates.Register();
+        Content.BoosterButtonTemplates.Register();
         LevelDialogTemplates.Register();
         MetaDialogTemplates.Register();
         FrontScreensGame.RegisterBareTemplate(nameof(ShopDialog));

@@ -12,6 +12,9 @@ internal sealed record AuditedScreen(string Name, string Language, IReadOnlyList
     /// <summary>Facts a screen brings for its own checks: the coin roll's reward, the windows' digits.</summary>
     public Dictionary<string, string> Facts { get; } = new();
 
+    /// <summary>The labels of the screen's own dialogs that are shown with no text, which the display list leaves out.</summary>
+    public IReadOnlyList<AuditedEmptyLabel> EmptyLabels { get; init; } = Array.Empty<AuditedEmptyLabel>();
+
     /// <summary>The screen as the host sends it to its page: one whole frame.</summary>
     public string Frame { get; init; } = string.Empty;
 
@@ -44,3 +47,6 @@ internal sealed record AuditedItem(
 
 /// <summary>A button of the screen's own dialogs that takes taps: its rectangle and the paths of what draws it.</summary>
 internal sealed record AuditedButton(string Path, Rect Rect);
+
+/// <summary>A label shown with no text: where it lies and the path of its parent, which may be the picture meant to carry it.</summary>
+internal sealed record AuditedEmptyLabel(string Path, string ParentPath, Rect Rect);

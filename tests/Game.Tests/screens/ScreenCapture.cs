@@ -45,9 +45,21 @@ internal static class ScreenCapture
             }
         }
 
+        var empty = new List<AuditedEmptyLabel>();
+        foreach (var root in own)
+        {
+            foreach (var label in root.GetComponentsInChildren<Label>())
+            {
+                if (label.IsActiveAndEnabled && string.IsNullOrWhiteSpace(label.Text) && label.Transform is RectTransform rect && label.Transform.Parent is { } parent)
+                {
+                    empty.Add(new AuditedEmptyLabel(PathOf(label.SceneObject), PathOf(parent.SceneObject), rect.ScreenRect));
+                }
+            }
+        }
+
         var frame = new System.Buffers.ArrayBufferWriter<byte>();
         new Host.DisplayEncoder(Engine.Screen.Width, Engine.Screen.Height).Encode(drawn, Array.Empty<Host.SoundingClip>(), frame);
-        return new AuditedScreen(name, language, items, buttons) { Frame = System.Text.Encoding.UTF8.GetString(frame.WrittenSpan) };
+        return new AuditedScreen(name, language, items, buttons) { Frame = System.Text.Encoding.UTF8.GetString(frame.WrittenSpan), EmptyLabels = empty };
     }
 
     public static string PathOf(SceneObject obj)

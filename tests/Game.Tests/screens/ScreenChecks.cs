@@ -59,10 +59,188 @@ internal static partial class ScreenChecks
                 continue;
             }
 
+            // A row scrolled out of its list is offered again once the list scrolls back.
+            if (screen.Own.Where(item => item.Path == button.Path).All(item => !item.Clip.Contains(button.Rect.Center)))
+            {
+                continue;
+            }
+
             var top = TopmostAt(screen, button.Rect.Center);
             if (top != null && top.Path != button.Path && !top.Path.StartsWith(button.Path + "/", StringComparison.Ordinal))
             {
                 yield return Line(screen, name + " is covered at its centre by " + top.Describe());
+            }
+        }
+    }
+
+    /// <summary>Nothing of a dialog is drawn under the dialog's own mask, where the mask would dim or hide it.</summary>
+    public static IEnumerable<string> ItemsUnderTheirDialogsMask(AuditedScreen screen)
+    {
+        foreach (var mask in screen.Own.Where(item => item.Cover && item.Kind == DisplayItemKind.Image && !item.Path.Contains('/', StringComparison.Ordinal)))
+        {
+            foreach (var item in screen.Own.Where(item => item.Index < mask.Index && item.Path.StartsWith(mask.Path + "/", StringComparison.Ordinal)))
+            {
+                yield return Fault(screen, item, "is drawn under its dialog's mask");
+            }
+        }
+    }
+
+    /// <summary>
+    /// A picture that carries a label (a ribbon, a pill, a badge, a button) shows its text: none
+    /// drawn on it, or a label left empty on it, leaves the picture bare, unless something else is
+    /// drawn over it there.
+    /// </summary>
+    public static IEnumerable<string> EmptyLabelsOnTheirPictures(AuditedScreen screen)
+    {
+        var labels = screen.Own.Where(item => item.Kind == DisplayItemKind.Label && !string.IsNullOrWhiteSpace(item.Text) && Visible(item)).ToList();
+        foreach (var picture in screen.Own.Where(item => item.Kind == DisplayItemKind.Image && item.Name is { } name && CarriesText(name) && Visible(item)))
+        {
+            if (!labels.Any(label => label.Index > picture.Index && picture.Rect.Contains(label.Rect.Center)))
+            {
+                yield return Fault(screen, picture, "carries no text");
+            }
+        }
+
+        foreach (var label in screen.EmptyLabels)
+        {
+            var holder = screen.Own.LastOrDefault(item => item.Path == label.ParentPath && item.Kind == DisplayItemKind.Image && item.Rect.Contains(label.Rect.Center));
+            if (holder != null && TopmostAt(screen, label.Rect.Center) == holder)
+            {
+                yield return Line(screen, "the label " + label.Path + " on " + holder.Describe() + " shows no text");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Two numbers side by side on one line of a widget have something between them (a slash, an
+    /// arrow): with nothing, a count and its goal read as one number.
+    /// </summary>
+    public static IEnumerable<string> NumbersRunTogether(AuditedScreen screen)
+    {
+        var numbers = screen.Own.Where(item => item.Kind == DisplayItemKind.Label && item.Text is { Length: > 0 } text && text.All(char.IsDigit) && Visible(item)).ToList();
+        foreach (var left in numbers)
+        {
+            string parent = ParentOf(left.Path);
+            foreach (var right in numbers.Where(r => r != left && ParentOf(r.Path) == parent && r.Rect.Center.X > left.Rect.Center.X
+                && r.Rect.Center.X - left.Rect.Center.X < 4 * left.FontSize && Math.Abs(r.Rect.Center.Y - left.Rect.Center.Y) < left.FontSize / 2))
+            {
+                bool between = screen.Own.Any(item => item != left && item != right && !parent.StartsWith(item.Path, StringComparison.Ordinal)
+                    && item.Rect.Center.X > left.Rect.Center.X && item.Rect.Center.X < right.Rect.Center.X
+                    && Math.Abs(item.Rect.Center.Y - left.Rect.Center.Y) < left.FontSize);
+                if (!between)
+                {
+                    yield return Fault(screen, left, "and the text \"" + right.Text + "\" beside it have nothing between them");
+                }
+            }
+        }
+    }
+
+    private static string ParentOf(string path) => path.Contains('/', StringComparison.Ordinal) ? path[..path.LastIndexOf('/')] : string.Empty;
+
+    /// <summary>The main screen's lives counter shows the lives the player holds, on a heart.</summary>
+    public static IEnumerable<string> LivesNotShown(AuditedScreen screen)
+    {
+        if (!screen.Facts.TryGetValue(ScreenTour.Lives, out string? lives))
+        {
+            yield break;
+        }
+
+        string counter = nameof(MainDialog) + "/" + nameof(LivesWidget);
+        var heart = screen.Own.FirstOrDefault(item => item.Path.StartsWith(counter, StringComparison.Ordinal) && item.Name == "ui_common_icon_life");
+        var count = screen.Own.FirstOrDefault(item => item.Path.StartsWith(counter, StringComparison.Ordinal) && item.Kind == DisplayItemKind.Label && item.Text == lives);
+        if (heart == null || count == null || !heart.Rect.Contains(count.Rect.Center))
+        {
+            yield return Line(screen, "the lives counter does not show the " + lives + " lives held on a heart");
+        }
+    }
+
+    /// <summary>Every screen's own dialogs say something: a panel without a word explains nothing.</summary>
+    public static IEnumerable<string> DialogsWithoutText(AuditedScreen screen)
+    {
+        if (screen.Own.Any() && !screen.Own.Any(item => item.Kind == DisplayItemKind.Label && !string.IsNullOrWhiteSpace(item.Text) && Visible(item)))
+        {
+            yield return Line(screen, "its dialog shows no text");
+        }
+        else if (!screen.Own.Any())
+        {
+            yield return Line(screen, "its dialog draws nothing");
+        }
+    }
+
+    /// <summary>A booster the player chose shows it: its selected mark is drawn, and nothing lies over the button at its centre.</summary>
+    public static IEnumerable<string> ChosenBoostersNotShown(AuditedScreen screen)
+    {
+        if (!screen.Facts.TryGetValue(ScreenTour.ChosenBooster, out string? path))
+        {
+            yield break;
+        }
+
+        if (!screen.Own.Any(item => item.Path == path + "/Used"))
+        {
+            yield return Line(screen, "the chosen booster " + path + " draws no selected mark");
+        }
+
+        var button = screen.Own.FirstOrDefault(item => item.Path == path);
+        var top = button == null ? null : TopmostAt(screen, button.Rect.Center);
+        if (button == null || top == null || !(top.Path == path || top.Path.StartsWith(path + "/", StringComparison.Ordinal)))
+        {
+            yield return Line(screen, "the chosen booster " + path + " is covered at its centre by " + (top?.Describe() ?? "nothing drawn"));
+        }
+    }
+
+    /// <summary>
+    /// The opened chest's rewards are all drawn, each in the screen's middle half, their row centred
+    /// under the chest.
+    /// </summary>
+    public static IEnumerable<string> ChestRewardsOutOfPlace(AuditedScreen screen)
+    {
+        if (!screen.Facts.TryGetValue(ScreenTour.ChestRewards, out string? count))
+        {
+            yield break;
+        }
+
+        var lines = screen.Own.Where(item => item.Path.Contains("/" + nameof(ChestView.rtRewards) + "/", StringComparison.Ordinal)).ToList();
+        var icons = lines.Where(item => item.Path.EndsWith("/" + nameof(ChestRewardPlaceholder.imageIcon), StringComparison.Ordinal)).ToList();
+        if (icons.Count.ToString(CultureInfo.InvariantCulture) != count)
+        {
+            yield return Line(screen, "the chest shows " + icons.Count + " of its " + count + " rewards");
+        }
+
+        var middle = new Rect(Screen.Width / 4, 0, Screen.Width / 2, Screen.Height);
+        foreach (var item in lines.Where(item => !ScreenLook.Inside(item.Rect, middle)))
+        {
+            yield return Fault(screen, item, "lies outside the screen's middle half");
+        }
+
+        var chest = screen.Own.FirstOrDefault(item => item.Path.EndsWith("/" + nameof(ChestView.rectBox) + "/ChestReward", StringComparison.Ordinal));
+        if (chest != null && icons.Count > 0)
+        {
+            float centre = (icons.Min(icon => icon.Rect.XMin) + icons.Max(icon => icon.Rect.XMax)) / 2;
+            if (Math.Abs(centre - chest.Rect.Center.X) > 60)
+            {
+                yield return Line(screen, string.Format(CultureInfo.InvariantCulture, "the rewards stand about {0:0} across, the chest at {1:0}", centre, chest.Rect.Center.X));
+            }
+        }
+    }
+
+    /// <summary>
+    /// A bubble over a person is at most half as wide again as the person under it: the patience
+    /// bubbles over the guests, the thought bubbles over the staff.
+    /// </summary>
+    public static IEnumerable<string> BubblesTooLargeForTheirPeople(AuditedScreen screen)
+    {
+        var people = screen.Items.Where(item => item.Kind == DisplayItemKind.Skeleton && item.World && item.Name is { } name
+            && (name.StartsWith("guest_", StringComparison.Ordinal) || name.StartsWith("staff_", StringComparison.Ordinal))).ToList();
+        var bubbles = screen.Items.Where(item => item.Kind == DisplayItemKind.Image && item.Name is { } name
+            && (name.StartsWith("ui_level_bubble_", StringComparison.Ordinal) || name == "ui_level_cloud_bubble"));
+        foreach (var bubble in bubbles)
+        {
+            var person = people.Where(p => Math.Abs(p.Rect.Center.X - bubble.Rect.Center.X) < p.Rect.Width / 2 && bubble.Rect.Center.Y > p.Rect.Center.Y)
+                .OrderBy(p => Vector2.Distance(p.Rect.Center, bubble.Rect.Center))
+                .FirstOrDefault();
+            if (person != null && bubble.Rect.Width > (1.5f * person.Rect.Width) + Slack)
+            {
+                yield return Fault(screen, bubble, string.Format(CultureInfo.InvariantCulture, "is {0:0} wide over {1}", bubble.Rect.Width, person.Describe()));
             }
         }
     }
@@ -154,6 +332,85 @@ internal static partial class ScreenChecks
         }
     }
 
+    /// <summary>
+    /// No image of the screen's dialogs is drawn over one of their texts: an icon, a bar or a
+    /// panel laid over a name hides it.
+    /// </summary>
+    public static IEnumerable<string> TextsCoveredByImages(AuditedScreen screen, IReadOnlyDictionary<AuditedItem, TextLayout> layouts)
+    {
+        var images = screen.Own.Where(item => item.Kind is DisplayItemKind.Image or DisplayItemKind.Skeleton && !item.Cover).ToList();
+        foreach (var label in OwnLabels(screen, layouts))
+        {
+            var box = Clipped(TextBox(label, layouts[label]), label.Clip);
+            foreach (var image in images.Where(image => image.Index > label.Index))
+            {
+                var both = Clipped(box, Clipped(image.Rect, image.Clip));
+                if (both.Width > 2 && both.Height > 2)
+                {
+                    yield return Fault(screen, label, "is drawn over by " + image.Describe());
+                }
+            }
+        }
+    }
+
+    /// <summary>A text is drawn whole, or not at all: none is cut by the edge of the list or panel that clips it.</summary>
+    public static IEnumerable<string> TextsCutByTheirClip(AuditedScreen screen, IReadOnlyDictionary<AuditedItem, TextLayout> layouts)
+    {
+        foreach (var label in OwnLabels(screen, layouts))
+        {
+            var box = TextBox(label, layouts[label]);
+            if (!ScreenLook.Inside(box, Expand(label.Clip, Slack)))
+            {
+                yield return Fault(screen, label, "is cut by its clip at " + ScreenLook.Describe(label.Clip));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The journal's card shows its bars, and its delivery panel (the countdown, the instant
+    /// delivery's "finish now") only while an upgrade is on its way, its price only while none is.
+    /// </summary>
+    public static IEnumerable<string> JournalCardsNotShowingTheirState(AuditedScreen screen)
+    {
+        if (!screen.Facts.TryGetValue(ScreenTour.DeliveryRuns, out string? runs))
+        {
+            yield break;
+        }
+
+        if (!screen.Own.Any(item => item.Kind == DisplayItemKind.Label && item.Path.Contains("/" + nameof(JournalView.rectSpecs) + "/", StringComparison.Ordinal)))
+        {
+            yield return Line(screen, "the card shows no attribute bar");
+        }
+
+        string finishNow = screen.Facts[ScreenTour.FinishNowText];
+        bool countdown = screen.Own.Any(item => item.Path.EndsWith("/" + nameof(JournalView.textLeftDeliveryTime), StringComparison.Ordinal) && !string.IsNullOrEmpty(item.Text));
+        bool price = screen.Own.Any(item => item.Path.Contains("/" + nameof(JournalView.buttonUpgrade), StringComparison.Ordinal));
+        if (runs == "no")
+        {
+            foreach (var label in screen.Own.Where(item => item.Kind == DisplayItemKind.Label && item.Text == finishNow))
+            {
+                yield return Fault(screen, label, "offers to finish a delivery while none is on its way");
+            }
+
+            if (countdown)
+            {
+                yield return Line(screen, "a delivery countdown shows while no upgrade is on its way");
+            }
+        }
+        else
+        {
+            if (!countdown)
+            {
+                yield return Line(screen, "no countdown shows while an upgrade is on its way");
+            }
+
+            if (price)
+            {
+                yield return Line(screen, "the upgrade's price shows while the upgrade is on its way");
+            }
+        }
+    }
+
     /// <summary>Where the page puts a label's text in its rectangle: its lines across by the alignment, centred up and down.</summary>
     public static Rect TextBox(AuditedItem label, TextLayout layout)
     {
@@ -199,6 +456,16 @@ internal static partial class ScreenChecks
     private static bool IsDeveloperTool(AuditedItem item) => DeveloperTools.Any(tool => item.Path.Contains(tool, StringComparison.Ordinal));
 
     private static bool Visible(AuditedItem item) => item.Clip.Contains(item.Rect.Center);
+
+    /// <summary>The pictures made to carry a text: the plain button faces, the name ribbons, the level pills, the counters.</summary>
+    private static bool CarriesText(string sprite) =>
+        TextPictures.Contains(sprite) || (sprite.StartsWith("ui_chooser_", StringComparison.Ordinal) && sprite.EndsWith("_name", StringComparison.Ordinal));
+
+    private static readonly HashSet<string> TextPictures = new(StringComparer.Ordinal)
+    {
+        "ui_common_button_green", "ui_common_button_blue", "ui_play_button_start_hard", "ui_main_button_play", "ui_main_button_play_hard",
+        "ui_title_button_start", "ui_chooser_level", "ui_common_counter_background",
+    };
 
     private static bool IsHolder(string sprite) => !IsIcon(sprite) && (sprite.Contains("bubble", StringComparison.Ordinal) || sprite.Contains("slot", StringComparison.Ordinal));
 

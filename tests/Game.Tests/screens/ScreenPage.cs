@@ -72,6 +72,21 @@ internal sealed class ScreenPage : IAsyncDisposable
             layout.GetProperty("lines").EnumerateArray().Select(line => Number(line.GetProperty("width"))).ToList())).ToList();
     }
 
+    /// <summary>
+    /// The characters the page's label font has no glyph for: each is drawn as the page draws a
+    /// label's text and compared with a character no font has, which comes out as the font's
+    /// empty box.
+    /// </summary>
+    public async Task<List<string>> WithoutGlyphAsync(IReadOnlyList<string> characters)
+    {
+        const string Script =
+            "chars => { const c = document.createElement('canvas'); c.width = 80; c.height = 80; const g = c.getContext('2d');" +
+            " g.font = hotelPlayer.font(56); g.textBaseline = 'middle';" +
+            " const look = (ch) => { g.clearRect(0, 0, 80, 80); g.fillText(ch, 8, 40); return g.getImageData(0, 0, 80, 80).data.join(','); };" +
+            " const none = look(String.fromCodePoint(0x10FFFD)); return chars.filter(ch => look(ch) === none); }";
+        return (await _page.EvaluateAsync<string[]>(Script, characters.ToArray())).ToList();
+    }
+
     private static float Number(JsonElement value) => value.ValueKind == JsonValueKind.Number ? value.GetSingle() : float.PositiveInfinity;
 
     /// <summary>Draws the screen's frame and saves the page as a picture once its pictures have loaded.</summary>

@@ -17,6 +17,9 @@ internal sealed class ScreenTour
     public const string MainHotel1 = "main screen, hotel 1";
     public const string MainHotel2 = "main screen, hotel 2";
     public const string Journal = "journal with a card";
+    public const string JournalMachine = "journal, a machine's card";
+    public const string JournalRoom = "journal, the guest room's card";
+    public const string JournalDelivering = "journal, an upgrade on its way";
     public const string LevelStart = "level-start, hotel 1";
     public const string LevelStartChosen = "level-start, a booster chosen";
     public const string LevelStartHotel2 = "level-start, hotel 2";
@@ -35,7 +38,7 @@ internal sealed class ScreenTour
     /// <summary>The screens every tour takes, besides the tutorial's steps.</summary>
     public static readonly string[] Expected =
     {
-        Title, Loading, MainHotel1, MainHotel2, Journal, "delivery", Chest + ", falling", Chest + ", opened", Gift, HotelChooser, "shop", "settings",
+        Title, Loading, MainHotel1, MainHotel2, Journal, JournalMachine, JournalRoom, JournalDelivering, "delivery", Chest + ", falling", Chest + ", opened", Gift, HotelChooser, "shop", "settings",
         "language", LevelStart, LevelStartChosen, LevelStartHotel2, BoosterInformation, Objectives, BusyHotel1, BusyHotel2, Pause, ExitConfirmation,
         Win, "fail notice", "second chance", Retry, "new-hotel notice", "story player",
     };
@@ -43,6 +46,21 @@ internal sealed class ScreenTour
     /// <summary>The coin roll's reward as its windows must show it, and the digits they show.</summary>
     public const string RollReward = "roll reward";
     public const string RollShown = "roll shown";
+
+    /// <summary>Whether the journal's card has an upgrade on its way: "yes" or "no".</summary>
+    public const string DeliveryRuns = "delivery runs";
+
+    /// <summary>The lives the player holds.</summary>
+    public const string Lives = "lives";
+
+    /// <summary>How many rewards the opened chest gives.</summary>
+    public const string ChestRewards = "chest rewards";
+
+    /// <summary>The path of the booster toggle the tour chose on the level start.</summary>
+    public const string ChosenBooster = "chosen booster";
+
+    /// <summary>The text of the journal's instant delivery of an upgrade on its way.</summary>
+    public const string FinishNowText = "finish now";
 
     private readonly string _language;
     private readonly List<AuditedScreen> _screens = new();
@@ -136,6 +154,7 @@ internal sealed class ScreenTour
 
         // The day's gift and the section's chest are among the pop-ups that greet the player.
         Take(MainHotel1, main);
+        _screens[^1].Facts[Lives] = UserDataManager.Instance.GetEnergy().ToString(CultureInfo.InvariantCulture);
         VisitTheMetaScreens();
         VisitTheLevel(1);
         VisitTheEndOfALevel();
@@ -194,14 +213,20 @@ internal sealed class ScreenTour
                 bool first = hotel == 1 && !_screens.Any(s => s.Name.StartsWith(Chest, StringComparison.Ordinal));
                 if (first)
                 {
+                    // Once its stage has come up, the chest shows as it falls.
+                    Game.RunSeconds(1);
                     Take(Chest + ", falling", chest);
                 }
 
+                // A tap while the chest falls opens nothing: the player taps again once it has landed.
                 Tap(chest.View!.buttonMask!);
-                Game.RunSeconds(4);
+                Game.RunSeconds(3);
+                Tap(chest.View.buttonMask!);
+                Game.RunSeconds(2.5);
                 if (first)
                 {
                     Take(Chest + ", opened", chest);
+                    _screens[^1].Facts[ChestRewards] = chest.RewardCount.ToString(CultureInfo.InvariantCulture);
                 }
 
                 Tap(chest.View.buttonGet!);
@@ -219,15 +244,7 @@ internal sealed class ScreenTour
 
     private void VisitTheMetaScreens()
     {
-        Tap(Dialog<MainDialog>()!.View!.buttonJournal!);
-        Game.RunSeconds(2);
-        var journal = Dialog<JournalDialog>() ?? throw new Xunit.Sdk.XunitException("the journal button opened no journal: " + string.Join(",", GameHarness.DialogStack()));
-        Take(Journal, journal);
-        Close<JournalDialog>();
-
-        var delivery = Open<DeliveryDialog, UIEvents.OpenDeliveryDialog>(UIEvents.OpenDeliveryDialog.Create(new List<EObjectType> { EObjectType.FacilityCoffeeMaker }, null), 2);
-        Take("delivery", delivery);
-        Close<DeliveryDialog>();
+        VisitTheJournal();
 
         if (Dialog<DailyLogicDialog>() == null && !_screens.Any(s => s.Name == Gift))
         {
@@ -249,6 +266,74 @@ internal sealed class ScreenTour
         Close<PlotDialog>();
     }
 
+    /// <summary>
+    /// The journal as it opens, with the cards of a machine and of the guest room as a tap shows
+    /// them; the room's instant upgrade and its delivery; then the room's next upgrade on its way
+    /// and delivered at once.
+    /// </summary>
+    private void VisitTheJournal()
+    {
+        var journal = OpenTheJournal();
+        Take(Journal, journal);
+        JournalFacts("no");
+        TakeCard(journal, EObjectType.FacilityCoffeeMaker, JournalMachine);
+        TakeCard(journal, EObjectType.FacilityRoom, JournalRoom);
+        Tap(journal.View!.buttonUpgrade!.button!);
+        var delivery = WaitFor<DeliveryDialog>(2);
+        Take("delivery", delivery);
+        Tap(delivery.View!.okBtn!);
+        Game.RunSeconds(3);
+        Tap(delivery.View.okBtn!);
+        Game.RunSeconds(2);
+
+        journal = OpenTheJournal();
+        TakeCard(journal, EObjectType.FacilityRoom, null);
+        Tap(journal.View!.buttonUpgrade!.button!);
+        Game.RunSeconds(1.5);
+        Take(JournalDelivering, journal);
+        JournalFacts("yes");
+        Tap(journal.View.buttonCompleteDeliveryInstantly!);
+        delivery = WaitFor<DeliveryDialog>(2);
+        Tap(delivery.View!.okBtn!);
+        Game.RunSeconds(3);
+        Tap(delivery.View.okBtn!);
+        Game.RunSeconds(2);
+    }
+
+    private void JournalFacts(string deliveryRuns)
+    {
+        _screens[^1].Facts[DeliveryRuns] = deliveryRuns;
+        _screens[^1].Facts[FinishNowText] = LocalizationManager.Instance.Translate("TID_UI_INSTANTLY");
+    }
+
+    private JournalDialog OpenTheJournal()
+    {
+        Tap(Dialog<MainDialog>()!.View!.buttonJournal!);
+        Game.RunSeconds(2);
+        var journal = Dialog<JournalDialog>() ?? throw new Xunit.Sdk.XunitException("the journal button opened no journal: " + string.Join(",", GameHarness.DialogStack()));
+        return journal;
+    }
+
+    /// <summary>Taps the journal's row of the type and, named, takes the card it shows.</summary>
+    private void TakeCard(JournalDialog journal, EObjectType type, string? name)
+    {
+        var row = journal.Items.LastOrDefault(item => item.Model?.Type == type) ?? throw new Xunit.Sdk.XunitException("the journal lists no " + type);
+        Tap(row.button!);
+        Game.RunSeconds(1);
+        if (name != null)
+        {
+            Take(name, journal);
+            JournalFacts("no");
+        }
+    }
+
+    private T WaitFor<T>(double seconds)
+        where T : BaseDialog
+    {
+        Game.RunSeconds(seconds);
+        return Dialog<T>() ?? throw new Xunit.Sdk.XunitException(typeof(T).Name + " did not open on the tour in " + _language + ": " + string.Join(",", GameHarness.DialogStack()));
+    }
+
     /// <summary>Level start, information, objectives, the busy level, pause and the exit confirmation, continued.</summary>
     private void VisitTheLevel(int hotel)
     {
@@ -259,11 +344,15 @@ internal sealed class ScreenTour
         Take(hotel == 1 ? LevelStart : LevelStartHotel2, play);
         if (hotel == 1)
         {
-            Tap(play.View!.tfBoosterButtons!.GetChild(0).SceneObject.GetComponent<BoosterButton>()!.button!);
+            var chosen = play.View!.tfBoosterButtons!.GetChild(0).SceneObject.GetComponent<BoosterButton>()!;
+            Tap(chosen.button!);
             Game.RunSeconds(1);
             Take(LevelStartChosen, play);
+            _screens[^1].Facts[ChosenBooster] = ScreenCapture.PathOf(chosen.SceneObject);
+
+            // The information shows as soon as it is asked for.
             Tap(play.View.boosterInfoBtn!);
-            Game.RunSeconds(1);
+            Game.RunSeconds(0.4);
             Take(BoosterInformation, Dialog<BoosterInstructionDialog>());
             Close<BoosterInstructionDialog>();
         }

@@ -17,7 +17,7 @@ public sealed class FirstLevelSoftLockTests : IDisposable
 
     public FirstLevelSoftLockTests()
     {
-        LevelEndTemplates.Register();
+        Content.LevelEndTemplates.Register(new Content.DialogClips());
         LevelDialogTemplates.Register();
         LevelScreens.Send(UIEvents.OpenGameDialog.Create());
     }

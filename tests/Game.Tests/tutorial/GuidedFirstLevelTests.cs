@@ -16,7 +16,7 @@ public sealed class GuidedFirstLevelTests : IDisposable
     public GuidedFirstLevelTests()
     {
         LevelDialogTemplates.Register();
-        LevelEndTemplates.Register();
+        Content.LevelEndTemplates.Register(new Content.DialogClips());
         LevelScreens.Send(UIEvents.OpenGameDialog.Create());
         bool loaded = false;
         UserDataManager.Instance.Init(() => loaded = true);

@@ -3,7 +3,7 @@ using Engine;
 
 /// <summary>
 /// The guest hotel of the fixture with the tutorial's rows (<see cref="TutorTables"/>), the
-/// overlay's test template and the HUD's, and the tutorial controller listening. A journal keeps
+/// shipped overlay and the HUD's test template, and the tutorial controller listening. A journal keeps
 /// the level and tutorial messages the controller and the overlay send, in order.
 /// </summary>
 internal sealed class TutorGame : IDisposable
@@ -11,7 +11,7 @@ internal sealed class TutorGame : IDisposable
     public TutorGame(int level = 2, string? tables = null)
     {
         Run = new GuestRun(level, tables ?? Tables());
-        TutorTemplates.Register();
+        Content.TutorialTemplates.Register(new Content.DialogClips());
         TutorController.Instance.Init(null);
         Hear<GameEvents.TryGetTutorGuest>(m => string.Format(CultureInfo.InvariantCulture, "TryGetTutorGuest {0} {1} {2}", m.eObjectType, m.WaitingTime, m.Stage));
         Hear<GameEvents.StaffCheckGoods>(m => "StaffCheckGoods " + m.Type);
