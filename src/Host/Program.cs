@@ -16,6 +16,8 @@ internal static class Program
         var clock = new SystemClock();
         Runtime.Boot(clock);
         Log.AddHook(WriteLine);
+        using var logFile = new LogFile(AppPaths.PersistentDataPath);
+        Log.AddHook(logFile.Write);
         Runtime.TargetFrameRate = FramesPerSecond;
 
         // Without a configured service the game plays against one of its own on loopback.
@@ -78,7 +80,7 @@ internal static class Program
 
     private static void WriteLine(LogLine line)
     {
-        var writer = line.Level >= LogLevel.Error ? Console.Error : Console.Out;
+        var writer = line.Level >= LogLevel.Warning ? Console.Error : Console.Out;
         writer.WriteLine(string.Format("[{0}] {1}", line.Level, line.Message));
         if (line.StackTrace != null && line.Level == LogLevel.Exception)
         {

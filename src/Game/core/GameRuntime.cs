@@ -20,7 +20,7 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
     protected override void Awake()
     {
         base.Awake();
-        Log.MinimumLevel = ProjectConfig.BUILD_MODE == BuildMode.Debug ? LogLevel.Info : LogLevel.Exception;
+        Log.MinimumLevel = ProjectConfig.BUILD_MODE == BuildMode.Debug ? LogLevel.Info : LogLevel.Warning;
         Log.StackTraceOnInfoAndWarning = false;
         Runtime.MultiTouchEnabled = true;
         Runtime.TargetFrameRate = 60;
