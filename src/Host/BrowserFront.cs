@@ -42,7 +42,7 @@ internal sealed partial class BrowserFront : IAsyncDisposable
     {
         _settings = settings;
         _art = art;
-        _inbox = new PointerInbox(Engine.Screen.Width, Engine.Screen.Height);
+        _inbox = new PointerInbox(Engine.Screen.Width, Engine.Screen.Height) { PictureFailed = art.ReportUndecodable };
     }
 
     public string Address { get; private set; } = string.Empty;
@@ -170,24 +170,32 @@ internal sealed partial class BrowserFront : IAsyncDisposable
         }
 
         string bundle = Path.Combine(AppPaths.StreamingAssetsPath, "audios.bundle");
-        if (!File.Exists(bundle))
+        ZipArchive archive;
+        try
         {
+            archive = ZipFile.OpenRead(bundle);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            // The game said at start-up that the bundle cannot be opened; the page plays silence.
             context.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
         }
 
-        using var archive = ZipFile.OpenRead(bundle);
-        var entry = archive.GetEntry(name);
-        if (entry == null)
+        using (archive)
         {
-            context.Response.StatusCode = StatusCodes.Status404NotFound;
-            return;
-        }
+            var entry = archive.GetEntry(name);
+            if (entry == null)
+            {
+                context.Response.StatusCode = StatusCodes.Status404NotFound;
+                return;
+            }
 
-        context.Response.ContentType = "audio/wav";
-        context.Response.ContentLength = entry.Length;
-        await using var stream = entry.Open();
-        await stream.CopyToAsync(context.Response.Body, context.RequestAborted).ConfigureAwait(false);
+            context.Response.ContentType = "audio/wav";
+            context.Response.ContentLength = entry.Length;
+            await using var stream = entry.Open();
+            await stream.CopyToAsync(context.Response.Body, context.RequestAborted).ConfigureAwait(false);
+        }
     }
 
     private async Task Play(HttpContext context)

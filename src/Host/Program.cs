@@ -27,7 +27,17 @@ internal static class Program
             ProjectConfig.SERVER_HOST = LocalService.Address;
         }
 
-        Content.GameContent.Register();
+        try
+        {
+            Content.GameContent.Register();
+        }
+        catch (Content.SceneLayoutException e)
+        {
+            // The message names the file and what is wrong with it; a trace would only bury it.
+            Log.Error(string.Format("the game cannot start: a scene layout in {0} cannot be used: {1}", Content.GameContent.ScenesFolder, e.Message));
+            return 1;
+        }
+
         EnterPointScene.Register();
         Scenes.LoadImmediate(EnterPointScene.Name);
 #if DEBUG

@@ -18,6 +18,8 @@ let offsetX = 0;
 let offsetY = 0;
 let art = new Set();
 const pictures = new Map();
+// Pictures the browser could not decode: told to the host, which logs them, and drawn as placeholders.
+const undecodable = new Set();
 const tinted = new Map();
 const items = [];
 let framesReceived = 0;
@@ -52,6 +54,11 @@ function picture(name) {
     const img = new Image();
     entry = { img, ready: false };
     img.onload = () => { entry.ready = true; dirty = true; };
+    img.onerror = () => {
+      undecodable.add(name);
+      dirty = true;
+      send({ t: 'badart', n: name });
+    };
     img.src = '/art/' + encodeURIComponent(name) + '.svg';
     pictures.set(name, entry);
   }
@@ -152,7 +159,7 @@ function drawPicture(name, item, w, h) {
     ctx.fillRect(-w / 2, -h / 2, w, h);
     return;
   }
-  if (!art.has(name)) {
+  if (!art.has(name) || undecodable.has(name)) {
     placeholder(name, w, h);
     return;
   }
@@ -375,7 +382,12 @@ function onMessage(event) {
 
 function connect() {
   socket = new WebSocket((location.protocol === 'https:' ? 'wss://' : 'ws://') + location.host + '/play');
-  socket.onopen = () => showStatus('');
+  socket.onopen = () => {
+    showStatus('');
+    for (const name of undecodable) {
+      send({ t: 'badart', n: name });
+    }
+  };
   socket.onmessage = onMessage;
   socket.onclose = () => {
     if (superseded) {

@@ -62,17 +62,15 @@ public sealed class GameRuntimeTests : IDisposable
     }
 
     [Fact]
-    public void WithoutTheTablesBundleStartUpStopsAtTheTableLoad()
+    public void WithoutTheTablesBundleStartUpStopsAtTheTableLoadAndSaysWhyOnce()
     {
         File.Delete(Path.Combine(AppPaths.StreamingAssetsPath, "tables.bundle"));
 
         _game.RunFrames(200);
 
         Assert.False(GameRuntime.Instance.LoadingComplete);
-        if (ProjectConfig.BUILD_MODE == BuildMode.Debug)
-        {
-            Assert.Contains("bundle is null -> tables", _game.Logged(LogLevel.Error));
-        }
+        Assert.Single(_game.Logged(LogLevel.Error), line => line.StartsWith("cannot open bundle tables -> ", StringComparison.Ordinal));
+        Assert.Empty(_game.Logged(LogLevel.Exception));
     }
 
     [Fact]
