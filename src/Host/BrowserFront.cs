@@ -27,6 +27,11 @@ internal sealed partial class BrowserFront : IAsyncDisposable
 {
     private const string ElsewhereMessage = "{\"t\":\"elsewhere\"}";
 
+    /// <summary>Set on a request whose Host header the filter let through.</summary>
+    private const string HostAccepted = "hotel.host-accepted";
+
+    private const int LongestHeaderLogged = 100;
+
     private readonly FrontSettings _settings;
     private readonly ArtCatalog _art;
     private readonly FrameFeed _feed = new();
@@ -35,6 +40,7 @@ internal sealed partial class BrowserFront : IAsyncDisposable
     private readonly List<SoundingVoice> _voices = new();
     private readonly List<SoundingClip> _clips = new();
     private readonly object _gate = new();
+    private readonly ThrottledLine _refusedLine = new(TimeSpan.FromMinutes(1));
     private WebApplication? _app;
     private PageSession? _current;
 
@@ -96,17 +102,36 @@ internal sealed partial class BrowserFront : IAsyncDisposable
     [GeneratedRegex("^[A-Za-z0-9_]{1,100}$")]
     private static partial Regex AssetName();
 
-    private static bool SameOrigin(HttpContext context)
+    /// <summary>
+    /// A page of another site open in the same browser may reach loopback too; only our own page
+    /// plays, and a browser always says which page opens a socket.
+    /// </summary>
+    private static bool SameOrigin(HttpContext context) =>
+        string.Equals(context.Request.Headers.Origin.ToString(), "http://" + context.Request.Host.Value, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>What a refused request asked for, cut short and in printable characters only, for the log.</summary>
+    private static string Shown(string value)
     {
-        // A page of another site open in the same browser may reach loopback too; only our own page plays.
-        string origin = context.Request.Headers.Origin.ToString();
-        if (origin.Length == 0)
+        var shown = new System.Text.StringBuilder();
+        foreach (char c in value.Length > LongestHeaderLogged ? value[..LongestHeaderLogged] : value)
         {
-            return true;
+            shown.Append(c is >= ' ' and <= '~' ? c : '?');
         }
 
-        return Uri.TryCreate(origin, UriKind.Absolute, out var uri)
-            && string.Equals(uri.Authority, context.Request.Host.Value, StringComparison.OrdinalIgnoreCase);
+        return shown.Length == 0 ? "(none)" : shown.ToString();
+    }
+
+    private void LogRefused(HttpContext context, string why)
+    {
+        if (_refusedLine.TryTake(out int heldBack))
+        {
+            Log.Warning(string.Format(
+                "refused a request for host {0} from origin {1}: {2}; the page answers only at its own address{3}",
+                Shown(context.Request.Host.Value ?? string.Empty),
+                Shown(context.Request.Headers.Origin.ToString()),
+                why,
+                heldBack > 0 ? string.Format(" ({0} more refused in the last minute)", heldBack) : string.Empty));
+        }
     }
 
     private void Listen()
@@ -125,6 +150,12 @@ internal sealed partial class BrowserFront : IAsyncDisposable
             }
         });
         builder.Services.AddRouting();
+        builder.Services.AddHostFiltering(options =>
+        {
+            options.AllowedHosts = _settings.AllowedHosts().ToList();
+            options.AllowEmptyHosts = false;
+            options.IncludeFailureMessage = false;
+        });
 
         var app = builder.Build();
         app.Use(async (context, next) =>
@@ -135,6 +166,24 @@ internal sealed partial class BrowserFront : IAsyncDisposable
                 return;
             }
 
+            await next(context).ConfigureAwait(false);
+            if (!context.Items.ContainsKey(HostAccepted))
+            {
+                LogRefused(context, "not a host of this page");
+            }
+        });
+
+        // A site that makes its own name point at this machine gets its pages' requests here, with its name as the Host.
+        app.UseHostFiltering();
+        app.Use(async (context, next) =>
+        {
+            if (context.Request.Host.Port != _settings.Port)
+            {
+                context.Response.StatusCode = StatusCodes.Status400BadRequest;
+                return;
+            }
+
+            context.Items[HostAccepted] = true;
             await next(context).ConfigureAwait(false);
         });
         app.UseWebSockets();
@@ -200,9 +249,16 @@ internal sealed partial class BrowserFront : IAsyncDisposable
 
     private async Task Play(HttpContext context)
     {
-        if (!context.WebSockets.IsWebSocketRequest || !SameOrigin(context))
+        if (!context.WebSockets.IsWebSocketRequest)
         {
             context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+
+        if (!SameOrigin(context))
+        {
+            context.Response.StatusCode = StatusCodes.Status403Forbidden;
+            LogRefused(context, "a socket from another origin");
             return;
         }
 

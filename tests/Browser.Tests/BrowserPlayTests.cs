@@ -157,7 +157,7 @@ public sealed class BrowserPlayTests : IAsyncLifetime
     [Fact]
     public async Task AMalformedMessageIsDroppedWithOneWarningAndThePageStaysConnected()
     {
-        using var socket = await ConnectAsync(origin: null);
+        using var socket = await ConnectAsync(origin: _host.Address.TrimEnd('/'));
         await ReceiveTextAsync(socket);
         await socket.SendAsync(Encoding.UTF8.GetBytes("{\"t\":\"jump\",\"x\":1,\"y\":2}"), WebSocketMessageType.Text, true, CancellationToken.None);
         await socket.SendAsync(Encoding.UTF8.GetBytes("not json"), WebSocketMessageType.Text, true, CancellationToken.None);
@@ -175,7 +175,7 @@ public sealed class BrowserPlayTests : IAsyncLifetime
     public async Task APageOfAnotherSiteCannotConnect()
     {
         var refused = await Assert.ThrowsAsync<WebSocketException>(() => ConnectAsync(origin: "http://elsewhere.example"));
-        Assert.Contains("400", refused.Message, StringComparison.Ordinal);
+        Assert.Contains("403", refused.Message, StringComparison.Ordinal);
     }
 
     /// <summary>A record at level 2 of the first hotel with the tutorial's groups up to there done, so that nothing but the player's taps plays.</summary>
