@@ -32,6 +32,12 @@ internal sealed partial class BrowserFront : IAsyncDisposable
 
     private const int LongestHeaderLogged = 100;
 
+    /// <summary>
+    /// How long the socket of a page over its pointer rate goes unread: meanwhile the page's own
+    /// socket holds back what it sends, so a flood costs the host next to nothing.
+    /// </summary>
+    private static readonly TimeSpan FloodPause = TimeSpan.FromMilliseconds(250);
+
     private readonly FrontSettings _settings;
     private readonly ArtCatalog _art;
     private readonly FrameFeed _feed = new();
@@ -41,6 +47,7 @@ internal sealed partial class BrowserFront : IAsyncDisposable
     private readonly List<SoundingClip> _clips = new();
     private readonly object _gate = new();
     private readonly ThrottledLine _refusedLine = new(TimeSpan.FromMinutes(1));
+    private readonly ThrottledLine _floodLine = new(TimeSpan.FromSeconds(1));
     private WebApplication? _app;
     private PageSession? _current;
 
@@ -359,15 +366,16 @@ internal sealed partial class BrowserFront : IAsyncDisposable
     private async Task Receive(PageSession session, CancellationToken aborted)
     {
         var buffer = new byte[PointerInbox.MaxMessageBytes];
+        var rate = new PointerRate();
         while (true)
         {
             int length = 0;
             bool oversized = false;
-            WebSocketReceiveResult result;
+            ValueWebSocketReceiveResult result;
             do
             {
                 // Past the buffer a message is read to its end and dropped.
-                var room = oversized ? new ArraySegment<byte>(buffer) : new ArraySegment<byte>(buffer, length, buffer.Length - length);
+                var room = oversized ? buffer.AsMemory() : buffer.AsMemory(length);
                 result = await session.Socket.ReceiveAsync(room, aborted).ConfigureAwait(false);
                 if (result.MessageType == WebSocketMessageType.Close)
                 {
@@ -381,6 +389,17 @@ internal sealed partial class BrowserFront : IAsyncDisposable
                 }
             }
             while (!result.EndOfMessage);
+
+            if (!rate.TryTake())
+            {
+                if (_floodLine.TryTake(out int heldBack))
+                {
+                    Log.Warning(string.Format("the page sends more than {0} pointer messages a second: {1} dropped in the last second", PointerRate.PerSecond, heldBack + 1));
+                }
+
+                await Task.Delay(FloodPause, aborted).ConfigureAwait(false);
+                continue;
+            }
 
             if (!IsCurrent(session))
             {
