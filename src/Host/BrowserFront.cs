@@ -97,11 +97,24 @@ internal sealed partial class BrowserFront : IAsyncDisposable
         _feed.Publish(_display.Items, _clips);
     }
 
+    /// <summary>The playing page is told the game stopped and its socket closed, then the server stops.</summary>
     public async ValueTask DisposeAsync()
     {
+        PageSession? current;
+        lock (_gate)
+        {
+            current = _current;
+        }
+
+        if (current != null)
+        {
+            await current.CloseAsync(Program.StopTimeout).ConfigureAwait(false);
+        }
+
         if (_app != null)
         {
-            await _app.StopAsync().ConfigureAwait(false);
+            using var stopping = new CancellationTokenSource(Program.StopTimeout);
+            await _app.StopAsync(stopping.Token).ConfigureAwait(false);
             await _app.DisposeAsync().ConfigureAwait(false);
         }
     }
@@ -145,6 +158,7 @@ internal sealed partial class BrowserFront : IAsyncDisposable
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory, WebRootPath = WebRoot });
         builder.Logging.ClearProviders();
+        builder.Services.Configure<Microsoft.Extensions.Hosting.HostOptions>(o => o.ShutdownTimeout = Program.StopTimeout);
         builder.WebHost.ConfigureKestrel(options =>
         {
             if (_settings.AllowedAddresses.Count > 0)
@@ -456,6 +470,29 @@ internal sealed partial class BrowserFront : IAsyncDisposable
         }
 
         public Task SendTextAsync(string text) => SendAsync(System.Text.Encoding.UTF8.GetBytes(text));
+
+        /// <summary>Stops the frames and closes the socket, waiting at most the given time for the page.</summary>
+        public async Task CloseAsync(TimeSpan limit)
+        {
+            Stop();
+            using var timeout = new CancellationTokenSource(limit);
+            try
+            {
+                await _sending.WaitAsync(timeout.Token).ConfigureAwait(false);
+                try
+                {
+                    await Socket.CloseOutputAsync(WebSocketCloseStatus.EndpointUnavailable, "the game stopped", timeout.Token).ConfigureAwait(false);
+                }
+                finally
+                {
+                    _sending.Release();
+                }
+            }
+            catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException or IOException)
+            {
+                Socket.Abort();
+            }
+        }
 
         public async Task SendAsync(ReadOnlyMemory<byte> message)
         {

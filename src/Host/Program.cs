@@ -11,6 +11,9 @@ internal static class Program
 {
     private const int FramesPerSecond = 60;
 
+    /// <summary>How long a stopping web server waits for its requests; the host ends well within 2 s of a signal.</summary>
+    internal static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(0.5);
+
     private static int Main(string[] args)
     {
         var clock = new SystemClock();
@@ -21,10 +24,11 @@ internal static class Program
         Runtime.TargetFrameRate = FramesPerSecond;
 
         // Without a configured service the game plays against one of its own on loopback.
-        using var service = string.IsNullOrEmpty(ProjectConfig.SERVER_HOST) ? LocalService.Start() : null;
+        string localAddress = string.Empty;
+        using var service = string.IsNullOrEmpty(ProjectConfig.SERVER_HOST) ? LocalService.Start(out localAddress) : null;
         if (service != null)
         {
-            ProjectConfig.SERVER_HOST = LocalService.Address;
+            ProjectConfig.SERVER_HOST = localAddress;
         }
 
         try
@@ -76,8 +80,19 @@ internal static class Program
             }
         }
 
+        // The record is written every second in play; a stop between two writes keeps the last moves too.
+        if (GameRuntime.HasInstance && GameRuntime.Instance.LoadingComplete)
+        {
+            UserDataManager.Instance.SaveDataToLocal();
+        }
+
         front?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        service?.StopAsync().GetAwaiter().GetResult();
+        if (service != null)
+        {
+            using var stopping = new CancellationTokenSource(StopTimeout);
+            service.StopAsync(stopping.Token).GetAwaiter().GetResult();
+        }
+
         Console.WriteLine("stopped");
         return 0;
 

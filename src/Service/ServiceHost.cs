@@ -82,6 +82,8 @@ public static class ServiceHost
                 builder.Configuration.AddInMemoryCollection(settings);
             }
 
+            // The program it runs in stops it when it ends, and must not wait long on a call in flight.
+            builder.Services.Configure<HostOptions>(options => options.ShutdownTimeout = TimeSpan.FromSeconds(0.5));
             builder.Logging.ClearProviders();
         });
 
