@@ -94,7 +94,7 @@ internal sealed partial class BrowserFront : IAsyncDisposable
             _clips.Add(new SoundingClip(voice.ClipName, voice.Volume, !voice.IsOneShot && voice.Source.Loop));
         }
 
-        _feed.Publish(_display.Items, _clips);
+        _feed.Publish(_display.Items, _clips, Engine.Time.RealTime);
     }
 
     /// <summary>The playing page is told the game stopped and its socket closed, then the server stops.</summary>
@@ -362,7 +362,7 @@ internal sealed partial class BrowserFront : IAsyncDisposable
             {
                 seen = await _feed.TakeAsync(seen, frame, session.Stopping).ConfigureAwait(false);
                 output.ResetWrittenCount();
-                if (encoder.Encode(frame.Items, frame.Sounds, output))
+                if (encoder.Encode(frame.Items, frame.Sounds, frame.Time, output))
                 {
                     await session.SendAsync(output.WrittenMemory).ConfigureAwait(false);
                 }

@@ -141,6 +141,40 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         "(() => { const rooms = hotelPlayer.items.filter(i => i && i.n && i.n.startsWith('" + RoomSprite + "')); const guests = hotelPlayer.items.filter(i => i && i.k === 2 && i.n.startsWith('guest_')); const empty = rooms.filter(r => !guests.some(g => Math.abs(g.x - r.x) < r.w / 2 && Math.abs(g.y - r.y) < r.h / 2)); return empty[" + round + " % Math.max(1, empty.length)]; })()";
 
     [Fact]
+    public async Task TheStandingMainScreenSendsNothingAndThePageDrawsItsCharactersAtTheGamesAnimationTime()
+    {
+        const string Receptionist = "hotelPlayer.items.find(i => i && i.n === 'staff_receptionist' && i.an !== undefined)";
+        var page = await _browser.OpenAsync(_host.Address);
+        await EnterTheMainScreenAsync(page);
+        await WaitForAsync(page, Receptionist + " !== undefined && " + Receptionist + ".drawnPose !== undefined");
+
+        // Once its opening and its pop-ups have settled, a main screen standing still sends nothing.
+        double sent = double.MaxValue;
+        for (int look = 0; look < 20 && sent >= 2000; look++)
+        {
+            long before = await page.EvaluateAsync<long>("hotelPlayer.bytesReceived");
+            await Task.Delay(1000);
+            sent = await page.EvaluateAsync<long>("hotelPlayer.bytesReceived") - before;
+        }
+
+        Assert.True(sent < 2000, "the standing main screen sent " + sent + " bytes in a second");
+
+        // A program's page takes over and gets the whole screen, with the game's animation times of
+        // this frame; the browser's page goes on drawing them by its own clock.
+        using var feed = await PageFeed.ConnectAsync(_host.Address);
+        await feed.WaitForAsync(items => items.Any(i => i?["n"]?.GetValue<string>() == "staff_receptionist"), TimeSpan.FromSeconds(10));
+        var game = feed.Items.First(i => i?["n"]?.GetValue<string>() == "staff_receptionist")!;
+        await Task.Delay(500);
+        var drawn = await page.EvaluateAsync<JsonElement>("(() => { const i = " + Receptionist + "; return { pose: i.drawnPose, at: hotelPlayer.drawnHostTime, an: i.an }; })()");
+
+        Assert.Equal(game["an"]!.GetValue<string>(), drawn.GetProperty("an").GetString());
+        double speed = game["as"]?.GetValue<double>() ?? 1;
+        double gameTime = game["at"]!.GetValue<double>() + (speed * (drawn.GetProperty("at").GetDouble() - feed.FrameTime));
+        Assert.InRange(drawn.GetProperty("pose").GetDouble() - gameTime, -0.05, 0.05);
+        Assert.True(drawn.GetProperty("at").GetDouble() > feed.FrameTime, "the page stopped drawing");
+    }
+
+    [Fact]
     public async Task ASecondPageTakesOverAndTheFirstIsToldItWasOpenedElsewhere()
     {
         var first = await _browser.OpenAsync(_host.Address);
