@@ -146,7 +146,8 @@ public sealed class HostProcess : IDisposable
     private static HostProcess Launch(Action<string>? seed, string[] arguments, string? hostFolder, IReadOnlyDictionary<string, string>? settings) =>
         new(Path.Combine(Path.GetTempPath(), "hotel-browser-tests", Guid.NewGuid().ToString("N")), seed, arguments, hostFolder, settings);
 
-    private static int FreePort()
+    /// <summary>A loopback port nobody listens on now.</summary>
+    public static int FreePort()
     {
         var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();

@@ -15,7 +15,7 @@ public sealed class HostStopTests
     [InlineData("INT")]
     public async Task ASignalSavesTheRecordClosesThePageAndTheServiceAndEndsTheHostWithin2Seconds(string signal)
     {
-        int servicePort = FreePort();
+        int servicePort = HostProcess.FreePort();
         using var host = await HostProcess.StartAsync(settings: LocalServiceAt(servicePort));
         using var page = await PageFeed.ConnectAsync(host.Address);
         await page.WaitForAsync(items => items.Any(item => item?["tx"]?.GetValue<string>() == "Continue"), TimeSpan.FromSeconds(60));
@@ -70,15 +70,6 @@ public sealed class HostStopTests
         {
             return false;
         }
-    }
-
-    private static int FreePort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
     }
 
     private static async Task SignalAsync(int pid, string signal)
