@@ -4,6 +4,7 @@ using Microsoft.Playwright;
 /// The program a person runs, started from a copy of its build with one file broken: it says what is
 /// broken once, in plain words, and never hangs.
 /// </summary>
+[Collection(HostProgramsCollection.Name)]
 public sealed class BrokenContentHostTests : IDisposable
 {
     private readonly HostBuildCopy _copy = new();

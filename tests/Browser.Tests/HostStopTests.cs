@@ -8,6 +8,7 @@ using System.Diagnostics;
 /// port of its setting or says in one line why not; a termination signal or Ctrl+C saves the
 /// record, closes the page's socket and the service, and the host ends within 2 s.
 /// </summary>
+[Collection(HostProgramsCollection.Name)]
 public sealed class HostStopTests
 {
     [Theory]

@@ -1,6 +1,7 @@
 using System.Net.WebSockets;
 
 /// <summary>A page that floods the host with pointer messages gets a fair rate of them taken, one warning a second, and keeps its socket.</summary>
+[Collection(HostProgramsCollection.Name)]
 public sealed class PointerFloodTests : IClassFixture<ServedFilesTests.Host>
 {
     private const string Warned = "[Warning] the page sends more than 240 pointer messages a second: ";
