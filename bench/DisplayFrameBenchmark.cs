@@ -11,7 +11,7 @@ namespace Bench;
 /// player's entry) and in the busy level of <see cref="BusyLevelBenchmark"/>: one game frame alone
 /// (the reference), the frame with its display list built, and the frame with the list built and
 /// its changes written for a page. The setup prints the bytes a page gets: the first frame whole,
-/// then the changes per frame. The budget of a frame is 16.7 ms.
+/// then the changes of the next ten seconds, per frame and per second. The budget of a frame is 16.7 ms.
 /// </summary>
 [MemoryDiagnoser]
 public class DisplayFrameBenchmark
@@ -50,21 +50,27 @@ public class DisplayFrameBenchmark
         int items = _display.Items.Count;
         long whole = Encode();
         long changes = 0;
-        const int Frames = 60;
+        int written = 0;
+        const int Frames = 600;
         for (int i = 0; i < Frames; i++)
         {
             Frame();
             _display.Build();
-            changes += Encode();
+            long bytes = Encode();
+            changes += bytes;
+            written += bytes > 0 ? 1 : 0;
         }
 
         Console.WriteLine(string.Format(
             System.Globalization.CultureInfo.InvariantCulture,
-            "// display {0}: {1} items, first frame {2} bytes, then {3:0} bytes a frame",
+            "// display {0}: {1} items, first frame {2} bytes, then {3:0} bytes a frame over {4} frames ({5} of them written), {6:0} bytes a second at 60 frames a second",
             Screen,
             items,
             whole,
-            changes / (double)Frames));
+            changes / (double)Frames,
+            Frames,
+            written,
+            changes / (Frames * FrameSeconds)));
     }
 
     [GlobalCleanup]
@@ -95,7 +101,7 @@ public class DisplayFrameBenchmark
     private long Encode()
     {
         _output.ResetWrittenCount();
-        return _encoder.Encode(_display.Items, _noSounds, _output) ? _output.WrittenCount : 0;
+        return _encoder.Encode(_display.Items, _noSounds, Engine.Time.RealTime, _output) ? _output.WrittenCount : 0;
     }
 
     private void SetupMainScreen()

@@ -7,12 +7,19 @@ internal static class Program
     // `dotnet run -c Release --project bench` runs every benchmark; arguments go to BenchmarkDotNet
     // (for example --filter '*Bus*' or --job short). The run ends with one table of every benchmark
     // against its reference, also written as "ratios.txt" beside BenchmarkDotNet's own results.
-    // `-- --slices` instead times the frames of the start-up on the machine's clock.
+    // `-- --slices` instead times the frames of the start-up on the machine's clock, and
+    // `-- --pointer-flood` measures what a page flooding the host with pointer messages costs it.
     private static void Main(string[] args)
     {
         if (args.Length == 1 && args[0] == "--slices")
         {
             Console.Write(StartupSlices.Format());
+            return;
+        }
+
+        if (args.Length == 1 && args[0] == "--pointer-flood")
+        {
+            Console.Write(PointerFlood.MeasureAsync().GetAwaiter().GetResult());
             return;
         }
 

@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Diagnostics;
+using Service;
 
 namespace Load;
 
@@ -14,9 +15,9 @@ public static class ClientLoops
     /// <summary>
     /// Measures steps that are to be compared in turns of about a second each, so that whatever
     /// else the machine does falls on all of them alike; the first turn of each starts with an
-    /// unmeasured warm-up. The steps answer true when the call was answered as asked.
+    /// unmeasured warm-up. A step answers null when the call was answered as asked, else why not.
     /// </summary>
-    public static async Task<RunFigures[]> RunInTurnsAsync(int clients, TimeSpan warmUp, TimeSpan measured, params Func<int, Task<bool>>[] steps)
+    public static async Task<RunFigures[]> RunInTurnsAsync(int clients, TimeSpan warmUp, TimeSpan measured, params Func<int, Task<string?>>[] steps)
     {
         var turns = Math.Max(1, (int)Math.Round(measured.TotalSeconds));
         var turn = measured / turns;
@@ -32,22 +33,21 @@ public static class ClientLoops
         return figures;
     }
 
-    private static async Task RunAsync(int clients, TimeSpan warmUp, TimeSpan measured, Func<int, Task<bool>> step, RunFigures figures)
+    private static async Task RunAsync(int clients, TimeSpan warmUp, TimeSpan measured, Func<int, Task<string?>> step, RunFigures figures)
     {
         var measureFrom = Stopwatch.GetTimestamp() + (long)(warmUp.TotalSeconds * Stopwatch.Frequency);
         var end = measureFrom + (long)(measured.TotalSeconds * Stopwatch.Frequency);
         var loops = Enumerable.Range(0, clients).Select(client => Task.Run(() => LoopAsync(client, measureFrom, end, step))).ToArray();
         var results = await Task.WhenAll(loops);
         var lastEnd = results.Max(result => result.LastEnd);
-        figures.Add(results.SelectMany(result => result.Latencies), results.Sum(result => result.Failed), Math.Max(0, lastEnd - measureFrom) / (double)Stopwatch.Frequency);
+        figures.Add(results.SelectMany(result => result.Calls), Math.Max(0, lastEnd - measureFrom) / (double)Stopwatch.Frequency);
     }
 
-    private static async Task<LoopResult> LoopAsync(int client, long measureFrom, long end, Func<int, Task<bool>> step)
+    private static async Task<LoopResult> LoopAsync(int client, long measureFrom, long end, Func<int, Task<string?>> step)
     {
-        var latencies = new List<long>();
-        var failed = 0;
+        var calls = new List<MeasuredCall>();
         var lastEnd = measureFrom;
-        for (var calls = 0; calls < MaxCallsPerClient; calls++)
+        for (var made = 0; made < MaxCallsPerClient; made++)
         {
             var before = Stopwatch.GetTimestamp();
             if (before >= end)
@@ -55,14 +55,14 @@ public static class ClientLoops
                 break;
             }
 
-            bool answered;
+            string? failure;
             try
             {
-                answered = await step(client);
+                failure = await step(client);
             }
-            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or DbException)
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or DbException or StoreBusyException)
             {
-                answered = false;
+                failure = e.GetType().Name + ": " + e.Message;
             }
 
             var after = Stopwatch.GetTimestamp();
@@ -72,18 +72,11 @@ public static class ClientLoops
             }
 
             lastEnd = after;
-            if (answered)
-            {
-                latencies.Add(after - before);
-            }
-            else
-            {
-                failed++;
-            }
+            calls.Add(new MeasuredCall(after - before, failure));
         }
 
-        return new LoopResult(latencies, failed, lastEnd);
+        return new LoopResult(calls, lastEnd);
     }
 
-    private sealed record LoopResult(List<long> Latencies, int Failed, long LastEnd);
+    private sealed record LoopResult(List<MeasuredCall> Calls, long LastEnd);
 }

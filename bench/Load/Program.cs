@@ -105,6 +105,9 @@ internal static class Program
             PrintRow(clients, "upload", uploadRuns);
         }
 
+        PrintFailures("login", loginRuns);
+        PrintFailures("upload", uploadRuns);
+
         var failed = loginRuns.Concat(uploadRuns).Sum(run => run.Failed);
         Console.WriteLine(string.Format(
             CultureInfo.InvariantCulture,
@@ -118,6 +121,19 @@ internal static class Program
             failed,
             lost));
         return lost;
+    }
+
+    /// <summary>Why calls failed, one line per reason with how many: the service's, the bare endpoint's, the store's.</summary>
+    private static void PrintFailures(string operation, RunFigures[] runs)
+    {
+        string[] names = ["service", "bare", "store"];
+        for (var i = 0; i < runs.Length; i++)
+        {
+            foreach (var (reason, count) in runs[i].Failures.OrderByDescending(pair => pair.Value))
+            {
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} {1} failed {2:N0} times: {3}", names[i], operation, count, reason));
+            }
+        }
     }
 
     /// <summary>One operation's runs: the service, the bare endpoint, the store.</summary>

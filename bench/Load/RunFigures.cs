@@ -2,15 +2,22 @@ using System.Diagnostics;
 
 namespace Load;
 
-/// <summary>Timed runs added up: the calls answered in the measured windows, the failed ones, and the latency of the answered.</summary>
+/// <summary>
+/// Timed runs added up: the calls answered in the measured windows, the failed ones by their reason,
+/// and the latency of every call, a failed one included, since a client waited for it too.
+/// </summary>
 public sealed class RunFigures
 {
     private readonly List<long> _latencies = new();
+    private readonly Dictionary<string, int> _failures = new(StringComparer.Ordinal);
     private double _seconds;
 
-    public int Answered => _latencies.Count;
+    public int Answered { get; private set; }
 
     public int Failed { get; private set; }
+
+    /// <summary>Each reason a call failed for, with how many did.</summary>
+    public IReadOnlyDictionary<string, int> Failures => _failures;
 
     public double PerSecond => _seconds > 0 ? Answered / _seconds : 0;
 
@@ -18,11 +25,23 @@ public sealed class RunFigures
 
     public double P99Milliseconds => Percentile(0.99);
 
-    /// <summary>Adds one measured window: its latencies in stopwatch ticks, its failures and its length.</summary>
-    public void Add(IEnumerable<long> latencies, int failed, double seconds)
+    /// <summary>Adds one measured window: its calls and its length.</summary>
+    public void Add(IEnumerable<MeasuredCall> calls, double seconds)
     {
-        _latencies.AddRange(latencies);
-        Failed += failed;
+        foreach (var call in calls)
+        {
+            _latencies.Add(call.Ticks);
+            if (call.Failure == null)
+            {
+                Answered++;
+            }
+            else
+            {
+                Failed++;
+                _failures[call.Failure] = _failures.GetValueOrDefault(call.Failure) + 1;
+            }
+        }
+
         _seconds += seconds;
     }
 

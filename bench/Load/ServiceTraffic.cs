@@ -21,48 +21,48 @@ public sealed class ServiceTraffic
 
     public static string NewDeviceId() => "load-" + Guid.NewGuid().ToString("N");
 
-    /// <summary>A guest login with a new device id; an answer with a token and a user is acknowledged.</summary>
-    public async Task<bool> LoginAsync(int client, Acknowledged acks)
+    /// <summary>A guest login with a new device id; an answer with a token and a user is acknowledged, anything else gives its reason.</summary>
+    public async Task<string?> LoginAsync(int client, Acknowledged acks)
     {
         var deviceId = NewDeviceId();
-        var reply = await PostAsync(ServiceHost.BasePath + "user/login", LoginBody(deviceId), null);
+        var (reply, failure) = await PostAsync(ServiceHost.BasePath + "user/login", LoginBody(deviceId), null);
         var token = reply?["result"]?["token"]?.GetValue<string>();
         var userId = reply?["result"]?["user"]?["user_id"]?.GetValue<string>();
         if (token == null || userId == null)
         {
-            return false;
+            return failure ?? "200 without a token and a user";
         }
 
         acks.Logins[client].Add(new LoginAck(deviceId, userId, token));
-        return true;
+        return null;
     }
 
-    /// <summary>An upload of the record for the client's next user; an answer with code 0 is acknowledged.</summary>
-    public async Task<bool> UploadAsync(int client, Acknowledged acks)
+    /// <summary>An upload of the record for the client's next user; an answer with code 0 is acknowledged, anything else gives its reason.</summary>
+    public async Task<string?> UploadAsync(int client, Acknowledged acks)
     {
         var next = acks.NextUpload(client);
         if (next == null)
         {
-            return false;
+            return "no login to upload for";
         }
 
         var (login, version) = next.Value;
 
-        var reply = await PostAsync(ServiceHost.BasePath + "data/update", UploadBody(version), login.Token);
+        var (reply, failure) = await PostAsync(ServiceHost.BasePath + "data/update", UploadBody(version), login.Token);
         if (reply?["code"]?.GetValue<int>() != ServiceReply.CodeOk)
         {
-            return false;
+            return failure ?? "200 with a code other than 0";
         }
 
         acks.Uploads[client].Add(new UploadAck(login.UserId, version));
-        return true;
+        return null;
     }
 
     /// <summary>The reference: the same body as a login, to the bare endpoint.</summary>
-    public Task<bool> BareLoginAsync() => BareAsync(LoginBody(NewDeviceId()));
+    public Task<string?> BareLoginAsync() => BareAsync(LoginBody(NewDeviceId()));
 
     /// <summary>The reference: the same body as an upload, to the bare endpoint.</summary>
-    public Task<bool> BareUploadAsync() => BareAsync(UploadBody(1));
+    public Task<string?> BareUploadAsync() => BareAsync(UploadBody(1));
 
     private string LoginBody(string deviceId) =>
         _cipher.Seal(new JsonObject { ["type"] = "Guest", ["identifier"] = deviceId, ["platform"] = "android" });
@@ -74,16 +74,19 @@ public sealed class ServiceTraffic
         return _cipher.Seal(new JsonObject { ["gamedata"] = record });
     }
 
-    private async Task<bool> BareAsync(string body)
+    private async Task<string?> BareAsync(string body)
     {
         using var content = new StringContent(body, Encoding.UTF8, "application/json");
         using var response = await _http.PostAsync(LoadTarget.BarePath, content);
         await response.Content.ReadAsStringAsync();
-        return response.StatusCode == HttpStatusCode.OK;
+        return response.StatusCode == HttpStatusCode.OK ? null : Status(response);
     }
 
-    /// <summary>The opened reply of a 200 answer, or null.</summary>
-    private async Task<JsonObject?> PostAsync(string path, string body, string? token)
+    private static string Status(HttpResponseMessage response) =>
+        ((int)response.StatusCode).ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + response.ReasonPhrase;
+
+    /// <summary>The opened reply of a 200 answer; otherwise the status and the refusal's own words.</summary>
+    private async Task<(JsonObject? Reply, string? Failure)> PostAsync(string path, string body, string? token)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new StringContent(body, Encoding.UTF8, "application/json") };
         if (token != null)
@@ -93,6 +96,18 @@ public sealed class ServiceTraffic
 
         using var response = await _http.SendAsync(request);
         var bytes = await response.Content.ReadAsByteArrayAsync();
-        return response.StatusCode == HttpStatusCode.OK && _cipher.TryOpen(bytes, out var reply, out _) ? reply : null;
+        if (!_cipher.TryOpen(bytes, out var reply, out _))
+        {
+            return (null, Status(response) + ", a reply that is not sealed");
+        }
+
+        if (response.StatusCode != HttpStatusCode.OK)
+        {
+            var refusal = reply["msg"]?.GetValue<string>() ?? "no reason given";
+            var retry = response.Headers.RetryAfter?.Delta is { } delta ? string.Format(System.Globalization.CultureInfo.InvariantCulture, " (Retry-After {0:0} s)", delta.TotalSeconds) : string.Empty;
+            return (null, Status(response) + ": " + refusal + retry);
+        }
+
+        return (reply, null);
     }
 }

@@ -22,26 +22,26 @@ public sealed class StoreTraffic
         _record = record;
     }
 
-    public async Task<bool> LoginAsync(int client, Acknowledged acks)
+    public async Task<string?> LoginAsync(int client, Acknowledged acks)
     {
         var deviceId = ServiceTraffic.NewDeviceId();
         var (token, grant) = _tokens.Issue(fromBind: false);
         var login = await _store.LogInAsync(LoginKey.Device(deviceId), grant, AnyUser, CancellationToken.None);
         if (login == null)
         {
-            return false;
+            return "the store made no user";
         }
 
         acks.Logins[client].Add(new LoginAck(deviceId, login.UserId, token));
-        return true;
+        return null;
     }
 
-    public async Task<bool> UploadAsync(int client, Acknowledged acks)
+    public async Task<string?> UploadAsync(int client, Acknowledged acks)
     {
         var next = acks.NextUpload(client);
         if (next == null)
         {
-            return false;
+            return "no login to upload for";
         }
 
         var (login, version) = next.Value;
@@ -49,7 +49,7 @@ public sealed class StoreTraffic
         var userId = await _tokens.FindUserAsync(login.Token, CancellationToken.None);
         if (userId == null)
         {
-            return false;
+            return "the store found no user for the token";
         }
 
         var record = (JsonObject)_record.DeepClone();
@@ -58,6 +58,6 @@ public sealed class StoreTraffic
         var now = TimeProvider.System.GetUtcNow().ToUnixTimeMilliseconds();
         await _store.SaveRecordAsync(userId, record.ToJsonString(EnvelopeCipher.CompactText), now, DataUpdateEndpoint.EarlierCopiesKept, CancellationToken.None);
         acks.Uploads[client].Add(new UploadAck(userId, version));
-        return true;
+        return null;
     }
 }

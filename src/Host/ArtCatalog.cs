@@ -6,12 +6,14 @@ namespace Host;
 /// <summary>
 /// The pictures shipped beside the program: "art/NAME.svg" draws the sprite NAME. A skeleton's
 /// artwork may have a picture per skin ("NAME_SKIN.svg"). The page draws a placeholder for a name
-/// without one; the first time a name without a picture shows, one line says so.
+/// without one; the first time a name without a picture shows, one line says so, and so does the
+/// first report of the page that it could not decode a shipped picture.
 /// </summary>
 internal sealed class ArtCatalog
 {
     private readonly HashSet<string> _names;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _undecodable = new(StringComparer.Ordinal);
 
     public ArtCatalog(string folder)
     {
@@ -31,6 +33,15 @@ internal sealed class ArtCatalog
     public string Folder { get; }
 
     public IReadOnlyCollection<string> Names => _names;
+
+    /// <summary>Logs, once per shipped picture, that the page could not decode it; a name that is not shipped is no report.</summary>
+    public void ReportUndecodable(string name)
+    {
+        if (_names.Contains(name) && _undecodable.Add(name))
+        {
+            Log.Error(string.Format("the page cannot decode the picture {0}: a placeholder is drawn", Path.Combine(Folder, name + ".svg")));
+        }
+    }
 
     /// <summary>Logs, once per name, each picture the items need that is not shipped.</summary>
     public void ReportMissing(IReadOnlyList<DisplayItem> items)

@@ -27,6 +27,17 @@ internal sealed partial class BrowserFront : IAsyncDisposable
 {
     private const string ElsewhereMessage = "{\"t\":\"elsewhere\"}";
 
+    /// <summary>Set on a request whose Host header the filter let through.</summary>
+    private const string HostAccepted = "hotel.host-accepted";
+
+    private const int LongestHeaderLogged = 100;
+
+    /// <summary>
+    /// How long the socket of a page over its pointer rate goes unread: meanwhile the page's own
+    /// socket holds back what it sends, so a flood costs the host next to nothing.
+    /// </summary>
+    private static readonly TimeSpan FloodPause = TimeSpan.FromMilliseconds(250);
+
     private readonly FrontSettings _settings;
     private readonly ArtCatalog _art;
     private readonly FrameFeed _feed = new();
@@ -35,6 +46,8 @@ internal sealed partial class BrowserFront : IAsyncDisposable
     private readonly List<SoundingVoice> _voices = new();
     private readonly List<SoundingClip> _clips = new();
     private readonly object _gate = new();
+    private readonly ThrottledLine _refusedLine = new(TimeSpan.FromMinutes(1));
+    private readonly ThrottledLine _floodLine = new(TimeSpan.FromSeconds(1));
     private WebApplication? _app;
     private PageSession? _current;
 
@@ -42,7 +55,7 @@ internal sealed partial class BrowserFront : IAsyncDisposable
     {
         _settings = settings;
         _art = art;
-        _inbox = new PointerInbox(Engine.Screen.Width, Engine.Screen.Height);
+        _inbox = new PointerInbox(Engine.Screen.Width, Engine.Screen.Height) { PictureFailed = art.ReportUndecodable };
     }
 
     public string Address { get; private set; } = string.Empty;
@@ -81,14 +94,27 @@ internal sealed partial class BrowserFront : IAsyncDisposable
             _clips.Add(new SoundingClip(voice.ClipName, voice.Volume, !voice.IsOneShot && voice.Source.Loop));
         }
 
-        _feed.Publish(_display.Items, _clips);
+        _feed.Publish(_display.Items, _clips, Engine.Time.RealTime);
     }
 
+    /// <summary>The playing page is told the game stopped and its socket closed, then the server stops.</summary>
     public async ValueTask DisposeAsync()
     {
+        PageSession? current;
+        lock (_gate)
+        {
+            current = _current;
+        }
+
+        if (current != null)
+        {
+            await current.CloseAsync(Program.StopTimeout).ConfigureAwait(false);
+        }
+
         if (_app != null)
         {
-            await _app.StopAsync().ConfigureAwait(false);
+            using var stopping = new CancellationTokenSource(Program.StopTimeout);
+            await _app.StopAsync(stopping.Token).ConfigureAwait(false);
             await _app.DisposeAsync().ConfigureAwait(false);
         }
     }
@@ -96,23 +122,43 @@ internal sealed partial class BrowserFront : IAsyncDisposable
     [GeneratedRegex("^[A-Za-z0-9_]{1,100}$")]
     private static partial Regex AssetName();
 
-    private static bool SameOrigin(HttpContext context)
+    /// <summary>
+    /// A page of another site open in the same browser may reach loopback too; only our own page
+    /// plays, and a browser always says which page opens a socket.
+    /// </summary>
+    private static bool SameOrigin(HttpContext context) =>
+        string.Equals(context.Request.Headers.Origin.ToString(), "http://" + context.Request.Host.Value, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>What a refused request asked for, cut short and in printable characters only, for the log.</summary>
+    private static string Shown(string value)
     {
-        // A page of another site open in the same browser may reach loopback too; only our own page plays.
-        string origin = context.Request.Headers.Origin.ToString();
-        if (origin.Length == 0)
+        var shown = new System.Text.StringBuilder();
+        foreach (char c in value.Length > LongestHeaderLogged ? value[..LongestHeaderLogged] : value)
         {
-            return true;
+            shown.Append(c is >= ' ' and <= '~' ? c : '?');
         }
 
-        return Uri.TryCreate(origin, UriKind.Absolute, out var uri)
-            && string.Equals(uri.Authority, context.Request.Host.Value, StringComparison.OrdinalIgnoreCase);
+        return shown.Length == 0 ? "(none)" : shown.ToString();
+    }
+
+    private void LogRefused(HttpContext context, string why)
+    {
+        if (_refusedLine.TryTake(out int heldBack))
+        {
+            Log.Warning(string.Format(
+                "refused a request for host {0} from origin {1}: {2}; the page answers only at its own address{3}",
+                Shown(context.Request.Host.Value ?? string.Empty),
+                Shown(context.Request.Headers.Origin.ToString()),
+                why,
+                heldBack > 0 ? string.Format(" ({0} more refused in the last minute)", heldBack) : string.Empty));
+        }
     }
 
     private void Listen()
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory, WebRootPath = WebRoot });
         builder.Logging.ClearProviders();
+        builder.Services.Configure<Microsoft.Extensions.Hosting.HostOptions>(o => o.ShutdownTimeout = Program.StopTimeout);
         builder.WebHost.ConfigureKestrel(options =>
         {
             if (_settings.AllowedAddresses.Count > 0)
@@ -125,6 +171,12 @@ internal sealed partial class BrowserFront : IAsyncDisposable
             }
         });
         builder.Services.AddRouting();
+        builder.Services.AddHostFiltering(options =>
+        {
+            options.AllowedHosts = _settings.AllowedHosts().ToList();
+            options.AllowEmptyHosts = false;
+            options.IncludeFailureMessage = false;
+        });
 
         var app = builder.Build();
         app.Use(async (context, next) =>
@@ -135,6 +187,24 @@ internal sealed partial class BrowserFront : IAsyncDisposable
                 return;
             }
 
+            await next(context).ConfigureAwait(false);
+            if (!context.Items.ContainsKey(HostAccepted))
+            {
+                LogRefused(context, "not a host of this page");
+            }
+        });
+
+        // A site that makes its own name point at this machine gets its pages' requests here, with its name as the Host.
+        app.UseHostFiltering();
+        app.Use(async (context, next) =>
+        {
+            if (context.Request.Host.Port != _settings.Port)
+            {
+                context.Response.StatusCode = StatusCodes.Status400BadRequest;
+                return;
+            }
+
+            context.Items[HostAccepted] = true;
             await next(context).ConfigureAwait(false);
         });
         app.UseWebSockets();
@@ -170,31 +240,46 @@ internal sealed partial class BrowserFront : IAsyncDisposable
         }
 
         string bundle = Path.Combine(AppPaths.StreamingAssetsPath, "audios.bundle");
-        if (!File.Exists(bundle))
+        ZipArchive archive;
+        try
         {
+            archive = ZipFile.OpenRead(bundle);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            // The game said at start-up that the bundle cannot be opened; the page plays silence.
             context.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
         }
 
-        using var archive = ZipFile.OpenRead(bundle);
-        var entry = archive.GetEntry(name);
-        if (entry == null)
+        using (archive)
         {
-            context.Response.StatusCode = StatusCodes.Status404NotFound;
-            return;
-        }
+            var entry = archive.GetEntry(name);
+            if (entry == null)
+            {
+                context.Response.StatusCode = StatusCodes.Status404NotFound;
+                return;
+            }
 
-        context.Response.ContentType = "audio/wav";
-        context.Response.ContentLength = entry.Length;
-        await using var stream = entry.Open();
-        await stream.CopyToAsync(context.Response.Body, context.RequestAborted).ConfigureAwait(false);
+            context.Response.ContentType = "audio/wav";
+            context.Response.ContentLength = entry.Length;
+            await using var stream = entry.Open();
+            await stream.CopyToAsync(context.Response.Body, context.RequestAborted).ConfigureAwait(false);
+        }
     }
 
     private async Task Play(HttpContext context)
     {
-        if (!context.WebSockets.IsWebSocketRequest || !SameOrigin(context))
+        if (!context.WebSockets.IsWebSocketRequest)
         {
             context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+
+        if (!SameOrigin(context))
+        {
+            context.Response.StatusCode = StatusCodes.Status403Forbidden;
+            LogRefused(context, "a socket from another origin");
             return;
         }
 
@@ -277,7 +362,7 @@ internal sealed partial class BrowserFront : IAsyncDisposable
             {
                 seen = await _feed.TakeAsync(seen, frame, session.Stopping).ConfigureAwait(false);
                 output.ResetWrittenCount();
-                if (encoder.Encode(frame.Items, frame.Sounds, output))
+                if (encoder.Encode(frame.Items, frame.Sounds, frame.Time, output))
                 {
                     await session.SendAsync(output.WrittenMemory).ConfigureAwait(false);
                 }
@@ -295,15 +380,16 @@ internal sealed partial class BrowserFront : IAsyncDisposable
     private async Task Receive(PageSession session, CancellationToken aborted)
     {
         var buffer = new byte[PointerInbox.MaxMessageBytes];
+        var rate = new PointerRate();
         while (true)
         {
             int length = 0;
             bool oversized = false;
-            WebSocketReceiveResult result;
+            ValueWebSocketReceiveResult result;
             do
             {
                 // Past the buffer a message is read to its end and dropped.
-                var room = oversized ? new ArraySegment<byte>(buffer) : new ArraySegment<byte>(buffer, length, buffer.Length - length);
+                var room = oversized ? buffer.AsMemory() : buffer.AsMemory(length);
                 result = await session.Socket.ReceiveAsync(room, aborted).ConfigureAwait(false);
                 if (result.MessageType == WebSocketMessageType.Close)
                 {
@@ -317,6 +403,17 @@ internal sealed partial class BrowserFront : IAsyncDisposable
                 }
             }
             while (!result.EndOfMessage);
+
+            if (!rate.TryTake())
+            {
+                if (_floodLine.TryTake(out int heldBack))
+                {
+                    Log.Warning(string.Format("the page sends more than {0} pointer messages a second: {1} dropped in the last second", PointerRate.PerSecond, heldBack + 1));
+                }
+
+                await Task.Delay(FloodPause, aborted).ConfigureAwait(false);
+                continue;
+            }
 
             if (!IsCurrent(session))
             {
@@ -373,6 +470,29 @@ internal sealed partial class BrowserFront : IAsyncDisposable
         }
 
         public Task SendTextAsync(string text) => SendAsync(System.Text.Encoding.UTF8.GetBytes(text));
+
+        /// <summary>Stops the frames and closes the socket, waiting at most the given time for the page.</summary>
+        public async Task CloseAsync(TimeSpan limit)
+        {
+            Stop();
+            using var timeout = new CancellationTokenSource(limit);
+            try
+            {
+                await _sending.WaitAsync(timeout.Token).ConfigureAwait(false);
+                try
+                {
+                    await Socket.CloseOutputAsync(WebSocketCloseStatus.EndpointUnavailable, "the game stopped", timeout.Token).ConfigureAwait(false);
+                }
+                finally
+                {
+                    _sending.Release();
+                }
+            }
+            catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException or IOException)
+            {
+                Socket.Abort();
+            }
+        }
 
         public async Task SendAsync(ReadOnlyMemory<byte> message)
         {

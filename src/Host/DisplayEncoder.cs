@@ -7,17 +7,30 @@ using Engine.UI;
 namespace Host;
 
 /// <summary>
-/// Writes frames for one page as JSON, each against the frame sent before it, so only changes
-/// travel: {"t":"f","n":COUNT,"i":[[INDEX,ITEM],...],"s":[[CLIP,VOLUME,LOOP],...]}. "n" is the number
-/// of items now, "i" the items that differ from the ones at their index, "s" (only when it
-/// changed) every clip sounding. Positions are page pixels of the reference screen, origin at the
-/// top left, y down, rotations clockwise. An item leaves out the members at their usual values.
-/// A frame that changes nothing is not written.
+/// Writes frames for one page as JSON, each against what the page already holds, so only changes
+/// travel: {"t":"f","tm":TIME,"n":COUNT,"i":[[INDEX,ITEM],...],"s":[[CLIP,VOLUME,LOOP],...]}. "tm" is
+/// the frame's real time in seconds, "n" the number of items now, "i" the items whose drawn state
+/// differs from the one the page holds at their index, "s" (only when it changed) every clip
+/// sounding. Positions are page pixels of the reference screen, origin at the top left, y down,
+/// rotations clockwise. An item leaves out the members at their usual values, and a member only a
+/// kind of item uses is part of no other. A character's animation is sent with its time at the
+/// frame ("at") and its speed ("as", when not 1): the page runs the time on by itself, and the item
+/// is sent again only when the animation, its speed or its drawn state changes, or when the game's
+/// time has left the page's by more than <see cref="AnimationTolerance"/>. A frame that changes
+/// nothing is not written.
 /// </summary>
 internal sealed class DisplayEncoder
 {
+    /// <summary>Seconds the game's animation time may run from the page's before the item goes again: about a frame.</summary>
+    public const double AnimationTolerance = 0.02;
+
+    private const int PositionSteps = 10;
+    private const int TurnSteps = 100;
+    private const int FineSteps = 1000;
+
     private static readonly JsonEncodedText Type = JsonEncodedText.Encode("t");
     private static readonly JsonEncodedText FrameType = JsonEncodedText.Encode("f");
+    private static readonly JsonEncodedText FrameTimeName = JsonEncodedText.Encode("tm");
     private static readonly JsonEncodedText Count = JsonEncodedText.Encode("n");
     private static readonly JsonEncodedText ItemsName = JsonEncodedText.Encode("i");
     private static readonly JsonEncodedText SoundsName = JsonEncodedText.Encode("s");
@@ -42,9 +55,13 @@ internal sealed class DisplayEncoder
     private static readonly JsonEncodedText SkinName = JsonEncodedText.Encode("sk");
     private static readonly JsonEncodedText AnimationName = JsonEncodedText.Encode("an");
     private static readonly JsonEncodedText TimeName = JsonEncodedText.Encode("at");
+    private static readonly JsonEncodedText SpeedName = JsonEncodedText.Encode("as");
     private static readonly JsonEncodedText ClipName = JsonEncodedText.Encode("cl");
 
-    private readonly List<DisplayItem> _sent = new();
+    private readonly List<Drawn> _sent = new();
+    private readonly List<AnimationClock> _sentClocks = new();
+    private readonly List<Drawn> _now = new();
+    private readonly List<bool> _changed = new();
     private readonly List<SoundingClip> _sentSounds = new();
     private readonly Utf8JsonWriter _writer = new(Stream.Null);
     private readonly float _screenWidth;
@@ -57,37 +74,59 @@ internal sealed class DisplayEncoder
         _screenHeight = screenHeight;
     }
 
-    /// <summary>Writes the frame's changes to the output; false, writing nothing, when nothing changed.</summary>
-    public bool Encode(IReadOnlyList<DisplayItem> items, IReadOnlyList<SoundingClip> sounds, IBufferWriter<byte> output)
+    /// <summary>
+    /// Writes the frame's changes to the output; false, writing nothing, when nothing changed. The
+    /// time is the frame's real time in seconds (the engine's <see cref="Time.RealTime"/>).
+    /// </summary>
+    public bool Encode(IReadOnlyList<DisplayItem> items, IReadOnlyList<SoundingClip> sounds, double time, IBufferWriter<byte> output)
     {
         bool soundsChanged = !SameSounds(sounds);
-        bool itemsChanged = !_anySent || items.Count != _sent.Count;
-        for (int i = 0; i < items.Count && !itemsChanged; i++)
+        bool anyChanged = !_anySent || items.Count != _sent.Count;
+        _now.Clear();
+        _changed.Clear();
+        for (int i = 0; i < items.Count; i++)
         {
-            itemsChanged = items[i] != _sent[i];
+            var drawn = Drawn.Of(items[i], _screenWidth, _screenHeight);
+            bool changed = !_anySent || i >= _sent.Count || drawn != _sent[i] || !OnTime(items[i], _sentClocks[i], time);
+            _now.Add(drawn);
+            _changed.Add(changed);
+            anyChanged |= changed;
         }
 
-        if (!itemsChanged && !soundsChanged)
+        if (!anyChanged && !soundsChanged)
         {
             return false;
         }
 
+        double frameTime = Round(time, FineSteps);
         _writer.Reset(output);
         _writer.WriteStartObject();
         _writer.WriteString(Type, FrameType);
+        _writer.WriteNumber(FrameTimeName, frameTime);
         _writer.WriteNumber(Count, items.Count);
         _writer.WriteStartArray(ItemsName);
         for (int i = 0; i < items.Count; i++)
         {
-            if (i < _sent.Count && _anySent && items[i] == _sent[i])
+            if (!_changed[i])
             {
                 continue;
             }
 
+            var clock = new AnimationClock(Round(items[i].AnimationTime, FineSteps), Round(items[i].AnimationSpeed, FineSteps), frameTime);
             _writer.WriteStartArray();
             _writer.WriteNumberValue(i);
-            WriteItem(items[i]);
+            WriteItem(_now[i], clock);
             _writer.WriteEndArray();
+            if (i < _sent.Count)
+            {
+                _sent[i] = _now[i];
+                _sentClocks[i] = clock;
+            }
+            else
+            {
+                _sent.Add(_now[i]);
+                _sentClocks.Add(clock);
+            }
         }
 
         _writer.WriteEndArray();
@@ -109,10 +148,10 @@ internal sealed class DisplayEncoder
         _writer.WriteEndObject();
         _writer.Flush();
 
-        _sent.Clear();
-        for (int i = 0; i < items.Count; i++)
+        if (_sent.Count > items.Count)
         {
-            _sent.Add(items[i]);
+            _sent.RemoveRange(items.Count, _sent.Count - items.Count);
+            _sentClocks.RemoveRange(items.Count, _sentClocks.Count - items.Count);
         }
 
         _sentSounds.Clear();
@@ -125,12 +164,26 @@ internal sealed class DisplayEncoder
         return true;
     }
 
-    private static double Round(float value, int steps) => Math.Round((double)value * steps) / steps;
+    private static double Round(double value, int steps) => Math.Round(value * steps) / steps;
+
+    private static long Steps(float value, int steps) => (long)Math.Round((double)value * steps);
 
     private static int Rgb(Color c) =>
         (Channel(c.R) << 16) | (Channel(c.G) << 8) | Channel(c.B);
 
     private static int Channel(float value) => (int)Math.Round(Math.Clamp(value, 0f, 1f) * 255f);
+
+    /// <summary>Where the page has the animation now is where the game has it, near enough.</summary>
+    private static bool OnTime(in DisplayItem item, AnimationClock sent, double time)
+    {
+        if (item.Kind != DisplayItemKind.Skeleton || item.Animation == null)
+        {
+            return true;
+        }
+
+        double speed = Round(item.AnimationSpeed, FineSteps);
+        return speed == sent.Speed && Math.Abs(item.AnimationTime - (sent.At + (speed * (time - sent.Time)))) <= AnimationTolerance;
+    }
 
     private bool SameSounds(IReadOnlyList<SoundingClip> sounds)
     {
@@ -150,7 +203,7 @@ internal sealed class DisplayEncoder
         return true;
     }
 
-    private void WriteItem(DisplayItem item)
+    private void WriteItem(in Drawn item, AnimationClock clock)
     {
         var w = _writer;
         w.WriteStartObject();
@@ -159,13 +212,13 @@ internal sealed class DisplayEncoder
             w.WriteNumber(KindName, (int)item.Kind);
         }
 
-        w.WriteNumber(XName, Round(item.X, 10));
-        w.WriteNumber(YName, Round(_screenHeight - item.Y, 10));
-        w.WriteNumber(WidthName, Round(item.Width, 10));
-        w.WriteNumber(HeightName, Round(item.Height, 10));
+        w.WriteNumber(XName, item.X / (double)PositionSteps);
+        w.WriteNumber(YName, item.Y / (double)PositionSteps);
+        w.WriteNumber(WidthName, item.Width / (double)PositionSteps);
+        w.WriteNumber(HeightName, item.Height / (double)PositionSteps);
         if (item.Rotation != 0)
         {
-            w.WriteNumber(RotationName, Round(-item.Rotation, 100));
+            w.WriteNumber(RotationName, item.Rotation / (double)TurnSteps);
         }
 
         if (item.FlipX)
@@ -178,15 +231,14 @@ internal sealed class DisplayEncoder
             w.WriteString(NameName, item.Name);
         }
 
-        int rgb = Rgb(item.Color);
-        if (rgb != 0xFFFFFF)
+        if (item.Rgb != 0xFFFFFF)
         {
-            w.WriteNumber(ColorName, rgb);
+            w.WriteNumber(ColorName, item.Rgb);
         }
 
-        if (item.Color.A < 1f)
+        if (item.HasAlpha)
         {
-            w.WriteNumber(AlphaName, Round(item.Color.A, 1000));
+            w.WriteNumber(AlphaName, item.Alpha / (double)FineSteps);
         }
 
         switch (item.Kind)
@@ -196,7 +248,7 @@ internal sealed class DisplayEncoder
                 if (item.ImageType == ImageType.Filled)
                 {
                     w.WriteNumber(FillMethodName, (int)item.FillMethod);
-                    w.WriteNumber(FillAmountName, Round(item.FillAmount, 1000));
+                    w.WriteNumber(FillAmountName, item.FillAmount / (double)FineSteps);
                     w.WriteNumber(FillOriginName, item.FillOrigin);
                     w.WriteNumber(FillClockwiseName, item.FillClockwise ? 1 : 0);
                 }
@@ -204,7 +256,7 @@ internal sealed class DisplayEncoder
                 break;
             case DisplayItemKind.Label:
                 w.WriteString(TextName, item.Text);
-                w.WriteNumber(FontSizeName, Round(item.FontSize, 10));
+                w.WriteNumber(FontSizeName, item.FontSize / (double)PositionSteps);
                 if (item.Alignment != TextAlignment.Center)
                 {
                     w.WriteNumber(AlignName, (int)item.Alignment);
@@ -220,23 +272,128 @@ internal sealed class DisplayEncoder
                 if (item.Animation != null)
                 {
                     w.WriteString(AnimationName, item.Animation);
-                    w.WriteNumber(TimeName, Round(item.AnimationTime, 100));
+                    w.WriteNumber(TimeName, clock.At);
+                    if (clock.Speed != 1)
+                    {
+                        w.WriteNumber(SpeedName, clock.Speed);
+                    }
                 }
 
                 break;
         }
 
-        var clip = item.Clip;
-        if (clip.X > 0 || clip.Y > 0 || clip.XMax < _screenWidth || clip.YMax < _screenHeight)
+        if (item.Clipped)
         {
             w.WriteStartArray(ClipName);
-            w.WriteNumberValue(Round(clip.X, 10));
-            w.WriteNumberValue(Round(_screenHeight - clip.YMax, 10));
-            w.WriteNumberValue(Round(clip.Width, 10));
-            w.WriteNumberValue(Round(clip.Height, 10));
+            w.WriteNumberValue(item.ClipX / (double)PositionSteps);
+            w.WriteNumberValue(item.ClipY / (double)PositionSteps);
+            w.WriteNumberValue(item.ClipWidth / (double)PositionSteps);
+            w.WriteNumberValue(item.ClipHeight / (double)PositionSteps);
             w.WriteEndArray();
         }
 
         w.WriteEndObject();
+    }
+
+    /// <summary>Where the page's animation time was put: the time at a frame, its speed, the frame's time.</summary>
+    private readonly record struct AnimationClock(double At, double Speed, double Time);
+
+    /// <summary>
+    /// What the page draws of an item, as it is written: in the page's coordinates, in the steps the
+    /// page gets, and only the members of the item's kind, so that two items are equal exactly when
+    /// the page would draw them alike. The animation's time and speed stand apart.
+    /// </summary>
+    private readonly record struct Drawn
+    {
+        public DisplayItemKind Kind { get; init; }
+
+        public long X { get; init; }
+
+        public long Y { get; init; }
+
+        public long Width { get; init; }
+
+        public long Height { get; init; }
+
+        public long Rotation { get; init; }
+
+        public bool FlipX { get; init; }
+
+        public string? Name { get; init; }
+
+        public int Rgb { get; init; }
+
+        public bool HasAlpha { get; init; }
+
+        public long Alpha { get; init; }
+
+        public ImageType ImageType { get; init; }
+
+        public FillMethod FillMethod { get; init; }
+
+        public long FillAmount { get; init; }
+
+        public int FillOrigin { get; init; }
+
+        public bool FillClockwise { get; init; }
+
+        public string? Text { get; init; }
+
+        public long FontSize { get; init; }
+
+        public TextAlignment Alignment { get; init; }
+
+        public string? Skin { get; init; }
+
+        public string? Animation { get; init; }
+
+        public bool Clipped { get; init; }
+
+        public long ClipX { get; init; }
+
+        public long ClipY { get; init; }
+
+        public long ClipWidth { get; init; }
+
+        public long ClipHeight { get; init; }
+
+        public static Drawn Of(in DisplayItem item, float screenWidth, float screenHeight)
+        {
+            var clip = item.Clip;
+            bool clipped = clip.X > 0 || clip.Y > 0 || clip.XMax < screenWidth || clip.YMax < screenHeight;
+            bool image = item.Kind == DisplayItemKind.Image && item.ImageType != ImageType.Simple;
+            bool filled = image && item.ImageType == ImageType.Filled;
+            bool label = item.Kind == DisplayItemKind.Label;
+            bool skeleton = item.Kind == DisplayItemKind.Skeleton;
+            return new Drawn
+            {
+                Kind = item.Kind,
+                X = Steps(item.X, PositionSteps),
+                Y = Steps(screenHeight - item.Y, PositionSteps),
+                Width = Steps(item.Width, PositionSteps),
+                Height = Steps(item.Height, PositionSteps),
+                Rotation = item.Rotation != 0 ? Steps(-item.Rotation, TurnSteps) : 0,
+                FlipX = item.FlipX,
+                Name = item.Name,
+                Rgb = DisplayEncoder.Rgb(item.Color),
+                HasAlpha = item.Color.A < 1f,
+                Alpha = item.Color.A < 1f ? Steps(item.Color.A, FineSteps) : 0,
+                ImageType = image ? item.ImageType : ImageType.Simple,
+                FillMethod = filled ? item.FillMethod : default,
+                FillAmount = filled ? Steps(item.FillAmount, FineSteps) : 0,
+                FillOrigin = filled ? item.FillOrigin : 0,
+                FillClockwise = filled && item.FillClockwise,
+                Text = label ? item.Text : null,
+                FontSize = label ? Steps(item.FontSize, PositionSteps) : 0,
+                Alignment = label ? item.Alignment : TextAlignment.Center,
+                Skin = skeleton ? item.Skin : null,
+                Animation = skeleton ? item.Animation : null,
+                Clipped = clipped,
+                ClipX = clipped ? Steps(clip.X, PositionSteps) : 0,
+                ClipY = clipped ? Steps(screenHeight - clip.YMax, PositionSteps) : 0,
+                ClipWidth = clipped ? Steps(clip.Width, PositionSteps) : 0,
+                ClipHeight = clipped ? Steps(clip.Height, PositionSteps) : 0,
+            };
+        }
     }
 }

@@ -2,7 +2,7 @@ using Engine.Display;
 
 namespace Host;
 
-/// <summary>A sender's own copy of one frame: the display items and the sounding clips.</summary>
+/// <summary>A sender's own copy of one frame: the display items, the sounding clips and the frame's real time.</summary>
 internal sealed class FeedFrame
 {
     private readonly List<DisplayItem> _items = new();
@@ -12,8 +12,11 @@ internal sealed class FeedFrame
 
     public IReadOnlyList<SoundingClip> Sounds => _sounds;
 
-    public void Set(DisplayItem[] items, int itemCount, SoundingClip[] sounds, int soundCount)
+    public double Time { get; private set; }
+
+    public void Set(DisplayItem[] items, int itemCount, SoundingClip[] sounds, int soundCount, double time)
     {
+        Time = time;
         _items.Clear();
         for (int i = 0; i < itemCount; i++)
         {

@@ -15,10 +15,12 @@ internal sealed class FrameFeed
     private SoundingClip[] _sounds = new SoundingClip[16];
     private int _itemCount;
     private int _soundCount;
+    private double _time;
     private long _version;
     private int _waiting;
 
-    public void Publish(IReadOnlyList<DisplayItem> items, IReadOnlyList<SoundingClip> sounds)
+    /// <summary>Publishes a frame: its items, its sounds and its real time in seconds.</summary>
+    public void Publish(IReadOnlyList<DisplayItem> items, IReadOnlyList<SoundingClip> sounds, double time)
     {
         int release;
         lock (_gate)
@@ -27,6 +29,7 @@ internal sealed class FrameFeed
             Copy(sounds, ref _sounds);
             _itemCount = items.Count;
             _soundCount = sounds.Count;
+            _time = time;
             _version++;
             release = _waiting;
             _waiting = 0;
@@ -47,7 +50,7 @@ internal sealed class FrameFeed
             {
                 if (_version != seen)
                 {
-                    into.Set(_items, _itemCount, _sounds, _soundCount);
+                    into.Set(_items, _itemCount, _sounds, _soundCount, _time);
                     return _version;
                 }
 

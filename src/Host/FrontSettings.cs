@@ -1,4 +1,6 @@
 using System.Net;
+using System.Net.NetworkInformation;
+using System.Net.Sockets;
 
 namespace Host;
 
@@ -39,6 +41,50 @@ internal sealed record FrontSettings(bool Enabled, int Port, IReadOnlyList<IPAdd
         }
 
         return new FrontSettings(enabled, port, allowed);
+    }
+
+    /// <summary>
+    /// The names and addresses a request may ask for in its Host header (the port apart): loopback's,
+    /// the named addresses, and, when the page listens on every interface, the machine's own name
+    /// and addresses, by which another device opens it. A site whose name was made to point at this
+    /// machine asks for its own name, and is refused.
+    /// </summary>
+    public IReadOnlyList<string> AllowedHosts()
+    {
+        var hosts = new List<string> { "localhost", "127.0.0.1", "[::1]" };
+        if (AllowedAddresses.Count == 0)
+        {
+            return hosts;
+        }
+
+        hosts.Add(Dns.GetHostName());
+        var addresses = new List<IPAddress>(AllowedAddresses);
+        try
+        {
+            foreach (var network in NetworkInterface.GetAllNetworkInterfaces())
+            {
+                foreach (var unicast in network.GetIPProperties().UnicastAddresses)
+                {
+                    addresses.Add(unicast.Address);
+                }
+            }
+        }
+        catch (NetworkInformationException)
+        {
+            // Without the machine's list, its name and the named addresses still reach the page.
+        }
+
+        foreach (var address in addresses)
+        {
+            // A Host header names an IPv6 address in brackets and without its zone.
+            string text = address.AddressFamily == AddressFamily.InterNetworkV6 ? "[" + new IPAddress(address.GetAddressBytes()) + "]" : address.ToString();
+            if (!hosts.Contains(text, StringComparer.OrdinalIgnoreCase))
+            {
+                hosts.Add(text);
+            }
+        }
+
+        return hosts;
     }
 
     /// <summary>Loopback always; another address only when the settings name it.</summary>

@@ -10,8 +10,8 @@ namespace Host;
 /// the next frame, which takes them in its input phase. A message is
 /// {"t":"down"|"move"|"up","id":FINGER,"x":X,"y":Y} in page pixels of the reference screen (origin
 /// top left; finger 0, the default, is the primary pointer, others are further fingers), or
-/// {"t":"zoom","f":FACTOR,"x":X,"y":Y}, a pinch as one step (a wheel). Anything else is dropped with
-/// one warning line.
+/// {"t":"zoom","f":FACTOR,"x":X,"y":Y}, a pinch as one step (a wheel). The page also says here when it
+/// cannot decode a picture: {"t":"badart","n":NAME}. Anything else is dropped with one warning line.
 /// </summary>
 internal sealed class PointerInbox
 {
@@ -32,25 +32,29 @@ internal sealed class PointerInbox
         _screenHeight = screenHeight;
     }
 
+    /// <summary>Hears, on the game's thread, each picture the page could not decode.</summary>
+    public Action<string>? PictureFailed { get; set; }
+
     private enum Kind
     {
         Down,
         Move,
         Up,
         Zoom,
+        BadPicture,
         Malformed,
         PageGone,
     }
 
     /// <summary>Reads one message from the page; a malformed one is queued as a warning.</summary>
     public void Receive(ReadOnlySpan<byte> message) =>
-        _queue.Enqueue(TryRead(message, out var entry) ? entry : new Entry(Kind.Malformed, 0, 0, 0, 0));
+        _queue.Enqueue(TryRead(message, out var entry) ? entry : new Entry(Kind.Malformed));
 
     /// <summary>A message longer than any pointer message, or not text: dropped unread.</summary>
-    public void ReceiveOversized() => _queue.Enqueue(new Entry(Kind.Malformed, 0, 0, 0, 0));
+    public void ReceiveOversized() => _queue.Enqueue(new Entry(Kind.Malformed));
 
     /// <summary>The playing page went away or was replaced: the fingers it left held are lifted where they are.</summary>
-    public void PageGone() => _queue.Enqueue(new Entry(Kind.PageGone, 0, 0, 0, 0));
+    public void PageGone() => _queue.Enqueue(new Entry(Kind.PageGone));
 
     /// <summary>Hands what arrived to the engine's pointer and fingers, in order; on the game's thread.</summary>
     public void Apply()
@@ -87,6 +91,9 @@ internal sealed class PointerInbox
                 case Kind.Zoom:
                     Fingers.Zoom(entry.Factor, entry.X, y);
                     break;
+                case Kind.BadPicture:
+                    PictureFailed?.Invoke(entry.Name!);
+                    break;
             }
         }
     }
@@ -118,6 +125,10 @@ internal sealed class PointerInbox
         {
             kind = Kind.Zoom;
         }
+        else if (reader.ValueTextEquals("badart"u8))
+        {
+            kind = Kind.BadPicture;
+        }
 
         return kind != Kind.Malformed;
     }
@@ -136,6 +147,7 @@ internal sealed class PointerInbox
         float y = float.NaN;
         float id = 0;
         float factor = float.NaN;
+        string? name = null;
         try
         {
             var reader = new Utf8JsonReader(message);
@@ -167,6 +179,10 @@ internal sealed class PointerInbox
                 {
                     read = TryNumber(ref reader, out factor);
                 }
+                else if (reader.ValueTextEquals("n"u8))
+                {
+                    read = reader.Read() && reader.TokenType == JsonTokenType.String && IsPictureName(name = reader.GetString());
+                }
                 else
                 {
                     read = false;
@@ -178,8 +194,18 @@ internal sealed class PointerInbox
                 }
             }
 
-            if (reader.TokenType != JsonTokenType.EndObject || reader.Read()
-                || kind == Kind.Malformed || !InRange(x, _screenWidth) || !InRange(y, _screenHeight))
+            if (reader.TokenType != JsonTokenType.EndObject || reader.Read() || kind == Kind.Malformed)
+            {
+                return false;
+            }
+
+            if (kind == Kind.BadPicture)
+            {
+                entry = new Entry(kind) { Name = name };
+                return name != null && float.IsNaN(x) && float.IsNaN(y) && float.IsNaN(factor);
+            }
+
+            if (name != null || !InRange(x, _screenWidth) || !InRange(y, _screenHeight))
             {
                 return false;
             }
@@ -206,5 +232,27 @@ internal sealed class PointerInbox
         }
     }
 
-    private readonly record struct Entry(Kind Kind, int Id, float X, float Y, float Factor);
+    /// <summary>A sprite's name as the page asks for its picture.</summary>
+    private static bool IsPictureName(string? name)
+    {
+        if (name == null || name.Length is 0 or > 100)
+        {
+            return false;
+        }
+
+        foreach (char c in name)
+        {
+            if (!char.IsAsciiLetterOrDigit(c) && c != '_')
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private readonly record struct Entry(Kind Kind, int Id = 0, float X = 0, float Y = 0, float Factor = 0)
+    {
+        public string? Name { get; init; }
+    }
 }

@@ -11,21 +11,37 @@ internal static class Program
 {
     private const int FramesPerSecond = 60;
 
+    /// <summary>How long a stopping web server waits for its requests; the host ends well within 2 s of a signal.</summary>
+    internal static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(0.5);
+
     private static int Main(string[] args)
     {
         var clock = new SystemClock();
         Runtime.Boot(clock);
         Log.AddHook(WriteLine);
+        using var logFile = new LogFile(AppPaths.PersistentDataPath);
+        Log.AddHook(logFile.Write);
         Runtime.TargetFrameRate = FramesPerSecond;
 
         // Without a configured service the game plays against one of its own on loopback.
-        using var service = string.IsNullOrEmpty(ProjectConfig.SERVER_HOST) ? LocalService.Start() : null;
+        string localAddress = string.Empty;
+        using var service = string.IsNullOrEmpty(ProjectConfig.SERVER_HOST) ? LocalService.Start(out localAddress) : null;
         if (service != null)
         {
-            ProjectConfig.SERVER_HOST = LocalService.Address;
+            ProjectConfig.SERVER_HOST = localAddress;
         }
 
-        Content.GameContent.Register();
+        try
+        {
+            Content.GameContent.Register();
+        }
+        catch (Content.SceneLayoutException e)
+        {
+            // The message names the file and what is wrong with it; a trace would only bury it.
+            Log.Error(string.Format("the game cannot start: a scene layout in {0} cannot be used: {1}", Content.GameContent.ScenesFolder, e.Message));
+            return 1;
+        }
+
         EnterPointScene.Register();
         Scenes.LoadImmediate(EnterPointScene.Name);
 #if DEBUG
@@ -64,8 +80,19 @@ internal static class Program
             }
         }
 
+        // The record is written every second in play; a stop between two writes keeps the last moves too.
+        if (GameRuntime.HasInstance && GameRuntime.Instance.LoadingComplete)
+        {
+            UserDataManager.Instance.SaveDataToLocal();
+        }
+
         front?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        service?.StopAsync().GetAwaiter().GetResult();
+        if (service != null)
+        {
+            using var stopping = new CancellationTokenSource(StopTimeout);
+            service.StopAsync(stopping.Token).GetAwaiter().GetResult();
+        }
+
         Console.WriteLine("stopped");
         return 0;
 
@@ -78,7 +105,7 @@ internal static class Program
 
     private static void WriteLine(LogLine line)
     {
-        var writer = line.Level >= LogLevel.Error ? Console.Error : Console.Out;
+        var writer = line.Level >= LogLevel.Warning ? Console.Error : Console.Out;
         writer.WriteLine(string.Format("[{0}] {1}", line.Level, line.Message));
         if (line.StackTrace != null && line.Level == LogLevel.Exception)
         {

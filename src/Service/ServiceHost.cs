@@ -38,7 +38,7 @@ public static class ServiceHost
         services.AddSingleton(settings.Facebook);
         services.AddSingleton(new EnvelopeCipher(settings.EnvelopeKey));
         services.AddSingleton<IGameStore>(provider => settings.UsesPostgres
-            ? new PostgresGameStore(settings.PostgresConnectionString, provider.GetRequiredService<ILogger<SqlGameStore>>())
+            ? new PostgresGameStore(settings.PostgresConnectionString, settings.PostgresMaxPoolSize, provider.GetRequiredService<ILogger<SqlGameStore>>())
             : new SqliteGameStore(settings.SqlitePath, provider.GetRequiredService<ILogger<SqlGameStore>>()));
         AddFacebookCheck(services, settings.Facebook);
         services.AddSingleton<FacebookProof>();
@@ -82,6 +82,8 @@ public static class ServiceHost
                 builder.Configuration.AddInMemoryCollection(settings);
             }
 
+            // The program it runs in stops it when it ends, and must not wait long on a call in flight.
+            builder.Services.Configure<HostOptions>(options => options.ShutdownTimeout = TimeSpan.FromSeconds(0.5));
             builder.Logging.ClearProviders();
         });
 

@@ -21,6 +21,13 @@ public sealed class ServiceSettings
 
     public string PostgresConnectionString { get; set; } = string.Empty;
 
+    /// <summary>
+    /// The most connections this instance holds, well below PostgreSQL's default limit of 100 so
+    /// that the server keeps room for other instances and an administrator. A "Maximum Pool Size"
+    /// in the connection string wins.
+    /// </summary>
+    public int PostgresMaxPoolSize { get; set; } = 50;
+
     /// <summary>Key and initialisation vector of the request envelope: 16 ASCII characters, shared with the game.</summary>
     public string EnvelopeKey { get; set; } = string.Empty;
 
@@ -63,6 +70,11 @@ public sealed class ServiceSettings
             if (string.IsNullOrWhiteSpace(PostgresConnectionString))
             {
                 throw new InvalidOperationException("setting Hotel:PostgresConnectionString is empty while Hotel:Storage is Postgres");
+            }
+
+            if (PostgresMaxPoolSize < 1)
+            {
+                throw new InvalidOperationException("setting Hotel:PostgresMaxPoolSize must be at least 1");
             }
         }
         else if (!string.Equals(Storage, "Sqlite", StringComparison.OrdinalIgnoreCase))

@@ -47,5 +47,19 @@ public sealed class ArtCatalogTests : IDisposable
             _log.Messages(LogLevel.Warning));
     }
 
+    [Fact]
+    public void APictureThePageCannotDecodeIsLoggedOnceWithItsFileAndOnlyWhenShipped()
+    {
+        var art = new ArtCatalog(_folder);
+
+        art.ReportUndecodable("ui_coin");
+        art.ReportUndecodable("ui_coin");
+        art.ReportUndecodable("ui_not_shipped");
+
+        Assert.Equal(
+            new[] { "the page cannot decode the picture " + Path.Combine(_folder, "ui_coin.svg") + ": a placeholder is drawn" },
+            _log.Messages(LogLevel.Error));
+    }
+
     private static DisplayItem Item(DisplayItemKind kind, string? name) => new() { Kind = kind, Name = name };
 }

@@ -128,6 +128,40 @@ public sealed class BrowserPlayTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task TheStandingMainScreenSendsNothingAndThePageDrawsItsCharactersAtTheGamesAnimationTime()
+    {
+        const string Receptionist = "hotelPlayer.items.find(i => i && i.n === 'staff_receptionist' && i.an !== undefined)";
+        var page = await _browser.OpenAsync(_host.Address);
+        await EnterTheMainScreenAsync(page);
+        await WaitForAsync(page, Receptionist + " !== undefined && " + Receptionist + ".drawnPose !== undefined");
+
+        // Once its opening and its pop-ups have settled, a main screen standing still sends nothing.
+        double sent = double.MaxValue;
+        for (int look = 0; look < 20 && sent >= 2000; look++)
+        {
+            long before = await page.EvaluateAsync<long>("hotelPlayer.bytesReceived");
+            await Task.Delay(1000);
+            sent = await page.EvaluateAsync<long>("hotelPlayer.bytesReceived") - before;
+        }
+
+        Assert.True(sent < 2000, "the standing main screen sent " + sent + " bytes in a second");
+
+        // A program's page takes over and gets the whole screen, with the game's animation times of
+        // this frame; the browser's page goes on drawing them by its own clock.
+        using var feed = await PageFeed.ConnectAsync(_host.Address);
+        await feed.WaitForAsync(items => items.Any(i => i?["n"]?.GetValue<string>() == "staff_receptionist"), TimeSpan.FromSeconds(10));
+        var game = feed.Items.First(i => i?["n"]?.GetValue<string>() == "staff_receptionist")!;
+        await Task.Delay(500);
+        var drawn = await page.EvaluateAsync<JsonElement>("(() => { const i = " + Receptionist + "; return { pose: i.drawnPose, at: hotelPlayer.drawnHostTime, an: i.an }; })()");
+
+        Assert.Equal(game["an"]!.GetValue<string>(), drawn.GetProperty("an").GetString());
+        double speed = game["as"]?.GetValue<double>() ?? 1;
+        double gameTime = game["at"]!.GetValue<double>() + (speed * (drawn.GetProperty("at").GetDouble() - feed.FrameTime));
+        Assert.InRange(drawn.GetProperty("pose").GetDouble() - gameTime, -0.05, 0.05);
+        Assert.True(drawn.GetProperty("at").GetDouble() > feed.FrameTime, "the page stopped drawing");
+    }
+
+    [Fact]
     public async Task ASecondPageTakesOverAndTheFirstIsToldItWasOpenedElsewhere()
     {
         var first = await _browser.OpenAsync(_host.Address);
@@ -144,7 +178,7 @@ public sealed class BrowserPlayTests : IAsyncLifetime
     [Fact]
     public async Task AMalformedMessageIsDroppedWithOneWarningAndThePageStaysConnected()
     {
-        using var socket = await ConnectAsync(origin: null);
+        using var socket = await ConnectAsync(origin: _host.Address.TrimEnd('/'));
         await ReceiveTextAsync(socket);
         await socket.SendAsync(Encoding.UTF8.GetBytes("{\"t\":\"jump\",\"x\":1,\"y\":2}"), WebSocketMessageType.Text, true, CancellationToken.None);
         await socket.SendAsync(Encoding.UTF8.GetBytes("not json"), WebSocketMessageType.Text, true, CancellationToken.None);
@@ -162,7 +196,7 @@ public sealed class BrowserPlayTests : IAsyncLifetime
     public async Task APageOfAnotherSiteCannotConnect()
     {
         var refused = await Assert.ThrowsAsync<WebSocketException>(() => ConnectAsync(origin: "http://elsewhere.example"));
-        Assert.Contains("400", refused.Message, StringComparison.Ordinal);
+        Assert.Contains("403", refused.Message, StringComparison.Ordinal);
     }
 
     /// <summary>A record at level 2 of the first hotel with the tutorial's groups up to there done, so that nothing but the player's taps plays.</summary>

@@ -6,7 +6,7 @@ using Engine;
 using Engine.Display;
 using Host;
 
-/// <summary>What a page gets of each frame: the changes against the frame before, in its own coordinates.</summary>
+/// <summary>What a page gets of each frame: the changes against what it holds, in its own coordinates, with the characters' animations run on by the page.</summary>
 public sealed class DisplayEncoderTests
 {
     private static readonly Engine.UI.Rect Screen = new(0, 0, 2668, 1500);
@@ -92,6 +92,72 @@ public sealed class DisplayEncoderTests
         Assert.Empty(silent["i"]!.AsArray());
     }
 
+    [Fact]
+    public void ACharacterPlayingAtASteadySpeedIsSentOnceWithItsTimeAndThePageRunsItOn()
+    {
+        var first = Encode(new[] { Character("idle", 0.5f, 1f) }, time: 10)!;
+        var written = first["i"]![0]![1]!;
+        Assert.Equal(10, first["tm"]!.GetValue<double>());
+        Assert.Equal("idle", written["an"]!.GetValue<string>());
+        Assert.Equal(0.5, written["at"]!.GetValue<double>());
+        Assert.Null(written["as"]);
+
+        for (int frame = 1; frame <= 600; frame++)
+        {
+            Assert.Null(Encode(new[] { Character("idle", 0.5f + (frame / 60f), 1f) }, time: 10 + (frame / 60.0)));
+        }
+    }
+
+    [Theory]
+    [InlineData("walk", 1.5f, 1f, "another animation")]
+    [InlineData("idle", 1.5f, 0f, "the game paused")]
+    [InlineData("idle", 1.5f, 2f, "a faster speed")]
+    [InlineData("idle", 0f, 1f, "the animation started again")]
+    [InlineData("idle", 1.2f, 1f, "a frame that took longer than the game counted")]
+    public void ACharacterIsSentAgainWhenItsAnimationItsSpeedOrItsTimeChanges(string animation, float at, float speed, string change)
+    {
+        Encode(new[] { Character("idle", 0.5f, 1f) }, time: 10);
+
+        var next = Encode(new[] { Character(animation, at, speed) }, time: 11);
+
+        Assert.True(next != null, change);
+        var written = next!["i"]![0]![1]!;
+        Assert.Equal(animation, written["an"]!.GetValue<string>());
+        Assert.Equal(at, written["at"]!.GetValue<double>(), 3);
+        Assert.Equal(speed == 1 ? null : speed, written["as"]?.GetValue<double>());
+    }
+
+    [Fact]
+    public void ACharacterThatStandsStillIsSentOnceWithSpeedNought()
+    {
+        Assert.Equal(0, Encode(new[] { Character("idle", 0.5f, 0f) }, time: 10)!["i"]![0]![1]!["as"]!.GetValue<double>());
+
+        Assert.Null(Encode(new[] { Character("idle", 0.5f, 0f) }, time: 20));
+    }
+
+    [Fact]
+    public void AnItemThatThePageWouldDrawAlikeIsNotSentAgain()
+    {
+        var ring = Picture("ring", 100) with { ImageType = Engine.UI.ImageType.Simple, FillAmount = 0.3f };
+        Encode(new[] { ring, Picture("b", 200) });
+
+        var same = new[]
+        {
+            ring with { X = 100.04f, FillAmount = 0.9f, Color = new Color(1, 1, 1, 1), Source = null },
+            Picture("b", 200) with { Text = "only labels have texts", Skin = "only characters have skins" },
+        };
+
+        Assert.Null(Encode(same));
+    }
+
+    private static DisplayItem Character(string animation, float at, float speed) => Picture("guest", 300) with
+    {
+        Kind = DisplayItemKind.Skeleton,
+        Animation = animation,
+        AnimationTime = at,
+        AnimationSpeed = speed,
+    };
+
     private static DisplayItem Picture(string name, float x) => new()
     {
         Kind = DisplayItemKind.Image,
@@ -107,10 +173,10 @@ public sealed class DisplayEncoderTests
 
     private static int[] Indexes(JsonNode frame) => frame["i"]!.AsArray().Select(e => e![0]!.GetValue<int>()).ToArray();
 
-    private JsonNode? Encode(IReadOnlyList<DisplayItem> items, IReadOnlyList<SoundingClip>? sounds = null)
+    private JsonNode? Encode(IReadOnlyList<DisplayItem> items, IReadOnlyList<SoundingClip>? sounds = null, double time = 0)
     {
         var output = new ArrayBufferWriter<byte>();
-        if (!_encoder.Encode(items, sounds ?? new List<SoundingClip>(), output))
+        if (!_encoder.Encode(items, sounds ?? new List<SoundingClip>(), time, output))
         {
             return null;
         }

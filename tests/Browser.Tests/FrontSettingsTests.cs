@@ -19,4 +19,25 @@ public sealed class FrontSettingsTests
         Assert.Equal(allows, settings.Allows(IPAddress.Parse(remote)));
         Assert.False(settings.Allows(null));
     }
+
+    [Fact]
+    public void OnLoopbackOnlyLoopbacksNamesAreHostsOfThePage()
+    {
+        var settings = new FrontSettings(true, FrontSettings.DefaultPort, new List<IPAddress>());
+
+        Assert.Equal(new[] { "localhost", "127.0.0.1", "[::1]" }, settings.AllowedHosts());
+    }
+
+    [Fact]
+    public void WithNamedAddressesTheMachinesOwnNameAndAddressesAreHostsToo()
+    {
+        var settings = new FrontSettings(true, FrontSettings.DefaultPort, new List<IPAddress> { IPAddress.Parse("10.0.0.5"), IPAddress.Parse("fd00::5") });
+
+        var hosts = settings.AllowedHosts();
+
+        Assert.Equal(new[] { "localhost", "127.0.0.1", "[::1]", Dns.GetHostName() }, hosts.Take(4));
+        Assert.Contains("10.0.0.5", hosts);
+        Assert.Contains("[fd00::5]", hosts);
+        Assert.DoesNotContain(hosts, host => host.Contains('%', StringComparison.Ordinal));
+    }
 }

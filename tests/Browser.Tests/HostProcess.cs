@@ -15,19 +15,20 @@ public sealed class HostProcess : IDisposable
     private readonly TaskCompletionSource<string> _address = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource _running = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private HostProcess(string dataFolder, Action<string>? seed, string[] arguments)
+    private HostProcess(string dataFolder, Action<string>? seed, string[] arguments, string? hostFolder, IReadOnlyDictionary<string, string>? settings)
     {
         DataFolder = dataFolder;
         Directory.CreateDirectory(dataFolder);
         seed?.Invoke(dataFolder);
+        string host = hostFolder == null ? HostPath : Path.Combine(hostFolder, Path.GetFileName(HostPath));
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(HostPath)!,
+            WorkingDirectory = Path.GetDirectoryName(host)!,
         };
-        start.ArgumentList.Add(HostPath);
+        start.ArgumentList.Add(host);
         foreach (string argument in arguments)
         {
             start.ArgumentList.Add(argument);
@@ -35,6 +36,11 @@ public sealed class HostProcess : IDisposable
         start.Environment["HOTEL_DATA_DIR"] = dataFolder;
         start.Environment["HOTEL_BROWSER_FRONT_PORT"] = FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture);
         start.Environment["HOTEL_SERVER_HOST"] = "127.0.0.1:" + FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var (name, value) in settings ?? new Dictionary<string, string>())
+        {
+            start.Environment["HOTEL_" + name] = value;
+        }
+
         _process = Process.Start(start) ?? throw new InvalidOperationException("the host did not start");
         _process.OutputDataReceived += (_, e) => Note(e.Data);
         _process.ErrorDataReceived += (_, e) => Note(e.Data);
@@ -68,10 +74,13 @@ public sealed class HostProcess : IDisposable
         }
     }
 
-    /// <summary>The host started, once it has printed its page's address.</summary>
-    public static async Task<HostProcess> StartAsync(Action<string>? seed = null)
+    /// <summary>
+    /// The host started, once it has printed its page's address; from a copy of the build when a
+    /// folder is given, with these settings (names without "HOTEL_") over the test's own.
+    /// </summary>
+    public static async Task<HostProcess> StartAsync(Action<string>? seed = null, string? hostFolder = null, IReadOnlyDictionary<string, string>? settings = null)
     {
-        var host = Launch(seed, Array.Empty<string>());
+        var host = Launch(seed, Array.Empty<string>(), hostFolder, settings);
         host.Address = await host.WaitAsync(host._address.Task).ConfigureAwait(false);
         return host;
     }
@@ -79,9 +88,33 @@ public sealed class HostProcess : IDisposable
     /// <summary>The host started with these arguments, once it runs.</summary>
     public static async Task<HostProcess> StartRunningAsync(params string[] arguments)
     {
-        var host = Launch(null, arguments);
+        var host = Launch(null, arguments, null, null);
         await host.WaitAsync(host._running.Task).ConfigureAwait(false);
         return host;
+    }
+
+    /// <summary>The host started from a copy of the build, not waited for: for a host that is to end on its own.</summary>
+    public static HostProcess Launch(string hostFolder, IReadOnlyDictionary<string, string>? settings = null) =>
+        Launch(null, Array.Empty<string>(), hostFolder, settings);
+
+    public int Id => _process.Id;
+
+    /// <summary>Waits for the program to end, at most the given time; its exit code, or none when it still runs.</summary>
+    public async Task<int?> WaitForExitAsync(TimeSpan limit)
+    {
+        using var timeout = new CancellationTokenSource(limit);
+        try
+        {
+            await _process.WaitForExitAsync(timeout.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
+
+        // The last lines of its output arrive once both streams have ended.
+        _process.WaitForExit();
+        return _process.ExitCode;
     }
 
     public string Address { get; private set; } = string.Empty;
@@ -110,10 +143,11 @@ public sealed class HostProcess : IDisposable
         }
     }
 
-    private static HostProcess Launch(Action<string>? seed, string[] arguments) =>
-        new(Path.Combine(Path.GetTempPath(), "hotel-browser-tests", Guid.NewGuid().ToString("N")), seed, arguments);
+    private static HostProcess Launch(Action<string>? seed, string[] arguments, string? hostFolder, IReadOnlyDictionary<string, string>? settings) =>
+        new(Path.Combine(Path.GetTempPath(), "hotel-browser-tests", Guid.NewGuid().ToString("N")), seed, arguments, hostFolder, settings);
 
-    private static int FreePort()
+    /// <summary>A loopback port nobody listens on now.</summary>
+    public static int FreePort()
     {
         var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();

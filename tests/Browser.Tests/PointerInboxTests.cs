@@ -72,6 +72,10 @@ public sealed class PointerInboxTests : IDisposable
     [InlineData("{\"t\":\"down\",\"id\":1.5,\"x\":1,\"y\":1}")]
     [InlineData("{\"t\":\"zoom\",\"f\":100,\"x\":1,\"y\":1}")]
     [InlineData("{\"t\":\"down\",\"x\":1,\"y\":1}{}")]
+    [InlineData("{\"t\":\"down\",\"n\":\"ui_coin\",\"x\":1,\"y\":1}")]
+    [InlineData("{\"t\":\"badart\"}")]
+    [InlineData("{\"t\":\"badart\",\"n\":\"../Host\"}")]
+    [InlineData("{\"t\":\"badart\",\"n\":\"ui_coin\",\"x\":1,\"y\":1}")]
     public void AMalformedMessageIsDroppedWithOneWarning(string message)
     {
         Receive(message);
@@ -89,6 +93,20 @@ public sealed class PointerInboxTests : IDisposable
 
         Assert.Equal(1.25f, Fingers.ZoomFactor);
         Assert.Equal(new Vector2(1000, 1000), Fingers.ZoomPoint);
+    }
+
+    [Fact]
+    public void APictureThePageCannotDecodeIsHeardOnTheGamesThreadByName()
+    {
+        var heard = new List<string>();
+        _inbox.PictureFailed = heard.Add;
+
+        Receive("{\"t\":\"badart\",\"n\":\"ui_coin\"}");
+        Assert.Empty(heard);
+        Frame();
+
+        Assert.Equal(new[] { "ui_coin" }, heard);
+        Assert.Empty(_log.Messages(LogLevel.Warning));
     }
 
     private void Receive(string message) => _inbox.Receive(Encoding.UTF8.GetBytes(message));

@@ -11,7 +11,8 @@ namespace Engine.Assets;
 ///   the byte rate of the "fmt " chunk;
 /// - any other file: a text asset, UTF-8 ("table.txt" is the text asset "table").
 /// Files in folders are not assets. When two root files share a name, the first in the archive wins.
-/// Assets are read when first loaded and then kept, so loading a name twice gives the same object.
+/// Assets are read when first loaded and then kept, so loading a name twice gives the same object;
+/// an asset that cannot be read is logged once and gives none from then on.
 /// </summary>
 public sealed class AssetBundle
 {
@@ -19,6 +20,7 @@ public sealed class AssetBundle
 
     private readonly Dictionary<string, ZipArchiveEntry> _entries;
     private readonly Dictionary<string, Asset> _loaded = new();
+    private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
     private ZipArchive? _archive;
 
     static AssetBundle() => Runtime.RegisterReset(CloseAll);
@@ -65,7 +67,7 @@ public sealed class AssetBundle
             return kept as T;
         }
 
-        if (!_entries.TryGetValue(assetName, out var entry))
+        if (!_entries.TryGetValue(assetName, out var entry) || _unreadable.Contains(assetName))
         {
             return null;
         }
@@ -73,6 +75,7 @@ public sealed class AssetBundle
         var asset = Read(assetName, entry);
         if (asset == null)
         {
+            _unreadable.Add(assetName);
             return null;
         }
 

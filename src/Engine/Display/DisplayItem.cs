@@ -53,6 +53,12 @@ public readonly record struct DisplayItem
 
     public float AnimationTime { get; init; }
 
+    /// <summary>
+    /// How fast the animation's time runs now: its seconds per second of the frames' real time (the
+    /// game's time scale times the skeleton's speeds); 0 while it stands still.
+    /// </summary>
+    public float AnimationSpeed { get; init; }
+
     public Rect Clip { get; init; }
 
     /// <summary>The graphic or renderer that drew the item, so that a look at the screen can tell what it sees.</summary>

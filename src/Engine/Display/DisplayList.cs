@@ -315,7 +315,7 @@ public sealed class DisplayList
                     return false;
                 }
 
-                item = WithSkeleton(item, skeleton.Skeleton, skeleton.AnimationState);
+                item = WithSkeleton(item, skeleton.Skeleton, skeleton.AnimationState, skeleton.TimeScale);
                 break;
             default:
                 return false;
@@ -375,14 +375,15 @@ public sealed class DisplayList
         item = renderer switch
         {
             SpriteRenderer sprite => item with { Kind = DisplayItemKind.Image, Name = sprite.Sprite!.Name, FillAmount = 1f },
-            SkeletonAnimation skeleton => WithSkeleton(item, skeleton.Skeleton, skeleton.AnimationState),
+            SkeletonAnimation skeleton => WithSkeleton(item, skeleton.Skeleton, skeleton.AnimationState, skeleton.TimeScale),
             _ => item with { Kind = DisplayItemKind.Particles, Name = renderer.SceneObject.Name },
         };
         item = item with { Color = color, Source = renderer };
         return true;
     }
 
-    private static DisplayItem WithSkeleton(DisplayItem item, Skeleton skeleton, SkeletonAnimationState state)
+    /// <summary>A drawn skeleton advances its tracks by the frame's scaled time times its own speeds, never backwards.</summary>
+    private static DisplayItem WithSkeleton(DisplayItem item, Skeleton skeleton, SkeletonAnimationState state, float componentScale)
     {
         var current = state.GetCurrent(0);
         return item with
@@ -392,6 +393,7 @@ public sealed class DisplayList
             Skin = skeleton.SkinName,
             Animation = current?.AnimationName,
             AnimationTime = current?.TrackTime ?? 0f,
+            AnimationSpeed = current == null ? 0f : Math.Max(0f, Time.TimeScale * componentScale * state.TimeScale),
         };
     }
 

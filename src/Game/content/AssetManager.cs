@@ -26,7 +26,7 @@ public class AssetManager : SingletonMonoPersistently<AssetManager>
         }
 
         bundle.Unload(destroy);
-        Log.Error(string.Format("UnloadAssetBundle {0} -> {1}", bundleName, destroy));
+        Log.Info(string.Format("UnloadAssetBundle {0} -> {1}", bundleName, destroy));
     }
 
     /// <summary>The clip from the "audios" bundle, asked of the bundle at every call.</summary>

@@ -10,6 +10,11 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
     /// <summary>Stand-in start-up tasks queued after the game's own; tests fill it before boot.</summary>
     internal static readonly List<(string? Tag, Action<InitTask> Init)> StandInTasks = new();
 
+    /// <summary>What the title shows when the game's data cannot be read; the texts themselves may be what is broken.</summary>
+    public const string BrokenContentMessage = "The game's data (tables.bundle) is missing or damaged, so the game cannot start. Reinstalling the game mends it.";
+
+    private const string TablesUnreadable = "the tables cannot be read from {0}: {1}";
+
     private object? _appPlatformApp;
     private bool _loadingComplete;
 
@@ -17,10 +22,12 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
 
     public bool LoadingComplete => _loadingComplete;
 
+    private static string TablesBundlePath => Path.Combine(AppPaths.StreamingAssetsPath, "tables.bundle");
+
     protected override void Awake()
     {
         base.Awake();
-        Log.MinimumLevel = ProjectConfig.BUILD_MODE == BuildMode.Debug ? LogLevel.Info : LogLevel.Exception;
+        Log.MinimumLevel = ProjectConfig.BUILD_MODE == BuildMode.Debug ? LogLevel.Info : LogLevel.Warning;
         Log.StackTraceOnInfoAndWarning = false;
         Runtime.MultiTouchEnabled = true;
         Runtime.TargetFrameRate = 60;
@@ -95,7 +102,7 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
             }),
             "init audio manager");
         InitTask.AddTask(t => StartRoutine(LoadTableRoutine(t.Done)), "load table");
-        InitTask.AddTask(t => DataManager.Instance.Init(t.Done), "init data manager");
+        InitTask.AddTask(InitDataManager, "init data manager");
         InitTask.AddTask(t => TutorController.Instance.Init(t.Done), null);
         InitTask.AddTask(t => LocalizationManager.Instance.Init(t.Done), "init localization manager");
         InitTask.AddTask(t => ObjectPoolManager.Instance.Init(t.Done), "init object pool manager");
@@ -110,33 +117,97 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
     /// <summary>Starts the table routine with the given completion; start-up runs the same routine as its own task.</summary>
     public void LoadTable(Action<float>? onProgress, Action? onComplete) => StartRoutine(LoadTableRoutine(onComplete));
 
-    /// <summary>The tables are parsed from the "tables" bundle within the frame budget, then the bundle goes with everything loaded from it.</summary>
+    /// <summary>
+    /// The tables are parsed from the "tables" bundle within the frame budget, then the bundle goes
+    /// with everything loaded from it. Tables that cannot be read stop start-up with one line in the
+    /// log and the title saying so.
+    /// </summary>
     private IEnumerator LoadTableRoutine(Action? onComplete)
     {
         // Taking the text out of its bundle gets a frame of its own when it uses up the slice, so
         // that the parse, which cannot be split, starts a fresh one.
         double start = Runtime.Clock.Seconds;
         var text = ReadTableText();
+        if (text == null)
+        {
+            StopStartUp();
+            yield break;
+        }
+
         if (Runtime.Clock.Seconds - start > TableManager.DefaultLoadInterval)
         {
             yield return null;
         }
 
-        yield return TableManager.Instance.LoadTablesSmooth(() => TableManager.ParseTableDocument(text?.Bytes), TableManager.DefaultLoadInterval);
+        // Stepped by hand: a routine cannot catch what a nested one throws.
+        var load = TableManager.Instance.LoadTablesSmooth(() => TableManager.ParseTableDocument(text.Bytes), TableManager.DefaultLoadInterval);
+        while (true)
+        {
+            try
+            {
+                if (!load.MoveNext())
+                {
+                    break;
+                }
+            }
+            catch (TableException e)
+            {
+                TablesBroken(e);
+                yield break;
+            }
+
+            yield return load.Current;
+        }
+
         AssetManager.Instance.UnloadAssetBundle("tables", true);
         onComplete?.Invoke();
     }
 
+    /// <summary>The static models are built from the tables; cells they cannot use stop start-up as broken tables do.</summary>
+    private static void InitDataManager(InitTask task)
+    {
+        try
+        {
+            DataManager.Instance.Init(task.Done);
+        }
+        catch (TableException e)
+        {
+            TablesBroken(e);
+        }
+    }
+
+    private static void TablesBroken(TableException e)
+    {
+        Log.Error(string.Format(TablesUnreadable, TablesBundlePath, e.Message));
+        StopStartUp();
+    }
+
+    /// <summary>Start-up cannot go on: the title says so in place of its start button.</summary>
+    private static void StopStartUp() =>
+        MessageCenter.DispatchMessage(UIEvents.SetStartMenuState.Create(false, BrokenContentMessage));
+
+    /// <summary>The tables' text; none, after one line naming the file and its fault, when the bundle does not give it.</summary>
     private static Engine.Assets.TextAsset? ReadTableText()
     {
         var bundle = AssetManager.Instance.GetAssetBundle("tables");
         if (bundle == null)
         {
-            Log.Error("bundle is null -> tables");
+            // The asset manager has said why the file could not be opened.
             return null;
         }
 
-        return bundle.LoadAsset<Engine.Assets.TextAsset>("table");
+        var text = bundle.LoadAsset<Engine.Assets.TextAsset>("table");
+        if (text == null)
+        {
+            Log.Error(string.Format(TablesUnreadable, TablesBundlePath, "it holds no text asset table"));
+        }
+        else if (text.Bytes.Length == 0)
+        {
+            Log.Error(string.Format(TablesUnreadable, TablesBundlePath, "its table text is empty"));
+            return null;
+        }
+
+        return text;
     }
 
     private void AddEvents()

@@ -30,7 +30,7 @@ public class AccountManager : Singleton<AccountManager>
         string text = FileManager.Instance.ReadText(GameConst.AccountDataFilePath);
         if (text.Length == 0)
         {
-            Log.Error("local account file is empty，use default account data！");
+            Log.Info("local account file is empty，use default account data！");
         }
         else
         {

@@ -34,7 +34,7 @@ public partial class UserDataManager : SingletonMonoPersistently<UserDataManager
         var record = UserData.LoadFromFile(GameConst.UserDataFilePath);
         if (record == null)
         {
-            Log.Error("local user file is empty，use default userdata！");
+            Log.Info("local user file is empty，use default userdata！");
             record = GenerateDefaultUserData();
         }
 
@@ -145,7 +145,7 @@ public partial class UserDataManager : SingletonMonoPersistently<UserDataManager
         {
             if (localId == userData.UserId && userData.Version > UserData.Version)
             {
-                Log.Error(string.Format("使用server返回的数据 {0} {1}", userData.Version, UserData.Version));
+                Log.Info(string.Format("使用server返回的数据 {0} {1}", userData.Version, UserData.Version));
                 _userData = userData;
                 SaveDataToLocal();
             }
@@ -153,7 +153,7 @@ public partial class UserDataManager : SingletonMonoPersistently<UserDataManager
             return;
         }
 
-        Log.Error("使用server返回的数据");
+        Log.Info("使用server返回的数据");
         _serverUserData = userData;
     }
 

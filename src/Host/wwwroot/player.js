@@ -18,10 +18,17 @@ let offsetX = 0;
 let offsetY = 0;
 let art = new Set();
 const pictures = new Map();
+// Pictures the browser could not decode: told to the host, which logs them, and drawn as placeholders.
+const undecodable = new Set();
 const tinted = new Map();
 const items = [];
 let framesReceived = 0;
 let framesDrawn = 0;
+let bytesReceived = 0;
+// The host's clock as the page reads it: its time of a frame less the page's time when it came,
+// the least delayed one kept. A character's animation runs on from its time at the frame it came in.
+let hostOffset = -Infinity;
+let drawnHostTime = 0;
 let dirty = true;
 let socket = null;
 let superseded = false;
@@ -52,6 +59,11 @@ function picture(name) {
     const img = new Image();
     entry = { img, ready: false };
     img.onload = () => { entry.ready = true; dirty = true; };
+    img.onerror = () => {
+      undecodable.add(name);
+      dirty = true;
+      send({ t: 'badart', n: name });
+    };
     img.src = '/art/' + encodeURIComponent(name) + '.svg';
     pictures.set(name, entry);
   }
@@ -152,7 +164,7 @@ function drawPicture(name, item, w, h) {
     ctx.fillRect(-w / 2, -h / 2, w, h);
     return;
   }
-  if (!art.has(name)) {
+  if (!art.has(name) || undecodable.has(name)) {
     placeholder(name, w, h);
     return;
   }
@@ -314,11 +326,25 @@ function drawLabel(item, w, h) {
   }
 }
 
+function hostNow() {
+  return performance.now() / 1000 + hostOffset;
+}
+
+// Where the character's animation is at the host's time given.
+function poseTime(item, hostTime) {
+  return (item.at ?? 0) + (item.as ?? 1) * Math.max(0, hostTime - (item.tm ?? hostTime));
+}
+
+function animating(item) {
+  return item.k === KIND_SKELETON && item.an !== undefined && (item.as ?? 1) !== 0;
+}
+
 // A character's animation as a transform of its picture: walking bobs, spinning turns, the rest breathes.
 function drawSkeleton(item, w, h) {
   const name = item.sk && art.has(item.n + '_' + item.sk) ? item.n + '_' + item.sk : item.n;
   const animation = (item.an ?? '').toLowerCase();
-  const t = item.at ?? 0;
+  const t = poseTime(item, drawnHostTime);
+  item.drawnPose = t;
   if (/circle|spin|trobber|rotate/.test(animation)) {
     ctx.rotate(t * Math.PI * 2);
   } else if (/walk|run|move/.test(animation)) {
@@ -378,9 +404,10 @@ function drawItem(item) {
 }
 
 function draw() {
-  const moving = items.some((item) => item.k === KIND_PARTICLES);
+  const moving = items.some((item) => item && (item.k === KIND_PARTICLES || animating(item)));
   if (dirty || moving) {
     dirty = false;
+    drawnHostTime = hostNow();
     ctx.setTransform(1, 0, 0, 1, 0, 0);
     ctx.fillStyle = '#000';
     ctx.fillRect(0, 0, canvas.width, canvas.height);
@@ -450,6 +477,7 @@ function unlockSound() {
 }
 
 function onMessage(event) {
+  bytesReceived += event.data.length;
   const message = JSON.parse(event.data);
   switch (message.t) {
     case 'hello':
@@ -457,11 +485,14 @@ function onMessage(event) {
       screenHeight = message.h;
       art = new Set(message.art);
       items.length = 0;
+      hostOffset = -Infinity;
       resize();
       break;
     case 'f':
+      hostOffset = Math.max(hostOffset, message.tm - performance.now() / 1000);
       items.length = message.n;
       for (const [index, item] of message.i) {
+        item.tm = message.tm;
         items[index] = item;
       }
       if (message.s) {
@@ -479,7 +510,12 @@ function onMessage(event) {
 
 function connect() {
   socket = new WebSocket((location.protocol === 'https:' ? 'wss://' : 'ws://') + location.host + '/play');
-  socket.onopen = () => showStatus('');
+  socket.onopen = () => {
+    showStatus('');
+    for (const name of undecodable) {
+      send({ t: 'badart', n: name });
+    }
+  };
   socket.onmessage = onMessage;
   socket.onclose = () => {
     if (superseded) {
@@ -556,12 +592,15 @@ canvas.addEventListener('wheel', (event) => {
 }, { passive: false });
 window.addEventListener('resize', resize);
 
-// What the page holds, for the browser test: the display items, the frame counts, the sounds, and
-// where a point of the reference screen lies in the window.
+// What the page holds, for the browser test: the display items (a character with the pose time it
+// was last drawn at), the frame counts, the bytes received, the host's time of the last drawing, the
+// sounds, and where a point of the reference screen lies in the window.
 window.hotelPlayer = {
   get items() { return items; },
   get framesReceived() { return framesReceived; },
   get framesDrawn() { return framesDrawn; },
+  get bytesReceived() { return bytesReceived; },
+  get drawnHostTime() { return drawnHostTime; },
   get sounds() { return [...playing].map(([key, audio]) => ({ key, paused: audio.paused })); },
   // A label's text laid out as the page draws it: its visible text, and its lines with their widths.
   layoutText(text, size, width) {

@@ -16,6 +16,9 @@ public sealed class EnvelopeEndpoint
 
     public const string ContentType = "application/json; charset=UTF-8";
 
+    /// <summary>A busy store usually has room again within a second.</summary>
+    public const string BusyRetryAfterSeconds = "1";
+
     private readonly EnvelopeCipher _cipher;
     private readonly ILogger<EnvelopeEndpoint> _log;
 
@@ -59,6 +62,10 @@ public sealed class EnvelopeEndpoint
         catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)
         {
             return;
+        }
+        catch (StoreBusyException)
+        {
+            reply = ServiceReply.Busy("the service is busy, try again shortly", BusyRetryAfterSeconds);
         }
         catch (Exception e)
         {

@@ -11,7 +11,7 @@ public sealed record ServiceReply(int Status, JsonObject Body, string? Reason)
     public const int CodeOk = 0;
     public const int CodeFailed = 1;
 
-    /// <summary>Whole seconds for the Retry-After header of a refusal for too many requests.</summary>
+    /// <summary>Whole seconds for the Retry-After header of a refusal for too many requests or a busy store.</summary>
     public string? RetryAfter { get; init; }
 
     public static ServiceReply Ok(JsonObject? result = null)
@@ -33,5 +33,11 @@ public sealed record ServiceReply(int Status, JsonObject Body, string? Reason)
     public static ServiceReply TooManyRequests(string reason, string retryAfter)
     {
         return Refuse(StatusCodes.Status429TooManyRequests, reason) with { RetryAfter = retryAfter };
+    }
+
+    /// <summary>The store had no room for the request in time: try again shortly.</summary>
+    public static ServiceReply Busy(string reason, string retryAfter)
+    {
+        return Refuse(StatusCodes.Status503ServiceUnavailable, reason) with { RetryAfter = retryAfter };
     }
 }

@@ -143,6 +143,10 @@ public abstract class SqlGameStore : IGameStore
             {
                 await WriteAsync((connection, transaction, cancelWork) => ExecuteAsync(connection, transaction, PurgeExpiredTokensSql, cancelWork, ("@now", token.Now)), cancel);
             }
+            catch (StoreBusyException)
+            {
+                _log.LogWarning("expired-token sweep put off to the next: the store is busy");
+            }
             catch (Exception e) when (e is not OperationCanceledException || !cancel.IsCancellationRequested)
             {
                 _log.LogError("expired-token sweep failed: {Error}", EnvelopeEndpoint.Describe(e));

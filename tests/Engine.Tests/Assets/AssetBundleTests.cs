@@ -106,12 +106,13 @@ public sealed class AssetBundleTests : IDisposable
     }
 
     [Fact]
-    public void AClipThatIsNoWavFileIsNoneAndLogged()
+    public void AClipThatIsNoWavFileIsNoneAndLoggedOnce()
     {
         var bundle = Open("audios.bundle", ("e_bad.wav", BundleFile.Text("noise")));
 
         Assert.Null(bundle.LoadAsset<AudioClip>("e_bad"));
-        Assert.Contains("not a PCM WAV file: e_bad.wav in bundle audios", _engine.Logged(LogLevel.Error));
+        Assert.Null(bundle.LoadAsset<AudioClip>("e_bad"));
+        Assert.Equal(new[] { "not a PCM WAV file: e_bad.wav in bundle audios" }, _engine.Logged(LogLevel.Error));
     }
 
     [Fact]

@@ -261,6 +261,33 @@ public sealed class DisplayListTests : IDisposable
         Assert.Equal(new Vector2(1334, 750 + 100), new Vector2(item.X, item.Y));
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(0.5f, 2f, 1.5f)]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(1f, 1f, 0f)]
+    public void ACharactersAnimationSpeedIsHowFastItsTimeRunsOnTheFramesRealTime(float timeScale, float componentScale, float stateScale)
+    {
+        new SceneObject("Camera").AddComponent<Camera>().IsMain = true;
+        var skeleton = new SceneObject("Guest").AddComponent<SkeletonAnimation>();
+        skeleton.SkeletonData = new SkeletonData("guest").AddAnimation("walk", 1f);
+        skeleton.AnimationState.SetAnimation(0, "walk", loop: true);
+        skeleton.TimeScale = componentScale;
+        skeleton.AnimationState.TimeScale = stateScale;
+        Engine.Time.TimeScale = timeScale;
+        _engine.RunFrames(2);
+        _list.Build();
+        var before = Assert.Single(_list.Items);
+        double start = Engine.Time.RealTime;
+
+        _engine.RunFrames(30);
+        _list.Build();
+        var after = Assert.Single(_list.Items);
+
+        Assert.Equal(timeScale * componentScale * stateScale, after.AnimationSpeed, 4);
+        Assert.Equal(before.AnimationTime + (after.AnimationSpeed * (Engine.Time.RealTime - start)), after.AnimationTime, 3);
+    }
+
     [Fact]
     public void AParticleEffectIsDrawnOnlyWhilePlaying()
     {

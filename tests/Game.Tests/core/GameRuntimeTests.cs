@@ -62,17 +62,15 @@ public sealed class GameRuntimeTests : IDisposable
     }
 
     [Fact]
-    public void WithoutTheTablesBundleStartUpStopsAtTheTableLoad()
+    public void WithoutTheTablesBundleStartUpStopsAtTheTableLoadAndSaysWhyOnce()
     {
         File.Delete(Path.Combine(AppPaths.StreamingAssetsPath, "tables.bundle"));
 
         _game.RunFrames(200);
 
         Assert.False(GameRuntime.Instance.LoadingComplete);
-        if (ProjectConfig.BUILD_MODE == BuildMode.Debug)
-        {
-            Assert.Contains("bundle is null -> tables", _game.Logged(LogLevel.Error));
-        }
+        Assert.Single(_game.Logged(LogLevel.Error), line => line.StartsWith("cannot open bundle tables -> ", StringComparison.Ordinal));
+        Assert.Empty(_game.Logged(LogLevel.Exception));
     }
 
     [Fact]
@@ -81,19 +79,15 @@ public sealed class GameRuntimeTests : IDisposable
         _game.LogLines.Clear();
         Log.Info("info line");
         Log.Warning("warning line");
+        Log.Error("error line");
         Log.Exception(new InvalidOperationException("exception line"));
 
-        var seen = _game.LogLines.Lines.Select(l => l.Level).ToList();
-        if (ProjectConfig.BUILD_MODE == BuildMode.Release)
-        {
-            Assert.All(seen, level => Assert.Equal(LogLevel.Exception, level));
-            Assert.Contains(LogLevel.Exception, seen);
-        }
-        else
-        {
-            Assert.Contains(LogLevel.Info, seen);
-            Assert.Contains(LogLevel.Warning, seen);
-        }
+        // A player's build keeps what a person can act on; a developer's keeps the progress notes too.
+        var seen = _game.LogLines.Lines.Select(l => l.Message).ToList();
+        Assert.Equal(ProjectConfig.BUILD_MODE == BuildMode.Debug, seen.Contains("info line"));
+        Assert.Contains("warning line", seen);
+        Assert.Contains("error line", seen);
+        Assert.Contains(typeof(InvalidOperationException).FullName + ": exception line", seen);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class SaveLoopTests : IDisposable
         Assert.Equal("0", record.UserId);
         Assert.True(record.HotelBonusDict.ContainsKey(1));
         Assert.Equal(0, record.Version);
-        Assert.Contains("local user file is empty，use default userdata！", _game.Logged(LogLevel.Error));
+        Assert.Contains("local user file is empty，use default userdata！", _game.Logged(LogLevel.Info));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Engine;
 
-/// <summary>A service that refuses for too many requests is one failed call: the game plays on and calls again at its next tick.</summary>
+/// <summary>A service that refuses for too many requests, or as busy, is one failed call: the game plays on and calls again at its next tick.</summary>
 [Collection(EngineCollection.Name)]
 public sealed class TooManyRequestsTests : IDisposable
 {
@@ -33,10 +33,12 @@ public sealed class TooManyRequestsTests : IDisposable
         Assert.Single(_game.Logged(LogLevel.Error), line => line == "WWW " + ProjectConfig.LOGIN_SERVER_URL + " err: " + TooMany + " 429");
     }
 
-    [Fact]
-    public async Task AnUploadRefusedForTooManyRequestsKeepsTheLoginAndGoesAgainAtTheNextTick()
+    [Theory]
+    [InlineData(429, TooMany)]
+    [InlineData(503, "HTTP/1.1 503 Service Unavailable")]
+    public async Task AnUploadRefusedForTooManyRequestsOrAsBusyKeepsTheLoginAndGoesAgainAtTheNextTick(int status, string refusal)
     {
-        await using var server = await StandInServer.StartAsync(429, "{}");
+        await using var server = await StandInServer.StartAsync(status, "{}");
         ProjectConfig.SERVER_HOST = new Uri(server.Url).Authority;
         GameInfo.Instance.Init(null);
         UserDataManager.Instance.Init(null);
@@ -45,7 +47,7 @@ public sealed class TooManyRequestsTests : IDisposable
         MessageCenter.DispatchMessage(SystemEvents.StartUserDataAutoUpdate.Create());
 
         _game.RunSeconds(20.5);
-        _game.RunUntilAnswered(() => _game.Logged(LogLevel.Error).Any(line => line.EndsWith(TooMany + " 429", StringComparison.Ordinal)));
+        _game.RunUntilAnswered(() => _game.Logged(LogLevel.Error).Any(line => line.EndsWith(refusal + " " + status, StringComparison.Ordinal)));
         Assert.True(AccountManager.Instance.Account.IsLogin);
         Assert.Equal(1, Volatile.Read(ref server.Requests));
 

@@ -10,7 +10,7 @@ namespace Service.Tests;
 /// otherwise a throw-away server started from the installed binaries on a free loopback port
 /// (as the postgres user when the tests run as root) and stopped at the end.
 /// </summary>
-public sealed class PostgresServer : IAsyncLifetime
+public class PostgresServer : IAsyncLifetime
 {
     public const string EnvironmentVariable = "HOTEL_TEST_POSTGRES";
 
@@ -18,20 +18,37 @@ public sealed class PostgresServer : IAsyncLifetime
         "PostgreSQL is not installed: install it with 'apt-get install -y postgresql' (its initdb and pg_ctl are looked for in "
         + "/usr/lib/postgresql/<version>/bin), or set " + EnvironmentVariable + " to the connection string of a server to use.";
 
+    private readonly string _serverOptions;
+    private readonly bool _alwaysThrowAway;
     private string? _connectionString;
     private string? _failure;
     private string? _folder;
     private string? _binaries;
+
+    public PostgresServer()
+        : this(string.Empty, alwaysThrowAway: false)
+    {
+    }
+
+    /// <summary>A server of its own with these extra server options, even when HOTEL_TEST_POSTGRES names one.</summary>
+    protected PostgresServer(string serverOptions, bool alwaysThrowAway)
+    {
+        _serverOptions = serverOptions;
+        _alwaysThrowAway = alwaysThrowAway;
+    }
 
     private static bool AsPostgresUser => Environment.IsPrivilegedProcess;
 
     /// <summary>A connection string to the server's administration database; throws the setup failure, if any.</summary>
     public string ConnectionString => _connectionString ?? throw new InvalidOperationException(_failure ?? "PostgreSQL server not started");
 
+    /// <summary>The installed programs' folder (initdb, pg_ctl, psql); none when a given server is used.</summary>
+    public string? Binaries => _binaries;
+
     public async Task InitializeAsync()
     {
         var given = Environment.GetEnvironmentVariable(EnvironmentVariable);
-        if (!string.IsNullOrWhiteSpace(given))
+        if (!string.IsNullOrWhiteSpace(given) && !_alwaysThrowAway)
         {
             _connectionString = given;
             return;
@@ -105,7 +122,7 @@ public sealed class PostgresServer : IAsyncLifetime
             "-D", data,
             "-l", Path.Combine(_folder, "server.log"),
             "-w", "-t", "30",
-            "-o", "-c listen_addresses=127.0.0.1 -p " + port + " -k " + _folder + " -c fsync=off -c synchronous_commit=off -c full_page_writes=off",
+            "-o", "-c listen_addresses=127.0.0.1 -p " + port + " -k " + _folder + " -c fsync=off -c synchronous_commit=off -c full_page_writes=off " + _serverOptions,
             "start");
         _connectionString = new NpgsqlConnectionStringBuilder
         {

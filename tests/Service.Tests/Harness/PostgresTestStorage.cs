@@ -24,6 +24,9 @@ public sealed class PostgresTestStorage : TestStorage
 
     public override IReadOnlyDictionary<string, string?> Settings { get; }
 
+    /// <summary>The connection string of the test's schema.</summary>
+    public string ConnectionString => _connectionString;
+
     public static async Task<PostgresTestStorage> CreateAsync(PostgresServer server)
     {
         var (schema, connectionString) = await server.CreateSchemaAsync();

@@ -4,12 +4,18 @@ namespace UIEvents
     {
         public bool CanStartGame;
 
+        /// <summary>Why the game cannot start, shown in place of the start button; none while start-up runs.</summary>
+        public string? Error;
+
         public override bool UsePool => false;
 
-        public static SetStartMenuState Create(bool canStartGame)
+        public static SetStartMenuState Create(bool canStartGame) => Create(canStartGame, null);
+
+        public static SetStartMenuState Create(bool canStartGame, string? error)
         {
             var m = Create();
             m.CanStartGame = canStartGame;
+            m.Error = error;
             return m;
         }
 
@@ -17,6 +23,7 @@ namespace UIEvents
         {
             base.Clear();
             CanStartGame = false;
+            Error = null;
         }
     }
 }

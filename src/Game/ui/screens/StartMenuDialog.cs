@@ -1,13 +1,23 @@
 using Engine;
+using Engine.UI;
 using UIEvents;
 
 /// <summary>
 /// The title screen. It opens while start-up runs, with its start button disabled under a
 /// spinner, and comes alive when start-up is complete; the start button closes it for good and
-/// enters the player's hotel.
+/// enters the player's hotel. When start-up cannot go on, a message says why in place of the
+/// start button.
 /// </summary>
 public class StartMenuDialog : BaseDDialog<StartMenuView>
 {
+    /// <summary>The name of the message that stands in place of the start button.</summary>
+    public const string ErrorName = "StartError";
+
+    // The texts may be what is broken, so the message is not looked up in them; it spans the screen.
+    private const float ErrorWidth = 2000;
+    private const float ErrorHeight = 300;
+    private const int ErrorFontSize = 56;
+
     public override void Init()
     {
         bool first = !_inited;
@@ -90,9 +100,32 @@ public class StartMenuDialog : BaseDDialog<StartMenuView>
         view.buttonSaveProgress?.SceneObject.SetActive(canStart);
     }
 
+    private static void ShowError(StartMenuView view, string error)
+    {
+        var button = view.buttonStart?.SceneObject.RectTransform;
+        SetStartState(view, false);
+        view.preloaderButtonStart?.Hide();
+        button?.SceneObject.SetActive(false);
+
+        var shown = view.Transform.Find(ErrorName)?.SceneObject ?? UIObject.Create(ErrorName, view.Transform);
+        var rect = shown.RectTransform!;
+        rect.SizeDelta = new System.Numerics.Vector2(ErrorWidth, ErrorHeight);
+        rect.AnchoredPosition = button?.AnchoredPosition ?? System.Numerics.Vector2.Zero;
+        var label = shown.GetComponent<Label>() ?? shown.AddComponent<Label>();
+        label.FontSize = ErrorFontSize;
+        label.RaycastTarget = false;
+        label.Text = error;
+    }
+
     private void OnSetStartMenuState(SetStartMenuState message)
     {
         var view = View;
+        if (view != null && message.Error != null)
+        {
+            ShowError(view, message.Error);
+            return;
+        }
+
         if (!message.CanStartGame || view == null)
         {
             return;

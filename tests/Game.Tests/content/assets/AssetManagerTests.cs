@@ -37,7 +37,7 @@ public sealed class AssetManagerTests : IDisposable
 
         Assert.False(table.IsAlive);
         Assert.Null(AssetManager.Instance.GetAssetBundle("tables"));
-        Assert.Equal(new[] { "UnloadAssetBundle tables -> True" }, _game.Logged(LogLevel.Error));
+        Assert.Equal(new[] { "UnloadAssetBundle tables -> True" }, _game.Logged(LogLevel.Info));
         Assert.NotNull(AssetManager.Instance.GetAudioClip("e_coins"));
     }
 
