@@ -133,7 +133,7 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         const string Receptionist = "hotelPlayer.items.find(i => i && i.n === 'staff_receptionist' && i.an !== undefined)";
         var page = await _browser.OpenAsync(_host.Address);
         await EnterTheMainScreenAsync(page);
-        await WaitForAsync(page, Receptionist + " !== undefined && " + Receptionist + ".drawnPose !== undefined");
+        await PageClicks.WaitForAsync(page, Receptionist + " !== undefined && " + Receptionist + ".drawnPose !== undefined");
 
         // Once its opening and its pop-ups have settled, a main screen standing still sends nothing.
         double sent = double.MaxValue;

@@ -58,7 +58,7 @@ internal static class ScreenCapture
         }
 
         var frame = new System.Buffers.ArrayBufferWriter<byte>();
-        new Host.DisplayEncoder(Engine.Screen.Width, Engine.Screen.Height).Encode(drawn, Array.Empty<Host.SoundingClip>(), frame);
+        new Host.DisplayEncoder(Engine.Screen.Width, Engine.Screen.Height).Encode(drawn, Array.Empty<Host.SoundingClip>(), Engine.Time.RealTime, frame);
         return new AuditedScreen(name, language, items, buttons) { Frame = System.Text.Encoding.UTF8.GetString(frame.WrittenSpan), EmptyLabels = empty };
     }
 
