@@ -22,7 +22,7 @@ public sealed class BrokenContentHostTests : IDisposable
 
         await page.WaitForAsync(items => items.Any(item => Text(item) == GameRuntime.BrokenContentMessage), TimeSpan.FromSeconds(60));
 
-        Assert.DoesNotContain(page.Items, item => Text(item) == "Continue" || item?["n"]?.GetValue<string>() == "ui_title_button_start");
+        Assert.DoesNotContain(page.Items, item => Text(item) == "Start" || item?["n"]?.GetValue<string>() == "ui_title_button_start");
         Assert.Single(Lines(host.Output), line => line.Contains("tables.bundle", StringComparison.Ordinal));
         Assert.DoesNotContain("[Exception]", host.Output, StringComparison.Ordinal);
     }

@@ -11,7 +11,7 @@ using Microsoft.Playwright;
 /// </summary>
 public sealed class BrowserPlayTests : IAsyncLifetime
 {
-    private const string StartLabel = "Continue";
+    private const string StartLabel = "Start";
     private const string PlayButtonSprite = "ui_main_button_play";
     private const string StartButton = "hotelPlayer.items.find(i => i && i.k === 1 && i.tx === '" + StartLabel + "')";
     private const string Won = "hotelPlayer.items.some(i => i && i.n === 'ui_win_panel')";

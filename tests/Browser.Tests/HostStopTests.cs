@@ -19,7 +19,7 @@ public sealed class HostStopTests
         int servicePort = HostProcess.FreePort();
         using var host = await HostProcess.StartAsync(settings: LocalServiceAt(servicePort));
         using var page = await PageFeed.ConnectAsync(host.Address);
-        await page.WaitForAsync(items => items.Any(item => item?["tx"]?.GetValue<string>() == "Continue"), TimeSpan.FromSeconds(60));
+        await page.WaitForAsync(items => items.Any(item => item?["tx"]?.GetValue<string>() == "Start"), TimeSpan.FromSeconds(60));
         Assert.True(await ListensAsync(servicePort), "the local web service does not listen at its port");
         string record = Path.Combine(host.DataFolder, "userdata.text");
         File.Delete(record);

@@ -17,7 +17,7 @@ internal static class StartMenuDialogTemplate
         TemplateParts.Image("Logo", view, "ui_title_logo", 0, 250, 1400, 600);
 
         view.buttonStart = TemplateParts.Button("ButtonStart", view, "ui_title_button_start", 0, -450, 560, 190);
-        view.localizedTextButtonStart = TemplateParts.Text("Label", view.buttonStart, "TID_UI_CONTINUE", 0, 0, 480, 130, 72);
+        view.localizedTextButtonStart = TemplateParts.Text("Label", view.buttonStart, "TID_UI_START", 0, 0, 480, 130, 72);
 
         var spinner = TemplateParts.Rect("Preloader", view.buttonStart, 0, 0, 160, 160).SceneObject;
         var skeleton = spinner.AddComponent<SkeletonGraphic>();

@@ -33,7 +33,7 @@ public sealed class BrokenContentTests : IDisposable
 
         look.Look();
         Assert.Single(look.Items, IsTheMessage);
-        Assert.DoesNotContain(look.Items, item => item.Name == "ui_title_button_start" || item.Text == "Continue");
+        Assert.DoesNotContain(look.Items, item => item.Name == "ui_title_button_start" || item.Text == "Start");
         Assert.False(GameRuntime.Instance.LoadingComplete);
         var said = Assert.Single(Problems(), line => line.Contains("tables.bundle", StringComparison.Ordinal));
         Assert.StartsWith(fault == "missing" || fault == "empty" || fault == "truncated" || fault == "garbage" ? "cannot open bundle tables -> " : "the tables cannot be read from ", said, StringComparison.Ordinal);
