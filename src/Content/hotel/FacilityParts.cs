@@ -27,6 +27,9 @@ internal static class FacilityParts
 
     public static readonly Vector2 MachineSize = new(1.4f, 1.8f);
 
+    /// <summary>The share of a room picture's height that its floor takes at the bottom.</summary>
+    public const float RoomFloorShare = 0.27f;
+
     /// <summary>The seconds of the producers' clips and skeleton animations.</summary>
     public const float MachineLoopSeconds = 1f;
     public const float MachineDoneSeconds = 0.5f;
@@ -47,8 +50,9 @@ internal static class FacilityParts
         var room = Facility<FacilityRoomController>(name, type, size, parent, level => Sprite(type, level) + "_stage" + stage.ToString(CultureInfo.InvariantCulture));
         var root = room.SceneObject;
         room.stage = stage;
-        room.tfDirty = Picture(root, "Dirty", "hotel_room_dirty", 0, -0.2f, size.X * 0.8f, 0.6f);
-        room.tfDoor = Picture(root, "Door", "hotel_room_door", 0, 0, size.X * 0.4f, size.Y * 0.8f);
+        // The dirt lies on the floor, the lowest part of the room's picture, and the door stands on it.
+        room.tfDirty = Picture(root, "Dirty", "hotel_room_dirty", 0, size.Y * RoomFloorShare * 0.6f, size.X * 0.8f, size.Y * RoomFloorShare * 0.75f);
+        room.tfDoor = Picture(root, "Door", "hotel_room_door", 0, size.Y * 0.43f, size.X * 0.4f, size.Y * 0.8f);
         room.particleZz = Particles(root, "Zz", 0.5f, size.Y * 0.5f);
         room.particleCleanUp = Particles(root, "CleanUp", 0, 0, BurstSeconds);
         room.particleBubble = Particles(root, "Bubble", 0, 0);
