@@ -23,6 +23,7 @@ public sealed class ShippedAliveTests : IDisposable
 
     [Theory]
     [InlineData(1)]
+    [InlineData(2)]
     public void EveryRoomDeskAndMachineShowsItsOwnPictureAtEachOfItsLevels(int hotelId)
     {
         var types = Enter(hotelId).gameController!.FacilityControllers.Values.Select(f => f.facilityType).Distinct().ToList();
