@@ -5,7 +5,7 @@ using Enums;
 
 /// <summary>
 /// The shipped hotels as a player sees them come alive, read from the display list: every level of
-/// every room, desk and machine has its own picture, richer than the one below, a dirty room's dirt lies on its floor, and the
+/// every room, desk, machine and product has its own picture, richer than the one below, a dirty room's dirt lies on its floor, and the
 /// effects of a level end once their bursts have played.
 /// </summary>
 [Collection(EngineCollection.Name)]
@@ -24,9 +24,13 @@ public sealed class ShippedAliveTests : IDisposable
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void EveryRoomDeskAndMachineShowsItsOwnPictureAtEachOfItsLevels(int hotelId)
+    public void EveryRoomDeskMachineAndProductShowsItsOwnPictureAtEachOfItsLevels(int hotelId)
     {
-        var types = Enter(hotelId).gameController!.FacilityControllers.Values.Select(f => f.facilityType).Distinct().ToList();
+        // Each producer shows the product it makes, at the product's level.
+        var facilities = Enter(hotelId).gameController!.FacilityControllers;
+        var types = facilities.Values.Select(f => f.facilityType)
+            .Concat(facilities.Where(f => f.Value is FacilityProducerController).Select(f => f.Key.StaticData!.ItemType))
+            .Distinct().ToList();
         var shown = new Dictionary<string, List<string>>(StringComparer.Ordinal);
         for (int level = 1; level <= FacilityLevels; level++)
         {
@@ -39,11 +43,14 @@ public sealed class ShippedAliveTests : IDisposable
             _look.Look();
             foreach (var facility in controller.FacilityControllers.Values)
             {
-                var pictures = Pictures(facility.SceneObject).Select(item => item.Name!).ToList();
-                string key = facility.SceneObject.Name;
-                Assert.True(pictures.Count == 1, string.Format("{0} at level {1} shows {2}", key, level, string.Join(", ", pictures)));
-                shown.TryAdd(key, new List<string>());
-                shown[key].Add(pictures[0]);
+                foreach (string kind in facility is FacilityProducerController ? new[] { "facility_", "item_" } : new[] { "facility_" })
+                {
+                    var pictures = Pictures(facility.SceneObject, kind).Select(item => item.Name!).ToList();
+                    string key = facility.SceneObject.Name + " " + kind;
+                    Assert.True(pictures.Count == 1, string.Format("{0} at level {1} shows {2}", key, level, string.Join(", ", pictures)));
+                    shown.TryAdd(key, new List<string>());
+                    shown[key].Add(pictures[0]);
+                }
             }
         }
 
@@ -128,10 +135,10 @@ public sealed class ShippedAliveTests : IDisposable
     private static int Shapes(string svg) =>
         System.Text.RegularExpressions.Regex.Count(svg, "<(rect|circle|ellipse|path|polygon)[ >]");
 
-    /// <summary>The facility's look at its level as drawn: its pictures named after its object id.</summary>
-    private IEnumerable<DisplayItem> Pictures(SceneObject facility) =>
+    /// <summary>The pictures of a kind ("facility_" its look, "item_" a product) drawn on the facility.</summary>
+    private IEnumerable<DisplayItem> Pictures(SceneObject facility, string kind = "facility_") =>
         _look.ItemsOf(facility).Where(item => item is { Kind: DisplayItemKind.Image, Source: SpriteRenderer }
-            && item.Name!.StartsWith("facility_", StringComparison.Ordinal));
+            && item.Name!.StartsWith(kind, StringComparison.Ordinal));
 
     /// <summary>The hotel's overview, at a level that shows all its facilities, the tutorial left out.</summary>
     private Hotel Enter(int hotelId)
