@@ -32,6 +32,7 @@ public sealed class ShippedAliveTests : IDisposable
             .Concat(facilities.Where(f => f.Value is FacilityProducerController).Select(f => f.Key.StaticData!.ItemType))
             .Distinct().ToList();
         var shown = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        var art = Path.Combine(AppContext.BaseDirectory, "art");
         for (int level = 1; level <= FacilityLevels; level++)
         {
             foreach (var type in types)
@@ -52,9 +53,13 @@ public sealed class ShippedAliveTests : IDisposable
                     shown[key].Add(pictures[0]);
                 }
             }
+
+            // Rooms of one type but another stage look different too.
+            var stages = controller.RoomControllers.Values.GroupBy(room => (room.facilityType, room.stage))
+                .Select(rooms => File.ReadAllText(Path.Combine(art, Pictures(rooms.First().SceneObject).Single().Name + ".svg"))).ToList();
+            Assert.Equal(stages.Count, stages.Distinct(StringComparer.Ordinal).Count());
         }
 
-        var art = Path.Combine(AppContext.BaseDirectory, "art");
         var alike = new List<string>();
         foreach (var (facility, pictures) in shown)
         {
