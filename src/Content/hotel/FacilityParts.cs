@@ -27,12 +27,18 @@ internal static class FacilityParts
 
     public static readonly Vector2 MachineSize = new(1.4f, 1.8f);
 
+    /// <summary>The share of a room picture's height that its floor takes at the bottom.</summary>
+    public const float RoomFloorShare = 0.27f;
+
     /// <summary>The seconds of the producers' clips and skeleton animations.</summary>
     public const float MachineLoopSeconds = 1f;
     public const float MachineDoneSeconds = 0.5f;
     public const float CakeAppearSeconds = 0.4f;
     public const float CakeIdleSeconds = 1f;
     public const float CakeHideSeconds = 0.3f;
+
+    /// <summary>The seconds of the one-shot bursts: a clean-up, the Jinn's magic, an upgrade.</summary>
+    public const float BurstSeconds = 1f;
 
     public static int ObjectId(EObjectType type, int level) => ItemUtils.GetObjectIdByTypeAndLevel(type, level);
 
@@ -44,12 +50,13 @@ internal static class FacilityParts
         var room = Facility<FacilityRoomController>(name, type, size, parent, level => Sprite(type, level) + "_stage" + stage.ToString(CultureInfo.InvariantCulture));
         var root = room.SceneObject;
         room.stage = stage;
-        room.tfDirty = Picture(root, "Dirty", "hotel_room_dirty", 0, -0.2f, size.X * 0.8f, 0.6f);
-        room.tfDoor = Picture(root, "Door", "hotel_room_door", 0, 0, size.X * 0.4f, size.Y * 0.8f);
+        // The dirt lies on the floor, the lowest part of the room's picture, and the door stands on it.
+        room.tfDirty = Picture(root, "Dirty", "hotel_room_dirty", 0, size.Y * RoomFloorShare * 0.6f, size.X * 0.8f, size.Y * RoomFloorShare * 0.75f);
+        room.tfDoor = Picture(root, "Door", "hotel_room_door", 0, size.Y * 0.43f, size.X * 0.4f, size.Y * 0.8f);
         room.particleZz = Particles(root, "Zz", 0.5f, size.Y * 0.5f);
-        room.particleCleanUp = Particles(root, "CleanUp", 0, 0);
+        room.particleCleanUp = Particles(root, "CleanUp", 0, 0, BurstSeconds);
         room.particleBubble = Particles(root, "Bubble", 0, 0);
-        room.particleJinn = Particles(root, "Jinn", 0, 0);
+        room.particleJinn = Particles(root, "Jinn", 0, 0, BurstSeconds);
         room.tfGlowYeses = Glows(root, "GlowYes", "hotel_room_glow_yes", size);
         room.tfGlowNos = Glows(root, "GlowNo", "hotel_room_glow_no", size);
         room.tfGlowNoMarks = Glows(root, "GlowNoMark", "hotel_room_glow_mark", new Vector2(0.6f, 0.6f));
@@ -99,7 +106,7 @@ internal static class FacilityParts
             .AddAnimation(FacilityProducerController.WorkAnimation, MachineLoopSeconds);
         producer.tfTimerPos = Part(root, "TimerPos", 0, MachineSize.Y + 0.6f).Transform;
         producer.particleProduceEffect = Particles(root, "Produce", 0, MachineSize.Y * 0.5f);
-        producer.particleJinn = Particles(root, "Jinn", 0, MachineSize.Y * 0.5f);
+        producer.particleJinn = Particles(root, "Jinn", 0, MachineSize.Y * 0.5f, BurstSeconds);
         producer.tfProducts = Enumerable.Range(0, ProductSlots)
             .Select(i => (Transform?)Part(root, "Slot" + i.ToString(CultureInfo.InvariantCulture), -0.5f + (i * 0.25f), MachineSize.Y * 0.6f).Transform)
             .ToArray();
@@ -165,12 +172,19 @@ internal static class FacilityParts
         return part;
     }
 
-    public static ParticleSystem Particles(SceneObject root, string name, float x, float y)
+    /// <summary>A hidden effect that its owner plays: looping until stopped, or a burst of the seconds given.</summary>
+    public static ParticleSystem Particles(SceneObject root, string name, float x, float y, float burstSeconds = 0)
     {
         var part = Part(root, name, x, y);
         part.SetActive(false);
         var particles = part.AddComponent<ParticleSystem>();
         particles.PlayOnAwake = false;
+        if (burstSeconds > 0)
+        {
+            particles.Loop = false;
+            particles.Duration = burstSeconds;
+        }
+
         return particles;
     }
 }

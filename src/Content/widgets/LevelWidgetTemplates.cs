@@ -158,6 +158,8 @@ internal static class LevelWidgetTemplates
     {
         var particles = TemplateParts.Rect(name, parent, 0, 0, BigBubble, BigBubble).SceneObject.AddComponent<ParticleSystem>();
         particles.PlayOnAwake = false;
+        particles.Loop = false;
+        particles.Duration = FacilityParts.BurstSeconds;
         return particles;
     }
 
