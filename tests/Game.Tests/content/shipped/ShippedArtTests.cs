@@ -32,6 +32,23 @@ public sealed class ShippedArtTests : IDisposable
         Assert.True(missing.Count == 0, "sprites without a picture: " + string.Join(", ", missing));
     }
 
+    [Fact]
+    public void NoPictureCarriesACaptionNamingItself()
+    {
+        var art = Path.Combine(AppContext.BaseDirectory, "art");
+        var captioned = Directory.EnumerateFiles(art, "*.svg")
+            .Where(file =>
+            {
+                var words = Path.GetFileNameWithoutExtension(file).Replace('_', ' ');
+                return System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(file), "<text[^>]*>([^<]*)</text>")
+                    .Any(caption => caption.Groups[1].Value.Trim().Equals(words, StringComparison.OrdinalIgnoreCase));
+            })
+            .Select(Path.GetFileName)
+            .ToList();
+
+        Assert.True(captioned.Count == 0, "pictures that are still placeholders: " + string.Join(", ", captioned));
+    }
+
     /// <summary>The sprite names an object tree draws or keeps to draw later: images, renderers, skeletons and sprite fields of its components.</summary>
     private static void Collect(SceneObject obj, ISet<string> names)
     {
