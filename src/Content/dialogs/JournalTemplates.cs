@@ -251,7 +251,7 @@ internal static class JournalTemplates
         view.facilityGo = TemplateParts.Hidden(nameof(view.facilityGo), view.objectsTf, 0, 0, UnitWidth, 420);
         TemplateParts.Image("Picture", view.facilityGo, "icon_item_100101", 0, 0, 320, 320).RaycastTarget = false;
         view.particleGo = TemplateParts.Rect(nameof(view.particleGo), root, 0, 0, 10, 10).SceneObject;
-        view.particle = TemplateParts.Effect(nameof(view.particle), root, 0, 0, 600, 600);
+        view.particle = TemplateParts.Effect(nameof(view.particle), root, 0, 0, 600, 600, burst: true);
         view.particle.PlayOnAwake = false;
         var box = TemplateParts.Rect(nameof(view.skGraphic), root, 0, 200, 500, 500).SceneObject.AddComponent<SkeletonGraphic>();
         var data = new SkeletonData("delivery_box");

@@ -92,7 +92,7 @@ internal static class LevelEndTemplates
         roll.slowEndDurationArr = Enumerable.Repeat(SettleSeconds, StripCount).ToArray();
         roll.firstRoundDuration = Enumerable.Repeat(FirstRoundSeconds, StripCount).ToArray();
         roll.slowRewardDuration = Enumerable.Repeat(RewardSettleSeconds, StripCount).ToArray();
-        roll.rollCoinFX = TemplateParts.Effect(nameof(roll.rollCoinFX), rollBack.Transform, 0, 0, 600, 120);
+        roll.rollCoinFX = TemplateParts.Effect(nameof(roll.rollCoinFX), rollBack.Transform, 0, 0, 600, 120, burst: true);
         roll.rollCoinFX.PlayOnAwake = false;
 
         view.widgetLikes = roll.widgetLikes = Line(nameof(view.widgetLikes), panel, 0);
@@ -141,7 +141,7 @@ internal static class LevelEndTemplates
         line.textCoin = TemplateParts.Label(nameof(line.textCoin), line.rectIcon, 30, 0, 130, 60, 44);
         line.rectIAmount = TemplateParts.Rect(nameof(line.rectIAmount), button, 0, 130, 210, 60);
         line.textAmount = TemplateParts.Label(nameof(line.textAmount), line.rectIAmount, 0, 0, 180, 60, 44);
-        line.coinFX = TemplateParts.Effect(nameof(line.coinFX), button.Transform, 0, 0, 220, 220);
+        line.coinFX = TemplateParts.Effect(nameof(line.coinFX), button.Transform, 0, 0, 220, 220, burst: true);
         line.coinFX.PlayOnAwake = false;
         return line;
     }

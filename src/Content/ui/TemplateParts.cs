@@ -48,11 +48,20 @@ internal static class TemplateParts
         return view;
     }
 
-    /// <summary>A particle effect drawn over the graphics of the dialog it lies in, at the order given above the dialog's.</summary>
-    public static ParticleSystem Effect(string name, Transform parent, float x, float y, float width, float height, int order = 1)
+    /// <summary>
+    /// A particle effect drawn over the graphics of the dialog it lies in, at the order given above the
+    /// dialog's: looping until its owner stops it, or a one-shot burst that ends by itself.
+    /// </summary>
+    public static ParticleSystem Effect(string name, Transform parent, float x, float y, float width, float height, int order = 1, bool burst = false)
     {
         var effect = Rect(name, parent, x, y, width, height).SceneObject.AddComponent<ParticleSystem>();
         effect.Renderer.SortingOrder = order;
+        if (burst)
+        {
+            effect.Loop = false;
+            effect.Duration = FacilityParts.BurstSeconds;
+        }
+
         effect.SceneObject.AddComponent<UIOrder>();
         return effect;
     }
