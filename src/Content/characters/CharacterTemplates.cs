@@ -20,6 +20,8 @@ internal static class CharacterTemplates
     public const string SatisfiedMale = "e_satisfied_male";
     public const string SatisfiedFemale = "e_satisfied_female";
 
+    private const float IdleSeconds = 1.2f;
+
     public static readonly string[] Skins = { "1", "2", "3" };
 
     /// <summary>The tap area of a person: 1 unit wide and 2 high, standing on the object's position.</summary>
@@ -28,7 +30,7 @@ internal static class CharacterTemplates
     /// <summary>Every animation a person may play, with its seconds; guests and staff share them.</summary>
     public static readonly (string Name, float Seconds)[] Animations =
     {
-        (CharacterController.IdleAnimation, 1.2f),
+        (CharacterController.IdleAnimation, IdleSeconds),
         (CharacterController.RunAnimation, 0.8f),
         ("win", 1.5f),
         ("fail", 1.5f),
@@ -87,6 +89,18 @@ internal static class CharacterTemplates
         }
 
         return data;
+    }
+
+    /// <summary>
+    /// A person of the scene who talks when tapped: no character of the game, so it only ever
+    /// stands, drawn by its rig breathing in "idle" from the start.
+    /// </summary>
+    public static SkeletonAnimation Talker(SceneObject person, string name, Vector2 size)
+    {
+        var body = new SceneObject("Body", person.Transform).AddComponent<SkeletonAnimation>();
+        body.SkeletonData = new SkeletonData(name) { Size = size }.AddAnimation(CharacterController.IdleAnimation, IdleSeconds);
+        body.AnimationState.SetAnimation(0, CharacterController.IdleAnimation, true);
+        return body;
     }
 
     private static SceneObject Guest(string name)

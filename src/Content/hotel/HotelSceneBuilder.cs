@@ -22,6 +22,9 @@ internal static class HotelSceneBuilder
 {
     public const string TalkBubbleTemplate = "Widgets/TalkBubble";
 
+    /// <summary>A person who talks: 1.2 units wide and 1.8 high, standing on its position.</summary>
+    private static readonly Vector2 TalkerSize = new(1.2f, 1.8f);
+
     /// <summary>Each hotel's class with the level controller its levels play with.</summary>
     private static readonly Dictionary<string, (Func<SceneObject, Hotel> Hotel, Func<SceneObject, GameController> Controller)> HotelClasses =
         new(StringComparer.Ordinal)
@@ -272,11 +275,11 @@ internal static class HotelSceneBuilder
         {
             var person = new SceneObject(layout.Name, people.Transform);
             person.Transform.LocalPosition = Point(layout.Position);
-            FacilityParts.Picture(person, "Body", layout.Sprite, 0, 0.9f, 1.2f, 1.8f);
+            CharacterTemplates.Talker(person, layout.Sprite, TalkerSize);
             person.Layer = Layers.NameToLayer(HumanTalk.TapLayer);
             var area = person.AddComponent<BoxTapArea>();
-            area.Size = new Vector2(1.2f, 1.8f);
-            area.Offset = new Vector2(0, 0.9f);
+            area.Size = TalkerSize;
+            area.Offset = new Vector2(0, TalkerSize.Y / 2);
             var uiPoint = new SceneObject("uiPoint", person.Transform);
             uiPoint.Transform.LocalPosition = new Vector3(0, 2.3f, 0);
             var talk = person.AddComponent<HumanTalk>();

@@ -1,0 +1,161 @@
+using System.Text;
+using System.Text.Json;
+using Microsoft.Playwright;
+
+/// <summary>
+/// People move as people on the page: the third level of the motel played by clicks, the poses
+/// read from what the page drew of each rig's parts (their turns), never from the game.
+/// </summary>
+public sealed class RigPoseBrowserTests : IAsyncLifetime
+{
+    private const string Play = "hotelPlayer.items.find(i => i && i.n === 'ui_main_button_play')";
+    private const string Hud = "hotelPlayer.items.some(i => i && i.n === 'ui_level_target_background')";
+    private const string Start = "hotelPlayer.items.find(i => i && i.k === 1 && i.tx === 'Continue')";
+    private const string SoapShelf = "hotelPlayer.items.find(i => i && i.n && i.n.startsWith('facility_1005'))";
+    /// <summary>A room with its dirt drawn on the floor below it.</summary>
+    private const string DirtyRoom =
+        "(() => { const d = hotelPlayer.items.find(i => i && i.n === 'hotel_room_dirty'); return d && hotelPlayer.items.filter(i => i && i.n && i.n.startsWith('" + PageClicks.RoomSprite + "') && Math.abs(d.x - i.x) < i.w / 2 && i.y < d.y).sort((a, b) => b.y - a.y)[0]; })()";
+
+    /// <summary>Won, or the clock ran out and the second-chance offer shows.</summary>
+    private const string Decided = "hotelPlayer.items.some(i => i && (i.n === 'ui_win_panel' || i.tx === 'Forget the mistake'))";
+    private const string WorkingWaiter = "hotelPlayer.items.find(i => i && i.k === 2 && i.n.startsWith('staff_waiter') && i.an === 'manghuo' && i.drawnParts)";
+
+    /// <summary>
+    /// Follows, frame by frame for a second, a guest the page draws walking ("run"): the same name
+    /// near where it was drawn last. Gives the turns its legs and arms were drawn with and how far
+    /// it went, or none when no guest walks or the one followed stopped within the second.
+    /// </summary>
+    private const string FollowAWalkingGuest =
+        "() => new Promise(done => {" +
+        " const walking = () => hotelPlayer.items.filter(i => i && i.k === 2 && i.n.startsWith('guest_') && i.an === 'run');" +
+        " let last = walking()[0]; if (!last) { done(null); return; }" +
+        " const name = last.n, x0 = last.x, samples = [], start = performance.now();" +
+        " const step = () => {" +
+        "  const g = walking().filter(i => i.n === name && Math.hypot(i.x - last.x, i.y - last.y) < 60).sort((a, b) => Math.hypot(a.x - last.x, a.y - last.y) - Math.hypot(b.x - last.x, b.y - last.y))[0];" +
+        "  if (!g) { done(null); return; }" +
+        "  last = g;" +
+        "  if (g.drawnParts) samples.push([g.drawnParts.leg_l.r, g.drawnParts.leg_r.r, g.drawnParts.arm_l.r, g.drawnParts.arm_r.r]);" +
+        "  if (performance.now() - start < 1000) requestAnimationFrame(step); else done({ name, samples, moved: Math.abs(last.x - x0) });" +
+        " };" +
+        " requestAnimationFrame(step);" +
+        "})";
+
+    /// <summary>The waiter's arms as the page draws them over half a second of "manghuo".</summary>
+    private const string WatchTheWorkingWaiter =
+        "() => new Promise(done => {" +
+        " const samples = [], start = performance.now();" +
+        " const step = () => {" +
+        "  const w = " + WorkingWaiter + ";" +
+        "  if (w) samples.push([w.drawnParts.arm_l.r, w.drawnParts.arm_r.r]);" +
+        "  if (performance.now() - start < 500) requestAnimationFrame(step); else done(samples);" +
+        " };" +
+        " requestAnimationFrame(step);" +
+        "})";
+
+    private HostProcess _host = null!;
+    private BrowserPage _browser = null!;
+
+    public async Task InitializeAsync()
+    {
+        _host = await HostProcess.StartAsync(SeedTheThirdLevel);
+        _browser = await BrowserPage.LaunchAsync();
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _browser.DisposeAsync();
+        _host.Dispose();
+    }
+
+    [Fact]
+    public async Task AWalkingGuestSwingsItsLegsInOppositePhaseAndTheWorkingWaiterRaisesBothArms()
+    {
+        var page = await _browser.OpenAsync(_host.Address);
+        await PageClicks.WaitForAsync(page, Start + " !== undefined");
+        await PageClicks.CloseTheErrorConsoleAsync(page);
+        await PageClicks.ClickAsync(page, Start);
+        await PageClicks.WaitForAsync(page, Play + " !== undefined", seconds: 30);
+        await PageClicks.CloseTheErrorConsoleAsync(page);
+        await PageClicks.ClickUntilAsync(page, Play, Hud);
+
+        // The level's first guests walk in from the street.
+        JsonElement walk = default;
+        for (int look = 0; look < 120 && walk.ValueKind != JsonValueKind.Object; look++)
+        {
+            walk = await page.EvaluateAsync<JsonElement>(FollowAWalkingGuest);
+            if (walk.ValueKind != JsonValueKind.Object)
+            {
+                await Task.Delay(250);
+            }
+        }
+
+        Assert.True(walk.ValueKind == JsonValueKind.Object, "no guest was drawn walking for a second");
+        await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "rigs-guest-walking.png") });
+        var legs = walk.GetProperty("samples").EnumerateArray().Select(s => (Left: s[0].GetDouble(), Right: s[1].GetDouble(), ArmLeft: s[2].GetDouble())).ToList();
+        string seen = string.Join(" ", legs.Select(l => Math.Round(l.Left) + "/" + Math.Round(l.Right)));
+        Assert.True(legs.Count >= 20, walk.GetProperty("name").GetString() + " was drawn only " + legs.Count + " times in a second");
+        Assert.True(walk.GetProperty("moved").GetDouble() > 20, "the guest followed did not move");
+
+        // Opposite phase: one leg forward while the other is back, by as much, and both swing widely.
+        Assert.All(legs, l => Assert.True(Math.Abs(l.Left + l.Right) < 1 && l.Left * l.Right <= 0, "legs drawn at " + seen));
+        Assert.True(legs.Max(l => l.Left) - legs.Min(l => l.Left) > 30, "the legs hardly swing: " + seen);
+
+        // The arms swing against the legs on their side.
+        Assert.All(legs, l => Assert.True(l.Left * l.ArmLeft <= 0, "an arm swings with its leg: " + seen));
+
+        // Played on by clicks until the waiter works: cleaning a room a guest left, or making the coffee a guest asked for.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int round = 0; clock.Elapsed < TimeSpan.FromMinutes(3) && !await page.EvaluateAsync<bool>("!!" + WorkingWaiter + " || " + Decided); round++)
+        {
+            if (await PageClicks.ClickIfShownAsync(page, PageClicks.ErrorConsoleClose))
+            {
+            }
+            else if (await page.EvaluateAsync<bool>("!!" + DirtyRoom))
+            {
+                // The waiter cleans with soap: the shelf first, then the room, once the orders before them are done.
+                await PageClicks.ClickIfShownAsync(page, SoapShelf);
+                await Task.Delay(150);
+                await PageClicks.ClickIfShownAsync(page, DirtyRoom);
+                for (int wait = 0; wait < 60 && !await page.EvaluateAsync<bool>("!!" + WorkingWaiter + " || " + Decided); wait++)
+                {
+                    await PageClicks.ClickIfShownAsync(page, PageClicks.ErrorConsoleClose);
+                    await Task.Delay(250);
+                }
+            }
+            else if (await PageClicks.ClickIfShownAsync(page, PageClicks.GuestAtTheDesk))
+            {
+                await Task.Delay(150);
+                await PageClicks.ClickIfShownAsync(page, PageClicks.EmptyRoom(round));
+            }
+            else
+            {
+                await PageClicks.ClickIfShownAsync(page, PageClicks.GuestInARoom(round));
+            }
+
+            await Task.Delay(250);
+        }
+
+        var arms = (await page.EvaluateAsync<JsonElement>(WatchTheWorkingWaiter)).EnumerateArray().Select(s => (Left: s[0].GetDouble(), Right: s[1].GetDouble())).ToList();
+        await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "rigs-waiter-working.png") });
+        Assert.True(arms.Count >= 5, "the waiter was not drawn working");
+
+        // An arm hangs from its shoulder: turned by more than a right angle, its hand is above the shoulder.
+        string drawn = string.Join(" ", arms.Select(a => Math.Round(a.Left) + "/" + Math.Round(a.Right)));
+        Assert.All(arms, a => Assert.True(Math.Abs(a.Left) > 90 && Math.Abs(a.Right) > 90, "the waiter's arms drawn at " + drawn));
+        Assert.Empty(await page.EvaluateAsync<string[]>("hotelPlayer.rigNotes"));
+        Assert.DoesNotContain("[Exception]", _host.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>A player at the motel's third level, where guests ask for coffee, with every step of the guide done, so that only the player's clicks play.</summary>
+    private static void SeedTheThirdLevel(string dataFolder)
+    {
+        var record = new UserData();
+        record.SetLevel(3, 1);
+        for (int group = TutorConst.FirstTutorGroup; group <= TutorConst.TwentyFourTutorGroup; group++)
+        {
+            record.CompleteTutor(group);
+        }
+
+        File.WriteAllText(Path.Combine(dataFolder, "userdata.text"), record.ToJson(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+    }
+}
