@@ -10,7 +10,7 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
 {
     private const string Play = "hotelPlayer.items.find(i => i && i.n === 'ui_main_button_play')";
     private const string Hud = "hotelPlayer.items.some(i => i && i.n === 'ui_level_target_background')";
-    private const string Start = "hotelPlayer.items.find(i => i && i.k === 1 && i.tx === 'Continue')";
+    private const string Start = "hotelPlayer.items.find(i => i && i.k === 1 && i.tx === 'Start')";
     private const string SoapShelf = "hotelPlayer.items.find(i => i && i.n && i.n.startsWith('facility_1005'))";
     /// <summary>A room with its dirt drawn on the floor below it.</summary>
     private const string DirtyRoom =
