@@ -4,7 +4,7 @@ using Xunit.Sdk;
 /// <summary>
 /// The shipped game played from a fresh data folder by <see cref="ScriptedPlayer"/>, by taps on
 /// what the screen draws: hotel 1's levels 1 to 20 with every tutorial, the journal's upgrades
-/// between them, the way to hotel 2 through the hotel chooser, and hotel 2's levels from 1 on; every
+/// between them, the way to hotel 2 through the hotel chooser, and hotel 2's levels 1 to 20; every
 /// level won within two tries. The stretches run in their order on one game.
 /// </summary>
 [Collection(EngineCollection.Name)]
@@ -49,6 +49,12 @@ public sealed class ScriptedPlayTests : IClassFixture<ScriptedCampaign>
 
     [Fact]
     public void Stretch6_Hotel2sLevels6To10() => Levels(2, 6, 10);
+
+    [Fact]
+    public void Stretch7_Hotel2sLevels11To15() => Levels(2, 11, 15);
+
+    [Fact]
+    public void Stretch8_Hotel2sLevels16To20() => Levels(2, 16, 20);
 
     private void Levels(int hotel, int first, int last) => _campaign.Stretch("hotel " + hotel + " levels " + first + " to " + last, _output, () =>
     {
