@@ -96,13 +96,13 @@ public sealed class ScriptedCampaign : IDisposable
         Player.Bought.Clear();
         Player.BeginLevel();
         Player.PlayUntil(
-            () => (Record.GetLevel(hotel) > level && ScriptedPlayer.Hotel?.State == EHotelState.InSight && !TutorController.Instance.IsInTutor
+            () => (Record.GetLevel(hotel) > level && ScriptedPlayer.Hotel?.State == EHotelState.InSight
                 && UIManager.Instance.GetTopDialog(EDialogLayer.LayerNormal) is MainDialog { RaycasterEnabled: true }) || _fails >= MostTries,
             (MostTries * (seconds + 90)) + 120,
             string.Format(CultureInfo.InvariantCulture, "hotel {0} level {1} won", hotel, level));
 
         var asked = Player.Asked.OrderBy(kind => kind).ToList();
-        var missed = asked.Where(kind => !Player.Served.Contains(kind)).ToList();
+        var missed = asked.Where(kind => !Player.Served.Contains(kind)).Select(Order).ToList();
         Rows.Add(string.Format(
             CultureInfo.InvariantCulture,
             "| {0} | {1} | {2} | {3} s | {4} | {5} | {6} | {7} | {8} |",
@@ -112,13 +112,22 @@ public sealed class ScriptedCampaign : IDisposable
             seconds,
             _earned,
             _fails + 1,
-            missed.Count == 0 ? "all of " + string.Join(", ", asked) : "not " + string.Join(", ", missed),
+            missed.Count == 0 ? "all of " + string.Join(", ", asked.Select(Order)) : "not " + string.Join(", ", missed),
             string.Join("; ", _losses),
             string.Join(", ", Player.Bought) + string.Format(CultureInfo.InvariantCulture, " (then {0} coins, {1} diamonds)", Record._coin, Record._diamond)));
         Assert.True(_fails < MostTries, string.Format(CultureInfo.InvariantCulture, "hotel {0} level {1} was lost {2} times", hotel, level, _fails));
     }
 
     public void Dispose() => _title.Dispose();
+
+    /// <summary>A kind of order as the closing table names it: the service, or the item without its prefix.</summary>
+    private static string Order(EObjectType kind) => kind switch
+    {
+        EObjectType.FacilityRoom => "check-in",
+        EObjectType.FacilityReception => "check-out",
+        EObjectType.FacilityAlicePotionMaker => "potion",
+        _ => kind.ToString().Replace("ItemAlice", string.Empty, StringComparison.Ordinal).Replace("Item", string.Empty, StringComparison.Ordinal).ToLowerInvariant(),
+    };
 
     /// <summary>The rooms' states and the guests' steps when a try was lost, for the closing note.</summary>
     private static string Scene()

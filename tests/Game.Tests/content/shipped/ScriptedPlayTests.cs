@@ -11,6 +11,9 @@ using Xunit.Sdk;
 [TestCaseOrderer(StretchOrder.TypeName, StretchOrder.AssemblyName)]
 public sealed class ScriptedPlayTests : IClassFixture<ScriptedCampaign>
 {
+    /// <summary>The tutorial groups a player meets in the motel up to its level 20.</summary>
+    private static readonly int[] MotelGroups = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 14, 23, 24 };
+
     private readonly ScriptedCampaign _campaign;
     private readonly ITestOutputHelper _output;
 
@@ -30,7 +33,13 @@ public sealed class ScriptedPlayTests : IClassFixture<ScriptedCampaign>
     public void Stretch3_TheMotelsLevels11To15() => Levels(1, 11, 15);
 
     [Fact]
-    public void Stretch4_TheMotelsLevels16To20() => Levels(1, 16, 20);
+    public void Stretch4_TheMotelsLevels16To20WithEveryTutorialOfTheMotelsFirst20Levels()
+    {
+        Levels(1, 16, 20);
+
+        var missed = MotelGroups.Where(group => !_campaign.Record.HasCompleteTutorGroup(group));
+        Assert.Empty(missed);
+    }
 
     [Fact]
     public void Stretch5_TheChooserTakesThePlayerToHotel2ForItsLevels1To5() => _campaign.Stretch(nameof(Stretch5_TheChooserTakesThePlayerToHotel2ForItsLevels1To5), _output, () =>

@@ -4,8 +4,8 @@ using Engine.UI;
 
 /// <summary>
 /// The player between levels: each dialog is answered by the button a person would take once it
-/// has stood long enough to be read; the main screen's Play, the journal when an upgrade is within
-/// the coins held, or the hotel chooser when the player means to travel.
+/// has stood long enough to be read; on the main screen the journal once before each Play, or the
+/// hotel chooser when the player means to travel.
 /// </summary>
 internal sealed partial class ScriptedPlayer
 {
@@ -19,6 +19,7 @@ internal sealed partial class ScriptedPlayer
     private bool _playTapped;
     private double _standingSince;
     private bool _journalDone;
+    private JournalItem? _selected;
     private readonly Dictionary<JournalItem, (int Coins, int Diamonds)?> _prices = new();
 
     /// <summary>The hotel the player means to play in; the chooser takes it there.</summary>
@@ -112,9 +113,7 @@ internal sealed partial class ScriptedPlayer
                 return true;
             }
 
-            Act();
-            _title.Game.RunSeconds(Tick);
-            _now += Tick;
+            Step();
         }
 
         return false;
@@ -154,8 +153,9 @@ internal sealed partial class ScriptedPlayer
     }
 
     /// <summary>
-    /// Looks at each unlocked row's price once, then buys the cheapest within the coins and
-    /// diamonds held, row by row, until none is; then closes the journal.
+    /// Looks at each unlocked row's price once, then buys the recommended row when the coins and
+    /// diamonds held reach its price, else the cheapest that leaves enough for it, row by row,
+    /// until none is within the purse; then closes the journal.
     /// </summary>
     private bool AnswerJournal(JournalDialog journal)
     {
@@ -186,38 +186,42 @@ internal sealed partial class ScriptedPlayer
         bool Affordable((int Coins, int Diamonds) p, JournalItem row) => row == marked
             ? p.Coins <= record._coin && p.Diamonds <= record._diamond
             : p.Coins + reserve.Coins <= record._coin && p.Diamonds + reserve.Diamonds <= record._diamond;
-        var cheapest = _prices
+        var next = _prices
             .Where(pair => pair.Value is { } p && rows.Contains(pair.Key) && Affordable(p, pair.Key))
             .OrderBy(pair => pair.Key == marked ? 0 : 1)
             .ThenBy(pair => pair.Value!.Value.Coins)
             .Select(pair => pair.Key)
             .FirstOrDefault();
-        if (cheapest == null)
+        if (next == null)
         {
             return TapWidget(view.buttonClose, "the journal's close");
         }
 
-        if (_selected != cheapest)
+        if (_selected != next)
         {
-            _selected = cheapest;
-            return TapWidget(cheapest.button, "the journal's row " + cheapest.Model!.Type);
+            _selected = next;
+            return TapWidget(next.button, "the journal's row " + next.Model!.Type);
         }
 
         var now = ReadPrice(view);
         if (now is not { } card || card.Coins > record._coin || card.Diamonds > record._diamond)
         {
-            _prices[cheapest] = now;
+            _prices[next] = now;
             _selected = null;
             return false;
         }
 
-        Bought.Add(cheapest.Model!.Type + " " + (record.GetObjectLevel(cheapest.Model.Type, -1) + 1).ToString(CultureInfo.InvariantCulture));
-        _prices.Remove(cheapest);
-        _selected = null;
-        return TapWidget(view.buttonUpgrade!.button, "the journal's upgrade");
-    }
+        string bought = next.Model!.Type + " " + (record.GetObjectLevel(next.Model.Type, -1) + 1).ToString(CultureInfo.InvariantCulture);
+        if (!TapWidget(view.buttonUpgrade!.button, "the journal's upgrade"))
+        {
+            return false;
+        }
 
-    private JournalItem? _selected;
+        Bought.Add(bought);
+        _prices.Remove(next);
+        _selected = null;
+        return true;
+    }
 
     /// <summary>The coins and diamonds drawn on the card's upgrade button; none while it is not drawn.</summary>
     private (int Coins, int Diamonds)? ReadPrice(JournalView view)

@@ -11,8 +11,8 @@ using Enums;
 /// that point. A target that stays off the screen or covered for longer than a person would wait
 /// fails the play with the target's name. In a level it reads each guest's wish from the icon drawn
 /// in its bubble, serves the most impatient first and keeps its waiter's two hands in mind; between
-/// levels it answers the pop-ups by their buttons and spends its coins in the journal, cheapest
-/// upgrade first.
+/// levels it answers the pop-ups by their buttons and spends its coins in the journal on the
+/// recommended upgrade first.
 /// </summary>
 internal sealed partial class ScriptedPlayer
 {
@@ -37,9 +37,6 @@ internal sealed partial class ScriptedPlayer
     /// <summary>Each tap made, with the time it was made, for a note on a lost try.</summary>
     public List<string> Taps { get; } = new();
 
-    /// <summary>Seconds of game time the player has played.</summary>
-    public double Now => _now;
-
     /// <summary>The item types the player saw asked for and served in the current level.</summary>
     public HashSet<EObjectType> Asked { get; } = new();
 
@@ -55,12 +52,18 @@ internal sealed partial class ScriptedPlayer
                 return;
             }
 
-            Act();
-            _title.Game.RunSeconds(Tick);
-            _now += Tick;
+            Step();
         }
 
         throw new Xunit.Sdk.XunitException(string.Format(CultureInfo.InvariantCulture, "{0} did not happen within {1} s; dialogs: {2}; tutorial step: {3}", what, maxSeconds, string.Join(", ", GameHarness.DialogStack()), TutorController.Instance.CurrentTutorModel?.Id));
+    }
+
+    /// <summary>One look and what a person does about it, then the game runs on for a tick.</summary>
+    private void Step()
+    {
+        Act();
+        _title.Game.RunSeconds(Tick);
+        _now += Tick;
     }
 
     /// <summary>One look at the screen and what a person does about it.</summary>
