@@ -1,46 +1,87 @@
-using Enums;
-using Engine;
+using Xunit.Abstractions;
+using Xunit.Sdk;
 
-/// <summary>The shipped game played through taps alone by <see cref="ScriptedPlayer"/>.</summary>
+/// <summary>
+/// The shipped game played from a fresh data folder by <see cref="ScriptedPlayer"/>, by taps on
+/// what the screen draws: hotel 1's levels 1 to 20 with every tutorial, the journal's upgrades
+/// between them, the way to hotel 2 through the hotel chooser, and hotel 2's levels 1 to 20; every
+/// level won within two tries. The stretches run in their order on one game.
+/// </summary>
 [Collection(EngineCollection.Name)]
-public sealed class ScriptedPlayTests : IDisposable
+[TestCaseOrderer(StretchOrder.TypeName, StretchOrder.AssemblyName)]
+public sealed class ScriptedPlayTests : IClassFixture<ScriptedCampaign>
 {
-    private readonly TitleGame _title = TitleGame.Boot(shippedContent: true);
+    /// <summary>The tutorial groups a player meets in the motel up to its level 20.</summary>
+    private static readonly int[] MotelGroups = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 14, 23, 24 };
 
-    public void Dispose() => _title.Dispose();
+    private readonly ScriptedCampaign _campaign;
+    private readonly ITestOutputHelper _output;
+
+    public ScriptedPlayTests(ScriptedCampaign campaign, ITestOutputHelper output)
+    {
+        _campaign = campaign;
+        _output = output;
+    }
 
     [Fact]
-    public void FromAFreshStartTheMotelsFirstLevelIsWonWithItsTutorialThenTheSecondAndTheRecordStandsAtTheThirdWithTheCoinsItEarned()
+    public void Stretch1_TheMotelsLevels1To5FromTheTitle() => Levels(1, 1, 5);
+
+    [Fact]
+    public void Stretch2_TheMotelsLevels6To10() => Levels(1, 6, 10);
+
+    [Fact]
+    public void Stretch3_TheMotelsLevels11To15() => Levels(1, 11, 15);
+
+    [Fact]
+    public void Stretch4_TheMotelsLevels16To20WithEveryTutorialOfTheMotelsFirst20Levels()
     {
-        var player = new ScriptedPlayer(_title);
-        var record = _title.Record;
-        int coinsBefore = record._coin;
-        var earned = new List<int>();
-        MessageCenter.AddMessageListener<UIEvents.OpenLevelWinDialog>(m => earned.Add(m.GameModel!.GetLevelPassInfoValue(ELevelPassType.GainCoinCount)));
+        Levels(1, 16, 20);
 
-        // A fresh record goes from the title straight into the first level and its tutorial.
-        player.Tap(FrontScreensGame.Dialog<StartMenuDialog>()!.View!.buttonStart!);
-        bool firstDecided = player.PlayLevel(maxSeconds: 200);
-        player.ContinueFromTheWinDialog();
-
-        Assert.True(firstDecided);
-        Assert.Equal(2, record.GetLevel(1));
-        Assert.Contains(TutorConst.FirstTutorGroup, record.TutorRecord);
-        Assert.Equal(coinsBefore + earned[0], record._coin);
-
-        // The main screen's tutorial buys an upgrade before Play is tapped.
-        player.PlayFromTheMainScreen();
-        int coinsAtPlay = record._coin;
-        Assert.Contains(TutorConst.SecondTutorGroup, record.TutorRecord);
-        bool secondDecided = player.PlayLevel(maxSeconds: 150);
-        player.ContinueFromTheWinDialog();
-
-        Assert.True(secondDecided);
-        Assert.Equal(2, earned.Count);
-        Assert.All(earned, coins => Assert.True(coins > 0, "earned " + string.Join(", ", earned)));
-        Assert.Equal(3, record.GetLevel(1));
-        Assert.Equal(coinsAtPlay + earned[1], record._coin);
-        Assert.Equal(EHotelState.InSight, player.Hotel!.State);
-        Assert.NotNull(FrontScreensGame.Dialog<MainDialog>());
+        var missed = MotelGroups.Where(group => !_campaign.Record.HasCompleteTutorGroup(group));
+        Assert.Empty(missed);
     }
+
+    [Fact]
+    public void Stretch5_TheChooserTakesThePlayerToHotel2ForItsLevels1To5() => _campaign.Stretch(nameof(Stretch5_TheChooserTakesThePlayerToHotel2ForItsLevels1To5), _output, () =>
+    {
+        var player = _campaign.Player;
+        Assert.True(_campaign.Record.IsHotelUnlock(HotelConst.Hotel_Id_Alice_Wonderland), "hotel 2 is not open after hotel 1's level 20");
+        player.WantedHotel = HotelConst.Hotel_Id_Alice_Wonderland;
+        player.PlayUntil(() => ScriptedPlayer.Hotel is { State: EHotelState.InSight } hotel && hotel.HotelId == HotelConst.Hotel_Id_Alice_Wonderland, 120, "the way to hotel 2");
+        for (int level = 1; level <= 5; level++)
+        {
+            _campaign.Win(HotelConst.Hotel_Id_Alice_Wonderland, level);
+        }
+
+        Assert.Contains(TutorConst.SixteenthTutorGroup, _campaign.Record.TutorRecord);
+    });
+
+    [Fact]
+    public void Stretch6_Hotel2sLevels6To10() => Levels(2, 6, 10);
+
+    [Fact]
+    public void Stretch7_Hotel2sLevels11To15() => Levels(2, 11, 15);
+
+    [Fact]
+    public void Stretch8_Hotel2sLevels16To20() => Levels(2, 16, 20);
+
+    private void Levels(int hotel, int first, int last) => _campaign.Stretch("hotel " + hotel + " levels " + first + " to " + last, _output, () =>
+    {
+        for (int level = first; level <= last; level++)
+        {
+            _campaign.Win(hotel, level);
+        }
+    });
+}
+
+/// <summary>Runs a class's tests in the order of their names, so that stretches named in order play on one after another.</summary>
+public sealed class StretchOrder : ITestCaseOrderer
+{
+    public const string TypeName = nameof(StretchOrder);
+
+    public const string AssemblyName = "Game.Tests";
+
+    public IEnumerable<TTestCase> OrderTestCases<TTestCase>(IEnumerable<TTestCase> testCases)
+        where TTestCase : ITestCase =>
+        testCases.OrderBy(test => test.TestMethod.Method.Name, StringComparer.Ordinal);
 }

@@ -1,148 +1,225 @@
+using System.Globalization;
+using System.Numerics;
 using Engine;
+using Engine.Display;
+using Engine.UI;
 using Enums;
 
 /// <summary>
-/// A player of the shipped game who acts through taps alone: screen points of the dialogs' buttons
-/// and the scene's people and rooms, looked at as a player sees them. In a level it taps the guest
-/// at the head of the check-in line and then a free room (of the stage the guest asks for when one
-/// is free), a guest waiting to check out, and for a dirty room the soap shelf until the waiter
-/// holds soap, then the room. While the tutorial shows a step it taps the step's circle, or the
-/// screen when the step has none.
+/// A player of the shipped game who acts as a person would: it looks at what the screen draws and
+/// taps only the centre of a drawn item that lies wholly on the screen with nothing else drawn over
+/// that point. A target that stays off the screen or covered for longer than a person would wait
+/// fails the play with the target's name. In a level it reads each guest's wish from the icon drawn
+/// in its bubble, serves the most impatient first and keeps its waiter's two hands in mind; between
+/// levels it answers the pop-ups by their buttons and spends its coins in the journal on the
+/// recommended upgrade first.
 /// </summary>
-internal sealed class ScriptedPlayer
+internal sealed partial class ScriptedPlayer
 {
+    /// <summary>How often the player looks and taps: four times a second of game time.</summary>
+    public const double Tick = 0.25;
+
+    /// <summary>How long a person waits for a target to come out from under something or onto the screen.</summary>
+    private const double PatienceSeconds = 8;
+
+    private const string ItemIconPrefix = "icon_item_";
+
     private readonly TitleGame _title;
+    private readonly ScreenLook _look = new();
+    private readonly Dictionary<string, (double First, double Last)> _blockedSince = new();
+    private readonly Dictionary<object, double> _tappedAt = new();
+    private double _now;
 
     public ScriptedPlayer(TitleGame title) => _title = title;
 
-    public Hotel? Hotel => HotelManager.Instance.CurrentHotel;
+    public static Hotel? Hotel => HotelManager.Instance.CurrentHotel;
 
-    private GameController? Level => Hotel?.gameController;
+    /// <summary>Each tap made, with the time it was made, for a note on a lost try.</summary>
+    public List<string> Taps { get; } = new();
 
-    public void Tap(Engine.UI.Button button) => _title.Tap(button);
+    /// <summary>The item types the player saw asked for and served in the current level.</summary>
+    public HashSet<EObjectType> Asked { get; } = new();
 
-    /// <summary>
-    /// On the main screen: follows a tutorial shown there (taking a delivery with its OK), then,
-    /// once the screen takes taps, taps Play.
-    /// </summary>
-    public void PlayFromTheMainScreen()
+    public HashSet<EObjectType> Served { get; } = new();
+
+    /// <summary>Plays on, a look and a tap per tick, until the condition holds; fails with what was on the screen otherwise.</summary>
+    public void PlayUntil(Func<bool> done, double maxSeconds, string what)
     {
-        for (double waited = 0; waited < 60; waited += 0.25)
+        for (double played = 0; played < maxSeconds; played += Tick)
         {
-            if (!FollowTheTutorial())
+            if (done())
             {
-                if (FrontScreensGame.Dialog<DeliveryDialog>()?.View?.okBtn is { Interactable: true } ok)
-                {
-                    Tap(ok);
-                }
-                else if (!TutorController.Instance.IsInTutor && FrontScreensGame.Dialog<MainDialog>() is { RaycasterEnabled: true } main)
-                {
-                    Tap(main.View!.buttonPlay!);
-                    return;
-                }
+                return;
             }
 
-            _title.Game.RunSeconds(0.25);
+            Step();
         }
 
-        Assert.Fail("the main screen never took the tap on Play");
+        throw new Xunit.Sdk.XunitException(string.Format(CultureInfo.InvariantCulture, "{0} did not happen within {1} s; dialogs: {2}; tutorial step: {3}", what, maxSeconds, string.Join(", ", GameHarness.DialogStack()), TutorController.Instance.CurrentTutorModel?.Id));
     }
 
-    /// <summary>Plays the level being opened by taps until it is decided; false when it was not within the seconds.</summary>
-    public bool PlayLevel(double maxSeconds)
+    /// <summary>One look and what a person does about it, then the game runs on for a tick.</summary>
+    private void Step()
     {
-        bool started = false;
-        for (double played = 0; played < maxSeconds; played += 0.25)
+        Act();
+        _title.Game.RunSeconds(Tick);
+        _now += Tick;
+    }
+
+    /// <summary>One look at the screen and what a person does about it.</summary>
+    private void Act()
+    {
+        if (UIManager.Instance.FindDialog<TutorDialog>() is { IsShowing: true, Model: { } step } overlay)
         {
-            // The first level's welcome is shown before its clock runs.
-            if (!FollowTheTutorial())
+            FollowStep(step, overlay);
+            return;
+        }
+
+        // While the guide holds the screen between its steps, a person waits for the next one.
+        if (UIManager.Instance.FindDialog<TutorDialog>() is { } guide && _look.Look().ItemsOf(guide.SceneObject).Any())
+        {
+            return;
+        }
+
+        var top = UIManager.Instance.GetTopDialog(EDialogLayer.LayerNormal);
+        switch (top)
+        {
+            case GameDialog when Hotel?.gameController is { GameModel.GameStart: true } level:
+                Serve(level);
+                break;
+            case null:
+                break;
+            default:
+                Answer(top);
+                break;
+        }
+    }
+
+    /// <summary>The step's circle, or its speech bubble when it has none.</summary>
+    private void FollowStep(TutorStaticModel step, TutorDialog overlay)
+    {
+        var view = overlay.View!;
+        var target = step.HasCircle ? view.rtCircles[0]!.SceneObject : view.talker!.rtBark!.SceneObject;
+        TapDrawn(target, "tutorial step " + step.Id.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Taps the widget when it is drawn and free; false when it is not to be seen now.</summary>
+    private bool TapWidget(Component? widget, string name) =>
+        widget is { SceneObject.ActiveInHierarchy: true } && TapDrawn(widget.SceneObject, name);
+
+    /// <summary>
+    /// Taps the centre of the first drawn item of the thing that lies wholly on the screen with no
+    /// other drawn item over that point (for a scene thing, inside its tap area). The owner's
+    /// helpers (a guest resting in a room) count as the thing. False when no such item is drawn;
+    /// a thing that stays so for longer than a person waits fails the play with the reason.
+    /// </summary>
+    private bool TapDrawn(SceneObject root, string name, SceneObject? alsoOwn = null)
+    {
+        var items = _look.Look().Items;
+        var area = root.GetComponent<Engine.Input.BoxTapArea>() is { } box && Hotel?.sceneCamera is { } camera
+            ? ScreenLook.TapAreaOnScreen(camera, root)
+            : (Rect?)null;
+        string why = "nothing of it is drawn";
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (!Owns(root, alsoOwn, item) || item.Kind == DisplayItemKind.Particles || item.Color.A < 0.05f)
             {
-                if (Level?.GameModel?.GameStart == true)
-                {
-                    started = true;
-                    Serve();
-                }
-                else if (started)
-                {
-                    return true;
-                }
+                continue;
             }
 
-            _title.Game.RunSeconds(0.25);
+            var rect = ScreenLook.RectOf(item);
+            var centre = rect.Center;
+            if (area is { } tapArea && !tapArea.Contains(centre))
+            {
+                continue;
+            }
+
+            if (!ScreenLook.Inside(rect, ScreenLook.Screen))
+            {
+                why = Describe(item) + " is not wholly on the screen";
+                continue;
+            }
+
+            if (CoverOf(items, i, centre, root, alsoOwn) is { } cover)
+            {
+                why = Describe(item) + " lies under " + Describe(cover);
+                continue;
+            }
+
+            _blockedSince.Remove(name);
+            _title.Game.Tap(centre);
+            var waiter = Hotel?.gameController?.GameModel?.StaffWaiterModel;
+            Taps.Add(string.Format(CultureInfo.InvariantCulture, "{0:0.00} {1} at {2:0},{3:0}; waiter {4} with {5} orders", _now, name, centre.X, centre.Y, waiter?.StaffBehaviour, waiter?.Orders.Count));
+            return true;
+        }
+
+        // A wait counts from the first failed look of an unbroken run of looks.
+        double since = _blockedSince.TryGetValue(name, out var blocked) && _now - blocked.Last <= 1 ? blocked.First : _now;
+        _blockedSince[name] = (since, _now);
+        if (_now - since > PatienceSeconds)
+        {
+            throw new Xunit.Sdk.XunitException("the player cannot tap " + name + ": " + why);
         }
 
         return false;
     }
 
-    /// <summary>Waits for the win dialog, taps Continue to see the roll out and again to go back to the main screen.</summary>
-    public void ContinueFromTheWinDialog()
+    private static DisplayItem? CoverOf(IReadOnlyList<DisplayItem> items, int index, Vector2 point, SceneObject root, SceneObject? alsoOwn)
     {
-        _title.Game.RunUntil(() => FrontScreensGame.Dialog<WinDialog>() is { RaycasterEnabled: true, View.continueBtn.Interactable: true }, maxFrames: 600);
-        var win = FrontScreensGame.Dialog<WinDialog>()!;
-        Tap(win.View!.continueBtn!);
-        _title.Game.RunSeconds(1);
-        Tap(win.View.continueBtn!);
-        _title.Game.RunUntil(() => Hotel?.State == EHotelState.InSight && FrontScreensGame.Dialog<MainDialog>() != null, maxFrames: 600);
-    }
-
-    /// <summary>Taps the shown step's circle, or the screen beside it; false when no step is shown.</summary>
-    private bool FollowTheTutorial()
-    {
-        if (UIManager.Instance.FindDialog<TutorDialog>() is not { IsShowing: true, Model: { } step } overlay)
+        // The developer's panel of a debug build lets taps through and is never in a release build.
+        var debug = UIManager.Instance.FindDialog<DebugDialog>()?.SceneObject;
+        for (int j = index + 1; j < items.Count; j++)
         {
-            return false;
-        }
-
-        if (step.HasCircle)
-        {
-            _title.Game.Tap(overlay.View!.rtCircles[0]!.ScreenRect.Center);
-        }
-        else
-        {
-            _title.Game.Tap(60, 60);
-        }
-
-        return true;
-    }
-
-    private void Serve()
-    {
-        var level = Level!;
-        foreach (var (guest, character) in level.GuestControllers ?? new Dictionary<GuestModel, GuestController>())
-        {
-            if (guest.Behaviour == EGuestBehaviour.WaitingCheckingIn)
+            var over = items[j];
+            if ((debug == null || !Owns(debug, null, over)) && over.Kind != DisplayItemKind.Particles && over.Color.A >= 0.05f && !Owns(root, alsoOwn, over) && ScreenLook.RectOf(over).Contains(point))
             {
-                var rooms = level.RoomControllers.Where(room => room.Key.CanCheckIn).ToList();
-                if (rooms.Count == 0)
-                {
-                    continue;
-                }
-
-                var room = rooms.FirstOrDefault(r => r.Key.RoomStage == guest.RoomStage, rooms[0]).Value;
-                _title.Game.TapObject(character.SceneObject);
-                _title.Game.RunFrames(1);
-                _title.Game.TapObject(room.SceneObject);
-                return;
-            }
-
-            if (guest.Behaviour == EGuestBehaviour.WaitingCheckingOut)
-            {
-                _title.Game.TapObject(character.SceneObject);
-                return;
+                return over;
             }
         }
 
-        var model = level.GameModel!;
-        var dirty = level.RoomControllers.FirstOrDefault(room => room.Key.RoomState == ERoomState.Dirty && !model.StaffWaiterModel.Orders.Contains(room.Key)).Value;
-        if (dirty == null)
+        return null;
+    }
+
+    private static bool Owns(SceneObject root, SceneObject? alsoOwn, DisplayItem item) =>
+        item.Source?.SceneObject is { } obj && (IsWithin(obj, root) || (alsoOwn != null && IsWithin(obj, alsoOwn)));
+
+    private static string Describe(DisplayItem item) =>
+        (item.Name ?? item.Text ?? "an item") + " of " + PathOf(item.Source?.SceneObject) + " at " + ScreenLook.Describe(ScreenLook.RectOf(item));
+
+    private static string PathOf(SceneObject? obj)
+    {
+        var names = new List<string>();
+        for (var t = obj?.Transform; t != null && names.Count < 4; t = t.Parent)
         {
-            return;
+            names.Insert(0, t.SceneObject.Name);
         }
 
-        var soap = model.GetSoapType();
-        var shelf = level.ProducerControllersByItemType.GetValueOrDefault(soap);
-        bool soapComing = model.StaffWaiterModel.ItemInHands.Any(item => item?.StaticData?.Type == soap)
-            || (shelf?.Model is { } shelfModel && (model.StaffWaiterModel.Orders.Contains(shelfModel) || model.StaffWaiterModel.CurrentWorkFacilityModel == shelfModel));
-        _title.Game.TapObject(soapComing || shelf == null ? dirty.SceneObject : shelf.SceneObject);
+        return string.Join("/", names);
     }
+
+    private static bool IsWithin(SceneObject obj, SceneObject root)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether the thing was tapped within the last seconds; a person waits to see a tap's effect before tapping again.</summary>
+    private bool TappedLately(object thing, double seconds) =>
+        _tappedAt.TryGetValue(thing, out double at) && _now - at < seconds;
+
+    private void Mark(object thing) => _tappedAt[thing] = _now;
+
+    /// <summary>The item types drawn in the item's icons: `icon_item_200202` is the second level of item type 2002.</summary>
+    private static EObjectType ItemOfIcon(string? sprite) =>
+        sprite != null && sprite.StartsWith(ItemIconPrefix, StringComparison.Ordinal) && int.TryParse(sprite.AsSpan(ItemIconPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int id)
+            ? (EObjectType)(id / 100)
+            : EObjectType.None;
 }
