@@ -127,7 +127,7 @@ public sealed class ShippedAliveTests : IDisposable
         Assert.True(player.PlayLevel(maxSeconds: 150));
         player.ContinueFromTheWinDialog();
 
-        var level = player.Hotel!.gameController!;
+        var level = ScriptedPlayer.Hotel!.gameController!;
         Assert.Contains(level.roomControllers, room => room!.particleCleanUp!.Time > 0);
         Assert.Contains(level.upgradeEffectDict.Values.SelectMany(effects => effects), effect => effect.Time > 0);
         _title.Game.RunSeconds(5);
