@@ -11,9 +11,7 @@ using Microsoft.Playwright;
 /// </summary>
 public sealed class BrowserPlayTests : IAsyncLifetime
 {
-    private const string StartLabel = "Start";
     private const string PlayButtonSprite = "ui_main_button_play";
-    private const string StartButton = "hotelPlayer.items.find(i => i && i.k === 1 && i.tx === '" + StartLabel + "')";
     private const string Won = "hotelPlayer.items.some(i => i && i.n === 'ui_win_panel')";
 
     /// <summary>Won, or the clock ran out and the second-chance offer shows.</summary>
@@ -50,7 +48,7 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         var page = await _browser.OpenAsync(_host.Address);
 
         // The start button's label shows once start-up is complete.
-        await PageClicks.WaitForAsync(page, StartButton + " !== undefined");
+        await PageClicks.WaitForAsync(page, PageClicks.TitleStart + " !== undefined");
 
         // The music sounds in the game from the start, and on the page only once the player has tapped.
         await PageClicks.WaitForAsync(page, "hotelPlayer.sounds.some(s => s.key === 'm_main#1')");
@@ -61,7 +59,7 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         await PageClicks.WaitForAsync(page, SkyAtTheTopLeft);
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "title-screen.png") });
 
-        await PageClicks.ClickAsync(page, StartButton);
+        await PageClicks.ClickAsync(page, PageClicks.TitleStart);
 
         await PageClicks.WaitForAsync(page, "hotelPlayer.sounds.some(s => s.key.startsWith('m_') && !s.paused)");
 
@@ -213,9 +211,9 @@ public sealed class BrowserPlayTests : IAsyncLifetime
     /// <summary>From the title through its start button and the loading screen to the main screen, ready for taps.</summary>
     private static async Task EnterTheMainScreenAsync(IPage page)
     {
-        await PageClicks.WaitForAsync(page, StartButton + " !== undefined");
+        await PageClicks.WaitForAsync(page, PageClicks.TitleStart + " !== undefined");
         await PageClicks.CloseTheErrorConsoleAsync(page);
-        await PageClicks.ClickAsync(page, StartButton);
+        await PageClicks.ClickAsync(page, PageClicks.TitleStart);
         await PageClicks.WaitForAsync(page, "hotelPlayer.items.some(i => i && i.n === '" + PlayButtonSprite + "')", seconds: 30);
         await PageClicks.CloseTheErrorConsoleAsync(page);
     }

@@ -11,6 +11,9 @@ internal static class PageClicks
     public const string ErrorConsoleClose =
         "(() => { const open = hotelPlayer.items.some(i => i && i.k === 1 && i.tx === 'Console'); return open ? hotelPlayer.items.find(i => i && i.k === 1 && i.tx === 'Close') : undefined; })()";
 
+    /// <summary>The title's start button once its label shows, which it does when start-up is complete.</summary>
+    public const string TitleStart = "hotelPlayer.items.find(i => i && i.k === 1 && i.tx === 'Start')";
+
     public const string RoomSprite = "facility_100101";
 
     /// <summary>The guest standing at the desk, at the head of the check-in line: in front of the receptionist.</summary>

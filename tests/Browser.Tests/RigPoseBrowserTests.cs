@@ -10,7 +10,6 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
 {
     private const string Play = "hotelPlayer.items.find(i => i && i.n === 'ui_main_button_play')";
     private const string Hud = "hotelPlayer.items.some(i => i && i.n === 'ui_level_target_background')";
-    private const string Start = "hotelPlayer.items.find(i => i && i.k === 1 && i.tx === 'Start')";
     private const string SoapShelf = "hotelPlayer.items.find(i => i && i.n && i.n.startsWith('facility_1005'))";
     /// <summary>A room with its dirt drawn on the floor below it.</summary>
     private const string DirtyRoom =
@@ -71,9 +70,9 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
     public async Task AWalkingGuestSwingsItsLegsInOppositePhaseAndTheWorkingWaiterRaisesBothArms()
     {
         var page = await _browser.OpenAsync(_host.Address);
-        await PageClicks.WaitForAsync(page, Start + " !== undefined");
+        await PageClicks.WaitForAsync(page, PageClicks.TitleStart + " !== undefined");
         await PageClicks.CloseTheErrorConsoleAsync(page);
-        await PageClicks.ClickAsync(page, Start);
+        await PageClicks.ClickAsync(page, PageClicks.TitleStart);
         await PageClicks.WaitForAsync(page, Play + " !== undefined", seconds: 30);
         await PageClicks.CloseTheErrorConsoleAsync(page);
         await PageClicks.ClickUntilAsync(page, Play, Hud);

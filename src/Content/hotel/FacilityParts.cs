@@ -37,9 +37,6 @@ internal static class FacilityParts
     public const float CakeIdleSeconds = 1f;
     public const float CakeHideSeconds = 0.3f;
 
-    /// <summary>The seconds of the one-shot bursts: a clean-up, the Jinn's magic, an upgrade.</summary>
-    public const float BurstSeconds = 1f;
-
     public static int ObjectId(EObjectType type, int level) => ItemUtils.GetObjectIdByTypeAndLevel(type, level);
 
     public static string Sprite(EObjectType type, int level) => "facility_" + ObjectId(type, level).ToString(CultureInfo.InvariantCulture);
@@ -54,9 +51,9 @@ internal static class FacilityParts
         room.tfDirty = Picture(root, "Dirty", "hotel_room_dirty", 0, size.Y * RoomFloorShare * 0.6f, size.X * 0.8f, size.Y * RoomFloorShare * 0.75f);
         room.tfDoor = Picture(root, "Door", "hotel_room_door", 0, size.Y * 0.43f, size.X * 0.4f, size.Y * 0.8f);
         room.particleZz = Particles(root, "Zz", 0.5f, size.Y * 0.5f);
-        room.particleCleanUp = Particles(root, "CleanUp", 0, 0, BurstSeconds);
+        room.particleCleanUp = Particles(root, "CleanUp", 0, 0, burst: true);
         room.particleBubble = Particles(root, "Bubble", 0, 0);
-        room.particleJinn = Particles(root, "Jinn", 0, 0, BurstSeconds);
+        room.particleJinn = Particles(root, "Jinn", 0, 0, burst: true);
         room.tfGlowYeses = Glows(root, "GlowYes", "hotel_room_glow_yes", size);
         room.tfGlowNos = Glows(root, "GlowNo", "hotel_room_glow_no", size);
         room.tfGlowNoMarks = Glows(root, "GlowNoMark", "hotel_room_glow_mark", new Vector2(0.6f, 0.6f));
@@ -106,7 +103,7 @@ internal static class FacilityParts
             .AddAnimation(FacilityProducerController.WorkAnimation, MachineLoopSeconds);
         producer.tfTimerPos = Part(root, "TimerPos", 0, MachineSize.Y + 0.6f).Transform;
         producer.particleProduceEffect = Particles(root, "Produce", 0, MachineSize.Y * 0.5f);
-        producer.particleJinn = Particles(root, "Jinn", 0, MachineSize.Y * 0.5f, BurstSeconds);
+        producer.particleJinn = Particles(root, "Jinn", 0, MachineSize.Y * 0.5f, burst: true);
         producer.tfProducts = Enumerable.Range(0, ProductSlots)
             .Select(i => (Transform?)Part(root, "Slot" + i.ToString(CultureInfo.InvariantCulture), -0.5f + (i * 0.25f), MachineSize.Y * 0.6f).Transform)
             .ToArray();
@@ -172,17 +169,16 @@ internal static class FacilityParts
         return part;
     }
 
-    /// <summary>A hidden effect that its owner plays: looping until stopped, or a burst of the seconds given.</summary>
-    public static ParticleSystem Particles(SceneObject root, string name, float x, float y, float burstSeconds = 0)
+    /// <summary>A hidden effect that its owner plays: looping until stopped, or a one-shot burst.</summary>
+    public static ParticleSystem Particles(SceneObject root, string name, float x, float y, bool burst = false)
     {
         var part = Part(root, name, x, y);
         part.SetActive(false);
         var particles = part.AddComponent<ParticleSystem>();
         particles.PlayOnAwake = false;
-        if (burstSeconds > 0)
+        if (burst)
         {
-            particles.Loop = false;
-            particles.Duration = burstSeconds;
+            TemplateParts.Burst(particles);
         }
 
         return particles;

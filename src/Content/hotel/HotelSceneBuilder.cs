@@ -234,7 +234,7 @@ internal static class HotelSceneBuilder
             {
                 ObjectType = Enum.Parse<EObjectType>(group.Key),
                 Effects = group.Select((place, i) =>
-                    FacilityParts.Particles(holder, group.Key + "Effect" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), place.Position[0], place.Position[1], FacilityParts.BurstSeconds)).ToArray(),
+                    FacilityParts.Particles(holder, group.Key + "Effect" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), place.Position[0], place.Position[1], burst: true)).ToArray(),
             })
             .ToArray();
     }

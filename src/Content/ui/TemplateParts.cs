@@ -58,11 +58,21 @@ internal static class TemplateParts
         effect.Renderer.SortingOrder = order;
         if (burst)
         {
-            effect.Loop = false;
-            effect.Duration = FacilityParts.BurstSeconds;
+            Burst(effect);
         }
 
         effect.SceneObject.AddComponent<UIOrder>();
+        return effect;
+    }
+
+    /// <summary>The seconds of the one-shot bursts: a clean-up, the Jinn's magic, an upgrade, a pop-up, a coin burst.</summary>
+    public const float BurstSeconds = 1f;
+
+    /// <summary>Makes the effect a one-shot burst that stops by itself once it has played.</summary>
+    public static ParticleSystem Burst(ParticleSystem effect)
+    {
+        effect.Loop = false;
+        effect.Duration = BurstSeconds;
         return effect;
     }
 

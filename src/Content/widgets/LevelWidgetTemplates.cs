@@ -158,9 +158,7 @@ internal static class LevelWidgetTemplates
     {
         var particles = TemplateParts.Rect(name, parent, 0, 0, BigBubble, BigBubble).SceneObject.AddComponent<ParticleSystem>();
         particles.PlayOnAwake = false;
-        particles.Loop = false;
-        particles.Duration = FacilityParts.BurstSeconds;
-        return particles;
+        return TemplateParts.Burst(particles);
     }
 
     /// <summary>One look: per image a base and its filling upper part in the look's shape, and the broken shape.</summary>

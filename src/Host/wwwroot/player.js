@@ -748,8 +748,9 @@ canvas.addEventListener('wheel', (event) => {
 window.addEventListener('resize', resize);
 
 // What the page holds, for the browser test: the display items (a character with the pose time it
-// was last drawn at and, for a rig, the pose each part was drawn in), the animations a rig lacked, the frame counts, the bytes received, the host's time of the last drawing, the
-// sounds, and where a point of the reference screen lies in the window.
+// was last drawn at and, for a rig, the pose each part was drawn in), the animations a rig lacked,
+// the frame counts, the bytes received, the host's time of the last drawing, the sounds, and where
+// a point of the reference screen lies in the window.
 window.hotelPlayer = {
   get items() { return items; },
   get framesReceived() { return framesReceived; },
