@@ -49,6 +49,25 @@ public sealed class ShippedArtTests : IDisposable
         Assert.True(captioned.Count == 0, "pictures that are still placeholders: " + string.Join(", ", captioned));
     }
 
+    [Fact]
+    public void NoTwoKindsOfRewardShareAPicture()
+    {
+        var kinds = new[]
+        {
+            EObjectType.ItemCoin, EObjectType.ItemDiamond, EObjectType.ItemLife, EObjectType.BoosterSuperTed,
+            EObjectType.BoosterSuperMachine, EObjectType.BoosterDoubleIncome, EObjectType.BoosterRocket, EObjectType.BoosterJinn,
+        };
+        var art = Path.Combine(AppContext.BaseDirectory, "art");
+
+        var alike = kinds
+            .GroupBy(kind => File.ReadAllText(Path.Combine(art, Content.IconDictionaries.IconSprite(RewardIcons.Of(kind)) + ".svg")))
+            .Where(group => group.Count() > 1)
+            .Select(group => string.Join(" and ", group))
+            .ToList();
+
+        Assert.True(alike.Count == 0, "kinds of reward drawn alike: " + string.Join("; ", alike));
+    }
+
     /// <summary>The sprite names an object tree draws or keeps to draw later: images, renderers, skeletons and sprite fields of its components.</summary>
     private static void Collect(SceneObject obj, ISet<string> names)
     {
