@@ -15,7 +15,7 @@ namespace Host;
 internal sealed class BrowserFront : IAsyncDisposable
 {
     private readonly ArtCatalog _art;
-    private readonly FrameFeed _feed = new();
+    private readonly FrameMailbox _mailbox = new();
     private readonly PointerInbox _inbox;
     private readonly PointerReader _reader;
     private readonly DisplayList _display = new();
@@ -66,7 +66,7 @@ internal sealed class BrowserFront : IAsyncDisposable
             _clips.Add(new SoundingClip(voice.ClipName, voice.Volume, !voice.IsOneShot && voice.Source.Loop));
         }
 
-        _feed.Publish(_display.Items, _clips, Engine.Time.RealTime);
+        _mailbox.Publish(_display.Items, _clips, Engine.Time.RealTime);
     }
 
     /// <summary>The playing page is told the game stopped and its socket closed, then the server stops.</summary>
@@ -122,7 +122,7 @@ internal sealed class BrowserFront : IAsyncDisposable
         try
         {
             await session.SendTextAsync(PageSession.Hello(_art.Names)).ConfigureAwait(false);
-            var sending = session.SendFramesAsync(_feed);
+            var sending = session.SendFramesAsync(_mailbox);
             await _reader.ReadAsync(socket, () => IsCurrent(session), context.RequestAborted).ConfigureAwait(false);
             session.Stop();
             await sending.ConfigureAwait(false);

@@ -66,17 +66,17 @@ internal sealed class PageSession
     public Task SendTextAsync(string text) => SendAsync(System.Text.Encoding.UTF8.GetBytes(text));
 
     /// <summary>Sends each newer frame's changes until the session stops; a slow page skips frames.</summary>
-    public async Task SendFramesAsync(FrameFeed feed)
+    public async Task SendFramesAsync(FrameMailbox mailbox)
     {
         var encoder = new DisplayEncoder(Engine.Screen.Width, Engine.Screen.Height);
-        var frame = new FeedFrame();
+        var frame = new FrameCopy();
         var output = new ArrayBufferWriter<byte>(16 * 1024);
         long seen = -1;
         try
         {
             while (!Stopping.IsCancellationRequested)
             {
-                seen = await feed.TakeAsync(seen, frame, Stopping).ConfigureAwait(false);
+                seen = await mailbox.TakeAsync(seen, frame, Stopping).ConfigureAwait(false);
                 output.ResetWrittenCount();
                 if (encoder.Encode(frame.Items, frame.Sounds, frame.Time, output))
                 {
