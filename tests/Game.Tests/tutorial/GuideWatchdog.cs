@@ -4,9 +4,10 @@ using Xunit.Sdk;
 
 /// <summary>
 /// Fails a test at the frame where a guide has run for more than two seconds of game time with no
-/// step on the screen: a player then sees nothing to follow. A step may wait unseen while its level
-/// runs after it was answered (the game reports what it asked for), while a level's end dialog lies
-/// over it, and, when its group's next step lies on a dialog, until that dialog has opened.
+/// step on the screen: a player then sees nothing to follow. A step may wait unseen while a level's
+/// end dialog lies over it, and once answered: when its group's next step lies on a dialog, until
+/// that dialog has opened; otherwise while its level runs or a dialog over the main screen is open,
+/// where the player does what it asked for (the game or that dialog reports it).
 /// </summary>
 public sealed class GuideWatchdog : IDisposable
 {
@@ -96,7 +97,7 @@ public sealed class GuideWatchdog : IDisposable
             return !_awaitedOpened;
         }
 
-        return LevelRuns;
+        return LevelRuns || !(UIManager.Instance.GetTopDialog(EDialogLayer.LayerNormal) is MainDialog);
     }
 
     /// <summary>The dialog the group's next step lies on, which the answered step waits to open.</summary>
