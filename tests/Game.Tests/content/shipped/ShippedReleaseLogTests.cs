@@ -11,7 +11,10 @@ public sealed class ShippedReleaseLogTests
     [Fact]
     public void StartUpWithoutAServiceSaysOnceAtInfoThatTheGamePlaysOffline()
     {
-        using var title = TitleGame.Boot(shippedContent: true);
+        using var title = TitleGame.Boot(runStartUp: false, shippedContent: true);
+        Log.MinimumLevel = GameRuntime.LogFilterOf(BuildMode.Debug);
+
+        title.Game.RunUntil(() => GameRuntime.Instance.LoadingComplete, maxFrames: 600);
         title.Game.RunSeconds(30);
 
         Assert.Single(title.Game.Logged(LogLevel.Info), line => line == HttpManager.PlaysOffline);
@@ -19,7 +22,7 @@ public sealed class ShippedReleaseLogTests
     }
 
     [Fact]
-    public void StartUpWritesNothing()
+    public void StartUpWithoutAServiceWritesNothingToTheLogFile()
     {
         using var title = TitleGame.Boot(runStartUp: false, shippedContent: true);
         using var file = ReleaseLogFile();
