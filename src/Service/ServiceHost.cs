@@ -12,7 +12,37 @@ public static class ServiceHost
     /// configure runs before the settings are read, so a caller can add configuration, a clock
     /// (<see cref="TimeProvider"/>) or log providers.
     /// </summary>
-    public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
+    public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null) => Build(args, configure, forLocalPlay: false);
+
+    /// <summary>
+    /// The service for local play inside another program: SQLite at the given path, the given
+    /// envelope key, the local Facebook check, and no log output of its own; more settings (names as "Hotel:RateLimits:ExemptLoopback") go over these.
+    /// </summary>
+    public static WebApplication BuildForLocalPlay(string listenUrl, string sqlitePath, string envelopeKey, IReadOnlyDictionary<string, string?>? settings = null) =>
+        Build(
+            [],
+            builder =>
+            {
+                builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
+                {
+                    ["Hotel:ListenUrl"] = listenUrl,
+                    ["Hotel:Storage"] = "Sqlite",
+                    ["Hotel:SqlitePath"] = sqlitePath,
+                    ["Hotel:EnvelopeKey"] = envelopeKey,
+                    ["Hotel:Facebook:Check"] = FacebookSettings.CheckLocal,
+                });
+                if (settings != null)
+                {
+                    builder.Configuration.AddInMemoryCollection(settings);
+                }
+
+                // The program it runs in stops it when it ends, and must not wait long on a call in flight.
+                builder.Services.Configure<HostOptions>(options => options.ShutdownTimeout = TimeSpan.FromSeconds(0.5));
+                builder.Logging.ClearProviders();
+            },
+            forLocalPlay: true);
+
+    private static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure, bool forLocalPlay)
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions
         {
@@ -24,6 +54,12 @@ public static class ServiceHost
 
         var settings = builder.Configuration.GetSection(ServiceSettings.SectionName).Get<ServiceSettings>() ?? new ServiceSettings();
         settings.Validate();
+
+        // Local play listens for the player's own game alone, with the key that game ships with.
+        if (!forLocalPlay && !builder.Environment.IsDevelopment())
+        {
+            settings.RefuseDevelopmentDefaults();
+        }
 
         builder.WebHost.UseUrls(settings.ListenUrl);
         builder.WebHost.ConfigureKestrel(kestrel =>
@@ -49,6 +85,7 @@ public static class ServiceHost
         services.AddSingleton<LoginEndpoint>();
         services.AddSingleton<BindEndpoint>();
         services.AddSingleton<DataUpdateEndpoint>();
+        services.AddHostedService<FacebookCheckNotice>();
         services.AddHostedService<SchemaSetup>();
         AddRequestLimit(services, settings.RateLimits);
 
@@ -60,32 +97,6 @@ public static class ServiceHost
         app.MapPost(BasePath + "data/update", envelope.Wrap("data/update", app.Services.GetRequiredService<DataUpdateEndpoint>().HandleAsync));
         return app;
     }
-
-    /// <summary>
-    /// The service for local play inside another program: SQLite at the given path, the given
-    /// envelope key, the local Facebook check, and no log output of its own; more settings
-    /// (names as "Hotel:RateLimits:ExemptLoopback") go over these.
-    /// </summary>
-    public static WebApplication BuildForLocalPlay(string listenUrl, string sqlitePath, string envelopeKey, IReadOnlyDictionary<string, string?>? settings = null) =>
-        Build([], builder =>
-        {
-            builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
-            {
-                ["Hotel:ListenUrl"] = listenUrl,
-                ["Hotel:Storage"] = "Sqlite",
-                ["Hotel:SqlitePath"] = sqlitePath,
-                ["Hotel:EnvelopeKey"] = envelopeKey,
-                ["Hotel:Facebook:Check"] = "Local",
-            });
-            if (settings != null)
-            {
-                builder.Configuration.AddInMemoryCollection(settings);
-            }
-
-            // The program it runs in stops it when it ends, and must not wait long on a call in flight.
-            builder.Services.Configure<HostOptions>(options => options.ShutdownTimeout = TimeSpan.FromSeconds(0.5));
-            builder.Logging.ClearProviders();
-        });
 
     /// <summary>Every request counts against its address; one beyond the limit gets a sealed 429 with Retry-After.</summary>
     private static void AddRequestLimit(IServiceCollection services, RateLimitSettings limits)
