@@ -16,7 +16,8 @@ public static class ServiceHost
 
     /// <summary>
     /// The service for local play inside another program: SQLite at the given path, the given
-    /// envelope key, the local Facebook check, and no log output of its own; more settings (names as "Hotel:RateLimits:ExemptLoopback") go over these.
+    /// envelope key, the local Facebook check, loopback exempt from the limits, and no log output
+    /// of its own; more settings (names as "Hotel:RateLimits:ExemptLoopback") go over these.
     /// </summary>
     public static WebApplication BuildForLocalPlay(string listenUrl, string sqlitePath, string envelopeKey, IReadOnlyDictionary<string, string?>? settings = null) =>
         Build(
@@ -30,6 +31,9 @@ public static class ServiceHost
                     ["Hotel:SqlitePath"] = sqlitePath,
                     ["Hotel:EnvelopeKey"] = envelopeKey,
                     ["Hotel:Facebook:Check"] = FacebookSettings.CheckLocal,
+
+                    // The only one on loopback is the player's own game.
+                    ["Hotel:RateLimits:ExemptLoopback"] = "true",
                 });
                 if (settings != null)
                 {
@@ -81,6 +85,7 @@ public static class ServiceHost
         services.AddSingleton<LoginTokens>();
         services.AddSingleton<AccountCreationLimit>();
         services.AddSingleton<LoginReplyBuilder>();
+        services.AddSingleton<RefusalLog>();
         services.AddSingleton<EnvelopeEndpoint>();
         services.AddSingleton<LoginEndpoint>();
         services.AddSingleton<BindEndpoint>();
@@ -109,7 +114,9 @@ public static class ServiceHost
             options.OnRejected = (rejected, _) =>
             {
                 var reply = ServiceReply.TooManyRequests("too many requests from this address", AddressPartitions.RetryAfterSeconds(rejected.Lease));
-                return new ValueTask(rejected.HttpContext.RequestServices.GetRequiredService<EnvelopeEndpoint>().WriteAsync(rejected.HttpContext, reply));
+                var services = rejected.HttpContext.RequestServices;
+                services.GetRequiredService<RefusalLog>().Refused(RefusalLog.RequestLimit, reply.Status, reply.Reason!);
+                return new ValueTask(services.GetRequiredService<EnvelopeEndpoint>().WriteAsync(rejected.HttpContext, reply));
             };
         });
     }

@@ -38,7 +38,8 @@ public sealed class ServiceUnderTest : IAsyncDisposable
 
     /// <summary>
     /// Starts on the given settings over these defaults: loopback port 0, the tests' key, the local
-    /// Facebook check; in Production unless another environment is named. A setting given as null is not set at all.
+    /// Facebook check, loopback exempt from the limits (the tests all come from it); in Production
+    /// unless another environment is named. A setting given as null is not set at all.
     /// </summary>
     public static async Task<ServiceUnderTest> StartAsync(IReadOnlyDictionary<string, string?> settings, string? environment = null)
     {
@@ -47,6 +48,7 @@ public sealed class ServiceUnderTest : IAsyncDisposable
             ["Hotel:ListenUrl"] = "http://127.0.0.1:0",
             ["Hotel:EnvelopeKey"] = Key,
             ["Hotel:Facebook:Check"] = "Local",
+            ["Hotel:RateLimits:ExemptLoopback"] = "true",
             ["Logging:LogLevel:Default"] = "Trace",
             ["Logging:LogLevel:Microsoft"] = "Trace",
             ["Logging:LogLevel:Microsoft.AspNetCore"] = "Trace",
