@@ -95,6 +95,12 @@ public static class ServiceHost
         AddRequestLimit(services, settings.RateLimits);
 
         var app = builder.Build();
+        app.Use(static (context, next) =>
+        {
+            // Every answer, refusals and unknown paths too: a browser must never guess another type.
+            context.Response.Headers.XContentTypeOptions = "nosniff";
+            return next(context);
+        });
         app.UseRateLimiter();
         var envelope = app.Services.GetRequiredService<EnvelopeEndpoint>();
         app.MapPost(BasePath + "user/login", envelope.Wrap("user/login", app.Services.GetRequiredService<LoginEndpoint>().HandleAsync));
