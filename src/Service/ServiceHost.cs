@@ -91,6 +91,12 @@ public static class ServiceHost
         services.AddSingleton<BindEndpoint>();
         services.AddSingleton<DataUpdateEndpoint>();
         services.AddHostedService<FacebookCheckNotice>();
+        if (settings.UsesPostgres)
+        {
+            // Before the schema: a pool the server cannot hold is refused before anything is written.
+            services.AddHostedService(provider => new PostgresRoomCheck((PostgresGameStore)provider.GetRequiredService<IGameStore>(), provider.GetRequiredService<ILogger<PostgresRoomCheck>>()));
+        }
+
         services.AddHostedService<SchemaSetup>();
         AddRequestLimit(services, settings.RateLimits);
 

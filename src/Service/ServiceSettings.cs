@@ -25,11 +25,11 @@ public sealed class ServiceSettings
     public string PostgresConnectionString { get; set; } = string.Empty;
 
     /// <summary>
-    /// The most connections this instance holds, well below PostgreSQL's default limit of 100 so
-    /// that the server keeps room for other instances and an administrator. A "Maximum Pool Size"
-    /// in the connection string wins.
+    /// The most connections this instance holds: four such pools fit in PostgreSQL's default 100
+    /// beside its reserved slots, with room left for an administrator. A "Maximum Pool Size" in
+    /// the connection string wins.
     /// </summary>
-    public int PostgresMaxPoolSize { get; set; } = 50;
+    public int PostgresMaxPoolSize { get; set; } = 20;
 
     /// <summary>Key and initialisation vector of the request envelope: 16 ASCII characters, shared with the game.</summary>
     public string EnvelopeKey { get; set; } = string.Empty;

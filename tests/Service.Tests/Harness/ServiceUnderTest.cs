@@ -78,7 +78,16 @@ public sealed class ServiceUnderTest : IAsyncDisposable
             builder.Logging.SetMinimumLevel(LogLevel.Trace);
             builder.Services.AddSingleton<TimeProvider>(clock);
         });
-        await app.StartAsync();
+        try
+        {
+            await app.StartAsync();
+        }
+        catch
+        {
+            // A service refused at start still holds what it opened before (its database pool).
+            await app.DisposeAsync();
+            throw;
+        }
 
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new ServiceUnderTest(app, app.Services.GetRequiredService<ServiceSettings>().EnvelopeKey, clock, log, new Uri(bound));
