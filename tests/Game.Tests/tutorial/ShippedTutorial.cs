@@ -22,7 +22,13 @@ internal sealed class ShippedTutorial : IDisposable
     private readonly DisplayList _display = new();
     private readonly List<RaycastResult> _hits = new();
 
-    private ShippedTutorial(TitleGame title) => Title = title;
+    private readonly GuideWatchdog _watchdog;
+
+    private ShippedTutorial(TitleGame title)
+    {
+        Title = title;
+        _watchdog = GuideWatchdog.Watch(title.Game);
+    }
 
     public TitleGame Title { get; }
 
@@ -170,7 +176,11 @@ internal sealed class ShippedTutorial : IDisposable
         Assert.True(IsUnder(first.Transform, button.Transform), first.Name + " takes the tap meant for " + button.Name);
     }
 
-    public void Dispose() => Title.Dispose();
+    public void Dispose()
+    {
+        _watchdog.Dispose();
+        Title.Dispose();
+    }
 
     private static bool IsUnder(Transform? t, Transform ancestor)
     {

@@ -1,4 +1,6 @@
+using System.Collections;
 using Engine;
+using Enums;
 using GameEvents;
 
 /// <summary>
@@ -8,7 +10,7 @@ using GameEvents;
 /// </summary>
 public partial class TutorController
 {
-    /// <summary>Real seconds the bare main screen is given to report for a step whose dialog has closed (a reward still landing).</summary>
+    /// <summary>Most real seconds the bare main screen waits for a reward still landing to report for a step whose dialog has closed.</summary>
     public const float StaleWaitSeconds = 2f;
 
     /// <summary>
@@ -57,7 +59,9 @@ public partial class TutorController
 
     /// <summary>
     /// The main screen is bare: a step answered on a dialog that has closed can no longer be
-    /// reported, unless the main screen's pop-ups still run and may show what it waits for.
+    /// reported, unless the main screen's pop-ups still run and may show what it waits for, or a
+    /// reward still flies and reports as it lands. Such a step is given up at once otherwise, so
+    /// that the guide is never left waiting unseen.
     /// </summary>
     private void CheckStaleWait()
     {
@@ -67,15 +71,29 @@ public partial class TutorController
             return;
         }
 
-        _staleCheck = this.DelayUnscaleTime(StaleWaitSeconds, () =>
-        {
-            _staleCheck = null;
-            if (step == _currentTutorModel && IsStale(step) && UIManager.Instance.IsSceneTouchEventValid_Special())
-            {
-                EndTutorGroup(step.Group, string.Format("it waits for {0}, which has closed", MissingOwner(step)));
-            }
-        });
+        _staleCheck = StartRoutine(EndWhenNothingLands(step));
     }
+
+    private IEnumerator EndWhenNothingLands(TutorStaticModel step)
+    {
+        // From the next frame on: the dialog's close is still being handled when this starts.
+        float waited = 0;
+        do
+        {
+            yield return null;
+            waited += Time.UnscaledDeltaTime;
+        }
+        while (waited < StaleWaitSeconds && RewardInFlight());
+
+        _staleCheck = null;
+        if (step == _currentTutorModel && IsStale(step) && UIManager.Instance.IsSceneTouchEventValid_Special())
+        {
+            EndTutorGroup(step.Group, string.Format("it waits for {0}, which has closed", MissingOwner(step)));
+        }
+    }
+
+    private static bool RewardInFlight() =>
+        GameRuntime.HasInstance && (GameRuntime.Instance.GetMoneyInFlight(EObjectType.ItemCoin) > 0 || GameRuntime.Instance.GetMoneyInFlight(EObjectType.ItemDiamond) > 0);
 
     private bool IsStale(TutorStaticModel step)
     {

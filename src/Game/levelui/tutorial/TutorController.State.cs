@@ -26,6 +26,12 @@ public partial class TutorController
 
     public bool IsInTutor => _isInTutor;
 
+    /// <summary>How the player answered the current step; None while it waits to be answered.</summary>
+    public ETutorTouchResponse StepAnswer => _answer;
+
+    /// <summary>Whether a level's end dialog lies over the current step, which stays hidden meanwhile.</summary>
+    public bool IsCovered => _covered;
+
     /// <summary>The step on screen or waiting; none while no group runs.</summary>
     public TutorStaticModel? CurrentTutorModel => _currentTutorModel;
 

@@ -463,7 +463,7 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
             return;
         }
 
-        Log.Error(target.SceneObject.Name);
+        Log.Info(target.SceneObject.Name);
         var point = target.Position;
         if (owner.Length == 0)
         {

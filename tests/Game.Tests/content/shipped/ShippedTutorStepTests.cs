@@ -20,11 +20,18 @@ public sealed class ShippedTutorStepTests : IDisposable
     private static readonly int[] AllGroups = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 16, 23, 24 };
 
     private readonly TitleGame _title = TitleGame.Boot(shippedContent: true);
+    private readonly GuideWatchdog _watchdog;
     private readonly ScreenLook _look = new();
     private readonly List<string> _faults = new();
     private readonly List<int> _seen = new();
 
-    public void Dispose() => _title.Dispose();
+    public ShippedTutorStepTests() => _watchdog = GuideWatchdog.Watch(_title.Game);
+
+    public void Dispose()
+    {
+        _watchdog.Dispose();
+        _title.Dispose();
+    }
 
     /// <summary>Each group with the hotel 1 level the player stands at when it comes, and how it comes.</summary>
     public static TheoryData<int, int, string> Groups => new()
