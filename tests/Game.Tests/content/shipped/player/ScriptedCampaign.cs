@@ -13,9 +13,10 @@ using Xunit.Sdk;
 /// every level (tries, time left, coins, orders served and timed out) and to name the levels a
 /// careful player finds too easy or cannot win; the player never sees any of it.
 /// </summary>
-public abstract class ScriptedCampaign : IDisposable
+public class ScriptedCampaign : IDisposable
 {
     private readonly TitleGame _title = TitleGame.Boot(shippedContent: true);
+    private readonly GuideWatchdog _watchdog;
     private readonly List<string> _losses = new();
     private readonly HashSet<GuestServiceTask> _tasks = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<GuestServiceTask> _counted = new(ReferenceEqualityComparer.Instance);
@@ -25,11 +26,22 @@ public abstract class ScriptedCampaign : IDisposable
     private int _earned;
     private float _leftAtWin;
     private float? _leftAtTarget;
+    private bool _lostTapsBegun;
+    private string _playing = string.Empty;
+
+    /// <summary>The careful player's game.</summary>
+    public ScriptedCampaign()
+        : this("careful")
+    {
+    }
 
     protected ScriptedCampaign(string style)
     {
         // One fixed run of the guests' random choices, so that a lost level can be replayed.
         Engine.GlobalRandom.Seed(1);
+
+        // A guide that runs with nothing shown fails the stretch it happens in.
+        _watchdog = GuideWatchdog.Watch(_title.Game);
         var played = style switch
         {
             "careful" => ScriptedStyle.Careful,
@@ -108,6 +120,7 @@ public abstract class ScriptedCampaign : IDisposable
         var data = DataManager.Instance.GetLevelStaticModel(hotel, level)
             ?? throw new XunitException("no level " + level + " in hotel " + hotel);
         int seconds = data.Config!.LevelTime;
+        _playing = string.Format(CultureInfo.InvariantCulture, "hotel {0} level {1}", hotel, level);
         _fails = 0;
         _losses.Clear();
         BeginTry();
@@ -135,6 +148,7 @@ public abstract class ScriptedCampaign : IDisposable
 
     public void Dispose()
     {
+        _watchdog.Dispose();
         _title.Dispose();
         GC.SuppressFinalize(this);
     }
@@ -165,8 +179,16 @@ public abstract class ScriptedCampaign : IDisposable
             _served,
             _timedOut,
             model.LeftSeconds)));
+        // Every lost try's last taps, after a line naming it, for a closer look at how it was lost.
         Directory.CreateDirectory(ResultsFolder);
-        File.WriteAllLines(Path.Combine(ResultsFolder, "campaign-" + StyleName + "-lost-taps.txt"), Player.Taps.TakeLast(200));
+        string file = Path.Combine(ResultsFolder, "campaign-" + StyleName + "-lost-taps.txt");
+        if (!_lostTapsBegun)
+        {
+            File.Delete(file);
+            _lostTapsBegun = true;
+        }
+
+        File.AppendAllLines(file, Player.Taps.TakeLast(200).Prepend("== " + _playing + " try " + _fails.ToString(CultureInfo.InvariantCulture) + ": " + _losses[^1]));
         BeginTry();
     }
 
@@ -194,6 +216,7 @@ public abstract class ScriptedCampaign : IDisposable
                 if (task.isTimeOut)
                 {
                     _timedOut++;
+                    Player.Taps.Add(string.Format(CultureInfo.InvariantCulture, "{0:0.00} (timed out: {1} {2})", Player.Now, task.service, task.itemType));
                 }
                 else
                 {

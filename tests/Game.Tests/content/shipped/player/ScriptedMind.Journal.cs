@@ -13,12 +13,15 @@ internal sealed partial class ScriptedMind
 
     private readonly Dictionary<string, (int Coins, int Diamonds)?> _prices = new(StringComparer.Ordinal);
 
-    /// <summary>The upgrades bought, as "row level" (the level it was raised to).</summary>
-    public List<string> Bought { get; } = new();
-
-    private bool _listLookedThrough;
+    /// <summary>What the player has read of each row in this visit, the rows scrolled away included.</summary>
+    private readonly Dictionary<string, BookRow> _book = new(StringComparer.Ordinal);
 
     private bool _journalOpen;
+    private bool _listEnd;
+    private string? _titlesBeforeScroll;
+
+    /// <summary>The upgrades bought, as "row level" (the level it was raised to).</summary>
+    public List<string> Bought { get; } = new();
 
     private ScriptedTap? Journal(SeenScreen seen)
     {
@@ -28,7 +31,9 @@ internal sealed partial class ScriptedMind
             _journalOpen = true;
             _journalVisited = true;
             _prices.Clear();
-            _listLookedThrough = false;
+            _book.Clear();
+            _listEnd = false;
+            _titlesBeforeScroll = null;
         }
 
         // The list fills in after the journal opens: a person waits for its rows.
@@ -44,6 +49,7 @@ internal sealed partial class ScriptedMind
             return Offered(seen, rows, selected);
         }
 
+        float offset = Read(rows);
         if (selected != null && !_prices.ContainsKey(selected.Title) && CardShows(seen, selected))
         {
             _prices[selected.Title] = CardPrice(seen);
@@ -54,56 +60,81 @@ internal sealed partial class ScriptedMind
             return Row(seen, rows, unseen);
         }
 
-        // The list may go on below its edge: a person scrolls it once to see the rest.
-        if (!_listLookedThrough && rows.Count > 0 && rows[^1].Item.Shown < 0.99f)
+        // The list may go on below its edge: a person scrolls on until nothing new comes up.
+        string titles = string.Join("|", rows.Select(row => row.Title));
+        if (!_listEnd && titles != _titlesBeforeScroll)
         {
-            _listLookedThrough = true;
-            return Scroll(seen, rows, rows[^1]);
+            _titlesBeforeScroll = titles;
+            return Scroll(seen, rows, up: true);
         }
 
+        _listEnd = true;
         int coins = Counter(seen, "CoinCounter");
         int diamonds = Counter(seen, "DiamondCounter");
-        var marked = rows.FirstOrDefault(row => row.Recommended && !row.Locked);
-        var reserve = marked != null && _prices.GetValueOrDefault(marked.Title) is { } saving ? saving : (Coins: 0, Diamonds: 0);
-        bool Affordable(JournalRow row, (int Coins, int Diamonds) p) => row == marked
+        string? marked = _book.FirstOrDefault(pair => pair.Value.Recommended && !pair.Value.Locked).Key;
+        var reserve = marked != null && _prices.GetValueOrDefault(marked) is { } saving ? saving : (Coins: 0, Diamonds: 0);
+        bool Affordable(string title, (int Coins, int Diamonds) p) => title == marked
             ? p.Coins <= coins && p.Diamonds <= diamonds
             : p.Coins + reserve.Coins <= coins && p.Diamonds + reserve.Diamonds <= diamonds;
-        var next = rows
-            .Where(row => !row.Locked && _prices.GetValueOrDefault(row.Title) is { } p && Affordable(row, p))
-            .OrderBy(row => row == marked ? 0 : 1)
-            .ThenBy(row => _prices[row.Title]!.Value.Coins)
+        string? next = _book.Keys
+            .Where(title => !_book[title].Locked && _prices.GetValueOrDefault(title) is { } p && Affordable(title, p))
+            .OrderBy(title => title == marked ? 0 : 1)
+            .ThenBy(title => _prices[title]!.Value.Coins)
             .FirstOrDefault();
         if (next == null)
         {
             return Button(seen, JournalDialog, "buttonClose", "the journal's close");
         }
 
-        if (selected != next)
+        if (rows.FirstOrDefault(row => row.Title == next) is not { } row)
         {
-            return Row(seen, rows, next);
+            // Scrolled away: the list is moved back towards where the row was read.
+            return Scroll(seen, rows, up: _book[next].ListY + offset < rows.Min(r => r.Item.Rect.YMin));
         }
 
-        if (!CardShows(seen, next))
+        if (selected != row)
+        {
+            return Row(seen, rows, row);
+        }
+
+        if (!CardShows(seen, row))
         {
             return null;
         }
 
         // The card may say otherwise than the row's price read before: read again and choose again.
         var card = CardPrice(seen);
-        if (card is not { } price || price.Coins > coins || price.Diamonds > diamonds || price != _prices[next.Title])
+        if (card is not { } price || price.Coins > coins || price.Diamonds > diamonds || price != _prices[next])
         {
-            _prices[next.Title] = card;
+            _prices[next] = card;
             return null;
         }
 
-        var upgrade = TapOn(seen, seen.Part(JournalDialog, "buttonUpgrade"), "the journal's upgrade of " + next.Title, "journal upgrade " + next.Title, Again);
+        var upgrade = TapOn(seen, seen.Part(JournalDialog, "buttonUpgrade"), "the journal's upgrade of " + next, "journal upgrade " + next, Again);
         if (upgrade != null)
         {
-            Bought.Add(next.Title + " " + (next.Level + 1).ToString(CultureInfo.InvariantCulture));
-            _prices.Remove(next.Title);
+            Bought.Add(next + " " + (row.Level + 1).ToString(CultureInfo.InvariantCulture));
+            _prices.Remove(next);
         }
 
         return upgrade;
+    }
+
+    /// <summary>
+    /// Notes the rows in sight in the visit's book, each at its place in the whole list (the place
+    /// on the screen less how far the list has been scrolled, told by a row read before); answers
+    /// that scroll.
+    /// </summary>
+    private float Read(List<JournalRow> rows)
+    {
+        float offset = rows.Where(row => _book.ContainsKey(row.Title)).Select(row => row.Item.Rect.Center.Y - _book[row.Title].ListY).FirstOrDefault();
+        foreach (var row in rows)
+        {
+            bool recommended = row.Recommended || (_book.TryGetValue(row.Title, out var known) && known.Recommended && !rows.Any(r => r.Recommended));
+            _book[row.Title] = new BookRow(row.Item.Rect.Center.Y - offset, row.Locked, recommended);
+        }
+
+        return offset;
     }
 
     /// <summary>
@@ -146,15 +177,17 @@ internal sealed partial class ScriptedMind
 
     /// <summary>A row tapped, or the list scrolled first when its edge cuts the row.</summary>
     private ScriptedTap? Row(SeenScreen seen, List<JournalRow> rows, JournalRow row) =>
-        row.Item.Shown < 0.9f ? Scroll(seen, rows, row) : TapOn(seen, row.Item, "the journal's row " + row.Title, "journal row " + row.Title, Again);
+        row.Item.Shown < 0.9f
+            ? Scroll(seen, rows, up: row.Item.Rect.YMin <= rows.Min(r => r.Item.Rect.YMin) + 1)
+            : TapOn(seen, row.Item, "the journal's row " + row.Title, "journal row " + row.Title, Again);
 
-    /// <summary>A drag over the list that brings the row cut by its lower or upper edge a row's height into view.</summary>
-    private ScriptedTap? Scroll(SeenScreen seen, List<JournalRow> rows, JournalRow row)
+    /// <summary>A drag over the list by a row's height: up brings the rows below into view, down the rows above.</summary>
+    private ScriptedTap? Scroll(SeenScreen seen, List<JournalRow> rows, bool up)
     {
-        var middle = rows.OrderBy(r => Math.Abs(r.Item.Rect.Center.Y - rows.Average(o => o.Item.Rect.Center.Y))).First(r => r.Item.Shown >= 0.99f || r == rows[0]);
-        float lowest = rows.Min(r => r.Item.Rect.YMin);
-        float step = rows.Max(r => r.Item.Rect.Height) * (row.Item.Rect.YMin <= lowest + 1 ? 1 : -1);
-        var tap = TapOn(seen, middle.Item, "the journal's list, scrolled to " + row.Title, "journal scroll", Again);
+        var whole = rows.Where(r => r.Item.Shown >= 0.99f).ToList();
+        var middle = (whole.Count > 0 ? whole : rows).OrderBy(r => Math.Abs(r.Item.Rect.Center.Y - rows.Average(o => o.Item.Rect.Center.Y))).First();
+        float step = rows.Max(r => r.Item.Rect.Height) * (up ? 1 : -1);
+        var tap = TapOn(seen, middle.Item, "the journal's list, scrolled " + (up ? "up" : "down"), "journal scroll", Again);
         return tap == null ? null : tap with { DragTo = tap.Point + new System.Numerics.Vector2(0, step) };
     }
 
@@ -193,4 +226,6 @@ internal sealed partial class ScriptedMind
         SeenScreen.Number(seen.Of("MainDialog").FirstOrDefault(item => item.PathHas(counter) && item.Part == "Value").Text) ?? 0;
 
     private sealed record JournalRow(SeenItem Item, string Title, bool Locked, bool Recommended, bool Selected, int Level);
+
+    private sealed record BookRow(float ListY, bool Locked, bool Recommended);
 }

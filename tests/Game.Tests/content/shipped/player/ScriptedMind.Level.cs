@@ -22,16 +22,9 @@ internal sealed partial class ScriptedMind
 
     private readonly Dictionary<string, double> _firstSeen = new(StringComparer.Ordinal);
 
-    /// <summary>How often each product was seen asked for in this hotel: what the waiter fetches ahead.</summary>
-    private readonly Dictionary<EObjectType, int> _askedFor = new();
-    private readonly HashSet<string> _counted = new(StringComparer.Ordinal);
 
     /// <summary>A new level: the bubbles seen before are forgotten.</summary>
-    public void BeginLevel()
-    {
-        _firstSeen.Clear();
-        _counted.Clear();
-    }
+    public void BeginLevel() => _firstSeen.Clear();
 
     private ScriptedTap? Serve(SeenScreen seen)
     {
@@ -50,7 +43,8 @@ internal sealed partial class ScriptedMind
         foreach (var head in heads)
         {
             var bubble = head;
-            chores.Add((bubble.Urgency + 0.05f, FirstSeen(bubble), () => Line(seen, bubble, waiter, heads)));
+            // A line's guest costs a tap, not the waiter's time: it comes first.
+            chores.Add((bubble.Urgency + 1, FirstSeen(bubble), () => Line(seen, bubble, waiter, heads)));
         }
 
         foreach (var wish in wishes)
@@ -60,12 +54,15 @@ internal sealed partial class ScriptedMind
             chores.Add((bubble.Urgency, FirstSeen(bubble), () => Bring(seen, waiter, room, bubble.Item, soap, heads)));
         }
 
-        // A guest at the desk with no room to go to holds up its whole line: the dirty rooms come first then.
+        // Dirt has no bubble and waits behind every wish, unless a guest at the desk with no room
+        // to go to holds up its whole line: the room that got dirty first comes first then.
         bool roomWanted = heads.Any(bubble => bubble.Want == SeenWant.Room) && !seen.Rooms.Any(LooksFree(seen));
-        foreach (var dirty in seen.Rooms.Where(room => room.Dirty))
+        var dirt = seen.Rooms.Where(room => room.Dirty).OrderBy(room => FirstSeen("dirt " + room.Thing)).ToList();
+        foreach (var dirty in dirt)
         {
             var room = dirty;
-            chores.Add((roomWanted ? 1.1f : 0.3f, FirstSeen("dirt " + room.Thing), () => Bring(seen, waiter, room, soap, soap, heads)));
+            bool first = roomWanted && room == dirt[0];
+            chores.Add((first ? 1.1f : 0, FirstSeen("dirt " + room.Thing), () => Bring(seen, waiter, room, soap, soap, heads)));
         }
 
         var order = Style.ServesTheUrgentFirst
@@ -79,7 +76,7 @@ internal sealed partial class ScriptedMind
             }
         }
 
-        return ThrowAway(seen, waiter, wishes, soap) ?? (Style.FetchesAhead ? FetchAhead(seen, waiter, soap) : null);
+        return ThrowAway(seen, waiter, wishes, soap);
     }
 
     /// <summary>
@@ -154,21 +151,6 @@ internal sealed partial class ScriptedMind
         return unwanted.Item == EObjectType.None ? null : TapOn(seen, unwanted.Icon, "the waiter's hand " + unwanted.Hand, "hand " + unwanted.Hand, 2);
     }
 
-    /// <summary>With nothing asked of him, the waiter fetches ahead what guests ask for here and he does not hold, keeping a hand free.</summary>
-    private ScriptedTap? FetchAhead(SeenScreen seen, SeenWaiter waiter, EObjectType soap)
-    {
-        if (waiter.QueueLength > 0 || waiter.WorksAt != null || waiter.FreeHands < 2 || seen.People.Any(person => person.IsWaiter && person.Walks))
-        {
-            return null;
-        }
-
-        var ahead = seen.Machines
-            .Where(machine => machine.Makes != soap && waiter.Holding(machine.Makes) == 0 && _askedFor.ContainsKey(machine.Makes))
-            .OrderByDescending(machine => _askedFor[machine.Makes])
-            .FirstOrDefault();
-        return ahead == null ? null : TapOn(seen, ahead.Picture, "machine of " + ahead.Makes + " ahead", Key("machine", ahead.Thing), 1);
-    }
-
     /// <summary>A line's head: its guest tapped for what its bubble asks.</summary>
     private ScriptedTap? Line(SeenScreen seen, SeenBubble bubble, SeenWaiter waiter, List<SeenBubble> heads)
     {
@@ -231,10 +213,6 @@ internal sealed partial class ScriptedMind
         {
             string key = BubbleKey(bubble);
             _firstSeen.TryAdd(key, _now);
-            if (bubble.Want == SeenWant.Item && _counted.Add(key))
-            {
-                _askedFor[bubble.Item] = _askedFor.GetValueOrDefault(bubble.Item) + 1;
-            }
         }
 
         foreach (var room in seen.Rooms.Where(room => room.Dirty))
@@ -247,7 +225,6 @@ internal sealed partial class ScriptedMind
         foreach (string gone in _firstSeen.Keys.Where(key => !now.Contains(key)).ToList())
         {
             _firstSeen.Remove(gone);
-            _counted.Remove(gone);
         }
     }
 
