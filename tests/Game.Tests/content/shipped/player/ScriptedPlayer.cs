@@ -91,7 +91,7 @@ internal sealed class ScriptedPlayer
     public void ContinueFromTheWinDialog() =>
         PlayUntil(() => Hotel?.State == EHotelState.InSight && FrontScreensGame.Dialog<MainDialog>() is { RaycasterEnabled: true } && FrontScreensGame.Dialog<WinDialog>() == null, 60, "the way back from the win");
 
-    /// <summary>On the main screen: answers what shows there, then taps Play, without a visit to the journal.</summary>
+    /// <summary>On the main screen: answers what shows there, then taps Play, without a visit to the journal, until the Play is taken.</summary>
     public void PlayFromTheMainScreen()
     {
         bool visits = Mind.VisitsTheJournal;
@@ -99,7 +99,7 @@ internal sealed class ScriptedPlayer
         Mind.VisitsTheJournal = false;
         try
         {
-            PlayUntil(() => Mind.PlaysTapped > plays, 60, "the main screen's Play");
+            PlayUntil(() => Mind.PlaysTapped > plays && (Hotel?.State != EHotelState.InSight || UIManager.Instance.GetTopDialog(EDialogLayer.LayerNormal) is not MainDialog), 60, "the main screen's Play");
         }
         finally
         {
