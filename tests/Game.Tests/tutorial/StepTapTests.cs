@@ -43,14 +43,7 @@ public sealed class StepTapTests : IDisposable
         var game = _game = ShippedTutorial.At(8);
         game.Start();
         game.PlayLevel();
-        var model = game.Level.GameModel!;
-        model.AddLevelPassInfo(model.GetMainTargetType(), 1000);
-        game.Level.StopGame(false);
-        game.Game.RunUntil(() => FrontScreensGame.Dialog<WinDialog>() is { View.continueBtn.Interactable: true }, maxFrames: 600);
-        var win = FrontScreensGame.Dialog<WinDialog>()!;
-        game.Title.Tap(win.View!.continueBtn!);
-        game.Game.RunSeconds(1);
-        game.Title.Tap(win.View.continueBtn!);
+        game.WinAndContinue();
 
         game.FollowStepsTo(100502);
         game.TapStep();
