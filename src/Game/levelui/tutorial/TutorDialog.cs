@@ -181,10 +181,18 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
         action?.Invoke();
     }
 
+    /// <summary>The hotel may not be dragged while the overlay is up, and may again once it is put away.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        TellSceneDragState();
+    }
+
     /// <summary>A hidden overlay shows nothing and takes no taps: an opening or a closing under way is dropped with it.</summary>
     protected override void OnDisable()
     {
         base.OnDisable();
+        TellSceneDragState();
         _isShowing = false;
         _isInOpening = false;
         _isInClosing = false;
@@ -411,6 +419,14 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
 
     protected override void InitUI()
     {
+    }
+
+    private static void TellSceneDragState()
+    {
+        if (UIManager.HasInstance)
+        {
+            UIManager.Instance.SendSceneDragState();
+        }
     }
 
     private static string Entry(string[]? entries, int i) => entries != null && i < entries.Length ? entries[i] : string.Empty;
