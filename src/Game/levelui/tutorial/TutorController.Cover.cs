@@ -36,6 +36,11 @@ public partial class TutorController
             ShowAgain();
         }
 
+        if (CheckAwaitedDialog())
+        {
+            return;
+        }
+
         if (mainScreenBare)
         {
             CheckStaleWait();

@@ -22,6 +22,10 @@ public partial class TutorController
 
     private Routine? _staleCheck;
 
+    // The dialog an answered step waits for (the one its group's next step lies on), and whether it has opened since.
+    private string? _awaitedDialog;
+    private bool _awaitedOpened;
+
     public bool TriggerTutor => _triggerTutor;
 
     public bool IsInTutor => _isInTutor;

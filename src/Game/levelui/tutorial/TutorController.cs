@@ -50,6 +50,8 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
 
         OnTutorEnd(step);
         _answer = response;
+        _awaitedDialog = response is ETutorTouchResponse.Hide or ETutorTouchResponse.WaitingForNextStep ? NextStepDialog(step) : null;
+        _awaitedOpened = false;
         if (response != ETutorTouchResponse.Hide)
         {
             Send(SetTouchState.Create(false));
@@ -166,6 +168,8 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
         _stepEnded = false;
         _pauseSent = false;
         _answer = ETutorTouchResponse.None;
+        _awaitedDialog = null;
+        _awaitedOpened = false;
         var dialog = TutorDialog;
         if (step == null || dialog == null)
         {
@@ -275,6 +279,8 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
         _stepEnded = false;
         _pauseSent = false;
         _answer = ETutorTouchResponse.None;
+        _awaitedDialog = null;
+        _awaitedOpened = false;
         _covered = false;
         StopRoutine(_staleCheck);
         _staleCheck = null;
