@@ -20,7 +20,7 @@ public sealed class BoosterGuideTests : IDisposable
     public void PlayTappedSoonAfterTheLevelStartOpensLeavesNoGuideRunningInTheLevel(double after)
     {
         var game = _game = ShippedTutorial.At(19, chestJustReached: true);
-        OpenTheChestUntilTheGuideStarts(game);
+        game.OpenTheChestUntilAGuideStarts();
         game.RunUntilStepShown(WaitsForTheDialog);
         game.TapStep();
         for (int i = 0; i < 40 && FrontScreensGame.Dialog<ChestDialog>() is { } chest; i++)
@@ -61,17 +61,5 @@ public sealed class BoosterGuideTests : IDisposable
         game.Game.RunSeconds(3);
         Assert.False(game.Tutor.IsInTutor, "a guide runs in the level at step " + game.Tutor.CurrentTutorModel?.Id);
         Assert.Contains(TutorConst.FourteenthTutorGroup, game.Record.TutorRecord);
-    }
-
-    private static void OpenTheChestUntilTheGuideStarts(ShippedTutorial game)
-    {
-        game.Title.Tap(FrontScreensGame.Dialog<StartMenuDialog>()!.View!.buttonStart!);
-        game.Game.RunUntil(() => FrontScreensGame.Dialog<ChestDialog>() != null, maxFrames: 1800);
-        var chest = FrontScreensGame.Dialog<ChestDialog>()!.View!;
-        for (int i = 0; i < 200 && !game.Tutor.IsInTutor; i++)
-        {
-            game.Title.Tap(chest.buttonMask!);
-            game.Game.RunSeconds(0.1);
-        }
     }
 }

@@ -95,6 +95,21 @@ internal sealed class ShippedTutorial : IDisposable
         }
     }
 
+    /// <summary>Taps the title's start, then the chest the main screen opens until a guide starts over it; the chest's view.</summary>
+    public ChestView OpenTheChestUntilAGuideStarts()
+    {
+        Title.Tap(FrontScreensGame.Dialog<StartMenuDialog>()!.View!.buttonStart!);
+        Game.RunUntil(() => FrontScreensGame.Dialog<ChestDialog>() != null, maxFrames: 1800);
+        var chest = FrontScreensGame.Dialog<ChestDialog>()!.View!;
+        for (int i = 0; i < 200 && !Tutor.IsInTutor; i++)
+        {
+            Title.Tap(chest.buttonMask!);
+            Game.RunSeconds(0.1);
+        }
+
+        return chest;
+    }
+
     /// <summary>The main screen is the top dialog, takes taps and the hotel stands in its overview.</summary>
     public static bool MainScreenTakesTaps() =>
         UIManager.Instance.GetTopDialog(EDialogLayer.LayerNormal) is MainDialog { RaycasterEnabled: true }

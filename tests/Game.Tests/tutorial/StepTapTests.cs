@@ -16,14 +16,7 @@ public sealed class StepTapTests : IDisposable
     public void TheSuperMachineStepOverTheChestStaysShownWhenAFingerDownOnTheChestLiftsAfterItOpened()
     {
         var game = _game = ShippedTutorial.At(19, chestJustReached: true);
-        game.Title.Tap(FrontScreensGame.Dialog<StartMenuDialog>()!.View!.buttonStart!);
-        game.Game.RunUntil(() => FrontScreensGame.Dialog<ChestDialog>() != null, maxFrames: 1800);
-        var chest = FrontScreensGame.Dialog<ChestDialog>()!.View!;
-        for (int i = 0; i < 200 && !game.Tutor.IsInTutor; i++)
-        {
-            game.Title.Tap(chest.buttonMask!);
-            game.Game.RunSeconds(0.1);
-        }
+        var chest = game.OpenTheChestUntilAGuideStarts();
 
         Assert.Equal(101401, game.Tutor.CurrentTutorModel!.Id);
         HoldWhileTheStepOpens(FrontScreensGame.CentreOf(chest.buttonGet!));
