@@ -123,7 +123,6 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
         SendGroupSetUp(group);
         Send(ChangeGuestGetInterval.Create(10000));
         _isInTutor = true;
-        _covered = IsLevelEndDialogOpen();
         _currentTutorGroupDatas = new List<TutorStaticModel>(steps);
         _currentTutorModel = _currentTutorGroupDatas[0];
         DoCurrentStep();
@@ -160,7 +159,7 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
 
     /// <summary>
     /// Shows the current step on the overlay; its pause comes when the opening has ended. A step made
-    /// current under a level's end dialog waits for that dialog to close.
+    /// current under a dialog waits for that dialog to close.
     /// </summary>
     private void DoCurrentStep()
     {
@@ -176,6 +175,8 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
             return;
         }
 
+        _covered = LiesCovered(step);
+        _coveredByLevelEnd = _covered && IsLevelEndDialogOpen();
         if (_covered)
         {
             dialog.SceneObject.SetActive(false);
@@ -282,6 +283,7 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
         _awaitedDialog = null;
         _awaitedOpened = false;
         _covered = false;
+        _coveredByLevelEnd = false;
         StopRoutine(_staleCheck);
         _staleCheck = null;
         if (_tutorDialog is { IsAlive: true } dialog)
