@@ -66,6 +66,12 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
         if (view.maskCamera != null)
         {
             view.maskCamera.TargetTexture = _renderTexture;
+
+            // The hole shapes are the mask camera's alone: on the screen they are cut out of the dark layer, not drawn.
+            if (UIManager.Instance.uiCamera is { } screenCamera)
+            {
+                screenCamera.CullingMask &= ~view.maskCamera.CullingMask;
+            }
         }
 
         if (view.alphaMask != null)
@@ -465,6 +471,22 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
         }
     }
 
+    /// <summary>
+    /// The middle of what the player sees and taps of a scene target: its tap area, which covers
+    /// its picture. People and facilities stand on their position, the bottom edge of their picture.
+    /// </summary>
+    private static Vector3 DrawnCentre(Transform target)
+    {
+        var area = target.SceneObject.GetComponent<Engine.Input.BoxTapArea>() ?? target.SceneObject.GetComponentInChildren<Engine.Input.BoxTapArea>();
+        if (area == null)
+        {
+            return target.Position;
+        }
+
+        var centre = area.Bounds.Center;
+        return new Vector3(centre.X, centre.Y, target.Position.Z);
+    }
+
     private void PlaceCircle(TutorStaticModel model, int i, string owner, string name, Transform? target)
     {
         var view = View;
@@ -480,10 +502,10 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
         }
 
         Log.Error(target.SceneObject.Name);
-        var point = target.Position;
+        var point = target is RectTransform widget ? widget.TransformPoint(new Vector3(widget.Rect.Center, 0)) : target.Position;
         if (owner.Length == 0)
         {
-            var screen = HotelManager.Instance.WorldToScreenPos(target);
+            var screen = HotelManager.Instance.WorldToScreenPos(DrawnCentre(target));
             point = UIManager.Instance.ScreenToWorldPos(new Vector2(screen.X, screen.Y), SceneTargetDepth);
         }
 
