@@ -138,9 +138,10 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
             case TutorConst.EleventhTutorGroup:
                 Send(TryGetTutorGuest.Create(EObjectType.None, 0.5f, 0));
                 break;
+            // The coffee lesson brings its guest only: a level starts with the staff's queues and
+            // hands empty, and soap queued here would send the waiter off before the player did anything.
             case TutorConst.ThirdTutorGroup:
                 Send(TryGetTutorGuest.Create(EObjectType.ItemCoffee, 7.5f, 0));
-                Send(StaffCheckGoods.Create(EObjectType.ItemSoap));
                 break;
             case TutorConst.ShowRewardStep:
                 Send(UIEvents.OpenDialog.Create(typeof(PlayDialog)));
