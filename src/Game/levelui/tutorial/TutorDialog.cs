@@ -152,6 +152,24 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
         View?.talker?.Close();
     }
 
+    /// <summary>
+    /// The step comes into view as its opening plays and goes as its closing plays, so that it is
+    /// drawn whole exactly while it takes taps; one laid out but not yet opened (waiting out its
+    /// delay) or closed (the guide waiting for the game) shows nothing.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (View is not { canvasGroup: { } group } view)
+        {
+            return;
+        }
+
+        group.Alpha = _isShowing ? 1f
+            : _isInOpening ? ClipProgress(view, ShowClip)
+            : _isInClosing ? 1f - ClipProgress(view, CloseClip)
+            : 0f;
+    }
+
     /// <summary>The end event of the opening clip.</summary>
     public void ShowComplete()
     {
@@ -433,6 +451,18 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
         {
             UIManager.Instance.SendSceneDragState();
         }
+    }
+
+    /// <summary>How far the clip has played, 0 before it has started; below 1 until its end.</summary>
+    private static float ClipProgress(TutorView view, string clip)
+    {
+        var animator = view.tutorAnimator;
+        if (animator == null || !animator.IsInState(clip))
+        {
+            return 0f;
+        }
+
+        return Math.Min(animator.NormalizedTime, 0.99f);
     }
 
     private static string Entry(string[]? entries, int i) => entries != null && i < entries.Length ? entries[i] : string.Empty;
