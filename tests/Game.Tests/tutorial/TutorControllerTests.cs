@@ -155,7 +155,7 @@ public sealed class TutorControllerTests : IDisposable
         _game.Game.RunSeconds(1);
 
         Assert.Equal(1, completed);
-        Assert.Single(_game.Errors(), "CompleteTutor  3");
+        Assert.Single(_game.Game.Logged(LogLevel.Info), "CompleteTutor  3");
         Assert.Contains(TutorConst.ThirdTutorGroup, _game.Record.TutorRecord);
         Assert.Equal(new[] { "ChangeGuestGetInterval 3", "SetTouchState True" }, _game.Sent.SkipWhile(m => !m.StartsWith("ChangeGuestGetInterval", StringComparison.Ordinal)));
         Assert.Equal(3, _game.Run.Controller.GuestGenerator!.GuestGetInterval);

@@ -263,7 +263,7 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
             return;
         }
 
-        Log.Error(string.Format("CompleteTutor  {0}", step.Group));
+        Log.Info(string.Format("CompleteTutor  {0}", step.Group));
         UserDataManager.Instance.UserData.CompleteTutor(step.Group);
         var completed = _onTutorCompleted;
         _onTutorCompleted = null;

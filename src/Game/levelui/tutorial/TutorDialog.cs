@@ -531,7 +531,7 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
             return;
         }
 
-        Log.Error(target.SceneObject.Name);
+        Log.Info(target.SceneObject.Name);
         var point = target is RectTransform widget ? widget.TransformPoint(new Vector3(widget.Rect.Center, 0)) : target.Position;
         if (owner.Length == 0)
         {
