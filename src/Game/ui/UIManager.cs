@@ -384,7 +384,8 @@ public partial class UIManager : SingletonMonoPersistently<UIManager>
         return dialog;
     }
 
-    private void SendSceneDragState() =>
+    /// <summary>Tells the hotel whether it may be dragged now; sent after every dialog change and when the tutorial overlay shows or hides.</summary>
+    public void SendSceneDragState() =>
         MessageCenter.DispatchMessage(SceneEvents.SetSceneDragState.Create(IsSceneTouchEventValid_Special()));
 
     private void ReadScreenContentSize()

@@ -19,22 +19,77 @@ public partial class TutorController
     /// </summary>
     public void EndTutorGroup(int group, string reason)
     {
-        var step = _currentTutorModel;
-        if (!_isInTutor || step == null || step.Group != group)
+        if (_isInTutor && _currentTutorModel is { } step && step.Group == group)
         {
-            return;
+            EndRunningGroup(step, reason, record: false);
         }
+    }
 
-        Log.Warning(string.Format("tutor group {0} ended at step {1}: {2}", group, step.Id, reason));
+    private void EndRunningGroup(TutorStaticModel step, string reason, bool record)
+    {
+        Log.Warning(string.Format("tutor group {0} ended at step {1}: {2}", step.Group, step.Id, reason));
         if (_pauseSent)
         {
             _pauseSent = false;
             Send(ResumeGame.Create());
         }
 
+        if (record)
+        {
+            UserDataManager.Instance.UserData.CompleteTutor(step.Group);
+        }
+
         var kept = _onTutorCompleted;
         ResetTutor();
         kept?.Invoke();
+    }
+
+    /// <summary>
+    /// An answered step whose group goes on on a dialog waits for that dialog. A dialog answered
+    /// and closed before the group's next step came (a Play tapped while the level-start dialog
+    /// still opened) leaves nothing to show it on: the group is given up and counted as done, so
+    /// that it neither waits unseen for ever nor comes back. True when the group was given up.
+    /// </summary>
+    private bool CheckAwaitedDialog()
+    {
+        if (_awaitedDialog == null || _currentTutorModel is not { } step)
+        {
+            return false;
+        }
+
+        if (UIManager.Instance.IsOpenWithItsClass(_awaitedDialog))
+        {
+            _awaitedOpened = true;
+            return false;
+        }
+
+        if (!_awaitedOpened)
+        {
+            return false;
+        }
+
+        EndRunningGroup(step, string.Format("{0} closed before the group went on", _awaitedDialog), record: true);
+        return true;
+    }
+
+    /// <summary>The dialog the group's next step lies on; none when it lies on the scene or there is no next step.</summary>
+    private string? NextStepDialog(TutorStaticModel step)
+    {
+        var steps = _currentTutorGroupDatas;
+        if (steps == null || step.Step < 1 || step.Step >= steps.Count || steps[step.Step].TargetObjectOwner is not { } owners)
+        {
+            return null;
+        }
+
+        foreach (string owner in owners)
+        {
+            if (!string.IsNullOrEmpty(owner))
+            {
+                return owner;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The first dialog that a circle of the step lies on and that is not open; none when all are.</summary>
