@@ -146,6 +146,9 @@ public class ScriptedCampaign : IDisposable
         Assert.True(_fails < MostTries, string.Format(CultureInfo.InvariantCulture, "hotel {0} level {1} was lost {2} times by the {3} player: {4}", hotel, level, _fails, StyleName, row.Losses));
     }
 
+    /// <summary>The game's error and exception lines so far.</summary>
+    internal IEnumerable<string> Logged() => _title.Game.Logged(Engine.LogLevel.Exception).Concat(_title.Game.Logged(Engine.LogLevel.Error));
+
     public void Dispose()
     {
         _watchdog.Dispose();

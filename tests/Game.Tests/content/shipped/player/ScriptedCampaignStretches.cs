@@ -40,8 +40,10 @@ public abstract class ScriptedCampaignStretches<TCampaign> : IClassFixture<TCamp
             Campaign.Win(1, level);
         }
 
-        var missed = MotelGroups.Where(group => !Campaign.Record.HasCompleteTutorGroup(group));
-        Assert.Empty(missed);
+        var missed = MotelGroups.Where(group => !Campaign.Record.HasCompleteTutorGroup(group))
+            .Select(group => group + " (its first step " + DataManager.Instance.GetTutorStaticDatasByGroup(group).FirstOrDefault()?.Id + ")")
+            .ToList();
+        Assert.True(missed.Count == 0, "the " + Campaign.StyleName + " player ended hotel 1's level 20 with these guides never completed: " + string.Join(", ", missed));
     });
 
     [Fact]

@@ -19,6 +19,10 @@ internal sealed partial class ScriptedMind
     private bool _journalOpen;
     private bool _listEnd;
     private string? _titlesBeforeScroll;
+    private int _scrolls;
+
+    /// <summary>A person gives up scrolling a list that will not bring a row into view after this many drags.</summary>
+    private const int MostScrolls = 8;
 
     /// <summary>The upgrades bought, as "row level" (the level it was raised to).</summary>
     public List<string> Bought { get; } = new();
@@ -34,6 +38,7 @@ internal sealed partial class ScriptedMind
             _book.Clear();
             _listEnd = false;
             _titlesBeforeScroll = null;
+            _scrolls = 0;
         }
 
         // The list fills in after the journal opens: a person waits for its rows.
@@ -49,7 +54,7 @@ internal sealed partial class ScriptedMind
             return Offered(seen, rows, selected);
         }
 
-        float offset = Read(rows);
+        Read(rows);
         if (selected != null && !_prices.ContainsKey(selected.Title) && CardShows(seen, selected))
         {
             _prices[selected.Title] = CardPrice(seen);
@@ -62,7 +67,7 @@ internal sealed partial class ScriptedMind
 
         // The list may go on below its edge: a person scrolls on until nothing new comes up.
         string titles = string.Join("|", rows.Select(row => row.Title));
-        if (!_listEnd && titles != _titlesBeforeScroll)
+        if (!_listEnd && titles != _titlesBeforeScroll && _scrolls < MostScrolls)
         {
             _titlesBeforeScroll = titles;
             return Scroll(seen, rows, up: true);
@@ -76,8 +81,10 @@ internal sealed partial class ScriptedMind
         bool Affordable(string title, (int Coins, int Diamonds) p) => title == marked
             ? p.Coins <= coins && p.Diamonds <= diamonds
             : p.Coins + reserve.Coins <= coins && p.Diamonds + reserve.Diamonds <= diamonds;
+        bool scrolledEnough = _scrolls >= MostScrolls;
         string? next = _book.Keys
             .Where(title => !_book[title].Locked && _prices.GetValueOrDefault(title) is { } p && Affordable(title, p))
+            .Where(title => !scrolledEnough || rows.Any(row => row.Title == title))
             .OrderBy(title => title == marked ? 0 : 1)
             .ThenBy(title => _prices[title]!.Value.Coins)
             .FirstOrDefault();
@@ -88,8 +95,8 @@ internal sealed partial class ScriptedMind
 
         if (rows.FirstOrDefault(row => row.Title == next) is not { } row)
         {
-            // Scrolled away: the list is moved back towards where the row was read.
-            return Scroll(seen, rows, up: _book[next].ListY + offset < rows.Min(r => r.Item.Rect.YMin));
+            // Scrolled away: the list is moved back towards where the row was read, above or below the rows in sight.
+            return Scroll(seen, rows, up: _book[next].ListY < rows.Min(r => _book[r.Title].ListY));
         }
 
         if (selected != row)
@@ -122,10 +129,9 @@ internal sealed partial class ScriptedMind
 
     /// <summary>
     /// Notes the rows in sight in the visit's book, each at its place in the whole list (the place
-    /// on the screen less how far the list has been scrolled, told by a row read before); answers
-    /// that scroll.
+    /// on the screen less how far the list has been scrolled, told by a row read before).
     /// </summary>
-    private float Read(List<JournalRow> rows)
+    private void Read(List<JournalRow> rows)
     {
         float offset = rows.Where(row => _book.ContainsKey(row.Title)).Select(row => row.Item.Rect.Center.Y - _book[row.Title].ListY).FirstOrDefault();
         foreach (var row in rows)
@@ -133,8 +139,6 @@ internal sealed partial class ScriptedMind
             bool recommended = row.Recommended || (_book.TryGetValue(row.Title, out var known) && known.Recommended && !rows.Any(r => r.Recommended));
             _book[row.Title] = new BookRow(row.Item.Rect.Center.Y - offset, row.Locked, recommended);
         }
-
-        return offset;
     }
 
     /// <summary>
@@ -177,7 +181,7 @@ internal sealed partial class ScriptedMind
 
     /// <summary>A row tapped, or the list scrolled first when its edge cuts the row.</summary>
     private ScriptedTap? Row(SeenScreen seen, List<JournalRow> rows, JournalRow row) =>
-        row.Item.Shown < 0.9f
+        row.Item.Shown < 0.9f && _scrolls < MostScrolls
             ? Scroll(seen, rows, up: row.Item.Rect.YMin <= rows.Min(r => r.Item.Rect.YMin) + 1)
             : TapOn(seen, row.Item, "the journal's row " + row.Title, "journal row " + row.Title, Again);
 
@@ -188,7 +192,13 @@ internal sealed partial class ScriptedMind
         var middle = (whole.Count > 0 ? whole : rows).OrderBy(r => Math.Abs(r.Item.Rect.Center.Y - rows.Average(o => o.Item.Rect.Center.Y))).First();
         float step = rows.Max(r => r.Item.Rect.Height) * (up ? 1 : -1);
         var tap = TapOn(seen, middle.Item, "the journal's list, scrolled " + (up ? "up" : "down"), "journal scroll", Again);
-        return tap == null ? null : tap with { DragTo = tap.Point + new System.Numerics.Vector2(0, step) };
+        if (tap == null)
+        {
+            return null;
+        }
+
+        _scrolls++;
+        return tap with { DragTo = tap.Point + new System.Numerics.Vector2(0, step) };
     }
 
     /// <summary>The rows drawn in the journal's list, top first.</summary>
