@@ -87,6 +87,7 @@ public class ScriptedCampaign : IDisposable
         }
 
         int rowsBefore = Rows.Count;
+        int warningsBefore = Warnings.Count;
         try
         {
             play();
@@ -105,7 +106,7 @@ public class ScriptedCampaign : IDisposable
                 output.WriteLine(row.ToString());
             }
 
-            foreach (string warning in Warnings)
+            foreach (string warning in Warnings.Skip(warningsBefore))
             {
                 output.WriteLine("tuning warning: " + warning);
             }
