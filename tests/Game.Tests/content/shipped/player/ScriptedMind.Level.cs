@@ -22,7 +22,6 @@ internal sealed partial class ScriptedMind
 
     private readonly Dictionary<string, double> _firstSeen = new(StringComparer.Ordinal);
 
-
     /// <summary>A new level: the bubbles seen before are forgotten.</summary>
     public void BeginLevel() => _firstSeen.Clear();
 
@@ -42,8 +41,8 @@ internal sealed partial class ScriptedMind
         var chores = new List<(float Urgency, double Since, Func<ScriptedTap?> Tap)>();
         foreach (var head in heads)
         {
-            var bubble = head;
             // A line's guest costs a tap, not the waiter's time: it comes first.
+            var bubble = head;
             chores.Add((bubble.Urgency + 1, FirstSeen(bubble), () => Line(seen, bubble, waiter, heads)));
         }
 
