@@ -164,6 +164,13 @@ public class MainDialog : BaseDDialog<MainView>
 
     private void OnPlay()
     {
+        // The level start's Play may wait for the upgrades being shown, with this screen still up:
+        // another Play would open the level start again over the level about to begin.
+        if (HotelManager.HasInstance && HotelManager.Instance.CurrentHotel is { KeepsAPlay: true })
+        {
+            return;
+        }
+
         if (UserDataManager.Instance.GetEnergy() <= 0)
         {
             DispatchMessage(SystemEvents.BuyBoosters.Create(EObjectType.ItemLife, 1, _ =>
