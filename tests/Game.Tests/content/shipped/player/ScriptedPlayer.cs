@@ -30,9 +30,19 @@ internal sealed class ScriptedPlayer
         Mind = new ScriptedMind(style ?? ScriptedStyle.Careful);
     }
 
+    /// <summary>A short stretch of play for a test that looks at the game between stretches.</summary>
+    public const double Tick = 0.25;
+
     public static Hotel? Hotel => HotelManager.Instance.CurrentHotel;
 
     public ScriptedMind Mind { get; }
+
+    /// <summary>The hotel the player means to play in; the chooser takes it there.</summary>
+    public int WantedHotel
+    {
+        get => Mind.WantedHotel;
+        set => Mind.WantedHotel = value;
+    }
 
     public ScriptedStyle Style => Mind.Style;
 
@@ -64,6 +74,9 @@ internal sealed class ScriptedPlayer
 
         throw new Xunit.Sdk.XunitException(string.Format(CultureInfo.InvariantCulture, "{0} did not happen within {1} s; dialogs: {2}; tutorial step: {3}; last taps: {4}", what, maxSeconds, string.Join(", ", GameHarness.DialogStack()), TutorController.Instance.CurrentTutorModel?.Id, string.Join(" | ", Taps.TakeLast(5))));
     }
+
+    /// <summary>A new level: what the player remembers of the last one's bubbles is forgotten.</summary>
+    public void BeginLevel() => Mind.BeginLevel();
 
     /// <summary>Plays the level being opened for up to the seconds; true once it was played and is decided.</summary>
     public bool PlayLevel(double maxSeconds)
@@ -99,7 +112,7 @@ internal sealed class ScriptedPlayer
         Mind.VisitsTheJournal = false;
         try
         {
-            PlayUntil(() => Mind.PlaysTapped > plays && (Hotel?.State != EHotelState.InSight || UIManager.Instance.GetTopDialog(EDialogLayer.LayerNormal) is not MainDialog), 60, "the main screen's Play");
+            PlayUntil(() => Mind.PlaysTapped > plays && (Hotel?.State != EHotelState.InSight || FrontScreensGame.Dialog<PlayDialog>() != null), 60, "the main screen's Play");
         }
         finally
         {
