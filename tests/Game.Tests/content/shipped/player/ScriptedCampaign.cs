@@ -20,6 +20,7 @@ public class ScriptedCampaign : IDisposable
     private readonly List<string> _losses = new();
     private readonly HashSet<GuestServiceTask> _tasks = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<GuestServiceTask> _counted = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<GuestServiceTask> _held = new(ReferenceEqualityComparer.Instance);
     private int _fails;
     private int _served;
     private int _timedOut;
@@ -205,27 +206,36 @@ public class ScriptedCampaign : IDisposable
             return;
         }
 
-        foreach (var guest in level.GuestControllers?.Values ?? Enumerable.Empty<GuestController>())
+        // A wait ends served when its task is done or no guest holds it any more, unless it ran out.
+        _held.Clear();
+        foreach (var (guest, character) in level.GuestControllers ?? new Dictionary<GuestModel, GuestController>())
         {
-            if (guest.WaitingClock?.ServiceTask is { } task)
+            foreach (var task in new[] { guest.CurrentServiceTask, character.WaitingClock?.ServiceTask })
             {
-                _tasks.Add(task);
+                if (task != null)
+                {
+                    _held.Add(task);
+                    _tasks.Add(task);
+                }
             }
         }
 
         foreach (var task in _tasks)
         {
-            if (task.isFinish && _counted.Add(task))
+            if (_counted.Contains(task) || !(task.isFinish || !_held.Contains(task)))
             {
-                if (task.isTimeOut)
-                {
-                    _timedOut++;
-                    Player.Taps.Add(string.Format(CultureInfo.InvariantCulture, "{0:0.00} (timed out: {1} {2})", Player.Now, task.service, task.itemType));
-                }
-                else
-                {
-                    _served++;
-                }
+                continue;
+            }
+
+            _counted.Add(task);
+            if (task.isTimeOut)
+            {
+                _timedOut++;
+                Player.Taps.Add(string.Format(CultureInfo.InvariantCulture, "{0:0.00} (timed out: {1} {2})", Player.Now, task.service, task.itemType));
+            }
+            else
+            {
+                _served++;
             }
         }
 
