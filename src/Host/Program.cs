@@ -21,6 +21,18 @@ internal static class Program
         Log.AddHook(WriteLine);
         using var logFile = new LogFile(AppPaths.PersistentDataPath);
         Log.AddHook(logFile.Write);
+        try
+        {
+            return Run(clock, args);
+        }
+        finally
+        {
+            Log.RemoveHook(logFile.Write);
+        }
+    }
+
+    private static int Run(SystemClock clock, string[] args)
+    {
         Runtime.TargetFrameRate = FramesPerSecond;
 
         // Without a configured service the game plays against one of its own on loopback.
