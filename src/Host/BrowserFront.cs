@@ -17,7 +17,6 @@ internal sealed class BrowserFront : IAsyncDisposable
     private readonly ArtCatalog _art;
     private readonly FrameMailbox _mailbox = new();
     private readonly PointerInbox _inbox;
-    private readonly PointerReader _reader;
     private readonly DisplayList _display = new();
     private readonly List<SoundingVoice> _voices = new();
     private readonly List<SoundingClip> _clips = new();
@@ -29,7 +28,6 @@ internal sealed class BrowserFront : IAsyncDisposable
     {
         _art = art;
         _inbox = new PointerInbox(Engine.Screen.Width, Engine.Screen.Height) { PictureFailed = art.ReportUndecodable };
-        _reader = new PointerReader(_inbox);
     }
 
     public string Address => _server?.Address ?? string.Empty;
@@ -123,7 +121,7 @@ internal sealed class BrowserFront : IAsyncDisposable
         {
             await session.SendTextAsync(PageSession.Hello(_art.Names)).ConfigureAwait(false);
             var sending = session.SendFramesAsync(_mailbox);
-            await _reader.ReadAsync(socket, () => IsCurrent(session), context.RequestAborted).ConfigureAwait(false);
+            await new PointerReader(_inbox).ReadAsync(socket, () => IsCurrent(session), context.RequestAborted).ConfigureAwait(false);
             session.Stop();
             await sending.ConfigureAwait(false);
             if (socket.State == WebSocketState.CloseReceived)

@@ -174,19 +174,16 @@ public sealed class BrowserPlayTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task AMalformedMessageIsDroppedWithOneWarningAndThePageStaysConnected()
+    public async Task MalformedMessagesAreDroppedWithOneWarningAndThePageStaysConnected()
     {
+        const string Dropped = "a malformed message from the page was dropped";
         using var socket = await ConnectAsync(origin: _host.Address.TrimEnd('/'));
         await ReceiveTextAsync(socket);
         await socket.SendAsync(Encoding.UTF8.GetBytes("{\"t\":\"jump\",\"x\":1,\"y\":2}"), WebSocketMessageType.Text, true, CancellationToken.None);
         await socket.SendAsync(Encoding.UTF8.GetBytes("not json"), WebSocketMessageType.Text, true, CancellationToken.None);
 
-        for (int i = 0; i < 50 && Count(_host.Output, "a malformed message from the page was dropped") < 2; i++)
-        {
-            await Task.Delay(100);
-        }
-
-        Assert.Equal(2, Count(_host.Output, "a malformed message from the page was dropped"));
+        Assert.True(await _host.WaitForLineAsync(line => line.Contains(Dropped, StringComparison.Ordinal), TimeSpan.FromSeconds(10)), "no warning:\n" + _host.Output);
+        Assert.Equal(1, Count(_host.Output, Dropped));
         Assert.Equal(WebSocketState.Open, socket.State);
     }
 

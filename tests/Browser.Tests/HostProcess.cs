@@ -14,6 +14,7 @@ public sealed class HostProcess : IDisposable
     private readonly StringBuilder _output = new();
     private readonly TaskCompletionSource<string> _address = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource _running = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private TaskCompletionSource _printed = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private HostProcess(string dataFolder, Action<string>? seed, string[] arguments, string? hostFolder, IReadOnlyDictionary<string, string>? settings)
     {
@@ -119,6 +120,34 @@ public sealed class HostProcess : IDisposable
 
     public string Address { get; private set; } = string.Empty;
 
+    /// <summary>Waits until the output holds a line that meets the condition; false when the limit passes first.</summary>
+    public async Task<bool> WaitForLineAsync(Func<string, bool> condition, TimeSpan limit)
+    {
+        using var timeout = new CancellationTokenSource(limit);
+        while (true)
+        {
+            Task printed;
+            lock (_output)
+            {
+                if (Output.Split('\n').Any(line => condition(line.TrimEnd('\r'))))
+                {
+                    return true;
+                }
+
+                printed = _printed.Task;
+            }
+
+            try
+            {
+                await printed.WaitAsync(timeout.Token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                return false;
+            }
+        }
+    }
+
     public void Dispose()
     {
         try
@@ -179,10 +208,15 @@ public sealed class HostProcess : IDisposable
             return;
         }
 
+        TaskCompletionSource printed;
         lock (_output)
         {
             _output.AppendLine(line);
+            printed = _printed;
+            _printed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         }
+
+        printed.TrySetResult();
 
         if (line.StartsWith("running;", StringComparison.Ordinal))
         {
