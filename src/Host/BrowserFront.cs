@@ -1,4 +1,3 @@
-using System.Net.WebSockets;
 using Engine;
 using Engine.Audio;
 using Engine.Display;
@@ -119,23 +118,10 @@ internal sealed class BrowserFront : IAsyncDisposable
 
         try
         {
-            await session.SendTextAsync(PageSession.Hello(_art.Names)).ConfigureAwait(false);
-            var sending = session.SendFramesAsync(_mailbox);
-            await new PointerReader(_inbox).ReadAsync(socket, () => IsCurrent(session), context.RequestAborted).ConfigureAwait(false);
-            session.Stop();
-            await sending.ConfigureAwait(false);
-            if (socket.State == WebSocketState.CloseReceived)
-            {
-                await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None).ConfigureAwait(false);
-            }
-        }
-        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException)
-        {
-            // The page went away; the game plays on.
+            await session.RunAsync(PageSession.Hello(_art.Names), _mailbox, new PointerReader(_inbox), () => IsCurrent(session), context.RequestAborted).ConfigureAwait(false);
         }
         finally
         {
-            session.Stop();
             lock (_gate)
             {
                 if (_current == session)

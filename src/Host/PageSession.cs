@@ -65,8 +65,40 @@ internal sealed class PageSession
 
     public Task SendTextAsync(string text) => SendAsync(System.Text.Encoding.UTF8.GetBytes(text));
 
+    /// <summary>
+    /// The page's whole visit: the hello, then the frames while its messages are read, until it
+    /// closes its socket or goes away (the game plays on) or the session stops.
+    /// </summary>
+    public async Task RunAsync(string hello, FrameMailbox mailbox, PointerReader reader, Func<bool> isPlaying, CancellationToken aborted)
+    {
+        var sending = Task.CompletedTask;
+        try
+        {
+            await SendTextAsync(hello).ConfigureAwait(false);
+            sending = SendFramesAsync(mailbox);
+            await reader.ReadAsync(Socket, isPlaying, aborted).ConfigureAwait(false);
+            Stop();
+            await sending.ConfigureAwait(false);
+            if (Socket.State == WebSocketState.CloseReceived)
+            {
+                await Socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None).ConfigureAwait(false);
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException)
+        {
+            // The page went away: a frame still being sent to it ends now, and the game plays on.
+            Socket.Abort();
+        }
+        finally
+        {
+            // The socket is disposed once the visit ends, so no send may outlive it.
+            Stop();
+            await sending.ConfigureAwait(false);
+        }
+    }
+
     /// <summary>Sends each newer frame's changes until the session stops; a slow page skips frames.</summary>
-    public async Task SendFramesAsync(FrameMailbox mailbox)
+    private async Task SendFramesAsync(FrameMailbox mailbox)
     {
         var encoder = new DisplayEncoder(Engine.Screen.Width, Engine.Screen.Height);
         var frame = new FrameCopy();
@@ -87,7 +119,7 @@ internal sealed class PageSession
         catch (OperationCanceledException)
         {
         }
-        catch (WebSocketException)
+        catch (Exception e) when (e is WebSocketException or ObjectDisposedException or IOException)
         {
             Stop();
         }
