@@ -69,6 +69,10 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "main-screen.png") });
         Assert.DoesNotContain("[Exception]", _host.Output, StringComparison.Ordinal);
 
+        // All of it under the page's own policy: the people drawn from their rigs' parts, nothing refused, no error said.
+        await PageClicks.WaitForAsync(page, "hotelPlayer.items.some(i => i && i.k === 2 && i.drawnParts)");
+        Assert.Empty(await _browser.ProblemsAsync(page));
+
         // A closed page leaves the game running: it goes on saving the record every second.
         var record = Path.Combine(_host.DataFolder, "userdata.text");
         await page.CloseAsync();
@@ -171,6 +175,19 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         await PageClicks.WaitForAsync(first, "document.getElementById('status').textContent === 'opened elsewhere'");
         Assert.False(await first.IsHiddenAsync("#status"));
         Assert.True(await second.IsHiddenAsync("#status"));
+    }
+
+    [Fact]
+    public async Task AnotherSiteCannotFrameThePageNorTakeOverTheGameFromIt()
+    {
+        var playing = await _browser.OpenAsync(_host.Address);
+        await PageClicks.WaitForAsync(playing, "hotelPlayer.framesReceived > 0");
+
+        var framer = await _browser.FramedAsync(_host.Address);
+
+        var frame = Assert.Single(framer.Frames, f => f != framer.MainFrame);
+        Assert.Equal("undefined", await frame.EvaluateAsync<string>("typeof window.hotelPlayer"));
+        Assert.True(await playing.IsHiddenAsync("#status"), "the playing page was taken over from another site's frame");
     }
 
     [Fact]
