@@ -66,6 +66,15 @@ public sealed class BrowserPage : IAsyncDisposable
         return page;
     }
 
+    /// <summary>The host's page, which knows how fast the host runs the game's clock, for a person's pace in the game's time.</summary>
+    public async Task<IPage> OpenAsync(HostProcess host)
+    {
+        var page = await NewPageAsync().ConfigureAwait(false);
+        await page.AddInitScriptAsync("window.hotelTest = { timeScale: " + host.TimeScale.ToString(System.Globalization.CultureInfo.InvariantCulture) + " };").ConfigureAwait(false);
+        await page.GotoAsync(host.Address).ConfigureAwait(false);
+        return page;
+    }
+
     /// <summary>
     /// A page of another site on this machine (served from another loopback port) that shows the
     /// address in a frame of its own; the other site stops with the browser.

@@ -32,12 +32,15 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
     private const string JournalClose =
         "(() => { const b = hotelPlayer.items.find(i => i && i.n === 'ui_journal_book'); return b && hotelPlayer.items.filter(i => i && i.n === 'ui_common_button_close').pop(); })()";
 
+    /// <summary>The game's clock runs this many times as fast; the test's clicks keep a person's pace in the game's time.</summary>
+    private const double Speed = 4;
+
     private HostProcess _host = null!;
     private BrowserPage _browser = null!;
 
     public async Task InitializeAsync()
     {
-        _host = await HostProcess.StartAsync();
+        _host = await HostProcess.StartAsync(timeScale: Speed);
         _browser = await BrowserPage.LaunchAsync();
     }
 
@@ -50,9 +53,8 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
     [Fact]
     public async Task ANewPlayerFollowsTheGuideThroughTheFirstLevelAndTheJournalAndWinsTheSecondLevel()
     {
-        var page = await _browser.OpenAsync(_host.Address);
+        var page = await _browser.OpenAsync(_host);
         await PageClicks.WaitForAsync(page, TitleStart + " !== undefined");
-        await PageClicks.CloseTheErrorConsoleAsync(page);
 
         // A new player's start goes straight into the first level, where the guide welcomes them.
         await PageClicks.ClickUntilAsync(page, TitleStart, GuideBubble + " !== undefined");
@@ -81,13 +83,6 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
         Assert.DoesNotContain("[Exception]", _host.Output, StringComparison.Ordinal);
     }
 
-    /// <summary>What the guide says, read once its bubble has stood a moment, as a person reads before tapping.</summary>
-    private static async Task<string?> ReadTheGuideAsync(IPage page)
-    {
-        await Task.Delay(500);
-        return await page.EvaluateAsync<string?>(GuideText);
-    }
-
     private static async Task Shot(IPage page, string name)
     {
         await PageClicks.CloseTheErrorConsoleAsync(page);
@@ -102,40 +97,41 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
     private static async Task PlayUntilAsync(IPage page, string condition, List<string> said, TimeSpan most, int saidAtLeast = 0)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (int round = 0; clock.Elapsed < most && (said.Count < saidAtLeast || !await page.EvaluateAsync<bool>("!!(" + condition + ")")); round++)
+        var wallMost = most / Speed;
+        for (int round = 0; clock.Elapsed < wallMost && (said.Count < saidAtLeast || !await page.EvaluateAsync<bool>("!!(" + condition + ")")); round++)
         {
-            if (await PageClicks.ClickIfShownAsync(page, PageClicks.ErrorConsoleClose))
-            {
-            }
-            else if (await page.EvaluateAsync<bool>("!!" + GuideBubble) && await ReadTheGuideAsync(page) is { } text)
+            bool clicked;
+            if (await page.EvaluateAsync<string?>(GuideText) is { } text)
             {
                 if (said.Count == 0 || said[^1] != text)
                 {
                     said.Add(text);
                 }
 
-                if (!await PageClicks.ClickIfShownAsync(page, GuideCircle))
-                {
-                    await PageClicks.ClickIfShownAsync(page, GuideBubble);
-                }
+                clicked = await PageClicks.ClickIfShownAsync(page, GuideCircle) || await PageClicks.ClickIfShownAsync(page, GuideBubble);
             }
             else if (await PageClicks.ClickIfShownAsync(page, DeliveryOpen) || await PageClicks.ClickIfShownAsync(page, JournalClose))
             {
+                clicked = true;
             }
             else if (await PageClicks.ClickIfShownAsync(page, PageClicks.GuestAtTheDesk))
             {
-                await Task.Delay(150);
                 await PageClicks.ClickIfShownAsync(page, PageClicks.EmptyRoom(round));
+                clicked = true;
             }
-            else if (!await PageClicks.ClickIfShownAsync(page, PageClicks.GuestInARoom(round)))
+            else
             {
-                await PageClicks.ClickIfShownAsync(page, PageClicks.EmptyRoom(round));
+                clicked = await PageClicks.ClickIfShownAsync(page, PageClicks.GuestInARoom(round)) || await PageClicks.ClickIfShownAsync(page, PageClicks.EmptyRoom(round));
             }
 
-            await Task.Delay(300);
+            if (!clicked)
+            {
+                // Nothing to do yet: a person looks again a moment later.
+                await PageClicks.PauseAsync(page, PageClicks.ReactionSeconds);
+            }
         }
 
-        if (clock.Elapsed >= most)
+        if (clock.Elapsed >= wallMost)
         {
             // What the player was left looking at.
             await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "fresh-last-look.png") });

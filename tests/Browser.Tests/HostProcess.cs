@@ -16,9 +16,10 @@ public sealed class HostProcess : IDisposable
     private readonly TaskCompletionSource _running = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private TaskCompletionSource _printed = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private HostProcess(string dataFolder, Action<string>? seed, string[] arguments, string? hostFolder, IReadOnlyDictionary<string, string>? settings)
+    private HostProcess(string dataFolder, Action<string>? seed, string[] arguments, string? hostFolder, IReadOnlyDictionary<string, string>? settings, double timeScale)
     {
         DataFolder = dataFolder;
+        TimeScale = timeScale;
         Directory.CreateDirectory(dataFolder);
         seed?.Invoke(dataFolder);
         string host = hostFolder == null ? HostPath : Path.Combine(hostFolder, Path.GetFileName(HostPath));
@@ -37,6 +38,13 @@ public sealed class HostProcess : IDisposable
         start.Environment["HOTEL_DATA_DIR"] = dataFolder;
         start.Environment["HOTEL_BROWSER_FRONT_PORT"] = FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture);
         start.Environment["HOTEL_SERVER_HOST"] = "127.0.0.1:" + FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (timeScale != 1)
+        {
+            // Named twice, so that a Release build takes it too.
+            start.Environment["HOTEL_TEST_TIME_SCALE"] = timeScale.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            start.Environment["HOTEL_TEST_SETTINGS"] = "TEST_TIME_SCALE";
+        }
+
         foreach (var (name, value) in settings ?? new Dictionary<string, string>())
         {
             start.Environment["HOTEL_" + name] = value;
@@ -50,6 +58,9 @@ public sealed class HostProcess : IDisposable
     }
 
     public string DataFolder { get; }
+
+    /// <summary>Game seconds per second of the machine's: a test may run the game's clock faster.</summary>
+    public double TimeScale { get; }
 
     /// <summary>The host built beside this test's build, in the same configuration.</summary>
     public static string HostPath
@@ -77,11 +88,12 @@ public sealed class HostProcess : IDisposable
 
     /// <summary>
     /// The host started, once it has printed its page's address; from a copy of the build when a
-    /// folder is given, with these settings (names without "HOTEL_") over the test's own.
+    /// folder is given, with these settings (names without "HOTEL_") over the test's own, and its
+    /// game's clock at this many times its speed.
     /// </summary>
-    public static async Task<HostProcess> StartAsync(Action<string>? seed = null, string? hostFolder = null, IReadOnlyDictionary<string, string>? settings = null)
+    public static async Task<HostProcess> StartAsync(Action<string>? seed = null, string? hostFolder = null, IReadOnlyDictionary<string, string>? settings = null, double timeScale = 1)
     {
-        var host = Launch(seed, Array.Empty<string>(), hostFolder, settings);
+        var host = Launch(seed, Array.Empty<string>(), hostFolder, settings, timeScale);
         host.Address = await host.WaitAsync(host._address.Task).ConfigureAwait(false);
         return host;
     }
@@ -89,14 +101,14 @@ public sealed class HostProcess : IDisposable
     /// <summary>The host started with these arguments, once it runs.</summary>
     public static async Task<HostProcess> StartRunningAsync(params string[] arguments)
     {
-        var host = Launch(null, arguments, null, null);
+        var host = Launch(null, arguments, null, null, 1);
         await host.WaitAsync(host._running.Task).ConfigureAwait(false);
         return host;
     }
 
     /// <summary>The host started from a copy of the build, not waited for: for a host that is to end on its own.</summary>
     public static HostProcess Launch(string hostFolder, IReadOnlyDictionary<string, string>? settings = null) =>
-        Launch(null, Array.Empty<string>(), hostFolder, settings);
+        Launch(null, Array.Empty<string>(), hostFolder, settings, 1);
 
     public int Id => _process.Id;
 
@@ -172,8 +184,8 @@ public sealed class HostProcess : IDisposable
         }
     }
 
-    private static HostProcess Launch(Action<string>? seed, string[] arguments, string? hostFolder, IReadOnlyDictionary<string, string>? settings) =>
-        new(Path.Combine(Path.GetTempPath(), "hotel-browser-tests", Guid.NewGuid().ToString("N")), seed, arguments, hostFolder, settings);
+    private static HostProcess Launch(Action<string>? seed, string[] arguments, string? hostFolder, IReadOnlyDictionary<string, string>? settings, double timeScale) =>
+        new(Path.Combine(Path.GetTempPath(), "hotel-browser-tests", Guid.NewGuid().ToString("N")), seed, arguments, hostFolder, settings, timeScale);
 
     /// <summary>A loopback port nobody listens on now.</summary>
     public static int FreePort()

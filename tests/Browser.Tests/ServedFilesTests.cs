@@ -51,10 +51,7 @@ public sealed class ServedFilesTests : IClassFixture<ServedFilesTests.Host>
     public async Task WithoutTheBrowserFrontTheGameStartsUpHeadlessWithNoPage()
     {
         using var headless = await HostProcess.StartRunningAsync("--no-browser-front");
-        for (int i = 0; i < 300 && !headless.Output.Contains("task init facebook manager", StringComparison.Ordinal); i++)
-        {
-            await Task.Delay(100);
-        }
+        await headless.WaitForLineAsync(line => line.Contains("task init facebook manager", StringComparison.Ordinal), TimeSpan.FromSeconds(30));
 
         Assert.DoesNotContain("open http://", headless.Output, StringComparison.Ordinal);
         Assert.Contains("task init facebook manager", headless.Output, StringComparison.Ordinal);
