@@ -227,20 +227,9 @@ public sealed class BrowserPlayTests : IAsyncLifetime
 
     private async Task<HostProcess> StartAsync(double speed)
     {
-        var host = await HostProcess.StartAsync(SeedPlayerPastTheFirstLevel, timeScale: speed);
+        var host = await HostProcess.StartAsync(SeededRecords.PastTheFirstLevel, timeScale: speed);
         _hosts.Add(host);
         return host;
-    }
-
-    /// <summary>A record at level 2 of the first hotel with the tutorial's groups up to there done, so that nothing but the player's taps plays.</summary>
-    private static void SeedPlayerPastTheFirstLevel(string dataFolder)
-    {
-        var record = new UserData();
-        record.SetLevel(2, 1);
-        record.CompleteTutor(1);
-        record.CompleteTutor(2);
-        record.CompleteTutor(23);
-        File.WriteAllText(Path.Combine(dataFolder, "userdata.text"), record.ToJson(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
     }
 
     /// <summary>From the title through its start button and the loading screen to the main screen, ready for taps.</summary>

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Microsoft.Playwright;
 
@@ -60,7 +59,7 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _host = await HostProcess.StartAsync(SeedTheThirdLevel, timeScale: Speed);
+        _host = await HostProcess.StartAsync(SeededRecords.AtTheThirdLevel, timeScale: Speed);
         _browser = await BrowserPage.LaunchAsync();
     }
 
@@ -142,18 +141,5 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
         Assert.All(arms, a => Assert.True(Math.Abs(a.Left) > 90 && Math.Abs(a.Right) > 90, "the waiter's arms drawn at " + drawn));
         Assert.Empty(await page.EvaluateAsync<string[]>("hotelPlayer.rigNotes"));
         Assert.DoesNotContain("[Exception]", _host.Output, StringComparison.Ordinal);
-    }
-
-    /// <summary>A player at the motel's third level, where guests ask for coffee, with every step of the guide done, so that only the player's clicks play.</summary>
-    private static void SeedTheThirdLevel(string dataFolder)
-    {
-        var record = new UserData();
-        record.SetLevel(3, 1);
-        for (int group = TutorConst.FirstTutorGroup; group <= TutorConst.TwentyFourTutorGroup; group++)
-        {
-            record.CompleteTutor(group);
-        }
-
-        File.WriteAllText(Path.Combine(dataFolder, "userdata.text"), record.ToJson(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
     }
 }

@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Bench;
+
+/// <summary>
+/// What the host costs while nothing happens. The reference is the host headless and offline on
+/// its title screen; against it, in the same run, the host with its page open on the main screen
+/// standing still (a returning player's, entered by taps over the page's socket), then the same
+/// host once the page has closed. The figures are processor seconds per wall second (cores).
+/// </summary>
+internal static class IdleHost
+{
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan Measured = TimeSpan.FromSeconds(10);
+
+    public static async Task<string> MeasureAsync()
+    {
+        double headless;
+        await using (var reference = await HostProgram.StartAsync(headless: true))
+        {
+            await Task.Delay(Settle);
+            headless = await reference.CoresAsync(Measured);
+        }
+
+        await using var host = await HostProgram.StartAsync(seed: SeededRecords.PastTheFirstLevel);
+        double open;
+        using (var page = await PageFeed.ConnectAsync(host.Address))
+        {
+            await EnterTheMainScreenAsync(page);
+            using var stop = new CancellationTokenSource();
+            var reading = PointerFlood.ReadAsync(page, stop.Token);
+            await Task.Delay(Settle);
+            long bytes = page.Bytes;
+            open = await host.CoresAsync(Measured);
+            long sent = page.Bytes - bytes;
+            stop.Cancel();
+            await reading;
+            if (sent > 0)
+            {
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "(the standing main screen sent {0} bytes in {1:0} s)", sent, Measured.TotalSeconds));
+            }
+        }
+
+        await Task.Delay(Settle);
+        double closed = await host.CoresAsync(Measured);
+
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            "Idle host: {0:0.0000} cores headless and offline on the title screen; with its page open on a standing main screen {1:0.0000} cores, {2:0.00} times headless; the page closed {3:0.0000}, {4:0.00} times headless\n",
+            headless,
+            open,
+            headless > 0 ? open / headless : 0,
+            closed,
+            headless > 0 ? closed / headless : 0);
+    }
+
+    /// <summary>The title's start button tapped once start-up is done, then the main screen awaited, its error console closed.</summary>
+    private static async Task EnterTheMainScreenAsync(PageFeed page)
+    {
+        var limit = TimeSpan.FromSeconds(60);
+        await page.WaitForAsync(items => Label(items, "Start") != null, limit);
+        await CloseTheConsoleAsync(page);
+        await TapAsync(page, Label(page.Items, "Start")!);
+        await page.WaitForAsync(items => items.Any(i => i?["n"]?.GetValue<string>() == "ui_main_button_play"), limit);
+        await CloseTheConsoleAsync(page);
+    }
+
+    /// <summary>A debug build opens its error console over the game when an error is logged; closed as a player would.</summary>
+    private static async Task CloseTheConsoleAsync(PageFeed page)
+    {
+        while (Label(page.Items, "Console") != null && Label(page.Items, "Close") is { } close)
+        {
+            await TapAsync(page, close);
+            await page.WaitForAsync(items => Label(items, "Console") == null, TimeSpan.FromSeconds(10));
+        }
+    }
+
+    private static async Task TapAsync(PageFeed page, JsonObject item)
+    {
+        string at = string.Format(CultureInfo.InvariantCulture, "\"x\":{0},\"y\":{1}", item["x"], item["y"]);
+        await page.SendAsync("{\"t\":\"down\"," + at + "}");
+        await page.SendAsync("{\"t\":\"up\"," + at + "}");
+    }
+
+    private static JsonObject? Label(IReadOnlyList<JsonObject?> items, string text) =>
+        items.FirstOrDefault(item => item?["k"]?.GetValue<int>() == 1 && item["tx"]?.GetValue<string>() == text);
+}
