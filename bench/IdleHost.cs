@@ -5,9 +5,10 @@ namespace Bench;
 
 /// <summary>
 /// What the host costs while nothing happens. The reference is the host headless and offline on
-/// its title screen; against it, in the same run, the host with its page open on the main screen
-/// standing still (a returning player's, entered by taps over the page's socket), then the same
-/// host once the page has closed. The figures are processor seconds per wall second (cores).
+/// its title screen; against it, in the same run, the host with its page open on the same title
+/// screen and then on the main screen standing still (a returning player's, entered by taps over
+/// the page's socket), then the same host once the page has closed. The figures are processor
+/// seconds per wall second (cores).
 /// </summary>
 internal static class IdleHost
 {
@@ -24,22 +25,21 @@ internal static class IdleHost
         }
 
         await using var host = await HostProgram.StartAsync(seed: SeededRecords.PastTheFirstLevel);
+        double title;
         double open;
+        // A page's reading ends by aborting its socket, so each screen is measured with a page of its own.
         using (var page = await PageFeed.ConnectAsync(host.Address))
         {
+            await page.WaitForAsync(items => Label(items, "Start") != null, TimeSpan.FromSeconds(60));
+            await CloseTheConsoleAsync(page);
+            title = await StandingAsync(host, page);
+        }
+
+        using (var page = await PageFeed.ConnectAsync(host.Address))
+        {
+            await page.WaitForAsync(items => Label(items, "Start") != null, TimeSpan.FromSeconds(60));
             await EnterTheMainScreenAsync(page);
-            using var stop = new CancellationTokenSource();
-            var reading = PointerFlood.ReadAsync(page, stop.Token);
-            await Task.Delay(Settle);
-            long bytes = page.Bytes;
-            open = await host.CoresAsync(Measured);
-            long sent = page.Bytes - bytes;
-            stop.Cancel();
-            await reading;
-            if (sent > 0)
-            {
-                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "(the standing main screen sent {0} bytes in {1:0} s)", sent, Measured.TotalSeconds));
-            }
+            open = await StandingAsync(host, page);
         }
 
         await Task.Delay(Settle);
@@ -47,19 +47,39 @@ internal static class IdleHost
 
         return string.Format(
             CultureInfo.InvariantCulture,
-            "Idle host: {0:0.0000} cores headless and offline on the title screen; with its page open on a standing main screen {1:0.0000} cores, {2:0.00} times headless; the page closed {3:0.0000}, {4:0.00} times headless\n",
+            "Idle host: {0:0.0000} cores headless and offline on the title screen; with its page open on the standing title screen {1:0.0000} cores, {2:0.00} times headless, on a standing main screen {3:0.0000}, {4:0.00} times headless; the page closed {5:0.0000}, {6:0.00} times headless\n",
             headless,
+            title,
+            title / headless,
             open,
-            headless > 0 ? open / headless : 0,
+            open / headless,
             closed,
-            headless > 0 ? closed / headless : 0);
+            closed / headless);
     }
 
-    /// <summary>The title's start button tapped once start-up is done, then the main screen awaited, its error console closed.</summary>
+    /// <summary>The host's cores while the page reads what it sends of a screen standing still, once it has settled.</summary>
+    private static async Task<double> StandingAsync(HostProgram host, PageFeed page)
+    {
+        using var stop = new CancellationTokenSource();
+        var reading = PointerFlood.ReadAsync(page, stop.Token);
+        await Task.Delay(Settle);
+        long bytes = page.Bytes;
+        double cores = await host.CoresAsync(Measured);
+        long sent = page.Bytes - bytes;
+        stop.Cancel();
+        await reading;
+        if (sent > 0)
+        {
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "(the standing screen sent {0} bytes in {1:0} s)", sent, Measured.TotalSeconds));
+        }
+
+        return cores;
+    }
+
+    /// <summary>The title's start button tapped, then the main screen awaited, its error console closed.</summary>
     private static async Task EnterTheMainScreenAsync(PageFeed page)
     {
         var limit = TimeSpan.FromSeconds(60);
-        await page.WaitForAsync(items => Label(items, "Start") != null, limit);
         await CloseTheConsoleAsync(page);
         await TapAsync(page, Label(page.Items, "Start")!);
         await page.WaitForAsync(items => items.Any(i => i?["n"]?.GetValue<string>() == "ui_main_button_play"), limit);

@@ -14,7 +14,6 @@ namespace Host;
 internal sealed class BrowserFront : IAsyncDisposable
 {
     private readonly ArtCatalog _art;
-    private readonly FrameMailbox _mailbox = new();
     private readonly PointerInbox _inbox;
     private readonly DisplayList _display = new();
     private readonly List<SoundingVoice> _voices = new();
@@ -50,9 +49,15 @@ internal sealed class BrowserFront : IAsyncDisposable
     /// <summary>Before a frame, on the game's thread: the page's pointer events go to the engine.</summary>
     public void BeforeFrame() => _inbox.Apply();
 
-    /// <summary>After a frame, on the game's thread: what the screen shows and what sounds go to the pages.</summary>
+    /// <summary>After a frame, on the game's thread: what the screen shows and what sounds go to the playing page, if it takes them now.</summary>
     public void AfterFrame()
     {
+        var page = Volatile.Read(ref _current);
+        if (page is not { TakesFrames: true })
+        {
+            return;
+        }
+
         _display.Build();
         _art.ReportMissing(_display.Items);
         AudioMixer.Sounding(_voices);
@@ -63,7 +68,7 @@ internal sealed class BrowserFront : IAsyncDisposable
             _clips.Add(new SoundingClip(voice.ClipName, voice.Volume, !voice.IsOneShot && voice.Source.Loop));
         }
 
-        _mailbox.Publish(_display.Items, _clips, Engine.Time.RealTime);
+        page.Offer(_display.Items, _clips, Engine.Time.RealTime);
     }
 
     /// <summary>The playing page is told the game stopped and its socket closed, then the server stops.</summary>
@@ -118,7 +123,7 @@ internal sealed class BrowserFront : IAsyncDisposable
 
         try
         {
-            await session.RunAsync(PageSession.Hello(_art.Names), _mailbox, new PointerReader(_inbox), () => IsCurrent(session), context.RequestAborted).ConfigureAwait(false);
+            await session.RunAsync(PageSession.Hello(_art.Names), new PointerReader(_inbox), () => IsCurrent(session), context.RequestAborted).ConfigureAwait(false);
         }
         finally
         {

@@ -16,6 +16,10 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
     private const string GuideText =
         "(() => { const b = " + GuideBubble + "; if (!b) return null; const t = hotelPlayer.items.filter(i => i && i.k === 1 && Math.abs(i.x - b.x) < b.w / 2 && Math.abs(i.y - b.y) < b.h / 2).sort((a, c) => c.tx.length - a.tx.length)[0]; return t ? t.tx : ''; })()";
 
+    /// <summary>Keeps, on every frame the page draws, each text of the guide as it changes, so that no step is missed however briefly it shows.</summary>
+    private const string ListenToTheGuide =
+        "() => { window.__said = []; const look = () => { const t = " + GuideText + "; if (t && window.__said[window.__said.length - 1] !== t) window.__said.push(t); requestAnimationFrame(look); }; requestAnimationFrame(look); }";
+
     private const string Won = "hotelPlayer.items.some(i => i && i.n === 'ui_win_panel')";
 
     /// <summary>The win dialog's button that goes on: the green one right of the panel's middle.</summary>
@@ -55,6 +59,7 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
     {
         var page = await _browser.OpenAsync(_host);
         await PageClicks.WaitForAsync(page, TitleStart + " !== undefined");
+        await page.EvaluateAsync(ListenToTheGuide);
 
         // A new player's start goes straight into the first level, where the guide welcomes them.
         await PageClicks.ClickUntilAsync(page, TitleStart, GuideBubble + " !== undefined");
@@ -90,9 +95,10 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
     }
 
     /// <summary>
-    /// Plays as a person until the condition holds and the guide has said at least so much: the guide's circle (or its bubble when it shows
-    /// none) while the guide talks; else a parcel to open or the journal to close; else the level:
-    /// the guest at the desk into an empty room, a guest in its room, or an empty (dirty) room.
+    /// Plays as a person until the condition holds and the guide has said at least so much (what it
+    /// said is read from the page's listener): the guide's circle (or its bubble when it shows none)
+    /// while the guide talks; else a parcel to open or the journal to close; else the level: the
+    /// guest at the desk into an empty room, a guest in its room, or an empty (dirty) room.
     /// </summary>
     private static async Task PlayUntilAsync(IPage page, string condition, List<string> said, TimeSpan most, int saidAtLeast = 0)
     {
@@ -100,14 +106,11 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
         var wallMost = most / Speed;
         for (int round = 0; clock.Elapsed < wallMost && (said.Count < saidAtLeast || !await page.EvaluateAsync<bool>("!!(" + condition + ")")); round++)
         {
+            said.Clear();
+            said.AddRange(await page.EvaluateAsync<string[]>("window.__said"));
             bool clicked;
-            if (await page.EvaluateAsync<string?>(GuideText) is { } text)
+            if (await page.EvaluateAsync<bool>("!!" + GuideBubble))
             {
-                if (said.Count == 0 || said[^1] != text)
-                {
-                    said.Add(text);
-                }
-
                 clicked = await PageClicks.ClickIfShownAsync(page, GuideCircle) || await PageClicks.ClickIfShownAsync(page, GuideBubble);
             }
             else if (await PageClicks.ClickIfShownAsync(page, DeliveryOpen) || await PageClicks.ClickIfShownAsync(page, JournalClose))
@@ -131,6 +134,8 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
             }
         }
 
+        said.Clear();
+        said.AddRange(await page.EvaluateAsync<string[]>("window.__said"));
         if (clock.Elapsed >= wallMost)
         {
             // What the player was left looking at.
