@@ -21,6 +21,8 @@ internal sealed class BrowserFront : IAsyncDisposable
     private readonly object _gate = new();
     private PageServer? _server;
     private PageSession? _current;
+    private readonly StandingScreen _standing = new();
+    private PageSession? _shown;
 
     private BrowserFront(ArtCatalog art)
     {
@@ -47,13 +49,26 @@ internal sealed class BrowserFront : IAsyncDisposable
     }
 
     /// <summary>Before a frame, on the game's thread: the page's pointer events go to the engine.</summary>
-    public void BeforeFrame() => _inbox.Apply();
+    public void BeforeFrame()
+    {
+        if (_inbox.Apply())
+        {
+            _standing.Wake();
+        }
+    }
 
     /// <summary>After a frame, on the game's thread: what the screen shows and what sounds go to the playing page, if it takes them now.</summary>
     public void AfterFrame()
     {
         var page = Volatile.Read(ref _current);
-        if (page is not { TakesFrames: true })
+        if (page != _shown)
+        {
+            // A page that connects gets the whole screen at once.
+            _shown = page;
+            _standing.Wake();
+        }
+
+        if (page is not { TakesFrames: true } || !_standing.LooksNow())
         {
             return;
         }
@@ -68,7 +83,7 @@ internal sealed class BrowserFront : IAsyncDisposable
             _clips.Add(new SoundingClip(voice.ClipName, voice.Volume, !voice.IsOneShot && voice.Source.Loop));
         }
 
-        page.Offer(_display.Items, _clips, Engine.Time.RealTime);
+        _standing.Saw(page.Offer(_display.Items, _clips, Engine.Time.RealTime));
     }
 
     /// <summary>The playing page is told the game stopped and its socket closed, then the server stops.</summary>

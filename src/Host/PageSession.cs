@@ -83,19 +83,26 @@ internal sealed class PageSession
         }
     }
 
-    /// <summary>On the game's thread after a frame: its changes for the page, when the page takes a frame now.</summary>
-    public void Offer(IReadOnlyList<DisplayItem> items, IReadOnlyList<SoundingClip> sounds, double time)
+    /// <summary>On the game's thread after a frame: its changes for the page, when the page takes a frame now; whether there were any.</summary>
+    public bool Offer(IReadOnlyList<DisplayItem> items, IReadOnlyList<SoundingClip> sounds, double time)
     {
         if (!TakesFrames)
         {
-            return;
+            return false;
         }
 
         _frame.ResetWrittenCount();
-        if (_encoder.Encode(items, sounds, time, _frame) && Interlocked.CompareExchange(ref _state, Sending, Free) == Free)
+        if (!_encoder.Encode(items, sounds, time, _frame))
+        {
+            return false;
+        }
+
+        if (Interlocked.CompareExchange(ref _state, Sending, Free) == Free)
         {
             _written.Writer.TryWrite(true);
         }
+
+        return true;
     }
 
     public Task SendTextAsync(string text) => SendAsync(System.Text.Encoding.UTF8.GetBytes(text));

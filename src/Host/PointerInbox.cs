@@ -89,11 +89,13 @@ internal sealed class PointerInbox
     /// <summary>The playing page went away or was replaced: the fingers it left held are lifted where they are.</summary>
     public void PageGone() => _queue.Enqueue(new Entry(Kind.PageGone));
 
-    /// <summary>Hands what arrived to the engine's pointer and fingers, in order; on the game's thread.</summary>
-    public void Apply()
+    /// <summary>Hands what arrived to the engine's pointer and fingers, in order; on the game's thread. Whether anything arrived.</summary>
+    public bool Apply()
     {
+        bool arrived = false;
         while (_queue.TryDequeue(out var entry))
         {
+            arrived = true;
             // The engine's screen has its origin at the bottom left.
             float y = _screenHeight - entry.Y;
             switch (entry.Kind)
@@ -145,6 +147,8 @@ internal sealed class PointerInbox
         {
             Log.Warning(OverRate(overRate));
         }
+
+        return arrived;
     }
 
     private static string Malformed(int count) =>
