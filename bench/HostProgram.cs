@@ -8,7 +8,8 @@ namespace Bench;
 
 /// <summary>
 /// The host as its own program, from this build, in a fresh data folder, offline (its service host
-/// is a closed port), with its page on a free loopback port unless it runs headless. Its output is
+/// is a closed port) unless it runs its own local service, with its page on a free loopback port
+/// unless it runs headless. Its output is
 /// read and kept; its processor time can be measured over a span.
 /// </summary>
 internal sealed class HostProgram : IAsyncDisposable
@@ -19,7 +20,7 @@ internal sealed class HostProgram : IAsyncDisposable
     private readonly TaskCompletionSource _running = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly bool _headless;
 
-    private HostProgram(bool headless, Action<string>? seed)
+    private HostProgram(bool headless, bool localService, Action<string>? seed)
     {
         _headless = headless;
         _data = Directory.CreateTempSubdirectory("hotel-bench-host-").FullName;
@@ -40,7 +41,15 @@ internal sealed class HostProgram : IAsyncDisposable
 
         start.Environment["HOTEL_DATA_DIR"] = _data;
         start.Environment["HOTEL_BROWSER_FRONT_PORT"] = Port.ToString(CultureInfo.InvariantCulture);
-        start.Environment["HOTEL_SERVER_HOST"] = "127.0.0.1:" + FreePort().ToString(CultureInfo.InvariantCulture);
+        if (localService)
+        {
+            start.Environment["HOTEL_SERVER_HOST"] = string.Empty;
+            start.Environment["HOTEL_LOCAL_SERVICE_PORT"] = FreePort().ToString(CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            start.Environment["HOTEL_SERVER_HOST"] = "127.0.0.1:" + FreePort().ToString(CultureInfo.InvariantCulture);
+        }
         _process = Process.Start(start) ?? throw new InvalidOperationException("the host did not start");
         _process.OutputDataReceived += (_, e) => Note(e.Data);
         _process.ErrorDataReceived += (_, e) => Note(e.Data);
@@ -64,9 +73,9 @@ internal sealed class HostProgram : IAsyncDisposable
     }
 
     /// <summary>The host started, once it runs (and serves its page, unless headless).</summary>
-    public static async Task<HostProgram> StartAsync(bool headless = false, Action<string>? seed = null)
+    public static async Task<HostProgram> StartAsync(bool headless = false, Action<string>? seed = null, bool localService = false)
     {
-        var host = new HostProgram(headless, seed);
+        var host = new HostProgram(headless, localService, seed);
         if (await Task.WhenAny(host._running.Task, Task.Delay(TimeSpan.FromSeconds(60))).ConfigureAwait(false) != host._running.Task)
         {
             await host.DisposeAsync().ConfigureAwait(false);

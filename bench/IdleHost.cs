@@ -7,8 +7,8 @@ namespace Bench;
 /// What the host costs while nothing happens. The reference is the host headless and offline on
 /// its title screen; against it, in the same run, the host with its page open on the same title
 /// screen and then on the main screen standing still (a returning player's, entered by taps over
-/// the page's socket), then the same host once the page has closed. The figures are processor
-/// seconds per wall second (cores).
+/// the page's socket), then the same host once the page has closed; and the host headless with its
+/// own local service, whose share it shows. The figures are processor seconds per wall second (cores).
 /// </summary>
 internal static class IdleHost
 {
@@ -22,6 +22,13 @@ internal static class IdleHost
         {
             await Task.Delay(Settle);
             headless = await reference.CoresAsync(Measured);
+        }
+
+        double online;
+        await using (var withService = await HostProgram.StartAsync(headless: true, localService: true))
+        {
+            await Task.Delay(Settle);
+            online = await withService.CoresAsync(Measured);
         }
 
         await using var host = await HostProgram.StartAsync(seed: SeededRecords.PastTheFirstLevel);
@@ -47,14 +54,16 @@ internal static class IdleHost
 
         return string.Format(
             CultureInfo.InvariantCulture,
-            "Idle host: {0:0.0000} cores headless and offline on the title screen; with its page open on the standing title screen {1:0.0000} cores, {2:0.00} times headless, on a standing main screen {3:0.0000}, {4:0.00} times headless; the page closed {5:0.0000}, {6:0.00} times headless\n",
+            "Idle host: {0:0.0000} cores headless and offline on the title screen; with its page open on the standing title screen {1:0.0000} cores, {2:0.00} times headless, on a standing main screen {3:0.0000}, {4:0.00} times headless; the page closed {5:0.0000}, {6:0.00} times headless; headless with its own local service {7:0.0000}, {8:0.00} times headless\n",
             headless,
             title,
             title / headless,
             open,
             open / headless,
             closed,
-            closed / headless);
+            closed / headless,
+            online,
+            online / headless);
     }
 
     /// <summary>The host's cores while the page reads what it sends of a screen standing still, once it has settled.</summary>
