@@ -17,6 +17,9 @@ internal static class Program
     private const bool ReleaseBuild = true;
 #endif
 
+    /// <summary>How the test setting TEST_GUIDE_WATCH's report begins.</summary>
+    internal const string GuideWatchLine = "guide watch: ";
+
     /// <summary>How long a stopping web server waits for its requests; the host ends well within 2 s of a signal.</summary>
     internal static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(0.5);
 
@@ -40,7 +43,9 @@ internal static class Program
     private static int Run(HostClock clock, string[] args)
     {
         Runtime.TargetFrameRate = FramesPerSecond;
-        clock.SpeedUp(TestSettings.Read(ReleaseBuild).TimeScale);
+        var test = TestSettings.Read(ReleaseBuild);
+        clock.SpeedUp(test.TimeScale);
+        var guide = test.GuideWatch ? new GuideWatch() : null;
 
         // Without a configured service the game plays against one of its own on loopback.
         string localAddress = string.Empty;
@@ -91,6 +96,12 @@ internal static class Program
             double now = clock.Seconds;
             front?.BeforeFrame();
             Runtime.Step(now - last);
+            if (guide?.Check(Time.DeltaTime) is { } fault)
+            {
+                // A test's report, on the console only: the player's log is for the player.
+                Console.WriteLine(GuideWatchLine + fault);
+            }
+
             if (++frame % shownEvery == 0)
             {
                 front?.AfterFrame();

@@ -44,7 +44,7 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _host = await HostProcess.StartAsync(timeScale: Speed);
+        _host = await HostProcess.StartAsync(timeScale: Speed, watchTheGuide: true);
         _browser = await BrowserPage.LaunchAsync();
     }
 
@@ -57,6 +57,7 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
     [Fact]
     public async Task ANewPlayerFollowsTheGuideThroughTheFirstLevelAndTheJournalAndWinsTheSecondLevel()
     {
+        Assert.Contains("TEST_GUIDE_WATCH: the guide is watched", _host.Output, StringComparison.Ordinal);
         var page = await _browser.OpenAsync(_host);
         await PageClicks.WaitForAsync(page, TitleStart + " !== undefined");
         await page.EvaluateAsync(ListenToTheGuide);
@@ -65,7 +66,7 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
         await PageClicks.ClickUntilAsync(page, TitleStart, GuideBubble + " !== undefined");
         await Shot(page, "fresh-guide-welcome.png");
         var said = new List<string>();
-        await PlayUntilAsync(page, Won, said, TimeSpan.FromMinutes(4));
+        await PlayUntilAsync(_host, page, Won, said, TimeSpan.FromMinutes(4));
         Assert.True(await page.EvaluateAsync<bool>(Won), "the first level was not won; the guide said: " + string.Join(" / ", said));
         Assert.True(said.Count >= 13, "the guide said only: " + string.Join(" / ", said));
         await Shot(page, "fresh-first-level-won.png");
@@ -75,17 +76,18 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
         await PageClicks.ClickUntilAsync(page, WinGoesOn, "!(" + Won + ")");
         await PageClicks.WaitForAsync(page, GuideBubble + " !== undefined", seconds: 30);
         int before = said.Count;
-        await PlayUntilAsync(page, MainPlay + " !== undefined && !(" + GuideBubble + ") && !(" + JournalClose + ") && !(" + DeliveryOpen + ")", said, TimeSpan.FromMinutes(1), before + 3);
+        await PlayUntilAsync(_host, page, MainPlay + " !== undefined && !(" + GuideBubble + ") && !(" + JournalClose + ") && !(" + DeliveryOpen + ")", said, TimeSpan.FromMinutes(1), before + 3);
         Assert.True(said.Count - before >= 3, "the journal's guide said only: " + string.Join(" / ", said.Skip(before)));
         await Shot(page, "fresh-after-the-journal.png");
 
         // The second level, guided at its start, then played on by the player's own clicks.
         await PageClicks.ClickUntilAsync(page, MainPlay, Hud);
-        await PlayUntilAsync(page, Won, said, TimeSpan.FromMinutes(4));
+        await PlayUntilAsync(_host, page, Won, said, TimeSpan.FromMinutes(4));
         Assert.True(await page.EvaluateAsync<bool>(Won), "the second level was not won");
         await PageClicks.WaitForAsync(page, "hotelPlayer.items.some(i => i && i.k === 1 && i.tx === 'Level 2 complete!')");
         await Shot(page, "fresh-second-level-won.png");
         Assert.DoesNotContain("[Exception]", _host.Output, StringComparison.Ordinal);
+        Assert.True(_host.GuideFault == null, _host.GuideFault);
     }
 
     private static async Task Shot(IPage page, string name)
@@ -100,7 +102,7 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
     /// while the guide talks; else a parcel to open or the journal to close; else the level: the
     /// guest at the desk into an empty room, a guest in its room, or an empty (dirty) room.
     /// </summary>
-    private static async Task PlayUntilAsync(IPage page, string condition, List<string> said, TimeSpan most, int saidAtLeast = 0)
+    private static async Task PlayUntilAsync(HostProcess host, IPage page, string condition, List<string> said, TimeSpan most, int saidAtLeast = 0)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var wallMost = most / Speed;
@@ -108,6 +110,7 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
         {
             said.Clear();
             said.AddRange(await page.EvaluateAsync<string[]>("window.__said"));
+            Assert.True(host.GuideFault == null, host.GuideFault);
             bool clicked;
             if (await page.EvaluateAsync<bool>("!!" + GuideBubble))
             {

@@ -16,7 +16,7 @@ public sealed class HostProcess : IDisposable
     private readonly TaskCompletionSource _running = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private TaskCompletionSource _printed = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private HostProcess(string dataFolder, Action<string>? seed, string[] arguments, string? hostFolder, IReadOnlyDictionary<string, string>? settings, double timeScale)
+    private HostProcess(string dataFolder, Action<string>? seed, string[] arguments, string? hostFolder, IReadOnlyDictionary<string, string>? settings, double timeScale, bool watchTheGuide)
     {
         DataFolder = dataFolder;
         TimeScale = timeScale;
@@ -38,11 +38,16 @@ public sealed class HostProcess : IDisposable
         start.Environment["HOTEL_DATA_DIR"] = dataFolder;
         start.Environment["HOTEL_BROWSER_FRONT_PORT"] = FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture);
         start.Environment["HOTEL_SERVER_HOST"] = "127.0.0.1:" + FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The test settings are named a second time, so that a Release build takes them too.
+        start.Environment["HOTEL_TEST_SETTINGS"] = "TEST_TIME_SCALE,TEST_GUIDE_WATCH";
         if (timeScale != 1)
         {
-            // Named twice, so that a Release build takes it too.
             start.Environment["HOTEL_TEST_TIME_SCALE"] = timeScale.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            start.Environment["HOTEL_TEST_SETTINGS"] = "TEST_TIME_SCALE";
+        }
+
+        if (watchTheGuide)
+        {
+            start.Environment["HOTEL_TEST_GUIDE_WATCH"] = "on";
         }
 
         foreach (var (name, value) in settings ?? new Dictionary<string, string>())
@@ -88,12 +93,12 @@ public sealed class HostProcess : IDisposable
 
     /// <summary>
     /// The host started, once it has printed its page's address; from a copy of the build when a
-    /// folder is given, with these settings (names without "HOTEL_") over the test's own, and its
-    /// game's clock at this many times its speed.
+    /// folder is given, with these settings (names without "HOTEL_") over the test's own, its
+    /// game's clock at this many times its speed, and, when asked, the guide watched.
     /// </summary>
-    public static async Task<HostProcess> StartAsync(Action<string>? seed = null, string? hostFolder = null, IReadOnlyDictionary<string, string>? settings = null, double timeScale = 1)
+    public static async Task<HostProcess> StartAsync(Action<string>? seed = null, string? hostFolder = null, IReadOnlyDictionary<string, string>? settings = null, double timeScale = 1, bool watchTheGuide = false)
     {
-        var host = Launch(seed, Array.Empty<string>(), hostFolder, settings, timeScale);
+        var host = Launch(seed, Array.Empty<string>(), hostFolder, settings, timeScale, watchTheGuide);
         host.Address = await host.WaitAsync(host._address.Task).ConfigureAwait(false);
         return host;
     }
@@ -101,14 +106,14 @@ public sealed class HostProcess : IDisposable
     /// <summary>The host started with these arguments, once it runs.</summary>
     public static async Task<HostProcess> StartRunningAsync(params string[] arguments)
     {
-        var host = Launch(null, arguments, null, null, 1);
+        var host = Launch(null, arguments, null, null, 1, false);
         await host.WaitAsync(host._running.Task).ConfigureAwait(false);
         return host;
     }
 
     /// <summary>The host started from a copy of the build, not waited for: for a host that is to end on its own.</summary>
     public static HostProcess Launch(string hostFolder, IReadOnlyDictionary<string, string>? settings = null) =>
-        Launch(null, Array.Empty<string>(), hostFolder, settings, 1);
+        Launch(null, Array.Empty<string>(), hostFolder, settings, 1, false);
 
     public int Id => _process.Id;
 
@@ -131,6 +136,10 @@ public sealed class HostProcess : IDisposable
     }
 
     public string Address { get; private set; } = string.Empty;
+
+    /// <summary>What the watched guide's report said: the group, the step and the screen of a guide that ran with nothing shown; none while it has said nothing.</summary>
+    public string? GuideFault =>
+        Output.Split('\n').FirstOrDefault(line => line.StartsWith("guide watch: ", StringComparison.Ordinal))?.TrimEnd('\r');
 
     /// <summary>Waits until the output holds a line that meets the condition; false when the limit passes first.</summary>
     public async Task<bool> WaitForLineAsync(Func<string, bool> condition, TimeSpan limit)
@@ -184,8 +193,8 @@ public sealed class HostProcess : IDisposable
         }
     }
 
-    private static HostProcess Launch(Action<string>? seed, string[] arguments, string? hostFolder, IReadOnlyDictionary<string, string>? settings, double timeScale) =>
-        new(Path.Combine(Path.GetTempPath(), "hotel-browser-tests", Guid.NewGuid().ToString("N")), seed, arguments, hostFolder, settings, timeScale);
+    private static HostProcess Launch(Action<string>? seed, string[] arguments, string? hostFolder, IReadOnlyDictionary<string, string>? settings, double timeScale, bool watchTheGuide) =>
+        new(Path.Combine(Path.GetTempPath(), "hotel-browser-tests", Guid.NewGuid().ToString("N")), seed, arguments, hostFolder, settings, timeScale, watchTheGuide);
 
     /// <summary>A loopback port nobody listens on now.</summary>
     public static int FreePort()
