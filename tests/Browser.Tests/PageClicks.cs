@@ -4,8 +4,9 @@ using Microsoft.Playwright;
 /// <summary>
 /// What a person does on the page, at a person's pace in the game's time: looks at the items it
 /// draws (found by JavaScript expressions over `hotelPlayer.items`), and clicks the centre of one
-/// where the page draws it only once it has seen it stand there for a person's reaction, which is
-/// longer than a dialog takes to open, with a press of a tenth of a second.
+/// where the page draws it only once it has seen it stand there, as large and as opaque, for a
+/// person's reaction, which is longer than a dialog takes to open, with a press of a tenth of a
+/// second.
 /// </summary>
 internal static class PageClicks
 {
@@ -107,6 +108,8 @@ internal static class PageClicks
     /// <summary>Waits for the given seconds of the game's time, as the page draws it: a person's pause.</summary>
     public static Task PauseAsync(IPage page, double seconds) => page.EvaluateAsync(WaitGameSeconds, seconds);
 
+    private static double Number(JsonElement seen, string name) => seen.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number ? value.GetDouble() : 0;
+
     private static async Task<bool> ClickIfShownAsync(IPage page, string item, bool closingTheConsole)
     {
         if (!closingTheConsole)
@@ -114,7 +117,7 @@ internal static class PageClicks
             await CloseTheErrorConsoleAsync(page);
         }
 
-        string look = "(() => { const i = " + item + "; return i === undefined || i === null ? null : { x: i.x, y: i.y }; })()";
+        string look = "(() => { const i = " + item + "; return i === undefined || i === null ? null : { x: i.x, y: i.y, w: i.w ?? 0, h: i.h ?? 0, a: i.a ?? 1 }; })()";
         var seen = await page.EvaluateAsync<JsonElement>(look);
         if (seen.ValueKind != JsonValueKind.Object)
         {
@@ -123,9 +126,10 @@ internal static class PageClicks
 
         await PauseAsync(page, ReactionSeconds);
 
+        // Still where it was, as large and as opaque: no opening (a dialog's, a guide step's fade) is under way.
         var point = await page.EvaluateAsync<JsonElement>(
-            "seen => { const i = " + item + "; return i && Math.abs(i.x - seen.x) < 2 && Math.abs(i.y - seen.y) < 2 ? hotelPlayer.toClient(i.x, i.y) : null; }",
-            new { x = seen.GetProperty("x").GetDouble(), y = seen.GetProperty("y").GetDouble() });
+            "seen => { const i = " + item + "; return i && Math.abs(i.x - seen.x) < 2 && Math.abs(i.y - seen.y) < 2 && Math.abs((i.w ?? 0) - seen.w) < 2 && Math.abs((i.h ?? 0) - seen.h) < 2 && Math.abs((i.a ?? 1) - seen.a) < 0.01 ? hotelPlayer.toClient(i.x, i.y) : null; }",
+            new { x = Number(seen, "x"), y = Number(seen, "y"), w = Number(seen, "w"), h = Number(seen, "h"), a = Number(seen, "a") });
         if (point.ValueKind != JsonValueKind.Object)
         {
             return false;
