@@ -16,6 +16,8 @@ public class ShopWindowConsSlot : Component
     {
         var icon = objectType switch
         {
+            EObjectType.ItemCoin => EIconType.IconChestCoin,
+            EObjectType.ItemDiamond => EIconType.IconChestDiamond,
             EObjectType.ItemLife or EObjectType.InfinityLife => EIconType.IconInfinityLife,
             EObjectType.BoosterSuperTed or EObjectType.InfinityBoosterSuperTed => EIconType.IconChestTed,
             EObjectType.BoosterSuperMachine or EObjectType.InfinityBoosterSuperMachine => EIconType.IconChestSuperMachine,
