@@ -24,14 +24,14 @@ public sealed class ShippedPeopleSizeTests : IDisposable
         player.BeginLevel();
         var faults = new SortedSet<string>(StringComparer.Ordinal);
         var seen = new HashSet<EGuestBehaviour>();
-        for (double played = 0; played < 60 && level.GameModel is { GameStart: true }; played += 1)
+        for (double played = 0; played < 60 && level.GameModel is { GameStart: true }; played += ScriptedPlayer.Tick)
         {
-            player.PlayLevel(1);
+            player.PlayLevel(ScriptedPlayer.Tick);
             _look.Look();
             var staff = Drawn(level.StaffWaiter!.SceneObject)!.Value;
             foreach (var (guest, character) in level.GuestControllers ?? new Dictionary<GuestModel, GuestController>())
             {
-                if (character.IsMoving || !Standing.Contains(guest.Behaviour) || Drawn(character.SceneObject) is not { } drawn)
+                if (character.IsMoving || !Standing.Contains(guest.Behaviour) || Bouncing(guest) || Drawn(character.SceneObject) is not { } drawn)
                 {
                     continue;
                 }
@@ -56,6 +56,10 @@ public sealed class ShippedPeopleSizeTests : IDisposable
         EGuestBehaviour.WaitingOtherGuestThenCheckingIn, EGuestBehaviour.Resting, EGuestBehaviour.WaitingForProduct, EGuestBehaviour.Sleeping,
         EGuestBehaviour.WaitingCheckingOut, EGuestBehaviour.WaitingOtherGuestThenCheckingOut,
     };
+
+    /// <summary>A guest that has drunk its potion hops once, stretched for a moment, before it leaves the potion line's state.</summary>
+    private static bool Bouncing(GuestModel guest) =>
+        guest.Behaviour is EGuestBehaviour.WaitingAliceSpecial or EGuestBehaviour.WaitingOtherGuestThenAliceSpecial && guest.CompleteServiceIndex.Count > 0;
 
     private DisplayItem? Drawn(SceneObject person) => _look.ItemsOf(person).FirstOrDefault(item => item.Kind == DisplayItemKind.Skeleton);
 }
