@@ -9,6 +9,7 @@ const KIND_IMAGE = 0;
 const KIND_LABEL = 1;
 const KIND_SKELETON = 2;
 const KIND_PARTICLES = 3;
+const KIND_HOLE = 4;
 const IMAGE_FILLED = 3;
 
 let screenWidth = 2668;
@@ -524,8 +525,32 @@ function drawParticles(item, w, h) {
   }
 }
 
-function drawItem(item) {
+// The holes that follow an item are cut out of it: ellipses filling their rectangles, so that the
+// guide's dark layer leaves what its circles point at lit. A hole draws nothing itself.
+function cutHoles(index) {
+  let end = index + 1;
+  while (end < items.length && items[end]?.k === KIND_HOLE) {
+    end++;
+  }
+  if (end === index + 1) {
+    return;
+  }
+  ctx.beginPath();
+  ctx.rect(0, 0, screenWidth, screenHeight);
+  for (let i = index + 1; i < end; i++) {
+    const hole = items[i];
+    ctx.moveTo(hole.x + hole.w / 2, hole.y);
+    ctx.ellipse(hole.x, hole.y, hole.w / 2, hole.h / 2, 0, 0, Math.PI * 2);
+  }
+  ctx.clip('evenodd');
+}
+
+function drawItem(item, index) {
+  if (item.k === KIND_HOLE) {
+    return;
+  }
   ctx.save();
+  cutHoles(index);
   if (item.cl) {
     ctx.beginPath();
     ctx.rect(item.cl[0], item.cl[1], item.cl[2], item.cl[3]);
@@ -571,9 +596,7 @@ function draw() {
     ctx.beginPath();
     ctx.rect(0, 0, screenWidth, screenHeight);
     ctx.clip();
-    for (const item of items) {
-      drawItem(item);
-    }
+    items.forEach(drawItem);
     ctx.restore();
     framesDrawn++;
   }
