@@ -54,7 +54,7 @@ public sealed class ShippedBusyPlayViewTests
         }
 
         await using var page = await ScreenPage.OpenAsync();
-        string path = Path.Combine(ScreenTours.ArtifactFolder, ScreenTours.FileName(busiest!) + ".png");
+        string path = Path.Combine(ScreenAuditPage.ArtifactFolder, ScreenAuditPage.FileName(busiest!) + ".png");
         await page.ScreenshotAsync(busiest!, path);
 
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
