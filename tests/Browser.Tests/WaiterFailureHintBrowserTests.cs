@@ -32,8 +32,8 @@ public sealed class WaiterFailureHintBrowserTests : IAsyncLifetime
         "(() => { const c = " + Cloud + "; return c && hotelPlayer.items.slice(hotelPlayer.items.indexOf(c) + 1).find(i => i && i.n && i.n.startsWith('icon_item_') && Math.abs(i.x - c.x) < c.w / 2 && Math.abs(i.y - c.y) < c.h / 2); })()";
 
     /// <summary>
-    /// Notes on every frame the page draws when the circle hint shows and where, by the host's time
-    /// of the drawing, so that the test reads how long it stood from what the page drew.
+    /// Notes on every frame the page draws when the circle hint shows and where, by the host's game
+    /// clock at the drawing, so that the test reads how long it stood from what the page drew.
     /// </summary>
     private const string CircleWatch =
         "(() => { window.__circle = null; const look = () => { const c = hotelPlayer.items.find(i => i && i.n === 'ui_level_circle_hint');" +
@@ -42,15 +42,18 @@ public sealed class WaiterFailureHintBrowserTests : IAsyncLifetime
         " else if (c && !w.gone) w.last = t; else if (!c && w) w.gone = true;" +
         " requestAnimationFrame(look); }; look(); })()";
 
-    /// <summary>A machine must be circled this long for a player to see it, in seconds.</summary>
+    /// <summary>A machine must be circled this long for a player to see it, in seconds of the game's time.</summary>
     private const double CircleSeconds = 1.0;
+
+    /// <summary>The host runs the game's clock this many times as fast; the clicks keep a person's pace in the game's time.</summary>
+    private const double Speed = 4;
 
     private HostProcess _host = null!;
     private BrowserPage _browser = null!;
 
     public async Task InitializeAsync()
     {
-        _host = await HostProcess.StartAsync(SeedPlayerAtTheCoffeeLevels);
+        _host = await HostProcess.StartAsync(SeedPlayerAtTheCoffeeLevels, timeScale: Speed);
         _browser = await BrowserPage.LaunchAsync();
     }
 
@@ -63,7 +66,7 @@ public sealed class WaiterFailureHintBrowserTests : IAsyncLifetime
     [Fact]
     public async Task ARoomTappedBeforeTheMachineShowsTheMissingCoffeeLargeInTheWaitersCloudAndCirclesTheCoffeeMaker()
     {
-        var page = await _browser.OpenAsync(_host.Address);
+        var page = await _browser.OpenAsync(_host);
         await PageClicks.WaitForAsync(page, PageClicks.TitleStart + " !== undefined");
         await PageClicks.CloseTheErrorConsoleAsync(page);
         await PageClicks.ClickAsync(page, PageClicks.TitleStart);
