@@ -33,18 +33,16 @@ public abstract class ScriptedCampaignStretches<TCampaign> : IClassFixture<TCamp
     public void Stretch3_TheMotelsLevels11To15() => Levels(1, 11, 15);
 
     [Fact]
-    public void Stretch4_TheMotelsLevels16To20WithEveryGuideOfTheMotelsFirst20Levels() => Campaign.Stretch(nameof(Stretch4_TheMotelsLevels16To20WithEveryGuideOfTheMotelsFirst20Levels), Output, () =>
+    public void Stretch4_TheMotelsLevels16To20WithEveryGuideOfTheMotelsFirst20Levels()
     {
-        for (int level = 16; level <= 20; level++)
-        {
-            Campaign.Win(1, level);
-        }
+        Levels(1, 16, 20);
 
+        // A guide left undone fails this stretch but leaves the game fit to go on to hotel 2.
         var missed = MotelGroups.Where(group => !Campaign.Record.HasCompleteTutorGroup(group))
             .Select(group => group + " (its first step " + DataManager.Instance.GetTutorStaticDatasByGroup(group).FirstOrDefault()?.Id + ")")
             .ToList();
         Assert.True(missed.Count == 0, "the " + Campaign.StyleName + " player ended hotel 1's level 20 with these guides never completed: " + string.Join(", ", missed));
-    });
+    }
 
     [Fact]
     public void Stretch5_TheChooserTakesThePlayerToHotel2ForItsLevels1To5() => Campaign.Stretch(nameof(Stretch5_TheChooserTakesThePlayerToHotel2ForItsLevels1To5), Output, () =>
