@@ -1,52 +1,113 @@
-// Draws the feed's items on the screen's canvas, scaled to fit the window and centred, in their
-// order: images (plain, tinted or filled), labels, characters and particles.
+// Draws one of the feed's items on the screen's canvas, from bitmaps: images (plain, tinted or
+// filled), labels, characters and particles; and says where an item may draw, and whether it
+// moves by itself.
 
-import { feed, hostNow } from './feed.js';
-import { picture, undecodable, colour, tintedPicture, placeholder } from './pictures.js';
-import { drawLabel } from './text.js';
-import { rigOf, drawRig } from './rigs.js';
+import { feed } from './feed.js';
+import { ctx, view } from './view.js';
+import { undecodable, colour, pictureSource, placeholderSource } from './pictures.js';
+import { labelSource } from './text.js';
+import { rigOf, drawRig, rigMoves, rigReach } from './rigs.js';
+import { bitmap, touch, size } from './bitmaps.js';
 
 const KIND_IMAGE = 0;
 const KIND_LABEL = 1;
 const KIND_SKELETON = 2;
 const KIND_PARTICLES = 3;
 const IMAGE_FILLED = 3;
+// How far past its rectangle a character drawn as a plain picture may draw, by its larger side,
+// as it turns about its centre.
+const CHARACTER_REACH = 0.35;
+// Anti-aliasing reaches a pixel past a drawing's edge.
+const EDGE = 2;
 
-const canvas = document.getElementById('screen');
-const ctx = canvas.getContext('2d');
-
-export const view = {
-  canvas,
-  scale: 1,
-  offsetX: 0,
-  offsetY: 0,
-  framesDrawn: 0,
-  // The host's time of the last drawing.
-  drawnHostTime: 0,
-};
-let dirty = true;
-
-export function invalidate() {
-  dirty = true;
-}
-
-export function resize() {
-  const ratio = window.devicePixelRatio || 1;
-  canvas.width = Math.round(window.innerWidth * ratio);
-  canvas.height = Math.round(window.innerHeight * ratio);
-  view.scale = Math.min(canvas.width / feed.screenWidth, canvas.height / feed.screenHeight);
-  view.offsetX = (canvas.width - feed.screenWidth * view.scale) / 2;
-  view.offsetY = (canvas.height - feed.screenHeight * view.scale) / 2;
-  dirty = true;
-}
+// What the last frame drew: the host's time it drew at, and how many items it drew from a bitmap
+// not of their own size (stretched), which want another frame; and the screen's rectangle being
+// drawn, in screen pixels.
+export const drawing = { hostTime: 0, stretched: 0, x0: 0, y0: 0, x1: 0, y1: 0 };
 
 // Where the character's animation is at the host's time given.
 function poseTime(item, hostTime) {
   return (item.at ?? 0) + (item.as ?? 1) * Math.max(0, hostTime - (item.tm ?? hostTime));
 }
 
-function animating(item) {
-  return item.k === KIND_SKELETON && item.an !== undefined && (item.as ?? 1) !== 0;
+// The character's picture: its skin's own when it has one. Kept on the item, as moves() asks every frame.
+function skinOf(item) {
+  if (item.skin === undefined) {
+    item.skin = item.sk && feed.art.has(item.n + '_' + item.sk) ? item.n + '_' + item.sk : item.n;
+  }
+  return item.skin;
+}
+
+// Whether the item looks different from one frame to the next by itself: a character whose
+// animation runs and moves it, or particles.
+export function moves(item) {
+  if (item.k === KIND_PARTICLES) {
+    return true;
+  }
+  if (item.k !== KIND_SKELETON || item.an === undefined || (item.as ?? 1) === 0) {
+    return false;
+  }
+  const rig = rigFor(item);
+  return rig === null || rigMoves(rig, item.an);
+}
+
+function rigFor(item) {
+  const name = skinOf(item);
+  return feed.art.has(name) && !undecodable.has(name) ? rigOf(name) : null;
+}
+
+// The screen pixels the item may draw in, kept on it (bx0, by0, bx1, by1, with the `stamp` given):
+// its rectangle, or where its kind may draw past it, turned, cut to its clip.
+export function boundsOf(item, stamp) {
+  let x0 = -item.w / 2;
+  let y0 = -item.h / 2;
+  let x1 = item.w / 2;
+  let y1 = item.h / 2;
+  if (item.k === KIND_LABEL) {
+    const box = labelOf(item).box;
+    x0 = box[0];
+    y0 = box[1];
+    x1 = box[0] + box[2];
+    y1 = box[1] + box[3];
+  } else if (item.k === KIND_SKELETON && rigFor(item)) {
+    const reach = rigReach(rigFor(item), item.an ?? 'idle', item.w, item.h);
+    x0 = item.fx ? -reach[2] : reach[0];
+    x1 = item.fx ? -reach[0] : reach[2];
+    y0 = reach[1];
+    y1 = reach[3];
+  } else if (item.k === KIND_SKELETON || item.k === KIND_PARTICLES) {
+    const reach = Math.max(item.w, item.h) * CHARACTER_REACH;
+    x0 -= reach;
+    y0 -= reach;
+    x1 += reach;
+    y1 += reach;
+  }
+  if (item.r) {
+    const a = (item.r * Math.PI) / 180;
+    const c = Math.abs(Math.cos(a));
+    const s = Math.abs(Math.sin(a));
+    const hw = Math.max(Math.abs(x0), Math.abs(x1));
+    const hh = Math.max(Math.abs(y0), Math.abs(y1));
+    x1 = hw * c + hh * s;
+    y1 = hw * s + hh * c;
+    x0 = -x1;
+    y0 = -y1;
+  }
+  x0 += item.x;
+  x1 += item.x;
+  y0 += item.y;
+  y1 += item.y;
+  if (item.cl) {
+    x0 = Math.max(x0, item.cl[0]);
+    y0 = Math.max(y0, item.cl[1]);
+    x1 = Math.min(x1, item.cl[0] + item.cl[2]);
+    y1 = Math.min(y1, item.cl[1] + item.cl[3]);
+  }
+  item.bx0 = Math.floor(view.offsetX + x0 * view.scale) - EDGE;
+  item.by0 = Math.floor(view.offsetY + y0 * view.scale) - EDGE;
+  item.bx1 = Math.ceil(view.offsetX + x1 * view.scale) + EDGE;
+  item.by1 = Math.ceil(view.offsetY + y1 * view.scale) + EDGE;
+  item.bStamp = stamp;
 }
 
 function fillClip(item, w, h) {
@@ -81,41 +142,95 @@ function fillClip(item, w, h) {
   ctx.clip();
 }
 
-function drawPicture(name, item, w, h) {
+// The item's bitmap of the source (made by `sourceOf` on a look-up) for the item's size on the
+// screen, or its source's box: the one it was drawn from last while it is of the item's own size
+// and the scale has not changed. It stays on the item (`drawnFrom`, with `drawnExact` when it is
+// of the item's own size), for the browser test.
+function bitmapOf(item, sourceOf, w, h) {
+  const kept = item.drawnFrom;
+  if (kept && kept.alive && item.drawnExact && item.drawnStamp === view.stamp) {
+    touch(kept);
+    return kept;
+  }
+  const source = sourceOf();
+  const box = source.box;
+  // An item drawn before at this scale is not changing size: it gets a bitmap of its own.
+  const made = bitmap(source, (box ? box[2] : w) * view.scale, (box ? box[3] : h) * view.scale, item.drawnStamp === view.stamp);
+  if (made) {
+    item.drawnExact = made.w === size.w && made.h === size.h;
+    item.drawnFrom = made;
+    item.drawnStamp = view.stamp;
+    drawing.stretched += item.drawnExact ? 0 : 1;
+  }
+  return made;
+}
+
+// Draws the bitmap over the reference rectangle (x, y, w, h) of the item's place: copied pixel
+// for pixel at the nearest whole pixel when it is of the item's own size and the item is neither
+// turned nor mirrored (only the part within the rectangle being drawn: a large picture costs by
+// the pixels copied), else through the item's place, stretched.
+function drawBitmap(item, from, x, y, w, h, plain) {
+  if (plain && item.drawnExact) {
+    const left = Math.round(view.offsetX + (item.x + x) * view.scale);
+    const top = Math.round(view.offsetY + (item.y + y) * view.scale);
+    const x0 = Math.max(left, drawing.x0);
+    const y0 = Math.max(top, drawing.y0);
+    const x1 = Math.min(left + from.w, drawing.x1);
+    const y1 = Math.min(top + from.h, drawing.y1);
+    if (x1 > x0 && y1 > y0) {
+      ctx.setTransform(1, 0, 0, 1, 0, 0);
+      ctx.drawImage(from.bitmap, x0 - left, y0 - top, x1 - x0, y1 - y0, x0, y0, x1 - x0, y1 - y0);
+    }
+  } else {
+    ctx.drawImage(from.bitmap, x, y, w, h);
+  }
+}
+
+function drawPicture(name, item, w, h, plain) {
   if (name == null) {
     ctx.fillStyle = colour(item);
     ctx.fillRect(-w / 2, -h / 2, w, h);
     return;
   }
-  if (!feed.art.has(name) || undecodable.has(name)) {
-    placeholder(ctx, name, w, h);
-    return;
+  const missing = !feed.art.has(name) || undecodable.has(name);
+  const from = bitmapOf(item, () => (missing ? placeholderSource(name, w, h) : pictureSource(name, item.c)), w, h);
+  if (from) {
+    drawBitmap(item, from, -w / 2, -h / 2, w, h, plain);
   }
-  const img = picture(name);
-  if (!img) {
-    return;
+}
+
+function labelOf(item) {
+  return labelSource(item.tx, item.fs ?? 14, item.w, item.al ?? 0, colour(item));
+}
+
+// Labels are never mirrored: a mirrored text could not be read.
+function drawLabel(item, plain) {
+  const from = bitmapOf(item, () => labelOf(item), item.w, item.h);
+  if (from) {
+    const box = from.source.box;
+    drawBitmap(item, from, box[0], box[1], box[2], box[3], plain);
   }
-  const source = item.c !== undefined ? tintedPicture(img, item, w * view.scale, h * view.scale) : img;
-  ctx.drawImage(source, -w / 2, -h / 2, w, h);
 }
 
 function drawImage(item, w, h) {
   if (item.it === IMAGE_FILLED) {
     fillClip(item, w, h);
   }
-  drawPicture(item.n ?? null, item, w, h);
+  drawPicture(item.n ?? null, item, w, h, !item.r && !item.fx);
 }
 
 // A character's animation: a rig poses its parts; a plain picture turns when spinning, bobs when
 // walking and breathes otherwise.
 function drawSkeleton(item, w, h) {
-  const name = item.sk && feed.art.has(item.n + '_' + item.sk) ? item.n + '_' + item.sk : item.n;
+  const name = skinOf(item);
   const animation = (item.an ?? '').toLowerCase();
-  const t = poseTime(item, view.drawnHostTime);
+  const t = poseTime(item, drawing.hostTime);
   item.drawnPose = t;
-  const rig = feed.art.has(name) && !undecodable.has(name) ? rigOf(name) : null;
+  const rig = rigFor(item);
   if (rig) {
-    drawRig(ctx, rig, item, w, h, t);
+    const stretched = drawRig(ctx, rig, item, w, h, t, view.scale, view.stamp);
+    item.drawnExact = stretched === 0;
+    drawing.stretched += stretched;
     return;
   }
   if (/circle|spin|trobber|rotate/.test(animation)) {
@@ -127,7 +242,7 @@ function drawSkeleton(item, w, h) {
     const breath = 1 + Math.sin(t * Math.PI * 2) * 0.02;
     ctx.scale(1 / breath, breath);
   }
-  drawPicture(name, item, w, h);
+  drawPicture(name, item, w, h, false);
 }
 
 function drawParticles(item, w) {
@@ -142,7 +257,8 @@ function drawParticles(item, w) {
   }
 }
 
-function drawItem(item) {
+// Draws the item in the reference screen's transform, which it leaves as it found it.
+export function drawItem(item) {
   ctx.save();
   if (item.cl) {
     ctx.beginPath();
@@ -153,16 +269,13 @@ function drawItem(item) {
   if (item.r) {
     ctx.rotate((item.r * Math.PI) / 180);
   }
-  if (item.fx) {
+  if (item.fx && item.k !== KIND_LABEL) {
     ctx.scale(-1, 1);
   }
   ctx.globalAlpha = item.a ?? 1;
   switch (item.k ?? KIND_IMAGE) {
     case KIND_LABEL:
-      if (item.fx) {
-        ctx.scale(-1, 1);
-      }
-      drawLabel(ctx, item, item.w, colour(item));
+      drawLabel(item, !item.r);
       break;
     case KIND_SKELETON:
       drawSkeleton(item, item.w, item.h);
@@ -174,30 +287,4 @@ function drawItem(item) {
       drawImage(item, item.w, item.h);
   }
   ctx.restore();
-}
-
-function draw() {
-  const moving = feed.items.some((item) => item && (item.k === KIND_PARTICLES || animating(item)));
-  if (dirty || moving) {
-    dirty = false;
-    view.drawnHostTime = hostNow();
-    ctx.setTransform(1, 0, 0, 1, 0, 0);
-    ctx.fillStyle = '#000';
-    ctx.fillRect(0, 0, canvas.width, canvas.height);
-    ctx.setTransform(view.scale, 0, 0, view.scale, view.offsetX, view.offsetY);
-    ctx.save();
-    ctx.beginPath();
-    ctx.rect(0, 0, feed.screenWidth, feed.screenHeight);
-    ctx.clip();
-    for (const item of feed.items) {
-      drawItem(item);
-    }
-    ctx.restore();
-    view.framesDrawn++;
-  }
-  requestAnimationFrame(draw);
-}
-
-export function startDrawing() {
-  requestAnimationFrame(draw);
 }

@@ -12,6 +12,9 @@ export const feed = {
   // The host's clock as the page reads it: its time of a frame less the page's time when it came,
   // the least delayed one kept. A character's animation runs on from its time at the frame it came in.
   hostOffset: -Infinity,
+  // What changed since the screen last took the changes: the items that left their place (replaced
+  // or gone) and the items that came.
+  changes: { gone: [], come: [] },
 };
 
 let socket = null;
@@ -31,14 +34,21 @@ function onMessage(event) {
       feed.screenHeight = message.h;
       feed.art = new Set(message.art);
       feed.items.length = 0;
+      feed.changes.gone.length = 0;
+      feed.changes.come.length = 0;
       feed.hostOffset = -Infinity;
       handlers.hello();
       break;
     case 'f':
       feed.hostOffset = Math.max(feed.hostOffset, message.tm - performance.now() / 1000);
+      for (let i = message.n; i < feed.items.length; i++) {
+        feed.changes.gone.push(feed.items[i]);
+      }
       feed.items.length = message.n;
       for (const [index, item] of message.i) {
         item.tm = message.tm;
+        feed.changes.gone.push(feed.items[index]);
+        feed.changes.come.push(item);
         feed.items[index] = item;
       }
       if (message.s) {

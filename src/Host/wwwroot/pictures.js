@@ -1,10 +1,12 @@
-// The game's pictures: one SVG file per sprite name, loaded once, tinted by the item's colour, and a
-// placeholder for a name without a picture or one the browser cannot decode.
+// The game's pictures: one SVG file per sprite name, loaded once, as sources of bitmaps (plain, or
+// multiplied by the item's tint), and a placeholder for a name without a picture or one the
+// browser cannot decode.
+
+import { sourceOf } from './bitmaps.js';
 
 const pictures = new Map();
 // Pictures the browser could not decode: told to the host, which logs them, and drawn as placeholders.
 export const undecodable = new Set();
-const tinted = new Map();
 let changed = () => {};
 let failed = () => {};
 
@@ -14,8 +16,8 @@ export function watchPictures(onChange, onFailure) {
   failed = onFailure;
 }
 
-// The picture once loaded; none while it loads.
-export function picture(name) {
+// The picture's image, loading on its first use.
+function image(name) {
   let entry = pictures.get(name);
   if (!entry) {
     const img = new Image();
@@ -29,7 +31,7 @@ export function picture(name) {
     img.src = '/art/' + encodeURIComponent(name) + '.svg';
     pictures.set(name, entry);
   }
-  return entry.ready ? entry.img : null;
+  return entry;
 }
 
 export function colour(item) {
@@ -37,27 +39,24 @@ export function colour(item) {
   return '#' + c.toString(16).padStart(6, '0');
 }
 
-// A picture multiplied by a tint other than white, kept for the next frames.
-export function tintedPicture(img, item, w, h) {
-  const key = item.n + '|' + item.c + '|' + Math.round(w) + 'x' + Math.round(h);
-  let done = tinted.get(key);
-  if (!done) {
-    if (tinted.size > 200) {
-      tinted.clear();
-    }
-    done = document.createElement('canvas');
-    done.width = Math.max(1, Math.round(w));
-    done.height = Math.max(1, Math.round(h));
-    const t = done.getContext('2d');
-    t.drawImage(img, 0, 0, done.width, done.height);
-    t.globalCompositeOperation = 'multiply';
-    t.fillStyle = colour(item);
-    t.fillRect(0, 0, done.width, done.height);
-    t.globalCompositeOperation = 'destination-in';
-    t.drawImage(img, 0, 0, done.width, done.height);
-    tinted.set(key, done);
-  }
-  return done;
+// The picture, multiplied by the tint when there is one (a colour number, or undefined).
+export function pictureSource(name, tint) {
+  return sourceOf(tint === undefined ? name : name + '|' + tint, () => {
+    const loaded = image(name);
+    return {
+      get ready() { return loaded.ready; },
+      paint(g, w, h) {
+        g.drawImage(loaded.img, 0, 0, w, h);
+        if (tint !== undefined) {
+          g.globalCompositeOperation = 'multiply';
+          g.fillStyle = colour({ c: tint });
+          g.fillRect(0, 0, w, h);
+          g.globalCompositeOperation = 'destination-in';
+          g.drawImage(loaded.img, 0, 0, w, h);
+        }
+      },
+    };
+  });
 }
 
 function hue(name) {
@@ -68,14 +67,26 @@ function hue(name) {
   return h % 360;
 }
 
-// A sprite without a picture: a rounded box in a colour of its own with the name's last words.
-export function placeholder(ctx, name, w, h) {
+// A sprite without a picture: a rounded box in a colour of its own with the name's last words,
+// for an item of the size given (its bitmap is made at the size it is drawn at).
+export function placeholderSource(name, width, height) {
+  return sourceOf('placeholder|' + name + '|' + width + 'x' + height, () => ({
+    ready: true,
+    paint(g, bw, bh) {
+      g.scale(bw / width, bh / height);
+      g.translate(width / 2, height / 2);
+      placeholder(g, name, width, height);
+    },
+  }));
+}
+
+function placeholder(ctx, name, w, h) {
   const r = Math.min(w, h) * 0.2;
   ctx.fillStyle = 'hsl(' + hue(name) + ', 55%, 55%)';
   ctx.strokeStyle = 'rgba(0, 0, 0, 0.5)';
   ctx.lineWidth = Math.max(2, Math.min(w, h) * 0.04);
   ctx.beginPath();
-  ctx.roundRect(-w / 2, -h / 2, w, h, r);
+  ctx.roundRect(-w / 2 + ctx.lineWidth / 2, -h / 2 + ctx.lineWidth / 2, w - ctx.lineWidth, h - ctx.lineWidth, r);
   ctx.fill();
   ctx.stroke();
   const words = name.split('_');

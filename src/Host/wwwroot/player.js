@@ -2,14 +2,21 @@
 // start-up that ties the page's modules together.
 
 import { feed, connect, send } from './feed.js';
-import { view, invalidate, resize, startDrawing } from './draw.js';
+import { canvas, view, toClient } from './view.js';
+import { frames, invalidate, resize, requestFrame, onFrame } from './screen.js';
+import { drawing } from './draw.js';
 import { undecodable, watchPictures } from './pictures.js';
 import { layoutText, labelFont, plain, runsOf } from './text.js';
-import { rigNotes, watchRigs } from './rigs.js';
-import { listen } from './input.js';
+import { rigNotes, rigFaults, watchRigs } from './rigs.js';
+import { listen, sendMoves } from './input.js';
 import { setSounds, unlockSound, soundsPlaying } from './sound.js';
+import { bitmapList } from './bitmaps.js';
 
 const statusBox = document.getElementById('status');
+
+function rigReport(file, fault) {
+  return fault.part ? { t: 'badrig', n: file, w: fault.why, p: fault.part } : { t: 'badrig', n: file, w: fault.why };
+}
 
 function showStatus(text) {
   statusBox.textContent = text;
@@ -17,34 +24,50 @@ function showStatus(text) {
 }
 
 watchPictures(invalidate, (name) => send({ t: 'badart', n: name }));
-watchRigs(invalidate);
+watchRigs(invalidate, (file, fault) => send(rigReport(file, fault)));
 connect({
   hello: resize,
-  frame: invalidate,
+  frame: requestFrame,
   sounds: setSounds,
   status: showStatus,
-  // A new socket hears again of every picture that could not be decoded.
+  // A new socket hears again of every picture that could not be decoded and every rig that could not be read.
   open: () => {
     for (const name of undecodable) {
       send({ t: 'badart', n: name });
     }
+    for (const [file, fault] of rigFaults) {
+      send(rigReport(file, fault));
+    }
   },
 });
-listen(view.canvas, unlockSound);
+listen(canvas, unlockSound, requestFrame);
+onFrame(sendMoves);
 window.addEventListener('resize', resize);
 
-// What the page holds, for the browser test: the display items (a character with the pose time it
-// was last drawn at and, for a rig, the pose each part was drawn in), the animations a rig lacked,
-// the frame counts, the bytes received, the host's time of the last drawing, the sounds, and where
-// a point of the reference screen lies in the window.
+// A change of the pixel ratio alone (a zoom of the browser, another screen) is no resize of the window.
+function watchRatio() {
+  matchMedia('(resolution: ' + (window.devicePixelRatio || 1) + 'dppx)').addEventListener('change', () => {
+    resize();
+    watchRatio();
+  }, { once: true });
+}
+watchRatio();
+
+// What the page holds, for the browser test: the display items (each with the bitmap it was last
+// drawn from, a character with the pose time it was last drawn at and, for a rig, the pose and
+// bitmap of each part), the animations a rig lacked, the frame counts, the bytes received, the
+// host's time of the last drawing, the sounds, the bitmaps kept, the screen pixels a reference
+// pixel, and where a point of the reference screen lies in the window.
 window.hotelPlayer = {
   get items() { return feed.items; },
   get framesReceived() { return feed.framesReceived; },
-  get framesDrawn() { return view.framesDrawn; },
+  get framesDrawn() { return frames.drawn; },
   get bytesReceived() { return feed.bytesReceived; },
-  get drawnHostTime() { return view.drawnHostTime; },
+  get drawnHostTime() { return drawing.hostTime; },
   get rigNotes() { return [...rigNotes]; },
   get sounds() { return soundsPlaying(); },
+  get bitmaps() { return bitmapList(); },
+  get scale() { return view.scale; },
   // A label's text laid out as the page draws it: its visible text, and its lines with their widths.
   layoutText(text, size, width) {
     const layout = layoutText(text, size, width);
@@ -55,11 +78,7 @@ window.hotelPlayer = {
     };
   },
   font(size) { return labelFont(size); },
-  toClient(x, y) {
-    const ratio = window.devicePixelRatio || 1;
-    return { x: (x * view.scale + view.offsetX) / ratio, y: (y * view.scale + view.offsetY) / ratio };
-  },
+  toClient,
 };
 
 resize();
-startDrawing();

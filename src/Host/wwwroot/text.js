@@ -1,5 +1,7 @@
 // A label's text as the page draws it: colour tags read as colours, lines broken to fit the width,
-// and the lines drawn in the label's font with a dark outline.
+// and the lines drawn in the label's font with a dark outline, as a source of bitmaps.
+
+import { sourceOf } from './bitmaps.js';
 
 // The game's texts may carry colour tags, <color=red>...</color> or <color=#E8501E>...</color>:
 // they are drawn as colours, never shown. A text becomes runs of [text, colour or null].
@@ -127,18 +129,19 @@ export function layoutText(text, size, width) {
   return { lines, lineHeight: size * 1.15 };
 }
 
+function outlineOf(size) {
+  return Math.max(2, size / 7);
+}
+
 // The label's lines about its centre, aligned left, right or centred in its width, each run in its
 // colour or the label's.
-export function drawLabel(ctx, item, w, colour) {
-  const size = item.fs ?? 14;
-  const layout = layoutText(item.tx, size, w);
+function drawLines(ctx, layout, size, align, w, colour) {
   ctx.font = labelFont(size);
   ctx.textBaseline = 'middle';
   ctx.textAlign = 'left';
-  const align = item.al ?? 0;
   let y = -((layout.lines.length - 1) * layout.lineHeight) / 2;
   ctx.lineJoin = 'round';
-  ctx.lineWidth = Math.max(2, size / 7);
+  ctx.lineWidth = outlineOf(size);
   ctx.strokeStyle = 'rgba(40, 20, 0, 0.75)';
   for (const line of layout.lines) {
     let x = align === 1 ? -w / 2 : align === 2 ? w / 2 - line.width : -line.width / 2;
@@ -150,4 +153,31 @@ export function drawLabel(ctx, item, w, colour) {
     }
     y += layout.lineHeight;
   }
+}
+
+// A label as a source of bitmaps; its `box` is where the text's ink may lie about the label's
+// centre (x, y, width, height), which may pass its rect when the text does not fit.
+export function labelSource(text, size, w, align, colour) {
+  return sourceOf('label|' + size + '|' + w + '|' + align + '|' + colour + '|' + text, () => {
+    const layout = layoutText(text, size, w);
+    const ink = outlineOf(size) + size * 0.8;
+    let left = -w / 2;
+    let right = w / 2;
+    for (const line of layout.lines) {
+      const x = align === 1 ? -w / 2 : align === 2 ? w / 2 - line.width : -line.width / 2;
+      left = Math.min(left, x - outlineOf(size));
+      right = Math.max(right, x + line.width + outlineOf(size));
+    }
+    const half = ((layout.lines.length - 1) * layout.lineHeight) / 2 + ink;
+    const box = [left, -half, right - left, 2 * half];
+    return {
+      ready: true,
+      box,
+      paint(g, bw, bh) {
+        g.scale(bw / box[2], bh / box[3]);
+        g.translate(-box[0], -box[1]);
+        drawLines(g, layout, size, align, w, colour);
+      },
+    };
+  });
 }
