@@ -229,6 +229,7 @@ function drawSkeleton(item, w, h) {
   const rig = rigFor(item);
   if (rig) {
     const stretched = drawRig(ctx, rig, item, w, h, t, view.scale, view.stamp);
+    item.drawnFrom = null;
     item.drawnExact = stretched === 0;
     drawing.stretched += stretched;
     return;
