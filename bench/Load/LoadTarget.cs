@@ -105,6 +105,9 @@ public sealed class LoadTarget : IAsyncDisposable
             ["Hotel:ListenUrl"] = "http://127.0.0.1:0",
             ["Hotel:EnvelopeKey"] = EnvelopeKey,
             ["Hotel:Facebook:Check"] = "None",
+
+            // Every client of the tool comes from loopback; the limits per address would measure themselves.
+            ["Hotel:RateLimits:ExemptLoopback"] = "true",
         };
         var app = ServiceHost.Build([], builder =>
         {

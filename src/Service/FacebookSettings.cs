@@ -9,9 +9,10 @@ public sealed class FacebookSettings
 
     /// <summary>
     /// "None" refuses every Facebook login and bind; "Local" accepts the token "local:" + the
-    /// Facebook id (local play and tests only); "Graph" asks the provider.
+    /// Facebook id (local play and tests only); "Graph" asks the provider. Not set, it is None
+    /// under the development settings, and anywhere else the service does not start.
     /// </summary>
-    public string Check { get; set; } = CheckNone;
+    public string Check { get; set; } = string.Empty;
 
     public string AppId { get; set; } = string.Empty;
 
@@ -19,6 +20,8 @@ public sealed class FacebookSettings
 
     /// <summary>Base address of the provider's token-inspection endpoint "debug_token".</summary>
     public string GraphUrl { get; set; } = "https://graph.facebook.com";
+
+    public bool IsSet => !string.IsNullOrWhiteSpace(Check);
 
     public bool Is(string check) => string.Equals(Check, check, StringComparison.OrdinalIgnoreCase);
 
@@ -36,7 +39,7 @@ public sealed class FacebookSettings
                 throw new InvalidOperationException("setting Hotel:Facebook:GraphUrl is not an absolute address");
             }
         }
-        else if (!Is(CheckNone) && !Is(CheckLocal))
+        else if (IsSet && !Is(CheckNone) && !Is(CheckLocal))
         {
             throw new InvalidOperationException("setting Hotel:Facebook:Check must be None, Local or Graph");
         }

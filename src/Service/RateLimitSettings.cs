@@ -13,8 +13,11 @@ public sealed class RateLimitSettings
     /// <summary>Guest logins of one address that create a user (a device id never seen before).</summary>
     public int NewUsersPerHour { get; set; } = 120;
 
-    /// <summary>Local play and the tests talk over loopback, where no limit applies unless this is false.</summary>
-    public bool ExemptLoopback { get; set; } = true;
+    /// <summary>
+    /// Whether loopback goes unlimited. Off by default: behind a reverse proxy on the same machine
+    /// every player comes from loopback. Local play inside the host turns it on for itself.
+    /// </summary>
+    public bool ExemptLoopback { get; set; }
 
     public void Validate()
     {

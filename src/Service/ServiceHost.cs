@@ -12,7 +12,41 @@ public static class ServiceHost
     /// configure runs before the settings are read, so a caller can add configuration, a clock
     /// (<see cref="TimeProvider"/>) or log providers.
     /// </summary>
-    public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
+    public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null) => Build(args, configure, forLocalPlay: false);
+
+    /// <summary>
+    /// The service for local play inside another program: SQLite at the given path, the given
+    /// envelope key, the local Facebook check, loopback exempt from the limits, and no log output
+    /// of its own; more settings (names as "Hotel:RateLimits:ExemptLoopback") go over these.
+    /// </summary>
+    public static WebApplication BuildForLocalPlay(string listenUrl, string sqlitePath, string envelopeKey, IReadOnlyDictionary<string, string?>? settings = null) =>
+        Build(
+            [],
+            builder =>
+            {
+                builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
+                {
+                    ["Hotel:ListenUrl"] = listenUrl,
+                    ["Hotel:Storage"] = "Sqlite",
+                    ["Hotel:SqlitePath"] = sqlitePath,
+                    ["Hotel:EnvelopeKey"] = envelopeKey,
+                    ["Hotel:Facebook:Check"] = FacebookSettings.CheckLocal,
+
+                    // The only one on loopback is the player's own game.
+                    ["Hotel:RateLimits:ExemptLoopback"] = "true",
+                });
+                if (settings != null)
+                {
+                    builder.Configuration.AddInMemoryCollection(settings);
+                }
+
+                // The program it runs in stops it when it ends, and must not wait long on a call in flight.
+                builder.Services.Configure<HostOptions>(options => options.ShutdownTimeout = TimeSpan.FromSeconds(0.5));
+                builder.Logging.ClearProviders();
+            },
+            forLocalPlay: true);
+
+    private static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure, bool forLocalPlay)
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions
         {
@@ -24,6 +58,12 @@ public static class ServiceHost
 
         var settings = builder.Configuration.GetSection(ServiceSettings.SectionName).Get<ServiceSettings>() ?? new ServiceSettings();
         settings.Validate();
+
+        // Local play listens for the player's own game alone, with the key that game ships with.
+        if (!forLocalPlay && !builder.Environment.IsDevelopment())
+        {
+            settings.RefuseDevelopmentDefaults();
+        }
 
         builder.WebHost.UseUrls(settings.ListenUrl);
         builder.WebHost.ConfigureKestrel(kestrel =>
@@ -45,14 +85,28 @@ public static class ServiceHost
         services.AddSingleton<LoginTokens>();
         services.AddSingleton<AccountCreationLimit>();
         services.AddSingleton<LoginReplyBuilder>();
+        services.AddSingleton<RefusalLog>();
         services.AddSingleton<EnvelopeEndpoint>();
         services.AddSingleton<LoginEndpoint>();
         services.AddSingleton<BindEndpoint>();
         services.AddSingleton<DataUpdateEndpoint>();
+        services.AddHostedService<FacebookCheckNotice>();
+        if (settings.UsesPostgres)
+        {
+            // Before the schema: a pool the server cannot hold is refused before anything is written.
+            services.AddHostedService(provider => new PostgresRoomCheck((PostgresGameStore)provider.GetRequiredService<IGameStore>(), provider.GetRequiredService<ILogger<PostgresRoomCheck>>()));
+        }
+
         services.AddHostedService<SchemaSetup>();
         AddRequestLimit(services, settings.RateLimits);
 
         var app = builder.Build();
+        app.Use(static (context, next) =>
+        {
+            // Every answer, refusals and unknown paths too: a browser must never guess another type.
+            context.Response.Headers.XContentTypeOptions = "nosniff";
+            return next(context);
+        });
         app.UseRateLimiter();
         var envelope = app.Services.GetRequiredService<EnvelopeEndpoint>();
         app.MapPost(BasePath + "user/login", envelope.Wrap("user/login", app.Services.GetRequiredService<LoginEndpoint>().HandleAsync));
@@ -60,32 +114,6 @@ public static class ServiceHost
         app.MapPost(BasePath + "data/update", envelope.Wrap("data/update", app.Services.GetRequiredService<DataUpdateEndpoint>().HandleAsync));
         return app;
     }
-
-    /// <summary>
-    /// The service for local play inside another program: SQLite at the given path, the given
-    /// envelope key, the local Facebook check, and no log output of its own; more settings
-    /// (names as "Hotel:RateLimits:ExemptLoopback") go over these.
-    /// </summary>
-    public static WebApplication BuildForLocalPlay(string listenUrl, string sqlitePath, string envelopeKey, IReadOnlyDictionary<string, string?>? settings = null) =>
-        Build([], builder =>
-        {
-            builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
-            {
-                ["Hotel:ListenUrl"] = listenUrl,
-                ["Hotel:Storage"] = "Sqlite",
-                ["Hotel:SqlitePath"] = sqlitePath,
-                ["Hotel:EnvelopeKey"] = envelopeKey,
-                ["Hotel:Facebook:Check"] = "Local",
-            });
-            if (settings != null)
-            {
-                builder.Configuration.AddInMemoryCollection(settings);
-            }
-
-            // The program it runs in stops it when it ends, and must not wait long on a call in flight.
-            builder.Services.Configure<HostOptions>(options => options.ShutdownTimeout = TimeSpan.FromSeconds(0.5));
-            builder.Logging.ClearProviders();
-        });
 
     /// <summary>Every request counts against its address; one beyond the limit gets a sealed 429 with Retry-After.</summary>
     private static void AddRequestLimit(IServiceCollection services, RateLimitSettings limits)
@@ -98,7 +126,9 @@ public static class ServiceHost
             options.OnRejected = (rejected, _) =>
             {
                 var reply = ServiceReply.TooManyRequests("too many requests from this address", AddressPartitions.RetryAfterSeconds(rejected.Lease));
-                return new ValueTask(rejected.HttpContext.RequestServices.GetRequiredService<EnvelopeEndpoint>().WriteAsync(rejected.HttpContext, reply));
+                var services = rejected.HttpContext.RequestServices;
+                services.GetRequiredService<RefusalLog>().Refused(RefusalLog.RequestLimit, reply.Status, reply.Reason!);
+                return new ValueTask(services.GetRequiredService<EnvelopeEndpoint>().WriteAsync(rejected.HttpContext, reply));
             };
         });
     }

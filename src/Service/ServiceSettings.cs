@@ -10,6 +10,9 @@ public sealed class ServiceSettings
 {
     public const string SectionName = "Hotel";
 
+    /// <summary>The key of the development settings and of local play: every copy of the game knows it.</summary>
+    public const string DevelopmentEnvelopeKey = "hotel-local-dev!";
+
     /// <summary>The address Kestrel listens on.</summary>
     public string ListenUrl { get; set; } = "http://127.0.0.1:5080";
 
@@ -22,11 +25,11 @@ public sealed class ServiceSettings
     public string PostgresConnectionString { get; set; } = string.Empty;
 
     /// <summary>
-    /// The most connections this instance holds, well below PostgreSQL's default limit of 100 so
-    /// that the server keeps room for other instances and an administrator. A "Maximum Pool Size"
-    /// in the connection string wins.
+    /// The most connections this instance holds: four such pools fit in PostgreSQL's default 100
+    /// beside its reserved slots, with room left for an administrator. A "Maximum Pool Size" in
+    /// the connection string wins.
     /// </summary>
-    public int PostgresMaxPoolSize { get; set; } = 50;
+    public int PostgresMaxPoolSize { get; set; } = 20;
 
     /// <summary>Key and initialisation vector of the request envelope: 16 ASCII characters, shared with the game.</summary>
     public string EnvelopeKey { get; set; } = string.Empty;
@@ -50,6 +53,13 @@ public sealed class ServiceSettings
     /// </summary>
     public void Validate()
     {
+        if (EnvelopeKey.Length == 0)
+        {
+            throw new InvalidOperationException(
+                "setting Hotel:EnvelopeKey is not set: it takes the 16 ASCII characters that the service shares with the game "
+                + "(the development settings, under ASPNETCORE_ENVIRONMENT=Development, bring a key for trying the service out)");
+        }
+
         if (EnvelopeKey.Length != 16 || Encoding.UTF8.GetByteCount(EnvelopeKey) != 16)
         {
             throw new InvalidOperationException("setting Hotel:EnvelopeKey must be exactly 16 ASCII characters");
@@ -88,5 +98,26 @@ public sealed class ServiceSettings
 
         Facebook.Validate();
         RateLimits.Validate();
+    }
+
+    /// <summary>
+    /// Outside the development settings a service faces players: it must not take the key that
+    /// every copy of the game knows, nor leave the Facebook login to a default nobody chose.
+    /// </summary>
+    public void RefuseDevelopmentDefaults()
+    {
+        if (string.Equals(EnvelopeKey, DevelopmentEnvelopeKey, StringComparison.Ordinal))
+        {
+            throw new InvalidOperationException(
+                "setting Hotel:EnvelopeKey is the development key, which every copy of the game knows: outside Development the service needs a key of its own "
+                + "(and the game the same one in its setting ENVELOPE_KEY)");
+        }
+
+        if (!Facebook.IsSet)
+        {
+            throw new InvalidOperationException(
+                "setting Hotel:Facebook:Check is not set: Graph (with Hotel:Facebook:AppId and Hotel:Facebook:AppSecret) checks Facebook logins with the provider, "
+                + "None runs the service with the Facebook login switched off");
+        }
     }
 }

@@ -55,6 +55,21 @@ public sealed class AudioBundleTests : IDisposable
         Assert.InRange(Math.Abs(samples[0] - samples[^1]), 0, largestStep);
     }
 
+    [Fact]
+    public void TheShippedEffectsSoundWithin4DbOfOneAnotherAndTheMusicALittleUnder()
+    {
+        var clips = Build(File.ReadAllText(Path.Combine(RepositoryFolder.Root, "src", "Content", "sounds", "sounds.csv")));
+
+        var effects = clips.Where(clip => clip.Key.StartsWith("e_", StringComparison.Ordinal)).ToDictionary(clip => clip.Key, clip => RmsDb(clip.Value));
+        var music = clips.Where(clip => clip.Key.StartsWith("m_", StringComparison.Ordinal)).ToDictionary(clip => clip.Key, clip => RmsDb(clip.Value));
+        Assert.NotEmpty(music);
+        string levels = string.Join(", ", effects.Concat(music).Select(clip => clip.Key + " " + clip.Value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.True(effects.Values.Max() - effects.Values.Min() <= 4, levels);
+        double middle = effects.Values.Order().ElementAt(effects.Count / 2);
+        Assert.All(music.Values, level => Assert.InRange(middle - level, 1, 6));
+        Assert.All(clips.Values, wav => Assert.True(Samples(wav).Max(Math.Abs) < 32767, "a clip is cut at full scale"));
+    }
+
     [Theory]
     [InlineData("name,kind,seconds\ne_a,effect,0.3\ne_a,loop,1\n", 3, 1, "\"e_a\" is already listed on line 2")]
     [InlineData("name,kind,seconds\ne_a,jingle,0.3\n", 2, 2, "\"jingle\" is not a kind: effect, loop or music")]
@@ -69,6 +84,16 @@ public sealed class AudioBundleTests : IDisposable
 
         Assert.Equal((line, column, reason), (error.Line, error.Column, error.Reason));
     }
+
+    /// <summary>The RMS of the whole clip, in dB under full scale.</summary>
+    private static double RmsDb(byte[] wav)
+    {
+        var samples = Samples(wav);
+        return 10 * Math.Log10(samples.Average(s => (s / 32768.0) * (s / 32768.0)));
+    }
+
+    private static int[] Samples(byte[] wav) =>
+        Enumerable.Range(0, (wav.Length - 44) / 2).Select(i => (int)BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + (2 * i)))).ToArray();
 
     private Dictionary<string, byte[]> Build(string list)
     {

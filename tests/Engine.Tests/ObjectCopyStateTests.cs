@@ -135,4 +135,21 @@ public sealed class ObjectCopyStateTests : IDisposable
         Assert.Same(data, copiedWorld.SkeletonData);
         Assert.NotNull(graphic.AnimationState.GetCurrent(0));
     }
+
+    [Fact]
+    public void ACopiedSkeletonKeepsItsSpeedAndTheSkinItStartsIn()
+    {
+        var graphic = UIObject.Create("coin").AddComponent<SkeletonGraphic>();
+        graphic.TimeScale = 2f;
+        graphic.InitialSkinName = "gold";
+        var world = new SceneObject("world").AddComponent<SkeletonAnimation>();
+        world.TimeScale = 0.5f;
+        world.InitialSkinName = "red";
+
+        var copiedGraphic = SceneObject.Instantiate(graphic.SceneObject)!.GetComponent<SkeletonGraphic>()!;
+        var copiedWorld = SceneObject.Instantiate(world.SceneObject)!.GetComponent<SkeletonAnimation>()!;
+
+        Assert.Equal((2f, "gold"), (copiedGraphic.TimeScale, copiedGraphic.InitialSkinName));
+        Assert.Equal((0.5f, "red"), (copiedWorld.TimeScale, copiedWorld.InitialSkinName));
+    }
 }

@@ -33,10 +33,10 @@ public sealed class PostgresConnectionLimitTests : IClassFixture<LimitedPostgres
         bool administratorConnected = false;
         while (!run.IsCompleted)
         {
-            peak = Math.Max(peak, await ServiceConnectionsAsync(watch));
+            peak = Math.Max(peak, await PostgresServer.ConnectionsOfAsync(watch, ServiceName));
             if (!administratorConnected && peak == 10)
             {
-                administratorConnected = await PsqlConnectsAsync();
+                administratorConnected = await _server.PsqlConnectsAsync();
             }
         }
 
@@ -52,7 +52,7 @@ public sealed class PostgresConnectionLimitTests : IClassFixture<LimitedPostgres
     public async Task AServerWithNoRoomLeftIsABusyRefusalWithRetryAfterNeverAFailure()
     {
         await using var storage = await PostgresTestStorage.CreateAsync(_server);
-        await using var service = await StartAsync(storage, poolSetting: "50", inConnectionString: string.Empty);
+        await using var service = await StartAsync(storage, poolSetting: "10", inConnectionString: string.Empty);
 
         // The test takes every connection the server has left but one.
         var held = new List<NpgsqlConnection>();
@@ -92,7 +92,7 @@ public sealed class PostgresConnectionLimitTests : IClassFixture<LimitedPostgres
         await using var service = await StartAsync(storage, poolSetting: "1", inConnectionString: string.Empty);
 
         // A lock that the first login waits on, holding the pool's only connection.
-        await using var blocker = await OpenAsync(storage.ConnectionString);
+        await using var blocker = await PostgresServer.OpenUnpooledAsync(storage.ConnectionString);
         await using var transaction = await blocker.BeginTransactionAsync();
         await using (var command = new NpgsqlCommand("LOCK TABLE devices IN ACCESS EXCLUSIVE MODE", blocker, transaction))
         {
@@ -120,15 +120,45 @@ public sealed class PostgresConnectionLimitTests : IClassFixture<LimitedPostgres
     }
 
     [Theory]
-    [InlineData("Host=db;Database=hotel", 50, 50)]
-    [InlineData("Host=db;Database=hotel;Maximum Pool Size=12", 50, 12)]
-    [InlineData("Host=db;Database=hotel;maxpoolsize=7", 50, 7)]
-    [InlineData("Host=db;Database=hotel", 9, 9)]
-    public void ThePoolSizeOfTheConnectionStringWinsOverTheSetting(string connectionString, int setting, int pool)
+    [InlineData("17", "", "room for 1 instance with a pool of 17")]
+    [InlineData("5", "", "room for 3 instances with a pool of 5")]
+    [InlineData("50", "Maximum Pool Size=8", "room for 2 instances with a pool of 8")]
+    public async Task AtStartTheServiceSaysHowManyInstancesOfItsPoolFitBesideTheReservedSlots(string poolSetting, string inConnectionString, string room)
     {
-        var written = new NpgsqlConnectionStringBuilder(PostgresGameStore.WithPoolSize(connectionString, setting));
+        await using var storage = await PostgresTestStorage.CreateAsync(_server);
+        await using var service = await StartAsync(storage, poolSetting, inConnectionString);
+
+        Assert.Equal(
+            ["Service.PostgresRoomCheck Information postgres: max_connections 20, 3 of them reserved: " + room + " beside the reserved slots"],
+            service.Log.Lines.Where(line => line.StartsWith("Service.PostgresRoomCheck ", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("18", "", 18)]
+    [InlineData("5", "Maximum Pool Size=40", 40)]
+    public async Task APoolThatAloneDoesNotFitBesideTheReservedSlotsDoesNotStartAndCreatesNothing(string poolSetting, string inConnectionString, int pool)
+    {
+        await using var storage = await PostgresTestStorage.CreateAsync(_server);
+
+        var refused = await Assert.ThrowsAsync<InvalidOperationException>(() => StartAsync(storage, poolSetting, inConnectionString));
+
+        Assert.StartsWith("setting Hotel:PostgresMaxPoolSize ", refused.Message, StringComparison.Ordinal);
+        Assert.Contains("a pool of " + pool + " connections, but the server takes 17 beside its 3 reserved (max_connections 20)", refused.Message, StringComparison.Ordinal);
+        await Assert.ThrowsAsync<PostgresException>(() => storage.CountAsync("users"));
+    }
+
+    [Theory]
+    [InlineData("Host=db;Database=hotel", 20, 20, 60)]
+    [InlineData("Host=db;Database=hotel;Maximum Pool Size=12", 20, 12, 60)]
+    [InlineData("Host=db;Database=hotel;maxpoolsize=7", 20, 7, 60)]
+    [InlineData("Host=db;Database=hotel", 9, 9, 60)]
+    [InlineData("Host=db;Database=hotel;Connection Idle Lifetime=300", 20, 20, 300)]
+    public void ThePoolSettingsOfTheConnectionStringWinOverTheServicesOwn(string connectionString, int setting, int pool, int idleSeconds)
+    {
+        var written = new NpgsqlConnectionStringBuilder(PostgresGameStore.WithPoolSettings(connectionString, setting));
 
         Assert.Equal(pool, written.MaxPoolSize);
+        Assert.Equal(idleSeconds, written.ConnectionIdleLifetime);
         Assert.Equal("db", written.Host);
         Assert.Equal("hotel", written.Database);
     }
@@ -162,12 +192,6 @@ public sealed class PostgresConnectionLimitTests : IClassFixture<LimitedPostgres
         Assert.Equal(acknowledged.Count, acknowledged.Select(reply => reply.UserId).Distinct().Count());
     }
 
-    private static async Task<int> ServiceConnectionsAsync(NpgsqlConnection watch)
-    {
-        await using var command = new NpgsqlCommand("SELECT COUNT(*) FROM pg_stat_activity WHERE application_name = '" + ServiceName + "'", watch);
-        return Convert.ToInt32(await command.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture);
-    }
-
     private static async Task<int> WaitingOnALockAsync(NpgsqlConnection watch)
     {
         await using var command = new NpgsqlCommand("SELECT COUNT(*) FROM pg_stat_activity WHERE application_name = '" + ServiceName + "' AND wait_event_type = 'Lock'", watch);
@@ -185,7 +209,7 @@ public sealed class PostgresConnectionLimitTests : IClassFixture<LimitedPostgres
         return await ServiceUnderTest.StartAsync(settings);
     }
 
-    private Task<NpgsqlConnection> OpenAsync() => OpenAsync(_server.ConnectionString);
+    private Task<NpgsqlConnection> OpenAsync() => PostgresServer.OpenUnpooledAsync(_server.ConnectionString);
 
     private async Task<NpgsqlConnection?> TryOpenAsync()
     {
@@ -197,33 +221,5 @@ public sealed class PostgresConnectionLimitTests : IClassFixture<LimitedPostgres
         {
             return null;
         }
-    }
-
-    private static async Task<NpgsqlConnection> OpenAsync(string connectionString)
-    {
-        var connection = new NpgsqlConnection(new NpgsqlConnectionStringBuilder(connectionString) { Pooling = false }.ToString());
-        await connection.OpenAsync();
-        return connection;
-    }
-
-    /// <summary>The administrator's own client logs in and runs a query.</summary>
-    private async Task<bool> PsqlConnectsAsync()
-    {
-        var server = new NpgsqlConnectionStringBuilder(_server.ConnectionString);
-        var start = new ProcessStartInfo(Path.Combine(_server.Binaries!, "psql"))
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in new[] { "-h", server.Host!, "-p", server.Port.ToString(System.Globalization.CultureInfo.InvariantCulture), "-U", server.Username!, "-d", server.Database!, "-tAc", "SELECT 1" })
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var psql = Process.Start(start)!;
-        var output = await psql.StandardOutput.ReadToEndAsync();
-        await psql.WaitForExitAsync();
-        return psql.ExitCode == 0 && output.Trim() == "1";
     }
 }

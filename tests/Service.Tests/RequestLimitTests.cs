@@ -32,18 +32,27 @@ public sealed class RequestLimitTests : IAsyncLifetime
         Assert.Empty(await _storage.RecordsAsync(allowed[0].UserId));
     }
 
-    [Fact]
-    public async Task LoopbackIsExemptByDefault()
+    [Theory]
+    [InlineData(null, HttpStatusCode.TooManyRequests)]
+    [InlineData("false", HttpStatusCode.TooManyRequests)]
+    [InlineData("true", HttpStatusCode.OK)]
+    public async Task LoopbackIsLimitedUnlessTheSettingExemptsIt(string? exemptLoopback, HttpStatusCode sixth)
     {
-        await using var service = await StartAsync(exemptLoopback: true);
+        var settings = new Dictionary<string, string?>(_storage.Settings)
+        {
+            ["Hotel:RateLimits:RequestsPerMinute"] = "5",
+            ["Hotel:RateLimits:ExemptLoopback"] = exemptLoopback,
+        };
+        await using var service = await ServiceUnderTest.StartAsync(settings);
 
         var replies = new List<ServiceReplyText>();
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < 6; i++)
         {
             replies.Add(await service.GuestLoginAsync("device-1"));
         }
 
-        Assert.All(replies, reply => Assert.Equal(HttpStatusCode.OK, reply.Status));
+        Assert.All(replies.Take(5), reply => Assert.Equal(HttpStatusCode.OK, reply.Status));
+        Assert.Equal(sixth, replies[5].Status);
     }
 
     [Theory]

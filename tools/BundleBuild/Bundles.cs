@@ -12,10 +12,10 @@ internal static class Bundles
         BundleWriter.Write(bundlePath, new[] { ("table.txt", new UTF8Encoding(false).GetBytes(text)) });
     }
 
-    /// <summary>One "name.wav" per row of the sound list, in the list's order.</summary>
+    /// <summary>One "name.wav" per row of the sound list, in the list's order, each at the loudness of its kind.</summary>
     public static void WriteAudios(string soundListPath, string bundlePath)
     {
         var sounds = SoundList.Read(soundListPath);
-        BundleWriter.Write(bundlePath, sounds.Select(sound => (sound.Name + ".wav", WavFile.Encode(SoundSynth.Render(sound)))));
+        BundleWriter.Write(bundlePath, sounds.Select(sound => (sound.Name + ".wav", WavFile.Encode(Loudness.Level(SoundSynth.Render(sound), sound.Kind)))));
     }
 }

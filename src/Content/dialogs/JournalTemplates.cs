@@ -119,7 +119,9 @@ internal static class JournalTemplates
         var ad = TemplateParts.Button("adBtn", holder, "ui_common_button_blue", 0, 0, 420, 150);
         view.adBtn.adBtn = ad;
         view.adBtn.adIdInTable = SpeedUpAd;
-        view.localizedSpeedUpAdText = TemplateParts.Text(nameof(view.localizedSpeedUpAdText), ad, "TID_UI_ADV_SPEEDUP", 0, 0, 380, 120, 38);
+        // The video tells it from the diamond button when both read "Finish now".
+        TemplateParts.Image("Video", ad, "ui_common_icon_video", -150, 0, 80, 80).RaycastTarget = false;
+        view.localizedSpeedUpAdText = TemplateParts.Text(nameof(view.localizedSpeedUpAdText), ad, "TID_UI_ADV_SPEEDUP", 45, 0, 300, 120, 38);
         return view.SceneObject;
     }
 

@@ -44,6 +44,8 @@ internal static class TutorialTemplates
         view.tutorAnimator = root.AddComponent<Animator>();
         view.tutorAnimator.UpdateMode = UpdateMode.RealTime;
         view.tutorAnimator.Controller = ShowAndClose("tutor", TutorDialog.ShowClip, TutorDialog.CloseClip);
+        view.canvasGroup = root.AddComponent<CanvasGroup>();
+        view.canvasGroup.Alpha = 0f;
 
         var t = root.Transform;
         view.imageBlocker = TemplateParts.Image(nameof(view.imageBlocker), t, "ui_common_clear", 0, 0, GameConst.GameWidth, GameConst.GameHeight);

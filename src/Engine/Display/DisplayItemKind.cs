@@ -12,4 +12,10 @@ public enum DisplayItemKind
 
     /// <summary>A particle effect that is playing, by its object's name.</summary>
     Particles = 3,
+
+    /// <summary>
+    /// An ellipse filling its rectangle, cut out of the item drawn just before it (a graphic with
+    /// an alpha mask, such as the guide's dark layer around its circles); it draws nothing itself.
+    /// </summary>
+    Hole = 4,
 }

@@ -11,7 +11,10 @@ namespace Engine.Display;
 /// sorting order, each drawing its graphics in hierarchy order; a renderer inside a canvas draws
 /// at its own sorting order among the canvases, through the canvas's camera. Inactive objects,
 /// disabled components, items with no opacity left and items wholly outside the screen (or
-/// outside the viewport of a scroll view or the rectangle of a rect mask they lie in) are left out. <see cref="Build"/> reuses
+/// outside the viewport of a scroll view or the rectangle of a rect mask they lie in) are left out,
+/// and so are graphics on a layer their canvas's camera does not draw. A graphic cut by an
+/// <see cref="AlphaMask"/> is followed by a <see cref="DisplayItemKind.Hole"/> item for each shape
+/// it is cut by. <see cref="Build"/> reuses
 /// its buffers, so a steady frame allocates nothing.
 /// </summary>
 public sealed class DisplayList
@@ -178,6 +181,7 @@ public sealed class DisplayList
             return;
         }
 
+        bool drawnByCamera = camera == null || Layers.InMask(obj.Layer, camera.CullingMask);
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -188,9 +192,10 @@ public sealed class DisplayList
 
             if (c is Graphic graphic)
             {
-                if (batch != null && TryGraphic(graphic, placement, camera, alpha, clip, out var item))
+                if (batch != null && drawnByCamera && TryGraphic(graphic, placement, camera, alpha, clip, out var item))
                 {
                     batch.Items.Add(item);
+                    AddHoles(obj, batch, camera, clip);
                 }
             }
             else if (c is Renderer renderer)
@@ -227,6 +232,38 @@ public sealed class DisplayList
         for (int i = 0; i < transform.ChildCount; i++)
         {
             Visit(transform.GetChild(i).SceneObject, batch, camera, alpha, clip, placement);
+        }
+    }
+
+    /// <summary>The shapes an alpha mask on the object cuts out of the graphic just added.</summary>
+    private static void AddHoles(SceneObject obj, Batch batch, Camera? camera, Rect clip)
+    {
+        var mask = obj.GetComponent<AlphaMask>();
+        if (mask == null)
+        {
+            return;
+        }
+
+        var holes = mask.Holes;
+        for (int i = 0; i < holes.Count; i++)
+        {
+            if (holes[i].RectTransform is not { } shape)
+            {
+                continue;
+            }
+
+            var rect = shape.GetScreenRect(camera);
+            batch.Items.Add(new DisplayItem
+            {
+                Kind = DisplayItemKind.Hole,
+                X = rect.X + (rect.Width / 2),
+                Y = rect.Y + (rect.Height / 2),
+                Width = rect.Width,
+                Height = rect.Height,
+                Color = Color.White,
+                Clip = clip,
+                Source = holes[i],
+            });
         }
     }
 

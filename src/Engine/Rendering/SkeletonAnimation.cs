@@ -7,25 +7,23 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class SkeletonAnimation : Renderer, IAdvancing, ICopiedState
 {
-    public Skeleton Skeleton { get; } = new();
+    private readonly SkeletonCore _core = new();
 
-    public SkeletonAnimationState AnimationState { get; } = new();
+    public Skeleton Skeleton => _core.Skeleton;
+
+    public SkeletonAnimationState AnimationState => _core.AnimationState;
 
     /// <summary>The component's speed factor; it multiplies with the animation state's <see cref="SkeletonAnimationState.TimeScale"/>.</summary>
-    public float TimeScale { get; set; } = 1f;
+    public float TimeScale { get => _core.TimeScale; set => _core.TimeScale = value; }
 
     /// <summary>The artwork's data, from the template; setting it clears the tracks and the skin.</summary>
-    public SkeletonData? SkeletonData
-    {
-        get => Skeleton.Data;
-        set => SkeletonLink.Use(Skeleton, AnimationState, value);
-    }
+    public SkeletonData? SkeletonData { get => _core.Data; set => _core.Data = value; }
 
     /// <summary>The skin <see cref="Initialize"/> puts on; none for the artwork's default.</summary>
-    public string? InitialSkinName { get; set; }
+    public string? InitialSkinName { get => _core.InitialSkinName; set => _core.InitialSkinName = value; }
 
     /// <summary>Re-initialises the skeleton: every track cleared and the initial skin worn (an unknown one logs an error).</summary>
-    public void Initialize() => SkeletonLink.Initialize(Skeleton, AnimationState, InitialSkinName);
+    public void Initialize() => _core.Initialize();
 
     bool IAdvancing.IsAlive => IsAlive;
 
@@ -33,12 +31,11 @@ public sealed class SkeletonAnimation : Renderer, IAdvancing, ICopiedState
     {
         if (IsActiveAndEnabled)
         {
-            AnimationState.Advance(Time.DeltaTime * TimeScale);
+            _core.Advance();
         }
     }
 
-    void ICopiedState.CopyStateFrom(Component original) =>
-        SkeletonLink.CopyFrom(Skeleton, AnimationState, ((SkeletonAnimation)original).Skeleton);
+    void ICopiedState.CopyStateFrom(Component original) => _core.CopyFrom(((SkeletonAnimation)original)._core);
 
     protected override void Awake() => FrameLoop.AddAdvancing(AdvanceOrder.Skeletons, this);
 }

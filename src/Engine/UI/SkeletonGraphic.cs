@@ -5,29 +5,27 @@ namespace Engine.UI;
 /// <summary>
 /// A skeletal animation drawn as a UI graphic: it draws with its canvas, so its sorting order is
 /// its canvas's (give it a canvas of its own that overrides the sorting to move it). Its tracks
-/// advance as a world skeleton's do (<see cref="SkeletonAnimation"/>).
+/// advance as a world skeleton's do (<see cref="SkeletonAnimation"/>), and it holds the same state.
 /// </summary>
 public class SkeletonGraphic : Graphic, IAdvancing, ICopiedState
 {
-    public Skeleton Skeleton { get; } = new();
+    private readonly SkeletonCore _core = new();
 
-    public SkeletonAnimationState AnimationState { get; } = new();
+    public Skeleton Skeleton => _core.Skeleton;
 
-    /// <summary>The component's speed factor; it multiplies with the animation state's own.</summary>
-    public float TimeScale { get; set; } = 1f;
+    public SkeletonAnimationState AnimationState => _core.AnimationState;
 
-    /// <summary>The artwork's data, from the template; setting it clears the tracks and the skin.</summary>
-    public SkeletonData? SkeletonData
-    {
-        get => Skeleton.Data;
-        set => SkeletonLink.Use(Skeleton, AnimationState, value);
-    }
+    /// <inheritdoc cref="SkeletonAnimation.TimeScale"/>
+    public float TimeScale { get => _core.TimeScale; set => _core.TimeScale = value; }
 
-    /// <summary>The skin <see cref="Initialize"/> puts on; none for the artwork's default.</summary>
-    public string? InitialSkinName { get; set; }
+    /// <inheritdoc cref="SkeletonAnimation.SkeletonData"/>
+    public SkeletonData? SkeletonData { get => _core.Data; set => _core.Data = value; }
 
-    /// <summary>Re-initialises the skeleton: every track cleared and the initial skin worn (an unknown one logs an error).</summary>
-    public void Initialize() => SkeletonLink.Initialize(Skeleton, AnimationState, InitialSkinName);
+    /// <inheritdoc cref="SkeletonAnimation.InitialSkinName"/>
+    public string? InitialSkinName { get => _core.InitialSkinName; set => _core.InitialSkinName = value; }
+
+    /// <inheritdoc cref="SkeletonAnimation.Initialize"/>
+    public void Initialize() => _core.Initialize();
 
     bool IAdvancing.IsAlive => IsAlive;
 
@@ -35,12 +33,11 @@ public class SkeletonGraphic : Graphic, IAdvancing, ICopiedState
     {
         if (IsActiveAndEnabled)
         {
-            AnimationState.Advance(Time.DeltaTime * TimeScale);
+            _core.Advance();
         }
     }
 
-    void ICopiedState.CopyStateFrom(Component original) =>
-        SkeletonLink.CopyFrom(Skeleton, AnimationState, ((SkeletonGraphic)original).Skeleton);
+    void ICopiedState.CopyStateFrom(Component original) => _core.CopyFrom(((SkeletonGraphic)original)._core);
 
     protected override void Awake() => FrameLoop.AddAdvancing(AdvanceOrder.Skeletons, this);
 }

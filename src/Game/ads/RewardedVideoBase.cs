@@ -108,7 +108,7 @@ public class RewardedVideoBase : Component
     public virtual void onRewardedVideoClosed(string adUnitId)
     {
         var request = _request;
-        Log.Error(string.Format("onRewardedVideoClosed completed {0}", request?.completed ?? false));
+        Log.Info(string.Format("onRewardedVideoClosed completed {0}", request?.completed ?? false));
         if (request != null)
         {
             _request = null;

@@ -22,12 +22,15 @@ public partial class GameRuntime : SingletonMonoPersistently<GameRuntime>
 
     public bool LoadingComplete => _loadingComplete;
 
+    /// <summary>A player's build logs only what a person can act on; developers also get the progress notes.</summary>
+    public static LogLevel LogFilterOf(BuildMode mode) => mode == BuildMode.Debug ? LogLevel.Info : LogLevel.Warning;
+
     private static string TablesBundlePath => Path.Combine(AppPaths.StreamingAssetsPath, "tables.bundle");
 
     protected override void Awake()
     {
         base.Awake();
-        Log.MinimumLevel = ProjectConfig.BUILD_MODE == BuildMode.Debug ? LogLevel.Info : LogLevel.Warning;
+        Log.MinimumLevel = LogFilterOf(ProjectConfig.BUILD_MODE);
         Log.StackTraceOnInfoAndWarning = false;
         Runtime.MultiTouchEnabled = true;
         Runtime.TargetFrameRate = 60;

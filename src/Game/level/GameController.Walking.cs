@@ -123,7 +123,8 @@ public partial class GameController
             }
         }
 
-        Log.Error("未得到两端的点，则取离character最近的点，作为备用方案");
+        // A person on a segment can miss it by a rounding of its position; the nearest node serves as well.
+        Log.Info("未得到两端的点，则取离character最近的点，作为备用方案");
         answer.Add(nearest!);
         return answer;
     }

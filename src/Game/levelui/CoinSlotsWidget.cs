@@ -133,7 +133,7 @@ public class CoinSlotsWidget : Component
         _prevRollCoins = basicCoins;
         _curRollCoins = basicCoins;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} {1} {2} {3} {4} {5} {6}", basicCoins, likeCoins, smileCoins, matchCoins, noBanishCoins, noTrashCoins, noExpireCoins));
-        Log.Error(string.Format(CultureInfo.InvariantCulture, "total: {0}", _totalCoins));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "total: {0}", _totalCoins));
     }
 
     /// <summary>Rolls to the basic amount and pays it, then the bonuses one by one.</summary>

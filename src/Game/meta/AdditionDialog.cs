@@ -38,7 +38,7 @@ public class AdditionDialog : BaseDDialog<AdditionView>
             view?.localizedTextDes?.SetTID(booster.Config?.BoosterDesEn ?? string.Empty);
             view?.rtX3?.SceneObject.SetActive(true);
             _costDiamond = booster.CostDiamond;
-            icon = BoosterIcon(type);
+            icon = RewardIcons.Of(type);
         }
         else if (type == EObjectType.ItemLife)
         {
@@ -46,7 +46,7 @@ public class AdditionDialog : BaseDDialog<AdditionView>
             view?.localizedTextDes?.SetTID(LifeDesTid);
             view?.rtX3?.SceneObject.SetActive(false);
             _costDiamond = DataManager.Instance.BuyEnergyCostDiamond;
-            icon = EIconType.IconChestLife;
+            icon = RewardIcons.Of(type);
             _buyCount = UserDataManager.Instance.UserData.EnergyCapacity;
         }
 
@@ -91,16 +91,6 @@ public class AdditionDialog : BaseDDialog<AdditionView>
         _onCompleteBuy = null;
         callback?.Invoke(_buySuccess);
     }
-
-    private static EIconType BoosterIcon(EObjectType type) => type switch
-    {
-        EObjectType.BoosterSuperTed => EIconType.IconChestTed,
-        EObjectType.BoosterSuperMachine => EIconType.IconChestSuperMachine,
-        EObjectType.BoosterDoubleIncome => EIconType.IconChestDoubleProfit,
-        EObjectType.BoosterRocket => EIconType.IconChestRocket,
-        EObjectType.BoosterJinn => EIconType.IconChestGin,
-        _ => EIconType.None,
-    };
 
     private static void Close() => MessageCenter.DispatchMessage(CloseDialog.Create(typeof(AdditionDialog), null));
 

@@ -30,7 +30,8 @@ public class ChestRewardPlaceholder : BaseButtonWidget
             textCount.Text = val.ToString(CultureInfo.InvariantCulture);
         }
 
-        var (icon, tid) = LookOf(type);
+        var icon = RewardIcons.Of(type);
+        string? tid = TipOf(type);
         if (icon != EIconType.None)
         {
             var sprite = TextureManager.Instance.GetIconSprite(icon);
@@ -69,18 +70,15 @@ public class ChestRewardPlaceholder : BaseButtonWidget
         }
     }
 
-    private static (EIconType Icon, string? Tid) LookOf(EObjectType type) => type switch
+    private static string? TipOf(EObjectType type) => type switch
     {
-        EObjectType.ItemCoin => (EIconType.IconChestCoin, null),
-        EObjectType.ItemDiamond => (EIconType.IconChestDiamond, "TID_REWARD_DES_GEMS"),
-        EObjectType.ItemLife => (EIconType.IconChestLife, null),
-        EObjectType.BoosterSuperTed => (EIconType.IconChestTed, "TID_BOOSTERS_POP_SUPERSTUFF"),
-        EObjectType.BoosterSuperMachine => (EIconType.IconChestSuperMachine, "TID_BOOSTERS_POP_SUPERMACHINE"),
-        EObjectType.BoosterDoubleIncome => (EIconType.IconChestDoubleProfit, "TID_REWARD_DES_DOUBLE_INCOME"),
-        EObjectType.BoosterRocket => (EIconType.IconChestRocket, "TID_REWARD_DES_PHONOGRAPH"),
-        EObjectType.BoosterJinn => (EIconType.IconChestGin, "TID_REWARD_DES_WONDER_MAGIC"),
-        EObjectType.InfinityLife => (EIconType.IconChestLife, null),
-        _ => (EIconType.None, null),
+        EObjectType.ItemDiamond => "TID_REWARD_DES_GEMS",
+        EObjectType.BoosterSuperTed => "TID_BOOSTERS_POP_SUPERSTUFF",
+        EObjectType.BoosterSuperMachine => "TID_BOOSTERS_POP_SUPERMACHINE",
+        EObjectType.BoosterDoubleIncome => "TID_REWARD_DES_DOUBLE_INCOME",
+        EObjectType.BoosterRocket => "TID_REWARD_DES_PHONOGRAPH",
+        EObjectType.BoosterJinn => "TID_REWARD_DES_WONDER_MAGIC",
+        _ => null,
     };
 
     /// <summary>Timed lives show their minutes on a badge in place of the count.</summary>

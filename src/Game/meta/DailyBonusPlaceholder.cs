@@ -10,7 +10,7 @@ public class DailyBonusPlaceholder : BaseButtonWidget
 
     public Label? rewardCount;
 
-    /// <summary>Coins, diamonds, Super Ted and the rocket have their own icons; anything else keeps the template's.</summary>
+    /// <summary>Coins show the coin pile; every other kind its own reward picture, so that a booster never passes for coins.</summary>
     public void SetReward(EObjectType type, int val)
     {
         if (rewardCount != null)
@@ -18,14 +18,7 @@ public class DailyBonusPlaceholder : BaseButtonWidget
             rewardCount.Text = val.ToString(CultureInfo.InvariantCulture);
         }
 
-        var icon = type switch
-        {
-            EObjectType.ItemCoin => EIconType.IconCoins,
-            EObjectType.ItemDiamond => EIconType.IconChestDiamond,
-            EObjectType.BoosterSuperTed => EIconType.IconChestTed,
-            EObjectType.BoosterRocket => EIconType.IconChestRocket,
-            _ => EIconType.None,
-        };
+        var icon = type == EObjectType.ItemCoin ? EIconType.IconCoins : RewardIcons.Of(type);
         var sprite = icon == EIconType.None ? null : TextureManager.Instance.GetIconSprite(icon);
         if (sprite != null && IconImage != null)
         {

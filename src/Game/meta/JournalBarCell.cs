@@ -34,18 +34,21 @@ public class JournalBarCell : Component
 
     private static readonly Vector3 Mirrored = new(-1, 1, 1);
 
+    /// <summary>A value in seconds, "12sec." in English: the unit is a text of each language.</summary>
+    public const string SecondsTid = "TID_JOURNAL_SECONDS";
+
     private Tween? _fillTween;
 
-    /// <summary>The unit suffix, whether the bar is inverted, the icon and the title of an attribute.</summary>
-    public static (string Suffix, bool Inverted, EIconType Icon, string Title) Describe(EObjectAttribute attribute) => attribute switch
+    /// <summary>The text id of the unit (empty for a plain number), whether the bar is inverted, the icon and the title of an attribute.</summary>
+    public static (string Unit, bool Inverted, EIconType Icon, string Title) Describe(EObjectAttribute attribute) => attribute switch
     {
-        EObjectAttribute.ExtraPatience => ("sec.", false, EIconType.IconRateBubbles, "TID_JOURNAL_DES_2"),
-        EObjectAttribute.ProduceTime => ("sec.", true, EIconType.IconRateCookingTime, "TID_JOURNAL_DES_5"),
+        EObjectAttribute.ExtraPatience => (SecondsTid, false, EIconType.IconRateBubbles, "TID_JOURNAL_DES_2"),
+        EObjectAttribute.ProduceTime => (SecondsTid, true, EIconType.IconRateCookingTime, "TID_JOURNAL_DES_5"),
         EObjectAttribute.PreProduceCount => (string.Empty, false, EIconType.IconRateSlot, "TID_JOURNAL_DES_6"),
         EObjectAttribute.Cost => (string.Empty, false, EIconType.IconRateCost, "TID_JOURNAL_DES_7"),
         EObjectAttribute.CheckInCost => (string.Empty, false, EIconType.IconRateMoneyIn, "TID_JOURNAL_DES_3"),
         EObjectAttribute.CheckOutCost => (string.Empty, false, EIconType.IconRateMoneyOut, "TID_JOURNAL_DES_4"),
-        EObjectAttribute.ProcessTime => ("sec.", true, EIconType.IconRateTedTime, "TID_JOURNAL_DES_1"),
+        EObjectAttribute.ProcessTime => (SecondsTid, true, EIconType.IconRateTedTime, "TID_JOURNAL_DES_1"),
         _ => (string.Empty, false, EIconType.None, string.Empty),
     };
 
@@ -88,13 +91,13 @@ public class JournalBarCell : Component
     public void Set(EObjectAttribute attribute, int baseValue, int maxValue, int currentValue, int nextValue)
     {
         Reset();
-        var (suffix, inverted, icon, _) = Describe(attribute);
+        var (unit, inverted, icon, _) = Describe(attribute);
         if (icon != EIconType.None && imageIcon != null)
         {
             imageIcon.Sprite = TextureManager.Instance.GetIcon(icon, 0);
         }
 
-        UIUtils.SetText(textLeft, Number(currentValue) + suffix);
+        UIUtils.SetText(textLeft, Value(unit, currentValue));
         SetTitleNameByAttribute(attribute);
         float fill = Fill(inverted, baseValue, maxValue, currentValue);
         if (imageBar != null)
@@ -123,14 +126,14 @@ public class JournalBarCell : Component
         }
 
         imageArrow?.SceneObject.SetActive(true);
-        UIUtils.SetText(textRight, Number(nextValue) + suffix);
+        UIUtils.SetText(textRight, Value(unit, nextValue));
     }
 
     /// <summary>The values after a purchase: the fill runs to its new place over half a second, the highlight following it.</summary>
     public void UpdateValue(EObjectAttribute attribute, int baseValue, int maxValue, int currentValue, int nextValue)
     {
-        var (suffix, inverted, _, _) = Describe(attribute);
-        UIUtils.SetText(textLeft, Number(currentValue) + suffix);
+        var (unit, inverted, _, _) = Describe(attribute);
+        UIUtils.SetText(textLeft, Value(unit, currentValue));
         SetTitleNameByAttribute(attribute);
         bool atTop = AtTop(inverted, baseValue, maxValue, currentValue);
         float width = BarWidth;
@@ -144,7 +147,7 @@ public class JournalBarCell : Component
             }
 
             imageArrow?.SceneObject.SetActive(true);
-            UIUtils.SetText(textRight, Number(nextValue) + suffix);
+            UIUtils.SetText(textRight, Value(unit, nextValue));
         }
         else
         {
@@ -191,5 +194,6 @@ public class JournalBarCell : Component
 
     private float BarWidth => imageBar?.RectTransform?.Rect.Width ?? 0f;
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Value(string unit, int value) =>
+        unit.Length == 0 ? value.ToString(CultureInfo.InvariantCulture) : LocalizationManager.Instance.TranslateFormat(unit, new object?[] { value });
 }

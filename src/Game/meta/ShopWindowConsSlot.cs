@@ -14,16 +14,7 @@ public class ShopWindowConsSlot : Component
 
     public void Set(EObjectType objectType, int count)
     {
-        var icon = objectType switch
-        {
-            EObjectType.ItemLife or EObjectType.InfinityLife => EIconType.IconInfinityLife,
-            EObjectType.BoosterSuperTed or EObjectType.InfinityBoosterSuperTed => EIconType.IconChestTed,
-            EObjectType.BoosterSuperMachine or EObjectType.InfinityBoosterSuperMachine => EIconType.IconChestSuperMachine,
-            EObjectType.BoosterDoubleIncome or EObjectType.InfinityBoosterDoubleIncome => EIconType.IconChestDoubleProfit,
-            EObjectType.BoosterRocket or EObjectType.InfinityBoosterRocket => EIconType.IconChestRocket,
-            EObjectType.BoosterJinn or EObjectType.InfinityBoosterJinn => EIconType.IconChestGin,
-            _ => EIconType.None,
-        };
+        var icon = objectType is EObjectType.ItemLife or EObjectType.InfinityLife ? EIconType.IconInfinityLife : RewardIcons.Of(objectType);
         if (icon != EIconType.None)
         {
             UIUtils.SetImageSpriteByNativeAspect(imageIcon, TextureManager.Instance.GetIconSprite(icon), IconBox, IconBox, 1f);

@@ -16,6 +16,9 @@ public class HttpManager : SingletonMonoPersistently<HttpManager>
     /// <summary>Serves local play and tests; a deployment sets its own key.</summary>
     public const string DevelopmentEnvelopeKey = "hotel-local-dev!";
 
+    /// <summary>Said once a run when no service host is set, in place of a failed call per request.</summary>
+    public const string PlaysOffline = "no game service is set (SERVER_HOST is empty): the game plays offline";
+
     public static readonly string KEY = EnvelopeKey();
     public static readonly string IV = KEY;
 
@@ -27,6 +30,7 @@ public class HttpManager : SingletonMonoPersistently<HttpManager>
     };
 
     private Queue<HttpRequest>? _httpDatas;
+    private bool _saidOffline;
 
     public void Init() => _httpDatas = new Queue<HttpRequest>();
 
@@ -130,6 +134,13 @@ public class HttpManager : SingletonMonoPersistently<HttpManager>
         try
         {
             yield return null;
+            if (IsOfflineCall(request.Url))
+            {
+                SayOffline();
+                Complete(request, false, "offline");
+                yield break;
+            }
+
             foreach (var step in Post(request))
             {
                 yield return step;
@@ -181,6 +192,22 @@ public class HttpManager : SingletonMonoPersistently<HttpManager>
         }
 
         request.WebRequest = null;
+    }
+
+    /// <summary>
+    /// A call to the game's own service while no service host is set: its address has no host, so
+    /// it could only fail, and playing without a service is no fault.
+    /// </summary>
+    private static bool IsOfflineCall(string url) =>
+        string.IsNullOrEmpty(ProjectConfig.SERVER_HOST) && url.StartsWith(ProjectConfig.BASE_SERVER_URL, StringComparison.Ordinal);
+
+    private void SayOffline()
+    {
+        if (!_saidOffline)
+        {
+            _saidOffline = true;
+            Log.Info(PlaysOffline);
+        }
     }
 
     /// <summary>

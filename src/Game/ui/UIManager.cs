@@ -146,15 +146,16 @@ public partial class UIManager : SingletonMonoPersistently<UIManager>
     }
 
     /// <summary>
-    /// Closes the lowest open dialog of the class. With none open the callback runs at once, with a
-    /// warning, so that a flow waiting on it goes on.
+    /// Closes the lowest open dialog of the class. With none open the callback runs at once, so that
+    /// a flow waiting on it goes on; the flows close a dialog that may be gone already, so that is
+    /// only a note.
     /// </summary>
     public bool CloseDialogByType(Type? dialogType, Action? onCloseComplete)
     {
         var dialog = FindDialogByType(dialogType);
         if (dialog == null)
         {
-            Log.Warning(string.Format("UIManager CloseDialogByType dialog not open ! dialogName : {0}", dialogType?.Name));
+            Log.Info(string.Format("UIManager CloseDialogByType dialog not open ! dialogName : {0}", dialogType?.Name));
             onCloseComplete?.Invoke();
             return false;
         }
@@ -383,7 +384,8 @@ public partial class UIManager : SingletonMonoPersistently<UIManager>
         return dialog;
     }
 
-    private void SendSceneDragState() =>
+    /// <summary>Tells the hotel whether it may be dragged now; sent after every dialog change and when the tutorial overlay shows or hides.</summary>
+    public void SendSceneDragState() =>
         MessageCenter.DispatchMessage(SceneEvents.SetSceneDragState.Create(IsSceneTouchEventValid_Special()));
 
     private void ReadScreenContentSize()

@@ -13,6 +13,7 @@ const KIND_IMAGE = 0;
 const KIND_LABEL = 1;
 const KIND_SKELETON = 2;
 const KIND_PARTICLES = 3;
+const KIND_HOLE = 4;
 const IMAGE_FILLED = 3;
 // How far past its rectangle a character drawn as a plain picture may draw, by its larger side,
 // as it turns about its centre.
@@ -258,9 +259,35 @@ function drawParticles(item, w) {
   }
 }
 
-// Draws the item in the reference screen's transform, which it leaves as it found it.
-export function drawItem(item) {
+// The holes that follow an item are cut out of it: ellipses filling their rectangles, so that the
+// guide's dark layer leaves what its circles point at lit. A hole draws nothing itself.
+function cutHoles(index) {
+  const items = feed.items;
+  let end = index + 1;
+  while (end < items.length && items[end]?.k === KIND_HOLE) {
+    end++;
+  }
+  if (end === index + 1) {
+    return;
+  }
+  ctx.beginPath();
+  ctx.rect(0, 0, feed.screenWidth, feed.screenHeight);
+  for (let i = index + 1; i < end; i++) {
+    const hole = items[i];
+    ctx.moveTo(hole.x + hole.w / 2, hole.y);
+    ctx.ellipse(hole.x, hole.y, hole.w / 2, hole.h / 2, 0, 0, Math.PI * 2);
+  }
+  ctx.clip('evenodd');
+}
+
+// Draws the item at the index of the feed's items in the reference screen's transform, which it
+// leaves as it found it.
+export function drawItem(item, index) {
+  if (item.k === KIND_HOLE) {
+    return;
+  }
   ctx.save();
+  cutHoles(index);
   if (item.cl) {
     ctx.beginPath();
     ctx.rect(item.cl[0], item.cl[1], item.cl[2], item.cl[3]);

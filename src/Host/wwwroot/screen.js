@@ -204,7 +204,7 @@ function drawPart(rect) {
       boundsOf(item, boundsStamp);
     }
     if (rect < 0 || intersects(item, rect)) {
-      drawItem(item);
+      drawItem(item, i);
     }
   }
   ctx.restore();

@@ -4,7 +4,8 @@ namespace Service;
 
 /// <summary>
 /// "data/update": stores the token's user's record as sent, whatever its "Version" (the game
-/// compares versions itself), with "_userId" set to that user.
+/// compares versions itself), with "_userId" set to that user; a record the game would not read
+/// back whole is refused.
 /// </summary>
 public sealed class DataUpdateEndpoint
 {
@@ -32,6 +33,12 @@ public sealed class DataUpdateEndpoint
         if (request.Parameters["gamedata"] is not JsonObject record)
         {
             return ServiceReply.Refuse(StatusCodes.Status400BadRequest, "gamedata must be a JSON object");
+        }
+
+        var fault = RecordCheck.FindFault(record);
+        if (fault != null)
+        {
+            return ServiceReply.Refuse(StatusCodes.Status400BadRequest, fault);
         }
 
         // The owner is whoever holds the token, not whatever id the record claims.

@@ -20,11 +20,13 @@ public sealed class EnvelopeEndpoint
     public const string BusyRetryAfterSeconds = "1";
 
     private readonly EnvelopeCipher _cipher;
+    private readonly RefusalLog _refusals;
     private readonly ILogger<EnvelopeEndpoint> _log;
 
-    public EnvelopeEndpoint(EnvelopeCipher cipher, ILogger<EnvelopeEndpoint> log)
+    public EnvelopeEndpoint(EnvelopeCipher cipher, RefusalLog refusals, ILogger<EnvelopeEndpoint> log)
     {
         _cipher = cipher;
+        _refusals = refusals;
         _log = log;
     }
 
@@ -73,9 +75,9 @@ public sealed class EnvelopeEndpoint
             reply = ServiceReply.Refuse(StatusCodes.Status500InternalServerError, "internal error");
         }
 
-        if (reply.Reason != null)
+        if (reply.Reason != null && reply.Status != StatusCodes.Status500InternalServerError)
         {
-            _log.LogWarning("{Endpoint} refused with {Status}: {Reason}", name, reply.Status, reply.Reason);
+            _refusals.Refused(name, reply.Status, reply.Reason);
         }
 
         await WriteAsync(context, reply);

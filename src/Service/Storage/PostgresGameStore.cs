@@ -5,13 +5,17 @@ namespace Service;
 
 /// <summary>
 /// The store for a deployment with several service instances. Its pool stays below the server's own
-/// connection limit, so that the other instances and an administrator can still log in; a request
-/// that finds no connection within a short wait is refused as busy.
+/// connection limit and gives back what it no longer uses, so that the other instances and an
+/// administrator can still log in; a request that finds no connection within a short wait is
+/// refused as busy.
 /// </summary>
 public sealed class PostgresGameStore : SqlGameStore, IDisposable
 {
     /// <summary>How long a request waits for a connection before it is refused as busy.</summary>
     public static readonly TimeSpan ConnectionWait = TimeSpan.FromSeconds(2);
+
+    /// <summary>Seconds a connection may sit idle in the pool before it is closed, once a load has passed.</summary>
+    public const int IdleLifetimeSeconds = 60;
 
     /// <summary>An arbitrary constant: the advisory lock that serialises schema creation.</summary>
     private const long SchemaLock = 0x486f74656c;
@@ -24,8 +28,13 @@ public sealed class PostgresGameStore : SqlGameStore, IDisposable
     public PostgresGameStore(string connectionString, int maxPoolSize, ILogger<SqlGameStore> log)
         : base(log)
     {
-        _dataSource = NpgsqlDataSource.Create(WithPoolSize(connectionString, maxPoolSize));
+        var pooled = WithPoolSettings(connectionString, maxPoolSize);
+        PoolSize = new NpgsqlConnectionStringBuilder(pooled).MaxPoolSize;
+        _dataSource = NpgsqlDataSource.Create(pooled);
     }
+
+    /// <summary>The most connections this store holds, from the setting or the connection string.</summary>
+    public int PoolSize { get; }
 
     protected override string GrowingIdColumn => "BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY";
 
@@ -36,11 +45,14 @@ public sealed class PostgresGameStore : SqlGameStore, IDisposable
     protected override string PurgeExpiredTokensSql =>
         "DELETE FROM login_tokens WHERE id IN (SELECT id FROM login_tokens WHERE expires_at <= @now FOR UPDATE SKIP LOCKED)";
 
-    /// <summary>The pool size of the setting, unless the connection string names one (under any of its spellings): that one wins.</summary>
-    public static string WithPoolSize(string connectionString, int maxPoolSize)
+    /// <summary>
+    /// The pool size of the setting and the idle lifetime, unless the connection string names them
+    /// (under any of their spellings): those win.
+    /// </summary>
+    public static string WithPoolSettings(string connectionString, int maxPoolSize)
     {
         var given = new DbConnectionStringBuilder { ConnectionString = connectionString };
-        var builder = new NpgsqlConnectionStringBuilder { MaxPoolSize = maxPoolSize };
+        var builder = new NpgsqlConnectionStringBuilder { MaxPoolSize = maxPoolSize, ConnectionIdleLifetime = IdleLifetimeSeconds };
         foreach (string key in given.Keys)
         {
             builder[key] = given[key];
@@ -50,6 +62,31 @@ public sealed class PostgresGameStore : SqlGameStore, IDisposable
     }
 
     public void Dispose() => _dataSource.Dispose();
+
+    /// <summary>The server's client slots, and those it keeps back (for superusers and, from version 16, reserved roles).</summary>
+    public async Task<ConnectionRoom> ReadRoomAsync(CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name, setting FROM pg_settings WHERE name IN ('max_connections', 'superuser_reserved_connections', 'reserved_connections')";
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        int max = 0;
+        int reserved = 0;
+        while (await reader.ReadAsync(cancel))
+        {
+            var value = int.Parse(reader.GetString(1), System.Globalization.CultureInfo.InvariantCulture);
+            if (reader.GetString(0) == "max_connections")
+            {
+                max = value;
+            }
+            else
+            {
+                reserved += value;
+            }
+        }
+
+        return new ConnectionRoom(max, reserved);
+    }
 
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancel)
     {

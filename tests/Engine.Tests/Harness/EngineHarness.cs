@@ -21,6 +21,9 @@ public sealed class EngineHarness : IDisposable
 
     public LogCapture LogLines { get; }
 
+    /// <summary>Raised after every frame the harness steps; what it throws fails the test at that frame.</summary>
+    public event Action? Stepped;
+
     public float TimeScale
     {
         get => Time.TimeScale;
@@ -41,6 +44,7 @@ public sealed class EngineHarness : IDisposable
         double delta = seconds + _backgroundGap;
         _backgroundGap = 0;
         Runtime.Step(delta);
+        Stepped?.Invoke();
     }
 
     public void RunFrames(int frames, double fps = 60)

@@ -155,6 +155,37 @@ public sealed class DisplayListTests : IDisposable
     }
 
     [Fact]
+    public void AGraphicCutByAnAlphaMaskIsFollowedByAHoleForEachShapeWhichOnlyItsMaskCameraDraws()
+    {
+        var uiCamera = new SceneObject("UICamera").AddComponent<Camera>();
+        uiCamera.CullingMask = ~Layers.GetMask("Holes");
+        var canvasObject = UIObject.Create("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = uiCamera;
+        var dark = UiFixture.Graphic<Image>(canvas, "dark", 0, 0, 2668, 1500);
+        dark.Sprite = new Sprite("dark");
+        var hole = Picture(canvas, "hole");
+        hole.SceneObject.Layer = Layers.NameToLayer("Holes");
+        Picture(canvas, "above");
+        var maskCamera = new SceneObject("maskCamera").AddComponent<Camera>();
+        maskCamera.CullingMask = Layers.GetMask("Holes");
+        maskCamera.TargetTexture = new RenderTexture(100, 100);
+        var mask = dark.AddComponent<AlphaMask>();
+        mask.AlphaTexture = maskCamera.TargetTexture;
+        maskCamera.Render();
+
+        Assert.Equal(new[] { "dark", null, "above" }, Names());
+        var cut = _list.Items[1];
+        var shape = hole.RectTransform!.GetScreenRect(uiCamera);
+        Assert.Equal((DisplayItemKind.Hole, shape.Center, shape.Width, shape.Height), (cut.Kind, new Vector2(cut.X, cut.Y), cut.Width, cut.Height));
+
+        mask.Enabled = false;
+
+        Assert.Equal(new[] { "dark", "above" }, Names());
+    }
+
+    [Fact]
     public void InactiveChildrenDisabledComponentsAndDisabledCanvasesAreLeftOut()
     {
         var canvas = UiFixture.OverlayCanvas("Canvas");

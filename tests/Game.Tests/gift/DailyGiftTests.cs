@@ -136,6 +136,26 @@ public sealed class DailyGiftTests : IDisposable
             DataManager.Instance.GetDailyLogicStaticModelByRewardID(1).ChestReward.Select(p => (p.Key, p.Value)));
     }
 
+    [Theory]
+    [InlineData(EObjectType.ItemDiamond, "icon_chest_diamond")]
+    [InlineData(EObjectType.ItemLife, "icon_chest_life")]
+    [InlineData(EObjectType.BoosterSuperTed, "icon_chest_ted")]
+    [InlineData(EObjectType.BoosterSuperMachine, "icon_chest_super_machine")]
+    [InlineData(EObjectType.BoosterDoubleIncome, "icon_chest_double_profit")]
+    [InlineData(EObjectType.BoosterRocket, "icon_chest_rocket")]
+    [InlineData(EObjectType.BoosterJinn, "icon_chest_gin")]
+    [InlineData(EObjectType.InfinityLife, "icon_chest_life")]
+    public void EveryRewardOfADayShowsThePictureOfItsKindBesideTheCoins(EObjectType kind, string picture)
+    {
+        _gift.Dispose();
+        _gift = Boot(GiftTables.Text(root => LevelTables.SetCell(root, "event_sevendays_login", 1, "reward", (int)kind + "_1,3001_300")));
+
+        var view = OpenBoard();
+
+        var lines = view.rewardParents[0]!.Children.Select(c => c.SceneObject.GetComponent<DailyBonusPlaceholder>()!).ToList();
+        Assert.Equal(new[] { (picture, "1"), ("icon_coins", "300") }, lines.Select(line => (line.IconImage!.Sprite!.Name, line.rewardCount!.Text)));
+    }
+
     private static bool[] Ticks(DailyLogicView view) => view.checkMark.Select(t => t!.SceneObject.ActiveSelf).ToArray();
 
     private GiftGame Boot(string? tables)

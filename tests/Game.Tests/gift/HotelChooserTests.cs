@@ -61,11 +61,13 @@ public sealed class HotelChooserTests : IDisposable
     {
         var card = OpenAfter(1, 600);
         int coins = Record.Coin;
+        long before = Now;
 
         _gift.Tap(card.coinCollectBtn!);
 
+        // The tap takes two frames, which may cross a second of the game clock.
         Assert.Equal(coins + 50, Record.Coin);
-        Assert.Equal(Now, Record.GetHotelBonusStartTime(1));
+        Assert.InRange(Record.GetHotelBonusStartTime(1), before, Now);
         var reported = _gift.Title.Analytics.Events.Where(e => e.Name == "coin_get").Select(e => e.Properties).Last();
         Assert.Equal((50, "collect"), ((int)reported["num"]!, (string)reported["coin_get_reason"]!));
         Assert.Equal(("04h00m", "0", 0f), (card.timerProgressText!.Text, card.incomeText!.Text, card.timerProgressMask!.FillAmount));

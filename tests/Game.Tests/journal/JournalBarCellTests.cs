@@ -38,6 +38,20 @@ public sealed class JournalBarCellTests : IDisposable
     }
 
     [Theory]
+    [InlineData("EN", "8sec.", "6sec.")]
+    [InlineData("CHS", "8秒", "6秒")]
+    [InlineData("CH", "8秒", "6秒")]
+    [InlineData("JP", "8秒", "6秒")]
+    public void ATimeBarWritesItsSecondsInTheCurrentLanguage(string language, string left, string right)
+    {
+        LocalizationManager.Instance.CurrentLanguage = language;
+
+        _cell.Set(EObjectAttribute.ProduceTime, 10, 4, 8, 6);
+
+        Assert.Equal((left, right), (_cell.textLeft!.Text, _cell.textRight!.Text));
+    }
+
+    [Theory]
     [InlineData(EObjectAttribute.ProduceTime, 10, 4, 4, 0f, "TID_JOURNAL_DES_5")]
     [InlineData(EObjectAttribute.PreProduceCount, 2, 3, 3, 1f, "TID_JOURNAL_DES_6")]
     [InlineData(EObjectAttribute.CheckInCost, 10, 10, 10, 1f, "TID_JOURNAL_DES_3")]

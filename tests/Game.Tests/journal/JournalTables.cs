@@ -42,7 +42,10 @@ internal static class JournalTables
                 Row(3, "I", "TID_COFFEE", 200201, 1003, 0, "", "", 0, "4_5", ""),
                 Row(4, "I", "TID_COFFEE", 200202, 1003, 20, "3001_100", "", 0, "4_7", Recommend(3)),
                 Row(5, "I", "TID_SANDWICH", 200301, 1004, 0, "", "", 0, "4_8", ""))),
-            ("string", TableText.Table(LocalizationGame.StringColumns, LocalizationGame.Text("TID_UI_ADV_SPEEDUP", SpeedUpText))),
+            ("string", TableText.Table(
+                LocalizationGame.StringColumns,
+                LocalizationGame.Text("TID_UI_ADV_SPEEDUP", SpeedUpText),
+                LocalizationGame.Text(JournalBarCell.SecondsTid, "{0}sec.", "{0}秒", "{0}秒", "{0}秒"))),
             ("game_config", gameConfig ? GameConfigTable.With(("full_energy", "5"), ("refresh_energy", "10"), ("item_upgrade_rv_num", "2")) : TableText.Empty));
     }
 }

@@ -101,6 +101,7 @@ public sealed class WalkingTests : IDisposable
         Assert.Equal(new[] { "second" }, _arrivals);
         Assert.Same(_scene.Node("Room2In"), guest.CurrentNode);
         Assert.Empty(_game.Logged(LogLevel.Error));
+        Assert.DoesNotContain(NoSegment, _game.Logged(LogLevel.Info));
     }
 
     [Theory]
@@ -120,6 +121,7 @@ public sealed class WalkingTests : IDisposable
 
         Assert.Equal(expected, string.Join(" ", ends.Select(n => n.SceneObject.Name)));
         Assert.Empty(_game.Logged(LogLevel.Error));
+        Assert.DoesNotContain(NoSegment, _game.Logged(LogLevel.Info));
     }
 
     [Fact]
@@ -140,7 +142,8 @@ public sealed class WalkingTests : IDisposable
 
         Assert.True(passedCheckIn2);
         Assert.Equal(new[] { "A" }, _arrivals);
-        Assert.Equal(new[] { NoSegment, NoSegment }, _game.Logged(LogLevel.Error));
+        Assert.Equal(new[] { NoSegment, NoSegment }, _game.Logged(LogLevel.Info).Where(line => line == NoSegment));
+        Assert.Empty(_game.Logged(LogLevel.Error));
     }
 
     [Fact]

@@ -208,12 +208,13 @@ public sealed class CoinRollTests : IDisposable
     }
 
     [Fact]
-    public void SettingTheCoinsLogsTheSevenAmountsAndTheTotalAtErrorLevel()
+    public void SettingTheCoinsNotesTheSevenAmountsAndTheTotal()
     {
         Roll(125, 60, 0, 0, 20);
 
         Assert.Contains("125 60 0 0 20 0 0", _run.Game.Logged(LogLevel.Info));
-        Assert.Contains("total: 205", _run.Game.Logged(LogLevel.Error));
+        Assert.Contains("total: 205", _run.Game.Logged(LogLevel.Info));
+        Assert.DoesNotContain("total: 205", _run.Game.Logged(LogLevel.Error));
     }
 
     /// <summary>Seconds from the start of a basic roll to its landing: a turn, the extra turn, the settling.</summary>

@@ -1,138 +1,79 @@
 /// <summary>
 /// The screen audit: every screen of the shipped game, in every shipped language, checked on what
-/// the display list draws. Each failure names the screen, the language and the item.
+/// the display list draws and on how the page draws it. Each case is a screen, or a small group of
+/// screens that share their way there, and boots the shipped game for itself; each failure names
+/// the rule, the screen, the language and the item. The screens drawn by the page go to
+/// TestResults/screens/NAME.LANGUAGE.png, for a person to look through.
 /// </summary>
 [Collection(EngineCollection.Name)]
-public sealed class ScreenAuditTests : IClassFixture<ScreenTours>
+public sealed class ScreenAuditTests : IClassFixture<ScreenAuditPage>
 {
-    private readonly ScreenTours _tours;
+    private readonly ScreenAuditPage _page;
 
-    public ScreenAuditTests(ScreenTours tours) => _tours = tours;
+    public ScreenAuditTests(ScreenAuditPage page) => _page = page;
 
-    public static TheoryData<string> Languages => new(ScreenTours.Languages);
-
-    [Theory]
-    [MemberData(nameof(Languages))]
-    public void NoDrawnTextShowsATextIdAPlaceholderOrANumberThatIsNone(string language) =>
-        AssertNone(language, ScreenChecks.PlaceholdersShown);
+    public static TheoryData<string> Languages => new(ScreenAuditPage.Languages);
 
     [Fact]
-    public void EveryImageNamesItsSprite() => AssertNone("EN", ScreenChecks.SpritesUnnamed);
-
-    [Fact]
-    public void NothingIsLargerThanTheScreenButACoverStretchedOverIt() => AssertNone("EN", ScreenChecks.ItemsLargerThanTheScreen);
-
-    [Theory]
-    [MemberData(nameof(Languages))]
-    public void EveryButtonIsOnTheScreenAndOnTopAtItsCentre(string language) => AssertNone(language, ScreenChecks.ButtonsHiddenOrOffScreen);
-
-    [Fact]
-    public void EveryIconIsDrawnOverTheBubbleOrSlotItSitsIn() => AssertNone("EN", ScreenChecks.IconsUnderTheirBubble);
-
-    [Theory]
-    [MemberData(nameof(Languages))]
-    public void EveryScreensDialogShowsSomeText(string language) => AssertNone(language, ScreenChecks.DialogsWithoutText);
-
-    [Theory]
-    [MemberData(nameof(Languages))]
-    public void NoPictureThatCarriesALabelIsLeftBare(string language) => AssertNone(language, ScreenChecks.EmptyLabelsOnTheirPictures);
-
-    [Fact]
-    public void TheLivesCounterShowsTheLivesHeldOnAHeart() => AssertNoneWhereTaken(ScreenTour.Lives, ScreenChecks.LivesNotShown);
-
-    [Fact]
-    public void TwoNumbersSideBySideHaveSomethingBetweenThem() => AssertNone("EN", ScreenChecks.NumbersRunTogether);
-
-    [Fact]
-    public void AChosenBoosterShowsItIsChosen() => AssertNoneWhereTaken(ScreenTour.ChosenBooster, ScreenChecks.ChosenBoostersNotShown);
-
-    [Fact]
-    public void ABubbleIsAtMostHalfAsWideAgainAsThePersonUnderIt()
+    public void TheCasesTakeEveryScreen()
     {
-        Assert.Contains(_tours.Of("EN"), screen => screen.Name == ScreenTour.BusyHotel2 && screen.Items.Any(item => item.Name?.StartsWith("ui_level_bubble_", StringComparison.Ordinal) == true));
-        AssertNone("EN", ScreenChecks.BubblesTooLargeForTheirPeople);
-    }
+        var taken = ScreenVisits.All.SelectMany(visit => visit.Screens).ToList();
 
-    [Fact]
-    public void NothingOfADialogIsDrawnUnderItsOwnMask() => AssertNone("EN", ScreenChecks.ItemsUnderTheirDialogsMask);
-
-    [Fact]
-    public void TheOpenedChestsRewardsStandCentredUnderIt() => AssertNoneWhereTaken(ScreenTour.ChestRewards, ScreenChecks.ChestRewardsOutOfPlace);
-
-    [Fact]
-    public void TheJournalsCardsShowTheirBarsAndTheirDeliveryOnlyWhileOneRuns()
-    {
-        Assert.Contains(_tours.Of("EN"), screen => screen.Facts.GetValueOrDefault(ScreenTour.DeliveryRuns) == "yes");
-        AssertNone("EN", ScreenChecks.JournalCardsNotShowingTheirState);
-    }
-
-    [Fact]
-    public void TheCoinRollsWindowsShowTheReward()
-    {
-        var screens = _tours.Of("EN");
-
-        Assert.Contains(screens, screen => screen.Facts.ContainsKey(ScreenTour.RollReward));
-        AssertNone("EN", ScreenChecks.RollNotShowingTheReward);
-    }
-
-    [Fact]
-    public void TheTourVisitsEveryScreen()
-    {
-        var names = _tours.Of("EN").Select(screen => screen.Name).ToList();
-
-        Assert.All(ScreenTour.Expected, name => Assert.Contains(name, names));
-        Assert.Contains(names, name => name.StartsWith("tutorial step ", StringComparison.Ordinal));
+        Assert.All(ScreenTour.Expected, name => Assert.Contains(name, taken));
+        Assert.Contains(ScreenTour.TutorialStep, taken);
     }
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public async Task NoTextIsDrawnWithItsMarkup(string language) => await AssertNoneDrawn(language, ScreenChecks.MarkupShown);
+    public Task TheTitleAndTheLoading(string language) => Audit(ScreenVisits.Title, language);
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public async Task EveryTextFitsItsRectAtItsSizeInThePagesFont(string language) => await AssertNoneDrawn(language, ScreenChecks.TextsSpilling);
+    public Task TheMainScreenAndItsGreetings(string language) => Audit(ScreenVisits.MainScreen, language);
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public async Task NoTwoTextsOfAScreenAreDrawnOverEachOther(string language) => await AssertNoneDrawn(language, ScreenChecks.TextsOverlapping);
+    public Task TheJournal(string language) => Audit(ScreenVisits.Journal, language);
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public async Task EveryCharacterOfTheTextsHasAGlyphInThePagesFont(string language)
-    {
-        var characters = _tours.Of(language).SelectMany(screen => screen.Labels)
-            .SelectMany(label => EnumerateCharacters(label.Text ?? string.Empty))
-            .Where(ch => !string.IsNullOrWhiteSpace(ch))
-            .Distinct(StringComparer.Ordinal)
-            .ToList();
-        var page = await _tours.PageAsync();
-
-        var missing = await page.WithoutGlyphAsync(characters);
-
-        Assert.True(missing.Count == 0, language + ": the page's font has no glyph for " + string.Join(" ", missing));
-    }
+    public Task TheHotelChooser(string language) => Audit(ScreenVisits.HotelChooser, language);
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public async Task NoTextIsDrawnOverByAnImage(string language) => await AssertNoneDrawn(language, ScreenChecks.TextsCoveredByImages);
+    public Task TheShop(string language) => Audit(ScreenVisits.Shop, language);
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public async Task NoTextIsCutByTheListOrPanelThatClipsIt(string language) => await AssertNoneDrawn(language, ScreenChecks.TextsCutByTheirClip);
+    public Task TheSettings(string language) => Audit(ScreenVisits.Settings, language);
 
-    /// <summary>Every screen drawn by the page, for a person to look through: TestResults/screens/NAME.LANGUAGE.png.</summary>
     [Theory]
     [MemberData(nameof(Languages))]
-    public async Task EveryScreenIsDrawnByThePageIntoTestResults(string language)
-    {
-        var page = await _tours.PageAsync();
-        foreach (var screen in _tours.Of(language))
-        {
-            string path = Path.Combine(ScreenTours.ArtifactFolder, ScreenTours.FileName(screen) + ".png");
-            await page.ScreenshotAsync(screen, path);
-            Assert.True(new FileInfo(path).Length > 0, path);
-        }
-    }
+    public Task TheLanguages(string language) => Audit(ScreenVisits.Language, language);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public Task TheNewHotelNotice(string language) => Audit(ScreenVisits.NewHotelNotice, language);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public Task TheStoryPlayer(string language) => Audit(ScreenVisits.StoryPlayer, language);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public Task TheLevelsScreens(string language) => Audit(ScreenVisits.Level, language);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public Task TheEndOfALevel(string language) => Audit(ScreenVisits.EndOfALevel, language);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public Task Hotel2(string language) => Audit(ScreenVisits.Hotel2, language);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public Task TheTutorialsSteps(string language) => Audit(ScreenVisits.Tutorial, language);
 
     private static IEnumerable<string> EnumerateCharacters(string text)
     {
@@ -143,23 +84,44 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenTours>
         }
     }
 
-    private async Task AssertNoneDrawn(string language, Func<AuditedScreen, IReadOnlyDictionary<AuditedItem, TextLayout>, IEnumerable<string>> check)
+    /// <summary>
+    /// The case's screens taken, listed and drawn by the page into TestResults/screens, then every
+    /// rule read on them; the case fails with every fault found, each named by its rule.
+    /// </summary>
+    private async Task Audit(ScreenVisit visit, string language)
     {
-        var layouts = await _tours.LayoutsOf(language);
-        var faults = _tours.Of(language).SelectMany(screen => check(screen, layouts)).Distinct().ToList();
-        Assert.True(faults.Count == 0, faults.Count + " faults:" + Environment.NewLine + string.Join(Environment.NewLine, faults));
-    }
+        var screens = ScreenTour.Visit(visit, language);
+        ScreenAuditPage.WriteListing(visit, language, screens);
+        var faults = visit.Missing(screens).Select(name => "TheCasesTakeEveryScreen: " + visit.Name + " (" + language + "): took no screen \"" + name + "\"").ToList();
 
-    /// <summary>The check on the English tour, which must have taken a screen with the fact it reads.</summary>
-    private void AssertNoneWhereTaken(string fact, Func<AuditedScreen, IEnumerable<string>> check)
-    {
-        Assert.Contains(_tours.Of("EN"), screen => screen.Facts.ContainsKey(fact));
-        AssertNone("EN", check);
-    }
+        var page = await _page.PageAsync();
+        foreach (var screen in screens)
+        {
+            string path = Path.Combine(ScreenAuditPage.ArtifactFolder, ScreenAuditPage.FileName(screen) + ".png");
+            await page.ScreenshotAsync(screen, path);
+            if (new FileInfo(path).Length == 0)
+            {
+                faults.Add("EveryScreenIsDrawnByThePageIntoTestResults: " + ScreenChecks.Line(screen, "left an empty picture at " + path));
+            }
+        }
 
-    private void AssertNone(string language, Func<AuditedScreen, IEnumerable<string>> check)
-    {
-        var faults = _tours.Of(language).SelectMany(check).Distinct().ToList();
+        var layouts = await _page.LayoutsOf(screens);
+        foreach (var rule in ScreenRules.All.Where(rule => rule.EveryLanguage || language == "EN"))
+        {
+            faults.AddRange(screens.SelectMany(screen => rule.Check(screen, layouts)).Distinct().Select(line => rule.Name + ": " + line));
+        }
+
+        var characters = screens.SelectMany(screen => screen.Labels)
+            .SelectMany(label => EnumerateCharacters(label.Text ?? string.Empty))
+            .Where(ch => !string.IsNullOrWhiteSpace(ch))
+            .Distinct(StringComparer.Ordinal)
+            .ToList();
+        var missing = await page.WithoutGlyphAsync(characters);
+        if (missing.Count > 0)
+        {
+            faults.Add("EveryCharacterOfTheTextsHasAGlyphInThePagesFont: " + visit.Name + " (" + language + "): the page's font has no glyph for " + string.Join(" ", missing));
+        }
+
         Assert.True(faults.Count == 0, faults.Count + " faults:" + Environment.NewLine + string.Join(Environment.NewLine, faults));
     }
 }

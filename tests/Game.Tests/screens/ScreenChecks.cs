@@ -19,6 +19,26 @@ internal static partial class ScreenChecks
 
     private static readonly string[] DeveloperTools = { "/" + nameof(DebugDialog) + "/", "/" + nameof(ErrorCatch) };
 
+    /// <summary>The facts the screens' own checks read, with the value a screen must bring when it matters.</summary>
+    private static readonly Dictionary<string, (string Fact, string? Value)> FactsOfScreens = new(StringComparer.Ordinal)
+    {
+        [ScreenTour.MainHotel1] = (ScreenTour.Lives, null),
+        [ScreenTour.LevelStartChosen] = (ScreenTour.ChosenBooster, null),
+        [ScreenTour.ChestOpened] = (ScreenTour.ChestRewards, null),
+        [ScreenTour.JournalDelivering] = (ScreenTour.DeliveryRuns, "yes"),
+        [ScreenTour.Win] = (ScreenTour.RollReward, null),
+    };
+
+    /// <summary>A screen whose checks read a fact of the tour was taken with it: a check with nothing to read passes unseen.</summary>
+    public static IEnumerable<string> FactsNotTaken(AuditedScreen screen)
+    {
+        if (FactsOfScreens.TryGetValue(screen.Name, out var wanted)
+            && !(screen.Facts.TryGetValue(wanted.Fact, out string? value) && (wanted.Value == null || wanted.Value == value)))
+        {
+            yield return Line(screen, "was taken without its fact \"" + wanted.Fact + "\"" + (wanted.Value == null ? string.Empty : " = " + wanted.Value));
+        }
+    }
+
     /// <summary>No drawn text of the screen's dialogs shows a text id, a format placeholder or a number that is none.</summary>
     public static IEnumerable<string> PlaceholdersShown(AuditedScreen screen)
     {
@@ -229,6 +249,11 @@ internal static partial class ScreenChecks
     /// </summary>
     public static IEnumerable<string> BubblesTooLargeForTheirPeople(AuditedScreen screen)
     {
+        if (screen.Name == ScreenTour.BusyHotel2 && !screen.Items.Any(item => item.Name?.StartsWith("ui_level_bubble_", StringComparison.Ordinal) == true))
+        {
+            yield return Line(screen, "shows no patience bubble to measure");
+        }
+
         var people = screen.Items.Where(item => item.Kind == DisplayItemKind.Skeleton && item.World && item.Name is { } name
             && (name.StartsWith("guest_", StringComparison.Ordinal) || name.StartsWith("staff_", StringComparison.Ordinal))).ToList();
         var bubbles = screen.Items.Where(item => item.Kind == DisplayItemKind.Image && item.Name is { } name

@@ -4,13 +4,12 @@ using Engine.UI;
 using Enums;
 
 /// <summary>
-/// Visits every screen of the shipped game in one language and takes each as the display list
-/// draws it: the front screens and the meta screens of a player well into hotel 1 with hotel 2
-/// open, the level's screens in a busy level of each hotel, and, from a fresh record, every step
-/// of the first level's tutorial. Screens are reached as the game reaches them (its messages and
-/// a player's taps on drawn buttons), and each is taken once its opening has settled.
+/// One visit of the screen audit in one language: the shipped game booted afresh and walked to the
+/// screens of one <see cref="ScreenVisit"/>, each taken as the display list draws it once its
+/// opening has settled. Screens are reached as the game reaches them (its messages and a player's
+/// taps on drawn buttons); a screen the visit does not take is passed by without a look.
 /// </summary>
-internal sealed class ScreenTour
+internal sealed partial class ScreenTour
 {
     public const string Title = "title";
     public const string Loading = "loading";
@@ -20,6 +19,16 @@ internal sealed class ScreenTour
     public const string JournalMachine = "journal, a machine's card";
     public const string JournalRoom = "journal, the guest room's card";
     public const string JournalDelivering = "journal, an upgrade on its way";
+    public const string Delivery = "delivery";
+    public const string ChestFalling = "chest, falling";
+    public const string ChestOpened = "chest, opened";
+    public const string Gift = "seven-day gift";
+    public const string HotelChooser = "hotel chooser";
+    public const string Shop = "shop";
+    public const string Settings = "settings";
+    public const string Language = "language";
+    public const string NewHotelNotice = "new-hotel notice";
+    public const string StoryPlayer = "story player";
     public const string LevelStart = "level-start, hotel 1";
     public const string LevelStartChosen = "level-start, a booster chosen";
     public const string LevelStartHotel2 = "level-start, hotel 2";
@@ -30,17 +39,17 @@ internal sealed class ScreenTour
     public const string Pause = "pause";
     public const string ExitConfirmation = "exit confirmation";
     public const string Win = "win after its roll";
+    public const string FailNotice = "fail notice";
+    public const string SecondChance = "second chance";
     public const string Retry = "retry";
-    public const string Chest = "chest";
-    public const string Gift = "seven-day gift";
-    public const string HotelChooser = "hotel chooser";
+    public const string TutorialStep = "tutorial step ";
 
-    /// <summary>The screens every tour takes, besides the tutorial's steps.</summary>
+    /// <summary>The screens the audit takes, besides the tutorial's steps.</summary>
     public static readonly string[] Expected =
     {
-        Title, Loading, MainHotel1, MainHotel2, Journal, JournalMachine, JournalRoom, JournalDelivering, "delivery", Chest + ", falling", Chest + ", opened", Gift, HotelChooser, "shop", "settings",
-        "language", LevelStart, LevelStartChosen, LevelStartHotel2, BoosterInformation, Objectives, BusyHotel1, BusyHotel2, Pause, ExitConfirmation,
-        Win, "fail notice", "second chance", Retry, "new-hotel notice", "story player",
+        Title, Loading, MainHotel1, MainHotel2, Journal, JournalMachine, JournalRoom, JournalDelivering, Delivery, ChestFalling, ChestOpened, Gift, HotelChooser, Shop, Settings,
+        Language, LevelStart, LevelStartChosen, LevelStartHotel2, BoosterInformation, Objectives, BusyHotel1, BusyHotel2, Pause, ExitConfirmation,
+        Win, FailNotice, SecondChance, Retry, NewHotelNotice, StoryPlayer,
     };
 
     /// <summary>The coin roll's reward as its windows must show it, and the digits they show.</summary>
@@ -63,21 +72,33 @@ internal sealed class ScreenTour
     public const string FinishNowText = "finish now";
 
     private readonly string _language;
+    private readonly ScreenVisit _visit;
     private readonly List<AuditedScreen> _screens = new();
     private TitleGame _title = null!;
 
-    private ScreenTour(string language) => _language = language;
+    private ScreenTour(string language, ScreenVisit visit)
+    {
+        _language = language;
+        _visit = visit;
+    }
 
     private GameHarness Game => _title.Game;
 
     private UserData Record => _title.Record;
 
-    /// <summary>Every screen, in the order visited.</summary>
-    public static List<AuditedScreen> Visit(string language)
+    /// <summary>The visit's screens, in the order taken.</summary>
+    public static List<AuditedScreen> Visit(ScreenVisit visit, string language)
     {
-        var tour = new ScreenTour(language);
-        tour.VisitEverythingElse();
-        tour.VisitTheTutorial();
+        var tour = new ScreenTour(language, visit);
+        try
+        {
+            visit.Walk(tour);
+        }
+        finally
+        {
+            tour._title?.Dispose();
+        }
+
         return tour._screens;
     }
 
@@ -96,8 +117,20 @@ internal sealed class ScreenTour
         Game.RunFrames(2);
     }
 
-    private void Take(string name, params Component?[] dialogs) =>
-        _screens.Add(ScreenCapture.Take(name, _language, dialogs.Select(d => d?.SceneObject).ToArray()));
+    /// <summary>Takes the screen when the visit takes it; none when the visit passes it by.</summary>
+    private AuditedScreen? Take(string name, params Component?[] dialogs)
+    {
+        if (!_visit.Takes(name))
+        {
+            return null;
+        }
+
+        var screen = ScreenCapture.Take(name, _language, dialogs.Select(d => d?.SceneObject).ToArray());
+        _screens.Add(screen);
+        return screen;
+    }
+
+    private bool Taken(string name) => _screens.Any(s => s.Name == name);
 
     /// <summary>Opens a dialog by its message and lets its opening run out.</summary>
     private T Open<T, TMessage>(TMessage message, double seconds = 1)
@@ -120,50 +153,11 @@ internal sealed class ScreenTour
 
     private void Tap(Component widget) => _title.Tap(widget);
 
-    /// <summary>From a fresh record the title's start enters the first level; each step of its tutorial is taken as it shows.</summary>
-    private void VisitTheTutorial()
+    private T WaitFor<T>(double seconds)
+        where T : BaseDialog
     {
-        Boot(null);
-        var player = new ScriptedPlayer(_title);
-        player.Tap(Dialog<StartMenuDialog>()!.View!.buttonStart!);
-        var seen = new HashSet<int>();
-        for (int i = 0; i < 800 && Record.GetLevel(1) == 1; i++)
-        {
-            if (UIManager.Instance.FindDialog<TutorDialog>() is { IsShowing: true, IsInOpening: false, Model: { } step } overlay && seen.Add(step.Id))
-            {
-                Game.RunSeconds(0.5);
-                Take("tutorial step " + step.Id.ToString(CultureInfo.InvariantCulture), overlay);
-            }
-
-            player.PlayLevel(0.25);
-        }
-
-        _title.Dispose();
-    }
-
-    private void VisitEverythingElse()
-    {
-        Boot(Seed);
-        Take(Title, Dialog<StartMenuDialog>());
-
-        Tap(Dialog<StartMenuDialog>()!.View!.buttonStart!);
-        Game.RunSeconds(1.5);
-        Take(Loading, Dialog<LoadingDialog>());
-        TutorController.Instance._triggerTutor = false;
-        var main = ToTheMainScreen(1);
-
-        // The day's gift and the section's chest are among the pop-ups that greet the player.
-        Take(MainHotel1, main);
-        _screens[^1].Facts[Lives] = UserDataManager.Instance.GetEnergy().ToString(CultureInfo.InvariantCulture);
-        VisitTheMetaScreens();
-        VisitTheLevel(1);
-        VisitTheEndOfALevel();
-
-        Send(SceneEvents.EnterScene.Create(2, null, null));
-        main = ToTheMainScreen(2);
-        Take(MainHotel2, main);
-        VisitTheLevel(2);
-        _title.Dispose();
+        Game.RunSeconds(seconds);
+        return Dialog<T>() ?? throw new Xunit.Sdk.XunitException(typeof(T).Name + " did not open on the tour in " + _language + ": " + string.Join(",", GameHarness.DialogStack()));
     }
 
     /// <summary>A player in hotel 1 at level 7, with every booster unlocked and a few held, coins to spend and hotel 2 open.</summary>
@@ -189,6 +183,19 @@ internal sealed class ScreenTour
         record.ReduceEnergy(GameInfo.Instance.ServerSecondTimestamp, 2);
     }
 
+    /// <summary>The seeded player through the title and the loading to hotel 1's main screen, its pop-ups put away.</summary>
+    private MainDialog ToHotel1()
+    {
+        Boot(Seed);
+        Take(Title, Dialog<StartMenuDialog>());
+
+        Tap(Dialog<StartMenuDialog>()!.View!.buttonStart!);
+        Game.RunSeconds(1.5);
+        Take(Loading, Dialog<LoadingDialog>());
+        TutorController.Instance._triggerTutor = false;
+        return ToTheMainScreen(1);
+    }
+
     /// <summary>Waits for the hotel's main screen and puts away every pop-up over it, each taken as the screen it is.</summary>
     private MainDialog ToTheMainScreen(int hotel)
     {
@@ -210,12 +217,12 @@ internal sealed class ScreenTour
             // The section's chest opens on a tap and is put away with Get.
             if (shown is ChestDialog chest)
             {
-                bool first = hotel == 1 && !_screens.Any(s => s.Name.StartsWith(Chest, StringComparison.Ordinal));
+                bool first = hotel == 1 && !Taken(ChestFalling);
                 if (first)
                 {
                     // Once its stage has come up, the chest shows as it falls.
                     Game.RunSeconds(1);
-                    Take(Chest + ", falling", chest);
+                    Take(ChestFalling, chest);
                 }
 
                 // A tap while the chest falls opens nothing: the player taps again once it has landed.
@@ -223,10 +230,9 @@ internal sealed class ScreenTour
                 Game.RunSeconds(3);
                 Tap(chest.View.buttonMask!);
                 Game.RunSeconds(2.5);
-                if (first)
+                if (first && Take(ChestOpened, chest) is { } opened)
                 {
-                    Take(Chest + ", opened", chest);
-                    _screens[^1].Facts[ChestRewards] = chest.RewardCount.ToString(CultureInfo.InvariantCulture);
+                    opened.Facts[ChestRewards] = chest.RewardCount.ToString(CultureInfo.InvariantCulture);
                 }
 
                 Tap(chest.View.buttonGet!);
@@ -240,190 +246,5 @@ internal sealed class ScreenTour
 
         Game.RunSeconds(1);
         return Dialog<MainDialog>()!;
-    }
-
-    private void VisitTheMetaScreens()
-    {
-        VisitTheJournal();
-
-        if (Dialog<DailyLogicDialog>() == null && !_screens.Any(s => s.Name == Gift))
-        {
-            Take(Gift, Open<DailyLogicDialog, UIEvents.OpenDailyLogicDialog>(UIEvents.OpenDailyLogicDialog.Create(null)));
-            Close<DailyLogicDialog>();
-        }
-
-        Take(HotelChooser, Open<HotelChooserDialog, UIEvents.OpenDialog>(UIEvents.OpenDialog.Create(typeof(HotelChooserDialog)), 2));
-        Close<HotelChooserDialog>();
-        Take("shop", Open<ShopDialog, UIEvents.OpenDialog>(UIEvents.OpenDialog.Create(typeof(ShopDialog)), 2));
-        Close<ShopDialog>();
-        Take("settings", Open<SettingsDialog, UIEvents.OpenDialog>(UIEvents.OpenDialog.Create(typeof(SettingsDialog))));
-        Close<SettingsDialog>();
-        Take("language", Open<LanguageDialog, UIEvents.OpenDialog>(UIEvents.OpenDialog.Create(typeof(LanguageDialog))));
-        Close<LanguageDialog>();
-        Take("new-hotel notice", Open<UnLockTipsDialog, UIEvents.OpenUnLockHotelDialog>(UIEvents.OpenUnLockHotelDialog.Create(2, null), 0.8));
-        Game.RunSeconds(3);
-        Take("story player", Open<PlotDialog, UIEvents.OpenPlotDialog>(UIEvents.OpenPlotDialog.Create("ST_OPEN_01"), 3));
-        Close<PlotDialog>();
-    }
-
-    /// <summary>
-    /// The journal as it opens, with the cards of a machine and of the guest room as a tap shows
-    /// them; the room's instant upgrade and its delivery; then the room's next upgrade on its way
-    /// and delivered at once.
-    /// </summary>
-    private void VisitTheJournal()
-    {
-        var journal = OpenTheJournal();
-        Take(Journal, journal);
-        JournalFacts("no");
-        TakeCard(journal, EObjectType.FacilityCoffeeMaker, JournalMachine);
-        TakeCard(journal, EObjectType.FacilityRoom, JournalRoom);
-        Tap(journal.View!.buttonUpgrade!.button!);
-        var delivery = WaitFor<DeliveryDialog>(2);
-        Take("delivery", delivery);
-        Tap(delivery.View!.okBtn!);
-        Game.RunSeconds(3);
-        Tap(delivery.View.okBtn!);
-        Game.RunSeconds(2);
-
-        journal = OpenTheJournal();
-        TakeCard(journal, EObjectType.FacilityRoom, null);
-        Tap(journal.View!.buttonUpgrade!.button!);
-        Game.RunSeconds(1.5);
-        Take(JournalDelivering, journal);
-        JournalFacts("yes");
-        Tap(journal.View.buttonCompleteDeliveryInstantly!);
-        delivery = WaitFor<DeliveryDialog>(2);
-        Tap(delivery.View!.okBtn!);
-        Game.RunSeconds(3);
-        Tap(delivery.View.okBtn!);
-        Game.RunSeconds(2);
-    }
-
-    private void JournalFacts(string deliveryRuns)
-    {
-        _screens[^1].Facts[DeliveryRuns] = deliveryRuns;
-        _screens[^1].Facts[FinishNowText] = LocalizationManager.Instance.Translate("TID_UI_INSTANTLY");
-    }
-
-    private JournalDialog OpenTheJournal()
-    {
-        Tap(Dialog<MainDialog>()!.View!.buttonJournal!);
-        Game.RunSeconds(2);
-        var journal = Dialog<JournalDialog>() ?? throw new Xunit.Sdk.XunitException("the journal button opened no journal: " + string.Join(",", GameHarness.DialogStack()));
-        return journal;
-    }
-
-    /// <summary>Taps the journal's row of the type and, named, takes the card it shows.</summary>
-    private void TakeCard(JournalDialog journal, EObjectType type, string? name)
-    {
-        var row = journal.Items.LastOrDefault(item => item.Model?.Type == type) ?? throw new Xunit.Sdk.XunitException("the journal lists no " + type);
-        Tap(row.button!);
-        Game.RunSeconds(1);
-        if (name != null)
-        {
-            Take(name, journal);
-            JournalFacts("no");
-        }
-    }
-
-    private T WaitFor<T>(double seconds)
-        where T : BaseDialog
-    {
-        Game.RunSeconds(seconds);
-        return Dialog<T>() ?? throw new Xunit.Sdk.XunitException(typeof(T).Name + " did not open on the tour in " + _language + ": " + string.Join(",", GameHarness.DialogStack()));
-    }
-
-    /// <summary>Level start, information, objectives, the busy level, pause and the exit confirmation, continued.</summary>
-    private void VisitTheLevel(int hotel)
-    {
-        var main = Dialog<MainDialog>()!;
-        Tap(main.View!.buttonPlay!);
-        Game.RunSeconds(2.5);
-        var play = Dialog<PlayDialog>() ?? throw new Xunit.Sdk.XunitException("Play opened no level-start dialog in hotel " + hotel);
-        Take(hotel == 1 ? LevelStart : LevelStartHotel2, play);
-        if (hotel == 1)
-        {
-            var chosen = play.View!.tfBoosterButtons!.GetChild(0).SceneObject.GetComponent<BoosterButton>()!;
-            Tap(chosen.button!);
-            Game.RunSeconds(1);
-            Take(LevelStartChosen, play);
-            _screens[^1].Facts[ChosenBooster] = ScreenCapture.PathOf(chosen.SceneObject);
-
-            // The information shows as soon as it is asked for.
-            Tap(play.View.boosterInfoBtn!);
-            Game.RunSeconds(0.4);
-            Take(BoosterInformation, Dialog<BoosterInstructionDialog>());
-            Close<BoosterInstructionDialog>();
-        }
-
-        Tap(play.View!.buttonStartGame!);
-        Game.RunUntil(() => Dialog<ObjectivesDialog>() != null, maxFrames: 600);
-        Game.RunSeconds(0.8);
-        if (hotel == 1)
-        {
-            Take(Objectives, Dialog<ObjectivesDialog>());
-        }
-
-        var level = HotelManager.Instance.CurrentHotel!.gameController!;
-        Game.RunUntil(() => level.GameModel!.GameStart, maxFrames: 1200);
-        Game.RunSeconds(30);
-        var hud = Dialog<GameDialog>()!;
-        Take(hotel == 1 ? BusyHotel1 : BusyHotel2, hud);
-        if (hotel != 1)
-        {
-            return;
-        }
-
-        Tap(hud.View!.buttonPause!);
-        Game.RunSeconds(1);
-        var pause = Dialog<GamePauseDialog>()!;
-        Take(Pause, pause);
-        Tap(pause.View!.buttonQuit!);
-        Game.RunSeconds(1);
-        var exit = Dialog<LevelExitDialog>()!;
-        Take(ExitConfirmation, exit);
-        Tap(exit.View!.buttonGoon!);
-        Game.RunSeconds(1);
-        if (Dialog<GamePauseDialog>() is { } still)
-        {
-            Tap(still.View!.buttonContinue!);
-            Game.RunSeconds(1);
-        }
-    }
-
-    /// <summary>The fail notice, the second-chance offer and the retry dialog over the running level, then its win.</summary>
-    private void VisitTheEndOfALevel()
-    {
-        var level = HotelManager.Instance.CurrentHotel!.gameController!;
-        var model = level.GameModel!;
-        Game.TimeScale = 0;
-        Take("fail notice", Open<LevelFailedDialog, UIEvents.OpenLevelFailDialog>(UIEvents.OpenLevelFailDialog.Create(model.GetMainTargetType())));
-        Close<LevelFailedDialog>();
-        var offer = DataManager.Instance.GetSecondChanceData(1, 2);
-        Take("second chance", Open<SecondChanceDialog, UIEvents.OpenSecondChanceDialog>(UIEvents.OpenSecondChanceDialog.Create("TID_UI_LOOSE_POP_TITLE_TIME", offer, null, null)));
-        Close<SecondChanceDialog>();
-        Take(Retry, Open<RetryLevelDialog, UIEvents.OpenRetryLevelDialog>(UIEvents.OpenRetryLevelDialog.Create(model)));
-        Close<RetryLevelDialog>();
-        Game.TimeScale = 1;
-
-        // The target reached, the level stopped: it is won.
-        model.AddLevelPassInfo(model.GetMainTargetType(), model.GetMainTargetValue());
-        model.AddLevelPassInfo(ELevelPassType.GainCoinCount, 233);
-        level.StopGame(false);
-        Game.RunUntil(() => Dialog<WinDialog>() != null, maxFrames: 1200);
-        var win = Dialog<WinDialog>()!;
-        var roll = win.View!.coinSlotsWidget!;
-        bool ended = false;
-        roll.OnRollEnd += () => ended = true;
-        Game.RunUntil(() => ended, maxFrames: 3000);
-        Game.RunSeconds(0.5);
-        Take(Win, win);
-        int strips = roll.slots.Length;
-        _screens[^1].Facts[RollReward] = (roll.TotalCoins % (int)Math.Pow(10, strips)).ToString(CultureInfo.InvariantCulture).PadLeft(strips, '0');
-        Tap(win.View.continueBtn!);
-        Game.RunSeconds(0.5);
-        Tap(win.View.continueBtn!);
-        ToTheMainScreen(1);
     }
 }

@@ -44,7 +44,7 @@ public sealed class GuidedFirstLevelTests : IDisposable
         // The second guest is asked for between two ticks, the third by the timer of 3 ticks.
         Assert.InRange(Run.Arrived("G3") - Run.Arrived("G2"), 2, 3.1);
         Assert.Equal(3, Run.Controller.GuestGenerator!.GuestGetInterval);
-        Assert.Single(_game.Errors(), line => line == "CompleteTutor  1");
+        Assert.Single(_game.Game.Logged(LogLevel.Info), line => line == "CompleteTutor  1");
         Assert.Contains(TutorConst.FirstTutorGroup, _game.Record.TutorRecord);
         _game.Game.RunUntil(() => UIManager.Instance.FindDialog<WinDialog>() != null, maxFrames: 600);
         Assert.Equal(2, _game.Record.GetLevel(HotelConst.Hotel_Id_NewYork_Motel));

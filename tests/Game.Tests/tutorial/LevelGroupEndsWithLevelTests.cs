@@ -56,14 +56,7 @@ public sealed class LevelGroupEndsWithLevelTests : IDisposable
         game.Game.RunSeconds(1);
         Assert.Equal(100601, game.Tutor.CurrentTutorModel!.Id);
 
-        var model = game.Level.GameModel!;
-        model.AddLevelPassInfo(model.GetMainTargetType(), 1000);
-        game.Level.StopGame(false);
-        game.Game.RunUntil(() => FrontScreensGame.Dialog<WinDialog>() is { View.continueBtn.Interactable: true }, maxFrames: 600);
-        var win = FrontScreensGame.Dialog<WinDialog>()!;
-        game.Title.Tap(win.View!.continueBtn!);
-        game.Game.RunSeconds(1);
-        game.Title.Tap(win.View.continueBtn!);
+        game.WinAndContinue();
 
         game.RunUntilStepShown(100701);
         Assert.True(game.StepDrawn());

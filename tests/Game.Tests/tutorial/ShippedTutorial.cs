@@ -22,7 +22,13 @@ internal sealed class ShippedTutorial : IDisposable
     private readonly DisplayList _display = new();
     private readonly List<RaycastResult> _hits = new();
 
-    private ShippedTutorial(TitleGame title) => Title = title;
+    private readonly GuideWatchdog _watchdog;
+
+    private ShippedTutorial(TitleGame title)
+    {
+        Title = title;
+        _watchdog = GuideWatchdog.Watch(title.Game);
+    }
 
     public TitleGame Title { get; }
 
@@ -89,6 +95,21 @@ internal sealed class ShippedTutorial : IDisposable
         }
     }
 
+    /// <summary>Taps the title's start, then the chest the main screen opens until a guide starts over it; the chest's view.</summary>
+    public ChestView OpenTheChestUntilAGuideStarts()
+    {
+        Title.Tap(FrontScreensGame.Dialog<StartMenuDialog>()!.View!.buttonStart!);
+        Game.RunUntil(() => FrontScreensGame.Dialog<ChestDialog>() != null, maxFrames: 1800);
+        var chest = FrontScreensGame.Dialog<ChestDialog>()!.View!;
+        for (int i = 0; i < 200 && !Tutor.IsInTutor; i++)
+        {
+            Title.Tap(chest.buttonMask!);
+            Game.RunSeconds(0.1);
+        }
+
+        return chest;
+    }
+
     /// <summary>The main screen is the top dialog, takes taps and the hotel stands in its overview.</summary>
     public static bool MainScreenTakesTaps() =>
         UIManager.Instance.GetTopDialog(EDialogLayer.LayerNormal) is MainDialog { RaycasterEnabled: true }
@@ -105,6 +126,22 @@ internal sealed class ShippedTutorial : IDisposable
         }
 
         Game.RunUntil(() => HotelManager.Instance.CurrentHotel?.gameController?.GameModel?.GameStart == true, maxFrames: 900);
+    }
+
+    /// <summary>
+    /// Wins the running level at once, then taps the win dialog's Continue twice, as a player does:
+    /// the first skips the coin roll, the second leaves for the main screen.
+    /// </summary>
+    public void WinAndContinue()
+    {
+        var model = Level.GameModel!;
+        model.AddLevelPassInfo(model.GetMainTargetType(), 1000);
+        Level.StopGame(false);
+        Game.RunUntil(() => FrontScreensGame.Dialog<WinDialog>() is { View.continueBtn.Interactable: true }, maxFrames: 600);
+        var win = FrontScreensGame.Dialog<WinDialog>()!;
+        Title.Tap(win.View!.continueBtn!);
+        Game.RunSeconds(1);
+        Title.Tap(win.View.continueBtn!);
     }
 
     public void RunUntilStepShown(int id) =>
@@ -134,6 +171,26 @@ internal sealed class ShippedTutorial : IDisposable
                 TapStep();
             }
         }
+    }
+
+    /// <summary>Answers the group's steps as they show, and the delivery dialog's OK between them, until the group is done.</summary>
+    public void FollowGroupToItsEnd(int group)
+    {
+        for (int i = 0; i < 80 && !Record.HasCompleteTutorGroup(group); i++)
+        {
+            if (Overlay is { IsShowing: true })
+            {
+                TapStep();
+            }
+            else if (FrontScreensGame.Dialog<DeliveryDialog>()?.View?.okBtn is { Interactable: true } ok)
+            {
+                Title.Tap(ok);
+            }
+
+            Game.RunSeconds(0.25);
+        }
+
+        Assert.True(Record.HasCompleteTutorGroup(group), "the group did not end; at step " + Tutor.CurrentTutorModel?.Id);
     }
 
     /// <summary>The items drawn after this frame, in draw order.</summary>
@@ -170,7 +227,11 @@ internal sealed class ShippedTutorial : IDisposable
         Assert.True(IsUnder(first.Transform, button.Transform), first.Name + " takes the tap meant for " + button.Name);
     }
 
-    public void Dispose() => Title.Dispose();
+    public void Dispose()
+    {
+        _watchdog.Dispose();
+        Title.Dispose();
+    }
 
     private static bool IsUnder(Transform? t, Transform ancestor)
     {

@@ -16,14 +16,7 @@ public sealed class StepTapTests : IDisposable
     public void TheSuperMachineStepOverTheChestStaysShownWhenAFingerDownOnTheChestLiftsAfterItOpened()
     {
         var game = _game = ShippedTutorial.At(19, chestJustReached: true);
-        game.Title.Tap(FrontScreensGame.Dialog<StartMenuDialog>()!.View!.buttonStart!);
-        game.Game.RunUntil(() => FrontScreensGame.Dialog<ChestDialog>() != null, maxFrames: 1800);
-        var chest = FrontScreensGame.Dialog<ChestDialog>()!.View!;
-        for (int i = 0; i < 200 && !game.Tutor.IsInTutor; i++)
-        {
-            game.Title.Tap(chest.buttonMask!);
-            game.Game.RunSeconds(0.1);
-        }
+        var chest = game.OpenTheChestUntilAGuideStarts();
 
         Assert.Equal(101401, game.Tutor.CurrentTutorModel!.Id);
         HoldWhileTheStepOpens(FrontScreensGame.CentreOf(chest.buttonGet!));
@@ -43,14 +36,7 @@ public sealed class StepTapTests : IDisposable
         var game = _game = ShippedTutorial.At(8);
         game.Start();
         game.PlayLevel();
-        var model = game.Level.GameModel!;
-        model.AddLevelPassInfo(model.GetMainTargetType(), 1000);
-        game.Level.StopGame(false);
-        game.Game.RunUntil(() => FrontScreensGame.Dialog<WinDialog>() is { View.continueBtn.Interactable: true }, maxFrames: 600);
-        var win = FrontScreensGame.Dialog<WinDialog>()!;
-        game.Title.Tap(win.View!.continueBtn!);
-        game.Game.RunSeconds(1);
-        game.Title.Tap(win.View.continueBtn!);
+        game.WinAndContinue();
 
         game.FollowStepsTo(100502);
         game.TapStep();

@@ -18,13 +18,13 @@ public sealed class TutorControllerTests : IDisposable
         _game.Trigger(TutorConst.ThirdTutorGroup);
 
         Assert.Equal(
-            new[] { "CloseHumanTalk", "TryGetTutorGuest ItemCoffee 7.5 0", "StaffCheckGoods ItemSoap", "ChangeGuestGetInterval 10000" },
+            new[] { "CloseHumanTalk", "TryGetTutorGuest ItemCoffee 7.5 0", "ChangeGuestGetInterval 10000" },
             _game.Sent);
         Assert.True(_game.Tutor.IsInTutor);
         Assert.Equal(100301, _game.Tutor.CurrentTutorModel!.Id);
         Assert.True(_game.Overlay!.SceneObject.ActiveInHierarchy);
         _game.RunUntilShown();
-        Assert.Equal(new[] { "SetTouchState False", "PauseGame" }, _game.Sent.Skip(4));
+        Assert.Equal(new[] { "SetTouchState False", "PauseGame" }, _game.Sent.Skip(3));
     }
 
     public static TheoryData<string> RefusedTriggers => new() { "switch off", "another group running", "group completed", "group without steps" };
@@ -155,7 +155,7 @@ public sealed class TutorControllerTests : IDisposable
         _game.Game.RunSeconds(1);
 
         Assert.Equal(1, completed);
-        Assert.Single(_game.Errors(), "CompleteTutor  3");
+        Assert.Single(_game.Game.Logged(LogLevel.Info), "CompleteTutor  3");
         Assert.Contains(TutorConst.ThirdTutorGroup, _game.Record.TutorRecord);
         Assert.Equal(new[] { "ChangeGuestGetInterval 3", "SetTouchState True" }, _game.Sent.SkipWhile(m => !m.StartsWith("ChangeGuestGetInterval", StringComparison.Ordinal)));
         Assert.Equal(3, _game.Run.Controller.GuestGenerator!.GuestGetInterval);

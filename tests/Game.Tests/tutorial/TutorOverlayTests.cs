@@ -78,16 +78,16 @@ public sealed class TutorOverlayTests : IDisposable
         Assert.All(_game.View.rtCircles, c => Assert.True(c!.SceneObject.ActiveSelf));
         Assert.Equal(3, _game.View.alphaMask!.Holes.Count);
         Assert.Contains("获取 tutor target 失败！GameDialog : Room", _game.Errors());
-        Assert.Equal(ScreenOf(_game.Run.Controller.StaffWaiter!.Transform), _game.CircleCentre(1), new Vector2Near());
+        Assert.Equal(EngineHarness.ScreenPointOf(_game.Run.Controller.StaffWaiter!.SceneObject), _game.CircleCentre(1), new Vector2Near());
     }
 
     [Fact]
-    public void ASceneCircleSitsOnItsTargetsScreenPointPlusItsOffset()
+    public void ASceneCircleSitsOnTheCentreOfItsTargetsTapAreaPlusItsOffset()
     {
         Show(Row.RoomWithOffset);
 
         var room = _game.Run.Scene.Room1.Transform;
-        Assert.Equal(ScreenOf(room) + new Vector2(30, 40), _game.CircleCentre(0), new Vector2Near());
+        Assert.Equal(EngineHarness.ScreenPointOf(room.SceneObject) + new Vector2(30, 40), _game.CircleCentre(0), new Vector2Near());
         Assert.Equal(_game.View.rtCircles[0]!.AnchoredPosition, _game.View.rtCircleMasks[0]!.AnchoredPosition);
     }
 
@@ -214,8 +214,8 @@ public sealed class TutorOverlayTests : IDisposable
         _game.Game.TimeScale = 0;
         _game.Game.RunSeconds(TutorCircle.FingerSeconds + 0.1);
         var circles = _game.View.rtCircles.Select(c => c!.SceneObject.GetComponent<TutorCircle>()!);
-        Assert.All(circles, c => Assert.Equal(c.FingerPointing(), c.imageFinger!.RectTransform!.AnchoredPosition));
-        Assert.All(circles, c => Assert.Equal(-0.15f * ((Engine.UI.RectTransform)c.Transform).SizeDelta.Y, c.imageFinger!.RectTransform!.AnchoredPosition.Y + TutorCircle.FingerTip.Y, 3));
+        Assert.All(circles, c => Assert.Equal(TutorCircle.FingerPointing(), c.imageFinger!.RectTransform!.AnchoredPosition));
+        Assert.All(circles, c => Assert.Equal(Vector2.Zero, c.imageFinger!.RectTransform!.AnchoredPosition + TutorCircle.FingerTip));
     }
 
     /// <summary>Group 10: the steps each test shows, in the order of <see cref="Row"/>.</summary>
@@ -232,12 +232,6 @@ public sealed class TutorOverlayTests : IDisposable
 
     private static JsonArray Row10(Row row, string names, string owners = "", string offset = "", int penetrate = 0, string delay = "") =>
         new(101000 + (int)row, delay, 0, 1, 1, string.Empty, "0_0_1", 1, string.Empty, names, owners, offset, string.Empty, 1, penetrate, 0, 0, string.Empty);
-
-    private static Vector2 ScreenOf(Transform target)
-    {
-        var screen = HotelManager.Instance.WorldToScreenPos(target);
-        return new Vector2(screen.X, screen.Y);
-    }
 
     private static GameView Hud() => UIManager.Instance.FindDialog<GameDialog>()!.View!;
 

@@ -55,7 +55,7 @@ public sealed class DialogManagerFaultTests : IDisposable
     }
 
     [Fact]
-    public void ClosingAClassThatIsNotOpenCallsBackAtOnceWithAWarning()
+    public void ClosingAClassThatIsNotOpenCallsBackAtOnceWithANote()
     {
         bool called = false;
 
@@ -63,7 +63,8 @@ public sealed class DialogManagerFaultTests : IDisposable
 
         Assert.False(closed);
         Assert.True(called);
-        Assert.Equal(new[] { "UIManager CloseDialogByType dialog not open ! dialogName : SettingsDialog" }, _ui.Game.Logged(LogLevel.Warning));
+        Assert.Contains("UIManager CloseDialogByType dialog not open ! dialogName : SettingsDialog", _ui.Game.Logged(LogLevel.Info));
+        Assert.Empty(_ui.Game.Logged(LogLevel.Warning));
     }
 
     [Theory]

@@ -82,6 +82,44 @@ public class PostgresServer : IAsyncLifetime
 
     public Task DropSchemaAsync(string schema) => ExecuteAsync("DROP SCHEMA IF EXISTS " + schema + " CASCADE");
 
+    /// <summary>A connection of its own, outside any pool, so that it never waits on one and is closed when disposed.</summary>
+    public static async Task<NpgsqlConnection> OpenUnpooledAsync(string connectionString)
+    {
+        var connection = new NpgsqlConnection(new NpgsqlConnectionStringBuilder(connectionString) { Pooling = false }.ToString());
+        await connection.OpenAsync();
+        return connection;
+    }
+
+    /// <summary>How many connections to the server carry that application name, seen from the watching connection.</summary>
+    public static async Task<int> ConnectionsOfAsync(NpgsqlConnection watch, string applicationName)
+    {
+        await using var command = new NpgsqlCommand("SELECT COUNT(*) FROM pg_stat_activity WHERE application_name = @name", watch);
+        command.Parameters.AddWithValue("name", applicationName);
+        return Convert.ToInt32(await command.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The administrator's own client, as the superuser, logs in and runs a query.</summary>
+    public async Task<bool> PsqlConnectsAsync()
+    {
+        var server = new NpgsqlConnectionStringBuilder(ConnectionString);
+        var start = new ProcessStartInfo(Path.Combine(Binaries ?? throw new InvalidOperationException("psql needs a throw-away server"), "psql"))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in new[] { "-h", server.Host!, "-p", server.Port.ToString(System.Globalization.CultureInfo.InvariantCulture), "-U", server.Username!, "-d", server.Database!, "-tAc", "SELECT 1" })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var psql = Process.Start(start)!;
+        var output = psql.StandardOutput.ReadToEndAsync();
+        await psql.StandardError.ReadToEndAsync();
+        await psql.WaitForExitAsync();
+        return psql.ExitCode == 0 && (await output).Trim() == "1";
+    }
+
     public async Task DisposeAsync()
     {
         if (_folder == null || _binaries == null)

@@ -15,13 +15,16 @@ namespace Service.Tests;
 /// </summary>
 public sealed class ServiceUnderTest : IAsyncDisposable
 {
-    public const string Key = "hotel-local-dev!";
+    /// <summary>A key of the tests' own: outside Development the service refuses the development key.</summary>
+    public const string Key = "test-envelope-16";
 
     private readonly WebApplication _app;
+    private readonly string _key;
 
-    private ServiceUnderTest(WebApplication app, ManualTimeProvider clock, CapturedLog log, Uri address)
+    private ServiceUnderTest(WebApplication app, string key, ManualTimeProvider clock, CapturedLog log, Uri address)
     {
         _app = app;
+        _key = key;
         Clock = clock;
         Log = log;
         Http = new HttpClient { BaseAddress = address };
@@ -33,14 +36,19 @@ public sealed class ServiceUnderTest : IAsyncDisposable
 
     public HttpClient Http { get; }
 
-    /// <summary>Starts on the given settings over these defaults: loopback port 0, the development key, the local Facebook check.</summary>
-    public static async Task<ServiceUnderTest> StartAsync(IReadOnlyDictionary<string, string?> settings)
+    /// <summary>
+    /// Starts on the given settings over these defaults: loopback port 0, the tests' key, the local
+    /// Facebook check, loopback exempt from the limits (the tests all come from it); in Production
+    /// unless another environment is named. A setting given as null is not set at all.
+    /// </summary>
+    public static async Task<ServiceUnderTest> StartAsync(IReadOnlyDictionary<string, string?> settings, string? environment = null)
     {
         var values = new Dictionary<string, string?>
         {
             ["Hotel:ListenUrl"] = "http://127.0.0.1:0",
             ["Hotel:EnvelopeKey"] = Key,
             ["Hotel:Facebook:Check"] = "Local",
+            ["Hotel:RateLimits:ExemptLoopback"] = "true",
             ["Logging:LogLevel:Default"] = "Trace",
             ["Logging:LogLevel:Microsoft"] = "Trace",
             ["Logging:LogLevel:Microsoft.AspNetCore"] = "Trace",
@@ -48,12 +56,21 @@ public sealed class ServiceUnderTest : IAsyncDisposable
         };
         foreach (var (name, value) in settings)
         {
-            values[name] = value;
+            // Null leaves the setting to the service's own files, as a deployment that never names it.
+            if (value == null)
+            {
+                values.Remove(name);
+            }
+            else
+            {
+                values[name] = value;
+            }
         }
 
         var clock = new ManualTimeProvider();
         var log = new CapturedLog();
-        var app = ServiceHost.Build([], builder =>
+        string[] args = environment == null ? [] : ["--environment", environment];
+        var app = ServiceHost.Build(args, builder =>
         {
             builder.Configuration.AddInMemoryCollection(values);
             builder.Logging.ClearProviders();
@@ -61,15 +78,25 @@ public sealed class ServiceUnderTest : IAsyncDisposable
             builder.Logging.SetMinimumLevel(LogLevel.Trace);
             builder.Services.AddSingleton<TimeProvider>(clock);
         });
-        await app.StartAsync();
+        try
+        {
+            await app.StartAsync();
+        }
+        catch
+        {
+            // A service refused at start still holds what it opened before (its database pool).
+            await app.DisposeAsync();
+            throw;
+        }
+
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new ServiceUnderTest(app, clock, log, new Uri(bound));
+        return new ServiceUnderTest(app, app.Services.GetRequiredService<ServiceSettings>().EnvelopeKey, clock, log, new Uri(bound));
     }
 
     /// <summary>Posts the envelope of the pairs to an endpoint under "/v1/hotel/".</summary>
     public Task<ServiceReplyText> PostAsync(string endpoint, string? token, params object?[] pairs)
     {
-        return PostBodyAsync(endpoint, GameEnvelope.CreateParam(Key, pairs), token);
+        return PostBodyAsync(endpoint, GameEnvelope.CreateParam(_key, pairs), token);
     }
 
     public async Task<ServiceReplyText> PostBodyAsync(string endpoint, string body, string? token = null)
@@ -86,13 +113,13 @@ public sealed class ServiceUnderTest : IAsyncDisposable
         using var response = await Http.SendAsync(request);
         var text = await response.Content.ReadAsStringAsync();
         var retryAfter = response.Headers.TryGetValues("Retry-After", out var values) ? string.Join(",", values) : null;
-        return new ServiceReplyText(response.StatusCode, retryAfter, response.Content.Headers.ContentType?.ToString() ?? string.Empty, text, GameEnvelope.OpenReply(Key, text));
+        return new ServiceReplyText(response.StatusCode, retryAfter, response.Content.Headers.ContentType?.ToString() ?? string.Empty, text, GameEnvelope.OpenReply(_key, text));
     }
 
     /// <summary>Posts parameters written as JSON text, so that a test can put in any escape.</summary>
     public Task<ServiceReplyText> PostJsonAsync(string endpoint, string? token, string parametersJson)
     {
-        return PostBodyAsync(endpoint, GameEnvelope.Seal(Key, parametersJson), token);
+        return PostBodyAsync(endpoint, GameEnvelope.Seal(_key, parametersJson), token);
     }
 
     public Task<ServiceReplyText> GuestLoginAsync(string deviceId)

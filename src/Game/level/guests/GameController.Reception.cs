@@ -171,7 +171,7 @@ public partial class GameController
 
             if (guest.Behaviour is EGuestBehaviour.PreExiting or EGuestBehaviour.Exiting or EGuestBehaviour.CompleteExiting)
             {
-                Log.Error(SkipLeavingGuest);
+                Log.Info(SkipLeavingGuest);
                 continue;
             }
 

@@ -25,12 +25,8 @@ public class TutorCircle : Component
 
     private Tween? _fingerTween;
 
-    /// <summary>The finger's place once it has come: its tip a little below the circle's centre, so the target still shows.</summary>
-    public Vector2 FingerPointing()
-    {
-        float height = (Transform as RectTransform)?.SizeDelta.Y ?? 0f;
-        return new Vector2(0, -0.15f * height) - FingerTip;
-    }
+    /// <summary>The finger's place once it has come: its tip on the circle's centre, where its target is.</summary>
+    public static Vector2 FingerPointing() => -FingerTip;
 
     protected override void OnEnable()
     {

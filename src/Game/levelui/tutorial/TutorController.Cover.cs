@@ -1,9 +1,10 @@
 using GameEvents;
 
 /// <summary>
-/// A level's end dialogs (the second-chance offer, the fail notice, the retry dialog, the win
-/// dialog) come over a tutorial step: the step is hidden while one is open, and shows again when
-/// the level goes on.
+/// A step is held back while a dialog lies over it: a level's end dialog (the second-chance offer,
+/// the fail notice, the retry dialog, the win dialog) over a level's step, or any dialog opened over
+/// the dialog a step's circle lies on, whose widget the player could neither see nor reach. The step
+/// is hidden while covered, and shows again once what covered it has gone.
 /// </summary>
 public partial class TutorController
 {
@@ -24,10 +25,11 @@ public partial class TutorController
             return;
         }
 
-        bool covered = IsLevelEndDialogOpen();
+        bool covered = LiesCovered(_currentTutorModel);
         if (covered && !_covered)
         {
             _covered = true;
+            _coveredByLevelEnd = IsLevelEndDialogOpen();
             HideUnderDialog();
         }
         else if (!covered && _covered)
@@ -36,11 +38,18 @@ public partial class TutorController
             ShowAgain();
         }
 
+        if (CheckAwaitedDialog())
+        {
+            return;
+        }
+
         if (mainScreenBare)
         {
             CheckStaleWait();
         }
     }
+
+    private static bool LiesCovered(TutorStaticModel? step) => IsLevelEndDialogOpen() || LiesUnderADialog(step);
 
     private static bool IsLevelEndDialogOpen()
     {
@@ -48,6 +57,40 @@ public partial class TutorController
         foreach (string name in LevelEndDialogs)
         {
             if (manager.FindDialogByName(name) != null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a circle of the step lies on an open dialog of the normal layer that another dialog has been opened over.</summary>
+    private static bool LiesUnderADialog(TutorStaticModel? step)
+    {
+        if (step is not { HasCircle: true, TargetObjectOwner: { } owners })
+        {
+            return false;
+        }
+
+        var manager = UIManager.Instance;
+        var top = manager.GetTopDialog(EDialogLayer.LayerNormal);
+        foreach (string owner in owners)
+        {
+            if (manager.FindDialogByName(owner) is { } dialog && dialog != top && IsOnNormalLayer(manager, dialog))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsOnNormalLayer(UIManager manager, BaseDialog dialog)
+    {
+        foreach (var open in manager.GetDialogs(EDialogLayer.LayerNormal))
+        {
+            if (open == dialog)
             {
                 return true;
             }
@@ -70,11 +113,12 @@ public partial class TutorController
 
     /// <summary>
     /// An unanswered step opens again; a step that waits for the game with scene taps off takes
-    /// its place over the scene again; a step handed back to the player stays hidden.
+    /// its place over the scene again; a step handed back to the player stays hidden. A level's
+    /// step shows again only while its level goes on.
     /// </summary>
     private void ShowAgain()
     {
-        if (_currentTutorModel == null || !IsLevelRunning())
+        if (_currentTutorModel == null || (_coveredByLevelEnd && !IsLevelRunning()))
         {
             return;
         }

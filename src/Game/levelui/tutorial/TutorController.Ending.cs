@@ -1,4 +1,6 @@
+using System.Collections;
 using Engine;
+using Enums;
 using GameEvents;
 
 /// <summary>
@@ -8,7 +10,7 @@ using GameEvents;
 /// </summary>
 public partial class TutorController
 {
-    /// <summary>Real seconds the bare main screen is given to report for a step whose dialog has closed (a reward still landing).</summary>
+    /// <summary>Most real seconds the bare main screen waits for a reward still landing to report for a step whose dialog has closed.</summary>
     public const float StaleWaitSeconds = 2f;
 
     /// <summary>
@@ -17,22 +19,77 @@ public partial class TutorController
     /// </summary>
     public void EndTutorGroup(int group, string reason)
     {
-        var step = _currentTutorModel;
-        if (!_isInTutor || step == null || step.Group != group)
+        if (_isInTutor && _currentTutorModel is { } step && step.Group == group)
         {
-            return;
+            EndRunningGroup(step, reason, record: false);
         }
+    }
 
-        Log.Warning(string.Format("tutor group {0} ended at step {1}: {2}", group, step.Id, reason));
+    private void EndRunningGroup(TutorStaticModel step, string reason, bool record)
+    {
+        Log.Warning(string.Format("tutor group {0} ended at step {1}: {2}", step.Group, step.Id, reason));
         if (_pauseSent)
         {
             _pauseSent = false;
             Send(ResumeGame.Create());
         }
 
+        if (record)
+        {
+            UserDataManager.Instance.UserData.CompleteTutor(step.Group);
+        }
+
         var kept = _onTutorCompleted;
         ResetTutor();
         kept?.Invoke();
+    }
+
+    /// <summary>
+    /// An answered step whose group goes on on a dialog waits for that dialog. A dialog answered
+    /// and closed before the group's next step came (a Play tapped while the level-start dialog
+    /// still opened) leaves nothing to show it on: the group is given up and counted as done, so
+    /// that it neither waits unseen for ever nor comes back. True when the group was given up.
+    /// </summary>
+    private bool CheckAwaitedDialog()
+    {
+        if (_awaitedDialog == null || _currentTutorModel is not { } step)
+        {
+            return false;
+        }
+
+        if (UIManager.Instance.IsOpenWithItsClass(_awaitedDialog))
+        {
+            _awaitedOpened = true;
+            return false;
+        }
+
+        if (!_awaitedOpened)
+        {
+            return false;
+        }
+
+        EndRunningGroup(step, string.Format("{0} closed before the group went on", _awaitedDialog), record: true);
+        return true;
+    }
+
+    /// <summary>The dialog the group's next step lies on; none when it lies on the scene or there is no next step.</summary>
+    private string? NextStepDialog(TutorStaticModel step)
+    {
+        var steps = _currentTutorGroupDatas;
+        if (steps == null || step.Step < 1 || step.Step >= steps.Count || steps[step.Step].TargetObjectOwner is not { } owners)
+        {
+            return null;
+        }
+
+        foreach (string owner in owners)
+        {
+            if (!string.IsNullOrEmpty(owner))
+            {
+                return owner;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The first dialog that a circle of the step lies on and that is not open; none when all are.</summary>
@@ -57,7 +114,9 @@ public partial class TutorController
 
     /// <summary>
     /// The main screen is bare: a step answered on a dialog that has closed can no longer be
-    /// reported, unless the main screen's pop-ups still run and may show what it waits for.
+    /// reported, unless the main screen's pop-ups still run and may show what it waits for, or a
+    /// reward still flies and reports as it lands. Such a step is given up at once otherwise, so
+    /// that the guide is never left waiting unseen.
     /// </summary>
     private void CheckStaleWait()
     {
@@ -67,15 +126,29 @@ public partial class TutorController
             return;
         }
 
-        _staleCheck = this.DelayUnscaleTime(StaleWaitSeconds, () =>
-        {
-            _staleCheck = null;
-            if (step == _currentTutorModel && IsStale(step) && UIManager.Instance.IsSceneTouchEventValid_Special())
-            {
-                EndTutorGroup(step.Group, string.Format("it waits for {0}, which has closed", MissingOwner(step)));
-            }
-        });
+        _staleCheck = StartRoutine(EndWhenNothingLands(step));
     }
+
+    private IEnumerator EndWhenNothingLands(TutorStaticModel step)
+    {
+        // From the next frame on: the dialog's close is still being handled when this starts.
+        float waited = 0;
+        do
+        {
+            yield return null;
+            waited += Time.UnscaledDeltaTime;
+        }
+        while (waited < StaleWaitSeconds && RewardInFlight());
+
+        _staleCheck = null;
+        if (step == _currentTutorModel && IsStale(step) && UIManager.Instance.IsSceneTouchEventValid_Special())
+        {
+            EndTutorGroup(step.Group, string.Format("it waits for {0}, which has closed", MissingOwner(step)));
+        }
+    }
+
+    private static bool RewardInFlight() =>
+        GameRuntime.HasInstance && (GameRuntime.Instance.GetMoneyInFlight(EObjectType.ItemCoin) > 0 || GameRuntime.Instance.GetMoneyInFlight(EObjectType.ItemDiamond) > 0);
 
     private bool IsStale(TutorStaticModel step)
     {

@@ -17,14 +17,25 @@ public partial class TutorController
     // How the player answered the current step; None until a tap with a response.
     private ETutorTouchResponse _answer;
 
-    // Whether a level's end dialog lies over the step, which then keeps the overlay hidden.
+    // Whether a dialog lies over the step, which then keeps the overlay hidden, and whether that is a level's end dialog.
     private bool _covered;
+    private bool _coveredByLevelEnd;
 
     private Routine? _staleCheck;
+
+    // The dialog an answered step waits for (the one its group's next step lies on), and whether it has opened since.
+    private string? _awaitedDialog;
+    private bool _awaitedOpened;
 
     public bool TriggerTutor => _triggerTutor;
 
     public bool IsInTutor => _isInTutor;
+
+    /// <summary>How the player answered the current step; None while it waits to be answered.</summary>
+    public ETutorTouchResponse StepAnswer => _answer;
+
+    /// <summary>Whether a dialog lies over the current step, which stays hidden meanwhile.</summary>
+    public bool IsCovered => _covered;
 
     /// <summary>The step on screen or waiting; none while no group runs.</summary>
     public TutorStaticModel? CurrentTutorModel => _currentTutorModel;

@@ -50,6 +50,8 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
 
         OnTutorEnd(step);
         _answer = response;
+        _awaitedDialog = response is ETutorTouchResponse.Hide or ETutorTouchResponse.WaitingForNextStep ? NextStepDialog(step) : null;
+        _awaitedOpened = false;
         if (response != ETutorTouchResponse.Hide)
         {
             Send(SetTouchState.Create(false));
@@ -121,7 +123,6 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
         SendGroupSetUp(group);
         Send(ChangeGuestGetInterval.Create(10000));
         _isInTutor = true;
-        _covered = IsLevelEndDialogOpen();
         _currentTutorGroupDatas = new List<TutorStaticModel>(steps);
         _currentTutorModel = _currentTutorGroupDatas[0];
         DoCurrentStep();
@@ -137,9 +138,10 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
             case TutorConst.EleventhTutorGroup:
                 Send(TryGetTutorGuest.Create(EObjectType.None, 0.5f, 0));
                 break;
+            // The coffee lesson brings its guest only: a level starts with the staff's queues and
+            // hands empty, and soap queued here would send the waiter off before the player did anything.
             case TutorConst.ThirdTutorGroup:
                 Send(TryGetTutorGuest.Create(EObjectType.ItemCoffee, 7.5f, 0));
-                Send(StaffCheckGoods.Create(EObjectType.ItemSoap));
                 break;
             case TutorConst.ShowRewardStep:
                 Send(UIEvents.OpenDialog.Create(typeof(PlayDialog)));
@@ -158,7 +160,7 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
 
     /// <summary>
     /// Shows the current step on the overlay; its pause comes when the opening has ended. A step made
-    /// current under a level's end dialog waits for that dialog to close.
+    /// current under a dialog waits for that dialog to close.
     /// </summary>
     private void DoCurrentStep()
     {
@@ -166,12 +168,16 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
         _stepEnded = false;
         _pauseSent = false;
         _answer = ETutorTouchResponse.None;
+        _awaitedDialog = null;
+        _awaitedOpened = false;
         var dialog = TutorDialog;
         if (step == null || dialog == null)
         {
             return;
         }
 
+        _covered = LiesCovered(step);
+        _coveredByLevelEnd = _covered && IsLevelEndDialogOpen();
         if (_covered)
         {
             dialog.SceneObject.SetActive(false);
@@ -257,7 +263,7 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
             return;
         }
 
-        Log.Error(string.Format("CompleteTutor  {0}", step.Group));
+        Log.Info(string.Format("CompleteTutor  {0}", step.Group));
         UserDataManager.Instance.UserData.CompleteTutor(step.Group);
         var completed = _onTutorCompleted;
         _onTutorCompleted = null;
@@ -275,7 +281,10 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
         _stepEnded = false;
         _pauseSent = false;
         _answer = ETutorTouchResponse.None;
+        _awaitedDialog = null;
+        _awaitedOpened = false;
         _covered = false;
+        _coveredByLevelEnd = false;
         StopRoutine(_staleCheck);
         _staleCheck = null;
         if (_tutorDialog is { IsAlive: true } dialog)

@@ -66,6 +66,12 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
         if (view.maskCamera != null)
         {
             view.maskCamera.TargetTexture = _renderTexture;
+
+            // The hole shapes are the mask camera's alone: on the screen they are cut out of the dark layer, not drawn.
+            if (UIManager.Instance.uiCamera is { } screenCamera)
+            {
+                screenCamera.CullingMask &= ~view.maskCamera.CullingMask;
+            }
         }
 
         if (view.alphaMask != null)
@@ -146,6 +152,24 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
         View?.talker?.Close();
     }
 
+    /// <summary>
+    /// The step comes into view as its opening plays and goes as its closing plays, so that it is
+    /// drawn whole exactly while it takes taps; one laid out but not yet opened (waiting out its
+    /// delay) or closed (the guide waiting for the game) shows nothing.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (View is not { canvasGroup: { } group } view)
+        {
+            return;
+        }
+
+        group.Alpha = _isShowing ? 1f
+            : _isInOpening ? ClipProgress(view, ShowClip)
+            : _isInClosing ? 1f - ClipProgress(view, CloseClip)
+            : 0f;
+    }
+
     /// <summary>The end event of the opening clip.</summary>
     public void ShowComplete()
     {
@@ -181,10 +205,18 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
         action?.Invoke();
     }
 
+    /// <summary>The hotel may not be dragged while the overlay is up, and may again once it is put away.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        TellSceneDragState();
+    }
+
     /// <summary>A hidden overlay shows nothing and takes no taps: an opening or a closing under way is dropped with it.</summary>
     protected override void OnDisable()
     {
         base.OnDisable();
+        TellSceneDragState();
         _isShowing = false;
         _isInOpening = false;
         _isInClosing = false;
@@ -413,6 +445,26 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
     {
     }
 
+    private static void TellSceneDragState()
+    {
+        if (UIManager.HasInstance)
+        {
+            UIManager.Instance.SendSceneDragState();
+        }
+    }
+
+    /// <summary>How far the clip has played, 0 before it has started; below 1 until its end.</summary>
+    private static float ClipProgress(TutorView view, string clip)
+    {
+        var animator = view.tutorAnimator;
+        if (animator == null || !animator.IsInState(clip))
+        {
+            return 0f;
+        }
+
+        return Math.Min(animator.NormalizedTime, 0.99f);
+    }
+
     private static string Entry(string[]? entries, int i) => entries != null && i < entries.Length ? entries[i] : string.Empty;
 
     private static bool IsSelfOrUnder(Transform hit, Transform ancestor)
@@ -449,6 +501,22 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
         }
     }
 
+    /// <summary>
+    /// The middle of what the player sees and taps of a scene target: its tap area, which covers
+    /// its picture. People and facilities stand on their position, the bottom edge of their picture.
+    /// </summary>
+    private static Vector3 DrawnCentre(Transform target)
+    {
+        var area = target.SceneObject.GetComponent<Engine.Input.BoxTapArea>() ?? target.SceneObject.GetComponentInChildren<Engine.Input.BoxTapArea>();
+        if (area == null)
+        {
+            return target.Position;
+        }
+
+        var centre = area.Bounds.Center;
+        return new Vector3(centre.X, centre.Y, target.Position.Z);
+    }
+
     private void PlaceCircle(TutorStaticModel model, int i, string owner, string name, Transform? target)
     {
         var view = View;
@@ -463,11 +531,11 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
             return;
         }
 
-        Log.Error(target.SceneObject.Name);
-        var point = target.Position;
+        Log.Info(target.SceneObject.Name);
+        var point = target is RectTransform widget ? widget.TransformPoint(new Vector3(widget.Rect.Center, 0)) : target.Position;
         if (owner.Length == 0)
         {
-            var screen = HotelManager.Instance.WorldToScreenPos(target);
+            var screen = HotelManager.Instance.WorldToScreenPos(DrawnCentre(target));
             point = UIManager.Instance.ScreenToWorldPos(new Vector2(screen.X, screen.Y), SceneTargetDepth);
         }
 

@@ -30,4 +30,7 @@ public class TutorView : BaseView
     public AlphaMask? alphaMask;
 
     public Camera? maskCamera;
+
+    /// <summary>On the dialog's root: how much of the step is drawn, which follows its opening and closing.</summary>
+    public CanvasGroup? canvasGroup;
 }

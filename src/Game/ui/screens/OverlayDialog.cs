@@ -72,7 +72,7 @@ public class OverlayDialog : BaseDDialog<OverlayView>
         for (int i = 1; i <= segmentNum; i++)
         {
             var point = GetBezierPoint(i / (float)segmentNum, start, center1, center2, end);
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "pixel {0}", point));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "pixel {0}", point));
             points.Add(point);
         }
 

@@ -71,7 +71,7 @@ public class ShowTips : Component, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        Log.Error("点击了");
+        Log.Info("点击了");
         if (FindBubble() != null || index < 0 || index >= tidList.Count || tips == null)
         {
             return;

@@ -49,6 +49,42 @@ public sealed class ShippedArtTests : IDisposable
         Assert.True(captioned.Count == 0, "pictures that are still placeholders: " + string.Join(", ", captioned));
     }
 
+    [Fact]
+    public void NoTwoKindsOfRewardShareAPicture()
+    {
+        var kinds = new[]
+        {
+            EObjectType.ItemCoin, EObjectType.ItemDiamond, EObjectType.ItemLife, EObjectType.BoosterSuperTed,
+            EObjectType.BoosterSuperMachine, EObjectType.BoosterDoubleIncome, EObjectType.BoosterRocket, EObjectType.BoosterJinn,
+        };
+        var art = Path.Combine(AppContext.BaseDirectory, "art");
+
+        var alike = kinds
+            .GroupBy(kind => File.ReadAllText(Path.Combine(art, Content.IconDictionaries.IconSprite(RewardIcons.Of(kind)) + ".svg")))
+            .Where(group => group.Count() > 1)
+            .Select(group => string.Join(" and ", group))
+            .ToList();
+
+        Assert.True(alike.Count == 0, "kinds of reward drawn alike: " + string.Join("; ", alike));
+    }
+
+    [Theory]
+    [InlineData("ui_title_logo")]
+    [InlineData("hotel1_building_outside")]
+    public void EverySignOfTheFirstHotelCallsItByItsName(string picture)
+    {
+        ShippedContent.LoadTables();
+        var hotel = TableManager.Instance.GetHotel().entries.Single(row => row.Id == HotelConst.Hotel_Id_NewYork_Motel);
+        string name = TableManager.Instance.GetStringByID(hotel.HotelName!)!.GetLanguageText("EN")!;
+
+        var signs = System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "art", picture + ".svg")), "<text[^>]*>([^<]*)</text>")
+            .Select(caption => caption.Groups[1].Value.Trim())
+            .ToList();
+
+        Assert.NotEmpty(signs);
+        Assert.All(signs, sign => Assert.Contains(sign, name, StringComparison.OrdinalIgnoreCase));
+    }
+
     /// <summary>The sprite names an object tree draws or keeps to draw later: images, renderers, skeletons and sprite fields of its components.</summary>
     private static void Collect(SceneObject obj, ISet<string> names)
     {

@@ -219,6 +219,22 @@ public sealed class ShippedTemplateTests : IDisposable
         }
     }
 
+    [Fact]
+    public void EveryRewardedAdButtonShowsAVideo()
+    {
+        var buttons = Templates.Paths.ToList()
+            .SelectMany(path => Templates.Build(path)!.GetComponentsInChildren<BaseRewardAdWidget>(includeInactive: true).Select(widget => (path, widget.adBtn)))
+            .ToList();
+
+        var bare = buttons
+            .Where(b => b.adBtn == null || !b.adBtn.SceneObject.GetComponentsInChildren<Engine.UI.Image>(includeInactive: true).Any(i => i.Sprite?.Name.Contains("video", StringComparison.Ordinal) == true))
+            .Select(b => b.path)
+            .ToList();
+
+        Assert.True(buttons.Count >= 4, buttons.Count + " ad buttons");
+        Assert.True(bare.Count == 0, "ad buttons without a video: " + string.Join(", ", bare));
+    }
+
     private static IEnumerable<Engine.UI.RectTransform> Rects(Transform root)
     {
         if (root is Engine.UI.RectTransform rect)

@@ -62,6 +62,18 @@ public sealed partial class ShippedTextScanTests : IDisposable
     }
 
     [Theory]
+    [InlineData("CHS")]
+    [InlineData("CH")]
+    [InlineData("JP")]
+    public void TheJournalsSecondsAreWrittenInEachLanguage(string language)
+    {
+        string text = string.Format(System.Globalization.CultureInfo.InvariantCulture, TableManager.Instance.GetStringByID(JournalBarCell.SecondsTid)!.GetLanguageText(language)!, 12);
+
+        Assert.StartsWith("12", text, StringComparison.Ordinal);
+        Assert.DoesNotMatch("[A-Za-z]", text);
+    }
+
+    [Theory]
     [InlineData("_NY")]
     [InlineData("_AWL")]
     public void EveryPersonOfTheScenesHasAtLeastThreeLinesInEachHotel(string hotelSuffix)

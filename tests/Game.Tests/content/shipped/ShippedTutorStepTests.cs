@@ -6,8 +6,9 @@ using Engine.UI;
 
 /// <summary>
 /// Every group of the shipped tutorial walked from where a player meets it, on the shipped game:
-/// each step, once shown, has its circles wholly on the screen and on their targets, the guide's
-/// portrait and speech bubble clear of every circle, and its finger pointing into its circle. The
+/// each step, once shown, has its circles wholly on the screen and centred on their targets'
+/// pictures (within a tenth of their size), each finger's tip on its target's centre, the dark layer
+/// cut open over every target, and the guide's portrait and speech bubble clear of every circle. The
 /// walk taps what a player would: the step's circle, or its speech bubble when it has none.
 /// </summary>
 [Collection(EngineCollection.Name)]
@@ -20,39 +21,51 @@ public sealed class ShippedTutorStepTests : IDisposable
     private static readonly int[] AllGroups = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 16, 23, 24 };
 
     private readonly TitleGame _title = TitleGame.Boot(shippedContent: true);
+    private readonly GuideWatchdog _watchdog;
     private readonly ScreenLook _look = new();
     private readonly List<string> _faults = new();
     private readonly List<int> _seen = new();
 
-    public void Dispose() => _title.Dispose();
+    public ShippedTutorStepTests() => _watchdog = GuideWatchdog.Watch(_title.Game);
 
-    /// <summary>Each group with the hotel 1 level the player stands at when it comes, and how it comes.</summary>
-    public static TheoryData<int, int, string> Groups => new()
+    public void Dispose()
     {
-        { 1, 1, "start" },
-        { 2, 2, "main" },
-        { 23, 2, "play" },
-        { 3, 3, "play" },
-        { 4, 6, "play" },
-        { 24, 7, "main" },
-        { 6, 9, "play" },
-        { 5, 9, "quit" },
-        { 8, 10, "play" },
-        { 7, 10, "main" },
-        { 9, 13, "play" },
-        { 10, 16, "play" },
-        { 11, 21, "play" },
-        { 12, 24, "play" },
-        { 13, 27, "play" },
-        { 14, 19, "play" },
-        { 16, 21, "main" },
+        _watchdog.Dispose();
+        _title.Dispose();
+    }
+
+    /// <summary>
+    /// Each group with the hotel and level the player stands at when it comes, and how it comes; the
+    /// booster guide also in hotel 2, whose level-20 chest gives the booster to a player who has not
+    /// met it in hotel 1.
+    /// </summary>
+    public static TheoryData<int, int, int, string> Groups => new()
+    {
+        { 1, 1, 1, "start" },
+        { 2, 1, 2, "main" },
+        { 23, 1, 2, "play" },
+        { 3, 1, 3, "play" },
+        { 4, 1, 6, "play" },
+        { 24, 1, 7, "main" },
+        { 6, 1, 9, "play" },
+        { 5, 1, 9, "quit" },
+        { 8, 1, 10, "play" },
+        { 7, 1, 10, "main" },
+        { 9, 1, 13, "play" },
+        { 10, 1, 16, "play" },
+        { 11, 1, 21, "play" },
+        { 12, 1, 24, "play" },
+        { 13, 1, 27, "play" },
+        { 14, 1, 19, "play" },
+        { 16, 1, 21, "main" },
+        { 14, 2, 21, "play" },
     };
 
     [Theory]
     [MemberData(nameof(Groups))]
-    public void EveryStepShowsItsCirclesOnTheScreenOnTheirTargetsWithTheFingerInsideAndTheGuideClearOfThem(int group, int level, string comes)
+    public void EveryStepShowsItsCirclesOnTheScreenOnTheirTargetsWithTheFingerInsideAndTheGuideClearOfThem(int group, int hotel, int level, string comes)
     {
-        Prepare(group, level);
+        Prepare(group, hotel, level);
         _title.Tap(FrontScreensGame.Dialog<StartMenuDialog>()!.View!.buttonStart!);
         Walk(group, play: comes != "main", quit: comes == "quit");
 
@@ -60,15 +73,23 @@ public sealed class ShippedTutorStepTests : IDisposable
         Assert.True(_faults.Count == 0, string.Join(Environment.NewLine, _faults));
         Assert.Equal(steps, _seen);
         Assert.True(_title.Record.HasCompleteTutorGroup(group), "the group did not end; steps seen: " + string.Join(", ", _seen));
+        Assert.Equal(hotel, HotelManager.Instance.CurrentHotel!.HotelId);
     }
 
-    /// <summary>A player at the level who has seen every other group, so that only this one comes.</summary>
-    private void Prepare(int group, int level)
+    /// <summary>A player at the level of the hotel who has seen every other group, so that only this one comes.</summary>
+    private void Prepare(int group, int hotel, int level)
     {
         var record = _title.Record;
 
-        // As a player who won the levels before: boosters and hotels unlocked on the way.
-        UserDataManager.Instance.SetLevel(level, HotelConst.Hotel_Id_NewYork_Motel);
+        // As a player who won the levels before: boosters and hotels unlocked on the way, hotel 1's
+        // levels all won before hotel 2 is played.
+        if (hotel != HotelConst.Hotel_Id_NewYork_Motel)
+        {
+            UserDataManager.Instance.SetLevel(21, HotelConst.Hotel_Id_NewYork_Motel);
+            record.SwitchHotel(hotel);
+        }
+
+        UserDataManager.Instance.SetLevel(level, hotel);
         foreach (int other in AllGroups.Where(other => other != group))
         {
             record.CompleteTutor(other);
@@ -77,12 +98,11 @@ public sealed class ShippedTutorStepTests : IDisposable
         // What such a player holds: the coins of the levels won, the hotel's income of an hour, and
         // the rockets and genies the section chests before these levels give.
         record._coin = 2000;
-        record.SetHotelBonusTime(HotelConst.Hotel_Id_NewYork_Motel, GameInfo.Instance.ServerSecondTimestamp - 3600);
+        record.SetHotelBonusTime(hotel, GameInfo.Instance.ServerSecondTimestamp - 3600);
         record.AddBooster(EObjectType.BoosterRocket, 2);
         record.AddBooster(EObjectType.BoosterJinn, 2);
 
         // The chests of the levels before the last one were opened on the way; the last one opens now.
-        int hotel = HotelConst.Hotel_Id_NewYork_Motel;
         record.SetSectionSyncLevel(level - 1, hotel);
         for (int section = 1; DataManager.Instance.GetSectionModelsBySectionId(hotel, section) is { Count: > 0 } chests; section++)
         {
@@ -254,38 +274,80 @@ public sealed class ShippedTutorStepTests : IDisposable
             }
         }
 
-        foreach (var target in Targets(step))
-        {
-            if (!circles.Any(circle => ScreenLook.RectOf(circle).Contains(target)))
-            {
-                _faults.Add(at + "no circle lies on the target's centre " + target);
-            }
-        }
-    }
-
-    /// <summary>The screen centre of each of the step's targets: a person's or facility's tap area, or a dialog's widget.</summary>
-    private static IEnumerable<Vector2> Targets(TutorStaticModel step)
-    {
-        var overlay = UIManager.Instance.FindDialog<TutorDialog>()!;
         for (int i = 0; i < (step.TargetObjectName?.Length ?? 0); i++)
         {
-            string owner = step.TargetObjectOwner != null && i < step.TargetObjectOwner.Length ? step.TargetObjectOwner[i] : string.Empty;
-            Transform? found = null;
-            overlay.GetTargetObject(owner, step.TargetObjectName![i], target => found = target);
-            if (found == null)
+            if (Target(step, i) is not { } target)
             {
                 continue;
             }
 
-            if (found is RectTransform rect)
+            string what = (Entry(step.TargetObjectOwner, i) + " " + step.TargetObjectName![i]).Trim() + " " + ScreenLook.Describe(target);
+            if (OwnItem(items, view.rtCircles[i]?.SceneObject) is not { } circle)
             {
-                yield return UIManager.Instance.GetWidgetCenterScreenPosition(rect);
+                _faults.Add(at + "no circle is drawn for " + what);
+                continue;
             }
-            else if (found.SceneObject.GetComponentInChildren<Engine.Input.BoxTapArea>() is { } area)
+
+            if (!NearCentre(new Vector2(circle.X, circle.Y), target))
             {
-                yield return ScreenLook.TapAreaOnScreen(HotelManager.Instance.CurrentHotel!.sceneCamera!, area.SceneObject).Center;
+                _faults.Add(at + "the circle " + ScreenLook.Describe(ScreenLook.RectOf(circle)) + " is not centred on " + what);
+            }
+
+            if (step.HasFinger && OwnItem(items, view.imageFingers[i]?.SceneObject) is { } finger && !NearCentre(Tip(finger), target))
+            {
+                _faults.Add(at + "the finger's tip " + Tip(finger) + " does not point at the centre of " + what);
+            }
+
+            var centre = target.Center;
+            if (step.HasMask && !items.Any(item => item.Kind == DisplayItemKind.Hole && InEllipse(centre, item)))
+            {
+                _faults.Add(at + "the dark layer is not cut open over " + what);
             }
         }
+    }
+
+    /// <summary>Within a tenth of the target's width and of its height of the target's centre.</summary>
+    private static bool NearCentre(Vector2 point, Rect target) =>
+        Math.Abs(point.X - target.Center.X) <= target.Width / 10 && Math.Abs(point.Y - target.Center.Y) <= target.Height / 10;
+
+    private static bool InEllipse(Vector2 point, DisplayItem hole)
+    {
+        float dx = (point.X - hole.X) / (hole.Width / 2);
+        float dy = (point.Y - hole.Y) / (hole.Height / 2);
+        return (dx * dx) + (dy * dy) <= 1;
+    }
+
+    private static DisplayItem? OwnItem(List<DisplayItem> items, SceneObject? part) =>
+        part == null ? null : items.Where(item => item.Source?.SceneObject == part).Cast<DisplayItem?>().FirstOrDefault();
+
+    private static string Entry(string[]? entries, int i) => entries != null && i < entries.Length ? entries[i] : string.Empty;
+
+    /// <summary>
+    /// Where target i of the step is drawn on the screen: a dialog's widget's rectangle, or the
+    /// largest picture of a person or facility whose centre lies in its tap area.
+    /// </summary>
+    private Rect? Target(TutorStaticModel step, int i)
+    {
+        var overlay = UIManager.Instance.FindDialog<TutorDialog>()!;
+        Transform? found = null;
+        overlay.GetTargetObject(Entry(step.TargetObjectOwner, i), step.TargetObjectName![i], target => found = target);
+        if (found is RectTransform rect)
+        {
+            return rect.ScreenRect;
+        }
+
+        if (found?.SceneObject.GetComponentInChildren<Engine.Input.BoxTapArea>() is not { } area)
+        {
+            return null;
+        }
+
+        var tapArea = ScreenLook.TapAreaOnScreen(HotelManager.Instance.CurrentHotel!.sceneCamera!, area.SceneObject);
+        return _look.ItemsOf(found.SceneObject)
+            .Select(ScreenLook.RectOf)
+            .Where(drawn => tapArea.Contains(drawn.Center))
+            .OrderByDescending(drawn => drawn.Width * drawn.Height)
+            .Cast<Rect?>()
+            .FirstOrDefault();
     }
 
     /// <summary>Where the finger points: the top of its picture, a little left of the middle, where its tip is drawn.</summary>

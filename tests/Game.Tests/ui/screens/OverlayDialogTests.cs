@@ -181,8 +181,10 @@ public sealed class OverlayDialogTests : IDisposable
         Assert.Equal(OverlayDialog.GetBezierPoint(0.5f, start, new Vector3(10, 30, 0), new Vector3(20, 30, 0), end), points[1]);
         if (ProjectConfig.BUILD_MODE == BuildMode.Debug)
         {
-            Assert.Equal(new[] { "pixel <15, 22.5, 0>", "pixel <30, 0, 0>" }, _front.Game.Logged(LogLevel.Error).Where(l => l.StartsWith("pixel", StringComparison.Ordinal)));
+            Assert.Equal(new[] { "pixel <15, 22.5, 0>", "pixel <30, 0, 0>" }, _front.Game.Logged(LogLevel.Info).Where(l => l.StartsWith("pixel", StringComparison.Ordinal)));
         }
+
+        Assert.DoesNotContain(_front.Game.Logged(LogLevel.Error), l => l.StartsWith("pixel", StringComparison.Ordinal));
 
         Assert.Equal(new[] { start }, OverlayDialog.GetBezierPoints(start, start, end, end, 0));
         Assert.Equal(new Vector3(7, -3, 0), OverlayDialog.Rotate90(new Vector3(3, 7, 9)));

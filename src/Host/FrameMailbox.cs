@@ -3,11 +3,11 @@ using Engine.Display;
 namespace Host;
 
 /// <summary>
-/// Hands the newest frame from the game's thread to the pages' senders: the game publishes after
+/// The mailbox between the game's thread and the pages' senders: the game publishes after
 /// every frame, a sender takes the newest one when it is ready, so a slow page skips frames
 /// instead of falling behind. Buffers are reused.
 /// </summary>
-internal sealed class FrameFeed
+internal sealed class FrameMailbox
 {
     private readonly object _gate = new();
     private readonly SemaphoreSlim _published = new(0);
@@ -42,7 +42,7 @@ internal sealed class FrameFeed
     }
 
     /// <summary>Waits for a frame newer than the one seen and copies it into the frame given; its version.</summary>
-    public async Task<long> TakeAsync(long seen, FeedFrame into, CancellationToken cancel)
+    public async Task<long> TakeAsync(long seen, FrameCopy into, CancellationToken cancel)
     {
         while (true)
         {

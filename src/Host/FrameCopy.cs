@@ -3,7 +3,7 @@ using Engine.Display;
 namespace Host;
 
 /// <summary>A sender's own copy of one frame: the display items, the sounding clips and the frame's real time.</summary>
-internal sealed class FeedFrame
+internal sealed class FrameCopy
 {
     private readonly List<DisplayItem> _items = new();
     private readonly List<SoundingClip> _sounds = new();

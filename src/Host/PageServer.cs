@@ -1,0 +1,190 @@
+using System.IO.Compression;
+using System.Net;
+using System.Text.RegularExpressions;
+using Engine;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.StaticFiles;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.FileProviders;
+using Microsoft.Extensions.Logging;
+
+namespace Host;
+
+/// <summary>
+/// The page's web server: it listens on the page's port, answers only at the page's own address,
+/// serves the page, its pictures and the bundle's sounds, and hands the socket's requests to the
+/// front. A refused request is logged at most once a minute.
+/// </summary>
+internal sealed partial class PageServer : IAsyncDisposable
+{
+    /// <summary>Set on a request whose Host header the filter let through.</summary>
+    private const string HostAccepted = "hotel.host-accepted";
+
+    private const int LongestHeaderLogged = 100;
+
+    private readonly ThrottledLine _refusedLine = new(TimeSpan.FromMinutes(1));
+    private readonly WebApplication _app;
+
+    /// <summary>Starts serving, with the page's socket at "/play".</summary>
+    public PageServer(FrontSettings settings, ArtCatalog art, RequestDelegate play)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory, WebRootPath = WebRoot });
+        builder.Logging.ClearProviders();
+        builder.Services.Configure<Microsoft.Extensions.Hosting.HostOptions>(o => o.ShutdownTimeout = Program.StopTimeout);
+        builder.WebHost.ConfigureKestrel(options =>
+        {
+            if (settings.AllowedAddresses.Count > 0)
+            {
+                options.Listen(IPAddress.Any, settings.Port);
+            }
+            else
+            {
+                options.Listen(IPAddress.Loopback, settings.Port);
+            }
+        });
+        builder.Services.AddRouting();
+        builder.Services.AddHostFiltering(options =>
+        {
+            options.AllowedHosts = settings.AllowedHosts().ToList();
+            options.AllowEmptyHosts = false;
+            options.IncludeFailureMessage = false;
+        });
+
+        var app = builder.Build();
+        app.Use(async (context, next) =>
+        {
+            if (!settings.Allows(context.Connection.RemoteIpAddress))
+            {
+                context.Response.StatusCode = StatusCodes.Status403Forbidden;
+                return;
+            }
+
+            await next(context).ConfigureAwait(false);
+            if (!context.Items.ContainsKey(HostAccepted))
+            {
+                LogRefused(context, "not a host of this page");
+            }
+        });
+
+        // A site that makes its own name point at this machine gets its pages' requests here, with its name as the Host.
+        app.UseHostFiltering();
+        app.Use(async (context, next) =>
+        {
+            if (context.Request.Host.Port != settings.Port)
+            {
+                context.Response.StatusCode = StatusCodes.Status400BadRequest;
+                return;
+            }
+
+            context.Items[HostAccepted] = true;
+            await next(context).ConfigureAwait(false);
+        });
+        app.UseWebSockets();
+        app.UseDefaultFiles();
+        app.UseStaticFiles();
+        if (Directory.Exists(art.Folder))
+        {
+            // Only the pictures: no other file of the folder is served.
+            var pictures = new FileExtensionContentTypeProvider(new Dictionary<string, string> { [".svg"] = "image/svg+xml" });
+            app.UseStaticFiles(new StaticFileOptions
+            {
+                FileProvider = new PhysicalFileProvider(art.Folder),
+                RequestPath = "/art",
+                ContentTypeProvider = pictures,
+            });
+        }
+        app.MapGet("/sounds/{name}", ServeSound);
+        app.Map("/play", play);
+
+        app.StartAsync().GetAwaiter().GetResult();
+        _app = app;
+        string host = settings.AllowedAddresses.Count > 0 ? Dns.GetHostName() : "127.0.0.1";
+        Address = string.Format("http://{0}:{1}/", host, settings.Port);
+    }
+
+    public static string WebRoot => Path.Combine(AppContext.BaseDirectory, "wwwroot");
+
+    public string Address { get; }
+
+    /// <summary>
+    /// A page of another site open in the same browser may reach loopback too; only our own page
+    /// plays, and a browser always says which page opens a socket.
+    /// </summary>
+    public static bool SameOrigin(HttpContext context) =>
+        string.Equals(context.Request.Headers.Origin.ToString(), "http://" + context.Request.Host.Value, StringComparison.OrdinalIgnoreCase);
+
+    public void LogRefused(HttpContext context, string why)
+    {
+        if (_refusedLine.TryTake(out int heldBack))
+        {
+            Log.Warning(string.Format(
+                "refused a request for host {0} from origin {1}: {2}; the page answers only at its own address{3}",
+                Shown(context.Request.Host.Value ?? string.Empty),
+                Shown(context.Request.Headers.Origin.ToString()),
+                why,
+                heldBack > 0 ? string.Format(" ({0} more refused in the last minute)", heldBack) : string.Empty));
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        using var stopping = new CancellationTokenSource(Program.StopTimeout);
+        await _app.StopAsync(stopping.Token).ConfigureAwait(false);
+        await _app.DisposeAsync().ConfigureAwait(false);
+    }
+
+    [GeneratedRegex("^[A-Za-z0-9_]{1,100}$")]
+    private static partial Regex AssetName();
+
+    /// <summary>What a refused request asked for, cut short and in printable characters only, for the log.</summary>
+    private static string Shown(string value)
+    {
+        var shown = new System.Text.StringBuilder();
+        foreach (char c in value.Length > LongestHeaderLogged ? value[..LongestHeaderLogged] : value)
+        {
+            shown.Append(c is >= ' ' and <= '~' ? c : '?');
+        }
+
+        return shown.Length == 0 ? "(none)" : shown.ToString();
+    }
+
+    /// <summary>A clip of the "audios" bundle as a WAV file.</summary>
+    private static async Task ServeSound(HttpContext context, string name)
+    {
+        if (!name.EndsWith(".wav", StringComparison.Ordinal) || !AssetName().IsMatch(name[..^4]))
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        string bundle = Path.Combine(AppPaths.StreamingAssetsPath, "audios.bundle");
+        ZipArchive archive;
+        try
+        {
+            archive = ZipFile.OpenRead(bundle);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            // The game said at start-up that the bundle cannot be opened; the page plays silence.
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        using (archive)
+        {
+            var entry = archive.GetEntry(name);
+            if (entry == null)
+            {
+                context.Response.StatusCode = StatusCodes.Status404NotFound;
+                return;
+            }
+
+            context.Response.ContentType = "audio/wav";
+            context.Response.ContentLength = entry.Length;
+            await using var stream = entry.Open();
+            await stream.CopyToAsync(context.Response.Body, context.RequestAborted).ConfigureAwait(false);
+        }
+    }
+}

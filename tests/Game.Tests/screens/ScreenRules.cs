@@ -1,0 +1,28 @@
+/// <summary>The rules every screen of the audit is checked against, each named as the rule it is.</summary>
+internal static class ScreenRules
+{
+    public static readonly ScreenRule[] All =
+    {
+        ScreenRule.OnTheScreen("EveryScreenCarriesTheFactsItsChecksRead", false, ScreenChecks.FactsNotTaken),
+        ScreenRule.OnTheScreen("NoDrawnTextShowsATextIdAPlaceholderOrANumberThatIsNone", true, ScreenChecks.PlaceholdersShown),
+        ScreenRule.OnTheScreen("EveryImageNamesItsSprite", false, ScreenChecks.SpritesUnnamed),
+        ScreenRule.OnTheScreen("NothingIsLargerThanTheScreenButACoverStretchedOverIt", false, ScreenChecks.ItemsLargerThanTheScreen),
+        ScreenRule.OnTheScreen("EveryButtonIsOnTheScreenAndOnTopAtItsCentre", true, ScreenChecks.ButtonsHiddenOrOffScreen),
+        ScreenRule.OnTheScreen("EveryIconIsDrawnOverTheBubbleOrSlotItSitsIn", false, ScreenChecks.IconsUnderTheirBubble),
+        ScreenRule.OnTheScreen("EveryScreensDialogShowsSomeText", true, ScreenChecks.DialogsWithoutText),
+        ScreenRule.OnTheScreen("NoPictureThatCarriesALabelIsLeftBare", true, ScreenChecks.EmptyLabelsOnTheirPictures),
+        ScreenRule.OnTheScreen("TheLivesCounterShowsTheLivesHeldOnAHeart", false, ScreenChecks.LivesNotShown),
+        ScreenRule.OnTheScreen("TwoNumbersSideBySideHaveSomethingBetweenThem", false, ScreenChecks.NumbersRunTogether),
+        ScreenRule.OnTheScreen("AChosenBoosterShowsItIsChosen", false, ScreenChecks.ChosenBoostersNotShown),
+        ScreenRule.OnTheScreen("ABubbleIsAtMostHalfAsWideAgainAsThePersonUnderIt", false, ScreenChecks.BubblesTooLargeForTheirPeople),
+        ScreenRule.OnTheScreen("NothingOfADialogIsDrawnUnderItsOwnMask", false, ScreenChecks.ItemsUnderTheirDialogsMask),
+        ScreenRule.OnTheScreen("TheOpenedChestsRewardsStandCentredUnderIt", false, ScreenChecks.ChestRewardsOutOfPlace),
+        ScreenRule.OnTheScreen("TheJournalsCardsShowTheirBarsAndTheirDeliveryOnlyWhileOneRuns", false, ScreenChecks.JournalCardsNotShowingTheirState),
+        ScreenRule.OnTheScreen("TheCoinRollsWindowsShowTheReward", false, ScreenChecks.RollNotShowingTheReward),
+        ScreenRule.OnThePage("NoTextIsDrawnWithItsMarkup", ScreenChecks.MarkupShown),
+        ScreenRule.OnThePage("EveryTextFitsItsRectAtItsSizeInThePagesFont", ScreenChecks.TextsSpilling),
+        ScreenRule.OnThePage("NoTwoTextsOfAScreenAreDrawnOverEachOther", ScreenChecks.TextsOverlapping),
+        ScreenRule.OnThePage("NoTextIsDrawnOverByAnImage", ScreenChecks.TextsCoveredByImages),
+        ScreenRule.OnThePage("NoTextIsCutByTheListOrPanelThatClipsIt", ScreenChecks.TextsCutByTheirClip),
+    };
+}

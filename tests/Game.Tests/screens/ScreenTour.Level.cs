@@ -1,0 +1,122 @@
+using System.Globalization;
+using Enums;
+
+/// <summary>The level's screens, in a busy level of each hotel, and the end of a level.</summary>
+internal sealed partial class ScreenTour
+{
+    /// <summary>Level start, information, objectives, the busy level, pause and the exit confirmation, continued.</summary>
+    public void VisitTheLevel()
+    {
+        ToHotel1();
+        PlayTheLevel(1);
+    }
+
+    /// <summary>The fail notice, the second-chance offer and the retry dialog over the running level, then its win.</summary>
+    public void VisitTheEndOfALevel()
+    {
+        ToHotel1();
+        PlayTheLevel(1);
+        var level = HotelManager.Instance.CurrentHotel!.gameController!;
+        var model = level.GameModel!;
+        Game.TimeScale = 0;
+        Take(FailNotice, Open<LevelFailedDialog, UIEvents.OpenLevelFailDialog>(UIEvents.OpenLevelFailDialog.Create(model.GetMainTargetType())));
+        Close<LevelFailedDialog>();
+        var offer = DataManager.Instance.GetSecondChanceData(1, 2);
+        Take(SecondChance, Open<SecondChanceDialog, UIEvents.OpenSecondChanceDialog>(UIEvents.OpenSecondChanceDialog.Create("TID_UI_LOOSE_POP_TITLE_TIME", offer, null, null)));
+        Close<SecondChanceDialog>();
+        Take(Retry, Open<RetryLevelDialog, UIEvents.OpenRetryLevelDialog>(UIEvents.OpenRetryLevelDialog.Create(model)));
+        Close<RetryLevelDialog>();
+        Game.TimeScale = 1;
+
+        // The target reached, the level stopped: it is won.
+        model.AddLevelPassInfo(model.GetMainTargetType(), model.GetMainTargetValue());
+        model.AddLevelPassInfo(ELevelPassType.GainCoinCount, 233);
+        level.StopGame(false);
+        Game.RunUntil(() => Dialog<WinDialog>() != null, maxFrames: 1200);
+        var win = Dialog<WinDialog>()!;
+        var roll = win.View!.coinSlotsWidget!;
+        bool ended = false;
+        roll.OnRollEnd += () => ended = true;
+        Game.RunUntil(() => ended, maxFrames: 3000);
+        Game.RunSeconds(0.5);
+        if (Take(Win, win) is { } screen)
+        {
+            int strips = roll.slots.Length;
+            screen.Facts[RollReward] = (roll.TotalCoins % (int)Math.Pow(10, strips)).ToString(CultureInfo.InvariantCulture).PadLeft(strips, '0');
+        }
+
+        Tap(win.View.continueBtn!);
+        Game.RunSeconds(0.5);
+        Tap(win.View.continueBtn!);
+        ToTheMainScreen(1);
+    }
+
+    /// <summary>Hotel 2's main screen, reached from hotel 1's, its level start and its busy level.</summary>
+    public void VisitHotel2()
+    {
+        ToHotel1();
+        Send(SceneEvents.EnterScene.Create(2, null, null));
+        var main = ToTheMainScreen(2);
+        Take(MainHotel2, main);
+        PlayTheLevel(2);
+    }
+
+    private void PlayTheLevel(int hotel)
+    {
+        var main = Dialog<MainDialog>()!;
+        Tap(main.View!.buttonPlay!);
+        Game.RunSeconds(2.5);
+        var play = Dialog<PlayDialog>() ?? throw new Xunit.Sdk.XunitException("Play opened no level-start dialog in hotel " + hotel);
+        Take(hotel == 1 ? LevelStart : LevelStartHotel2, play);
+        if (hotel == 1)
+        {
+            var chosen = play.View!.tfBoosterButtons!.GetChild(0).SceneObject.GetComponent<BoosterButton>()!;
+            Tap(chosen.button!);
+            Game.RunSeconds(1);
+            if (Take(LevelStartChosen, play) is { } screen)
+            {
+                screen.Facts[ChosenBooster] = ScreenCapture.PathOf(chosen.SceneObject);
+            }
+
+            // The information shows as soon as it is asked for.
+            Tap(play.View.boosterInfoBtn!);
+            Game.RunSeconds(0.4);
+            Take(BoosterInformation, Dialog<BoosterInstructionDialog>());
+            Close<BoosterInstructionDialog>();
+        }
+
+        Tap(play.View!.buttonStartGame!);
+        Game.RunUntil(() => Dialog<ObjectivesDialog>() != null, maxFrames: 600);
+        Game.RunSeconds(0.8);
+        if (hotel == 1)
+        {
+            Take(Objectives, Dialog<ObjectivesDialog>());
+        }
+
+        var level = HotelManager.Instance.CurrentHotel!.gameController!;
+        Game.RunUntil(() => level.GameModel!.GameStart, maxFrames: 1200);
+        Game.RunSeconds(30);
+        var hud = Dialog<GameDialog>()!;
+        Take(hotel == 1 ? BusyHotel1 : BusyHotel2, hud);
+        if (hotel != 1)
+        {
+            return;
+        }
+
+        Tap(hud.View!.buttonPause!);
+        Game.RunSeconds(1);
+        var pause = Dialog<GamePauseDialog>()!;
+        Take(Pause, pause);
+        Tap(pause.View!.buttonQuit!);
+        Game.RunSeconds(1);
+        var exit = Dialog<LevelExitDialog>()!;
+        Take(ExitConfirmation, exit);
+        Tap(exit.View!.buttonGoon!);
+        Game.RunSeconds(1);
+        if (Dialog<GamePauseDialog>() is { } still)
+        {
+            Tap(still.View!.buttonContinue!);
+            Game.RunSeconds(1);
+        }
+    }
+}

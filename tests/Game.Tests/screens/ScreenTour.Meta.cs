@@ -1,0 +1,130 @@
+using System.Globalization;
+using Enums;
+
+/// <summary>The front screens and the meta screens of a player well into hotel 1 with hotel 2 open.</summary>
+internal sealed partial class ScreenTour
+{
+    /// <summary>The title and the loading on the way to hotel 1.</summary>
+    public void VisitTheTitle() => ToHotel1();
+
+    /// <summary>Hotel 1's main screen; the day's gift and the section's chest are among the pop-ups that greet the player.</summary>
+    public void VisitTheMainScreen()
+    {
+        var main = ToHotel1();
+        if (Take(MainHotel1, main) is { } screen)
+        {
+            screen.Facts[Lives] = UserDataManager.Instance.GetEnergy().ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (Dialog<DailyLogicDialog>() == null && !Taken(Gift))
+        {
+            Take(Gift, Open<DailyLogicDialog, UIEvents.OpenDailyLogicDialog>(UIEvents.OpenDailyLogicDialog.Create(null)));
+            Close<DailyLogicDialog>();
+        }
+    }
+
+    public void VisitTheHotelChooser()
+    {
+        ToHotel1();
+        Take(HotelChooser, Open<HotelChooserDialog, UIEvents.OpenDialog>(UIEvents.OpenDialog.Create(typeof(HotelChooserDialog)), 2));
+        Close<HotelChooserDialog>();
+    }
+
+    public void VisitTheShop()
+    {
+        ToHotel1();
+        Take(Shop, Open<ShopDialog, UIEvents.OpenDialog>(UIEvents.OpenDialog.Create(typeof(ShopDialog)), 2));
+        Close<ShopDialog>();
+    }
+
+    public void VisitTheSettings()
+    {
+        ToHotel1();
+        Take(Settings, Open<SettingsDialog, UIEvents.OpenDialog>(UIEvents.OpenDialog.Create(typeof(SettingsDialog))));
+        Close<SettingsDialog>();
+    }
+
+    public void VisitTheLanguages()
+    {
+        ToHotel1();
+        Take(Language, Open<LanguageDialog, UIEvents.OpenDialog>(UIEvents.OpenDialog.Create(typeof(LanguageDialog))));
+        Close<LanguageDialog>();
+    }
+
+    public void VisitTheNewHotelNotice()
+    {
+        ToHotel1();
+        Take(NewHotelNotice, Open<UnLockTipsDialog, UIEvents.OpenUnLockHotelDialog>(UIEvents.OpenUnLockHotelDialog.Create(2, null), 0.8));
+    }
+
+    public void VisitTheStoryPlayer()
+    {
+        ToHotel1();
+        Take(StoryPlayer, Open<PlotDialog, UIEvents.OpenPlotDialog>(UIEvents.OpenPlotDialog.Create("ST_OPEN_01"), 3));
+        Close<PlotDialog>();
+    }
+
+    /// <summary>
+    /// The journal as it opens, with the cards of a machine and of the guest room as a tap shows
+    /// them; the room's instant upgrade and its delivery; then the room's next upgrade on its way
+    /// and delivered at once.
+    /// </summary>
+    public void VisitTheJournal()
+    {
+        ToHotel1();
+        var journal = OpenTheJournal();
+        JournalFacts(Take(Journal, journal), "no");
+        TakeCard(journal, EObjectType.FacilityCoffeeMaker, JournalMachine);
+        TakeCard(journal, EObjectType.FacilityRoom, JournalRoom);
+        Tap(journal.View!.buttonUpgrade!.button!);
+        var delivery = WaitFor<DeliveryDialog>(2);
+        Take(Delivery, delivery);
+        Tap(delivery.View!.okBtn!);
+        Game.RunSeconds(3);
+        Tap(delivery.View.okBtn!);
+        Game.RunSeconds(2);
+
+        journal = OpenTheJournal();
+        TakeCard(journal, EObjectType.FacilityRoom, null);
+        Tap(journal.View!.buttonUpgrade!.button!);
+        Game.RunSeconds(1.5);
+        JournalFacts(Take(JournalDelivering, journal), "yes");
+        Tap(journal.View.buttonCompleteDeliveryInstantly!);
+        delivery = WaitFor<DeliveryDialog>(2);
+        Tap(delivery.View!.okBtn!);
+        Game.RunSeconds(3);
+        Tap(delivery.View.okBtn!);
+        Game.RunSeconds(2);
+    }
+
+    private static void JournalFacts(AuditedScreen? screen, string deliveryRuns)
+    {
+        if (screen == null)
+        {
+            return;
+        }
+
+        screen.Facts[DeliveryRuns] = deliveryRuns;
+        screen.Facts[FinishNowText] = LocalizationManager.Instance.Translate("TID_UI_INSTANTLY");
+    }
+
+    private JournalDialog OpenTheJournal()
+    {
+        Tap(Dialog<MainDialog>()!.View!.buttonJournal!);
+        Game.RunSeconds(2);
+        var journal = Dialog<JournalDialog>() ?? throw new Xunit.Sdk.XunitException("the journal button opened no journal: " + string.Join(",", GameHarness.DialogStack()));
+        return journal;
+    }
+
+    /// <summary>Taps the journal's row of the type and, named, takes the card it shows.</summary>
+    private void TakeCard(JournalDialog journal, EObjectType type, string? name)
+    {
+        var row = journal.Items.LastOrDefault(item => item.Model?.Type == type) ?? throw new Xunit.Sdk.XunitException("the journal lists no " + type);
+        Tap(row.button!);
+        Game.RunSeconds(1);
+        if (name != null)
+        {
+            JournalFacts(Take(name, journal), "no");
+        }
+    }
+}

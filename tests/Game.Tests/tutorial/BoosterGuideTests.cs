@@ -1,0 +1,65 @@
+using Engine;
+
+/// <summary>
+/// The booster guide a chest starts waits for the level-start dialog: it goes on however soon
+/// that dialog's Play is tapped, and no part of it stays running into the level with nothing shown.
+/// </summary>
+[Collection(EngineCollection.Name)]
+public sealed class BoosterGuideTests : IDisposable
+{
+    private const int WaitsForTheDialog = 101401;
+
+    private ShippedTutorial? _game;
+
+    public void Dispose() => _game?.Dispose();
+
+    /// <summary>Play tapped on the first frame the dialog takes taps, or a quarter second later, as a player who looks four times a second.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(0.25)]
+    public void PlayTappedSoonAfterTheLevelStartOpensLeavesNoGuideRunningInTheLevel(double after)
+    {
+        var game = _game = ShippedTutorial.At(19, chestJustReached: true);
+        game.OpenTheChestUntilAGuideStarts();
+        game.RunUntilStepShown(WaitsForTheDialog);
+        game.TapStep();
+        for (int i = 0; i < 40 && FrontScreensGame.Dialog<ChestDialog>() is { } chest; i++)
+        {
+            game.Title.Tap(chest.View!.buttonGet!);
+            game.Game.RunSeconds(0.25);
+        }
+
+        for (int i = 0; i < 40 && !ShippedTutorial.MainScreenTakesTaps(); i++)
+        {
+            if (FrontScreensGame.Dialog<DailyLogicDialog>() is { RaycasterEnabled: true } gift)
+            {
+                game.Title.Tap(gift.View!.buttonclose!);
+            }
+
+            game.Game.RunSeconds(0.25);
+        }
+
+        game.Title.Tap(FrontScreensGame.Dialog<MainDialog>()!.View!.buttonPlay!);
+        game.Game.RunUntil(() => FrontScreensGame.Dialog<PlayDialog>() is { RaycasterEnabled: true } && game.Overlay is not { IsShowing: true }, maxFrames: 120);
+        game.Game.RunSeconds(after);
+        if (game.Overlay is not { IsShowing: true })
+        {
+            game.Title.Tap(FrontScreensGame.Dialog<PlayDialog>()!.View!.buttonStartGame!);
+        }
+
+        for (int i = 0; i < 20 && game.Level.GameModel?.GameStart != true; i++)
+        {
+            if (game.Overlay is { IsShowing: true })
+            {
+                game.TapStep();
+            }
+
+            game.Game.RunSeconds(0.5);
+        }
+
+        Assert.True(game.Level.GameModel!.GameStart);
+        game.Game.RunSeconds(3);
+        Assert.False(game.Tutor.IsInTutor, "a guide runs in the level at step " + game.Tutor.CurrentTutorModel?.Id);
+        Assert.Contains(TutorConst.FourteenthTutorGroup, game.Record.TutorRecord);
+    }
+}
