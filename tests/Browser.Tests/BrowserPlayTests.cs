@@ -23,12 +23,16 @@ public sealed class BrowserPlayTests : IAsyncLifetime
     private const string TargetCount =
         "(() => { const b = hotelPlayer.items.find(i => i && i.n === '" + TargetSprite + "'); return b && hotelPlayer.items.find(i => i && i.k === 1 && Math.abs(i.x - b.x) < b.w / 2 && Math.abs(i.y - b.y) < b.h / 2); })()";
 
+    /// <summary>The sky of the title's background drawn on the page: blue above red near the top left corner.</summary>
+    private const string SkyAtTheTopLeft =
+        "(() => { const c = document.getElementById('screen'); const p = c.getContext('2d').getImageData(Math.floor(c.width * 0.05), Math.floor(c.height * 0.05), 1, 1).data; return p[2] > 150 && p[2] > p[0]; })()";
+
     private HostProcess _host = null!;
     private BrowserPage _browser = null!;
 
     public async Task InitializeAsync()
     {
-        _host = await HostProcess.StartAsync(SeededPlayers.PastTheFirstLevel);
+        _host = await HostProcess.StartAsync(SeedPlayerPastTheFirstLevel);
         _browser = await BrowserPage.LaunchAsync();
     }
 
@@ -52,7 +56,7 @@ public sealed class BrowserPlayTests : IAsyncLifetime
 
         // The pictures load on their own time; the sky of the title's background shows once they have.
         await PageClicks.CloseTheErrorConsoleAsync(page);
-        await PageClicks.WaitForAsync(page, PageClicks.SkyAtTheTopLeft);
+        await PageClicks.WaitForAsync(page, SkyAtTheTopLeft);
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "title-screen.png") });
 
         await PageClicks.ClickAsync(page, PageClicks.TitleStart);
@@ -191,6 +195,17 @@ public sealed class BrowserPlayTests : IAsyncLifetime
     {
         var refused = await Assert.ThrowsAsync<WebSocketException>(() => ConnectAsync(origin: "http://elsewhere.example"));
         Assert.Contains("403", refused.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>A record at level 2 of the first hotel with the tutorial's groups up to there done, so that nothing but the player's taps plays.</summary>
+    private static void SeedPlayerPastTheFirstLevel(string dataFolder)
+    {
+        var record = new UserData();
+        record.SetLevel(2, 1);
+        record.CompleteTutor(1);
+        record.CompleteTutor(2);
+        record.CompleteTutor(23);
+        File.WriteAllText(Path.Combine(dataFolder, "userdata.text"), record.ToJson(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
     }
 
     /// <summary>From the title through its start button and the loading screen to the main screen, ready for taps.</summary>

@@ -16,10 +16,6 @@ internal static class PageClicks
 
     public const string RoomSprite = "facility_100101";
 
-    /// <summary>The sky of the title's background drawn on the page: blue above red near the top left corner.</summary>
-    public const string SkyAtTheTopLeft =
-        "(() => { const c = document.getElementById('screen'); const p = c.getContext('2d').getImageData(Math.floor(c.width * 0.05), Math.floor(c.height * 0.05), 1, 1).data; return p[2] > 150 && p[2] > p[0]; })()";
-
     /// <summary>The guest standing at the desk, at the head of the check-in line: in front of the receptionist.</summary>
     public const string GuestAtTheDesk =
         "(() => { const r = hotelPlayer.items.find(i => i && i.n === 'staff_receptionist'); return hotelPlayer.items.find(i => i && i.k === 2 && i.n.startsWith('guest_') && i.an === 'idle' && Math.abs(i.x - r.x) < 20); })()";

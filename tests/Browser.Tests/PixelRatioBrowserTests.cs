@@ -21,7 +21,7 @@ public sealed class PixelRatioBrowserTests : IAsyncLifetime
 
     private HostAndBrowser _run = null!;
 
-    public async Task InitializeAsync() => _run = await HostAndBrowser.StartAsync(SeededPlayers.PastTheFirstLevel);
+    public async Task InitializeAsync() => _run = await HostAndBrowser.StartAsync(SeededRecords.PastTheFirstLevel);
 
     public async Task DisposeAsync() => await _run.DisposeAsync();
 

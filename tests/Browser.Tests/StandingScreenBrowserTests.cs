@@ -11,6 +11,10 @@ public sealed class StandingScreenBrowserTests : IAsyncLifetime
         "window.__framesAsked = 0; const ask = window.requestAnimationFrame.bind(window);" +
         "window.requestAnimationFrame = (f) => { window.__framesAsked++; return ask(f); };";
 
+    /// <summary>The sky of the title's background drawn on the page: blue above red near the top left corner.</summary>
+    private const string SkyAtTheTopLeft =
+        "(() => { const c = document.getElementById('screen'); const p = c.getContext('2d').getImageData(Math.floor(c.width * 0.05), Math.floor(c.height * 0.05), 1, 1).data; return p[2] > 150 && p[2] > p[0]; })()";
+
     /// <summary>The frames drawn and asked for over a second of the page's own clock.</summary>
     private const string WatchASecond =
         "() => new Promise(done => { const drawn = hotelPlayer.framesDrawn, asked = window.__framesAsked;" +
@@ -31,7 +35,7 @@ public sealed class StandingScreenBrowserTests : IAsyncLifetime
         await PageClicks.WaitForAsync(page, PageClicks.TitleStart + " !== undefined");
         await PageClicks.CloseTheErrorConsoleAsync(page);
         await page.WaitForLoadStateAsync(Microsoft.Playwright.LoadState.NetworkIdle);
-        await PageClicks.WaitForAsync(page, PageClicks.SkyAtTheTopLeft);
+        await PageClicks.WaitForAsync(page, SkyAtTheTopLeft);
 
         var watched = await page.EvaluateAsync<JsonElement>(WatchASecond);
 
