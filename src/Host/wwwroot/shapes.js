@@ -56,6 +56,12 @@ export function unpaintable(element) {
   if (element.localName === 'g' && element.hasAttribute('opacity')) {
     return 'opacity on <g>';
   }
+  for (const paint of ['fill', 'stroke']) {
+    // A paint is a colour: a gradient or a pattern is drawn by nothing here.
+    if (/^\s*(url\(|currentcolor)/i.test(element.getAttribute(paint) ?? '')) {
+      return paint + ' "' + element.getAttribute(paint) + '" on <' + element.localName + '>';
+    }
+  }
   if (element.hasAttribute('transform') && !parseTransform(element.getAttribute('transform'))) {
     return 'transform "' + element.getAttribute('transform') + '"';
   }
