@@ -25,8 +25,8 @@ internal sealed class FrameMailbox
         int release;
         lock (_gate)
         {
-            Copy(items, ref _items);
-            Copy(sounds, ref _sounds);
+            Copy(items, ref _items, _itemCount);
+            Copy(sounds, ref _sounds, _soundCount);
             _itemCount = items.Count;
             _soundCount = sounds.Count;
             _time = time;
@@ -61,7 +61,11 @@ internal sealed class FrameMailbox
         }
     }
 
-    private static void Copy<T>(IReadOnlyList<T> from, ref T[] to)
+    /// <summary>
+    /// Copies the list over the buffer, which held `held` of the last frame: the slots past the new
+    /// count are cleared, so that the items of a scene gone (their components) are not kept alive.
+    /// </summary>
+    private static void Copy<T>(IReadOnlyList<T> from, ref T[] to, int held)
     {
         if (to.Length < from.Count)
         {
@@ -71,6 +75,11 @@ internal sealed class FrameMailbox
         for (int i = 0; i < from.Count; i++)
         {
             to[i] = from[i];
+        }
+
+        if (held > from.Count)
+        {
+            Array.Clear(to, from.Count, Math.Min(held, to.Length) - from.Count);
         }
     }
 }
