@@ -83,7 +83,7 @@ internal sealed partial class PageServer : IAsyncDisposable
         });
         app.UseWebSockets();
         app.UseDefaultFiles();
-        app.UseStaticFiles();
+        app.UseStaticFiles(new StaticFileOptions { OnPrepareResponse = AskAgainEachTime });
         if (Directory.Exists(art.Folder))
         {
             // Only the pictures: no other file of the folder is served.
@@ -93,6 +93,7 @@ internal sealed partial class PageServer : IAsyncDisposable
                 FileProvider = new PhysicalFileProvider(art.Folder),
                 RequestPath = "/art",
                 ContentTypeProvider = pictures,
+                OnPrepareResponse = AskAgainEachTime,
             });
         }
         app.MapGet("/sounds/{name}", ServeSound);
@@ -134,6 +135,13 @@ internal sealed partial class PageServer : IAsyncDisposable
         await _app.StopAsync(stopping.Token).ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
     }
+
+    /// <summary>
+    /// The page's files and pictures may be kept, but are asked for again at each load (an
+    /// unchanged one comes back as "not modified"), so that a new build's modules, which load one
+    /// another, never meet an older one of them kept by the browser.
+    /// </summary>
+    private static void AskAgainEachTime(StaticFileResponseContext file) => file.Context.Response.Headers.CacheControl = "no-cache";
 
     [GeneratedRegex("^[A-Za-z0-9_]{1,100}$")]
     private static partial Regex AssetName();
