@@ -9,15 +9,6 @@ using Microsoft.Playwright;
 /// </summary>
 public sealed class RigReadingPageTests : IAsyncLifetime
 {
-    private const string Origin = "http://rigs.test";
-
-    // Stands in for the host's socket: the page's messages come from the test and what it sends is kept.
-    private const string FakeSocket =
-        "window.__sent = [];" +
-        "class FakeSocket { constructor() { window.__socket = this; this.readyState = 1; setTimeout(() => this.onopen && this.onopen(), 0); } send(m) { window.__sent.push(JSON.parse(m)); } close() {} }" +
-        "FakeSocket.OPEN = 1; window.WebSocket = FakeSocket;" +
-        "window.__feed = (message) => window.__socket.onmessage({ data: JSON.stringify(message) });";
-
     private const string Head = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"100\" height=\"200\" viewBox=\"0 0 100 200\" preserveAspectRatio=\"none\">";
 
     private const string Poses = "\"animations\":{\"idle\":{\"length\":1,\"keys\":[[0,{\"body\":[90]}],[1,{\"body\":[90]}]]}}";
@@ -38,30 +29,19 @@ public sealed class RigReadingPageTests : IAsyncLifetime
             "<defs><linearGradient id=\"shine\"><stop offset=\"0\" stop-color=\"#fff\"/></linearGradient></defs><g id=\"body\"><rect x=\"45\" y=\"20\" width=\"10\" height=\"160\" fill=\"url(#shine)\"/></g></svg>",
     };
 
-    private static readonly string HostFolder = Path.GetDirectoryName(HostProcess.HostPath)!;
+    private FedPage _fed = null!;
 
-    private BrowserPage _browser = null!;
-    private IPage _page = null!;
+    private IPage Page => _fed.Page;
 
-    public async Task InitializeAsync()
-    {
-        _browser = await BrowserPage.LaunchAsync();
-        _page = await _browser.OpenAsync("about:blank");
-        await _page.AddInitScriptAsync(FakeSocket);
-        await _page.RouteAsync(Origin + "/**", Serve);
-        await _page.GotoAsync(Origin + "/");
-        await _page.WaitForFunctionAsync("() => window.hotelPlayer && window.__socket");
-        var art = Rigs.Keys.Append("rig_gone").ToArray();
-        await _page.EvaluateAsync("m => window.__feed(m)", new { t = "hello", w = 2668, h = 1500, art });
-    }
+    public async Task InitializeAsync() => _fed = await FedPage.OpenAsync(Rigs.Keys.Append("rig_gone"), Rigs);
 
-    public async Task DisposeAsync() => await _browser.DisposeAsync();
+    public async Task DisposeAsync() => await _fed.DisposeAsync();
 
     [Fact]
     public async Task APartFollowsTheParentOfItsParent()
     {
         await Feed(Person("rig_chain", 400));
-        await _page.WaitForFunctionAsync("() => hotelPlayer.items[0].drawnParts");
+        await Page.WaitForFunctionAsync("() => hotelPlayer.items[0].drawnParts");
 
         // The hand's middle, (85, 100) of the rig, turned with the body about (50, 100): (50, 135), at 2 screen pixels a unit.
         Assert.Equal("red", await ColourAt(300 + (50 * 2), 500 + (135 * 2)));
@@ -73,58 +53,33 @@ public sealed class RigReadingPageTests : IAsyncLifetime
     {
         var frame = new object[] { Person("rig_cut", 300), Person("rig_without_arm", 800), Person("rig_with_gradient", 1300), Person("rig_gone", 1800) };
         await Feed(frame);
-        await _page.WaitForFunctionAsync("() => window.__sent.filter(m => m.t === 'badrig').length === 4");
+        await Page.WaitForFunctionAsync("() => window.__sent.filter(m => m.t === 'badrig').length === 4");
         await Feed(frame);
-        await _page.WaitForFunctionAsync("() => hotelPlayer.items.slice(0, 3).every(i => i.drawnFrom && i.drawnFrom.source.key === i.n)");
+        await Page.WaitForFunctionAsync("() => hotelPlayer.items.slice(0, 3).every(i => i.drawnFrom && i.drawnFrom.source.key === i.n)");
 
-        var reports = await _page.EvaluateAsync<JsonElement>("window.__sent.filter(m => m.t === 'badrig').map(m => [m.n, m.w, m.p ?? ''])");
+        var reports = await Page.EvaluateAsync<JsonElement>("window.__sent.filter(m => m.t === 'badrig').map(m => [m.n, m.w, m.p ?? ''])");
         Assert.Equal(
             new[] { "rig_cut metadata ", "rig_gone file ", "rig_with_gradient shape body", "rig_without_arm part arm" },
             reports.EnumerateArray().Select(r => r[0].GetString() + " " + r[1].GetString() + " " + r[2].GetString()).Order(StringComparer.Ordinal));
-        Assert.Equal(0, await _page.EvaluateAsync<int>("hotelPlayer.items.filter(i => i.drawnParts).length"));
+        Assert.Equal(0, await Page.EvaluateAsync<int>("hotelPlayer.items.filter(i => i.drawnParts).length"));
     }
 
     private static object Person(string name, float x) =>
         new object[] { 0, new { k = 2, x = (double)x, y = 700.0, w = 200.0, h = 400.0, n = name, an = "idle", at = 0.0, @as = 0 } };
 
-    private async Task Feed(params object[] items)
+    private Task Feed(params object[] items)
     {
         var numbered = items.Select((item, i) => new object[] { i, ((object[])item)[1] }).ToArray();
-        await _page.EvaluateAsync("m => window.__feed(m)", new { t = "f", tm = 10.0, n = numbered.Length, i = numbered });
+        return _fed.FeedAsync(new { t = "f", tm = 10.0, n = numbered.Length, i = numbered });
     }
 
     /// <summary>The colour drawn at a point of the reference screen, as red, green, blue or other.</summary>
     private async Task<string> ColourAt(double x, double y)
     {
-        await _page.WaitForFunctionAsync("() => new Promise(r => requestAnimationFrame(() => r(true)))");
-        return await _page.EvaluateAsync<string>(
+        await Page.WaitForFunctionAsync("() => new Promise(r => requestAnimationFrame(() => r(true)))");
+        return await Page.EvaluateAsync<string>(
             "([x, y]) => { const c = hotelPlayer.toClient(x, y); const r = window.devicePixelRatio; const p = document.getElementById('screen').getContext('2d').getImageData(Math.round(c.x * r), Math.round(c.y * r), 1, 1).data;" +
             " return p[0] > 200 && p[1] < 60 && p[2] < 60 ? 'red' : p[1] > 200 && p[0] < 60 ? 'green' : p[2] > 200 && p[0] < 60 ? 'blue' : 'other'; }",
             new[] { x, y });
-    }
-
-    private static async Task Serve(IRoute route)
-    {
-        string path = new Uri(route.Request.Url).AbsolutePath;
-        if (path.StartsWith("/art/", StringComparison.Ordinal) && Rigs.TryGetValue(Path.GetFileNameWithoutExtension(path), out string? rig))
-        {
-            await route.FulfillAsync(new RouteFulfillOptions { Body = rig, ContentType = "image/svg+xml" });
-            return;
-        }
-
-        string file = path == "/" ? Path.Combine(HostFolder, "wwwroot", "index.html") : Path.Combine(HostFolder, "wwwroot", path.TrimStart('/'));
-        if (path.StartsWith("/art/", StringComparison.Ordinal) || !File.Exists(file))
-        {
-            await route.FulfillAsync(new RouteFulfillOptions { Status = 404 });
-            return;
-        }
-
-        string type = Path.GetExtension(file) switch
-        {
-            ".js" => "text/javascript",
-            ".css" => "text/css",
-            _ => "text/html",
-        };
-        await route.FulfillAsync(new RouteFulfillOptions { Path = file, ContentType = type });
     }
 }

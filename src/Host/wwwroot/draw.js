@@ -40,10 +40,15 @@ function skinOf(item) {
 }
 
 // Whether the item looks different from one frame to the next by itself: a character whose
-// animation runs and moves it, or particles.
+// animation runs and moves it, a fill running at its rate, or particles.
 export function moves(item) {
   if (item.k === KIND_PARTICLES) {
     return true;
+  }
+  if (item.fr) {
+    // A running fill moves until it stands full or empty.
+    const amount = fillAt(item, drawing.hostTime);
+    return amount > 0 && amount < 1;
   }
   if (item.k !== KIND_SKELETON || item.an === undefined || (item.as ?? 1) === 0) {
     return false;
@@ -111,8 +116,16 @@ export function boundsOf(item, stamp) {
   item.bStamp = stamp;
 }
 
+// A fill's amount at the host's time given: from its amount at its frame, run on at its rate.
+function fillAt(item, hostTime) {
+  const amount = (item.fa ?? 1) + (item.fr ?? 0) * Math.max(0, hostTime - (item.tm ?? hostTime));
+  return Math.min(1, Math.max(0, amount));
+}
+
+// The fill's clip at the time drawn; the amount drawn stays on the item (`drawnFill`), for the browser test.
 function fillClip(item, w, h) {
-  const amount = item.fa ?? 1;
+  const amount = fillAt(item, drawing.hostTime);
+  item.drawnFill = amount;
   const origin = item.fo ?? 0;
   ctx.beginPath();
   switch (item.fm ?? 4) {
