@@ -7,11 +7,12 @@ namespace Bench;
 /// <summary>
 /// The page on a phone-sized screen (844 x 390 CSS pixels, touch) in the machine's headless
 /// Chromium, at pixel ratio 3 and 1: the frames a second the browser manages with the game's page
-/// open, on the main screen and in the shipped hotel 1's level 2 a few seconds after its start,
-/// each against an empty page in the same browser and the same run (rounds taken in turn, their
-/// median kept); the frames the page itself drew; the feed's bytes a second in the level; and the
-/// processor time of the page's process while the main screen stands. The host runs as its own
-/// program for each ratio, for a returning player at level 2 with the guide done.
+/// in front, on the main screen and in the shipped hotel 1's level 2 a few seconds after its start
+/// (guests walking in, queueing with their patience running), each against an empty page in the
+/// same browser and the same run (rounds taken in turn, their median kept); the frames the page
+/// itself drew; the feed's bytes a second over the level's rounds; and the processor time of the
+/// page's process while the title screen stands, and on the main screen, whose people breathe. The
+/// host runs as its own program for each ratio, for a returning player at level 2 with the guide done.
 /// </summary>
 internal static class PageFrameRate
 {
@@ -41,6 +42,7 @@ internal static class PageFrameRate
             Headless = true,
             Args = new[] { "--no-sandbox", "--disable-gpu", "--disable-dev-shm-usage" },
         });
+        var session = await browser.NewBrowserCDPSessionAsync();
         foreach (int ratio in new[] { 3, 1 })
         {
             using var host = await HostRun.StartAsync(SeedLevelTwo);
@@ -51,20 +53,27 @@ internal static class PageFrameRate
                 HasTouch = true,
                 IsMobile = true,
             });
-            var empty = await EmptyPageAsync(context);
             var page = await context.NewPageAsync();
             await page.GotoAsync(host.Address);
             await WaitAsync(page, Start, 60);
+            await page.WaitForLoadStateAsync(LoadState.NetworkIdle);
+            await Task.Delay(TimeSpan.FromSeconds(2));
+            report.AppendLine(StandingLine("title screen standing", ratio, await StandingCoresAsync(session)));
+
+            var empty = await EmptyPageAsync(context);
+            await page.BringToFrontAsync();
             await TapAsync(page, Start);
             await WaitAsync(page, Play, 60);
 
             // The main screen's opening animation and pop-ups settle first.
             await Task.Delay(TimeSpan.FromSeconds(3));
             report.AppendLine(Line("main screen", ratio, await CompareAsync(empty, page, rounds: Rounds)));
-            double standing = await StandingCoresAsync(browser, empty, page);
-            empty = await EmptyPageAsync(context);
-            report.AppendLine(string.Format(CultureInfo.InvariantCulture, "  main screen standing at ratio {0}: the page's process {1:0.0} % of a core over {2:0} s", ratio, standing * 100, Standing.TotalSeconds));
+            await page.BringToFrontAsync();
+            await empty.CloseAsync();
+            report.AppendLine(StandingLine("main screen, its people breathing", ratio, await StandingCoresAsync(session)));
 
+            empty = await EmptyPageAsync(context);
+            await page.BringToFrontAsync();
             for (int tries = 0; tries < 20 && !await page.EvaluateAsync<bool>(Hud); tries++)
             {
                 await TapAsync(page, Play);
@@ -79,11 +88,14 @@ internal static class PageFrameRate
             var clock = System.Diagnostics.Stopwatch.StartNew();
             var level = await CompareAsync(empty, page, rounds: Rounds);
             double bytesASecond = (await page.EvaluateAsync<long>("hotelPlayer.bytesReceived") - bytes) / clock.Elapsed.TotalSeconds;
-            report.AppendLine(Line("busy level", ratio, level) + string.Format(CultureInfo.InvariantCulture, "; the feed {0:0.0} KB a second", bytesASecond / 1000));
+            report.AppendLine(Line("busy level", ratio, level) + string.Format(CultureInfo.InvariantCulture, "; the feed {0:0.0} KB a second over {1:0} s", bytesASecond / 1000, clock.Elapsed.TotalSeconds));
         }
 
         return report.ToString();
     }
+
+    private static string StandingLine(string screen, int ratio, double cores) => string.Format(
+        CultureInfo.InvariantCulture, "  {0} at ratio {1}: the page's process {2:0.0} % of a core over {3:0} s", screen, ratio, cores * 100, Standing.TotalSeconds);
 
     private static string Line(string screen, int ratio, Comparison c) => string.Format(
         CultureInfo.InvariantCulture,
@@ -122,12 +134,9 @@ internal static class PageFrameRate
         return new Comparison(Median(pageRates), Median(emptyRates), Median(drawn));
     }
 
-    /// <summary>Processor seconds a wall second of the browser's page processes with only the game's page open and nothing touched.</summary>
-    private static async Task<double> StandingCoresAsync(IBrowser browser, IPage empty, IPage page)
+    /// <summary>Processor seconds a wall second of the browser's page processes (only the game's page is open), nothing touched.</summary>
+    private static async Task<double> StandingCoresAsync(ICDPSession session)
     {
-        await page.BringToFrontAsync();
-        await empty.CloseAsync();
-        var session = await browser.NewBrowserCDPSessionAsync();
         double before = await RendererSecondsAsync(session);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         await Task.Delay(Standing);

@@ -156,20 +156,29 @@ function fillClip(item, w, h) {
   ctx.clip();
 }
 
-// The item's bitmap of the source (made by `sourceOf` on a look-up) for the item's size on the
-// screen, or its source's box: the one it was drawn from last while it is of the item's own size
-// and the scale has not changed. It stays on the item (`drawnFrom`, with `drawnExact` when it is
-// of the item's own size), for the browser test.
-function bitmapOf(item, sourceOf, w, h) {
+// The source of the item's bitmaps: its label, its picture of the name given (tinted), or a
+// placeholder for a name without a picture.
+function sourceOf(item, name) {
+  if (item.k === KIND_LABEL) {
+    return labelOf(item);
+  }
+  return !feed.art.has(name) || undecodable.has(name) ? placeholderSource(name, item.w, item.h) : pictureSource(name, item.c);
+}
+
+// The item's bitmap of its picture of the name given (or of its label) for its size on the screen,
+// or its source's box: the one it was drawn from last while it is of the item's own size and the
+// scale has not changed, so a steady frame looks nothing up. It stays on the item (`drawnFrom`,
+// with `drawnExact` when it is of the item's own size), for the browser test.
+function bitmapOf(item, name) {
   const kept = item.drawnFrom;
   if (kept && kept.alive && item.drawnExact && item.drawnStamp === view.stamp) {
     touch(kept);
     return kept;
   }
-  const source = sourceOf();
+  const source = sourceOf(item, name);
   const box = source.box;
   // An item drawn before at this scale is not changing size: it gets a bitmap of its own.
-  const made = bitmap(source, (box ? box[2] : w) * view.scale, (box ? box[3] : h) * view.scale, item.drawnStamp === view.stamp);
+  const made = bitmap(source, (box ? box[2] : item.w) * view.scale, (box ? box[3] : item.h) * view.scale, item.drawnStamp === view.stamp);
   if (made) {
     item.drawnExact = made.w === size.w && made.h === size.h;
     item.drawnFrom = made;
@@ -206,8 +215,7 @@ function drawPicture(name, item, w, h, plain) {
     ctx.fillRect(-w / 2, -h / 2, w, h);
     return;
   }
-  const missing = !feed.art.has(name) || undecodable.has(name);
-  const from = bitmapOf(item, () => (missing ? placeholderSource(name, w, h) : pictureSource(name, item.c)), w, h);
+  const from = bitmapOf(item, name);
   if (from) {
     drawBitmap(item, from, -w / 2, -h / 2, w, h, plain);
   }
@@ -219,7 +227,7 @@ function labelOf(item) {
 
 // Labels are never mirrored: a mirrored text could not be read.
 function drawLabel(item, plain) {
-  const from = bitmapOf(item, () => labelOf(item), item.w, item.h);
+  const from = bitmapOf(item, null);
   if (from) {
     const box = from.source.box;
     drawBitmap(item, from, box[0], box[1], box[2], box[3], plain);
