@@ -5,7 +5,8 @@
 
 import { feed, hostNow } from './feed.js';
 import { canvas, ctx, view, fit } from './view.js';
-import { drawing, drawItem, boundsOf, moves } from './draw.js';
+import { drawing, drawItem } from './draw.js';
+import { boundsOf, moves } from './items.js';
 import { nextFrame } from './bitmaps.js';
 
 // Past this share of the screen, one rectangle of the whole screen is drawn instead of the parts.
@@ -140,7 +141,7 @@ function collect() {
   const items = feed.items;
   for (let i = 0; i < items.length; i++) {
     const item = items[i];
-    if (item && (moves(item) || item.drawnExact === false)) {
+    if (item && (moves(item, drawing.hostTime) || item.drawnExact === false)) {
       damageDrawn(item);
       moving = true;
     }
