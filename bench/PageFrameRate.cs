@@ -45,7 +45,7 @@ internal static class PageFrameRate
         var session = await browser.NewBrowserCDPSessionAsync();
         foreach (int ratio in new[] { 3, 1 })
         {
-            using var host = await HostRun.StartAsync(SeedLevelTwo);
+            using var host = await HostRun.StartAsync(SeededRecords.PastTheFirstLevel);
             await using var context = await browser.NewContextAsync(new BrowserNewContextOptions
             {
                 ViewportSize = new ViewportSize { Width = ViewWidth, Height = ViewHeight },
@@ -175,19 +175,6 @@ internal static class PageFrameRate
         {
             await page.Touchscreen.TapAsync(point.GetProperty("x").GetSingle(), point.GetProperty("y").GetSingle());
         }
-    }
-
-    /// <summary>A returning player at hotel 1's level 2 with every step of the guide done, so that nothing but the level plays.</summary>
-    private static void SeedLevelTwo(string dataFolder)
-    {
-        var record = new UserData();
-        record.SetLevel(2, 1);
-        for (int group = TutorConst.FirstTutorGroup; group <= TutorConst.TwentyFourTutorGroup; group++)
-        {
-            record.CompleteTutor(group);
-        }
-
-        File.WriteAllText(Path.Combine(dataFolder, "userdata.text"), record.ToJson(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
     }
 
     private readonly record struct Comparison(double Page, double Empty, double Drawn);
