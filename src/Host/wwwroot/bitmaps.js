@@ -65,8 +65,14 @@ function drop(entry) {
   if (entry.bitmap.close) {
     entry.bitmap.close();
   }
-  entry.source.entries.splice(entry.source.entries.indexOf(entry), 1);
+  const source = entry.source;
+  source.entries.splice(source.entries.indexOf(entry), 1);
   bitmapStats.bytes -= entry.bytes;
+  // A source left without bitmaps is forgotten, so that the texts of a long game (each second of
+  // a clock) do not pile up; one still held (a rig's part) goes on making bitmaps.
+  if (source.entries.length === 0 && sources.get(source.key) === source) {
+    sources.delete(source.key);
+  }
 }
 
 // The least recently drawn go until the bitmaps fit the budget; none drawn in this frame goes.
