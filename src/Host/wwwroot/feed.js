@@ -13,9 +13,12 @@ export const feed = {
   // the least delayed one kept. A character's animation runs on from its time at the frame it came in.
   hostOffset: -Infinity,
   // What changed since the screen last took the changes: the items that left their place (replaced
-  // or gone) and the items that came.
-  changes: { gone: [], come: [] },
+  // or gone) and the items that came; or, past a bound (a page left in the background gets frames
+  // but draws none), that everything did.
+  changes: { gone: [], come: [], all: false },
 };
+
+const MOST_CHANGES = 4096;
 
 let socket = null;
 let superseded = false;
@@ -50,6 +53,11 @@ function onMessage(event) {
         feed.changes.gone.push(feed.items[index]);
         feed.changes.come.push(item);
         feed.items[index] = item;
+      }
+      if (feed.changes.gone.length > MOST_CHANGES) {
+        feed.changes.gone.length = 0;
+        feed.changes.come.length = 0;
+        feed.changes.all = true;
       }
       if (message.s) {
         handlers.sounds(message.s);

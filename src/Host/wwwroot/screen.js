@@ -129,6 +129,10 @@ function intersects(item, i) {
 // Collects what changed since the last frame, and whether anything on the screen will move by itself after it.
 function collect() {
   const changes = feed.changes;
+  if (changes.all) {
+    changes.all = false;
+    whole = true;
+  }
   for (let i = 0; i < changes.gone.length; i++) {
     damageDrawn(changes.gone[i]);
   }
