@@ -45,7 +45,7 @@ internal static class PageFrameRate
         var session = await browser.NewBrowserCDPSessionAsync();
         foreach (int ratio in new[] { 3, 1 })
         {
-            using var host = await HostRun.StartAsync(SeededRecords.PastTheFirstLevel);
+            await using var host = await HostProgram.StartAsync(seed: SeededRecords.PastTheFirstLevel);
             await using var context = await browser.NewContextAsync(new BrowserNewContextOptions
             {
                 ViewportSize = new ViewportSize { Width = ViewWidth, Height = ViewHeight },

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Net.WebSockets;
 using System.Text;
@@ -20,23 +19,14 @@ internal static class PointerFlood
 
     public static async Task<string> MeasureAsync()
     {
-        var warnings = new StringBuilder();
-        using var run = await HostRun.StartAsync(errors: (_, e) =>
-        {
-            lock (warnings)
-            {
-                warnings.AppendLine(e.Data);
-            }
-        });
-        var host = run.Process;
-        using var page = new ClientWebSocket();
-        page.Options.SetRequestHeader("Origin", run.Address.TrimEnd('/'));
-        await page.ConnectAsync(new Uri(run.Address.Replace("http://", "ws://", StringComparison.Ordinal) + "play"), CancellationToken.None);
+        await using var host = await HostProgram.StartAsync();
+        using var page = await PageFeed.ConnectAsync(host.Address);
         using var stop = new CancellationTokenSource();
         var reading = ReadAsync(page, stop.Token);
         await Task.Delay(Settle);
 
-        double idle = await CoresAsync(host);
+        double idle = await host.CoresAsync(Measured);
+        int warningsBefore = Warnings(host);
 
         // The sends block while the host leaves the socket unread, so they run beside the measure.
         long sent = 0;
@@ -46,7 +36,7 @@ internal static class PointerFlood
             {
                 while (!stop.IsCancellationRequested)
                 {
-                    await page.SendAsync(Move, WebSocketMessageType.Text, endOfMessage: true, stop.Token);
+                    await page.Socket.SendAsync(Move, WebSocketMessageType.Text, endOfMessage: true, stop.Token);
                     Interlocked.Increment(ref sent);
                 }
             }
@@ -54,21 +44,13 @@ internal static class PointerFlood
             {
             }
         });
-        lock (warnings)
-        {
-            warnings.Clear();
-        }
 
-        double flood = await CoresAsync(host);
+        double flood = await host.CoresAsync(Measured);
         long sentInTime = Interlocked.Read(ref sent);
 
         // Once the sockets' buffers are full the page can send only as fast as the host reads.
-        double steady = await CoresAsync(host);
-        int dropLines;
-        lock (warnings)
-        {
-            dropLines = warnings.ToString().Split('\n').Count(line => line.Contains("pointer messages", StringComparison.Ordinal));
-        }
+        double steady = await host.CoresAsync(Measured);
+        int dropLines = Warnings(host) - warningsBefore;
 
         stop.Cancel();
         await Task.WhenAll(reading, flooding);
@@ -87,24 +69,15 @@ internal static class PointerFlood
             2 * Measured.TotalSeconds);
     }
 
-    private static async Task<double> CoresAsync(Process host)
-    {
-        host.Refresh();
-        var before = host.TotalProcessorTime;
-        var clock = Stopwatch.StartNew();
-        await Task.Delay(Measured);
-        host.Refresh();
-        return (host.TotalProcessorTime - before).TotalSeconds / clock.Elapsed.TotalSeconds;
-    }
+    private static int Warnings(HostProgram host) => host.Output.Split('\n').Count(line => line.Contains("pointer messages", StringComparison.Ordinal));
 
-    private static async Task ReadAsync(ClientWebSocket page, CancellationToken stop)
+    /// <summary>Reads the host's frames until stopped, as an open page does.</summary>
+    internal static async Task ReadAsync(PageFeed page, CancellationToken stop)
     {
-        var buffer = new byte[1 << 16];
         try
         {
-            while (!stop.IsCancellationRequested)
+            while (!stop.IsCancellationRequested && await page.ReceiveAsync(Timeout.InfiniteTimeSpan, stop) != null)
             {
-                await page.ReceiveAsync(buffer.AsMemory(), stop);
             }
         }
         catch (Exception e) when (e is OperationCanceledException or WebSocketException)

@@ -35,6 +35,8 @@ internal sealed partial class PageServer : IAsyncDisposable
         builder.Services.Configure<Microsoft.Extensions.Hosting.HostOptions>(o => o.ShutdownTimeout = Program.StopTimeout);
         builder.WebHost.ConfigureKestrel(options =>
         {
+            // Nothing tells a visitor what serves the page.
+            options.AddServerHeader = false;
             if (settings.AllowedAddresses.Count > 0)
             {
                 options.Listen(IPAddress.Any, settings.Port);
@@ -79,6 +81,7 @@ internal sealed partial class PageServer : IAsyncDisposable
             }
 
             context.Items[HostAccepted] = true;
+            SetSecurityHeaders(context);
             await next(context).ConfigureAwait(false);
         });
         app.UseWebSockets();
@@ -134,6 +137,22 @@ internal sealed partial class PageServer : IAsyncDisposable
         using var stopping = new CancellationTokenSource(Program.StopTimeout);
         await _app.StopAsync(stopping.Token).ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// Another site's frame around the live page would take over the one playing page, so no site
+    /// may frame it; the page loads only its own files and pictures (it paints its rigs' parts
+    /// itself) and opens only its own socket, sends no referrer and has no type guessed.
+    /// </summary>
+    private static void SetSecurityHeaders(HttpContext context)
+    {
+        var headers = context.Response.Headers;
+        headers.ContentSecurityPolicy = string.Format(
+            "default-src 'self' ws://{0}; frame-ancestors 'none'; base-uri 'none'; form-action 'none'",
+            context.Request.Host.Value);
+        headers.XFrameOptions = "DENY";
+        headers.XContentTypeOptions = "nosniff";
+        headers["Referrer-Policy"] = "no-referrer";
     }
 
     /// <summary>
