@@ -18,8 +18,10 @@ public sealed class PortraitNoticeBrowserTests : IAsyncLifetime
     public async Task AnUprightPhoneIsAskedToTurnOverTheGameWhichIsStillDrawnUnderIt()
     {
         var page = await _run.Browser.OpenAsync(_run.Host.Address);
+        await PageClicks.WaitForAsync(page, PageClicks.TitleStart + " !== undefined");
+        await PageClicks.CloseTheErrorConsoleAsync(page);
         await page.SetViewportSizeAsync(750, 1334);
-        await PageClicks.WaitForAsync(page, PageClicks.TitleStart + " !== undefined && " + PageClicks.TitleStart + ".drawnFrom !== undefined");
+        await PageClicks.WaitForAsync(page, PageClicks.TitleStart + ".drawnFrom !== undefined");
 
         Assert.True(await page.IsVisibleAsync(Notice), "no notice on an upright screen");
         Assert.Contains("Turn your phone", await page.InnerTextAsync(Notice), StringComparison.Ordinal);
