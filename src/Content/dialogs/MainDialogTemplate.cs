@@ -132,10 +132,14 @@ internal static class MainDialogTemplate
         return chests;
     }
 
-    /// <summary>The parcels of the upgrades on their way, in a column on the left.</summary>
+    /// <summary>
+    /// The parcels of the upgrades on their way, in a column on the right under the settings: the
+    /// hotel scenes keep that side clear of their people and machines in the overview and in the
+    /// play view, where the left has the people who talk and the machines.
+    /// </summary>
     private static void Parcels(MainView view)
     {
-        var parcels = TemplateParts.Rect("Parcels", view, -1150, 60, 220, 900);
+        var parcels = TemplateParts.Rect("Parcels", view, 1150, 60, 220, 900);
         parcels.SceneObject.AddComponent<VerticalLayoutGroup>().Spacing = 20;
         parcels.SceneObject.AddComponent<UpgradingObjectsController>().objectsContent = parcels;
     }
