@@ -27,7 +27,7 @@ internal sealed class BrowserFront : IAsyncDisposable
     private BrowserFront(ArtCatalog art)
     {
         _art = art;
-        _inbox = new PointerInbox(Engine.Screen.Width, Engine.Screen.Height) { PictureFailed = art.ReportUndecodable };
+        _inbox = new PointerInbox(Engine.Screen.Width, Engine.Screen.Height) { PictureFailed = art.ReportUndecodable, RigFailed = art.ReportUnreadableRig };
     }
 
     public string Address => _server?.Address ?? string.Empty;

@@ -11,8 +11,9 @@ namespace Host;
 /// {"t":"down"|"move"|"up","id":FINGER,"x":X,"y":Y} in page pixels of the reference screen (origin
 /// top left; finger 0, the default, is the primary pointer, others are further fingers), or
 /// {"t":"zoom","f":FACTOR,"x":X,"y":Y}, a pinch as one step (a wheel). The page also says here when it
-/// cannot decode a picture: {"t":"badart","n":NAME}. Anything else is dropped, and said in a warning at most
-/// once a minute with how many.
+/// cannot decode a picture: {"t":"badart","n":NAME}, and when it cannot read a rig:
+/// {"t":"badrig","n":NAME,"w":WHY} with WHY "file", "metadata", "part" or "shape", and for the last
+/// two "p":PART. Anything else is dropped, and said in a warning at most once a minute with how many.
 /// </summary>
 internal sealed class PointerInbox
 {
@@ -46,6 +47,9 @@ internal sealed class PointerInbox
     /// <summary>Hears, on the game's thread, each picture the page could not decode.</summary>
     public Action<string>? PictureFailed { get; set; }
 
+    /// <summary>Hears, on the game's thread, each rig the page could not read: its name, why, and the part at fault when one is.</summary>
+    public Action<string, RigFault, string?>? RigFailed { get; set; }
+
     private enum Kind
     {
         Down,
@@ -53,6 +57,7 @@ internal sealed class PointerInbox
         Up,
         Zoom,
         BadPicture,
+        BadRig,
         Malformed,
         PageGone,
     }
@@ -133,6 +138,9 @@ internal sealed class PointerInbox
                 case Kind.BadPicture:
                     PictureFailed?.Invoke(entry.Name!);
                     break;
+                case Kind.BadRig:
+                    RigFailed?.Invoke(entry.Name!, entry.Fault, entry.Part);
+                    break;
             }
         }
 
@@ -189,8 +197,40 @@ internal sealed class PointerInbox
         {
             kind = Kind.BadPicture;
         }
+        else if (reader.ValueTextEquals("badrig"u8))
+        {
+            kind = Kind.BadRig;
+        }
 
         return kind != Kind.Malformed;
+    }
+
+    private static bool TryFault(ref Utf8JsonReader reader, out RigFault? fault)
+    {
+        fault = null;
+        if (reader.TokenType != JsonTokenType.String)
+        {
+            return false;
+        }
+
+        if (reader.ValueTextEquals("file"u8))
+        {
+            fault = RigFault.File;
+        }
+        else if (reader.ValueTextEquals("metadata"u8))
+        {
+            fault = RigFault.Metadata;
+        }
+        else if (reader.ValueTextEquals("part"u8))
+        {
+            fault = RigFault.Part;
+        }
+        else if (reader.ValueTextEquals("shape"u8))
+        {
+            fault = RigFault.Shape;
+        }
+
+        return fault != null;
     }
 
     private static bool TryNumber(ref Utf8JsonReader reader, out float value)
@@ -208,6 +248,8 @@ internal sealed class PointerInbox
         float id = 0;
         float factor = float.NaN;
         string? name = null;
+        string? part = null;
+        RigFault? fault = null;
         try
         {
             var reader = new Utf8JsonReader(message);
@@ -243,6 +285,14 @@ internal sealed class PointerInbox
                 {
                     read = reader.Read() && reader.TokenType == JsonTokenType.String && IsPictureName(name = reader.GetString());
                 }
+                else if (reader.ValueTextEquals("p"u8))
+                {
+                    read = reader.Read() && reader.TokenType == JsonTokenType.String && IsPictureName(part = reader.GetString());
+                }
+                else if (reader.ValueTextEquals("w"u8))
+                {
+                    read = reader.Read() && TryFault(ref reader, out fault);
+                }
                 else
                 {
                     read = false;
@@ -259,13 +309,22 @@ internal sealed class PointerInbox
                 return false;
             }
 
+            bool placed = !float.IsNaN(x) || !float.IsNaN(y) || !float.IsNaN(factor);
             if (kind == Kind.BadPicture)
             {
                 entry = new Entry(kind) { Name = name };
-                return name != null && float.IsNaN(x) && float.IsNaN(y) && float.IsNaN(factor);
+                return name != null && !placed && part == null && fault == null;
             }
 
-            if (name != null || !InRange(x, _screenWidth) || !InRange(y, _screenHeight))
+            if (kind == Kind.BadRig)
+            {
+                // A fault of a part names it; a fault of the whole file names none.
+                bool ofAPart = fault is RigFault.Part or RigFault.Shape;
+                entry = new Entry(kind) { Name = name, Part = part, Fault = fault.GetValueOrDefault() };
+                return name != null && fault != null && !placed && ofAPart == (part != null);
+            }
+
+            if (name != null || part != null || fault != null || !InRange(x, _screenWidth) || !InRange(y, _screenHeight))
             {
                 return false;
             }
@@ -314,5 +373,9 @@ internal sealed class PointerInbox
     private readonly record struct Entry(Kind Kind, int Id = 0, float X = 0, float Y = 0, float Factor = 0)
     {
         public string? Name { get; init; }
+
+        public string? Part { get; init; }
+
+        public RigFault Fault { get; init; }
     }
 }

@@ -40,7 +40,7 @@ public sealed class ServedFilesTests : IClassFixture<ServedFilesTests.Host>
         using var reply = await client.GetAsync(_host.Process.Address + path);
 
         string host = new Uri(_host.Process.Address).Authority;
-        Assert.Equal("default-src 'self' ws://" + host + "; img-src 'self' data: blob:; frame-ancestors 'none'; base-uri 'none'; form-action 'none'", Header(reply, "Content-Security-Policy"));
+        Assert.Equal("default-src 'self' ws://" + host + "; frame-ancestors 'none'; base-uri 'none'; form-action 'none'", Header(reply, "Content-Security-Policy"));
         Assert.Equal("DENY", Header(reply, "X-Frame-Options"));
         Assert.Equal("nosniff", Header(reply, "X-Content-Type-Options"));
         Assert.Equal("no-referrer", Header(reply, "Referrer-Policy"));
