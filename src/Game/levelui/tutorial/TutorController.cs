@@ -106,16 +106,12 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
     private void OnTriggerTutor(TutorEvents.TriggerTutor evt)
     {
         int group = evt.TutorGroup;
-        if (!_triggerTutor || _isInTutor || UserDataManager.Instance.UserData.HasCompleteTutorGroup(group))
+        if (!WouldStart(group))
         {
             return;
         }
 
         var steps = DataManager.Instance.GetTutorStaticDatasByGroup(group);
-        if (steps.Count == 0)
-        {
-            return;
-        }
 
         Send(CloseHumanTalk.Create());
         _onTutorCompleted = evt.onTutorCompleted;
