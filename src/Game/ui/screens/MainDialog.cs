@@ -7,7 +7,7 @@ using UIEvents;
 /// The hotel's main screen between levels: the level, the lives, the section bar with its chests
 /// and the hotel chooser, with Play, the journal and the settings. Each opening queues the pop-ups
 /// that greet the player and runs them once the opening animation has ended; the screen takes no
-/// taps from the start of its opening until that run has ended.
+/// taps from the start of its opening until that run has ended, nor once a level is on its way.
 /// </summary>
 public class MainDialog : BaseDDialog<MainView>
 {
@@ -16,6 +16,9 @@ public class MainDialog : BaseDDialog<MainView>
 
     private Action? _onReachSection;
     private readonly List<EObjectType> _selectedBoosters = new();
+
+    private bool _closing;
+    private bool _levelOnItsWay;
 
     public override void Init()
     {
@@ -29,6 +32,7 @@ public class MainDialog : BaseDDialog<MainView>
         AddMessage<SystemEvents.UpdateUserInfo>(OnUpdateUserInfo);
         AddMessage<UpdateSection>(OnUpdateSection);
         AddMessage<SyncSectionLevel>(OnSyncSectionLevel);
+        AddMessage<SceneEvents.EnterGame>(OnEnterGame);
         DispatchMessage(OpenHumanTalk.Create());
 
         var record = UserDataManager.Instance.UserData;
@@ -50,11 +54,17 @@ public class MainDialog : BaseDDialog<MainView>
     public override void OnDialogCompleteOpen()
     {
         base.OnDialogCompleteOpen();
-        DispatchMessage(SystemEvents.ExecutePopTask.Create(() => RaycasterEnabled = true));
+        DispatchMessage(SystemEvents.ExecutePopTask.Create(OnPopUpsDone));
         if (UserDataManager.Instance.UserData.GetLevel(HotelConst.Hotel_Id_NewYork_Motel) == 2)
         {
             DispatchMessage(TutorEvents.TriggerTutor.Create(TutorConst.SecondTutorGroup, false, null));
         }
+    }
+
+    public override void OnDialogStartClose()
+    {
+        base.OnDialogStartClose();
+        _closing = true;
     }
 
     public override void OnDialogStartBecomeTop()
@@ -198,6 +208,15 @@ public class MainDialog : BaseDDialog<MainView>
         MessageCenter.DispatchMessage(CloseDialog.Create(typeof(MainDialog), null));
         MessageCenter.DispatchMessage(SceneEvents.EnterGame.Create(_selectedBoosters));
         MessageCenter.DispatchMessage(CloseHumanTalk.Create());
+    }
+
+    private void OnPopUpsDone() => RaycasterEnabled = !_closing && !_levelOnItsWay;
+
+    /// <summary>A level start's Play has been sent: the screen is about to give way to the level, at once or once the hotel can take it.</summary>
+    private void OnEnterGame(SceneEvents.EnterGame message)
+    {
+        _levelOnItsWay = true;
+        RaycasterEnabled = false;
     }
 
     private void OnUpdateUserInfo(SystemEvents.UpdateUserInfo message) => InitUI();

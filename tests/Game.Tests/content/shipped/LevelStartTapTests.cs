@@ -1,8 +1,8 @@
 /// <summary>
 /// Once the level-start dialog's Play has been sent, the main screen behind it takes no further
-/// Play: while the hotel still showed a delivered upgrade the level waited for it with the main
-/// screen live, and a second Play there opened the level start again over the level that then
-/// began behind it.
+/// tap: while the hotel still showed a delivered upgrade the level waited for it with the main
+/// screen live, and a second Play there opened the level start again, or the journal or the
+/// settings opened, over the level that then began behind it.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class LevelStartTapTests : IDisposable
@@ -13,6 +13,31 @@ public sealed class LevelStartTapTests : IDisposable
 
     [Fact]
     public void ThePlayOfTheMainScreenOpensNoLevelStartWhileALevelWaitsForTheUpgradesShown()
+    {
+        var main = PlayWhileTheUpgradesAreShown();
+
+        _title.Tap(main.View!.buttonPlay!);
+        _title.Game.RunUntil(() => HotelManager.Instance.CurrentHotel!.gameController!.GameModel is { GameStart: true }, maxFrames: 1200);
+
+        Assert.Null(FrontScreensGame.Dialog<PlayDialog>());
+    }
+
+    [Theory]
+    [InlineData(nameof(MainView.buttonJournal))]
+    [InlineData(nameof(MainView.settingBtn))]
+    public void NoButtonOfTheMainScreenOpensADialogWhileALevelWaitsForTheUpgradesShown(string button)
+    {
+        var main = PlayWhileTheUpgradesAreShown();
+
+        _title.Tap(button == nameof(MainView.buttonJournal) ? main.View!.buttonJournal! : main.View!.settingBtn!);
+        _title.Game.RunUntil(() => HotelManager.Instance.CurrentHotel!.gameController!.GameModel is { GameStart: true }, maxFrames: 1200);
+        _title.Settle();
+
+        Assert.Equal(new[] { nameof(GameDialog) }, GameHarness.DialogStack());
+    }
+
+    /// <summary>Level 12 with boosters open: the level start's Play sent while delivered upgrades are shown; the main screen, still up.</summary>
+    private MainDialog PlayWhileTheUpgradesAreShown()
     {
         TutorController.Instance._triggerTutor = false;
         _title.Record.SetLevel(12, 1);
@@ -27,10 +52,6 @@ public sealed class LevelStartTapTests : IDisposable
         _title.Game.RunSeconds(0.5);
         Assert.Equal(EHotelState.InSight, HotelManager.Instance.CurrentHotel!.State);
         Assert.NotNull(FrontScreensGame.Dialog<MainDialog>());
-
-        _title.Tap(main.View!.buttonPlay!);
-        _title.Game.RunUntil(() => HotelManager.Instance.CurrentHotel!.gameController!.GameModel is { GameStart: true }, maxFrames: 1200);
-
-        Assert.Null(FrontScreensGame.Dialog<PlayDialog>());
+        return main;
     }
 }
