@@ -8,6 +8,7 @@ using UIEvents;
 /// and the hotel chooser, with Play, the journal and the settings. Each opening queues the pop-ups
 /// that greet the player and runs them once the opening animation has ended; the screen takes no
 /// taps from the start of its opening until that run has ended, nor once a level is on its way.
+/// Standing open, it draws its buttons dimmed while it takes no taps.
 /// </summary>
 public class MainDialog : BaseDDialog<MainView>
 {
@@ -17,8 +18,11 @@ public class MainDialog : BaseDDialog<MainView>
     private Action? _onReachSection;
     private readonly List<EObjectType> _selectedBoosters = new();
 
+    // From the end of the opening to the start of the closing the buttons' look follows the taps.
+    private bool _opened;
     private bool _closing;
     private bool _levelOnItsWay;
+    private bool _buttonsLit = true;
 
     public override void Init()
     {
@@ -54,6 +58,7 @@ public class MainDialog : BaseDDialog<MainView>
     public override void OnDialogCompleteOpen()
     {
         base.OnDialogCompleteOpen();
+        _opened = true;
         DispatchMessage(SystemEvents.ExecutePopTask.Create(OnPopUpsDone));
         if (UserDataManager.Instance.UserData.GetLevel(HotelConst.Hotel_Id_NewYork_Motel) == 2)
         {
@@ -208,6 +213,34 @@ public class MainDialog : BaseDDialog<MainView>
         MessageCenter.DispatchMessage(CloseDialog.Create(typeof(MainDialog), null));
         MessageCenter.DispatchMessage(SceneEvents.EnterGame.Create(_selectedBoosters));
         MessageCenter.DispatchMessage(CloseHumanTalk.Create());
+    }
+
+    /// <summary>
+    /// Dims the buttons while the standing screen takes no taps. A guide leads the player to them
+    /// through its circles whatever the screen takes, and a tap through a circle reaches only a lit
+    /// button, so they stay lit while one runs.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        bool lit = !_opened || RaycasterEnabled || (TutorController.HasInstance && TutorController.Instance.IsInTutor);
+        if (_closing || lit == _buttonsLit || View is not { } view)
+        {
+            return;
+        }
+
+        _buttonsLit = lit;
+        SetLit(view.buttonPlay, lit);
+        SetLit(view.buttonJournal, lit);
+        SetLit(view.hotelChooserWidget?.button, lit);
+        SetLit(view.settingBtn, lit);
+    }
+
+    private static void SetLit(Button? button, bool lit)
+    {
+        if (button != null)
+        {
+            button.Interactable = lit;
+        }
     }
 
     private void OnPopUpsDone() => RaycasterEnabled = !_closing && !_levelOnItsWay;
