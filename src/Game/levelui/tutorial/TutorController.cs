@@ -69,12 +69,16 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
 
     /// <summary>
     /// Shows the group's next step when the current one belongs to the group. A step still shown
-    /// is ended first, so that a pause it sent is lifted and its delayed opening dropped.
+    /// is ended first, so that a pause it sent is lifted and its delayed opening dropped. A step
+    /// held back under a dialog and not yet answered is not skipped, since the player has not
+    /// seen it: the OK of an earlier upgrade's delivery, shown over the grill's journal step,
+    /// reports to the grill's guide too.
     /// </summary>
     public void DoNext(int group)
     {
         var step = _currentTutorModel;
-        if (!_triggerTutor || !_isInTutor || step == null || _currentTutorGroupDatas == null || group != step.Group)
+        if (!_triggerTutor || !_isInTutor || step == null || _currentTutorGroupDatas == null || group != step.Group
+            || (_covered && !_stepEnded))
         {
             return;
         }
