@@ -7,17 +7,22 @@ using Xunit.Sdk;
 /// step on the screen: a player then sees nothing to follow. A step may wait unseen while a level's
 /// end dialog lies over it, and once answered: when its group's next step lies on a dialog, until
 /// that dialog has opened; otherwise while its level runs or a dialog over the main screen is open,
-/// where the player does what it asked for (the game or that dialog reports it).
+/// where the player does what it asked for (the game or that dialog reports it). A step's opening
+/// or closing that runs for more than a second of real time fails at once: its clip lasts a fraction of that.
 /// </summary>
 public sealed class GuideWatchdog : IDisposable
 {
     public const double MostUnseenSeconds = 2;
+
+    public const double MostClipSeconds = 1;
 
     private readonly EngineHarness _engine;
     private TutorStaticModel? _step;
     private double _unseen;
     private bool _awaitedOpened;
     private bool _failed;
+    private double _inClip;
+    private (TutorStaticModel Step, bool Opening)? _clip;
 
     private GuideWatchdog(EngineHarness engine) => _engine = engine;
 
@@ -47,6 +52,8 @@ public sealed class GuideWatchdog : IDisposable
         {
             _step = null;
             _unseen = 0;
+            _inClip = 0;
+            _clip = null;
             return;
         }
 
@@ -56,6 +63,8 @@ public sealed class GuideWatchdog : IDisposable
             _unseen = 0;
             _awaitedOpened = false;
         }
+
+        CheckClip(tutor, step);
 
         if (Overlay is { IsShowing: true, SceneObject.ActiveInHierarchy: true } || MayWaitUnseen(tutor, step))
         {
@@ -67,8 +76,7 @@ public sealed class GuideWatchdog : IDisposable
         bool answered = tutor.StepAnswer != ETutorTouchResponse.None;
         if (_unseen > MostUnseenSeconds + (answered ? 0 : step.Delay))
         {
-            _failed = true;
-            throw new XunitException(string.Format(
+            Fail(string.Format(
                 CultureInfo.InvariantCulture,
                 "the guide's group {0} has shown nothing for {1:0.0} s of game time at step {2} ({3}); the screen: {4}",
                 step.Group,
@@ -77,6 +85,39 @@ public sealed class GuideWatchdog : IDisposable
                 Describe(tutor),
                 Screen()));
         }
+    }
+
+    /// <summary>
+    /// Each opening or closing is timed from the frame after the one where it was first seen,
+    /// whose delta may hold a long gap before it began (and the end of the clip before it).
+    /// </summary>
+    private void CheckClip(TutorController tutor, TutorStaticModel step)
+    {
+        var overlay = Overlay;
+        (TutorStaticModel, bool)? clip = overlay is not { SceneObject.ActiveInHierarchy: true } ? null
+            : overlay.IsInOpening ? (step, true)
+            : overlay.IsInClosing ? (step, false)
+            : null;
+        _inClip = clip != null && clip == _clip ? _inClip + Time.UnscaledDeltaTime : 0;
+        _clip = clip;
+        if (_inClip > MostClipSeconds)
+        {
+            Fail(string.Format(
+                CultureInfo.InvariantCulture,
+                "the guide's group {0} has been {1} its step {2} for {3:0.0} s of real time ({4}); the screen: {5}",
+                step.Group,
+                clip!.Value.Item2 ? "opening" : "closing",
+                step.Id,
+                _inClip,
+                Describe(tutor),
+                Screen()));
+        }
+    }
+
+    private void Fail(string message)
+    {
+        _failed = true;
+        throw new XunitException(message);
     }
 
     private bool MayWaitUnseen(TutorController tutor, TutorStaticModel step)
