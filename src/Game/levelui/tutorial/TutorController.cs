@@ -190,6 +190,14 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
 
         dialog.SceneObject.SetActive(true);
         dialog.SetData(step, () => OnTutorShow(step));
+
+        // Outside a level a step holds the screen from its layout: a tap during its delay would
+        // leave the screen it is about to show on (Play would start a level under the guide). In
+        // a level the HUD stays free meanwhile, as the level goes on.
+        if (step.Delay > 0 && !IsLevelRunning())
+        {
+            dialog.RaycasterEnabled = true;
+        }
     }
 
     private void OnTutorShow(TutorStaticModel step)
