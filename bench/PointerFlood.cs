@@ -1,7 +1,4 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
 
@@ -22,144 +19,69 @@ internal static class PointerFlood
 
     public static async Task<string> MeasureAsync()
     {
-        string data = Directory.CreateTempSubdirectory("hotel-flood-").FullName;
-        int port = FreePort();
-        var start = new ProcessStartInfo("dotnet")
+        await using var host = await HostProgram.StartAsync();
+        using var page = await PageFeed.ConnectAsync(host.Address);
+        using var stop = new CancellationTokenSource();
+        var reading = ReadAsync(page, stop.Token);
+        await Task.Delay(Settle);
+
+        double idle = await host.CoresAsync(Measured);
+        int warningsBefore = Warnings(host);
+
+        // The sends block while the host leaves the socket unread, so they run beside the measure.
+        long sent = 0;
+        var flooding = Task.Run(async () =>
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Host.dll"));
-        start.Environment["HOTEL_DATA_DIR"] = data;
-        start.Environment["HOTEL_BROWSER_FRONT_PORT"] = port.ToString(CultureInfo.InvariantCulture);
-        start.Environment["HOTEL_SERVER_HOST"] = "127.0.0.1:" + FreePort().ToString(CultureInfo.InvariantCulture);
-        using var host = Process.Start(start) ?? throw new InvalidOperationException("the host did not start");
-        var warnings = new StringBuilder();
-        host.ErrorDataReceived += (_, e) =>
-        {
-            lock (warnings)
+            try
             {
-                warnings.AppendLine(e.Data);
+                while (!stop.IsCancellationRequested)
+                {
+                    await page.Socket.SendAsync(Move, WebSocketMessageType.Text, endOfMessage: true, stop.Token);
+                    Interlocked.Increment(ref sent);
+                }
             }
-        };
-        host.BeginErrorReadLine();
+            catch (Exception e) when (e is OperationCanceledException or WebSocketException)
+            {
+            }
+        });
+
+        double flood = await host.CoresAsync(Measured);
+        long sentInTime = Interlocked.Read(ref sent);
+
+        // Once the sockets' buffers are full the page can send only as fast as the host reads.
+        double steady = await host.CoresAsync(Measured);
+        int dropLines = Warnings(host) - warningsBefore;
+
+        stop.Cancel();
+        await Task.WhenAll(reading, flooding);
+
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            "Pointer flood: the host at {0:0.000} cores with an idle page; under a flood {1:0.000} in its first {5:0} s ({2:N0} messages a second taken by the page's socket), {3:0.0} times idle, and {6:0.000} in the next {5:0} s, {7:0.0} times idle; {4} warning lines in the {8:0} s\n",
+            idle,
+            flood,
+            sentInTime / Measured.TotalSeconds,
+            idle > 0 ? flood / idle : 0,
+            dropLines,
+            Measured.TotalSeconds,
+            steady,
+            idle > 0 ? steady / idle : 0,
+            2 * Measured.TotalSeconds);
+    }
+
+    private static int Warnings(HostProgram host) => host.Output.Split('\n').Count(line => line.Contains("pointer messages", StringComparison.Ordinal));
+
+    /// <summary>Reads the host's frames until stopped, as an open page does.</summary>
+    internal static async Task ReadAsync(PageFeed page, CancellationToken stop)
+    {
         try
         {
-            await WaitForPageAsync(host);
-            using var page = new ClientWebSocket();
-            page.Options.SetRequestHeader("Origin", "http://127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture));
-            await page.ConnectAsync(new Uri("ws://127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture) + "/play"), CancellationToken.None);
-            using var stop = new CancellationTokenSource();
-            var reading = ReadAsync(page, stop.Token);
-            await Task.Delay(Settle);
-
-            double idle = await CoresAsync(host);
-
-            // The sends block while the host leaves the socket unread, so they run beside the measure.
-            long sent = 0;
-            var flooding = Task.Run(async () =>
+            while (!stop.IsCancellationRequested && await page.ReceiveAsync(Timeout.InfiniteTimeSpan, stop) != null)
             {
-                try
-                {
-                    while (!stop.IsCancellationRequested)
-                    {
-                        await page.SendAsync(Move, WebSocketMessageType.Text, endOfMessage: true, stop.Token);
-                        Interlocked.Increment(ref sent);
-                    }
-                }
-                catch (Exception e) when (e is OperationCanceledException or WebSocketException)
-                {
-                }
-            });
-            lock (warnings)
-            {
-                warnings.Clear();
-            }
-
-            double flood = await CoresAsync(host);
-            long sentInTime = Interlocked.Read(ref sent);
-
-            // Once the sockets' buffers are full the page can send only as fast as the host reads.
-            double steady = await CoresAsync(host);
-            int dropLines;
-            lock (warnings)
-            {
-                dropLines = warnings.ToString().Split('\n').Count(line => line.Contains("pointer messages", StringComparison.Ordinal));
-            }
-
-            stop.Cancel();
-            await Task.WhenAll(reading, flooding);
-
-            return string.Format(
-                CultureInfo.InvariantCulture,
-                "Pointer flood: the host at {0:0.000} cores with an idle page; under a flood {1:0.000} in its first {5:0} s ({2:N0} messages a second taken by the page's socket), {3:0.0} times idle, and {6:0.000} in the next {5:0} s, {7:0.0} times idle; {4} warning lines in the {8:0} s\n",
-                idle,
-                flood,
-                sentInTime / Measured.TotalSeconds,
-                idle > 0 ? flood / idle : 0,
-                dropLines,
-                Measured.TotalSeconds,
-                steady,
-                idle > 0 ? steady / idle : 0,
-                2 * Measured.TotalSeconds);
-        }
-        finally
-        {
-            host.Kill(entireProcessTree: true);
-            await host.WaitForExitAsync();
-            Directory.Delete(data, recursive: true);
-        }
-    }
-
-    private static async Task<double> CoresAsync(Process host)
-    {
-        host.Refresh();
-        var before = host.TotalProcessorTime;
-        var clock = Stopwatch.StartNew();
-        await Task.Delay(Measured);
-        host.Refresh();
-        return (host.TotalProcessorTime - before).TotalSeconds / clock.Elapsed.TotalSeconds;
-    }
-
-    private static async Task WaitForPageAsync(Process host)
-    {
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        while (await host.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
-        {
-            if (line.StartsWith("open http://", StringComparison.Ordinal))
-            {
-                // The rest of its output is read and dropped, so that the host never waits on it.
-                _ = host.StandardOutput.BaseStream.CopyToAsync(Stream.Null, CancellationToken.None);
-                return;
-            }
-        }
-
-        throw new InvalidOperationException("the host ended before it served its page");
-    }
-
-    private static async Task ReadAsync(ClientWebSocket page, CancellationToken stop)
-    {
-        var buffer = new byte[1 << 16];
-        try
-        {
-            while (!stop.IsCancellationRequested)
-            {
-                await page.ReceiveAsync(buffer.AsMemory(), stop);
             }
         }
         catch (Exception e) when (e is OperationCanceledException or WebSocketException)
         {
         }
-    }
-
-    private static int FreePort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
     }
 }

@@ -7,8 +7,10 @@ internal static class Program
     // `dotnet run -c Release --project bench` runs every benchmark; arguments go to BenchmarkDotNet
     // (for example --filter '*Bus*' or --job short). The run ends with one table of every benchmark
     // against its reference, also written as "ratios.txt" beside BenchmarkDotNet's own results.
-    // `-- --slices` instead times the frames of the start-up on the machine's clock, and
-    // `-- --pointer-flood` measures what a page flooding the host with pointer messages costs it.
+    // `-- --slices` instead times the frames of the start-up on the machine's clock,
+    // `-- --pointer-flood` measures what a page flooding the host with pointer messages costs it,
+    // `-- --idle-host` what the host costs with its page open on a standing screen, against headless,
+    // and `-- --page` the page's frames a second in the machine's Chromium against an empty page.
     private static void Main(string[] args)
     {
         if (args.Length == 1 && args[0] == "--slices")
@@ -20,6 +22,18 @@ internal static class Program
         if (args.Length == 1 && args[0] == "--pointer-flood")
         {
             Console.Write(PointerFlood.MeasureAsync().GetAwaiter().GetResult());
+            return;
+        }
+
+        if (args.Length == 1 && args[0] == "--idle-host")
+        {
+            Console.Write(IdleHost.MeasureAsync().GetAwaiter().GetResult());
+            return;
+        }
+
+        if (args.Length == 1 && args[0] == "--page")
+        {
+            Console.Write(PageFrameRate.MeasureAsync().GetAwaiter().GetResult());
             return;
         }
 

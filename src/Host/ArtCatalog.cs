@@ -7,13 +7,14 @@ namespace Host;
 /// The pictures shipped beside the program: "art/NAME.svg" draws the sprite NAME. A skeleton's
 /// artwork may have a picture per skin ("NAME_SKIN.svg"). The page draws a placeholder for a name
 /// without one; the first time a name without a picture shows, one line says so, and so does the
-/// first report of the page that it could not decode a shipped picture.
+/// first report of the page that it could not decode a shipped picture, or read a shipped rig.
 /// </summary>
 internal sealed class ArtCatalog
 {
     private readonly HashSet<string> _names;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly HashSet<string> _undecodable = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unreadableRigs = new(StringComparer.Ordinal);
 
     public ArtCatalog(string folder)
     {
@@ -41,6 +42,24 @@ internal sealed class ArtCatalog
         {
             Log.Error(string.Format("the page cannot decode the picture {0}: a placeholder is drawn", Path.Combine(Folder, name + ".svg")));
         }
+    }
+
+    /// <summary>Logs, once per shipped rig, that the page could not read it, and why; a name that is not shipped is no report.</summary>
+    public void ReportUnreadableRig(string name, RigFault fault, string? part)
+    {
+        if (!_names.Contains(name) || !_unreadableRigs.Add(name))
+        {
+            return;
+        }
+
+        string why = fault switch
+        {
+            RigFault.File => "the page cannot read the file",
+            RigFault.Metadata => "its metadata cannot be read as a rig's",
+            RigFault.Part => string.Format("the part {0} its metadata names is not in the file", part),
+            _ => string.Format("the part {0} is drawn with shapes the page does not paint", part),
+        };
+        Log.Error(string.Format("the page cannot pose the rig {0}: {1}; the person is drawn whole", Path.Combine(Folder, name + ".svg"), why));
     }
 
     /// <summary>Logs, once per name, each picture the items need that is not shipped.</summary>

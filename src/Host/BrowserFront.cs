@@ -1,4 +1,3 @@
-using System.Net.WebSockets;
 using Engine;
 using Engine.Audio;
 using Engine.Display;
@@ -15,21 +14,20 @@ namespace Host;
 internal sealed class BrowserFront : IAsyncDisposable
 {
     private readonly ArtCatalog _art;
-    private readonly FrameMailbox _mailbox = new();
     private readonly PointerInbox _inbox;
-    private readonly PointerReader _reader;
     private readonly DisplayList _display = new();
     private readonly List<SoundingVoice> _voices = new();
     private readonly List<SoundingClip> _clips = new();
     private readonly object _gate = new();
     private PageServer? _server;
     private PageSession? _current;
+    private readonly StandingScreen _standing = new();
+    private PageSession? _shown;
 
     private BrowserFront(ArtCatalog art)
     {
         _art = art;
-        _inbox = new PointerInbox(Engine.Screen.Width, Engine.Screen.Height) { PictureFailed = art.ReportUndecodable };
-        _reader = new PointerReader(_inbox);
+        _inbox = new PointerInbox(Engine.Screen.Width, Engine.Screen.Height) { PictureFailed = art.ReportUndecodable, RigFailed = art.ReportUnreadableRig };
     }
 
     public string Address => _server?.Address ?? string.Empty;
@@ -51,11 +49,30 @@ internal sealed class BrowserFront : IAsyncDisposable
     }
 
     /// <summary>Before a frame, on the game's thread: the page's pointer events go to the engine.</summary>
-    public void BeforeFrame() => _inbox.Apply();
+    public void BeforeFrame()
+    {
+        if (_inbox.Apply())
+        {
+            _standing.Wake();
+        }
+    }
 
-    /// <summary>After a frame, on the game's thread: what the screen shows and what sounds go to the pages.</summary>
+    /// <summary>After a frame, on the game's thread: what the screen shows and what sounds go to the playing page, if it takes them now.</summary>
     public void AfterFrame()
     {
+        var page = Volatile.Read(ref _current);
+        if (page != _shown)
+        {
+            // A page that connects gets the whole screen at once.
+            _shown = page;
+            _standing.Wake();
+        }
+
+        if (page is not { TakesFrames: true } || !_standing.LooksNow())
+        {
+            return;
+        }
+
         _display.Build();
         _art.ReportMissing(_display.Items);
         AudioMixer.Sounding(_voices);
@@ -66,7 +83,7 @@ internal sealed class BrowserFront : IAsyncDisposable
             _clips.Add(new SoundingClip(voice.ClipName, voice.Volume, !voice.IsOneShot && voice.Source.Loop));
         }
 
-        _mailbox.Publish(_display.Items, _clips, Engine.Time.RealTime);
+        _standing.Saw(page.Offer(_display.Items, _clips, Engine.Time.RealTime));
     }
 
     /// <summary>The playing page is told the game stopped and its socket closed, then the server stops.</summary>
@@ -121,23 +138,10 @@ internal sealed class BrowserFront : IAsyncDisposable
 
         try
         {
-            await session.SendTextAsync(PageSession.Hello(_art.Names)).ConfigureAwait(false);
-            var sending = session.SendFramesAsync(_mailbox);
-            await _reader.ReadAsync(socket, () => IsCurrent(session), context.RequestAborted).ConfigureAwait(false);
-            session.Stop();
-            await sending.ConfigureAwait(false);
-            if (socket.State == WebSocketState.CloseReceived)
-            {
-                await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None).ConfigureAwait(false);
-            }
-        }
-        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException)
-        {
-            // The page went away; the game plays on.
+            await session.RunAsync(PageSession.Hello(_art.Names), new PointerReader(_inbox), () => IsCurrent(session), context.RequestAborted).ConfigureAwait(false);
         }
         finally
         {
-            session.Stop();
             lock (_gate)
             {
                 if (_current == session)

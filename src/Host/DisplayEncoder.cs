@@ -16,17 +16,28 @@ namespace Host;
 /// kind of item uses is part of no other. A character's animation is sent with its time at the
 /// frame ("at") and its speed ("as", when not 1): the page runs the time on by itself, and the item
 /// is sent again only when the animation, its speed or its drawn state changes, or when the game's
-/// time has left the page's by more than <see cref="AnimationTolerance"/>. A frame that changes
-/// nothing is not written.
+/// time has left the page's by more than <see cref="AnimationTolerance"/>. A filled image's amount
+/// ("fa") goes the same way with the rate it ran at over the last frame ("fr", a second, when not
+/// 0): the page runs it on, and the item goes again only when its amount leaves the page's by more
+/// than <see cref="FillTolerance"/>, so a fill that runs at a steady rate (a patience bubble, a
+/// clock) is sent once. A frame that changes nothing is not written.
 /// </summary>
 internal sealed class DisplayEncoder
 {
     /// <summary>Seconds the game's animation time may run from the page's before the item goes again: about a frame.</summary>
     public const double AnimationTolerance = 0.02;
 
+    /// <summary>How far a fill's amount may run from the page's before the item goes again: half a percent, under 2 degrees of a ring.</summary>
+    public const double FillTolerance = 0.005;
+
     private const int PositionSteps = 10;
     private const int TurnSteps = 100;
     private const int FineSteps = 1000;
+    private const int RateSteps = 100000;
+
+    // Two rates of a fill are one when they differ by no more than this much a second, or this share of the rate.
+    private const double SteadyRate = 0.001;
+    private const double SteadyShare = 0.05;
 
     private static readonly JsonEncodedText Type = JsonEncodedText.Encode("t");
     private static readonly JsonEncodedText FrameType = JsonEncodedText.Encode("f");
@@ -49,6 +60,7 @@ internal sealed class DisplayEncoder
     private static readonly JsonEncodedText FillAmountName = JsonEncodedText.Encode("fa");
     private static readonly JsonEncodedText FillOriginName = JsonEncodedText.Encode("fo");
     private static readonly JsonEncodedText FillClockwiseName = JsonEncodedText.Encode("fc");
+    private static readonly JsonEncodedText FillRateName = JsonEncodedText.Encode("fr");
     private static readonly JsonEncodedText TextName = JsonEncodedText.Encode("tx");
     private static readonly JsonEncodedText FontSizeName = JsonEncodedText.Encode("fs");
     private static readonly JsonEncodedText AlignName = JsonEncodedText.Encode("al");
@@ -60,7 +72,18 @@ internal sealed class DisplayEncoder
 
     private readonly List<Drawn> _sent = new();
     private readonly List<AnimationClock> _sentClocks = new();
+    private readonly List<FillClock> _sentFills = new();
     private readonly List<Drawn> _now = new();
+    private readonly List<FillClock> _nowFills = new();
+
+    // The last frame looked at, sent or not, for the rate each fill ran at since, and the rate it
+    // ran at into that frame: a rate is sent only when the fill ran at it over two frames, so that
+    // a fill that jumps is never run on by the page.
+    private readonly List<Drawn> _last = new();
+    private readonly List<float> _lastFills = new();
+    private readonly List<double> _lastRates = new();
+    private readonly List<double> _rates = new();
+    private double _lastTime = double.NaN;
     private readonly List<bool> _changed = new();
     private readonly List<SoundingClip> _sentSounds = new();
     private readonly Utf8JsonWriter _writer = new(Stream.Null);
@@ -82,23 +105,26 @@ internal sealed class DisplayEncoder
     {
         bool soundsChanged = !SameSounds(sounds);
         bool anyChanged = !_anySent || items.Count != _sent.Count;
+        double frameTime = Round(time, FineSteps);
         _now.Clear();
+        _nowFills.Clear();
         _changed.Clear();
         for (int i = 0; i < items.Count; i++)
         {
             var drawn = Drawn.Of(items[i], _screenWidth, _screenHeight);
-            bool changed = !_anySent || i >= _sent.Count || drawn != _sent[i] || !OnTime(items[i], _sentClocks[i], time);
+            bool changed = !_anySent || i >= _sent.Count || drawn != _sent[i] || !OnTime(items[i], _sentClocks[i], time) || !FillOnTime(items[i], _sentFills[i], time);
             _now.Add(drawn);
+            _nowFills.Add(new FillClock(Round(items[i].FillAmount, FineSteps), FillRate(i, drawn, items[i].FillAmount, time), frameTime));
             _changed.Add(changed);
             anyChanged |= changed;
         }
 
+        KeepAsLast(items, time);
         if (!anyChanged && !soundsChanged)
         {
             return false;
         }
 
-        double frameTime = Round(time, FineSteps);
         _writer.Reset(output);
         _writer.WriteStartObject();
         _writer.WriteString(Type, FrameType);
@@ -115,17 +141,19 @@ internal sealed class DisplayEncoder
             var clock = new AnimationClock(Round(items[i].AnimationTime, FineSteps), Round(items[i].AnimationSpeed, FineSteps), frameTime);
             _writer.WriteStartArray();
             _writer.WriteNumberValue(i);
-            WriteItem(_now[i], clock);
+            WriteItem(_now[i], clock, _nowFills[i]);
             _writer.WriteEndArray();
             if (i < _sent.Count)
             {
                 _sent[i] = _now[i];
                 _sentClocks[i] = clock;
+                _sentFills[i] = _nowFills[i];
             }
             else
             {
                 _sent.Add(_now[i]);
                 _sentClocks.Add(clock);
+                _sentFills.Add(_nowFills[i]);
             }
         }
 
@@ -152,6 +180,7 @@ internal sealed class DisplayEncoder
         {
             _sent.RemoveRange(items.Count, _sent.Count - items.Count);
             _sentClocks.RemoveRange(items.Count, _sentClocks.Count - items.Count);
+            _sentFills.RemoveRange(items.Count, _sentFills.Count - items.Count);
         }
 
         _sentSounds.Clear();
@@ -185,6 +214,46 @@ internal sealed class DisplayEncoder
         return speed == sent.Speed && Math.Abs(item.AnimationTime - (sent.At + (speed * (time - sent.Time)))) <= AnimationTolerance;
     }
 
+    /// <summary>Where the page has the fill now is where the game has it, near enough.</summary>
+    private static bool FillOnTime(in DisplayItem item, FillClock sent, double time) =>
+        !IsFilled(item) || Math.Abs(item.FillAmount - sent.AmountAt(time)) <= FillTolerance;
+
+    private static bool IsFilled(in DisplayItem item) => item.Kind == DisplayItemKind.Image && item.ImageType == ImageType.Filled;
+
+    /// <summary>
+    /// The rate, a second, the item's fill runs at: the one it ran at since the last frame looked at,
+    /// when the item was drawn alike in it and the fill ran at the same rate into it; else none.
+    /// </summary>
+    private double FillRate(int index, in Drawn drawn, float amount, double time)
+    {
+        double rate = double.NaN;
+        if (drawn.ImageType == ImageType.Filled && index < _last.Count && _last[index] == drawn && time > _lastTime)
+        {
+            rate = (amount - _lastFills[index]) / (time - _lastTime);
+        }
+
+        _rates.Add(rate);
+        double before = index < _lastRates.Count ? _lastRates[index] : double.NaN;
+        bool steady = Math.Abs(rate - before) <= Math.Max(SteadyRate, Math.Abs(rate) * SteadyShare);
+        return steady && rate != 0 ? Round(rate, RateSteps) : 0;
+    }
+
+    private void KeepAsLast(IReadOnlyList<DisplayItem> items, double time)
+    {
+        _last.Clear();
+        _lastFills.Clear();
+        _lastRates.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            _last.Add(_now[i]);
+            _lastFills.Add(items[i].FillAmount);
+            _lastRates.Add(_rates[i]);
+        }
+
+        _rates.Clear();
+        _lastTime = time;
+    }
+
     private bool SameSounds(IReadOnlyList<SoundingClip> sounds)
     {
         if (sounds.Count != _sentSounds.Count)
@@ -203,7 +272,7 @@ internal sealed class DisplayEncoder
         return true;
     }
 
-    private void WriteItem(in Drawn item, AnimationClock clock)
+    private void WriteItem(in Drawn item, AnimationClock clock, FillClock fill)
     {
         var w = _writer;
         w.WriteStartObject();
@@ -248,7 +317,12 @@ internal sealed class DisplayEncoder
                 if (item.ImageType == ImageType.Filled)
                 {
                     w.WriteNumber(FillMethodName, (int)item.FillMethod);
-                    w.WriteNumber(FillAmountName, item.FillAmount / (double)FineSteps);
+                    w.WriteNumber(FillAmountName, fill.At);
+                    if (fill.Rate != 0)
+                    {
+                        w.WriteNumber(FillRateName, fill.Rate);
+                    }
+
                     w.WriteNumber(FillOriginName, item.FillOrigin);
                     w.WriteNumber(FillClockwiseName, item.FillClockwise ? 1 : 0);
                 }
@@ -298,10 +372,17 @@ internal sealed class DisplayEncoder
     /// <summary>Where the page's animation time was put: the time at a frame, its speed, the frame's time.</summary>
     private readonly record struct AnimationClock(double At, double Speed, double Time);
 
+    /// <summary>Where the page's fill was put: the amount at a frame, its rate a second, the frame's time.</summary>
+    private readonly record struct FillClock(double At, double Rate, double Time)
+    {
+        public double AmountAt(double time) => Math.Clamp(At + (Rate * (time - Time)), 0, 1);
+    }
+
     /// <summary>
     /// What the page draws of an item, as it is written: in the page's coordinates, in the steps the
     /// page gets, and only the members of the item's kind, so that two items are equal exactly when
-    /// the page would draw them alike. The animation's time and speed stand apart.
+    /// the page would draw them alike. The animation's time and speed, and a fill's amount and rate,
+    /// stand apart.
     /// </summary>
     private readonly record struct Drawn
     {
@@ -330,8 +411,6 @@ internal sealed class DisplayEncoder
         public ImageType ImageType { get; init; }
 
         public FillMethod FillMethod { get; init; }
-
-        public long FillAmount { get; init; }
 
         public int FillOrigin { get; init; }
 
@@ -380,7 +459,7 @@ internal sealed class DisplayEncoder
                 Alpha = item.Color.A < 1f ? Steps(item.Color.A, FineSteps) : 0,
                 ImageType = image ? item.ImageType : ImageType.Simple,
                 FillMethod = filled ? item.FillMethod : default,
-                FillAmount = filled ? Steps(item.FillAmount, FineSteps) : 0,
+
                 FillOrigin = filled ? item.FillOrigin : 0,
                 FillClockwise = filled && item.FillClockwise,
                 Text = label ? item.Text : null,

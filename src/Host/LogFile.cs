@@ -8,7 +8,8 @@ namespace Host;
 /// The log lines the game lets through, kept in "hotel.log" in the player's data folder with their
 /// time, so that a person can look back at what went wrong. At 1 MB the file becomes "hotel.log.1",
 /// replacing the older one, and a new one starts, so the two never hold much more than 2 MB. A line
-/// that cannot be written is dropped: the log never stops the game.
+/// that cannot be written is dropped: the log never stops the game. Once disposed it writes nothing
+/// more, so that a line logged late in the stop (another thread's) cannot open the file again.
 /// </summary>
 internal sealed class LogFile : IDisposable
 {
@@ -21,6 +22,7 @@ internal sealed class LogFile : IDisposable
     private readonly object _gate = new();
     private FileStream? _stream;
     private bool _broken;
+    private bool _disposed;
 
     public LogFile(string folder, long maxBytes = MaxFileBytes)
     {
@@ -45,7 +47,7 @@ internal sealed class LogFile : IDisposable
         var bytes = Encoding.UTF8.GetBytes(text.ToString());
         lock (_gate)
         {
-            if (_broken)
+            if (_broken || _disposed)
             {
                 return;
             }
@@ -76,6 +78,7 @@ internal sealed class LogFile : IDisposable
     {
         lock (_gate)
         {
+            _disposed = true;
             _stream?.Dispose();
             _stream = null;
         }

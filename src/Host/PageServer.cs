@@ -35,6 +35,8 @@ internal sealed partial class PageServer : IAsyncDisposable
         builder.Services.Configure<Microsoft.Extensions.Hosting.HostOptions>(o => o.ShutdownTimeout = Program.StopTimeout);
         builder.WebHost.ConfigureKestrel(options =>
         {
+            // Nothing tells a visitor what serves the page.
+            options.AddServerHeader = false;
             if (settings.AllowedAddresses.Count > 0)
             {
                 options.Listen(IPAddress.Any, settings.Port);
@@ -79,11 +81,12 @@ internal sealed partial class PageServer : IAsyncDisposable
             }
 
             context.Items[HostAccepted] = true;
+            SetSecurityHeaders(context);
             await next(context).ConfigureAwait(false);
         });
         app.UseWebSockets();
         app.UseDefaultFiles();
-        app.UseStaticFiles();
+        app.UseStaticFiles(new StaticFileOptions { OnPrepareResponse = AskAgainEachTime });
         if (Directory.Exists(art.Folder))
         {
             // Only the pictures: no other file of the folder is served.
@@ -93,6 +96,7 @@ internal sealed partial class PageServer : IAsyncDisposable
                 FileProvider = new PhysicalFileProvider(art.Folder),
                 RequestPath = "/art",
                 ContentTypeProvider = pictures,
+                OnPrepareResponse = AskAgainEachTime,
             });
         }
         app.MapGet("/sounds/{name}", ServeSound);
@@ -134,6 +138,29 @@ internal sealed partial class PageServer : IAsyncDisposable
         await _app.StopAsync(stopping.Token).ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
     }
+
+    /// <summary>
+    /// Another site's frame around the live page would take over the one playing page, so no site
+    /// may frame it; the page loads only its own files and pictures (it paints its rigs' parts
+    /// itself) and opens only its own socket, sends no referrer and has no type guessed.
+    /// </summary>
+    private static void SetSecurityHeaders(HttpContext context)
+    {
+        var headers = context.Response.Headers;
+        headers.ContentSecurityPolicy = string.Format(
+            "default-src 'self' ws://{0}; frame-ancestors 'none'; base-uri 'none'; form-action 'none'",
+            context.Request.Host.Value);
+        headers.XFrameOptions = "DENY";
+        headers.XContentTypeOptions = "nosniff";
+        headers["Referrer-Policy"] = "no-referrer";
+    }
+
+    /// <summary>
+    /// The page's files and pictures may be kept, but are asked for again at each load (an
+    /// unchanged one comes back as "not modified"), so that a new build's modules, which load one
+    /// another, never meet an older one of them kept by the browser.
+    /// </summary>
+    private static void AskAgainEachTime(StaticFileResponseContext file) => file.Context.Response.Headers.CacheControl = "no-cache";
 
     [GeneratedRegex("^[A-Za-z0-9_]{1,100}$")]
     private static partial Regex AssetName();

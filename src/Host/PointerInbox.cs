@@ -11,7 +11,9 @@ namespace Host;
 /// {"t":"down"|"move"|"up","id":FINGER,"x":X,"y":Y} in page pixels of the reference screen (origin
 /// top left; finger 0, the default, is the primary pointer, others are further fingers), or
 /// {"t":"zoom","f":FACTOR,"x":X,"y":Y}, a pinch as one step (a wheel). The page also says here when it
-/// cannot decode a picture: {"t":"badart","n":NAME}. Anything else is dropped with one warning line.
+/// cannot decode a picture: {"t":"badart","n":NAME}, and when it cannot read a rig:
+/// {"t":"badrig","n":NAME,"w":WHY} with WHY "file", "metadata", "part" or "shape", and for the last
+/// two "p":PART. Anything else is dropped, and said in a warning at most once a minute with how many.
 /// </summary>
 internal sealed class PointerInbox
 {
@@ -21,19 +23,32 @@ internal sealed class PointerInbox
     /// <summary>Fingers a page may hold at once; ids from 0 up to this one less.</summary>
     public const int MaxFingers = 10;
 
+    private const string MalformedLine = "a malformed message from the page was dropped";
+
+    private static readonly string OverRateLine =
+        string.Format("the page sends more than {0} pointer messages a second: its moves and zooms beyond them are dropped", PointerRate.PerSecond);
+
     private readonly ConcurrentQueue<Entry> _queue = new();
     private readonly HashSet<int> _held = new();
     private readonly float _screenWidth;
     private readonly float _screenHeight;
+    private readonly ThrottledLine _malformedLine;
+    private readonly ThrottledLine _overRateLine;
 
-    public PointerInbox(float screenWidth, float screenHeight)
+    /// <summary>The time source of the warnings' bound counts milliseconds; tests give their own.</summary>
+    public PointerInbox(float screenWidth, float screenHeight, Func<long>? nowMilliseconds = null)
     {
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
+        _malformedLine = new ThrottledLine(TimeSpan.FromMinutes(1), nowMilliseconds);
+        _overRateLine = new ThrottledLine(TimeSpan.FromMinutes(1), nowMilliseconds);
     }
 
     /// <summary>Hears, on the game's thread, each picture the page could not decode.</summary>
     public Action<string>? PictureFailed { get; set; }
+
+    /// <summary>Hears, on the game's thread, each rig the page could not read: its name, why, and the part at fault when one is.</summary>
+    public Action<string, RigFault, string?>? RigFailed { get; set; }
 
     private enum Kind
     {
@@ -42,31 +57,60 @@ internal sealed class PointerInbox
         Up,
         Zoom,
         BadPicture,
+        BadRig,
         Malformed,
         PageGone,
     }
 
-    /// <summary>Reads one message from the page; a malformed one is queued as a warning.</summary>
-    public void Receive(ReadOnlySpan<byte> message) =>
-        _queue.Enqueue(TryRead(message, out var entry) ? entry : new Entry(Kind.Malformed));
+    /// <summary>
+    /// Reads one message from the page; a malformed one is queued as a warning. Over the page's
+    /// rate a move or a zoom is dropped (false), but a press or a release never is: a lost one
+    /// would leave a finger held or a tap untaken.
+    /// </summary>
+    public bool Receive(ReadOnlySpan<byte> message, bool overRate = false)
+    {
+        var entry = TryRead(message, out var read) ? read : new Entry(Kind.Malformed);
+        if (overRate && entry.Kind is Kind.Move or Kind.Zoom)
+        {
+            return false;
+        }
+
+        _queue.Enqueue(entry);
+        return true;
+    }
 
     /// <summary>A message longer than any pointer message, or not text: dropped unread.</summary>
     public void ReceiveOversized() => _queue.Enqueue(new Entry(Kind.Malformed));
 
+    /// <summary>A move or a zoom over the page's pointer rate was dropped; said at most once a minute, with how many.</summary>
+    public void DroppedOverRate()
+    {
+        if (_overRateLine.TryTake(out int heldBack))
+        {
+            Log.Warning(heldBack == 0 ? OverRateLine : OverRate(heldBack + 1));
+        }
+    }
+
     /// <summary>The playing page went away or was replaced: the fingers it left held are lifted where they are.</summary>
     public void PageGone() => _queue.Enqueue(new Entry(Kind.PageGone));
 
-    /// <summary>Hands what arrived to the engine's pointer and fingers, in order; on the game's thread.</summary>
-    public void Apply()
+    /// <summary>Hands what arrived to the engine's pointer and fingers, in order; on the game's thread. Whether anything arrived.</summary>
+    public bool Apply()
     {
+        bool arrived = false;
         while (_queue.TryDequeue(out var entry))
         {
+            arrived = true;
             // The engine's screen has its origin at the bottom left.
             float y = _screenHeight - entry.Y;
             switch (entry.Kind)
             {
                 case Kind.Malformed:
-                    Log.Warning("a malformed message from the page was dropped");
+                    if (_malformedLine.TryTake(out int heldBack))
+                    {
+                        Log.Warning(heldBack == 0 ? MalformedLine : Malformed(heldBack + 1));
+                    }
+
                     break;
                 case Kind.PageGone:
                     foreach (int id in _held)
@@ -94,9 +138,33 @@ internal sealed class PointerInbox
                 case Kind.BadPicture:
                     PictureFailed?.Invoke(entry.Name!);
                     break;
+                case Kind.BadRig:
+                    RigFailed?.Invoke(entry.Name!, entry.Fault, entry.Part);
+                    break;
             }
         }
+
+        // A page may repeat a fault as fast as it likes: each kind is said at most once a minute,
+        // with the count of the minute told once it is over.
+        if (_malformedLine.TryTakeHeldBack(out int malformed))
+        {
+            Log.Warning(Malformed(malformed));
+        }
+
+        if (_overRateLine.TryTakeHeldBack(out int overRate))
+        {
+            Log.Warning(OverRate(overRate));
+        }
+
+        return arrived;
     }
+
+    private static string Malformed(int count) =>
+        count == 1 ? "1 malformed message from the page was dropped in the last minute"
+        : string.Format("{0} malformed messages from the page were dropped in the last minute", count);
+
+    private static string OverRate(int count) =>
+        string.Format("the page sends more than {0} pointer messages a second: {1} {2} dropped in the last minute", PointerRate.PerSecond, count, count == 1 ? "move or zoom" : "moves and zooms");
 
     /// <summary>A pointer may leave the screen while held, but not by more than a screen.</summary>
     private static bool InRange(float value, float extent) => float.IsFinite(value) && value >= -extent && value <= 2 * extent;
@@ -129,8 +197,40 @@ internal sealed class PointerInbox
         {
             kind = Kind.BadPicture;
         }
+        else if (reader.ValueTextEquals("badrig"u8))
+        {
+            kind = Kind.BadRig;
+        }
 
         return kind != Kind.Malformed;
+    }
+
+    private static bool TryFault(ref Utf8JsonReader reader, out RigFault? fault)
+    {
+        fault = null;
+        if (reader.TokenType != JsonTokenType.String)
+        {
+            return false;
+        }
+
+        if (reader.ValueTextEquals("file"u8))
+        {
+            fault = RigFault.File;
+        }
+        else if (reader.ValueTextEquals("metadata"u8))
+        {
+            fault = RigFault.Metadata;
+        }
+        else if (reader.ValueTextEquals("part"u8))
+        {
+            fault = RigFault.Part;
+        }
+        else if (reader.ValueTextEquals("shape"u8))
+        {
+            fault = RigFault.Shape;
+        }
+
+        return fault != null;
     }
 
     private static bool TryNumber(ref Utf8JsonReader reader, out float value)
@@ -148,6 +248,8 @@ internal sealed class PointerInbox
         float id = 0;
         float factor = float.NaN;
         string? name = null;
+        string? part = null;
+        RigFault? fault = null;
         try
         {
             var reader = new Utf8JsonReader(message);
@@ -183,6 +285,14 @@ internal sealed class PointerInbox
                 {
                     read = reader.Read() && reader.TokenType == JsonTokenType.String && IsPictureName(name = reader.GetString());
                 }
+                else if (reader.ValueTextEquals("p"u8))
+                {
+                    read = reader.Read() && reader.TokenType == JsonTokenType.String && IsPictureName(part = reader.GetString());
+                }
+                else if (reader.ValueTextEquals("w"u8))
+                {
+                    read = reader.Read() && TryFault(ref reader, out fault);
+                }
                 else
                 {
                     read = false;
@@ -199,13 +309,22 @@ internal sealed class PointerInbox
                 return false;
             }
 
+            bool placed = !float.IsNaN(x) || !float.IsNaN(y) || !float.IsNaN(factor);
             if (kind == Kind.BadPicture)
             {
                 entry = new Entry(kind) { Name = name };
-                return name != null && float.IsNaN(x) && float.IsNaN(y) && float.IsNaN(factor);
+                return name != null && !placed && part == null && fault == null;
             }
 
-            if (name != null || !InRange(x, _screenWidth) || !InRange(y, _screenHeight))
+            if (kind == Kind.BadRig)
+            {
+                // A fault of a part names it; a fault of the whole file names none.
+                bool ofAPart = fault is RigFault.Part or RigFault.Shape;
+                entry = new Entry(kind) { Name = name, Part = part, Fault = fault.GetValueOrDefault() };
+                return name != null && fault != null && !placed && ofAPart == (part != null);
+            }
+
+            if (name != null || part != null || fault != null || !InRange(x, _screenWidth) || !InRange(y, _screenHeight))
             {
                 return false;
             }
@@ -254,5 +373,9 @@ internal sealed class PointerInbox
     private readonly record struct Entry(Kind Kind, int Id = 0, float X = 0, float Y = 0, float Factor = 0)
     {
         public string? Name { get; init; }
+
+        public string? Part { get; init; }
+
+        public RigFault Fault { get; init; }
     }
 }

@@ -4,7 +4,8 @@ namespace Host;
 
 /// <summary>
 /// The pointer messages one page may send: a fair rate, enough for several fingers moving at 60
-/// frames a second, with a second's worth in hand for a burst. Beyond it a message is dropped.
+/// frames a second, with a second's worth in hand for a burst. Beyond it as much again is
+/// allowed, of which only presses and releases are taken; past that the page floods.
 /// </summary>
 internal sealed class PointerRate
 {
@@ -12,6 +13,7 @@ internal sealed class PointerRate
 
     private readonly Func<long> _nowTicks;
     private double _tokens = PerSecond;
+    private double _excess = PerSecond;
     private long _last;
 
     /// <summary>The time source counts <see cref="Stopwatch.Frequency"/> ticks a second; tests give their own.</summary>
@@ -25,7 +27,9 @@ internal sealed class PointerRate
     public bool TryTake()
     {
         long now = _nowTicks();
-        _tokens = Math.Min(PerSecond, _tokens + ((now - _last) * (double)PerSecond / Stopwatch.Frequency));
+        double earned = (now - _last) * (double)PerSecond / Stopwatch.Frequency;
+        _tokens = Math.Min(PerSecond, _tokens + earned);
+        _excess = Math.Min(PerSecond, _excess + earned);
         _last = now;
         if (_tokens < 1)
         {
@@ -33,6 +37,18 @@ internal sealed class PointerRate
         }
 
         _tokens--;
+        return true;
+    }
+
+    /// <summary>After <see cref="TryTake"/> refused: takes a share of the excess; false when the page floods.</summary>
+    public bool TryExceed()
+    {
+        if (_excess < 1)
+        {
+            return false;
+        }
+
+        _excess--;
         return true;
     }
 }

@@ -1,12 +1,11 @@
 using System.Net.WebSockets;
-using Engine;
 
 namespace Host;
 
 /// <summary>
-/// Reads the playing page's messages off its socket into the pointer inbox, within the page's
-/// pointer rate: beyond it a message is dropped, one warning a second says how many, and the
-/// socket goes unread for a moment.
+/// Reads one page's messages off its socket into the pointer inbox, within the page's pointer
+/// rate: beyond it a move or a zoom is dropped, and a page that sends more than twice its rate
+/// has its socket left unread for a moment.
 /// </summary>
 internal sealed class PointerReader
 {
@@ -17,15 +16,19 @@ internal sealed class PointerReader
     private static readonly TimeSpan FloodPause = TimeSpan.FromMilliseconds(250);
 
     private readonly PointerInbox _inbox;
-    private readonly ThrottledLine _floodLine = new(TimeSpan.FromSeconds(1));
+    private readonly PointerRate _rate;
 
-    public PointerReader(PointerInbox inbox) => _inbox = inbox;
+    /// <summary>The time source counts <see cref="System.Diagnostics.Stopwatch.Frequency"/> ticks a second; tests give their own.</summary>
+    public PointerReader(PointerInbox inbox, Func<long>? nowTicks = null)
+    {
+        _inbox = inbox;
+        _rate = new PointerRate(nowTicks);
+    }
 
     /// <summary>Reads until the page closes its socket; a page that is no longer the playing one is read and ignored.</summary>
     public async Task ReadAsync(WebSocket socket, Func<bool> isPlaying, CancellationToken aborted)
     {
         var buffer = new byte[PointerInbox.MaxMessageBytes];
-        var rate = new PointerRate();
         while (true)
         {
             int length = 0;
@@ -49,30 +52,30 @@ internal sealed class PointerReader
             }
             while (!result.EndOfMessage);
 
-            if (!rate.TryTake())
+            bool unreadable = oversized || result.MessageType != WebSocketMessageType.Text;
+            if (Take(buffer.AsSpan(0, length), unreadable, isPlaying()))
             {
-                if (_floodLine.TryTake(out int heldBack))
-                {
-                    Log.Warning(string.Format("the page sends more than {0} pointer messages a second: {1} dropped in the last second", PointerRate.PerSecond, heldBack + 1));
-                }
-
                 await Task.Delay(FloodPause, aborted).ConfigureAwait(false);
-                continue;
             }
+        }
+    }
 
-            if (!isPlaying())
-            {
-                continue;
-            }
-
-            if (oversized || result.MessageType != WebSocketMessageType.Text)
+    /// <summary>One message read whole, for the inbox when its page plays; true when the page floods and its socket is to rest.</summary>
+    public bool Take(ReadOnlySpan<byte> message, bool unreadable, bool playing)
+    {
+        bool withinRate = _rate.TryTake();
+        if (playing)
+        {
+            if (unreadable)
             {
                 _inbox.ReceiveOversized();
             }
-            else
+            else if (!_inbox.Receive(message, overRate: !withinRate))
             {
-                _inbox.Receive(buffer.AsSpan(0, length));
+                _inbox.DroppedOverRate();
             }
         }
+
+        return !withinRate && !_rate.TryExceed();
     }
 }

@@ -11,17 +11,41 @@ internal static class Program
 {
     private const int FramesPerSecond = 60;
 
+#if DEBUG
+    private const bool ReleaseBuild = false;
+#else
+    private const bool ReleaseBuild = true;
+#endif
+
+    /// <summary>How the test setting TEST_GUIDE_WATCH's report begins.</summary>
+    internal const string GuideWatchLine = "guide watch: ";
+
     /// <summary>How long a stopping web server waits for its requests; the host ends well within 2 s of a signal.</summary>
     internal static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(0.5);
 
     private static int Main(string[] args)
     {
-        var clock = new SystemClock();
+        var clock = new HostClock();
         Runtime.Boot(clock);
         Log.AddHook(WriteLine);
         using var logFile = new LogFile(AppPaths.PersistentDataPath);
         Log.AddHook(logFile.Write);
+        try
+        {
+            return Run(clock, args);
+        }
+        finally
+        {
+            Log.RemoveHook(logFile.Write);
+        }
+    }
+
+    private static int Run(HostClock clock, string[] args)
+    {
         Runtime.TargetFrameRate = FramesPerSecond;
+        var test = TestSettings.Read(ReleaseBuild);
+        clock.SpeedUp(test.TimeScale);
+        var guide = test.GuideWatch ? new GuideWatch() : null;
 
         // Without a configured service the game plays against one of its own on loopback.
         string localAddress = string.Empty;
@@ -63,17 +87,31 @@ internal static class Program
             Console.WriteLine("open " + front.Address + " in a browser to play");
         }
 
+        // A sped-up clock shows the page only every so many frames: no more a second than it draws.
+        int shownEvery = Math.Max(1, (int)Math.Round(clock.Scale));
+        long frame = 0;
         double last = clock.Seconds;
         while (!stop.IsCancellationRequested)
         {
             double now = clock.Seconds;
             front?.BeforeFrame();
             Runtime.Step(now - last);
-            front?.AfterFrame();
+            if (guide?.Check(Time.DeltaTime) is { } fault)
+            {
+                // A test's report, on the console only: the player's log is for the player.
+                Console.WriteLine(GuideWatchLine + fault);
+            }
+
+            if (++frame % shownEvery == 0)
+            {
+                front?.AfterFrame();
+            }
+
             last = now;
 
+            // A sped-up clock steps as many frames more, so that each frame is as long as at its own speed.
             int fps = Runtime.TargetFrameRate > 0 ? Runtime.TargetFrameRate : FramesPerSecond;
-            double wait = (1.0 / fps) - (clock.Seconds - now);
+            double wait = ((1.0 / fps) - (clock.Seconds - now)) / clock.Scale;
             if (wait > 0)
             {
                 stop.Token.WaitHandle.WaitOne(TimeSpan.FromSeconds(wait));

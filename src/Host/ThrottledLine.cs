@@ -32,10 +32,37 @@ internal sealed class ThrottledLine
                 return false;
             }
 
-            _nextAt = now + _intervalMilliseconds;
-            heldBack = _heldBack;
-            _heldBack = 0;
+            heldBack = Take(now);
             return true;
         }
+    }
+
+    /// <summary>
+    /// True when the interval since the last line has passed and some were held back meanwhile:
+    /// how many, to be told now, so that the count is told even when the cause has stopped.
+    /// </summary>
+    public bool TryTakeHeldBack(out int heldBack)
+    {
+        lock (_gate)
+        {
+            long now = _nowMilliseconds();
+            if (_heldBack == 0 || now < _nextAt)
+            {
+                heldBack = 0;
+                return false;
+            }
+
+            heldBack = Take(now);
+            return true;
+        }
+    }
+
+    /// <summary>The line is written now: the next may come an interval later; how many were held back.</summary>
+    private int Take(long now)
+    {
+        _nextAt = now + _intervalMilliseconds;
+        int heldBack = _heldBack;
+        _heldBack = 0;
+        return heldBack;
     }
 }

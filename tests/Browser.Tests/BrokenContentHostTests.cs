@@ -52,10 +52,7 @@ public sealed class BrokenContentHostTests : IDisposable
         {
             var page = await browser.OpenAsync(host.Address);
             await page.WaitForFunctionAsync("() => window.hotelPlayer && hotelPlayer.items.some(i => i && i.n === 'ui_title_logo')", null, new PageWaitForFunctionOptions { Timeout = 30_000 });
-            for (int i = 0; i < 100 && !host.Output.Contains(Said, StringComparison.Ordinal); i++)
-            {
-                await Task.Delay(100);
-            }
+            await host.WaitForLineAsync(line => line.Contains(Said, StringComparison.Ordinal), TimeSpan.FromSeconds(10));
 
             await page.CloseAsync();
         }

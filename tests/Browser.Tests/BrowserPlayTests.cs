@@ -27,25 +27,28 @@ public sealed class BrowserPlayTests : IAsyncLifetime
     private const string SkyAtTheTopLeft =
         "(() => { const c = document.getElementById('screen'); const p = c.getContext('2d').getImageData(Math.floor(c.width * 0.05), Math.floor(c.height * 0.05), 1, 1).data; return p[2] > 150 && p[2] > p[0]; })()";
 
-    private HostProcess _host = null!;
+    /// <summary>The game's clock runs this many times as fast where a test plays; the clicks keep a person's pace in the game's time.</summary>
+    private const double Speed = 4;
+
+    private readonly List<HostProcess> _hosts = new();
     private BrowserPage _browser = null!;
 
-    public async Task InitializeAsync()
-    {
-        _host = await HostProcess.StartAsync(SeedPlayerPastTheFirstLevel);
-        _browser = await BrowserPage.LaunchAsync();
-    }
+    public async Task InitializeAsync() => _browser = await BrowserPage.LaunchAsync();
 
     public async Task DisposeAsync()
     {
         await _browser.DisposeAsync();
-        _host.Dispose();
+        foreach (var host in _hosts)
+        {
+            host.Dispose();
+        }
     }
 
     [Fact]
     public async Task TheTitleScreenIsDrawnAndItsStartButtonEntersTheMainScreen()
     {
-        var page = await _browser.OpenAsync(_host.Address);
+        var host = await StartAsync(Speed);
+        var page = await _browser.OpenAsync(host);
 
         // The start button's label shows once start-up is complete.
         await PageClicks.WaitForAsync(page, PageClicks.TitleStart + " !== undefined");
@@ -67,20 +70,24 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         await PageClicks.WaitForAsync(page, "hotelPlayer.items.some(i => i && i.n === '" + PlayButtonSprite + "')", seconds: 30);
         await PageClicks.CloseTheErrorConsoleAsync(page);
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "main-screen.png") });
-        Assert.DoesNotContain("[Exception]", _host.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("[Exception]", host.Output, StringComparison.Ordinal);
+
+        // All of it under the page's own policy: the people drawn from their rigs' parts, nothing refused, no error said.
+        await PageClicks.WaitForAsync(page, "hotelPlayer.items.some(i => i && i.k === 2 && i.drawnParts)");
+        Assert.Empty(await _browser.ProblemsAsync(page));
 
         // A closed page leaves the game running: it goes on saving the record every second.
-        var record = Path.Combine(_host.DataFolder, "userdata.text");
+        var record = Path.Combine(host.DataFolder, "userdata.text");
         await page.CloseAsync();
         var before = File.GetLastWriteTimeUtc(record);
-        await Task.Delay(2500);
-        Assert.True(File.GetLastWriteTimeUtc(record) > before, "the record was not saved after the page closed");
+        Assert.True(await RecordFile.WaitForWriteAsync(record, before, TimeSpan.FromSeconds(10)), "the record was not saved after the page closed");
     }
 
     [Fact]
     public async Task ALevelIsEnteredAGuestTappedIntoAFreeRoomEarnsCoinsAndTapsAloneWinTheLevel()
     {
-        var page = await _browser.OpenAsync(_host.Address);
+        var host = await StartAsync(Speed);
+        var page = await _browser.OpenAsync(host);
         await EnterTheMainScreenAsync(page);
 
         // Boosters are still locked at this level, so Play starts the level without the level-start dialog.
@@ -103,33 +110,34 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         // Played on as a player plays: check in the guest at the desk, check out the guests waiting in
         // their rooms, send the waiter to the rooms they left, until the level is decided.
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (int round = 0; clock.Elapsed < TimeSpan.FromMinutes(3) && !await page.EvaluateAsync<bool>(Decided); round++)
+        for (int round = 0; clock.Elapsed < TimeSpan.FromMinutes(3) / Speed && !await page.EvaluateAsync<bool>(Decided); round++)
         {
             if (await PageClicks.ClickIfShownAsync(page, PageClicks.GuestAtTheDesk))
             {
-                await Task.Delay(150);
                 await PageClicks.ClickIfShownAsync(page, PageClicks.EmptyRoom(round));
             }
-            else if (!await PageClicks.ClickIfShownAsync(page, PageClicks.GuestInARoom(round)))
+            else if (!await PageClicks.ClickIfShownAsync(page, PageClicks.GuestInARoom(round)) && !await PageClicks.ClickIfShownAsync(page, PageClicks.EmptyRoom(round)))
             {
-                await PageClicks.ClickIfShownAsync(page, PageClicks.EmptyRoom(round));
+                // Nothing to do yet: a person looks again a moment later.
+                await PageClicks.PauseAsync(page, PageClicks.ReactionSeconds);
             }
-
-            await Task.Delay(250);
         }
 
         Assert.True(await page.EvaluateAsync<bool>(Won), "the level was not won");
         await PageClicks.WaitForAsync(page, "hotelPlayer.items.some(i => i && i.k === 1 && i.tx === 'Level 2 complete!')");
         await PageClicks.CloseTheErrorConsoleAsync(page);
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "level-won.png") });
-        Assert.DoesNotContain("[Exception]", _host.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("[Exception]", host.Output, StringComparison.Ordinal);
     }
 
     [Fact]
     public async Task TheStandingMainScreenSendsNothingAndThePageDrawsItsCharactersAtTheGamesAnimationTime()
     {
         const string Receptionist = "hotelPlayer.items.find(i => i && i.n === 'staff_receptionist' && i.an !== undefined)";
-        var page = await _browser.OpenAsync(_host.Address);
+
+        // At the game's own speed: the page runs the characters' time on by its own clock.
+        var host = await StartAsync(1);
+        var page = await _browser.OpenAsync(host);
         await EnterTheMainScreenAsync(page);
         await PageClicks.WaitForAsync(page, Receptionist + " !== undefined && " + Receptionist + ".drawnPose !== undefined");
 
@@ -137,19 +145,17 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         double sent = double.MaxValue;
         for (int look = 0; look < 20 && sent >= 2000; look++)
         {
-            long before = await page.EvaluateAsync<long>("hotelPlayer.bytesReceived");
-            await Task.Delay(1000);
-            sent = await page.EvaluateAsync<long>("hotelPlayer.bytesReceived") - before;
+            sent = await page.EvaluateAsync<long>(BytesOverASecondOfDrawing);
         }
 
         Assert.True(sent < 2000, "the standing main screen sent " + sent + " bytes in a second");
 
         // A program's page takes over and gets the whole screen, with the game's animation times of
         // this frame; the browser's page goes on drawing them by its own clock.
-        using var feed = await PageFeed.ConnectAsync(_host.Address);
+        using var feed = await PageFeed.ConnectAsync(host.Address);
         await feed.WaitForAsync(items => items.Any(i => i?["n"]?.GetValue<string>() == "staff_receptionist"), TimeSpan.FromSeconds(10));
         var game = feed.Items.First(i => i?["n"]?.GetValue<string>() == "staff_receptionist")!;
-        await Task.Delay(500);
+        await page.EvaluateAsync(DrawHalfASecond);
         var drawn = await page.EvaluateAsync<JsonElement>("(() => { const i = " + Receptionist + "; return { pose: i.drawnPose, at: hotelPlayer.drawnHostTime, an: i.an }; })()");
 
         Assert.Equal(game["an"]!.GetValue<string>(), drawn.GetProperty("an").GetString());
@@ -162,10 +168,11 @@ public sealed class BrowserPlayTests : IAsyncLifetime
     [Fact]
     public async Task ASecondPageTakesOverAndTheFirstIsToldItWasOpenedElsewhere()
     {
-        var first = await _browser.OpenAsync(_host.Address);
+        var host = await StartAsync(1);
+        var first = await _browser.OpenAsync(host);
         await PageClicks.WaitForAsync(first, "hotelPlayer.framesReceived > 0");
 
-        var second = await _browser.OpenAsync(_host.Address);
+        var second = await _browser.OpenAsync(host);
         await PageClicks.WaitForAsync(second, "hotelPlayer.framesReceived > 0");
 
         await PageClicks.WaitForAsync(first, "document.getElementById('status').textContent === 'opened elsewhere'");
@@ -174,38 +181,55 @@ public sealed class BrowserPlayTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task AMalformedMessageIsDroppedWithOneWarningAndThePageStaysConnected()
+    public async Task AnotherSiteCannotFrameThePageNorTakeOverTheGameFromIt()
     {
-        using var socket = await ConnectAsync(origin: _host.Address.TrimEnd('/'));
+        var host = await StartAsync(1);
+        var playing = await _browser.OpenAsync(host);
+        await PageClicks.WaitForAsync(playing, "hotelPlayer.framesReceived > 0");
+
+        var framer = await _browser.FramedAsync(host.Address);
+
+        var frame = Assert.Single(framer.Frames, f => f != framer.MainFrame);
+        Assert.Equal("undefined", await frame.EvaluateAsync<string>("typeof window.hotelPlayer"));
+        Assert.True(await playing.IsHiddenAsync("#status"), "the playing page was taken over from another site's frame");
+    }
+
+    [Fact]
+    public async Task MalformedMessagesAreDroppedWithOneWarningAndThePageStaysConnected()
+    {
+        var host = await StartAsync(1);
+        const string Dropped = "a malformed message from the page was dropped";
+        using var socket = await ConnectAsync(host, origin: host.Address.TrimEnd('/'));
         await ReceiveTextAsync(socket);
         await socket.SendAsync(Encoding.UTF8.GetBytes("{\"t\":\"jump\",\"x\":1,\"y\":2}"), WebSocketMessageType.Text, true, CancellationToken.None);
         await socket.SendAsync(Encoding.UTF8.GetBytes("not json"), WebSocketMessageType.Text, true, CancellationToken.None);
 
-        for (int i = 0; i < 50 && Count(_host.Output, "a malformed message from the page was dropped") < 2; i++)
-        {
-            await Task.Delay(100);
-        }
-
-        Assert.Equal(2, Count(_host.Output, "a malformed message from the page was dropped"));
+        Assert.True(await host.WaitForLineAsync(line => line.Contains(Dropped, StringComparison.Ordinal), TimeSpan.FromSeconds(10)), "no warning:\n" + host.Output);
+        Assert.Equal(1, Count(host.Output, Dropped));
         Assert.Equal(WebSocketState.Open, socket.State);
     }
 
     [Fact]
     public async Task APageOfAnotherSiteCannotConnect()
     {
-        var refused = await Assert.ThrowsAsync<WebSocketException>(() => ConnectAsync(origin: "http://elsewhere.example"));
+        var host = await StartAsync(1);
+        var refused = await Assert.ThrowsAsync<WebSocketException>(() => ConnectAsync(host, origin: "http://elsewhere.example"));
         Assert.Contains("403", refused.Message, StringComparison.Ordinal);
     }
 
-    /// <summary>A record at level 2 of the first hotel with the tutorial's groups up to there done, so that nothing but the player's taps plays.</summary>
-    private static void SeedPlayerPastTheFirstLevel(string dataFolder)
+    /// <summary>What the page got over sixty frames of its drawing, about a second.</summary>
+    private const string BytesOverASecondOfDrawing =
+        "() => new Promise(done => { const from = hotelPlayer.bytesReceived; let frames = 0; const step = () => ++frames >= 60 ? done(hotelPlayer.bytesReceived - from) : requestAnimationFrame(step); requestAnimationFrame(step); })";
+
+    /// <summary>Thirty frames of the page's drawing, about half a second.</summary>
+    private const string DrawHalfASecond =
+        "() => new Promise(done => { let frames = 0; const step = () => ++frames >= 30 ? done() : requestAnimationFrame(step); requestAnimationFrame(step); })";
+
+    private async Task<HostProcess> StartAsync(double speed)
     {
-        var record = new UserData();
-        record.SetLevel(2, 1);
-        record.CompleteTutor(1);
-        record.CompleteTutor(2);
-        record.CompleteTutor(23);
-        File.WriteAllText(Path.Combine(dataFolder, "userdata.text"), record.ToJson(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        var host = await HostProcess.StartAsync(SeededRecords.PastTheFirstLevel, timeScale: speed);
+        _hosts.Add(host);
+        return host;
     }
 
     /// <summary>From the title through its start button and the loading screen to the main screen, ready for taps.</summary>
@@ -229,7 +253,7 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         return count;
     }
 
-    private async Task<ClientWebSocket> ConnectAsync(string? origin)
+    private static async Task<ClientWebSocket> ConnectAsync(HostProcess host, string? origin)
     {
         var socket = new ClientWebSocket();
         if (origin != null)
@@ -237,7 +261,7 @@ public sealed class BrowserPlayTests : IAsyncLifetime
             socket.Options.SetRequestHeader("Origin", origin);
         }
 
-        var uri = new Uri(_host.Address.Replace("http://", "ws://", StringComparison.Ordinal) + "play");
+        var uri = new Uri(host.Address.Replace("http://", "ws://", StringComparison.Ordinal) + "play");
         try
         {
             await socket.ConnectAsync(uri, CancellationToken.None);

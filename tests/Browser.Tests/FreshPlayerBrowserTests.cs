@@ -16,6 +16,10 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
     private const string GuideText =
         "(() => { const b = " + GuideBubble + "; if (!b) return null; const t = hotelPlayer.items.filter(i => i && i.k === 1 && Math.abs(i.x - b.x) < b.w / 2 && Math.abs(i.y - b.y) < b.h / 2).sort((a, c) => c.tx.length - a.tx.length)[0]; return t ? t.tx : ''; })()";
 
+    /// <summary>Keeps, on every frame the page draws, each text of the guide as it changes, so that no step is missed however briefly it shows.</summary>
+    private const string ListenToTheGuide =
+        "() => { window.__said = []; const look = () => { const t = " + GuideText + "; if (t && window.__said[window.__said.length - 1] !== t) window.__said.push(t); requestAnimationFrame(look); }; requestAnimationFrame(look); }";
+
     private const string Won = "hotelPlayer.items.some(i => i && i.n === 'ui_win_panel')";
 
     /// <summary>The win dialog's button that goes on: the green one right of the panel's middle.</summary>
@@ -32,12 +36,15 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
     private const string JournalClose =
         "(() => { const b = hotelPlayer.items.find(i => i && i.n === 'ui_journal_book'); return b && hotelPlayer.items.filter(i => i && i.n === 'ui_common_button_close').pop(); })()";
 
+    /// <summary>The game's clock runs this many times as fast; the test's clicks keep a person's pace in the game's time.</summary>
+    private const double Speed = 4;
+
     private HostProcess _host = null!;
     private BrowserPage _browser = null!;
 
     public async Task InitializeAsync()
     {
-        _host = await HostProcess.StartAsync();
+        _host = await HostProcess.StartAsync(timeScale: Speed, watchTheGuide: true);
         _browser = await BrowserPage.LaunchAsync();
     }
 
@@ -50,15 +57,16 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
     [Fact]
     public async Task ANewPlayerFollowsTheGuideThroughTheFirstLevelAndTheJournalAndWinsTheSecondLevel()
     {
-        var page = await _browser.OpenAsync(_host.Address);
+        Assert.Contains("TEST_GUIDE_WATCH: the guide is watched", _host.Output, StringComparison.Ordinal);
+        var page = await _browser.OpenAsync(_host);
         await PageClicks.WaitForAsync(page, TitleStart + " !== undefined");
-        await PageClicks.CloseTheErrorConsoleAsync(page);
+        await page.EvaluateAsync(ListenToTheGuide);
 
         // A new player's start goes straight into the first level, where the guide welcomes them.
         await PageClicks.ClickUntilAsync(page, TitleStart, GuideBubble + " !== undefined");
         await Shot(page, "fresh-guide-welcome.png");
         var said = new List<string>();
-        await PlayUntilAsync(page, Won, said, TimeSpan.FromMinutes(4));
+        await PlayUntilAsync(_host, page, Won, said, TimeSpan.FromMinutes(4));
         Assert.True(await page.EvaluateAsync<bool>(Won), "the first level was not won; the guide said: " + string.Join(" / ", said));
         Assert.True(said.Count >= 13, "the guide said only: " + string.Join(" / ", said));
         await Shot(page, "fresh-first-level-won.png");
@@ -68,24 +76,18 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
         await PageClicks.ClickUntilAsync(page, WinGoesOn, "!(" + Won + ")");
         await PageClicks.WaitForAsync(page, GuideBubble + " !== undefined", seconds: 30);
         int before = said.Count;
-        await PlayUntilAsync(page, MainPlay + " !== undefined && !(" + GuideBubble + ") && !(" + JournalClose + ") && !(" + DeliveryOpen + ")", said, TimeSpan.FromMinutes(1), before + 3);
+        await PlayUntilAsync(_host, page, MainPlay + " !== undefined && !(" + GuideBubble + ") && !(" + JournalClose + ") && !(" + DeliveryOpen + ")", said, TimeSpan.FromMinutes(1), before + 3);
         Assert.True(said.Count - before >= 3, "the journal's guide said only: " + string.Join(" / ", said.Skip(before)));
         await Shot(page, "fresh-after-the-journal.png");
 
         // The second level, guided at its start, then played on by the player's own clicks.
         await PageClicks.ClickUntilAsync(page, MainPlay, Hud);
-        await PlayUntilAsync(page, Won, said, TimeSpan.FromMinutes(4));
+        await PlayUntilAsync(_host, page, Won, said, TimeSpan.FromMinutes(4));
         Assert.True(await page.EvaluateAsync<bool>(Won), "the second level was not won");
         await PageClicks.WaitForAsync(page, "hotelPlayer.items.some(i => i && i.k === 1 && i.tx === 'Level 2 complete!')");
         await Shot(page, "fresh-second-level-won.png");
         Assert.DoesNotContain("[Exception]", _host.Output, StringComparison.Ordinal);
-    }
-
-    /// <summary>What the guide says, read once its bubble has stood a moment, as a person reads before tapping.</summary>
-    private static async Task<string?> ReadTheGuideAsync(IPage page)
-    {
-        await Task.Delay(500);
-        return await page.EvaluateAsync<string?>(GuideText);
+        Assert.True(_host.GuideFault == null, _host.GuideFault);
     }
 
     private static async Task Shot(IPage page, string name)
@@ -95,47 +97,49 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
     }
 
     /// <summary>
-    /// Plays as a person until the condition holds and the guide has said at least so much: the guide's circle (or its bubble when it shows
-    /// none) while the guide talks; else a parcel to open or the journal to close; else the level:
-    /// the guest at the desk into an empty room, a guest in its room, or an empty (dirty) room.
+    /// Plays as a person until the condition holds and the guide has said at least so much (what it
+    /// said is read from the page's listener): the guide's circle (or its bubble when it shows none)
+    /// while the guide talks; else a parcel to open or the journal to close; else the level: the
+    /// guest at the desk into an empty room, a guest in its room, or an empty (dirty) room.
     /// </summary>
-    private static async Task PlayUntilAsync(IPage page, string condition, List<string> said, TimeSpan most, int saidAtLeast = 0)
+    private static async Task PlayUntilAsync(HostProcess host, IPage page, string condition, List<string> said, TimeSpan most, int saidAtLeast = 0)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (int round = 0; clock.Elapsed < most && (said.Count < saidAtLeast || !await page.EvaluateAsync<bool>("!!(" + condition + ")")); round++)
+        var wallMost = most / Speed;
+        for (int round = 0; clock.Elapsed < wallMost && (said.Count < saidAtLeast || !await page.EvaluateAsync<bool>("!!(" + condition + ")")); round++)
         {
-            if (await PageClicks.ClickIfShownAsync(page, PageClicks.ErrorConsoleClose))
+            said.Clear();
+            said.AddRange(await page.EvaluateAsync<string[]>("window.__said"));
+            Assert.True(host.GuideFault == null, host.GuideFault);
+            bool clicked;
+            if (await page.EvaluateAsync<bool>("!!" + GuideBubble))
             {
-            }
-            else if (await page.EvaluateAsync<bool>("!!" + GuideBubble) && await ReadTheGuideAsync(page) is { } text)
-            {
-                if (said.Count == 0 || said[^1] != text)
-                {
-                    said.Add(text);
-                }
-
-                if (!await PageClicks.ClickIfShownAsync(page, GuideCircle))
-                {
-                    await PageClicks.ClickIfShownAsync(page, GuideBubble);
-                }
+                clicked = await PageClicks.ClickIfShownAsync(page, GuideCircle) || await PageClicks.ClickIfShownAsync(page, GuideBubble);
             }
             else if (await PageClicks.ClickIfShownAsync(page, DeliveryOpen) || await PageClicks.ClickIfShownAsync(page, JournalClose))
             {
+                clicked = true;
             }
             else if (await PageClicks.ClickIfShownAsync(page, PageClicks.GuestAtTheDesk))
             {
-                await Task.Delay(150);
                 await PageClicks.ClickIfShownAsync(page, PageClicks.EmptyRoom(round));
+                clicked = true;
             }
-            else if (!await PageClicks.ClickIfShownAsync(page, PageClicks.GuestInARoom(round)))
+            else
             {
-                await PageClicks.ClickIfShownAsync(page, PageClicks.EmptyRoom(round));
+                clicked = await PageClicks.ClickIfShownAsync(page, PageClicks.GuestInARoom(round)) || await PageClicks.ClickIfShownAsync(page, PageClicks.EmptyRoom(round));
             }
 
-            await Task.Delay(300);
+            if (!clicked)
+            {
+                // Nothing to do yet: a person looks again a moment later.
+                await PageClicks.PauseAsync(page, PageClicks.ReactionSeconds);
+            }
         }
 
-        if (clock.Elapsed >= most)
+        said.Clear();
+        said.AddRange(await page.EvaluateAsync<string[]>("window.__said"));
+        if (clock.Elapsed >= wallMost)
         {
             // What the player was left looking at.
             await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "fresh-last-look.png") });

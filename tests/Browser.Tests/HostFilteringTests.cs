@@ -57,10 +57,7 @@ public sealed class HostFilteringTests : IClassFixture<ServedFilesTests.Host>
             await UpgradeAsync(Format("rebound.example:{0}"), Format("http://rebound.example:{0}"));
         }
 
-        for (int i = 0; i < 50 && !_host.Output.Contains(Refused, StringComparison.Ordinal); i++)
-        {
-            await Task.Delay(100);
-        }
+        await _host.WaitForLineAsync(line => line.Contains(Refused, StringComparison.Ordinal), TimeSpan.FromSeconds(5));
 
         string line = Assert.Single(_host.Output.Split('\n'), l => l.Contains(Refused, StringComparison.Ordinal));
         Assert.StartsWith("[Warning] " + Refused, line, StringComparison.Ordinal);

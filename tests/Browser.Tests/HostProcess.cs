@@ -14,10 +14,12 @@ public sealed class HostProcess : IDisposable
     private readonly StringBuilder _output = new();
     private readonly TaskCompletionSource<string> _address = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource _running = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private TaskCompletionSource _printed = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private HostProcess(string dataFolder, Action<string>? seed, string[] arguments, string? hostFolder, IReadOnlyDictionary<string, string>? settings)
+    private HostProcess(string dataFolder, Action<string>? seed, string[] arguments, string? hostFolder, IReadOnlyDictionary<string, string>? settings, double timeScale, bool watchTheGuide)
     {
         DataFolder = dataFolder;
+        TimeScale = timeScale;
         Directory.CreateDirectory(dataFolder);
         seed?.Invoke(dataFolder);
         string host = hostFolder == null ? HostPath : Path.Combine(hostFolder, Path.GetFileName(HostPath));
@@ -36,6 +38,18 @@ public sealed class HostProcess : IDisposable
         start.Environment["HOTEL_DATA_DIR"] = dataFolder;
         start.Environment["HOTEL_BROWSER_FRONT_PORT"] = FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture);
         start.Environment["HOTEL_SERVER_HOST"] = "127.0.0.1:" + FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The test settings are named a second time, so that a Release build takes them too.
+        start.Environment["HOTEL_TEST_SETTINGS"] = "TEST_TIME_SCALE,TEST_GUIDE_WATCH";
+        if (timeScale != 1)
+        {
+            start.Environment["HOTEL_TEST_TIME_SCALE"] = timeScale.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        if (watchTheGuide)
+        {
+            start.Environment["HOTEL_TEST_GUIDE_WATCH"] = "on";
+        }
+
         foreach (var (name, value) in settings ?? new Dictionary<string, string>())
         {
             start.Environment["HOTEL_" + name] = value;
@@ -49,6 +63,9 @@ public sealed class HostProcess : IDisposable
     }
 
     public string DataFolder { get; }
+
+    /// <summary>Game seconds per second of the machine's: a test may run the game's clock faster.</summary>
+    public double TimeScale { get; }
 
     /// <summary>The host built beside this test's build, in the same configuration.</summary>
     public static string HostPath
@@ -76,11 +93,12 @@ public sealed class HostProcess : IDisposable
 
     /// <summary>
     /// The host started, once it has printed its page's address; from a copy of the build when a
-    /// folder is given, with these settings (names without "HOTEL_") over the test's own.
+    /// folder is given, with these settings (names without "HOTEL_") over the test's own, its
+    /// game's clock at this many times its speed, and, when asked, the guide watched.
     /// </summary>
-    public static async Task<HostProcess> StartAsync(Action<string>? seed = null, string? hostFolder = null, IReadOnlyDictionary<string, string>? settings = null)
+    public static async Task<HostProcess> StartAsync(Action<string>? seed = null, string? hostFolder = null, IReadOnlyDictionary<string, string>? settings = null, double timeScale = 1, bool watchTheGuide = false)
     {
-        var host = Launch(seed, Array.Empty<string>(), hostFolder, settings);
+        var host = Launch(seed, Array.Empty<string>(), hostFolder, settings, timeScale, watchTheGuide);
         host.Address = await host.WaitAsync(host._address.Task).ConfigureAwait(false);
         return host;
     }
@@ -88,14 +106,14 @@ public sealed class HostProcess : IDisposable
     /// <summary>The host started with these arguments, once it runs.</summary>
     public static async Task<HostProcess> StartRunningAsync(params string[] arguments)
     {
-        var host = Launch(null, arguments, null, null);
+        var host = Launch(null, arguments, null, null, 1, false);
         await host.WaitAsync(host._running.Task).ConfigureAwait(false);
         return host;
     }
 
     /// <summary>The host started from a copy of the build, not waited for: for a host that is to end on its own.</summary>
     public static HostProcess Launch(string hostFolder, IReadOnlyDictionary<string, string>? settings = null) =>
-        Launch(null, Array.Empty<string>(), hostFolder, settings);
+        Launch(null, Array.Empty<string>(), hostFolder, settings, 1, false);
 
     public int Id => _process.Id;
 
@@ -118,6 +136,38 @@ public sealed class HostProcess : IDisposable
     }
 
     public string Address { get; private set; } = string.Empty;
+
+    /// <summary>What the watched guide's report said: the group, the step and the screen of a guide that ran with nothing shown; none while it has said nothing.</summary>
+    public string? GuideFault =>
+        Output.Split('\n').FirstOrDefault(line => line.StartsWith("guide watch: ", StringComparison.Ordinal))?.TrimEnd('\r');
+
+    /// <summary>Waits until the output holds a line that meets the condition; false when the limit passes first.</summary>
+    public async Task<bool> WaitForLineAsync(Func<string, bool> condition, TimeSpan limit)
+    {
+        using var timeout = new CancellationTokenSource(limit);
+        while (true)
+        {
+            Task printed;
+            lock (_output)
+            {
+                if (Output.Split('\n').Any(line => condition(line.TrimEnd('\r'))))
+                {
+                    return true;
+                }
+
+                printed = _printed.Task;
+            }
+
+            try
+            {
+                await printed.WaitAsync(timeout.Token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                return false;
+            }
+        }
+    }
 
     public void Dispose()
     {
@@ -143,8 +193,8 @@ public sealed class HostProcess : IDisposable
         }
     }
 
-    private static HostProcess Launch(Action<string>? seed, string[] arguments, string? hostFolder, IReadOnlyDictionary<string, string>? settings) =>
-        new(Path.Combine(Path.GetTempPath(), "hotel-browser-tests", Guid.NewGuid().ToString("N")), seed, arguments, hostFolder, settings);
+    private static HostProcess Launch(Action<string>? seed, string[] arguments, string? hostFolder, IReadOnlyDictionary<string, string>? settings, double timeScale, bool watchTheGuide) =>
+        new(Path.Combine(Path.GetTempPath(), "hotel-browser-tests", Guid.NewGuid().ToString("N")), seed, arguments, hostFolder, settings, timeScale, watchTheGuide);
 
     /// <summary>A loopback port nobody listens on now.</summary>
     public static int FreePort()
@@ -179,10 +229,15 @@ public sealed class HostProcess : IDisposable
             return;
         }
 
+        TaskCompletionSource printed;
         lock (_output)
         {
             _output.AppendLine(line);
+            printed = _printed;
+            _printed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         }
+
+        printed.TrySetResult();
 
         if (line.StartsWith("running;", StringComparison.Ordinal))
         {

@@ -24,6 +24,11 @@ public sealed class HostStopTests
         string record = Path.Combine(host.DataFolder, "userdata.text");
         File.Delete(record);
 
+        if (signal == "INT")
+        {
+            Assert.False(IgnoresInterrupt(host.Id), "the host ignores SIGINT, as every program started from a script's background job does, so Ctrl+C cannot stop it there: run the tests in the foreground");
+        }
+
         var clock = Stopwatch.StartNew();
         await SignalAsync(host.Id, signal);
         while (await page.ReceiveAsync(TimeSpan.FromSeconds(2)) != null)
@@ -71,6 +76,13 @@ public sealed class HostStopTests
         {
             return false;
         }
+    }
+
+    /// <summary>Whether the process ignores SIGINT (signal 2, the second bit of the kernel's mask of ignored signals).</summary>
+    private static bool IgnoresInterrupt(int pid)
+    {
+        string line = File.ReadLines("/proc/" + pid.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/status").First(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return (ulong.Parse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture) & 0b10) != 0;
     }
 
     private static async Task SignalAsync(int pid, string signal)

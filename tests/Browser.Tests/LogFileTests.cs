@@ -44,4 +44,17 @@ public sealed class LogFileTests : IDisposable
         Assert.EndsWith("line 099", File.ReadAllLines(file.FilePath)[^1], StringComparison.Ordinal);
         Assert.Equal(new[] { LogFile.FileName, LogFile.FileName + ".1" }, Directory.GetFiles(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
+
+    [Fact]
+    public void ALineWrittenAfterTheFileWasDisposedIsDroppedAndTheFileStaysClosed()
+    {
+        var file = new LogFile(_folder);
+        file.Write(new LogLine(LogLevel.Warning, "before", null));
+        file.Dispose();
+        File.Delete(file.FilePath);
+
+        file.Write(new LogLine(LogLevel.Warning, "after", null));
+
+        Assert.False(File.Exists(file.FilePath), "the disposed log file was opened again");
+    }
 }

@@ -2,11 +2,20 @@ using System.Text.Json;
 using Microsoft.Playwright;
 
 /// <summary>
-/// What a person does on the page: looks at the items it draws (found by JavaScript expressions over
-/// `hotelPlayer.items`) and clicks the centre of one where the page draws it.
+/// What a person does on the page, at a person's pace in the game's time: looks at the items it
+/// draws (found by JavaScript expressions over `hotelPlayer.items`), and clicks the centre of one
+/// where the page draws it only once it has seen it stand there, as large and as opaque, for a
+/// person's reaction, which is longer than a dialog takes to open, with a press of a tenth of a
+/// second.
 /// </summary>
 internal static class PageClicks
 {
+    /// <summary>A person clicks what has stood this long in the game's time since they saw it: longer than a dialog's opening.</summary>
+    public const double ReactionSeconds = 0.35;
+
+    /// <summary>A click is a press this long in the game's time.</summary>
+    public const double PressSeconds = 0.1;
+
     /// <summary>The Close button of the error console, which a debug build opens over the game when an error line is logged.</summary>
     public const string ErrorConsoleClose =
         "(() => { const open = hotelPlayer.items.some(i => i && i.k === 1 && i.tx === 'Console'); return open ? hotelPlayer.items.find(i => i && i.k === 1 && i.tx === 'Close') : undefined; })()";
@@ -20,6 +29,19 @@ internal static class PageClicks
     public const string GuestAtTheDesk =
         "(() => { const r = hotelPlayer.items.find(i => i && i.n === 'staff_receptionist'); return hotelPlayer.items.find(i => i && i.k === 2 && i.n.startsWith('guest_') && i.an === 'idle' && Math.abs(i.x - r.x) < 20); })()";
 
+    /// <summary>
+    /// Waits until the page has drawn the given seconds of the game's time on from now, or, where the
+    /// screen stands still and the host sends nothing, until as long has passed on the page's clock
+    /// at the speed the host runs the game.
+    /// </summary>
+    private const string WaitGameSeconds =
+        "seconds => new Promise(done => {" +
+        " const speed = (window.hotelTest && hotelTest.timeScale) || 1;" +
+        " const from = hotelPlayer.drawnHostTime, end = performance.now() + seconds * 1000 / speed;" +
+        " const step = () => (hotelPlayer.drawnHostTime - from >= seconds || performance.now() >= end) ? done() : requestAnimationFrame(step);" +
+        " requestAnimationFrame(step);" +
+        "})";
+
     /// <summary>A guest standing still in a room, who may be waiting to check out; a different one each round.</summary>
     public static string GuestInARoom(int round) =>
         "(() => { const rooms = hotelPlayer.items.filter(i => i && i.n && i.n.startsWith('" + RoomSprite + "')); const guests = hotelPlayer.items.filter(i => i && i.k === 2 && i.n.startsWith('guest_') && i.an === 'idle' && rooms.some(r => Math.abs(i.x - r.x) < r.w / 2 && Math.abs(i.y - r.y) < r.h / 2)); return guests[" + round + " % Math.max(1, guests.length)]; })()";
@@ -31,41 +53,22 @@ internal static class PageClicks
     /// <summary>
     /// A debug build opens its error console over the game whenever an error line is logged (start-up
     /// logs some as progress notes); a player closes it with its Close button, and so does the test,
-    /// until it has stayed closed for a second.
+    /// waiting until the page no longer draws it.
     /// </summary>
     public static async Task CloseTheErrorConsoleAsync(IPage page)
     {
-        const string findClose = "(() => { const c = " + ErrorConsoleClose + "; return c ? hotelPlayer.toClient(c.x, c.y) : null; })()";
-        int quiet = 0;
-        for (int round = 0; round < 100 && quiet < 4; round++)
+        for (int round = 0; round < 10 && await ClickIfShownAsync(page, ErrorConsoleClose, closingTheConsole: true); round++)
         {
-            var close = await page.EvaluateAsync<JsonElement>(findClose);
-            if (close.ValueKind == JsonValueKind.Object)
-            {
-                quiet = 0;
-                await page.Mouse.ClickAsync(close.GetProperty("x").GetSingle(), close.GetProperty("y").GetSingle());
-            }
-            else
-            {
-                quiet++;
-            }
-
-            await Task.Delay(250);
+            await WaitForAsync(page, "!(" + ErrorConsoleClose + ")", seconds: 5);
         }
     }
 
-    /// <summary>A click on the item if the page shows it; found and placed in one look, since the screen moves on between two.</summary>
-    public static async Task<bool> ClickIfShownAsync(IPage page, string item)
-    {
-        var point = await page.EvaluateAsync<JsonElement>("(() => { const i = " + item + "; return i === undefined ? null : hotelPlayer.toClient(i.x, i.y); })()");
-        if (point.ValueKind != JsonValueKind.Object)
-        {
-            return false;
-        }
-
-        await page.Mouse.ClickAsync(point.GetProperty("x").GetSingle(), point.GetProperty("y").GetSingle());
-        return true;
-    }
+    /// <summary>
+    /// A click on the item if the page shows it and it still stands where it was once a person has
+    /// reacted to it; any error console in the way is closed first. False, at once, when the page
+    /// shows no such item, or once it has moved or gone: the caller looks again.
+    /// </summary>
+    public static Task<bool> ClickIfShownAsync(IPage page, string item) => ClickIfShownAsync(page, item, closingTheConsole: false);
 
     /// <summary>A click at the centre of the display item the expression finds, where the page draws it.</summary>
     public static async Task ClickAsync(IPage page, string item)
@@ -79,12 +82,13 @@ internal static class PageClicks
     /// </summary>
     public static async Task ClickUntilAsync(IPage page, string item, string condition)
     {
-        for (int round = 0; round < 20; round++)
+        float round = (float)(1.5 / await page.EvaluateAsync<double>("(window.hotelTest && hotelTest.timeScale) || 1"));
+        for (int tries = 0; tries < 20; tries++)
         {
             await ClickIfShownAsync(page, item);
             try
             {
-                await WaitForAsync(page, condition, seconds: 1.5f);
+                await WaitForAsync(page, condition, seconds: Math.Max(round, 0.5f));
                 return;
             }
             catch (TimeoutException)
@@ -95,8 +99,46 @@ internal static class PageClicks
         await WaitForAsync(page, condition, seconds: 1);
     }
 
+    /// <summary>Waits until the page shows what the condition asks, at most the given seconds.</summary>
     public static async Task WaitForAsync(IPage page, string condition, float seconds = 20)
     {
         await page.WaitForFunctionAsync("() => window.hotelPlayer && (" + condition + ")", null, new PageWaitForFunctionOptions { Timeout = seconds * 1000 });
+    }
+
+    /// <summary>Waits for the given seconds of the game's time, as the page draws it: a person's pause.</summary>
+    public static Task PauseAsync(IPage page, double seconds) => page.EvaluateAsync(WaitGameSeconds, seconds);
+
+    private static double Number(JsonElement seen, string name) => seen.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number ? value.GetDouble() : 0;
+
+    private static async Task<bool> ClickIfShownAsync(IPage page, string item, bool closingTheConsole)
+    {
+        if (!closingTheConsole)
+        {
+            await CloseTheErrorConsoleAsync(page);
+        }
+
+        string look = "(() => { const i = " + item + "; return i === undefined || i === null ? null : { x: i.x, y: i.y, w: i.w ?? 0, h: i.h ?? 0, a: i.a ?? 1 }; })()";
+        var seen = await page.EvaluateAsync<JsonElement>(look);
+        if (seen.ValueKind != JsonValueKind.Object)
+        {
+            return false;
+        }
+
+        await PauseAsync(page, ReactionSeconds);
+
+        // Still where it was, as large and as opaque: no opening (a dialog's, a guide step's fade) is under way.
+        var point = await page.EvaluateAsync<JsonElement>(
+            "seen => { const i = " + item + "; return i && Math.abs(i.x - seen.x) < 2 && Math.abs(i.y - seen.y) < 2 && Math.abs((i.w ?? 0) - seen.w) < 2 && Math.abs((i.h ?? 0) - seen.h) < 2 && Math.abs((i.a ?? 1) - seen.a) < 0.01 ? hotelPlayer.toClient(i.x, i.y) : null; }",
+            new { x = Number(seen, "x"), y = Number(seen, "y"), w = Number(seen, "w"), h = Number(seen, "h"), a = Number(seen, "a") });
+        if (point.ValueKind != JsonValueKind.Object)
+        {
+            return false;
+        }
+
+        await page.Mouse.MoveAsync(point.GetProperty("x").GetSingle(), point.GetProperty("y").GetSingle());
+        await page.Mouse.DownAsync();
+        await PauseAsync(page, PressSeconds);
+        await page.Mouse.UpAsync();
+        return true;
     }
 }

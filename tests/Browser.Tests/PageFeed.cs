@@ -48,9 +48,10 @@ public sealed class PageFeed : IDisposable
     }
 
     /// <summary>The next message, a frame applied to the items; none when the socket closed.</summary>
-    public async Task<JsonObject?> ReceiveAsync(TimeSpan limit)
+    public async Task<JsonObject?> ReceiveAsync(TimeSpan limit, CancellationToken cancel = default)
     {
-        using var timeout = new CancellationTokenSource(limit);
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        timeout.CancelAfter(limit);
         int length = 0;
         WebSocketReceiveResult result;
         do

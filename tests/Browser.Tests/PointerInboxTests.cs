@@ -10,17 +10,22 @@ public sealed class EngineCollection
     public const string Name = "engine";
 }
 
-/// <summary>The page's pointer messages reach the engine's pointer on the next frame; anything else is dropped with one warning.</summary>
+/// <summary>
+/// The page's pointer messages reach the engine's pointer on the next frame; anything else is
+/// dropped, with one warning a minute at most that says how many.
+/// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class PointerInboxTests : IDisposable
 {
     private const string Dropped = "a malformed message from the page was dropped";
 
-    private readonly PointerInbox _inbox = new(2668, 1500);
+    private readonly PointerInbox _inbox;
     private readonly LogCapture _log;
+    private long _nowMilliseconds;
 
     public PointerInboxTests()
     {
+        _inbox = new PointerInbox(2668, 1500, () => _nowMilliseconds);
         Runtime.Boot(new ManualClock());
         _log = new LogCapture();
     }
@@ -83,6 +88,29 @@ public sealed class PointerInboxTests : IDisposable
 
         Assert.False(Pointer.IsHeld);
         Assert.Equal(new[] { Dropped }, _log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void MalformedMessagesAreSaidOnceAMinuteAndHowManyCameIsToldWhenTheMinuteIsOver()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            Receive("not json");
+        }
+
+        Frame();
+        _nowMilliseconds += 30_000;
+        Receive("not json");
+        Frame();
+        Assert.Equal(new[] { Dropped }, _log.Messages(LogLevel.Warning));
+
+        _nowMilliseconds += 30_000;
+        Frame();
+        Frame();
+        _nowMilliseconds += 120_000;
+        Frame();
+
+        Assert.Equal(new[] { Dropped, "3 malformed messages from the page were dropped in the last minute" }, _log.Messages(LogLevel.Warning));
     }
 
     [Fact]

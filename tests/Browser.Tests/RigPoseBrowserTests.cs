@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Microsoft.Playwright;
 
@@ -20,21 +19,22 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
     private const string WorkingWaiter = "hotelPlayer.items.find(i => i && i.k === 2 && i.n.startsWith('staff_waiter') && i.an === 'manghuo' && i.drawnParts)";
 
     /// <summary>
-    /// Follows, frame by frame for a second, a guest the page draws walking ("run"): the same name
-    /// near where it was drawn last. Gives the turns its legs and arms were drawn with and how far
-    /// it went, or none when no guest walks or the one followed stopped within the second.
+    /// Follows, frame by frame for a second of the game's time, a guest the page draws walking
+    /// ("run"): the same name near where it was drawn last (within a step of the page's drawing at
+    /// the game's speed). Gives the turns its legs and arms were drawn with and how far it went, or
+    /// none when no guest walks or the one followed stopped within the second.
     /// </summary>
     private const string FollowAWalkingGuest =
-        "() => new Promise(done => {" +
+        "speed => new Promise(done => {" +
         " const walking = () => hotelPlayer.items.filter(i => i && i.k === 2 && i.n.startsWith('guest_') && i.an === 'run');" +
         " let last = walking()[0]; if (!last) { done(null); return; }" +
         " const name = last.n, x0 = last.x, samples = [], start = performance.now();" +
         " const step = () => {" +
-        "  const g = walking().filter(i => i.n === name && Math.hypot(i.x - last.x, i.y - last.y) < 60).sort((a, b) => Math.hypot(a.x - last.x, a.y - last.y) - Math.hypot(b.x - last.x, b.y - last.y))[0];" +
+        "  const g = walking().filter(i => i.n === name && Math.hypot(i.x - last.x, i.y - last.y) < 60 * speed).sort((a, b) => Math.hypot(a.x - last.x, a.y - last.y) - Math.hypot(b.x - last.x, b.y - last.y))[0];" +
         "  if (!g) { done(null); return; }" +
         "  last = g;" +
         "  if (g.drawnParts) samples.push([g.drawnParts.leg_l.r, g.drawnParts.leg_r.r, g.drawnParts.arm_l.r, g.drawnParts.arm_r.r]);" +
-        "  if (performance.now() - start < 1000) requestAnimationFrame(step); else done({ name, samples, moved: Math.abs(last.x - x0) });" +
+        "  if (performance.now() - start < 1000 / speed) requestAnimationFrame(step); else done({ name, samples, moved: Math.abs(last.x - x0) });" +
         " };" +
         " requestAnimationFrame(step);" +
         "})";
@@ -51,12 +51,15 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
         " requestAnimationFrame(step);" +
         "})";
 
+    /// <summary>The game's clock runs this many times as fast; the clicks keep a person's pace in the game's time.</summary>
+    private const double Speed = 4;
+
     private HostProcess _host = null!;
     private BrowserPage _browser = null!;
 
     public async Task InitializeAsync()
     {
-        _host = await HostProcess.StartAsync(SeedTheThirdLevel);
+        _host = await HostProcess.StartAsync(SeededRecords.AtTheThirdLevel, timeScale: Speed);
         _browser = await BrowserPage.LaunchAsync();
     }
 
@@ -69,22 +72,20 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
     [Fact]
     public async Task AWalkingGuestSwingsItsLegsInOppositePhaseAndTheWorkingWaiterRaisesBothArms()
     {
-        var page = await _browser.OpenAsync(_host.Address);
+        var page = await _browser.OpenAsync(_host);
         await PageClicks.WaitForAsync(page, PageClicks.TitleStart + " !== undefined");
-        await PageClicks.CloseTheErrorConsoleAsync(page);
         await PageClicks.ClickAsync(page, PageClicks.TitleStart);
         await PageClicks.WaitForAsync(page, Play + " !== undefined", seconds: 30);
-        await PageClicks.CloseTheErrorConsoleAsync(page);
         await PageClicks.ClickUntilAsync(page, Play, Hud);
 
         // The level's first guests walk in from the street.
         JsonElement walk = default;
         for (int look = 0; look < 120 && walk.ValueKind != JsonValueKind.Object; look++)
         {
-            walk = await page.EvaluateAsync<JsonElement>(FollowAWalkingGuest);
+            walk = await page.EvaluateAsync<JsonElement>(FollowAWalkingGuest, Speed);
             if (walk.ValueKind != JsonValueKind.Object)
             {
-                await Task.Delay(250);
+                await PageClicks.PauseAsync(page, PageClicks.ReactionSeconds);
             }
         }
 
@@ -92,7 +93,7 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "rigs-guest-walking.png") });
         var legs = walk.GetProperty("samples").EnumerateArray().Select(s => (Left: s[0].GetDouble(), Right: s[1].GetDouble(), ArmLeft: s[2].GetDouble())).ToList();
         string seen = string.Join(" ", legs.Select(l => Math.Round(l.Left) + "/" + Math.Round(l.Right)));
-        Assert.True(legs.Count >= 20, walk.GetProperty("name").GetString() + " was drawn only " + legs.Count + " times in a second");
+        Assert.True(legs.Count >= 20 / Speed, walk.GetProperty("name").GetString() + " was drawn only " + legs.Count + " times in " + (1 / Speed) + " s: less than 20 a second");
         Assert.True(walk.GetProperty("moved").GetDouble() > 20, "the guest followed did not move");
 
         // Opposite phase: one leg forward while the other is back, by as much, and both swing widely.
@@ -104,34 +105,31 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
 
         // Played on by clicks until the waiter works: cleaning a room a guest left, or making the coffee a guest asked for.
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (int round = 0; clock.Elapsed < TimeSpan.FromMinutes(3) && !await page.EvaluateAsync<bool>("!!" + WorkingWaiter + " || " + Decided); round++)
+        for (int round = 0; clock.Elapsed < TimeSpan.FromMinutes(3) / Speed && !await page.EvaluateAsync<bool>("!!" + WorkingWaiter + " || " + Decided); round++)
         {
-            if (await PageClicks.ClickIfShownAsync(page, PageClicks.ErrorConsoleClose))
-            {
-            }
-            else if (await page.EvaluateAsync<bool>("!!" + DirtyRoom))
+            if (await page.EvaluateAsync<bool>("!!" + DirtyRoom))
             {
                 // The waiter cleans with soap: the shelf first, then the room, once the orders before them are done.
                 await PageClicks.ClickIfShownAsync(page, SoapShelf);
-                await Task.Delay(150);
                 await PageClicks.ClickIfShownAsync(page, DirtyRoom);
-                for (int wait = 0; wait < 60 && !await page.EvaluateAsync<bool>("!!" + WorkingWaiter + " || " + Decided); wait++)
+                try
                 {
-                    await PageClicks.ClickIfShownAsync(page, PageClicks.ErrorConsoleClose);
-                    await Task.Delay(250);
+                    await PageClicks.WaitForAsync(page, "!!" + WorkingWaiter + " || " + Decided, seconds: (float)(15 / Speed));
+                }
+                catch (TimeoutException)
+                {
+                    // The waiter had other orders first: the player goes on playing.
                 }
             }
             else if (await PageClicks.ClickIfShownAsync(page, PageClicks.GuestAtTheDesk))
             {
-                await Task.Delay(150);
                 await PageClicks.ClickIfShownAsync(page, PageClicks.EmptyRoom(round));
             }
-            else
+            else if (!await PageClicks.ClickIfShownAsync(page, PageClicks.GuestInARoom(round)))
             {
-                await PageClicks.ClickIfShownAsync(page, PageClicks.GuestInARoom(round));
+                // Nothing to do yet: a person looks again a moment later.
+                await PageClicks.PauseAsync(page, PageClicks.ReactionSeconds);
             }
-
-            await Task.Delay(250);
         }
 
         var arms = (await page.EvaluateAsync<JsonElement>(WatchTheWorkingWaiter)).EnumerateArray().Select(s => (Left: s[0].GetDouble(), Right: s[1].GetDouble())).ToList();
@@ -143,18 +141,5 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
         Assert.All(arms, a => Assert.True(Math.Abs(a.Left) > 90 && Math.Abs(a.Right) > 90, "the waiter's arms drawn at " + drawn));
         Assert.Empty(await page.EvaluateAsync<string[]>("hotelPlayer.rigNotes"));
         Assert.DoesNotContain("[Exception]", _host.Output, StringComparison.Ordinal);
-    }
-
-    /// <summary>A player at the motel's third level, where guests ask for coffee, with every step of the guide done, so that only the player's clicks play.</summary>
-    private static void SeedTheThirdLevel(string dataFolder)
-    {
-        var record = new UserData();
-        record.SetLevel(3, 1);
-        for (int group = TutorConst.FirstTutorGroup; group <= TutorConst.TwentyFourTutorGroup; group++)
-        {
-            record.CompleteTutor(group);
-        }
-
-        File.WriteAllText(Path.Combine(dataFolder, "userdata.text"), record.ToJson(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
     }
 }

@@ -23,6 +23,9 @@ internal static class GiftTemplates
     /// <summary>The chest's side in the chest dialog, in reference pixels: the box keeps it at its template size.</summary>
     public const float ChestSide = 480f;
 
+    /// <summary>Where the chest's feet stand, above the chest dialog's middle.</summary>
+    public const float ChestFeetY = 70f;
+
     /// <summary>
     /// The chest dialog's skeletons draw over its own mask and panel, the chest over its stage: a
     /// renderer's order counts from the dialog's, which the dialog's root hands down.
@@ -33,6 +36,12 @@ internal static class GiftTemplates
     public const float ChestOpenSeconds = 1f;
     public const float StartupSeconds = 0.8f;
     public const float LotClipSeconds = 0.25f;
+
+    /// <summary>The shop's cards: a bundle's, a diamond pack's height (its width is the grid's cell), a bundle's line of goods.</summary>
+    public const float BigLotWidth = 560;
+    public const float BigLotHeight = 700;
+    public const float LotHeight = 520;
+    private const float ContentLineWidth = 270;
 
     /// <summary>The hotels' indexes in the hotel table, one card each.</summary>
     public static readonly string[] HotelIndexes = { "NY", "AWL" };
@@ -130,13 +139,15 @@ internal static class GiftTemplates
         var root = view.Transform;
         view.animation = Clips(view.SceneObject, UpdateMode.GameTime, (ChestDialog.StageClip, StageSeconds), (ChestDialog.GetButtonClip, GetButtonSeconds));
 
-        // The stage is the pedestal the chest lands on: its top is where the chest's bottom stands.
-        var stage = TemplateParts.Rect(nameof(view.skeletonAnimation), root, 0, 68, 800, 300);
+        // The stage is the pedestal the chest lands on: the middle of its top, 130 above the foot of
+        // its art, is where the chest's bottom stands, 14 hundredths of the chest's height above the
+        // chest's feet. Both stand clear above the screen's middle, where the tap to open lands.
+        var stage = TemplateParts.Rect(nameof(view.skeletonAnimation), root, 0, ChestFeetY + (0.14f * ChestSide) - 130, 800, 180);
         view.skeletonAnimation = Ordered(stage.SceneObject.AddComponent<SkeletonAnimation>(), StageOrder);
-        view.skeletonAnimation.SkeletonData = new SkeletonData("chest_stage") { Size = new Vector2(800, 300) };
+        view.skeletonAnimation.SkeletonData = new SkeletonData("chest_stage") { Size = new Vector2(800, 180) };
         view.buttonMask = TemplateParts.Button(nameof(view.buttonMask), root, "ui_common_clear", 0, 0, 2668, 1500);
         // A skeleton stands on its object's point: the chest's feet, so that it shows between the counters and the tap text.
-        view.rectBox = TemplateParts.Rect(nameof(view.rectBox), root, 0, 10, 400, 400);
+        view.rectBox = TemplateParts.Rect(nameof(view.rectBox), root, 0, ChestFeetY, 400, 400);
         view.rectBox.LocalScale = new Vector3(2, 2, 1);
         view.textTap = TemplateParts.Label(nameof(view.textTap), root, 0, -120, 800, 90, 56);
         // The rewards line up from the row's left end and the row takes their width about its middle,
@@ -272,15 +283,18 @@ internal static class GiftTemplates
     {
         var view = TemplateParts.DialogRoot<HotelChooserView>(nameof(HotelChooserDialog), EDialogLayer.LayerNormal, clips);
         var root = view.Transform;
-        var content = TemplateParts.Rect(nameof(view.hotelViewContent), root, 0, -40, 2300, 1000);
+        // The cards stand between the main screen's top row and its journal and chooser buttons.
+        var content = TemplateParts.Rect(nameof(view.hotelViewContent), root, 0, 20, 2300, 1000);
         content.SceneObject.AddComponent<HorizontalLayoutGroup>().Spacing = 40;
         view.hotelViewContent = content;
         view.SceneObject.AddComponent<HotelChooserController>().svContent = content;
-        view.closeBtn = TemplateParts.Button(nameof(view.closeBtn), root, "ui_common_button_close", 1220, 650, 130, 130);
-        var coins = TemplateParts.Image("Coins", view, "ui_common_counter_background", 0, 650, 360, 110);
+        // The chooser has no board: its close stands on the main screen's settings button and its coins
+        // on the main screen's coin counter, each hiding what it replaces rather than half of it.
+        view.closeBtn = TemplateParts.Button(nameof(view.closeBtn), root, "ui_common_button_close", 1200, 620, 170, 170);
+        var coins = TemplateParts.Image("Coins", view, "ui_common_counter_background", -780, 620, 320, 110);
         coins.RaycastTarget = false;
-        Picture("Icon", coins.Transform, "ui_common_icon_coin", -130, 0, 100, 100);
-        view.coinsText = TemplateParts.Label(nameof(view.coinsText), coins, 40, 0, 240, 90, 56);
+        Picture("Icon", coins.Transform, "ui_common_icon_coin", -120, 0, 100, 100);
+        view.coinsText = TemplateParts.Label(nameof(view.coinsText), coins, 40, 0, 200, 90, 56);
         view.prevRegionBtn = TemplateParts.Button(nameof(view.prevRegionBtn), root, "ui_chooser_arrow_left", -1220, 0, 130, 130);
         view.nextRegionBtn = TemplateParts.Button(nameof(view.nextRegionBtn), root, "ui_chooser_arrow_right", 1220, 0, 130, 130);
         view.nextRegionBtn.SceneObject.SetActive(false);
@@ -340,7 +354,11 @@ internal static class GiftTemplates
         card.coinCollectBtn = TemplateParts.Button(nameof(card.coinCollectBtn), card.coinProgressGO, "ui_common_button_green", 0, -100, 320, 110);
         TemplateParts.Text("Label", card.coinCollectBtn, "TID_UI_COLLECT", 0, 0, 280, 80, 44);
         card.locateBtn = TemplateParts.TextButton(nameof(card.locateBtn), root.GetComponent<HotelChooserInfo>()!, "ui_common_button_blue", "TID_UI_PLAY", 0, -380, 320, 100);
-        card.unlockTipsLocalText = TemplateParts.Text(nameof(card.unlockTipsLocalText), t, "TID_UI_UNLOCK_HOTEL_DES", 0, -180, 480, 140, 40);
+
+        // A locked card's Play carries the lock beside its word.
+        card.locateLockImgGO = Picture(nameof(card.locateLockImgGO), card.locateBtn.Transform, "ui_chooser_lock", -115, 0, 70, 70).RectTransform;
+        card.locateLockImgGO!.SceneObject.SetActive(false);
+        card.unlockTipsLocalText = TemplateParts.Text(nameof(card.unlockTipsLocalText), t, "TID_UI_UNLOCK_HOTEL_DES", 0, -180, 480, 200, 40);
         return root;
     }
 
@@ -355,67 +373,87 @@ internal static class GiftTemplates
         var view = TemplateParts.DialogRoot<ShopView>(nameof(ShopDialog), EDialogLayer.LayerNormal, clips);
         var root = view.Transform;
         TemplateParts.Image("Board", view, "ui_shop_board", 0, 0, 2560, 1360).RaycastTarget = false;
-        view.rtGrid = TemplateParts.Rect(nameof(view.rtGrid), root, 0, -40, 2400, 1100);
-        view.rtGrid.SceneObject.AddComponent<HorizontalLayoutGroup>().Spacing = 20;
-        view.rtGridSlot = TemplateParts.Rect(nameof(view.rtGridSlot), root, 0, -40, 1000, 1100);
+
+        // The first page's bundles and diamond packs stand inside the board with a margin each side.
+        view.rtGrid = TemplateParts.Rect(nameof(view.rtGrid), root, 0, -40, ShopDialog.RowWidth, 1100);
+        var firstPage = view.rtGrid.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        firstPage.Spacing = ShopDialog.LotSpacing;
+        firstPage.PaddingLeft = (ShopDialog.RowWidth - ((3 * (BigLotWidth + ShopDialog.LotSpacing)) + ShopDialog.GridWidth(ShopDialog.FirstPageColumns))) / 2;
+        view.rtGridSlot = TemplateParts.Rect(nameof(view.rtGridSlot), root, 0, -40, ShopDialog.GridWidth(ShopDialog.FirstPageColumns), 1100);
         var grid = view.rtGridSlot.SceneObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(300, 520);
-        grid.Spacing = new Vector2(20, 20);
-        grid.ColumnCount = 3;
-        var scroll = TemplateParts.Rect("Scroll", root, 0, -40, 2400, 1100);
+        grid.CellSize = new Vector2(ShopDialog.CellWidth, LotHeight);
+        grid.Spacing = new Vector2(ShopDialog.LotSpacing, ShopDialog.LotSpacing);
+        grid.ColumnCount = ShopDialog.FirstPageColumns;
+        var scroll = TemplateParts.Rect("Scroll", root, 0, -40, ShopDialog.RowWidth, 1100);
         view.scrollRect = scroll.SceneObject.AddComponent<ScrollRect>();
         view.rtScroll = TemplateParts.Rect(nameof(view.rtScroll), scroll, 0, 0, 4000, 1100);
-        view.rtScroll.SceneObject.AddComponent<HorizontalLayoutGroup>().Spacing = 20;
+        view.rtScroll.SceneObject.AddComponent<HorizontalLayoutGroup>().Spacing = ShopDialog.LotSpacing;
+        view.rtScroll.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
         view.scrollRect.Content = view.rtScroll;
         view.scrollRect.Vertical = false;
-        var more = TemplateParts.Rect("More", root, 0, -40, 300, 520);
+        var more = TemplateParts.Rect("More", root, 0, -40, ShopDialog.CellWidth, LotHeight);
         view.animationMore = LotClips(more.SceneObject);
-        view.buttonMore = TemplateParts.Button(nameof(view.buttonMore), more, "ui_shop_more", 0, 0, 300, 520);
-        view.buttonClose = TemplateParts.Button(nameof(view.buttonClose), root, "ui_common_button_close", 1220, 640, 130, 130);
+        view.buttonMore = TemplateParts.Button(nameof(view.buttonMore), more, "ui_shop_more", 0, 0, ShopDialog.CellWidth, LotHeight);
+
+        // Inside the board's corner, where the main screen's settings button lies hidden under it.
+        view.buttonClose = TemplateParts.Button(nameof(view.buttonClose), root, "ui_common_button_close", 1200, 600, 130, 130);
         return view.SceneObject;
     }
 
-    private static T Lot<T>(string name, float width, string art)
+    /// <summary>
+    /// A card: its ribbon inside its top edge, its picture, and its diamonds at the bottom beside a
+    /// diamond, so the number reads as an amount of diamonds.
+    /// </summary>
+    private static T Lot<T>(string name, float width, float height, string art, float iconY, float iconSide)
         where T : ShopLotBase, new()
     {
         var root = UIObject.Create(name);
-        root.RectTransform!.SizeDelta = new Vector2(width, 520);
+        root.RectTransform!.SizeDelta = new Vector2(width, height);
         var card = root.AddComponent<Image>();
-        card.Sprite = new Sprite(art, width, 520);
+        card.Sprite = new Sprite(art, width, height);
         var lot = root.AddComponent<T>();
         lot.unscaledTimeAnimation = LotClips(root);
         var t = root.Transform;
-        lot.rtBestFlag = Picture(nameof(lot.rtBestFlag), t, "ui_shop_flag", 0, 230, width - 40, 70).RectTransform;
+        lot.rtBestFlag = Picture(nameof(lot.rtBestFlag), t, "ui_shop_flag", 0, (height / 2) - 40, width - 40, 70).RectTransform;
         lot.rtBestFlag!.SceneObject.SetActive(false);
-        lot.textFlag = TemplateParts.Label(nameof(lot.textFlag), lot.rtBestFlag, 0, 0, width - 60, 60, 40);
-        lot.textDiamond = TemplateParts.Label(nameof(lot.textDiamond), t, 0, -210, width - 40, 80, 52);
-        lot.imageIcon = Picture(nameof(lot.imageIcon), t, "icon_cryst10", 0, 0, 220, 220);
+
+        // "Player Choice" holds on one line of the small card's ribbon.
+        lot.textFlag = TemplateParts.Label(nameof(lot.textFlag), lot.rtBestFlag, 0, 0, width - 60, 60, width < 400 ? 34 : 40);
+        float price = (-height / 2) + 55;
+        Picture("DiamondIcon", t, "ui_common_icon_diamond", -70, price, 64, 64);
+        lot.textDiamond = TemplateParts.Label(nameof(lot.textDiamond), t, 45, price, 170, 80, 52);
+        lot.textDiamond.Alignment = TextAlignment.Left;
+        lot.imageIcon = Picture(nameof(lot.imageIcon), t, "icon_cryst10", 0, iconY, iconSide, iconSide);
         return lot;
     }
 
+    /// <summary>A bundle's card: its title, its picture under the title and its goods in two rows under the picture, clear of each other.</summary>
     private static SceneObject BuildBigLot()
     {
-        var lot = Lot<ShopLotBig>("ShopLotSample_Big", 620, "ui_shop_lot_big");
-        lot.localizedTitle = TemplateParts.Text(nameof(lot.localizedTitle), lot.Transform, "TID_UI_FREE", 0, 170, 560, 70, 48);
+        var lot = Lot<ShopLotBig>("ShopLotSample_Big", BigLotWidth, BigLotHeight, "ui_shop_lot_big", 110, 170);
+        lot.localizedTitle = TemplateParts.Text(nameof(lot.localizedTitle), lot.Transform, "TID_UI_FREE", 0, 245, BigLotWidth - 40, 70, 48);
         for (int i = 0; i < 2; i++)
         {
-            var row = TemplateParts.Rect("Layout" + i.ToString(CultureInfo.InvariantCulture), lot.Transform, 0, 50 - (i * 130), 580, 120);
-            row.SceneObject.AddComponent<HorizontalLayoutGroup>().Spacing = 10;
+            var row = TemplateParts.Rect("Layout" + i.ToString(CultureInfo.InvariantCulture), lot.Transform, 0, -55 - (i * 130), BigLotWidth, 120);
+            var line = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+            line.Spacing = 10;
+            line.PaddingLeft = (BigLotWidth - (2 * ContentLineWidth) - 10) / 2;
             lot.rtLayouts.Add(row);
         }
 
         return lot.SceneObject;
     }
 
-    private static SceneObject BuildLittleLot() => Lot<ShopLotLittle>("ShopLotSample_Lil", 300, "ui_shop_lot_little").SceneObject;
+    private static SceneObject BuildLittleLot() => Lot<ShopLotLittle>("ShopLotSample_Lil", ShopDialog.CellWidth, LotHeight, "ui_shop_lot_little", 30, 220).SceneObject;
 
     private static SceneObject BuildContentLine()
     {
+        // The icon fits a 120 box at the line's left, the amount beside it clear of it.
         var root = UIObject.Create("ShopWindowConsSlot");
-        root.RectTransform!.SizeDelta = new Vector2(280, 120);
+        root.RectTransform!.SizeDelta = new Vector2(ContentLineWidth, 120);
         var line = root.AddComponent<ShopWindowConsSlot>();
         line.imageIcon = Picture(nameof(line.imageIcon), root.Transform, "icon_coins", -70, 0, 110, 110);
-        line.textAmount = TemplateParts.Label(nameof(line.textAmount), root.Transform, 60, 0, 150, 70, 44);
+        line.textAmount = TemplateParts.Label(nameof(line.textAmount), root.Transform, 70, 0, 130, 70, 40);
         return root;
     }
 }

@@ -64,7 +64,8 @@ internal static class LevelDialogTemplates
         animator.UpdateMode = UpdateMode.RealTime;
         animator.Controller = states;
         view.buttonStartGame.AddComponent<PlayButtonWidget>().animator = animator;
-        view.buttonClose = TemplateParts.Button(nameof(view.buttonClose), panel, "ui_common_button_close", 700, 540, 130, 130);
+        // Inside the panel's corner, so it lies on the panel and not on the main screen's section bar.
+        view.buttonClose = TemplateParts.Button(nameof(view.buttonClose), panel, "ui_common_button_close", 670, 510, 130, 130);
         return view.SceneObject;
     }
 
@@ -109,7 +110,8 @@ internal static class LevelDialogTemplates
             TemplateParts.Text("Description", line, description, 110, -35, 780, 110, 38).GetComponent<Label>()!.Alignment = TextAlignment.Left;
         }
 
-        view.closeBtn = TemplateParts.Button(nameof(view.closeBtn), panel, "ui_common_button_close", 600, 420, 130, 130);
+        // Inside the panel's corner, clear of the level start's own close under it.
+        view.closeBtn = TemplateParts.Button(nameof(view.closeBtn), panel, "ui_common_button_close", 570, 390, 130, 130);
         return view.SceneObject;
     }
 

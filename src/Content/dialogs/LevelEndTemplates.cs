@@ -64,8 +64,9 @@ internal static class LevelEndTemplates
     {
         var view = TemplateParts.DialogRoot<WinView>(nameof(WinDialog), EDialogLayer.LayerNormal, clips);
         var panel = TemplateParts.Image("Panel", view, "ui_win_panel", 0, -20, 1700, 1280);
-        view.titleTextLocalized = TemplateParts.Text(nameof(view.titleTextLocalized), panel, WinDialog.TitleTid, 0, 540, 1100, 120, 80);
-        var counterBack = TemplateParts.Image("CoinCounter", view, "ui_common_counter_background", -900, 620, 320, 110);
+        // Under the three stars along the panel's top edge.
+        view.titleTextLocalized = TemplateParts.Text(nameof(view.titleTextLocalized), panel, WinDialog.TitleTid, 0, 450, 1100, 120, 80);
+        var counterBack = TemplateParts.Image("CoinCounter", view, "ui_common_counter_background", -1000, 640, 320, 110);
         counterBack.RaycastTarget = false;
         var counter = counterBack.SceneObject.AddComponent<MoneyWidget>();
         counter.moneyType = EObjectType.ItemCoin;

@@ -100,41 +100,46 @@ internal static class MainDialogTemplate
 
     private static ChestsWidget Chests(MainView view)
     {
-        // Clear of the free-diamond video on its left and the settings on its right.
-        var bar = TemplateParts.Image("ChestsWidget", view, "ui_main_section_bar_background", 450, 620, 900, 70);
+        // Right of the hotel's sign, which the overview shows in the top middle, and clear of the
+        // settings on its right.
+        var bar = TemplateParts.Image("ChestsWidget", view, "ui_main_section_bar_background", 636, 620, 560, 70);
         bar.RaycastTarget = false;
         var chests = bar.SceneObject.AddComponent<ChestsWidget>();
-        var fill = TemplateParts.Image("Fill", bar, "ui_main_section_bar_fill", 0, 0, 880, 50);
+        var fill = TemplateParts.Image("Fill", bar, "ui_main_section_bar_fill", 0, 0, 540, 50);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
         chests.imageBar = fill;
-        chests.imageBarOverlight = TemplateParts.Image("Overlight", bar, "ui_main_section_bar_overlight", 0, 0, 880, 50);
+        chests.imageBarOverlight = TemplateParts.Image("Overlight", bar, "ui_main_section_bar_overlight", 0, 0, 540, 50);
         chests.imageBarOverlight.Type = ImageType.Filled;
         chests.imageBarOverlight.FillMethod = FillMethod.Horizontal;
         chests.imageBarOverlight.RaycastTarget = false;
         chests.imageBarOverlight.SceneObject.SetActive(false);
         chests.particleBar = TemplateParts.Effect("Sparks", bar.Transform, 0, 0, 60, 60);
         chests.particleBar.SceneObject.SetActive(false);
-        chests.rtBox = TemplateParts.Rect("Boxes", bar.Transform, 0, 0, 880, 70);
+        chests.rtBox = TemplateParts.Rect("Boxes", bar.Transform, 0, 0, 540, 70);
         var big = GiftTemplates.BuildChestBox();
         big.Name = "ChestBoxBig";
         big.Transform.SetParent(chests.rtBox, false);
-        big.RectTransform!.AnchoredPosition = new Vector2(960, ChestsWidget.BigChestY);
+        big.RectTransform!.AnchoredPosition = new Vector2(620, ChestsWidget.BigChestY);
         big.RectTransform.LocalScale = new Vector3(1.3f, 1.3f, 1);
         chests.chestBoxBig = big.GetComponent<ChestBox>();
-        TemplateParts.Image("Chapter", bar, "ui_main_section_chapter", -520, 0, 110, 110).RaycastTarget = false;
-        chests.textChapter = TemplateParts.Label("TextChapter", bar, -520, 0, 100, 90, 56);
-        chests.imageChapterCheck = TemplateParts.Image("ChapterCheck", bar, "ui_main_section_chapter_check", -480, -35, 50, 50);
+        TemplateParts.Image("Chapter", bar, "ui_main_section_chapter", -350, 0, 110, 110).RaycastTarget = false;
+        chests.textChapter = TemplateParts.Label("TextChapter", bar, -350, 0, 100, 90, 56);
+        chests.imageChapterCheck = TemplateParts.Image("ChapterCheck", bar, "ui_main_section_chapter_check", -310, -35, 50, 50);
         chests.imageChapterCheck.RaycastTarget = false;
         chests.imageChapterCheck.SceneObject.SetActive(false);
         return chests;
     }
 
-    /// <summary>The parcels of the upgrades on their way, in a column on the left.</summary>
+    /// <summary>
+    /// The parcels of the upgrades on their way, in a column on the right under the settings: the
+    /// hotel scenes keep that side clear of their people and machines in the overview and in the
+    /// play view, where the left has the people who talk and the machines.
+    /// </summary>
     private static void Parcels(MainView view)
     {
-        var parcels = TemplateParts.Rect("Parcels", view, -1150, 60, 220, 900);
+        var parcels = TemplateParts.Rect("Parcels", view, 1150, 60, 220, 900);
         parcels.SceneObject.AddComponent<VerticalLayoutGroup>().Spacing = 20;
         parcels.SceneObject.AddComponent<UpgradingObjectsController>().objectsContent = parcels;
     }

@@ -79,7 +79,8 @@ internal static class TutorialTemplates
         }
 
         view.talker = BuildTalker(t);
-        view.teachingTips = Picture(nameof(view.teachingTips), t, "ui_tutor_teaching", 1100, 600, 220, 130).SceneObject;
+        // Under the HUD's pause button and the main screen's settings, clear of both.
+        view.teachingTips = Picture(nameof(view.teachingTips), t, "ui_tutor_teaching", 1180, 450, 220, 130).SceneObject;
         view.maskCamera = new SceneObject(nameof(view.maskCamera), t).AddComponent<Camera>();
         view.maskCamera.CullingMask = Layers.GetMask(MaskLayer);
         return root;

@@ -2,8 +2,8 @@ namespace Content;
 
 /// <summary>
 /// The hotel part of a scene layout: the hotel's class and art, its camera, the guests' entrance
-/// and exit, the reception lines, the reception, the rooms, the set-up tasks, the booster effects
-/// and the people who talk. Points are in the space of the waypoints' parent, one unit being 100
+/// and exit, the reception lines, the reception, the rooms, the set-up tasks, the booster effects,
+/// the people who talk, and the floors and stairs its art draws for people to stand on. Points are in the space of the waypoints' parent, one unit being 100
 /// pixels of the 2668 x 1500 reference screen at the overview's camera size.
 /// </summary>
 public sealed class HotelLayout
@@ -39,6 +39,12 @@ public sealed class HotelLayout
     public float[] Genie { get; init; } = { 0, 0 };
 
     public List<TalkerLayout> Talkers { get; init; } = new();
+
+    /// <summary>Where the art draws ground for feet: the floors of the building and the ground around it.</summary>
+    public List<FloorLayout> Floors { get; init; } = new();
+
+    /// <summary>The flights of stairs the art draws between the floors.</summary>
+    public List<StairLayout> Stairs { get; init; } = new();
 }
 
 /// <summary>The hotel camera: its start, sizes, zoom stages, pinch clamp, pan bounds and the six view points.</summary>
@@ -145,4 +151,23 @@ public sealed class TalkerLayout
     public float[] Position { get; init; } = { 0, 0 };
 
     public string Sprite { get; init; } = string.Empty;
+}
+
+/// <summary>A floor band: a rectangle of ground the art draws, seen from the front and a little above.</summary>
+public sealed class FloorLayout
+{
+    public string Name { get; init; } = string.Empty;
+
+    /// <summary>Min x, max x, min y, max y.</summary>
+    public float[] Bounds { get; init; } = { 0, 0, 0, 0 };
+}
+
+/// <summary>A flight of stairs: the line its steps' front edges follow, from its foot to its head.</summary>
+public sealed class StairLayout
+{
+    public string Name { get; init; } = string.Empty;
+
+    public float[] From { get; init; } = { 0, 0 };
+
+    public float[] To { get; init; } = { 0, 0 };
 }

@@ -107,6 +107,19 @@ internal static class HotelLayoutReader
                 Text(talker.Sprite, "talker " + talker.Name + ": \"sprite\"");
                 Point(talker.Position, "talker " + talker.Name + ": \"position\"");
             }
+
+            foreach (var floor in hotel.Floors)
+            {
+                Text(floor.Name, "a floor's \"name\"");
+                Bounds(floor.Bounds, "floor " + floor.Name + ": \"bounds\"");
+            }
+
+            foreach (var stair in hotel.Stairs)
+            {
+                Text(stair.Name, "a flight of stairs' \"name\"");
+                Point(stair.From, "stairs " + stair.Name + ": \"from\"");
+                Point(stair.To, "stairs " + stair.Name + ": \"to\"");
+            }
         }
 
         private void Camera(CameraLayout camera)
@@ -122,10 +135,7 @@ internal static class HotelLayoutReader
                 Point(point, "the camera's \"" + name + "\"");
             }
 
-            if (camera.Boundary.Length != 4 || camera.Boundary[0] >= camera.Boundary[1] || camera.Boundary[2] >= camera.Boundary[3])
-            {
-                throw Refused("the camera's \"boundary\" is not min x, max x, min y, max y");
-            }
+            Bounds(camera.Boundary, "the camera's \"boundary\"");
 
             if (camera.SizeStages.Length == 0 || !camera.SizeStages.SequenceEqual(camera.SizeStages.Order()))
             {
@@ -151,6 +161,14 @@ internal static class HotelLayoutReader
             Point(task.Position, where + ": \"position\"");
             Node(task.Main, where + ": its work node");
             task.Sub.ForEach(node => Node(node, where + ": a side node"));
+        }
+
+        private void Bounds(float[] bounds, string what)
+        {
+            if (bounds.Length != 4 || !bounds.All(float.IsFinite) || bounds[0] >= bounds[1] || bounds[2] >= bounds[3])
+            {
+                throw Refused(what + " is not min x, max x, min y, max y");
+            }
         }
 
         private void Node(string name, string what)

@@ -13,7 +13,7 @@ namespace Content;
 /// <code>
 /// hotel                 the hotel, its camera at "hotel/Main Camera" with the rocket and the genie
 ///   CameraController    the camera controller, its planes, touch manager and tap detector
-///   Root                the scene's root: view nodes, art, building layers, upgrade effects
+///   Root                the scene's root: view nodes, the grounds, the building and its layers, upgrade effects
 ///     People            the waypoints, rooms, reception, talkers, and the people and facilities spawned
 ///   GameController      the level controller with its set-up tasks under "Scripts" and the guest spawner
 /// </code>
@@ -151,8 +151,9 @@ internal static class HotelSceneBuilder
     }
 
     /// <summary>
-    /// The ground and sky behind everything, as far as the camera can pan, and the building's three
-    /// layers over the pan bounds, the outer two drawn over the people.
+    /// The ground and sky behind everything, as far as the camera can pan, the building itself over
+    /// the pan bounds (its walls, floors and stairs, which stay in the play view), and its three
+    /// outer layers, which fade with the camera, the outer two drawn over the people.
     /// </summary>
     private static void Art(Transform root, string art, CameraLayout camera)
     {
@@ -163,6 +164,8 @@ internal static class HotelSceneBuilder
         var background = FacilityParts.Picture(
             root.SceneObject, "Background", art + "_background", centreX, centreY, b[1] - b[0] + (2 * margin), b[3] - b[2] + (2 * margin));
         background.GetComponent<SpriteRenderer>()!.SortingOrder = -30;
+        var building = FacilityParts.Picture(root.SceneObject, "Building", art + "_building", centreX, centreY, b[1] - b[0], b[3] - b[2]);
+        building.GetComponent<SpriteRenderer>()!.SortingOrder = -25;
         int order = -20;
         foreach (var layer in new[] { EHotelBuildingLayer.Inside, EHotelBuildingLayer.Middle, EHotelBuildingLayer.Outside })
         {

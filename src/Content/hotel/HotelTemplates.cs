@@ -35,6 +35,7 @@ internal static class HotelTemplates
         CharacterTemplates.Register();
         LevelWidgetTemplates.Register();
         BoosterButtonTemplates.Register();
+        TipsBubbleTemplate.Register();
         IconDictionaries.Register();
     }
 

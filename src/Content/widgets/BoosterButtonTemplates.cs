@@ -68,7 +68,10 @@ internal static class BoosterButtonTemplates
         button.canvasGroup = root.AddComponent<CanvasGroup>();
         button.button = root.AddComponent<Button>();
         button.button.TargetGraphic = image;
-        root.AddComponent<ShowTips>().tidList = new List<string> { "TID_UI_LIFE_DES_UNLIMITED", "TID_UI_TIPS" };
+        // A tap on a locked booster says the level that opens it, in a bubble over the booster.
+        var tips = root.AddComponent<ShowTips>();
+        tips.tidList = new List<string> { "TID_UI_LIFE_DES_UNLIMITED", BoosterButton.LockedTid };
+        tips.tips = Resources.Load<Template>(TipsBubbleTemplate.Path);
 
         var states = new AnimatorController("booster");
         states.AddTrigger("Open");

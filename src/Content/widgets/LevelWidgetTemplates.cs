@@ -16,8 +16,12 @@ namespace Content;
 /// </summary>
 internal static class LevelWidgetTemplates
 {
-    public const float HintSeconds = 0.6f;
-    public const float CloudSeconds = 0.4f;
+    /// <summary>
+    /// The circle hint and the waiter's thought cloud stay long enough for a player to look from
+    /// the waiter to the machine circled: the ring a second and a half, the cloud half a second more.
+    /// </summary>
+    public const float HintSeconds = 1.5f;
+    public const float CloudSeconds = 1.5f;
     public const float BubbleAppearSeconds = 0.3f;
     public const float BubbleDestroySeconds = 0.6f;
     public const float TimerShowSeconds = 0.3f;
@@ -37,8 +41,17 @@ internal static class LevelWidgetTemplates
     /// </summary>
     public const float BigBubble = 150;
     public const float SmallBubble = 96;
-    public const float CloudWidth = 140;
     public const float IconSide = 84;
+
+    /// <summary>
+    /// The waiter's thought cloud floats up and to the right of his head, its trail of dots from
+    /// the head to the cloud, so that it covers neither him nor his hands. What is missing is drawn
+    /// half as large again as a guest's wish (the cloud fits it into 100 pixels, then this scale),
+    /// large enough to read at a glance.
+    /// </summary>
+    public const float CloudSide = 250;
+    public const float CloudIconScale = 1.7f;
+    public const float HintSide = 260;
 
     public static readonly EWaitingClockType[] Looks = { EWaitingClockType.CircleBig, EWaitingClockType.RhombusBig, EWaitingClockType.RhombusSmall };
 
@@ -74,7 +87,7 @@ internal static class LevelWidgetTemplates
 
     private static SceneObject BuildCircleHint()
     {
-        var root = Root(nameof(ECacheableObject.CircleHint), "ui_level_circle_hint", 220, 220);
+        var root = Root(nameof(ECacheableObject.CircleHint), "ui_level_circle_hint", HintSide, HintSide);
         var player = root.AddComponent<ClipPlayer>();
         player.AddClip(new AnimationClip(CirclePit.HintClip, HintSeconds, WrapMode.Loop));
         root.AddComponent<CirclePit>().animation = player;
@@ -83,13 +96,19 @@ internal static class LevelWidgetTemplates
 
     private static SceneObject BuildCloudBubble()
     {
-        var root = Root(nameof(ECacheableObject.CloudBubble), "ui_level_cloud_bubble", CloudWidth, CloudWidth * 8 / 9);
+        var root = UIObject.Create(nameof(ECacheableObject.CloudBubble));
+        root.RectTransform!.SizeDelta = new Vector2(CloudSide, CloudSide);
         var player = root.AddComponent<ClipPlayer>();
         player.AddClip(new AnimationClip(CloudBubble.AppearClip, CloudSeconds));
         var bubble = root.AddComponent<CloudBubble>();
         bubble.animation = player;
-        bubble.imageIcon = TemplateParts.Image("icon", root.Transform, "icon_item_none", 0, 8, IconSide, IconSide);
+
+        // The picture's lower left corner, where its trail starts, hangs at the head.
+        var cloud = TemplateParts.Image("cloud", root.Transform, "ui_level_cloud_bubble", CloudSide * 0.42f, CloudSide * 0.5f, CloudSide, CloudSide);
+        cloud.RaycastTarget = false;
+        bubble.imageIcon = TemplateParts.Image("icon", cloud.Transform, "icon_item_none", CloudSide * 0.08f, CloudSide * 0.1f, IconSide, IconSide);
         bubble.imageIcon.RaycastTarget = false;
+        bubble.imageIcon.Transform.LocalScale = new Vector3(CloudIconScale, CloudIconScale, 1);
         return root;
     }
 

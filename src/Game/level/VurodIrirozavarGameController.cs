@@ -10,9 +10,6 @@ using Enums;
 /// </summary>
 public class VurodIrirozavarGameController : GameController
 {
-    /// <summary>New guests are shown this much larger until they have drunk their potion.</summary>
-    public const float PotionGuestScale = 1.6f;
-
     public const float ShrinkSeconds = 0.2f;
     public const float BounceSeconds = 0.1f;
     public const float BounceHeight = 1.5f;
@@ -71,14 +68,6 @@ public class VurodIrirozavarGameController : GameController
         }
 
         GuestJoinEntering(guestController);
-    }
-
-    /// <summary>The base character, shown larger until it has drunk its potion.</summary>
-    public override CharacterController? GenerateCharacterController(CharacterModel model)
-    {
-        var character = base.GenerateCharacterController(model);
-        character?.SetScale(Vector3.One * (CharacterScaleFactor * PotionGuestScale));
-        return character;
     }
 
     /// <summary>A guest reaching its place in the potion line waits for its potion; any other the base step.</summary>
@@ -198,7 +187,10 @@ public class VurodIrirozavarGameController : GameController
         MoveForwardReceptionQueue(line, true);
     }
 
-    /// <summary>The guest shrinks to the normal size, bounces once and goes to check in.</summary>
+    /// <summary>
+    /// The guest bounces once and goes to check in. A guest stands at every person's size in the
+    /// potion line too, so the scale step holds that size for its time before the bounce.
+    /// </summary>
     public virtual void GuestAfterPotion(GuestController guestController)
     {
         if (guestController == null)

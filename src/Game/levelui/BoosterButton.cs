@@ -14,6 +14,9 @@ public class BoosterButton : Component
     private const int InfinityTip = 0;
     private const int LockedTip = 1;
 
+    /// <summary>The tooltip of a locked booster: the level to win, the one before the unlock.</summary>
+    public const string LockedTid = "TID_UI_BOOSTER_LOCKED";
+
     public EObjectType eObjectType;
 
     /// <summary>The art's animator, with the triggers "Open" and "Closed".</summary>

@@ -24,6 +24,13 @@ public class BoosterButtonDoubleIncome : BoosterButton
         TintSkeleton(Color.White, duration);
     }
 
+    /// <summary>A locked booster shows its lock only: its coins would be drawn over the lock.</summary>
+    public override void Set(bool valid, bool infinity, int infinityMinute, int infinitySecond, int boosterCount, int unLockLevel)
+    {
+        base.Set(valid, infinity, infinityMinute, infinitySecond, boosterCount, unLockLevel);
+        skeletonAnimation?.SceneObject.SetActive(valid);
+    }
+
     public override void Hide(float duration)
     {
         base.Hide(duration);

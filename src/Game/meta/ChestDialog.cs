@@ -127,9 +127,8 @@ public class ChestDialog : BaseDDialog<ChestView>
         BindButtonClickEvent(View?.buttonMask);
     }
 
-    protected override void InitUI()
-    {
-    }
+    /// <summary>Get comes up with its clip once the rewards are in: before that it would offer nothing to claim.</summary>
+    protected override void InitUI() => View?.buttonGet?.SceneObject.SetActive(false);
 
     protected override void HandleButtonClick(SceneObject clicked)
     {
@@ -303,6 +302,7 @@ public class ChestDialog : BaseDDialog<ChestView>
 
         this.Delay(delay, () =>
         {
+            view.buttonGet?.SceneObject.SetActive(true);
             view.animation?.Play(GetButtonClip);
             _getShown = true;
         });

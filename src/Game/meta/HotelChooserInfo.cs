@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Engine.Tweening;
 using Engine.UI;
 
 /// <summary>
@@ -12,6 +13,10 @@ using Engine.UI;
 public class HotelChooserInfo : Component
 {
     public const string UnlockTid = "TID_UI_UNLOCK_HOTEL_DES";
+
+    /// <summary>How much the hint swells, and for how long, when the locked card's locate button is tapped.</summary>
+    public const float HintPunch = 0.15f;
+    public const float HintPunchSeconds = 0.5f;
 
     /// <summary>The last hotel's level has no goal: the sign, which reads the same in every language, not the word.</summary>
     public const string NoEnd = "\u221E";
@@ -63,6 +68,9 @@ public class HotelChooserInfo : Component
     public Label? incomeText;
 
     public LocalizedText? unlockTipsLocalText;
+
+    /// <summary>The lock drawn on a locked card's locate button, which looks disabled but still answers a tap.</summary>
+    public RectTransform? locateLockImgGO;
 
     private int _incomeCoins;
     private int _incomeCoinPerMinute;
@@ -117,7 +125,7 @@ public class HotelChooserInfo : Component
         {
             ShowLevelProgress(record.GetLevel(hotelID));
         }
-        else if (hotelID > 1)
+        else
         {
             ShowUnlockHint();
         }
@@ -279,7 +287,12 @@ public class HotelChooserInfo : Component
 
         SetInteractable(coinCollectBtn, true);
         glowBorderImgGO?.SceneObject.SetActive(true);
-        SetInteractable(locateBtn, false);
+
+        // The current hotel's Play only closes the chooser: nothing to collect first.
+        if (UserDataManager.Instance.UserData.HotelId != _hotelID)
+        {
+            SetInteractable(locateBtn, false);
+        }
     }
 
     private void SetHotelImgActive(bool isLocked, bool isCurrent)
@@ -288,6 +301,7 @@ public class HotelChooserInfo : Component
         Show(lockBackImgGO, isLocked);
         Show(lockBorderImgGO, isLocked);
         unlockTipsLocalText?.SceneObject.SetActive(isLocked);
+        Show(locateLockImgGO, isLocked);
         Show(currentBackImgGO, !isLocked && isCurrent);
         Show(unlockBackImgGO, !isLocked && !isCurrent);
         Show(unlockBorderImgGO, !isLocked);
@@ -297,25 +311,37 @@ public class HotelChooserInfo : Component
         SetInteractable(locateBtn, !isLocked);
     }
 
-    /// <summary>Towards the next hotel's unlock level; the last hotel has no end.</summary>
+    /// <summary>
+    /// Towards the next hotel's unlock level; the last hotel has no end. Once reached, the pill
+    /// still reads the goal as met beside its check, so it is never left bare.
+    /// </summary>
     private void ShowLevelProgress(int level)
     {
         var next = TableManager.Instance.GetHotelByID(_hotelID + 1);
         bool reached = next != null && level >= next.UnlockLevel;
-        levelProgressText?.SceneObject.SetActive(!reached);
         Show(levelCheckMarkImgGO, reached);
-        if (levelProgressText != null && !reached)
+        if (levelProgressText != null)
         {
             levelProgressText.Text = next != null
-                ? string.Format(CultureInfo.InvariantCulture, "{0}/{1}", level, next.UnlockLevel)
+                ? string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Math.Min(level, next.UnlockLevel), next.UnlockLevel)
                 : string.Format(CultureInfo.InvariantCulture, "{0}/" + NoEnd, level);
         }
     }
 
-    /// <summary>A locked card names the hotel that unlocks it, and its locate button only sounds the lock.</summary>
+    /// <summary>
+    /// A locked card names the hotel whose levels open it (one with no hotel before it has no
+    /// hint to give, and shows none rather than an unfilled text). Its locate button looks locked,
+    /// and a tap on it sounds the lock and points at the hint.
+    /// </summary>
     private void ShowUnlockHint()
     {
-        unlockTipsLocalText?.SetTID(UnlockTid, new object?[] { NameOf(_hotelID - 1), NameOf(_hotelID) });
+        bool hint = TableManager.Instance.GetHotelByID(_hotelID - 1) != null;
+        unlockTipsLocalText?.SceneObject.SetActive(hint);
+        if (hint)
+        {
+            unlockTipsLocalText?.SetTID(UnlockTid, new object?[] { NameOf(_hotelID - 1), NameOf(_hotelID) });
+        }
+
         if (locateBtn == null)
         {
             return;
@@ -323,6 +349,18 @@ public class HotelChooserInfo : Component
 
         locateBtn.OnClick.RemoveAllListeners();
         locateBtn.Interactable = true;
-        locateBtn.OnClick.AddListener(() => AudioManager.Instance.PlaySound("e_object_lock"));
+        locateBtn.Colors = locateBtn.Colors with { Normal = locateBtn.Colors.Disabled, Pressed = locateBtn.Colors.Disabled };
+        locateBtn.OnClick.AddListener(OnLockedLocateClicked);
+    }
+
+    private void OnLockedLocateClicked()
+    {
+        AudioManager.Instance.PlaySound("e_object_lock");
+        if (unlockTipsLocalText is { SceneObject.ActiveSelf: true } text)
+        {
+            Tweens.KillAll(text.Transform);
+            text.Transform.LocalScale = Vector3.One;
+            Tweens.PunchScale(text.Transform, new Vector3(HintPunch, HintPunch, 0), HintPunchSeconds, 4).SetRealTime();
+        }
     }
 }

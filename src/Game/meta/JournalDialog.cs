@@ -175,7 +175,11 @@ public partial class JournalDialog : BaseDDialog<JournalView>
         _prevItem = target;
     }
 
-    /// <summary>Scrolls the list so that the height from the top comes into view.</summary>
+    /// <summary>
+    /// Scrolls the list towards the height from the top: p = the height over the rows' full
+    /// height, the list's position 1 - p, rounded to whole rows. The list shows a whole number of
+    /// rows, so at rest no row is left cut at either edge.
+    /// </summary>
     public void DoContentMove(float height, float layoutTopOffset)
     {
         var scroll = View?.rtItemScroll;
@@ -184,9 +188,39 @@ public partial class JournalDialog : BaseDDialog<JournalView>
             return;
         }
 
-        float p = Math.Clamp(height / (layoutTopOffset + (RowHeightOf(_journalItems[0]) * _journalItems.Count)), 0f, 1f);
+        float rowHeight = RowHeightOf(_journalItems[0]);
+        float p = Math.Clamp(height / (layoutTopOffset + (rowHeight * _journalItems.Count)), 0f, 1f);
+        float position = 1f - p;
+
+        // The rows' height is counted from the rows themselves: the list's own size follows them
+        // only at the end of the frame.
+        if (scroll.Content is { } content && scroll.ViewRect is { } viewport && rowHeight > 0)
+        {
+            float range = layoutTopOffset + (rowHeight * ActiveRows(content)) - viewport.Size.Y;
+            if (range > 0)
+            {
+                float rows = MathF.Floor(range / rowHeight);
+                position = 1f - (Math.Clamp(MathF.Round(p * range / rowHeight), 0f, rows) * rowHeight / range);
+            }
+        }
+
         Tweens.KillAll(scroll);
-        Tweens.VerticalNormalizedPosition(scroll, 1f - p, ScrollSeconds).SetEase(Tweens.DefaultEase);
+        Tweens.VerticalNormalizedPosition(scroll, position, ScrollSeconds).SetEase(Tweens.DefaultEase);
+    }
+
+    private static int ActiveRows(Engine.UI.RectTransform content)
+    {
+        int rows = 0;
+        var children = content.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].SceneObject.ActiveSelf)
+            {
+                rows++;
+            }
+        }
+
+        return rows;
     }
 
     public void TransferToTargetObject(GameEvents.TransferToJournal evt) => SelectItemAndMove(evt.TargetObjectType, RowTopOffset);

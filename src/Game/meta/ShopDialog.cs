@@ -17,6 +17,15 @@ public class ShopDialog : BaseDDialog<ShopView>
     public const string BundleType = "bundle";
     public const string DiamondType = "diamond";
 
+    /// <summary>The width the shop's pages take on its board, and the gap between two cards.</summary>
+    public const float RowWidth = 2400f;
+    public const float LotSpacing = 20f;
+
+    /// <summary>The diamond packs' grid: its cell's width, and its columns on each page (the first has room for two).</summary>
+    public const float CellWidth = 300f;
+    public const int FirstPageColumns = 2;
+    public const int SecondPageColumns = 3;
+
     private readonly Dictionary<int, ShopLotBase> _shopLotBases = new();
     private readonly List<ShopLotBase> _shown = new();
     private Template? bundlePrefab;
@@ -69,6 +78,9 @@ public class ShopDialog : BaseDDialog<ShopView>
         card.SetData(model!);
         return card;
     }
+
+    /// <summary>The width of the diamond packs' grid with that many columns.</summary>
+    public static float GridWidth(int columns) => (columns * CellWidth) + ((columns - 1) * LotSpacing);
 
     public void HideAllLot()
     {
@@ -185,6 +197,7 @@ public class ShopDialog : BaseDDialog<ShopView>
         }
 
         var view = View;
+        ShapeGrid(view?.rtGridSlot, FirstPageColumns);
         TakeCards(rows, view?.rtGrid);
         MoveUnder(view?.animationMore?.Transform, view?.rtGridSlot);
         MoveUnder(view?.rtGridSlot, view?.rtGrid);
@@ -232,7 +245,9 @@ public class ShopDialog : BaseDDialog<ShopView>
         }
 
         TakeCards(PageRows(static row => row.SecondPageOrder), view.rtScroll);
+        ShapeGrid(view.rtGridSlot, SecondPageColumns);
         MoveUnder(view.rtGridSlot, view.rtScroll);
+        FitViewToTheRowsEnd(view);
         yield return new WaitForEndOfFrame();
         if (view.scrollRect != null)
         {
@@ -245,6 +260,54 @@ public class ShopDialog : BaseDDialog<ShopView>
         {
             card.Show();
             yield return wait;
+        }
+    }
+
+    /// <summary>The diamond packs' grid as wide as its columns, so nothing after it stands off past an empty column.</summary>
+    private static void ShapeGrid(RectTransform? slot, int columns)
+    {
+        if (slot?.SceneObject.GetComponent<GridLayoutGroup>() is not { } grid)
+        {
+            return;
+        }
+
+        grid.ColumnCount = columns;
+        slot.SizeDelta = slot.SizeDelta with { X = (columns * grid.CellSize.X) + ((columns - 1) * grid.Spacing.X) };
+    }
+
+    /// <summary>
+    /// The second page comes to rest at its row's right end: its viewport takes the cards that fit
+    /// from that end, so the first card it shows stands whole at its left edge.
+    /// </summary>
+    private static void FitViewToTheRowsEnd(ShopView view)
+    {
+        if (view.scrollRect?.SceneObject.RectTransform is not { } viewport || view.rtScroll?.SceneObject.GetComponent<HorizontalLayoutGroup>() is not { } row)
+        {
+            return;
+        }
+
+        row.Arrange();
+        var cards = view.rtScroll.Children;
+        float width = 0f;
+        for (int i = cards.Count - 1; i >= 0; i--)
+        {
+            if (cards[i] is not RectTransform card || !card.SceneObject.ActiveSelf)
+            {
+                continue;
+            }
+
+            float wider = width + (width > 0 ? row.Spacing : 0f) + card.SizeDelta.X;
+            if (wider > RowWidth)
+            {
+                break;
+            }
+
+            width = wider;
+        }
+
+        if (width > 0)
+        {
+            viewport.SizeDelta = viewport.SizeDelta with { X = width };
         }
     }
 

@@ -49,7 +49,8 @@ public sealed class ChestDialogTests : IDisposable
         Assert.Equal(0, FrontScreensGame.Played("e_chest_jump"));
         Assert.Equal(0, FrontScreensGame.Played("e_chest_open"));
 
-        _gift.Tap(view.buttonGet!);
+        // Before the chest is open there is no Get to tap.
+        Assert.False(view.buttonGet!.SceneObject.ActiveInHierarchy);
         Assert.Equal(coins, Record.Coin);
         _gift.Tap(view.buttonMask!);
         Assert.Equal(ChestRewardBox.OpenAnimation, dialog.RewardBox.animation.AnimationState.GetCurrent(0)!.AnimationName);
@@ -60,6 +61,7 @@ public sealed class ChestDialogTests : IDisposable
         _gift.Game.RunFrames(1);
         Assert.Equal(new[] { true, false, false }, Sliding(lines));
         Assert.True(view.widgetCoin.SceneObject.ActiveSelf && view.widgetDiamond!.SceneObject.ActiveSelf);
+        Assert.False(view.buttonGet.SceneObject.ActiveInHierarchy);
         _gift.Tap(view.buttonGet!);
         Assert.Equal(coins, Record.Coin);
         _gift.Game.RunSeconds(0.03);
@@ -69,6 +71,7 @@ public sealed class ChestDialogTests : IDisposable
         Assert.False(view.animation!.IsPlayingClip(ChestDialog.GetButtonClip));
         _gift.Game.RunSeconds(0.05);
         Assert.True(view.animation.IsPlayingClip(ChestDialog.GetButtonClip));
+        Assert.True(view.buttonGet.SceneObject.ActiveInHierarchy);
 
         _gift.Tap(view.buttonGet!);
         Assert.Equal((coins + 200, diamonds + 5, teds + 1), (Record.Coin, Record.Diamond, Record.GetBoosterCount(EObjectType.BoosterSuperTed)));

@@ -261,6 +261,7 @@ internal static class GiftTemplates
         card.incomeText = ScreenParts.Label(nameof(card.incomeText), card.coinProgressGO, 0, 0);
         card.coinCollectBtn = ScreenParts.Button(nameof(card.coinCollectBtn), card.coinProgressGO, 0, -100, 300, 100);
         card.locateBtn = ScreenParts.Button(nameof(card.locateBtn), root, 0, -350, 300, 80);
+        card.locateLockImgGO = ScreenParts.Rect(nameof(card.locateLockImgGO), card.locateBtn.Transform, -110, 0, 60, 60);
         card.unlockTipsLocalText = ScreenParts.Text(nameof(card.unlockTipsLocalText), root, 0, -250, 450);
         return root.SceneObject;
     }

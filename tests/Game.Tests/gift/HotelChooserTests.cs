@@ -29,6 +29,8 @@ public sealed class HotelChooserTests : IDisposable
     [InlineData(-100, 0, false, true, "04h01m", 0f)]
     public void TheIncomeGrowsPerWholeMinuteFromTenMinutesOnAndTheClockShowsTheTimeToFull(long elapsed, int income, bool collect, bool locate, string left, float fill)
     {
+        // Seen from hotel 2: travelling to hotel 1 waits for its income to be collected.
+        Record.SwitchHotel(2);
         var card = OpenAfter(1, elapsed);
 
         Assert.Equal(income, card.IncomeCoins);
@@ -39,6 +41,19 @@ public sealed class HotelChooserTests : IDisposable
 
         Assert.Equal(fill, card.timerProgressMask!.FillAmount, 5);
         Assert.True(card.stripeAnim!.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(600)]
+    [InlineData(14400)]
+    public void TheCurrentHotelsPlayStaysOpenWhileItsIncomeWaits(long elapsed)
+    {
+        var card = OpenAfter(1, elapsed);
+
+        Assert.True(card.coinCollectBtn!.Interactable);
+        Assert.True(card.locateBtn!.Interactable);
+        _gift.Tap(card.locateBtn);
+        Assert.Equal("close HotelChooserDialog", _journal.FirstOrDefault());
     }
 
     [Fact]
@@ -109,6 +124,38 @@ public sealed class HotelChooserTests : IDisposable
         Assert.Empty(_journal);
     }
 
+    /// <summary>The locked card's Play is drawn as a disabled button with a lock, yet a tap on it points at the hint.</summary>
+    [Fact]
+    public void ALockedHotelsLocateLooksLockedAndATapOnItSwellsTheHint()
+    {
+        var card = OpenAfter(1, 0, slot: 1);
+        var locate = card.locateBtn!;
+
+        Assert.Equal(locate.Colors.Disabled, locate.Colors.Normal);
+        Assert.True(card.locateLockImgGO!.SceneObject.ActiveSelf);
+        Assert.False(OpenAfter(1, 0, slot: 0).locateLockImgGO!.SceneObject.ActiveSelf);
+        _gift.Tap(locate);
+        _gift.Game.RunSeconds(HotelChooserInfo.HintPunchSeconds / 8);
+
+        Assert.True(card.unlockTipsLocalText!.Transform.LocalScale.X > 1.01f);
+        _gift.Game.RunSeconds(HotelChooserInfo.HintPunchSeconds);
+        Assert.Equal(1f, card.unlockTipsLocalText.Transform.LocalScale.X, 3);
+    }
+
+    /// <summary>A locked card with no hotel before it has no hotel to name: it shows no hint rather than the text's placeholders.</summary>
+    [Fact]
+    public void ALockedCardWithNoHotelBeforeItShowsNoUnfilledHint()
+    {
+        Record.LockHotel(1);
+        FrontScreensGame.Send(UIEvents.OpenDialog.Create(typeof(HotelChooserDialog)));
+        _gift.Game.RunFrames(1);
+        var card = GiftGame.Dialog<HotelChooserDialog>()!.Controller!.ChoosersInfo[0]!;
+
+        Assert.True(card.IsLocked);
+        Assert.False(card.unlockTipsLocalText!.SceneObject.ActiveInHierarchy && card.unlockTipsLocalText.GetText().Contains('{', StringComparison.Ordinal));
+        Assert.False(card.unlockTipsLocalText.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, "close HotelChooserDialog")]
     [InlineData(1, "enter 2")]
@@ -124,21 +171,19 @@ public sealed class HotelChooserTests : IDisposable
 
     [Theory]
     [InlineData(5, 1, "5/20", false)]
-    [InlineData(20, 1, null, true)]
+    [InlineData(20, 1, "20/20", true)]
+    [InlineData(23, 1, "20/20", true)]
     [InlineData(4, 2, "4/\u221E", false)]
-    public void AnUnlockedCardShowsItsLevelTowardsTheNextHotelOrItsCheck(int level, int hotel, string? text, bool check)
+    public void AnUnlockedCardShowsItsLevelTowardsTheNextHotelWithItsCheckOnceReached(int level, int hotel, string text, bool check)
     {
         Record.SetHotelBonusTime(2, Now);
         Record.SetLevel(level, hotel);
 
         var card = Open().Controller!.ChoosersInfo[hotel - 1]!;
 
-        Assert.Equal(text != null, card.levelProgressText!.SceneObject.ActiveSelf);
+        Assert.True(card.levelProgressText!.SceneObject.ActiveSelf);
+        Assert.Equal(text, card.levelProgressText.Text);
         Assert.Equal(check, card.levelCheckMarkImgGO!.SceneObject.ActiveSelf);
-        if (text != null)
-        {
-            Assert.Equal(text, card.levelProgressText.Text);
-        }
     }
 
     [Fact]

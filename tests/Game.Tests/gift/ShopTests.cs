@@ -131,6 +131,22 @@ public sealed class ShopTests : IDisposable
     public void TimedBoostersReadInMinutesOrWholeHoursAndTheRestAsACount(EObjectType type, int count, string text) =>
         Assert.Equal(text, ShopWindowConsSlot.AmountText(type, count));
 
+    /// <summary>A bundle's diamonds and coins show a diamond and a coin, not the template's picture.</summary>
+    [Theory]
+    [InlineData(EObjectType.ItemDiamond, EIconType.IconChestDiamond)]
+    [InlineData(EObjectType.ItemCoin, EIconType.IconChestCoin)]
+    [InlineData(EObjectType.BoosterRocket, EIconType.IconChestRocket)]
+    public void ABundlesLineShowsThePictureOfWhatItCounts(EObjectType type, EIconType icon)
+    {
+        var line = Engine.Assets.Resources.Load<Engine.Assets.Template>(ShopWindowConsSlot.TemplatePath)!.Instantiate(UIManager.Instance.rectRoot)!.GetComponent<ShopWindowConsSlot>()!;
+        string? expected = TextureManager.Instance.GetIconSprite(icon)?.Name;
+
+        line.Set(type, 1);
+
+        Assert.NotNull(expected);
+        Assert.Equal(expected, line.imageIcon!.Sprite?.Name);
+    }
+
     [Theory]
     [InlineData(11, true, "Best Price")]
     [InlineData(12, true, "Player Choice")]

@@ -97,6 +97,8 @@ public sealed class SceneLayoutTests : IDisposable
     [InlineData("tasks/3/main", "\"Nowhere\"", "set-up task 3: its work node names the waypoint \"Nowhere\", which is not listed")]
     [InlineData("camera/sizeStages", "[9, 6]", "the camera's \"sizeStages\" are not sizes in ascending order")]
     [InlineData("camera/boundary", "[1, 0, -1, 1]", "the camera's \"boundary\" is not min x, max x, min y, max y")]
+    [InlineData("floors/1/bounds", "[0, 1, 2, 2]", "floor GroundFloor: \"bounds\" is not min x, max x, min y, max y")]
+    [InlineData("stairs/0/to", "[0]", "stairs LowerFlight: \"to\" is not two numbers")]
     public void AHotelThatNamesWhatTheSceneOrTheGameDoesNotHaveIsRefused(string member, string value, string message)
     {
         var layout = ShippedLayoutWith(member, value);

@@ -68,7 +68,7 @@ public sealed class ScreenAuditPage : IAsyncLifetime
             {
                 text.AppendLine(string.Format(
                     CultureInfo.InvariantCulture,
-                    "{0} {1,-9} {2,6:0} {3,6:0} {4,6:0} x {5,-6:0} {6}{7} {8}",
+                    "{0} {1,-9} {2,6:0} {3,6:0} {4,6:0} x {5,-6:0} {9}{6}{7} {8}",
                     item.Own ? "*" : " ",
                     item.Kind,
                     item.Rect.Center.X,
@@ -77,7 +77,8 @@ public sealed class ScreenAuditPage : IAsyncLifetime
                     item.Rect.Height,
                     item.Name,
                     item.Text == null ? string.Empty : "\"" + item.Text.Replace("\n", "\\n", StringComparison.Ordinal) + "\" " + item.FontSize.ToString("0", CultureInfo.InvariantCulture),
-                    item.Path));
+                    item.Path,
+                    (item.Rotation != 0 ? "turned " + item.Rotation.ToString("0", CultureInfo.InvariantCulture) + " " : string.Empty) + (item.Alpha < 1 ? "alpha " + item.Alpha.ToString("0.00", CultureInfo.InvariantCulture) + " " : string.Empty)));
             }
         }
 

@@ -41,6 +41,14 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenAuditPage>
 
     [Theory]
     [MemberData(nameof(Languages))]
+    public Task TheHotelChooserWithALockedHotel(string language) => Audit(ScreenVisits.ChooserWithALockedHotel, language);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public Task TheMainScreenAndTheChooserAtLevel21(string language) => Audit(ScreenVisits.Level21, language);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
     public Task TheShop(string language) => Audit(ScreenVisits.Shop, language);
 
     [Theory]
@@ -65,6 +73,10 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenAuditPage>
 
     [Theory]
     [MemberData(nameof(Languages))]
+    public Task TheLockedBoosters(string language) => Audit(ScreenVisits.LockedBoosters, language);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
     public Task TheEndOfALevel(string language) => Audit(ScreenVisits.EndOfALevel, language);
 
     [Theory]
@@ -74,6 +86,10 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenAuditPage>
     [Theory]
     [MemberData(nameof(Languages))]
     public Task TheTutorialsSteps(string language) => Audit(ScreenVisits.Tutorial, language);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public Task TheChestsGuide(string language) => Audit(ScreenVisits.ChestsGuide, language);
 
     private static IEnumerable<string> EnumerateCharacters(string text)
     {
@@ -98,11 +114,13 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenAuditPage>
         foreach (var screen in screens)
         {
             string path = Path.Combine(ScreenAuditPage.ArtifactFolder, ScreenAuditPage.FileName(screen) + ".png");
-            await page.ScreenshotAsync(screen, path);
+            var undrawn = await page.ScreenshotAsync(screen, path);
             if (new FileInfo(path).Length == 0)
             {
-                faults.Add("EveryScreenIsDrawnByThePageIntoTestResults: " + ScreenChecks.Line(screen, "left an empty picture at " + path));
+                undrawn.Add("left an empty picture at " + path);
             }
+
+            faults.AddRange(undrawn.Select(problem => "ThePageDrawsEveryItemOfTheScreensList: " + ScreenChecks.Line(screen, problem)));
         }
 
         var layouts = await _page.LayoutsOf(screens);

@@ -30,7 +30,7 @@ internal static class ScreenCapture
                 obj == null ? "?" : PathOf(obj),
                 obj != null && own.Any(root => IsWithin(obj, root)),
                 IsCover(item),
-                item.Source is Engine.Rendering.Renderer));
+                item.Source is Engine.Rendering.Renderer) { Rotation = item.Rotation, Alpha = item.Color.A });
         }
 
         var buttons = new List<AuditedButton>();
@@ -57,9 +57,30 @@ internal static class ScreenCapture
             }
         }
 
+        var scrolls = new List<AuditedScroll>();
+        var laidOut = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var root in own)
+        {
+            foreach (var scroll in root.GetComponentsInChildren<ScrollRect>())
+            {
+                if (scroll.IsActiveAndEnabled && scroll.Content is { } content && scroll.ViewRect is { } view)
+                {
+                    scrolls.Add(new AuditedScroll(PathOf(content.SceneObject), view.ScreenRect, content.ScreenRect, scroll.Horizontal, scroll.Vertical));
+                }
+            }
+
+            foreach (var layout in root.GetComponentsInChildren<Component>().Where(c => c is LinearLayoutGroup or GridLayoutGroup && c.IsActiveAndEnabled))
+            {
+                foreach (var child in layout.Transform.Children)
+                {
+                    laidOut.Add(PathOf(child.SceneObject));
+                }
+            }
+        }
+
         var frame = new System.Buffers.ArrayBufferWriter<byte>();
         new Host.DisplayEncoder(Engine.Screen.Width, Engine.Screen.Height).Encode(drawn, Array.Empty<Host.SoundingClip>(), Engine.Time.RealTime, frame);
-        return new AuditedScreen(name, language, items, buttons) { Frame = System.Text.Encoding.UTF8.GetString(frame.WrittenSpan), EmptyLabels = empty };
+        return new AuditedScreen(name, language, items, buttons) { Frame = System.Text.Encoding.UTF8.GetString(frame.WrittenSpan), EmptyLabels = empty, Scrolls = scrolls, LaidOut = laidOut };
     }
 
     public static string PathOf(SceneObject obj)

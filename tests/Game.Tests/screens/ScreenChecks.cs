@@ -27,6 +27,8 @@ internal static partial class ScreenChecks
         [ScreenTour.ChestOpened] = (ScreenTour.ChestRewards, null),
         [ScreenTour.JournalDelivering] = (ScreenTour.DeliveryRuns, "yes"),
         [ScreenTour.Win] = (ScreenTour.RollReward, null),
+        [ScreenTour.LevelStartLocked] = (ScreenTour.LockedBoosters, null),
+        [ScreenTour.LockedBoosterTapped] = (ScreenTour.TappedBooster, null),
     };
 
     /// <summary>A screen whose checks read a fact of the tour was taken with it: a check with nothing to read passes unseen.</summary>
@@ -79,9 +81,15 @@ internal static partial class ScreenChecks
                 continue;
             }
 
-            // A row scrolled out of its list is offered again once the list scrolls back.
+            // A row scrolled out of its list is offered again once the list scrolls back; a button
+            // its list cannot bring back is lost.
             if (screen.Own.Where(item => item.Path == button.Path).All(item => !item.Clip.Contains(button.Rect.Center)))
             {
+                if (!CanScrollIntoView(screen, button.Path, button.Rect))
+                {
+                    yield return Line(screen, name + " is clipped away at its centre, and no list it lies in can scroll it into view");
+                }
+
                 continue;
             }
 
@@ -91,6 +99,15 @@ internal static partial class ScreenChecks
                 yield return Line(screen, name + " is covered at its centre by " + top.Describe());
             }
         }
+    }
+
+    /// <summary>Whether the list the object lies in (the innermost scroll view whose content holds it) can show the rectangle whole.</summary>
+    private static bool CanScrollIntoView(AuditedScreen screen, string path, Rect rect)
+    {
+        var scroll = screen.Scrolls.Where(s => path == s.ContentPath || path.StartsWith(s.ContentPath + "/", StringComparison.Ordinal))
+            .OrderByDescending(s => s.ContentPath.Length)
+            .FirstOrDefault();
+        return scroll != null && scroll.CanShow(rect);
     }
 
     /// <summary>Nothing of a dialog is drawn under the dialog's own mask, where the mask would dim or hide it.</summary>
@@ -205,6 +222,52 @@ internal static partial class ScreenChecks
         if (button == null || top == null || !(top.Path == path || top.Path.StartsWith(path + "/", StringComparison.Ordinal)))
         {
             yield return Line(screen, "the chosen booster " + path + " is covered at its centre by " + (top?.Describe() ?? "nothing drawn"));
+        }
+    }
+
+    /// <summary>
+    /// A locked booster looks locked: its lock is what is drawn on top at its middle, nothing of
+    /// the booster over it. Tapped, it says what opens it: its bubble reads the level to win.
+    /// </summary>
+    public static IEnumerable<string> LockedBoostersNotShown(AuditedScreen screen)
+    {
+        foreach (string path in screen.Facts.GetValueOrDefault(ScreenTour.LockedBoosters, string.Empty).Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var button = screen.Own.FirstOrDefault(item => item.Path == path);
+            var top = button == null ? null : TopmostAt(screen, button.Rect.Center);
+            if (top == null || top.Path != path + "/Closed")
+            {
+                yield return Line(screen, "the locked booster " + path + " shows " + (top?.Describe() ?? "nothing") + " over its lock");
+            }
+        }
+
+        if (screen.Facts.TryGetValue(ScreenTour.TappedBooster, out string? tapped))
+        {
+            string says = screen.Facts[ScreenTour.TappedBoosterSays];
+            if (!screen.Own.Any(item => item.Kind == DisplayItemKind.Label && item.Text == says && item.Path.StartsWith(tapped + "/", StringComparison.Ordinal) && Visible(item)))
+            {
+                yield return Line(screen, "the tapped locked booster " + tapped + " does not say \"" + says + "\"");
+            }
+        }
+    }
+
+    /// <summary>
+    /// A shop card's number of diamonds stands beside a diamond: a bare number on an offer reads
+    /// as a price as well as an amount.
+    /// </summary>
+    public static IEnumerable<string> ShopAmountsWithoutTheirDiamond(AuditedScreen screen)
+    {
+        foreach (var amount in screen.Own.Where(item => item.Kind == DisplayItemKind.Label && item.Path.StartsWith(nameof(ShopDialog) + "/", StringComparison.Ordinal)
+            && item.Path.EndsWith("/" + nameof(ShopLotBase.textDiamond), StringComparison.Ordinal) && Visible(item)))
+        {
+            string lot = ParentOf(amount.Path);
+            bool beside = screen.Own.Any(item => item.Kind == DisplayItemKind.Image && item.Name?.Contains("diamond", StringComparison.Ordinal) == true
+                && ParentOf(item.Path) == lot && Math.Abs(item.Rect.Center.Y - amount.Rect.Center.Y) < amount.FontSize
+                && item.Rect.Center.X < amount.Rect.Center.X && amount.Rect.XMin - item.Rect.XMax < amount.FontSize);
+            if (!beside)
+            {
+                yield return Fault(screen, amount, "stands with no diamond beside it");
+            }
         }
     }
 

@@ -12,8 +12,8 @@ internal sealed class ScreenPage : IAsyncDisposable
 
     // Stands in for the host's socket: the page's frames come from the test.
     private const string FakeSocket =
-        "class FakeSocket { constructor() { window.__socket = this; this.readyState = 1; setTimeout(() => this.onopen && this.onopen(), 0); } send() {} close() {} }" +
-        "FakeSocket.OPEN = 1; window.WebSocket = FakeSocket;" +
+        "class FakeSocket { constructor() { window.__socket = this; window.__sent = []; this.readyState = 1; setTimeout(() => this.onopen && this.onopen(), 0); } send(m) { window.__sent.push(JSON.parse(m)); } close() {} }" +
+        "FakeSocket.OPEN = 1; window.WebSocket = FakeSocket; performance.setResourceTimingBufferSize(100000);" +
         "window.__feed = (text) => window.__socket.onmessage({ data: text });";
 
     private readonly IPlaywright _playwright;
@@ -89,13 +89,66 @@ internal sealed class ScreenPage : IAsyncDisposable
 
     private static float Number(JsonElement value) => value.ValueKind == JsonValueKind.Number ? value.GetSingle() : float.PositiveInfinity;
 
-    /// <summary>Draws the screen's frame and saves the page as a picture once its pictures have loaded.</summary>
-    public async Task ScreenshotAsync(AuditedScreen screen, string path)
+    /// <summary>
+    /// Draws the screen's frame and saves the page as a picture once its pictures have loaded; gives
+    /// what the picture would not show as the screen's list has it: an item the page does not hold
+    /// as the list has it, a frame it did not draw, a picture it could not load or decode.
+    /// </summary>
+    public async Task<List<string>> ScreenshotAsync(AuditedScreen screen, string path)
     {
-        await _page.EvaluateAsync("text => window.__feed(text)", screen.Frame);
+        int drawn = await _page.EvaluateAsync<int>("() => hotelPlayer.framesDrawn");
+        await _page.EvaluateAsync("text => { window.__sent.length = 0; window.__feed(text); }", screen.Frame);
         await _page.WaitForLoadStateAsync(LoadState.NetworkIdle);
         await _page.WaitForFunctionAsync("() => new Promise(r => requestAnimationFrame(() => requestAnimationFrame(() => r(true))))");
         await _page.ScreenshotAsync(new PageScreenshotOptions { Path = path });
+
+        const string Script =
+            "() => ({ drawn: hotelPlayer.framesDrawn, items: hotelPlayer.items.map(i => i ? (i.k ?? 0) + ' ' + (i.n ?? '') : 'none')," +
+            " bad: window.__sent.filter(m => m.t === 'badart').map(m => m.n)," +
+            " loaded: performance.getEntriesByType('resource').filter(e => e.name.includes('/art/') && (e.responseStatus ?? 200) === 200)" +
+            ".map(e => decodeURIComponent(e.name.substring(e.name.lastIndexOf('/art/') + 5)).replace(/\\.svg$/, '')) })";
+        using var result = JsonDocument.Parse(await _page.EvaluateAsync<JsonElement>(Script) is var json ? json.GetRawText() : "{}");
+        var page = result.RootElement;
+        var problems = new List<string>();
+        if (page.GetProperty("drawn").GetInt32() <= drawn)
+        {
+            problems.Add("the page drew no frame after it was fed the screen");
+        }
+
+        var held = page.GetProperty("items").EnumerateArray().Select(item => item.GetString()).ToList();
+        var listed = screen.Items.Select(item => ((int)item.Kind).ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + (item.Name ?? string.Empty)).ToList();
+        if (held.Count != listed.Count)
+        {
+            problems.Add("the page holds " + held.Count + " items, the screen's list " + listed.Count);
+        }
+
+        for (int i = 0; i < Math.Min(held.Count, listed.Count); i++)
+        {
+            if (held[i] != listed[i])
+            {
+                problems.Add("the page holds \"" + held[i] + "\" where the list draws " + screen.Items[i].Describe());
+            }
+        }
+
+        var loaded = page.GetProperty("loaded").EnumerateArray().Select(name => name.GetString()).ToHashSet(StringComparer.Ordinal);
+        foreach (var bad in page.GetProperty("bad").EnumerateArray())
+        {
+            problems.Add("the page could not decode the picture " + bad.GetString());
+        }
+
+        foreach (var item in screen.Items.Where(item => item.Kind is Engine.Display.DisplayItemKind.Image or Engine.Display.DisplayItemKind.Skeleton && item.Name != null).DistinctBy(item => item.Name))
+        {
+            if (!File.Exists(Path.Combine(ArtFolder, item.Name + ".svg")))
+            {
+                problems.Add("the page has no picture for " + item.Describe() + " and draws a placeholder");
+            }
+            else if (!loaded.Contains(item.Name!))
+            {
+                problems.Add("the page never loaded the picture of " + item.Describe());
+            }
+        }
+
+        return problems;
     }
 
     public async ValueTask DisposeAsync()

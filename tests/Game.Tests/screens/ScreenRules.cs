@@ -14,6 +14,8 @@ internal static class ScreenRules
         ScreenRule.OnTheScreen("TheLivesCounterShowsTheLivesHeldOnAHeart", false, ScreenChecks.LivesNotShown),
         ScreenRule.OnTheScreen("TwoNumbersSideBySideHaveSomethingBetweenThem", false, ScreenChecks.NumbersRunTogether),
         ScreenRule.OnTheScreen("AChosenBoosterShowsItIsChosen", false, ScreenChecks.ChosenBoostersNotShown),
+        ScreenRule.OnTheScreen("ALockedBoosterLooksLockedAndTappedSaysWhatOpensIt", true, ScreenChecks.LockedBoostersNotShown),
+        ScreenRule.OnTheScreen("AShopCardsDiamondsStandBesideADiamond", false, ScreenChecks.ShopAmountsWithoutTheirDiamond),
         ScreenRule.OnTheScreen("ABubbleIsAtMostHalfAsWideAgainAsThePersonUnderIt", false, ScreenChecks.BubblesTooLargeForTheirPeople),
         ScreenRule.OnTheScreen("NothingOfADialogIsDrawnUnderItsOwnMask", false, ScreenChecks.ItemsUnderTheirDialogsMask),
         ScreenRule.OnTheScreen("TheOpenedChestsRewardsStandCentredUnderIt", false, ScreenChecks.ChestRewardsOutOfPlace),
@@ -24,5 +26,14 @@ internal static class ScreenRules
         ScreenRule.OnThePage("NoTwoTextsOfAScreenAreDrawnOverEachOther", ScreenChecks.TextsOverlapping),
         ScreenRule.OnThePage("NoTextIsDrawnOverByAnImage", ScreenChecks.TextsCoveredByImages),
         ScreenRule.OnThePage("NoTextIsCutByTheListOrPanelThatClipsIt", ScreenChecks.TextsCutByTheirClip),
+        ScreenRule.OnTheScreen("EveryPictureOfADialogLiesWhollyOnTheScreenAndInsideItsClip", true, ScreenChecks.PicturesCut),
+        ScreenRule.OnThePage("NoTextLiesPartlyOnAPicture", ScreenChecks.TextsPartlyOnAPicture),
+        ScreenRule.OnTheScreen("NoPictureIsDrawnOnPartOfAnotherDialogsItem", true, ScreenChecks.PicturesOverOtherDialogs),
+        ScreenRule.OnTheScreen("WhatALayoutPlacesOnADialogLiesOnItsBoard", true, ScreenChecks.LaidOutItemsPastTheirBoard),
+        ScreenRule.OnThePage("NoTextLiesOnAFigurePaintedInThePictureUnderIt", ScreenChecks.TextsOnPaintedFigures),
+        ScreenRule.OnTheScreen("OverTheSceneTheWordsPaintedInItStayInSight", false, ScreenChecks.ScenesWordsCovered),
+        ScreenRule.OnTheScreen("OverTheSceneNoRoundThingPaintedInItIsCutByTheScreensEdge", false, ScreenChecks.ScenesDiscsCut),
+        ScreenRule.OnTheScreen("EveryAnimatedThingOfADialogIsDrawnInItsArtsShape", false, ScreenChecks.PicturesOutOfShape),
+        ScreenRule.OnTheScreen("AChestOffersGetOnlyOnceOpenAndOpenedLooksOpen", false, ScreenChecks.ChestsGetAndLidNotShown),
     };
 }

@@ -11,6 +11,35 @@ internal sealed partial class ScreenTour
         PlayTheLevel(1);
     }
 
+    /// <summary>At hotel 1's level 7 only Super Staff is open: the other boosters show their locks, and a tap says what opens one.</summary>
+    public void VisitTheLockedBoosters()
+    {
+        ToHotel1(record =>
+        {
+            Seed(record);
+            record.LockBooster(EObjectType.BoosterSuperMachine);
+            record.LockBooster(EObjectType.BoosterDoubleIncome);
+        });
+        Tap(Dialog<MainDialog>()!.View!.buttonPlay!);
+        Game.RunSeconds(2.5);
+        var play = Dialog<PlayDialog>() ?? throw new Xunit.Sdk.XunitException("Play opened no level-start dialog");
+        var buttons = play.View!.tfBoosterButtons!.Children.Select(child => child.SceneObject.GetComponent<BoosterButton>()!).ToList();
+        if (Take(LevelStartLocked, play) is { } screen)
+        {
+            screen.Facts[LockedBoosters] = string.Join("\n", buttons.Where(button => !Record.IsBoosterValid(button.eObjectType)).Select(button => ScreenCapture.PathOf(button.SceneObject)));
+        }
+
+        var locked = buttons.First(button => button.eObjectType == EObjectType.BoosterSuperMachine);
+        Tap(locked.button!);
+        Game.RunSeconds(0.5);
+        if (Take(LockedBoosterTapped, play) is { } tapped)
+        {
+            int unlock = DataManager.Instance.GetBoosterStaticModel(EObjectType.BoosterSuperMachine)!.UnlockLevel;
+            tapped.Facts[TappedBooster] = ScreenCapture.PathOf(locked.SceneObject);
+            tapped.Facts[TappedBoosterSays] = LocalizationManager.Instance.TranslateFormat(BoosterButton.LockedTid, new object?[] { (unlock - 1).ToString(CultureInfo.InvariantCulture) });
+        }
+    }
+
     /// <summary>The fail notice, the second-chance offer and the retry dialog over the running level, then its win.</summary>
     public void VisitTheEndOfALevel()
     {

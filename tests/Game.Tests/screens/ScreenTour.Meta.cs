@@ -30,12 +30,63 @@ internal sealed partial class ScreenTour
         Close<HotelChooserDialog>();
     }
 
+    /// <summary>The shop's first page, and its second as More turns to it.</summary>
     public void VisitTheShop()
     {
         ToHotel1();
-        Take(Shop, Open<ShopDialog, UIEvents.OpenDialog>(UIEvents.OpenDialog.Create(typeof(ShopDialog)), 2));
+        var shop = Open<ShopDialog, UIEvents.OpenDialog>(UIEvents.OpenDialog.Create(typeof(ShopDialog)), 2);
+        Take(Shop, shop);
+        Tap(shop.View!.buttonMore!);
+        Game.RunSeconds(3);
+        Take(ShopPage2, shop);
         Close<ShopDialog>();
     }
+
+    /// <summary>At hotel 1's level 20 hotel 2 is still locked: its card, and what its Play says when tapped.</summary>
+    public void VisitTheChooserWithALockedHotel()
+    {
+        ToHotel1(record =>
+        {
+            Seed(record);
+            record.LockHotel(2);
+            record.SetLevel(20, 1);
+        });
+        var chooser = Open<HotelChooserDialog, UIEvents.OpenDialog>(UIEvents.OpenDialog.Create(typeof(HotelChooserDialog)), 2);
+        Take(ChooserHotel2Locked, chooser);
+        var locked = chooser.Controller!.ChoosersInfo.First(card => card is { IsLocked: true })!;
+        Tap(locked.locateBtn!);
+        Game.RunSeconds(0.5);
+        Take(ChooserLockedPlayTapped, chooser);
+        Close<HotelChooserDialog>();
+    }
+
+    /// <summary>Hotel 1 at level 21, hotel 2 open and not yet travelled to: the main screen and the chooser.</summary>
+    public void VisitLevel21()
+    {
+        var main = ToHotel1(record =>
+        {
+            Seed(record);
+            record.LockHotel(2);
+            record.SetLevel(21, 1);
+            record.UnlockHotel(2, GameInfo.Instance.ServerSecondTimestamp);
+        });
+        Take(MainLevel21, main);
+        Take(ChooserLevel21, Open<HotelChooserDialog, UIEvents.OpenDialog>(UIEvents.OpenDialog.Create(typeof(HotelChooserDialog)), 2));
+        Close<HotelChooserDialog>();
+    }
+
+    /// <summary>The second chest of hotel 1 gives the first Super Staff, and its guide explains it over the rewards.</summary>
+    public void VisitTheChestsGuide() => ToHotel1(
+        record =>
+        {
+            Seed(record);
+            record.RemoveTutorRecord(TutorConst.TwentyFourTutorGroup);
+
+            // The first chest of the section is claimed; the bar runs on from level 5 to the second.
+            record.AddSectionRewardRecord(1, 1, 1);
+            record.SetSectionSyncLevel(5, 1);
+        },
+        guides: true);
 
     public void VisitTheSettings()
     {

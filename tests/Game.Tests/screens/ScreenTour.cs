@@ -43,6 +43,14 @@ internal sealed partial class ScreenTour
     public const string SecondChance = "second chance";
     public const string Retry = "retry";
     public const string TutorialStep = "tutorial step ";
+    public const string ShopPage2 = "shop, page 2";
+    public const string ChooserHotel2Locked = "hotel chooser, hotel 2 locked";
+    public const string ChooserLockedPlayTapped = "hotel chooser, the locked hotel's Play tapped";
+    public const string MainLevel21 = "main screen, hotel 1 at level 21";
+    public const string ChooserLevel21 = "hotel chooser at level 21";
+    public const string LevelStartLocked = "level-start, boosters locked";
+    public const string LockedBoosterTapped = "level-start, a locked booster tapped";
+    public const string ChestGuideStep = "chest's guide, step ";
 
     /// <summary>The screens the audit takes, besides the tutorial's steps.</summary>
     public static readonly string[] Expected =
@@ -67,6 +75,13 @@ internal sealed partial class ScreenTour
 
     /// <summary>The path of the booster toggle the tour chose on the level start.</summary>
     public const string ChosenBooster = "chosen booster";
+
+    /// <summary>The paths of the level start's locked boosters, one per line.</summary>
+    public const string LockedBoosters = "locked boosters";
+
+    /// <summary>The path of the locked booster the tour tapped, and what it must say about its unlock.</summary>
+    public const string TappedBooster = "tapped booster";
+    public const string TappedBoosterSays = "tapped booster says";
 
     /// <summary>The text of the journal's instant delivery of an upgrade on its way.</summary>
     public const string FinishNowText = "finish now";
@@ -183,17 +198,39 @@ internal sealed partial class ScreenTour
         record.ReduceEnergy(GameInfo.Instance.ServerSecondTimestamp, 2);
     }
 
-    /// <summary>The seeded player through the title and the loading to hotel 1's main screen, its pop-ups put away.</summary>
-    private MainDialog ToHotel1()
+    /// <summary>
+    /// The seeded player (the tour's own seed unless given one) through the title and the loading
+    /// to hotel 1's main screen, its pop-ups put away; the guides stay away unless asked for.
+    /// </summary>
+    private MainDialog ToHotel1(Action<UserData>? seed = null, bool guides = false)
     {
-        Boot(Seed);
+        Boot(seed ?? Seed);
         Take(Title, Dialog<StartMenuDialog>());
 
         Tap(Dialog<StartMenuDialog>()!.View!.buttonStart!);
         Game.RunSeconds(1.5);
         Take(Loading, Dialog<LoadingDialog>());
-        TutorController.Instance._triggerTutor = false;
+        TutorController.Instance._triggerTutor = guides;
         return ToTheMainScreen(1);
+    }
+
+    /// <summary>Each step of a guide that shows over the screen, taken under the name and its id, then answered on its bubble or circle.</summary>
+    private void FollowTheGuide(string name)
+    {
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 40 && UIManager.Instance.FindDialog<TutorDialog>() is { } overlay && TutorController.Instance.IsInTutor; i++)
+        {
+            if (overlay is { IsShowing: true, IsInOpening: false, Model: { } step } && seen.Add(step.Id))
+            {
+                Game.RunSeconds(0.5);
+                Take(name + step.Id.ToString(CultureInfo.InvariantCulture), overlay);
+                var view = overlay.View!;
+                var target = step.HasCircle ? view.rtCircles[0]!.SceneObject : view.talker!.rtBark!.SceneObject;
+                Tap(target.GetComponentsInChildren<Engine.UI.Image>()[0]);
+            }
+
+            Game.RunSeconds(0.25);
+        }
     }
 
     /// <summary>Waits for the hotel's main screen and puts away every pop-up over it, each taken as the screen it is.</summary>
@@ -234,6 +271,9 @@ internal sealed partial class ScreenTour
                 {
                     opened.Facts[ChestRewards] = chest.RewardCount.ToString(CultureInfo.InvariantCulture);
                 }
+
+                // A chest's first booster of its kind has its guide over the rewards.
+                FollowTheGuide(ChestGuideStep);
 
                 Tap(chest.View.buttonGet!);
                 Game.RunSeconds(1.5);

@@ -11,7 +11,17 @@ internal static class ScreenVisits
 
     public static readonly ScreenVisit HotelChooser = new("hotel chooser", tour => tour.VisitTheHotelChooser(), ScreenTour.HotelChooser);
 
-    public static readonly ScreenVisit Shop = new("shop", tour => tour.VisitTheShop(), ScreenTour.Shop);
+    public static readonly ScreenVisit Shop = new("shop", tour => tour.VisitTheShop(), ScreenTour.Shop, ScreenTour.ShopPage2);
+
+    public static readonly ScreenVisit ChooserWithALockedHotel = new(
+        "hotel chooser with a locked hotel", tour => tour.VisitTheChooserWithALockedHotel(), ScreenTour.ChooserHotel2Locked, ScreenTour.ChooserLockedPlayTapped);
+
+    public static readonly ScreenVisit Level21 = new("level 21", tour => tour.VisitLevel21(), ScreenTour.MainLevel21, ScreenTour.ChooserLevel21);
+
+    public static readonly ScreenVisit ChestsGuide = new("chest's guide", tour => tour.VisitTheChestsGuide(), ScreenTour.ChestGuideStep);
+
+    public static readonly ScreenVisit LockedBoosters = new(
+        "locked boosters", tour => tour.VisitTheLockedBoosters(), ScreenTour.LevelStartLocked, ScreenTour.LockedBoosterTapped);
 
     public static readonly ScreenVisit Settings = new("settings", tour => tour.VisitTheSettings(), ScreenTour.Settings);
 
@@ -42,6 +52,7 @@ internal static class ScreenVisits
 
     public static readonly ScreenVisit[] All =
     {
-        Title, MainScreen, Journal, HotelChooser, Shop, Settings, Language, NewHotelNotice, StoryPlayer, Level, EndOfALevel, Hotel2, Tutorial,
+        Title, MainScreen, Journal, HotelChooser, ChooserWithALockedHotel, Level21, Shop, Settings, Language, NewHotelNotice, StoryPlayer, Level, LockedBoosters, EndOfALevel,
+        Hotel2, Tutorial, ChestsGuide,
     };
 }

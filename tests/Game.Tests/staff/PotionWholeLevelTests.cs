@@ -35,7 +35,7 @@ public sealed class PotionWholeLevelTests : IDisposable
     private GameModel Model => _run.Model;
 
     [Fact]
-    public void ANewGuestDrinksItsPotionShrinksBouncesChecksInStaysPaysInItsOwnLineAndLeavesByTheExit()
+    public void ANewGuestAtThePeoplesSizeDrinksItsPotionBouncesChecksInStaysPaysInItsOwnLineAndLeavesByTheExit()
     {
         Start(Guest("A"));
         float normal = Controller.CharacterScaleFactor;
@@ -91,7 +91,7 @@ public sealed class PotionWholeLevelTests : IDisposable
         });
 
         Assert.True(_ended, Journal());
-        Assert.Equal(Vector3.One * (normal * VurodIrirozavarGameController.PotionGuestScale), newScale);
+        Assert.Equal(Vector3.One * normal, newScale);
         Assert.True(Was("A", EGuestBehaviour.JoinService) && Was("A", EGuestBehaviour.WaitingAliceSpecial), Journal());
         Assert.Equal(3, drunk!.Value - workStart!.Value, 0.05);
         Assert.True(ringOverMaker);

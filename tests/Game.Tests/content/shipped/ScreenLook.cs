@@ -29,6 +29,22 @@ internal sealed class ScreenLook
     public static Rect RectOf(DisplayItem item) =>
         new(item.X - (item.Width / 2), item.Y - (item.Height / 2), item.Width, item.Height);
 
+    /// <summary>The rectangle a rectangle turned about its centre by the degrees given covers.</summary>
+    public static Rect Bounds(Rect rect, float degrees)
+    {
+        if (degrees % 360f == 0f)
+        {
+            return rect;
+        }
+
+        double turn = degrees * Math.PI / 180;
+        float cos = (float)Math.Abs(Math.Cos(turn));
+        float sin = (float)Math.Abs(Math.Sin(turn));
+        float width = (rect.Width * cos) + (rect.Height * sin);
+        float height = (rect.Width * sin) + (rect.Height * cos);
+        return new Rect(rect.Center.X - (width / 2), rect.Center.Y - (height / 2), width, height);
+    }
+
     /// <summary>The drawn items of the object and everything below it.</summary>
     public IEnumerable<DisplayItem> ItemsOf(SceneObject root) =>
         Items.Where(item => item.Source?.SceneObject is { } obj && IsWithin(obj, root));

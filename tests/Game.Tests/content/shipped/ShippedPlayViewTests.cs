@@ -26,7 +26,8 @@ public sealed class ShippedPlayViewTests : IDisposable
         var faults = new List<string>();
         for (int level = 1; level <= Levels; level++)
         {
-            var hotel = Play(hotelId, level);
+            ShippedLevel.Start(_title, hotelId, level, settle: false);
+            var hotel = HotelManager.Instance.CurrentHotel!;
             var camera = hotel.sceneCamera!;
             var hud = FrontScreensGame.Dialog<GameDialog>()!.View!.SceneObject;
             var widgets = _look.Look().ItemsOf(hud).ToList();
@@ -54,7 +55,7 @@ public sealed class ShippedPlayViewTests : IDisposable
     [InlineData(2)]
     public void TheOverviewShowsTheWholeBuilding(int hotelId)
     {
-        var hotel = Enter(hotelId, Levels);
+        var hotel = ShippedLevel.Enter(_title, hotelId, Levels);
         var camera = hotel.sceneCamera!;
         Assert.Equal(hotel.cameraController!.normalModeSize, camera.OrthographicSize, 3);
 
@@ -80,12 +81,10 @@ public sealed class ShippedPlayViewTests : IDisposable
             yield return (facility.SceneObject.Name, ScreenLook.TapAreaOnScreen(camera, facility.SceneObject));
         }
 
-        // A guest's tap area is the waiter's size: every person is made from one template size. In
-        // the potion line guests stand larger until they have drunk.
-        var staff = controller.StaffWaiter!.SceneObject.GetComponent<Engine.Input.BoxTapArea>()!.Bounds.Size;
+        // A guest's tap area is the waiter's size: every person is made from one template size.
+        var person = controller.StaffWaiter!.SceneObject.GetComponent<Engine.Input.BoxTapArea>()!.Bounds.Size;
         foreach (var line in controller.receptionNodeDict)
         {
-            var person = line.Service == EService.AliceSpecial ? staff * VurodIrirozavarGameController.PotionGuestScale : staff;
             foreach (var place in line.Nodes)
             {
                 var feet = place!.Transform.Position;
@@ -93,35 +92,5 @@ public sealed class ShippedPlayViewTests : IDisposable
                 yield return (string.Format("a guest at {0} of the {1} line", place.SceneObject.Name, line.Service), ScreenLook.OnScreen(camera, box));
             }
         }
-    }
-
-    /// <summary>Starts the level from the overview and waits until its clock runs in the play view.</summary>
-    private Hotel Play(int hotelId, int level)
-    {
-        var hotel = Enter(hotelId, level);
-        FrontScreensGame.Send(SceneEvents.EnterGame.Create(new List<EObjectType>()));
-        _title.Game.RunUntil(() => hotel.gameController!.GameModel!.GameStart, maxFrames: 1200);
-        _title.Game.RunFrames(2);
-        return hotel;
-    }
-
-    private Hotel Enter(int hotelId, int level)
-    {
-        // The tutorial is left out: its steps are looked at on their own.
-        TutorController.Instance._triggerTutor = false;
-        _title.Record.SetLevel(level, hotelId);
-
-        // Both booster buttons of the HUD are drawn once their boosters are unlocked.
-        _title.Record.UnlockBooster(EObjectType.BoosterJinn);
-        _title.Record.UnlockBooster(EObjectType.BoosterRocket);
-        if (hotelId != 1)
-        {
-            _title.Record.SetLevel(21, 1);
-        }
-
-        FrontScreensGame.Send(SceneEvents.EnterScene.Create(hotelId, null, null));
-        _title.Game.RunUntil(() => HotelManager.Instance.CurrentHotel is { State: EHotelState.InSight, gameController.StaffReceptionist: not null }, maxFrames: 1200);
-        _title.Game.RunFrames(5);
-        return HotelManager.Instance.CurrentHotel!;
     }
 }

@@ -86,6 +86,17 @@ public sealed class ShippedRigTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(People))]
+    public void EveryRigIsOneThePageReadsAndPaintsWhole(string person, string kind)
+    {
+        var art = Path.Combine(AppContext.BaseDirectory, "art");
+        foreach (var (file, _) in RigFiles(SkeletonOf(person, kind)))
+        {
+            Assert.Empty(RigPaint.Problems(Path.Combine(art, file + ".svg")));
+        }
+    }
+
     [Fact]
     public void TheWaitersRigKeepsItsHandsAtTheSkeletonsHandBones()
     {

@@ -75,6 +75,26 @@ public sealed class ShippedSceneLayoutTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(ShippedScenes.Names), MemberType = typeof(ShippedScenes))]
+    public void TheStaffWorkInFrontOfEachFacilityAndTheReceptionistBehindTheDesk(string scene)
+    {
+        var layout = ShippedScenes.Layout(scene);
+        var hotel = layout.Hotel!;
+        var nodes = layout.Waypoints.ToDictionary(w => w.Name, w => w.Position, StringComparer.Ordinal);
+        var desk = hotel.Reception;
+
+        // A machine is the template's size, standing on its position.
+        float machineHalf = Content.FacilityParts.MachineSize.X / 2;
+        Assert.All(hotel.Tasks.Where(task => task.Facility.Length > 0), task =>
+            Assert.InRange(nodes[task.Main][0], task.Position[0] - machineHalf, task.Position[0] + machineHalf));
+        Assert.All(new[] { desk.Checkin, desk.Checkout }, point =>
+        {
+            Assert.InRange(nodes[point][0], desk.Position[0] - (desk.Size[0] / 2), desk.Position[0] + (desk.Size[0] / 2));
+            Assert.True(nodes[point][1] > desk.Position[1], point + " stands in front of the desk");
+        });
+    }
+
     [Fact]
     public void TheMotelChecksInAndOutAtOneLineAndTheWonderlandHotelHasALineForThePotionCheckInAndCheckOut()
     {

@@ -7,6 +7,9 @@ internal static class ShippedScenes
 
     public static SceneLayout Layout(string scene) => SceneLayout.Read(Path.Combine(GameContent.ScenesFolder, scene + ".json"));
 
+    /// <summary>The prefix of the hotel's own sprites, as its scene's layout names it.</summary>
+    public static string ArtOf(Hotel hotel) => Layout(GameConst.HotelScenes[hotel.HotelId - 1]).Hotel!.Art;
+
     /// <summary>The waypoints reachable from the one named, following the one-way links.</summary>
     public static HashSet<string> Reachable(SceneLayout layout, string from)
     {

@@ -1,0 +1,152 @@
+// Bitmaps of what the page draws, each made once at the size it is drawn at on this screen, so a
+// frame copies bitmaps and rasterises nothing it drew before. A source is anything that can paint
+// itself at a size (a picture, its tint, a label, a rig's part); it keeps its bitmaps by size.
+
+// What the bitmaps may take together: about ten screenfuls of a phone at pixel ratio 3 (2532 x
+// 1170 pixels, 12 MB each), enough for a hotel's full-scene layers at two zooms, well within what
+// a phone's browser gives a page. Beyond it the least recently drawn go first.
+const BUDGET_BYTES = 128 * 1024 * 1024;
+// No one bitmap past a quarter of the budget, nor past the side a phone's graphics take; a picture
+// drawn larger is drawn from its bitmap at this size, stretched.
+const MAX_PIXELS = BUDGET_BYTES / 4 / 4;
+const MAX_SIDE = 4096;
+// A bitmap is drawn fastest, and sharpest, copied pixel for pixel, so each is made at the size it
+// is drawn at. While an item's size changes (a zoom, a pop), it is drawn from a bitmap of its
+// picture made for a size near enough, stretched, and gets its own once its size stands; only so
+// many pixels of such bitmaps are made a frame, so a zoom that ends does not stall one frame.
+const NEAR_BELOW = 0.7;
+const NEAR_ABOVE = 2;
+const UPGRADE_PIXELS_A_FRAME = 4 * 1024 * 1024;
+
+const sources = new Map();
+const all = [];
+let frame = 0;
+let upgradesLeft = UPGRADE_PIXELS_A_FRAME;
+
+export const bitmapStats = { bytes: 0, made: 0, budget: BUDGET_BYTES };
+
+// A source of the key, made by `make` on its first use: an object with `paint(ctx, width, height)`
+// and `ready` (false while what it paints is still loading).
+export function sourceOf(key, make) {
+  let source = sources.get(key);
+  if (!source) {
+    source = make();
+    source.key = key;
+    source.entries = [];
+    sources.set(key, source);
+  }
+  return source;
+}
+
+// Marks the start of a frame: bitmaps drawn in it are the most recently used.
+export function nextFrame() {
+  frame++;
+  upgradesLeft = UPGRADE_PIXELS_A_FRAME;
+}
+
+function make(source, width, height) {
+  const canvas = typeof OffscreenCanvas === 'function' ? new OffscreenCanvas(width, height) : document.createElement('canvas');
+  canvas.width = width;
+  canvas.height = height;
+  const g = canvas.getContext('2d');
+  source.paint(g, width, height);
+  const bitmap = canvas.transferToImageBitmap ? canvas.transferToImageBitmap() : canvas;
+  const entry = { bitmap, w: width, h: height, bytes: width * height * 4, used: frame, alive: true, source };
+  source.entries.push(entry);
+  all.push(entry);
+  bitmapStats.bytes += entry.bytes;
+  bitmapStats.made++;
+  evict();
+  return entry;
+}
+
+function drop(entry) {
+  entry.alive = false;
+  if (entry.bitmap.close) {
+    entry.bitmap.close();
+  }
+  const source = entry.source;
+  source.entries.splice(source.entries.indexOf(entry), 1);
+  bitmapStats.bytes -= entry.bytes;
+  // A source left without bitmaps is forgotten, so that the texts of a long game (each second of
+  // a clock) do not pile up; one still held (a rig's part) goes on making bitmaps.
+  if (source.entries.length === 0 && sources.get(source.key) === source) {
+    sources.delete(source.key);
+  }
+}
+
+// The least recently drawn go until the bitmaps fit the budget; none drawn in this frame goes.
+function evict() {
+  if (bitmapStats.bytes <= BUDGET_BYTES) {
+    return;
+  }
+  all.sort((a, b) => a.used - b.used);
+  let kept = 0;
+  for (const entry of all) {
+    if (bitmapStats.bytes > BUDGET_BYTES && entry.used < frame) {
+      drop(entry);
+    } else {
+      all[kept++] = entry;
+    }
+  }
+  all.length = kept;
+}
+
+// The pixel size of the source's bitmaps for drawing at width x height pixels of the screen, within
+// the limits of one bitmap, into `size`.
+export const size = { w: 1, h: 1 };
+
+function sizeFor(width, height) {
+  let w = Math.max(1, Math.round(width));
+  let h = Math.max(1, Math.round(height));
+  const k = Math.min(1, MAX_SIDE / w, MAX_SIDE / h, Math.sqrt(MAX_PIXELS / (w * h)));
+  if (k < 1) {
+    w = Math.max(1, Math.floor(w * k));
+    h = Math.max(1, Math.floor(h * k));
+  }
+  size.w = w;
+  size.h = h;
+}
+
+// The source's bitmap for drawing at width x height pixels of the screen: its own size when there
+// is one; else, for a size that may still be changing (`steady` false) or when this frame has made
+// enough, one near enough; else a new one. None while the source is not ready.
+export function bitmap(source, width, height, steady) {
+  if (!source.ready) {
+    return null;
+  }
+  sizeFor(width, height);
+  const w = size.w;
+  const h = size.h;
+  const entries = source.entries;
+  let near = null;
+  for (let i = 0; i < entries.length; i++) {
+    const e = entries[i];
+    if (e.w === w && e.h === h) {
+      e.used = frame;
+      return e;
+    }
+    if (e.w >= w * NEAR_BELOW && e.w <= w * NEAR_ABOVE && e.h >= h * NEAR_BELOW && e.h <= h * NEAR_ABOVE &&
+      (!near || Math.abs(e.w - w) < Math.abs(near.w - w))) {
+      near = e;
+    }
+  }
+  if (near && (!steady || upgradesLeft <= 0)) {
+    near.used = frame;
+    return near;
+  }
+  if (near) {
+    upgradesLeft -= w * h;
+  }
+  return make(source, w, h);
+}
+
+// Marks a bitmap drawn again in this frame without a look-up.
+export function touch(entry) {
+  entry.used = frame;
+}
+
+// Every bitmap kept, for the browser test: its source, its size and the frame it was last drawn in.
+export function bitmapList() {
+  return all.filter((e) => e.alive).map((e) => ({ key: e.source.key, w: e.w, h: e.h, used: e.used }));
+}

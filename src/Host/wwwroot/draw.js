@@ -1,0 +1,229 @@
+// Draws one of the feed's items on the screen's canvas, from bitmaps: images (plain, tinted or
+// filled), labels, characters and particles, and the holes cut out of the item before them.
+
+import { feed } from './feed.js';
+import { ctx, view } from './view.js';
+import { undecodable, colour, pictureSource, placeholderSource } from './pictures.js';
+import { drawRig } from './rigs.js';
+import { bitmap, touch, size } from './bitmaps.js';
+import {
+  KIND_IMAGE, KIND_LABEL, KIND_SKELETON, KIND_PARTICLES, KIND_HOLE, IMAGE_FILLED,
+  poseTime, skinOf, rigFor, labelOf, fillAt,
+} from './items.js';
+
+// What the last frame drew: the host's time it drew at, and how many items it drew from a bitmap
+// not of their own size (stretched), which want another frame; and the screen's rectangle being
+// drawn, in screen pixels.
+export const drawing = { hostTime: 0, stretched: 0, x0: 0, y0: 0, x1: 0, y1: 0 };
+
+// The fill's clip at the time drawn; the amount drawn stays on the item (`drawnFill`), for the browser test.
+function fillClip(item, w, h) {
+  const amount = fillAt(item, drawing.hostTime);
+  item.drawnFill = amount;
+  const origin = item.fo ?? 0;
+  ctx.beginPath();
+  switch (item.fm ?? 4) {
+    case 0: // horizontal: from the left, or from the right
+      if (origin === 1) {
+        ctx.rect(w / 2 - w * amount, -h / 2, w * amount, h);
+      } else {
+        ctx.rect(-w / 2, -h / 2, w * amount, h);
+      }
+      break;
+    case 1: // vertical: from the bottom, or from the top
+      if (origin === 1) {
+        ctx.rect(-w / 2, -h / 2, w, h * amount);
+      } else {
+        ctx.rect(-w / 2, h / 2 - h * amount, w, h * amount);
+      }
+      break;
+    default: { // radial, turning from the bottom, right, top or left edge
+      const start = [Math.PI / 2, 0, -Math.PI / 2, Math.PI][origin % 4];
+      const clockwise = (item.fc ?? 1) === 1;
+      const sweep = Math.PI * 2 * amount;
+      const radius = Math.hypot(w, h);
+      ctx.moveTo(0, 0);
+      ctx.arc(0, 0, radius, start, clockwise ? start + sweep : start - sweep, !clockwise);
+      ctx.closePath();
+    }
+  }
+  ctx.clip();
+}
+
+// The source of the item's bitmaps: its label, its picture of the name given (tinted), or a
+// placeholder for a name without a picture.
+function sourceOf(item, name) {
+  if (item.k === KIND_LABEL) {
+    return labelOf(item);
+  }
+  return !feed.art.has(name) || undecodable.has(name) ? placeholderSource(name, item.w, item.h) : pictureSource(name, item.c);
+}
+
+// The item's bitmap of its picture of the name given (or of its label) for its size on the screen,
+// or its source's box: the one it was drawn from last while it is of the item's own size and the
+// scale has not changed, so a steady frame looks nothing up. It stays on the item (`drawnFrom`,
+// with `drawnExact` when it is of the item's own size), for the browser test.
+function bitmapOf(item, name) {
+  const kept = item.drawnFrom;
+  if (kept && kept.alive && item.drawnExact && item.drawnStamp === view.stamp) {
+    touch(kept);
+    return kept;
+  }
+  const source = sourceOf(item, name);
+  const box = source.box;
+  // An item drawn before at this scale is not changing size: it gets a bitmap of its own.
+  const made = bitmap(source, (box ? box[2] : item.w) * view.scale, (box ? box[3] : item.h) * view.scale, item.drawnStamp === view.stamp);
+  if (made) {
+    item.drawnExact = made.w === size.w && made.h === size.h;
+    item.drawnFrom = made;
+    item.drawnStamp = view.stamp;
+    drawing.stretched += item.drawnExact ? 0 : 1;
+  }
+  return made;
+}
+
+// Draws the bitmap over the reference rectangle (x, y, w, h) of the item's place: copied pixel
+// for pixel at the nearest whole pixel when it is of the item's own size and the item is neither
+// turned nor mirrored (only the part within the rectangle being drawn: a large picture costs by
+// the pixels copied), else through the item's place, stretched.
+function drawBitmap(item, from, x, y, w, h, plain) {
+  if (plain && item.drawnExact) {
+    const left = Math.round(view.offsetX + (item.x + x) * view.scale);
+    const top = Math.round(view.offsetY + (item.y + y) * view.scale);
+    const x0 = Math.max(left, drawing.x0);
+    const y0 = Math.max(top, drawing.y0);
+    const x1 = Math.min(left + from.w, drawing.x1);
+    const y1 = Math.min(top + from.h, drawing.y1);
+    if (x1 > x0 && y1 > y0) {
+      ctx.setTransform(1, 0, 0, 1, 0, 0);
+      ctx.drawImage(from.bitmap, x0 - left, y0 - top, x1 - x0, y1 - y0, x0, y0, x1 - x0, y1 - y0);
+    }
+  } else {
+    ctx.drawImage(from.bitmap, x, y, w, h);
+  }
+}
+
+function drawPicture(name, item, w, h, plain) {
+  if (name == null) {
+    ctx.fillStyle = colour(item);
+    ctx.fillRect(-w / 2, -h / 2, w, h);
+    return;
+  }
+  const from = bitmapOf(item, name);
+  if (from) {
+    drawBitmap(item, from, -w / 2, -h / 2, w, h, plain);
+  }
+}
+
+// Labels are never mirrored: a mirrored text could not be read.
+function drawLabel(item, plain) {
+  const from = bitmapOf(item, null);
+  if (from) {
+    const box = from.source.box;
+    drawBitmap(item, from, box[0], box[1], box[2], box[3], plain);
+  }
+}
+
+function drawImage(item, w, h) {
+  if (item.it === IMAGE_FILLED) {
+    fillClip(item, w, h);
+  }
+  drawPicture(item.n ?? null, item, w, h, !item.r && !item.fx);
+}
+
+// A character's animation: a rig poses its parts; a plain picture turns when spinning, bobs when
+// walking and breathes otherwise.
+function drawSkeleton(item, w, h) {
+  const name = skinOf(item);
+  const animation = (item.an ?? '').toLowerCase();
+  const t = poseTime(item, drawing.hostTime);
+  item.drawnPose = t;
+  const rig = rigFor(item);
+  if (rig) {
+    const stretched = drawRig(ctx, rig, item, w, h, t, view.scale, view.stamp);
+    item.drawnFrom = null;
+    item.drawnExact = stretched === 0;
+    drawing.stretched += stretched;
+    return;
+  }
+  if (/circle|spin|trobber|rotate/.test(animation)) {
+    ctx.rotate(t * Math.PI * 2);
+  } else if (/walk|run|move/.test(animation)) {
+    ctx.translate(0, -Math.abs(Math.sin(t * Math.PI * 4)) * h * 0.05);
+    ctx.rotate(Math.sin(t * Math.PI * 4) * 0.04);
+  } else if (animation.length > 0) {
+    const breath = 1 + Math.sin(t * Math.PI * 2) * 0.02;
+    ctx.scale(1 / breath, breath);
+  }
+  drawPicture(name, item, w, h, false);
+}
+
+function drawParticles(item, w) {
+  const t = performance.now() / 1000;
+  ctx.fillStyle = '#fff3a0';
+  for (let i = 0; i < 8; i++) {
+    const a = t * 2 + (i * Math.PI) / 4;
+    const r = (w / 2) * (0.4 + 0.6 * ((t * 0.8 + i / 8) % 1));
+    ctx.beginPath();
+    ctx.arc(Math.cos(a) * r, Math.sin(a) * r, Math.max(2, w * 0.04), 0, Math.PI * 2);
+    ctx.fill();
+  }
+}
+
+// The holes that follow an item are cut out of it: ellipses filling their rectangles, so that the
+// guide's dark layer leaves what its circles point at lit. A hole draws nothing itself.
+function cutHoles(index) {
+  const items = feed.items;
+  let end = index + 1;
+  while (end < items.length && items[end]?.k === KIND_HOLE) {
+    end++;
+  }
+  if (end === index + 1) {
+    return;
+  }
+  ctx.beginPath();
+  ctx.rect(0, 0, feed.screenWidth, feed.screenHeight);
+  for (let i = index + 1; i < end; i++) {
+    const hole = items[i];
+    ctx.moveTo(hole.x + hole.w / 2, hole.y);
+    ctx.ellipse(hole.x, hole.y, hole.w / 2, hole.h / 2, 0, 0, Math.PI * 2);
+  }
+  ctx.clip('evenodd');
+}
+
+// Draws the item at the index of the feed's items in the reference screen's transform, which it
+// leaves as it found it.
+export function drawItem(item, index) {
+  if (item.k === KIND_HOLE) {
+    return;
+  }
+  ctx.save();
+  cutHoles(index);
+  if (item.cl) {
+    ctx.beginPath();
+    ctx.rect(item.cl[0], item.cl[1], item.cl[2], item.cl[3]);
+    ctx.clip();
+  }
+  ctx.translate(item.x, item.y);
+  if (item.r) {
+    ctx.rotate((item.r * Math.PI) / 180);
+  }
+  if (item.fx && item.k !== KIND_LABEL) {
+    ctx.scale(-1, 1);
+  }
+  ctx.globalAlpha = item.a ?? 1;
+  switch (item.k ?? KIND_IMAGE) {
+    case KIND_LABEL:
+      drawLabel(item, !item.r);
+      break;
+    case KIND_SKELETON:
+      drawSkeleton(item, item.w, item.h);
+      break;
+    case KIND_PARTICLES:
+      drawParticles(item, item.w);
+      break;
+    default:
+      drawImage(item, item.w, item.h);
+  }
+  ctx.restore();
+}

@@ -1,0 +1,100 @@
+// The game's pictures: one SVG file per sprite name, loaded once, as sources of bitmaps (plain, or
+// multiplied by the item's tint), and a placeholder for a name without a picture or one the
+// browser cannot decode.
+
+import { sourceOf } from './bitmaps.js';
+
+const pictures = new Map();
+// Pictures the browser could not decode: told to the host, which logs them, and drawn as placeholders.
+export const undecodable = new Set();
+let changed = () => {};
+let failed = () => {};
+
+// Hears when a picture has loaded, and when one cannot be decoded (with its name).
+export function watchPictures(onChange, onFailure) {
+  changed = onChange;
+  failed = onFailure;
+}
+
+// The picture's image, loading on its first use.
+function image(name) {
+  let entry = pictures.get(name);
+  if (!entry) {
+    const img = new Image();
+    entry = { img, ready: false };
+    img.onload = () => { entry.ready = true; changed(); };
+    img.onerror = () => {
+      undecodable.add(name);
+      changed();
+      failed(name);
+    };
+    img.src = '/art/' + encodeURIComponent(name) + '.svg';
+    pictures.set(name, entry);
+  }
+  return entry;
+}
+
+export function colour(item) {
+  const c = item.c ?? 0xffffff;
+  return '#' + c.toString(16).padStart(6, '0');
+}
+
+// The picture, multiplied by the tint when there is one (a colour number, or undefined).
+export function pictureSource(name, tint) {
+  return sourceOf(tint === undefined ? name : name + '|' + tint, () => {
+    const loaded = image(name);
+    return {
+      get ready() { return loaded.ready; },
+      paint(g, w, h) {
+        g.drawImage(loaded.img, 0, 0, w, h);
+        if (tint !== undefined) {
+          g.globalCompositeOperation = 'multiply';
+          g.fillStyle = colour({ c: tint });
+          g.fillRect(0, 0, w, h);
+          g.globalCompositeOperation = 'destination-in';
+          g.drawImage(loaded.img, 0, 0, w, h);
+        }
+      },
+    };
+  });
+}
+
+function hue(name) {
+  let h = 0;
+  for (let i = 0; i < name.length; i++) {
+    h = (h * 31 + name.charCodeAt(i)) >>> 0;
+  }
+  return h % 360;
+}
+
+// A sprite without a picture: a rounded box in a colour of its own with the name's last words,
+// for an item of the size given (its bitmap is made at the size it is drawn at).
+export function placeholderSource(name, width, height) {
+  return sourceOf('placeholder|' + name + '|' + width + 'x' + height, () => ({
+    ready: true,
+    paint(g, bw, bh) {
+      g.scale(bw / width, bh / height);
+      g.translate(width / 2, height / 2);
+      placeholder(g, name, width, height);
+    },
+  }));
+}
+
+function placeholder(ctx, name, w, h) {
+  const r = Math.min(w, h) * 0.2;
+  ctx.fillStyle = 'hsl(' + hue(name) + ', 55%, 55%)';
+  ctx.strokeStyle = 'rgba(0, 0, 0, 0.5)';
+  ctx.lineWidth = Math.max(2, Math.min(w, h) * 0.04);
+  ctx.beginPath();
+  ctx.roundRect(-w / 2 + ctx.lineWidth / 2, -h / 2 + ctx.lineWidth / 2, w - ctx.lineWidth, h - ctx.lineWidth, r);
+  ctx.fill();
+  ctx.stroke();
+  const words = name.split('_');
+  const short = words.slice(-2).join(' ');
+  const size = Math.max(10, Math.min(h * 0.3, (w * 1.6) / Math.max(4, short.length)));
+  ctx.fillStyle = '#fff';
+  ctx.font = 'bold ' + size + 'px sans-serif';
+  ctx.textAlign = 'center';
+  ctx.textBaseline = 'middle';
+  ctx.fillText(short, 0, 0, w * 0.9);
+}

@@ -1,0 +1,209 @@
+// A person is a rig: one SVG file whose <metadata id="rig"> names its parts (the groups of those
+// ids, drawn in the file's order), each part's pivot and parent, and the keyframed poses of its
+// animations. The page reads a rig once, like a picture, and poses the parts at the animation's
+// time, each drawn from a bitmap of the part.
+
+import { bitmap, touch, size } from './bitmaps.js';
+import { readRig, RigFault, POSE_SIZE } from './rigfile.js';
+
+const rigs = new Map();
+// The animations a rig lacked, as "person|animation", each said once in the console.
+export const rigNotes = new Set();
+// The rigs that could not be read, with why: drawn whole, and told to the host.
+export const rigFaults = new Map();
+const pose = new Float32Array(POSE_SIZE);
+// Points of a pose between two keys looked at for where an animation may reach.
+const REACH_STEPS = 8;
+let changed = () => {};
+let failed = () => {};
+
+// Hears when a rig has been read, and when one cannot be (its file and fault).
+export function watchRigs(onChange, onFailure) {
+  changed = onChange;
+  failed = onFailure;
+}
+
+function fault(file, problem) {
+  rigFaults.set(file, problem);
+  console.warn('the rig of ' + file + ' cannot be read (' + problem.why + (problem.part ? ' ' + problem.part : '') + ': ' + problem.detail + '): it is drawn whole');
+  failed(file, problem);
+}
+
+// The rig of the file once read; none before, or when the file is no rig or cannot be read as one.
+export function rigOf(file) {
+  let entry = rigs.get(file);
+  if (!entry) {
+    entry = { rig: null };
+    rigs.set(file, entry);
+    fetch('/art/' + encodeURIComponent(file) + '.svg')
+      .then((response) => {
+        if (!response.ok) {
+          throw new RigFault('file', null, 'the page got ' + response.status + ' for it');
+        }
+        return response.text();
+      })
+      .then((text) => { entry.rig = readRig(file, text); changed(); })
+      .catch((e) => fault(file, e instanceof RigFault ? e : new RigFault('file', null, String(e))));
+  }
+  return entry.rig;
+}
+
+// The pose of one part at a point of the animation (0 to 1), eased between its two keys, into `pose`.
+function samplePose(rig, animation, part, phase) {
+  const times = animation.times;
+  let k = 0;
+  while (k < times.length - 2 && phase >= times[k + 1]) {
+    k++;
+  }
+  const span = times[k + 1] - times[k];
+  const u = span > 0 ? Math.min(1, Math.max(0, (phase - times[k]) / span)) : 0;
+  const eased = (1 - Math.cos(u * Math.PI)) / 2;
+  const a = (k * rig.parts.length + part) * POSE_SIZE;
+  const b = a + rig.parts.length * POSE_SIZE;
+  for (let i = 0; i < POSE_SIZE; i++) {
+    pose[i] = times.length > 1 ? animation.values[a + i] + (animation.values[b + i] - animation.values[a + i]) * eased : animation.values[a + i];
+  }
+}
+
+// Turns, moves and stretches the drawing (a canvas, or anything with its translate, rotate and
+// scale) about the part's pivot as its pose says; the pose stays in `pose`.
+function applyPose(g, rig, animation, part, phase, w, h) {
+  const p = rig.parts[part];
+  if (!p.pivot) {
+    pose[0] = 0; pose[1] = 0; pose[2] = 0; pose[3] = 1;
+    return;
+  }
+  samplePose(rig, animation, part, phase);
+  const kx = w / rig.width;
+  const ky = h / rig.height;
+  const px = p.pivot[0] * kx - w / 2;
+  const py = p.pivot[1] * ky - h / 2;
+  g.translate(px + pose[1] * kx, py + pose[2] * ky);
+  g.rotate((pose[0] * Math.PI) / 180);
+  g.scale(1, pose[3]);
+  g.translate(-px, -py);
+}
+
+// A part follows the poses of its parents, the outermost first, then its own.
+function applyChain(g, rig, animation, part, phase, w, h) {
+  const chain = rig.parts[part].chain;
+  for (let i = 0; i < chain.length; i++) {
+    applyPose(g, rig, animation, chain[i], phase, w, h);
+  }
+  applyPose(g, rig, animation, part, phase, w, h);
+}
+
+function animationOf(rig, name) {
+  return rig.animations.get(name) ?? rig.animations.get('idle');
+}
+
+// Whether the animation of the name (or idle, which stands in for one the rig lacks) moves the rig.
+export function rigMoves(rig, name) {
+  const animation = animationOf(rig, name);
+  return animation !== undefined && !animation.still;
+}
+
+// Where a rig drawn w x h may draw while it plays the animation, about its centre: x0, y0, x1, y1.
+export function rigReach(rig, name, w, h) {
+  const animation = animationOf(rig, name);
+  const key = w + 'x' + h;
+  let reach = animation ? animation.reach.get(key) : null;
+  if (reach) {
+    return reach;
+  }
+  reach = [Infinity, Infinity, -Infinity, -Infinity];
+  const times = animation ? animation.times : [0];
+  const phases = [times[times.length - 1]];
+  for (let k = 0; k + 1 < times.length; k++) {
+    for (let step = 0; step < REACH_STEPS; step++) {
+      phases.push(times[k] + ((times[k + 1] - times[k]) * step) / REACH_STEPS);
+    }
+  }
+  for (const phase of phases) {
+    rig.parts.forEach((part, i) => {
+      if (!part.ink) {
+        return;
+      }
+      const m = new DOMMatrix();
+      if (animation) {
+        applyChain({ translate: (x, y) => m.translateSelf(x, y), rotate: (a) => m.rotateSelf((a * 180) / Math.PI), scale: (x, y) => m.scaleSelf(x, y) }, rig, animation, i, phase, w, h);
+      }
+      const kx = w / rig.width;
+      const ky = h / rig.height;
+      for (const [cx, cy] of [[0, 0], [1, 0], [0, 1], [1, 1]]) {
+        const p = m.transformPoint({ x: (part.ink[0] + cx * part.ink[2]) * kx - w / 2, y: (part.ink[1] + cy * part.ink[3]) * ky - h / 2 });
+        reach[0] = Math.min(reach[0], p.x);
+        reach[1] = Math.min(reach[1], p.y);
+        reach[2] = Math.max(reach[2], p.x);
+        reach[3] = Math.max(reach[3], p.y);
+      }
+    });
+  }
+  if (animation) {
+    animation.reach.set(key, reach);
+  }
+  return reach;
+}
+
+function rigAnimation(rig, item) {
+  const name = item.an ?? 'idle';
+  const animation = rig.animations.get(name);
+  if (animation) {
+    return animation;
+  }
+  const note = item.n + '|' + name;
+  if (!rigNotes.has(note)) {
+    rigNotes.add(note);
+    console.warn('the rig of ' + item.n + ' has no animation ' + name + ': it stands idle');
+  }
+  return rig.animations.get('idle');
+}
+
+// Each part in its pose at the animation's time t, from its bitmap at `scale` screen pixels a
+// reference pixel (of the scale's `stamp`). What was drawn stays on the item, for the browser test:
+// each part's pose (`drawnParts`, by the part's id) and the bitmap it was drawn from
+// (`drawnPartsFrom`, in the parts' order). Gives the parts drawn from a bitmap not of their own size.
+export function drawRig(ctx, rig, item, w, h, t, scale, stamp) {
+  const animation = rigAnimation(rig, item);
+  const phase = animation && animation.length > 0 ? (((t / animation.length) % 1) + 1) % 1 : 0;
+  if (!item.drawnParts) {
+    item.drawnParts = {};
+    item.drawnPartsFrom = [];
+    item.drawnPartsExact = [];
+    for (const part of rig.parts) {
+      item.drawnParts[part.id] = { r: 0, x: 0, y: 0, sy: 1 };
+      item.drawnPartsFrom.push(null);
+      item.drawnPartsExact.push(false);
+    }
+  }
+  const kx = w / rig.width;
+  const ky = h / rig.height;
+  const steady = item.drawnPartsStamp === stamp;
+  let stretched = 0;
+  for (let i = 0; i < rig.parts.length; i++) {
+    const part = rig.parts[i];
+    const ink = part.ink;
+    if (!ink) {
+      continue;
+    }
+    let from = item.drawnPartsFrom[i];
+    if (from && from.alive && item.drawnPartsExact[i] && steady) {
+      touch(from);
+    } else {
+      from = bitmap(part.source, ink[2] * kx * scale, ink[3] * ky * scale, steady);
+      item.drawnPartsFrom[i] = from;
+      item.drawnPartsExact[i] = from.w === size.w && from.h === size.h;
+      stretched += item.drawnPartsExact[i] ? 0 : 1;
+    }
+    ctx.save();
+    if (animation) {
+      applyChain(ctx, rig, animation, i, phase, w, h);
+      const drawn = item.drawnParts[part.id];
+      drawn.r = pose[0]; drawn.x = pose[1]; drawn.y = pose[2]; drawn.sy = pose[3];
+    }
+    ctx.drawImage(from.bitmap, ink[0] * kx - w / 2, ink[1] * ky - h / 2, ink[2] * kx, ink[3] * ky);
+    ctx.restore();
+  }
+  item.drawnPartsStamp = stamp;
+  return stretched;
+}

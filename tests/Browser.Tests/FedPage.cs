@@ -1,0 +1,77 @@
+using Microsoft.Playwright;
+
+/// <summary>
+/// The host's page as built, in the machine's Chromium, fed frames by hand instead of by a host: a
+/// stand-in for its socket takes the test's messages to the page and keeps what the page sends
+/// (`window.__sent`). Its files come from the host's build folder, its pictures from the build's
+/// art unless the test serves one of its own.
+/// </summary>
+public sealed class FedPage : IAsyncDisposable
+{
+    private const string Origin = "http://page.test";
+
+    private const string FakeSocket =
+        "window.__sent = [];" +
+        "class FakeSocket { constructor() { window.__socket = this; this.readyState = 1; setTimeout(() => this.onopen && this.onopen(), 0); } send(m) { window.__sent.push(JSON.parse(m)); } close() {} }" +
+        "FakeSocket.OPEN = 1; window.WebSocket = FakeSocket;" +
+        "window.__feed = (message) => window.__socket.onmessage({ data: JSON.stringify(message) });";
+
+    private static readonly string HostFolder = Path.GetDirectoryName(HostProcess.HostPath)!;
+
+    private readonly BrowserPage _browser;
+    private readonly IReadOnlyDictionary<string, string> _pictures;
+
+    private FedPage(BrowserPage browser, IReadOnlyDictionary<string, string> pictures)
+    {
+        _browser = browser;
+        _pictures = pictures;
+    }
+
+    public IPage Page { get; private set; } = null!;
+
+    /// <summary>The page after its hello, naming the pictures shipped; the test's own pictures by name, as SVG texts.</summary>
+    public static async Task<FedPage> OpenAsync(IEnumerable<string> art, IReadOnlyDictionary<string, string>? pictures = null)
+    {
+        var fed = new FedPage(await BrowserPage.LaunchAsync(), pictures ?? new Dictionary<string, string>());
+        fed.Page = await fed._browser.OpenAsync("about:blank");
+        await fed.Page.AddInitScriptAsync(FakeSocket);
+        await fed.Page.RouteAsync(Origin + "/**", fed.Serve);
+        await fed.Page.GotoAsync(Origin + "/");
+        await fed.Page.WaitForFunctionAsync("() => window.hotelPlayer && window.__socket");
+        await fed.FeedAsync(new { t = "hello", w = 2668, h = 1500, art = art.ToArray() });
+        return fed;
+    }
+
+    public Task FeedAsync(object message) => Page.EvaluateAsync("m => window.__feed(m)", message);
+
+    public ValueTask DisposeAsync() => _browser.DisposeAsync();
+
+    private async Task Serve(IRoute route)
+    {
+        string path = new Uri(route.Request.Url).AbsolutePath;
+        bool picture = path.StartsWith("/art/", StringComparison.Ordinal);
+        if (picture && _pictures.TryGetValue(Path.GetFileNameWithoutExtension(path), out string? svg))
+        {
+            await route.FulfillAsync(new RouteFulfillOptions { Body = svg, ContentType = "image/svg+xml" });
+            return;
+        }
+
+        string file = path == "/" ? Path.Combine(HostFolder, "wwwroot", "index.html")
+            : picture ? Path.Combine(HostFolder, "art", Uri.UnescapeDataString(path["/art/".Length..]))
+            : Path.Combine(HostFolder, "wwwroot", path.TrimStart('/'));
+        if (!File.Exists(file))
+        {
+            await route.FulfillAsync(new RouteFulfillOptions { Status = 404 });
+            return;
+        }
+
+        string type = Path.GetExtension(file) switch
+        {
+            ".js" => "text/javascript",
+            ".css" => "text/css",
+            ".svg" => "image/svg+xml",
+            _ => "text/html",
+        };
+        await route.FulfillAsync(new RouteFulfillOptions { Path = file, ContentType = type });
+    }
+}
