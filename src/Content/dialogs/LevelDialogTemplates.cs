@@ -174,9 +174,10 @@ internal static class LevelDialogTemplates
         guests.RaycastTarget = false;
         TemplateParts.Image("Icon", guests, "ui_level_icon_guest", -70, 0, 100, 100).RaycastTarget = false;
         view.textLeftGuest = TemplateParts.Label(nameof(view.textLeftGuest), guests, 50, 0, 140, 90, 56);
-        view.tfNoBanish = Mark(nameof(view.tfNoBanish), view, 0, "icon_no_banished");
-        view.tfNoExpire = Mark(nameof(view.tfNoExpire), view, 130, "icon_no_expired");
-        view.tfNoTrash = Mark(nameof(view.tfNoTrash), view, 260, "icon_no_trash");
+        // Right of the row's middle, which the guide's badge takes.
+        view.tfNoBanish = Mark(nameof(view.tfNoBanish), view, 290, "icon_no_banished");
+        view.tfNoExpire = Mark(nameof(view.tfNoExpire), view, 420, "icon_no_expired");
+        view.tfNoTrash = Mark(nameof(view.tfNoTrash), view, 550, "icon_no_trash");
 
         view.buttonPause = TemplateParts.Button(nameof(view.buttonPause), view, "ui_level_button_pause", 1220, 620, 140, 140);
         view.buttonCancelOrder = TemplateParts.Button(nameof(view.buttonCancelOrder), view, "ui_level_button_trash", 520, -610, 170, 170);

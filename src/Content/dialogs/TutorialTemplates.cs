@@ -19,6 +19,14 @@ internal static class TutorialTemplates
     public const int Circles = 3;
     public const string MaskLayer = "TutorMask";
 
+    /// <summary>
+    /// Turning the talker moves the portrait's frame 656 across and the bubble's 490, which alone
+    /// would lay the bubble over the face of a portrait on the left. The portrait sits this far
+    /// outward in its mirrored frame and the bubble this far right in its own, so that either way
+    /// round the bubble stands beside the portrait; the steps' talker places allow for both.
+    /// </summary>
+    public const float TurnShift = 165;
+
     public static void Register(DialogClips clips)
     {
         Templates.Register(UIManager.DialogTemplateFolder + nameof(TutorDialog), BuildTutor);
@@ -79,8 +87,9 @@ internal static class TutorialTemplates
         }
 
         view.talker = BuildTalker(t);
-        // Under the HUD's pause button and the main screen's settings, clear of both.
-        view.teachingTips = Picture(nameof(view.teachingTips), t, "ui_tutor_teaching", 1180, 450, 220, 130).SceneObject;
+        // In the top row's middle: the talker stands in every corner, the level's pause button and
+        // the main screen's chests take the row's right, and the guests walk along the bottom.
+        view.teachingTips = Picture(nameof(view.teachingTips), t, "ui_tutor_teaching", 50, 625, 220, 130).SceneObject;
         view.maskCamera = new SceneObject(nameof(view.maskCamera), t).AddComponent<Camera>();
         view.maskCamera.CullingMask = Layers.GetMask(MaskLayer);
         return root;
@@ -95,14 +104,15 @@ internal static class TutorialTemplates
         talker.animator.UpdateMode = UpdateMode.RealTime;
         talker.animator.Controller = ShowAndClose("talker", "talkerShow", "talkerClose");
         talker.rtPortrait = TemplateParts.Rect(nameof(talker.rtPortrait), rect, -440, 0, 400, 520);
-        talker.imagePortraitMonica = Picture(nameof(talker.imagePortraitMonica), talker.rtPortrait, "ui_tutor_portrait_monica", 0, 0, 400, 520);
-        talker.imagePortraitTed = Picture(nameof(talker.imagePortraitTed), talker.rtPortrait, "ui_tutor_portrait_ted", 0, 0, 400, 520);
+        talker.imagePortraitMonica = Picture(nameof(talker.imagePortraitMonica), talker.rtPortrait, "ui_tutor_portrait_monica", -TurnShift, 0, 400, 520);
+        talker.imagePortraitTed = Picture(nameof(talker.imagePortraitTed), talker.rtPortrait, "ui_tutor_portrait_ted", -TurnShift, 0, 400, 520);
         talker.rtBark = TemplateParts.Rect(nameof(talker.rtBark), rect, 150, 0, 800, 320);
-        Picture("bark", talker.rtBark, "ui_tutor_bark", 0, 0, 800, 320);
-        talker.imageLeftArrow = Picture(nameof(talker.imageLeftArrow), talker.rtBark, "ui_tutor_arrow_left", -410, 0, 50, 50);
-        talker.imageRightArrow = Picture(nameof(talker.imageRightArrow), talker.rtBark, "ui_tutor_arrow_right", 410, 0, 50, 50);
-        talker.localizedTextSpeech = TemplateParts.Text(nameof(talker.localizedTextSpeech), talker.rtBark, TutorDialog.ContinueTid, 0, 30, 720, 200, 44);
-        talker.localizedTextTap = TemplateParts.Text(nameof(talker.localizedTextTap), talker.rtBark, TutorDialog.ContinueTid, 0, -120, 600, 60, 36);
+        var bubble = TemplateParts.Rect("bubble", talker.rtBark, TurnShift, 0, 800, 320);
+        Picture("bark", bubble, "ui_tutor_bark", 0, 0, 800, 320);
+        talker.imageLeftArrow = Picture(nameof(talker.imageLeftArrow), bubble, "ui_tutor_arrow_left", -410, 0, 50, 50);
+        talker.imageRightArrow = Picture(nameof(talker.imageRightArrow), bubble, "ui_tutor_arrow_right", 410, 0, 50, 50);
+        talker.localizedTextSpeech = TemplateParts.Text(nameof(talker.localizedTextSpeech), bubble, TutorDialog.ContinueTid, 0, 30, 720, 200, 44);
+        talker.localizedTextTap = TemplateParts.Text(nameof(talker.localizedTextTap), bubble, TutorDialog.ContinueTid, 0, -120, 600, 60, 36);
         return talker;
     }
 

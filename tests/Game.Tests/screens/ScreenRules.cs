@@ -35,5 +35,6 @@ internal static class ScreenRules
         ScreenRule.OnTheScreen("OverTheSceneNoRoundThingPaintedInItIsCutByTheScreensEdge", false, ScreenChecks.ScenesDiscsCut),
         ScreenRule.OnTheScreen("EveryAnimatedThingAndRoundPictureOfADialogIsDrawnInItsArtsShape", false, ScreenChecks.PicturesOutOfShape),
         ScreenRule.OnTheScreen("AChestOffersGetOnlyOnceOpenAndOpenedLooksOpen", false, ScreenChecks.ChestsGetAndLidNotShown),
+        ScreenRule.OnTheScreen("TheGuidesBubbleLeavesItsPortraitsFaceAndItsBadgeCoversNothing", false, ScreenChecks.GuidesPicturesOverEachOther),
     };
 }
