@@ -6,10 +6,12 @@ using Engine.UI;
 
 /// <summary>
 /// Every group of the shipped tutorial walked from where a player meets it, on the shipped game:
-/// each step, once shown, has its circles wholly on the screen and centred on their targets'
-/// pictures (within a tenth of their size), each finger's tip on its target's centre, the dark layer
-/// cut open over every target, and the guide's portrait and speech bubble clear of every circle. The
-/// walk taps what a player would: the step's circle, or its speech bubble when it has none.
+/// each step, once shown, has its circles wholly on the screen and centred on the pictures a person
+/// reads there (within a tenth of their size), each finger's tip on its target's centre, the dark
+/// layer cut open over every target, the guide's portrait and speech bubble clear of every circle,
+/// the bubble clear of the portrait's face and the teaching badge clear of all of them and of the
+/// other dialogs. The walk taps what a player would: the step's circle, or its speech bubble when
+/// it has none.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class ShippedTutorStepTests : IDisposable
@@ -246,6 +248,8 @@ public sealed class ShippedTutorStepTests : IDisposable
             _faults.Add(at + "no speech bubble is drawn");
         }
 
+        _faults.AddRange(ScreenChecks.GuidesPicturesOverEachOther(ScreenCapture.Take(at.TrimEnd(' ', ':'), "EN", overlay.SceneObject)));
+
         if (!step.HasCircle)
         {
             return;
@@ -323,7 +327,7 @@ public sealed class ShippedTutorStepTests : IDisposable
     private static string Entry(string[]? entries, int i) => entries != null && i < entries.Length ? entries[i] : string.Empty;
 
     /// <summary>
-    /// Where target i of the step is drawn on the screen: a dialog's widget's rectangle, or the
+    /// Where target i of the step is drawn on the screen: the widget a person reads there, or the
     /// largest picture of a person or facility whose centre lies in its tap area.
     /// </summary>
     private Rect? Target(TutorStaticModel step, int i)
@@ -333,7 +337,7 @@ public sealed class ShippedTutorStepTests : IDisposable
         overlay.GetTargetObject(Entry(step.TargetObjectOwner, i), step.TargetObjectName![i], target => found = target);
         if (found is RectTransform rect)
         {
-            return rect.ScreenRect;
+            return Widget(rect).ScreenRect;
         }
 
         if (found?.SceneObject.GetComponentInChildren<Engine.Input.BoxTapArea>() is not { } area)
@@ -348,6 +352,23 @@ public sealed class ShippedTutorStepTests : IDisposable
             .OrderByDescending(drawn => drawn.Width * drawn.Height)
             .Cast<Rect?>()
             .FirstOrDefault();
+    }
+
+    /// <summary>
+    /// The widget a person reads at a dialog's object: a text or an icon laid on a counter's
+    /// picture (the guests' number beside their icon) is read with that picture, a button or a
+    /// panel's own text by itself.
+    /// </summary>
+    private static RectTransform Widget(RectTransform target)
+    {
+        bool part = target.SceneObject.GetComponent<Button>() == null && (target.SceneObject.GetComponent<Label>() != null || target.SceneObject.GetComponent<Engine.UI.Image>() != null);
+        if (part && target.Parent is RectTransform parent && parent.SceneObject.GetComponent<Engine.UI.Image>() != null
+            && parent.ScreenRect.Width * parent.ScreenRect.Height < ScreenLook.Screen.Width * ScreenLook.Screen.Height / 6)
+        {
+            return parent;
+        }
+
+        return target;
     }
 
     /// <summary>Where the finger points: the top of its picture, a little left of the middle, where its tip is drawn.</summary>
