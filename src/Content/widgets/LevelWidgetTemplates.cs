@@ -145,7 +145,11 @@ internal static class LevelWidgetTemplates
         return image;
     }
 
-    /// <summary>The big part with the two big looks and the icon over them, the small part with the small look, the broken part and the two bursts.</summary>
+    /// <summary>
+    /// The broken part, the big part with the two big looks and the icon over them, the small part
+    /// with the small look, and the two bursts. Each look's broken picture lies in the broken part,
+    /// which shows only once the bubble has broken, under the icon that stays.
+    /// </summary>
     private static SceneObject BuildWaitingBubble()
     {
         var root = UIObject.Create(nameof(ECacheableObject.WaitingBubble));
@@ -154,10 +158,10 @@ internal static class LevelWidgetTemplates
         player.AddClip(new AnimationClip(GuestWaitingClock.AppearClip, BubbleAppearSeconds));
         player.AddClip(new AnimationClip(GuestWaitingClock.DestroyClip, BubbleDestroySeconds));
         // The bubble hangs from the point over its person's head, so that it stands above the face rather than on it.
-        var big = TemplateParts.Rect("big", root.Transform, 0, BigBubble * 0.4f, BigBubble, BigBubble);
-        var small = TemplateParts.Rect("small", root.Transform, 0, SmallBubble * 0.4f, SmallBubble, SmallBubble);
         var broken = TemplateParts.Rect("break", root.Transform, 0, BigBubble * 0.4f, BigBubble, BigBubble);
         broken.SceneObject.SetActive(false);
+        var big = TemplateParts.Rect("big", root.Transform, 0, BigBubble * 0.4f, BigBubble, BigBubble);
+        var small = TemplateParts.Rect("small", root.Transform, 0, SmallBubble * 0.4f, SmallBubble, SmallBubble);
         var clock = root.AddComponent<GuestWaitingClock>();
         clock.animation = player;
         clock.tfBig = big;
@@ -165,7 +169,9 @@ internal static class LevelWidgetTemplates
         clock.tfBreak = broken;
         clock.particleBig = Burst(root.Transform, "particleBig");
         clock.particleSmall = Burst(root.Transform, "particleSmall");
-        clock.clockList = Looks.Select(look => Look(look, look == EWaitingClockType.RhombusSmall ? small : big)).ToArray();
+        clock.clockList = Looks.Select(look => look == EWaitingClockType.RhombusSmall
+            ? Look(look, small, broken, (SmallBubble - BigBubble) * 0.4f)
+            : Look(look, big, broken, 0)).ToArray();
 
         // Made after the looks, so that the icon draws over the bubble's images.
         clock.imageIcon = TemplateParts.Image("icon", big, "icon_item_none", 0, 0, IconSide, IconSide);
@@ -180,8 +186,8 @@ internal static class LevelWidgetTemplates
         return TemplateParts.Burst(particles);
     }
 
-    /// <summary>One look: per image a base and its filling upper part in the look's shape, and the broken shape.</summary>
-    private static WaitingClockConfig Look(EWaitingClockType look, RectTransform part)
+    /// <summary>One look: per image a base and its filling upper part in the look's shape, and the broken shape in the broken part, over the look's place.</summary>
+    private static WaitingClockConfig Look(EWaitingClockType look, RectTransform part, RectTransform broken, float brokenY)
     {
         string shape = look == EWaitingClockType.CircleBig ? "circle" : "rhombus";
         float size = look == EWaitingClockType.RhombusSmall ? SmallBubble : BigBubble;
@@ -200,7 +206,7 @@ internal static class LevelWidgetTemplates
             return image;
         }).ToArray();
 
-        var brokenImage = TemplateParts.Image("broken", node, "ui_level_bubble_" + shape + "_broken", 0, 0, size, size);
+        var brokenImage = TemplateParts.Image("broken" + look, broken, "ui_level_bubble_" + shape + "_broken", 0, brokenY, size, size);
         brokenImage.RaycastTarget = false;
         return new WaitingClockConfig
         {

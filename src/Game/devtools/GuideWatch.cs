@@ -7,16 +7,24 @@ using Engine;
 /// level's end dialog lies over it, and once answered: when its group's next step lies on a
 /// dialog, until that dialog has opened; otherwise while its level runs or a dialog over the main
 /// screen is open, where the player does what it asked for (the game or that dialog reports it).
-/// Checked after every frame by the game tests and, when a test asks for it, by the host.
+/// A step's opening or closing that runs for more than a second of real time is told at once: its
+/// clip lasts a fraction of that. Checked after every frame by the game tests and, when a test asks
+/// for it, by the host.
 /// </summary>
 public sealed class GuideWatch
 {
     public const double MostUnseenSeconds = 2;
 
+    public const double MostClipSeconds = 1;
+
     private TutorStaticModel? _step;
     private double _unseen;
     private bool _awaitedOpened;
     private bool _told;
+
+    // The opening (true) or closing of a step under way, and the real seconds it has run.
+    private (TutorStaticModel Step, bool Opening)? _clip;
+    private double _inClip;
 
     private static TutorDialog? Overlay => UIManager.HasInstance ? UIManager.Instance.FindDialog<TutorDialog>() : null;
 
@@ -35,6 +43,8 @@ public sealed class GuideWatch
         {
             _step = null;
             _unseen = 0;
+            _clip = null;
+            _inClip = 0;
             return null;
         }
 
@@ -43,6 +53,12 @@ public sealed class GuideWatch
             _step = step;
             _unseen = 0;
             _awaitedOpened = false;
+        }
+
+        if (CheckClip(tutor, step) is { } stuck)
+        {
+            _told = true;
+            return stuck;
         }
 
         if (Overlay is { IsShowing: true, SceneObject.ActiveInHierarchy: true } || MayWaitUnseen(tutor, step))
@@ -65,6 +81,35 @@ public sealed class GuideWatch
             step.Group,
             _unseen,
             step.Id,
+            Describe(tutor),
+            Screen());
+    }
+
+    /// <summary>
+    /// Each opening or closing is timed from the frame after the one where it was first seen,
+    /// whose delta may hold a long gap before it began (and the end of the clip before it).
+    /// </summary>
+    private string? CheckClip(TutorController tutor, TutorStaticModel step)
+    {
+        var overlay = Overlay;
+        (TutorStaticModel, bool)? clip = overlay is not { SceneObject.ActiveInHierarchy: true } ? null
+            : overlay.IsInOpening ? (step, true)
+            : overlay.IsInClosing ? (step, false)
+            : null;
+        _inClip = clip != null && clip == _clip ? _inClip + Time.UnscaledDeltaTime : 0;
+        _clip = clip;
+        if (_inClip <= MostClipSeconds)
+        {
+            return null;
+        }
+
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            "the guide's group {0} has been {1} its step {2} for {3:0.0} s of real time ({4}); the screen: {5}",
+            step.Group,
+            clip!.Value.Item2 ? "opening" : "closing",
+            step.Id,
+            _inClip,
             Describe(tutor),
             Screen());
     }

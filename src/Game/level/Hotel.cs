@@ -46,8 +46,8 @@ public class Hotel : Component, IHotel, IHotelEvents
     private readonly Action _insertRecommendation;
 
     // A Play that came while the camera was still on its way back from a level, or while delivered
-    // upgrades were being shown: the main screen has already closed for it, so it is taken once the
-    // overview is reached and the upgrades are all in place.
+    // upgrades were being shown: it is taken once the overview is reached and the upgrades are all
+    // in place; meanwhile the main screen takes no other Play.
     private List<EObjectType>? _waitingPlay;
 
     // Delivered upgrades taken and not yet reported complete; a level started meanwhile would see
@@ -74,6 +74,9 @@ public class Hotel : Component, IHotel, IHotelEvents
     public int HotelId { get; protected set; }
 
     public EHotelState State => HotelModel?.EHotelState ?? EHotelState.None;
+
+    /// <summary>A Play for the next level has come and waits until the hotel can start it.</summary>
+    public bool KeepsAPlay => _waitingPlay != null;
 
     private static int Hotel1Level => UserDataManager.Instance.UserData.GetLevel(HotelConst.Hotel_Id_NewYork_Motel);
 

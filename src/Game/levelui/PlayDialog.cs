@@ -30,6 +30,10 @@ public class PlayDialog : BaseDDialog<PlayView>
     private readonly BoosterButton?[] _boosterButtons = new BoosterButton?[3];
     private Action? _onClose;
 
+    // From the start of the opening until the guide that its end starts on this dialog shows its step:
+    // a Play tapped meanwhile would close the dialog before the guide about its buttons was seen.
+    private bool _heldForGuide;
+
     public void Init(Action? onClose)
     {
         _onClose = onClose;
@@ -66,24 +70,26 @@ public class PlayDialog : BaseDDialog<PlayView>
         }
     }
 
+    public override void OnDialogStartOpen()
+    {
+        base.OnDialogStartOpen();
+        _heldForGuide = AGuideComesOnOpen();
+    }
+
     public override void OnDialogCompleteOpen()
     {
         base.OnDialogCompleteOpen();
-
-        // The tutorial's first levels count in hotel 1, whatever hotel is current.
-        int group = UserDataManager.Instance.UserData.GetLevel(HotelConst.Hotel_Id_NewYork_Motel) switch
-        {
-            13 => 9,
-            16 => 10,
-            27 => 13,
-            _ => 0,
-        };
+        int group = OpeningGroup();
         if (group != 0)
         {
             DispatchMessage(TutorEvents.TriggerTutor.Create(group, false, null));
         }
 
-        DispatchMessage(TutorEvents.DoNext.Create(14));
+        DispatchMessage(TutorEvents.DoNext.Create(TutorConst.FourteenthTutorGroup));
+        if (_heldForGuide)
+        {
+            StartRoutine(TakeTapsOnceTheGuideShows());
+        }
     }
 
     public override void OnDialogStartClose()
@@ -149,6 +155,11 @@ public class PlayDialog : BaseDDialog<PlayView>
 
     protected override void HandleButtonClick(SceneObject clicked)
     {
+        if (_heldForGuide)
+        {
+            return;
+        }
+
         base.HandleButtonClick(clicked);
         var view = View;
         if (view == null)
@@ -177,6 +188,38 @@ public class PlayDialog : BaseDDialog<PlayView>
             // These click twice; their tooltips show themselves.
             AudioManager.Instance.PlaySound("e_button_click");
         }
+    }
+
+    /// <summary>The group the end of the opening starts: the tutorial's first levels count in hotel 1, whatever hotel is current.</summary>
+    private static int OpeningGroup() => UserDataManager.Instance.UserData.GetLevel(HotelConst.Hotel_Id_NewYork_Motel) switch
+    {
+        13 => TutorConst.NinethTutorGroup,
+        16 => TutorConst.TenthTutorGroup,
+        27 => TutorConst.ThirteenthTutorGroup,
+        _ => 0,
+    };
+
+    /// <summary>Whether the end of the opening starts a guide on this dialog, or takes a running one on to its next step here.</summary>
+    private static bool AGuideComesOnOpen()
+    {
+        if (!TutorController.HasInstance)
+        {
+            return false;
+        }
+
+        var tutor = TutorController.Instance;
+        int group = OpeningGroup();
+        return (group != 0 && tutor.WouldStart(group)) || tutor.AwaitsDialog(nameof(PlayDialog));
+    }
+
+    private IEnumerator TakeTapsOnceTheGuideShows()
+    {
+        while (TutorController.Instance.IsStepToCome)
+        {
+            yield return null;
+        }
+
+        _heldForGuide = false;
     }
 
     private static string? TargetTipTid(ELevelPassType type) => type switch
@@ -310,6 +353,11 @@ public class PlayDialog : BaseDDialog<PlayView>
             Refresh(button, type);
             button.button?.OnClick.AddListener(() =>
             {
+                if (_heldForGuide)
+                {
+                    return;
+                }
+
                 if (valid)
                 {
                     OnClickBoosterButton(button, type);

@@ -2,7 +2,8 @@ using Engine;
 
 /// <summary>
 /// The booster guide a chest starts waits for the level-start dialog: it goes on however soon
-/// that dialog's Play is tapped, and no part of it stays running into the level with nothing shown.
+/// that dialog's Play is tapped, shows its steps there, and no part of it stays running into the
+/// level with nothing shown.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class BoosterGuideTests : IDisposable
@@ -47,13 +48,10 @@ public sealed class BoosterGuideTests : IDisposable
             game.Title.Tap(FrontScreensGame.Dialog<PlayDialog>()!.View!.buttonStartGame!);
         }
 
+        var shown = new List<int>();
         for (int i = 0; i < 20 && game.Level.GameModel?.GameStart != true; i++)
         {
-            if (game.Overlay is { IsShowing: true })
-            {
-                game.TapStep();
-            }
-
+            game.AnswerTheShownStep(shown);
             game.Game.RunSeconds(0.5);
         }
 
@@ -61,5 +59,8 @@ public sealed class BoosterGuideTests : IDisposable
         game.Game.RunSeconds(3);
         Assert.False(game.Tutor.IsInTutor, "a guide runs in the level at step " + game.Tutor.CurrentTutorModel?.Id);
         Assert.Contains(TutorConst.FourteenthTutorGroup, game.Record.TutorRecord);
+
+        // The player met the rest of the guide on the level start, not only a record of it.
+        Assert.Equal(new[] { WaitsForTheDialog + 1, WaitsForTheDialog + 2 }, shown);
     }
 }

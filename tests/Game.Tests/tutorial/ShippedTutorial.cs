@@ -153,6 +153,19 @@ internal sealed class ShippedTutorial : IDisposable
 
     public void TapStep() => Game.Tap(StepPoint());
 
+    /// <summary>Taps the step shown now, if one is, and notes its id; whether one was.</summary>
+    public bool AnswerTheShownStep(List<int> shown)
+    {
+        if (Overlay is not { IsShowing: true, Model: { } step })
+        {
+            return false;
+        }
+
+        shown.Add(step.Id);
+        TapStep();
+        return true;
+    }
+
     /// <summary>Answers the shown steps by taps until the step shows.</summary>
     public void FollowStepsTo(int id)
     {
@@ -220,17 +233,27 @@ internal sealed class ShippedTutorial : IDisposable
             .ToList();
         Assert.Contains(top.Name ?? top.Text, own);
 
-        EventSystem.RaycastAll(centre, _hits);
-        var first = _hits.Count > 0 ? _hits[0].SceneObject : null;
-        _hits.Clear();
+        var first = FirstHit(centre);
         Assert.NotNull(first);
         Assert.True(IsUnder(first.Transform, button.Transform), first.Name + " takes the tap meant for " + button.Name);
     }
+
+    /// <summary>Whether a tap on the button's centre would reach it now: the UI's first hit there lies in the button, and the button is interactable.</summary>
+    public bool TakesTap(Button button) =>
+        button.IsActiveAndEnabled && button.IsInteractable() && FirstHit(FrontScreensGame.CentreOf(button)) is { } first && IsUnder(first.Transform, button.Transform);
 
     public void Dispose()
     {
         _watchdog.Dispose();
         Title.Dispose();
+    }
+
+    private SceneObject? FirstHit(Vector2 point)
+    {
+        EventSystem.RaycastAll(point, _hits);
+        var first = _hits.Count > 0 ? _hits[0].SceneObject : null;
+        _hits.Clear();
+        return first;
     }
 
     private static bool IsUnder(Transform? t, Transform ancestor)

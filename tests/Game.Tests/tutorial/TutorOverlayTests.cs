@@ -165,6 +165,42 @@ public sealed class TutorOverlayTests : IDisposable
         Assert.Equal(0, Time.TimeScale);
     }
 
+    /// <summary>
+    /// An opening or a closing asked for while the overlay is put away plays once it is back: its
+    /// animator starts over on coming back and plays no clip, so no end event ever comes.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnOpeningOrAClosingAskedForWhileTheOverlayIsAwayEndsOnceItIsBack(bool opening)
+    {
+        var overlay = _game.Tutor.TutorDialog!;
+        var step = DataManager.Instance.GetTutorStaticDatasByGroup(TutorConst.FirstTutorGroup)[0];
+        int closed = 0;
+        if (!opening)
+        {
+            overlay.SetData(step, null);
+            _game.RunUntilShown();
+        }
+
+        overlay.SceneObject.SetActive(false);
+        if (opening)
+        {
+            overlay.SetData(step, null);
+        }
+        else
+        {
+            overlay.Close(() => closed++);
+        }
+
+        overlay.SceneObject.SetActive(true);
+        _game.Game.RunSeconds(Content.TutorialTemplates.ShowSeconds + (1 / 60.0));
+
+        Assert.False(overlay.IsInOpening || overlay.IsInClosing);
+        Assert.Equal(opening, overlay.IsShowing);
+        Assert.Equal(opening ? 0 : 1, closed);
+    }
+
     [Theory]
     [InlineData(1, -324, 1, 0, true)]
     [InlineData(-1, 332, -1, -490, false)]

@@ -37,8 +37,24 @@ public partial class TutorController
     /// <summary>Whether a dialog lies over the current step, which stays hidden meanwhile.</summary>
     public bool IsCovered => _covered;
 
+    /// <summary>
+    /// Whether the running group's current step is still to come on the screen: neither shown
+    /// (opening or open), nor answered, nor held back under a dialog.
+    /// </summary>
+    public bool IsStepToCome => _isInTutor && !_stepEnded && !_covered && !IsStepOnScreen;
+
+    private bool IsStepOnScreen => _tutorDialog is { IsAlive: true } dialog && dialog.SceneObject.ActiveSelf && (dialog.IsInOpening || dialog.IsShowing);
+
     /// <summary>The step on screen or waiting; none while no group runs.</summary>
     public TutorStaticModel? CurrentTutorModel => _currentTutorModel;
+
+    /// <summary>Whether a trigger of the group would start it now: the switch on, no group running, the group not done and with steps.</summary>
+    public bool WouldStart(int group) =>
+        _triggerTutor && !_isInTutor && !UserDataManager.Instance.UserData.HasCompleteTutorGroup(group)
+        && DataManager.Instance.GetTutorStaticDatasByGroup(group).Count > 0;
+
+    /// <summary>Whether the running group's answered step waits for the dialog, on which its next step lies.</summary>
+    public bool AwaitsDialog(string dialogName) => _isInTutor && _stepEnded && _awaitedDialog == dialogName;
 
     /// <summary>The overlay, opened through the dialog stack on first use and kept for the rest of the process.</summary>
     public TutorDialog? TutorDialog

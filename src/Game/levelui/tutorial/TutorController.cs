@@ -69,12 +69,16 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
 
     /// <summary>
     /// Shows the group's next step when the current one belongs to the group. A step still shown
-    /// is ended first, so that a pause it sent is lifted and its delayed opening dropped.
+    /// is ended first, so that a pause it sent is lifted and its delayed opening dropped. A step
+    /// held back under a dialog and not yet answered is not skipped, since the player has not
+    /// seen it: the OK of an earlier upgrade's delivery, shown over the grill's journal step,
+    /// reports to the grill's guide too.
     /// </summary>
     public void DoNext(int group)
     {
         var step = _currentTutorModel;
-        if (!_triggerTutor || !_isInTutor || step == null || _currentTutorGroupDatas == null || group != step.Group)
+        if (!_triggerTutor || !_isInTutor || step == null || _currentTutorGroupDatas == null || group != step.Group
+            || (_covered && !_stepEnded))
         {
             return;
         }
@@ -106,16 +110,12 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
     private void OnTriggerTutor(TutorEvents.TriggerTutor evt)
     {
         int group = evt.TutorGroup;
-        if (!_triggerTutor || _isInTutor || UserDataManager.Instance.UserData.HasCompleteTutorGroup(group))
+        if (!WouldStart(group))
         {
             return;
         }
 
         var steps = DataManager.Instance.GetTutorStaticDatasByGroup(group);
-        if (steps.Count == 0)
-        {
-            return;
-        }
 
         Send(CloseHumanTalk.Create());
         _onTutorCompleted = evt.onTutorCompleted;
@@ -186,6 +186,14 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
 
         dialog.SceneObject.SetActive(true);
         dialog.SetData(step, () => OnTutorShow(step));
+
+        // Outside a level a step holds the screen from its layout: a tap during its delay would
+        // leave the screen it is about to show on (Play would start a level under the guide). In
+        // a level the HUD stays free meanwhile, as the level goes on.
+        if (step.Delay > 0 && !IsLevelRunning())
+        {
+            dialog.RaycasterEnabled = true;
+        }
     }
 
     private void OnTutorShow(TutorStaticModel step)

@@ -32,6 +32,13 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
     private bool _pressedWhileShowing;
     private Routine? _delayedShow;
 
+    // The lengths of the opening and closing clips, and the real seconds the one under way has
+    // played, counted as the animator counts them: from the frame after it began, while the overlay is up.
+    private float _showSeconds;
+    private float _closeSeconds;
+    private float _clipSeconds;
+    private int _clipStartFrame;
+
     public event Action? ClickBlockerEvent;
 
     public event Action? ClickCircleEvent;
@@ -58,8 +65,10 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
 
         if (view.tutorAnimator is { } animator)
         {
-            animator.AddAnimationEvent(ShowClip, nameof(ShowComplete), animator.ClipLength(ShowClip));
-            animator.AddAnimationEvent(CloseClip, nameof(CloseComplete), animator.ClipLength(CloseClip));
+            _showSeconds = animator.ClipLength(ShowClip);
+            _closeSeconds = animator.ClipLength(CloseClip);
+            animator.AddAnimationEvent(ShowClip, nameof(ShowComplete), _showSeconds);
+            animator.AddAnimationEvent(CloseClip, nameof(CloseComplete), _closeSeconds);
         }
 
         _renderTexture = new RenderTexture(Screen.Width, Screen.Height, 0);
@@ -133,6 +142,7 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
         _onCompleteCloseStep = null;
         _onCompleteShow = onComplete;
         RaycasterEnabled = true;
+        StartClipTime();
         PlayClip(show: true);
         View?.talker?.Show();
     }
@@ -148,6 +158,7 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
         _isInClosing = true;
         _onCompleteShow = null;
         _onCompleteCloseStep = onComplete;
+        StartClipTime();
         PlayClip(show: false);
         View?.talker?.Close();
     }
@@ -155,18 +166,38 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
     /// <summary>
     /// The step comes into view as its opening plays and goes as its closing plays, so that it is
     /// drawn whole exactly while it takes taps; one laid out but not yet opened (waiting out its
-    /// delay) or closed (the guide waiting for the game) shows nothing.
+    /// delay) or closed (the guide waiting for the game) shows nothing. The clips' end events end
+    /// the opening and the closing; should one not come (its animator started over when the
+    /// overlay came back, or it played no clip), they end once their clip's time has passed, so
+    /// that no step is left opening or closing unseen for good.
     /// </summary>
     protected override void LateUpdate()
     {
-        if (View is not { canvasGroup: { } group } view)
+        if (_isInOpening || _isInClosing)
+        {
+            if (Time.FrameCount > _clipStartFrame)
+            {
+                _clipSeconds += Time.UnscaledDeltaTime;
+            }
+
+            if (_isInOpening && _clipSeconds >= _showSeconds)
+            {
+                ShowComplete();
+            }
+            else if (_isInClosing && _clipSeconds >= _closeSeconds)
+            {
+                CloseComplete();
+            }
+        }
+
+        if (View is not { canvasGroup: { } group })
         {
             return;
         }
 
         group.Alpha = _isShowing ? 1f
-            : _isInOpening ? ClipProgress(view, ShowClip)
-            : _isInClosing ? 1f - ClipProgress(view, CloseClip)
+            : _isInOpening ? ClipProgress(_showSeconds)
+            : _isInClosing ? 1f - ClipProgress(_closeSeconds)
             : 0f;
     }
 
@@ -453,16 +484,13 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
         }
     }
 
-    /// <summary>How far the clip has played, 0 before it has started; below 1 until its end.</summary>
-    private static float ClipProgress(TutorView view, string clip)
-    {
-        var animator = view.tutorAnimator;
-        if (animator == null || !animator.IsInState(clip))
-        {
-            return 0f;
-        }
+    /// <summary>How far the clip under way has played, 0 at its start; below 1 until its end.</summary>
+    private float ClipProgress(float length) => length > 0 ? Math.Min(_clipSeconds / length, 0.99f) : 0.99f;
 
-        return Math.Min(animator.NormalizedTime, 0.99f);
+    private void StartClipTime()
+    {
+        _clipSeconds = 0;
+        _clipStartFrame = Time.FrameCount;
     }
 
     private static string Entry(string[]? entries, int i) => entries != null && i < entries.Length ? entries[i] : string.Empty;

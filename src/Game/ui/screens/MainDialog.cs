@@ -7,7 +7,8 @@ using UIEvents;
 /// The hotel's main screen between levels: the level, the lives, the section bar with its chests
 /// and the hotel chooser, with Play, the journal and the settings. Each opening queues the pop-ups
 /// that greet the player and runs them once the opening animation has ended; the screen takes no
-/// taps from the start of its opening until that run has ended.
+/// taps from the start of its opening until that run has ended, nor once a level is on its way.
+/// Standing open, it draws its buttons dimmed while it takes no taps.
 /// </summary>
 public class MainDialog : BaseDDialog<MainView>
 {
@@ -16,6 +17,12 @@ public class MainDialog : BaseDDialog<MainView>
 
     private Action? _onReachSection;
     private readonly List<EObjectType> _selectedBoosters = new();
+
+    // From the end of the opening to the start of the closing the buttons' look follows the taps.
+    private bool _opened;
+    private bool _closing;
+    private bool _levelOnItsWay;
+    private bool _buttonsLit = true;
 
     public override void Init()
     {
@@ -29,6 +36,7 @@ public class MainDialog : BaseDDialog<MainView>
         AddMessage<SystemEvents.UpdateUserInfo>(OnUpdateUserInfo);
         AddMessage<UpdateSection>(OnUpdateSection);
         AddMessage<SyncSectionLevel>(OnSyncSectionLevel);
+        AddMessage<SceneEvents.EnterGame>(OnEnterGame);
         DispatchMessage(OpenHumanTalk.Create());
 
         var record = UserDataManager.Instance.UserData;
@@ -50,11 +58,18 @@ public class MainDialog : BaseDDialog<MainView>
     public override void OnDialogCompleteOpen()
     {
         base.OnDialogCompleteOpen();
-        DispatchMessage(SystemEvents.ExecutePopTask.Create(() => RaycasterEnabled = true));
+        _opened = true;
+        DispatchMessage(SystemEvents.ExecutePopTask.Create(OnPopUpsDone));
         if (UserDataManager.Instance.UserData.GetLevel(HotelConst.Hotel_Id_NewYork_Motel) == 2)
         {
             DispatchMessage(TutorEvents.TriggerTutor.Create(TutorConst.SecondTutorGroup, false, null));
         }
+    }
+
+    public override void OnDialogStartClose()
+    {
+        base.OnDialogStartClose();
+        _closing = true;
     }
 
     public override void OnDialogStartBecomeTop()
@@ -164,6 +179,13 @@ public class MainDialog : BaseDDialog<MainView>
 
     private void OnPlay()
     {
+        // The level start's Play may wait for the upgrades being shown, with this screen still up:
+        // another Play would open the level start again over the level about to begin.
+        if (HotelManager.HasInstance && HotelManager.Instance.CurrentHotel is { KeepsAPlay: true })
+        {
+            return;
+        }
+
         if (UserDataManager.Instance.GetEnergy() <= 0)
         {
             DispatchMessage(SystemEvents.BuyBoosters.Create(EObjectType.ItemLife, 1, _ =>
@@ -191,6 +213,43 @@ public class MainDialog : BaseDDialog<MainView>
         MessageCenter.DispatchMessage(CloseDialog.Create(typeof(MainDialog), null));
         MessageCenter.DispatchMessage(SceneEvents.EnterGame.Create(_selectedBoosters));
         MessageCenter.DispatchMessage(CloseHumanTalk.Create());
+    }
+
+    /// <summary>
+    /// Dims the buttons while the standing screen takes no taps. A guide leads the player to them
+    /// through its circles whatever the screen takes, and a tap through a circle reaches only a lit
+    /// button, so they stay lit while one runs.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        bool lit = !_opened || RaycasterEnabled || (TutorController.HasInstance && TutorController.Instance.IsInTutor);
+        if (_closing || lit == _buttonsLit || View is not { } view)
+        {
+            return;
+        }
+
+        _buttonsLit = lit;
+        SetLit(view.buttonPlay, lit);
+        SetLit(view.buttonJournal, lit);
+        SetLit(view.hotelChooserWidget?.button, lit);
+        SetLit(view.settingBtn, lit);
+    }
+
+    private static void SetLit(Button? button, bool lit)
+    {
+        if (button != null)
+        {
+            button.Interactable = lit;
+        }
+    }
+
+    private void OnPopUpsDone() => RaycasterEnabled = !_closing && !_levelOnItsWay;
+
+    /// <summary>A level start's Play has been sent: the screen is about to give way to the level, at once or once the hotel can take it.</summary>
+    private void OnEnterGame(SceneEvents.EnterGame message)
+    {
+        _levelOnItsWay = true;
+        RaycasterEnabled = false;
     }
 
     private void OnUpdateUserInfo(SystemEvents.UpdateUserInfo message) => InitUI();

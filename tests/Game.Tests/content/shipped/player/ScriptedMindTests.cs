@@ -1,0 +1,102 @@
+using Engine;
+using Engine.Display;
+using Engine.UI;
+
+/// <summary>
+/// The scripted player's decisions, made from screens drawn by hand: what it taps depends on the
+/// pictures, colours and places it sees and on its style, and on nothing else.
+/// </summary>
+public sealed class ScriptedMindTests
+{
+    private readonly List<SeenItem> _items = new();
+
+    [Theory]
+    [InlineData("careful", "Room2")]
+    [InlineData("casual", "Room1")]
+    public void TheCarefulPlayerServesTheWarmestBubbleFirstAndTheCasualTheOneThatCameFirst(string style, string served)
+    {
+        var mind = new ScriptedMind(style == "careful" ? ScriptedStyle.Careful : ScriptedStyle.Casual);
+        Level();
+        Room("Room1", 1, 1145, 586);
+        Room("Room2", 2, 1649, 586);
+        Add(SeenLayer.Screen, "icon_item_200201", 1224, 140, 120, "GameDialog/inventoryWidget/hand0/item0", 30);
+        Add(SeenLayer.Screen, "icon_item_200201", 1444, 140, 120, "GameDialog/inventoryWidget/hand1/item1", 30);
+        Bubble(11, 1145, 760, stage: 0);
+        var first = Screen();
+        Assert.Null(mind.Decide(first, 0));
+
+        Bubble(12, 1649, 760, stage: 2);
+        var tap = mind.Decide(Screen(), 2);
+
+        Assert.NotNull(tap);
+        Assert.Equal(served, tap!.Target.Owner);
+    }
+
+    [Fact]
+    public void APlayerWhoWaitsTapsADialogOnlyOnceItStandsStillAndTheHastyOneTapsItWhileItMoves()
+    {
+        var careful = new ScriptedMind(ScriptedStyle.Careful);
+        var hasty = new ScriptedMind(ScriptedStyle.Hasty);
+        var opening = new[] { 0.6f, 0.8f, 1f, 1f, 1f };
+        var taps = new List<(double Time, bool Careful, bool Hasty)>();
+        for (int look = 0; look < opening.Length; look++)
+        {
+            _items.Clear();
+            float scale = opening[look];
+            Add(SeenLayer.Screen, "ui_common_mask", 1334, 750, 2668, "WinDialog", 40, height: 1500);
+            Add(SeenLayer.Screen, "ui_common_button_green", 1334 + (300 * scale), 230, 520 * scale, "WinDialog/Panel/continueBtn", 41, height: 170 * scale);
+            var seen = Screen();
+            double now = look * 0.5;
+            taps.Add((now, careful.Decide(seen, now) != null, hasty.Decide(seen, now) != null));
+        }
+
+        Assert.True(taps[0].Hasty, "the hasty player did not tap the opening dialog");
+        Assert.DoesNotContain(taps, tap => tap.Careful && tap.Time < 1.5);
+        Assert.Contains(taps, tap => tap.Careful);
+    }
+
+    [Fact]
+    public void TheGuestAtTheDeskGoesToTheGlowingRoomOfItsKeysColour()
+    {
+        var mind = new ScriptedMind(ScriptedStyle.Careful);
+        Level();
+        Room("Room1", 1, 1426, 730, "facility_100701_stage1", glow: true);
+        Room("Room2", 2, 1814, 730, "facility_100701_stage2", glow: true);
+        Add(SeenLayer.Scene, "guest_pukepairen", 977, 464, 100, "guest_pukepairen/Body", 5, DisplayItemKind.Skeleton, 200);
+        Bubble(13, 977, 640, stage: 0, shape: "rhombus", icon: "icon_aw_key_blue");
+        mind.Decide(Screen(), 0);
+
+        var tap = mind.Decide(Screen(), 1);
+
+        Assert.Equal("Room2", tap?.Target.Owner);
+    }
+
+    private SeenScreen Screen() => new(_items.ToList());
+
+    /// <summary>The HUD's clock: a level runs.</summary>
+    private void Level() => Add(SeenLayer.Screen, null, 184, 1340, 200, "GameDialog/Clock/textTimer", 20, text: "2:00");
+
+    private void Room(string name, int thing, float x, float y, string picture = "facility_100101_stage1", bool glow = false)
+    {
+        Add(SeenLayer.Scene, picture, x, y, 429, name + "/Level1", thing, height: 353);
+        if (glow)
+        {
+            Add(SeenLayer.Scene, "hotel_room_glow_yes", x, y, 429, name + "/GlowYes1", thing, height: 353);
+        }
+    }
+
+    private void Bubble(int thing, float x, float y, int stage, string shape = "circle", string icon = "icon_item_200201")
+    {
+        string look = shape == "circle" ? "CircleBig" : "RhombusBig";
+        Add(SeenLayer.Screen, "ui_level_bubble_" + shape + "_base_" + stage, x, y, 150, "GameDialog/WaitingBubble/big/" + look + "/base" + stage, thing);
+        Add(SeenLayer.Screen, "ui_level_bubble_" + shape + "_up_" + stage, x, y, 150, "GameDialog/WaitingBubble/big/" + look + "/up" + stage, thing, fill: 0.5f);
+        Add(SeenLayer.Screen, icon, x, y, 110, "GameDialog/WaitingBubble/big/icon", thing);
+    }
+
+    private void Add(SeenLayer layer, string? picture, float x, float y, float width, string path, int thing, DisplayItemKind kind = DisplayItemKind.Image, float? height = null, string? text = null, float fill = 1)
+    {
+        float h = height ?? width;
+        var paint = ScriptedSight.ArtColour(picture);
+        _items.Add(new SeenItem(text != null ? DisplayItemKind.Label : kind, new Rect(x - (width / 2), y - (h / 2), width, h), 1, picture, text, Color.White, paint, fill, null, layer, new SeenName(path.Split('/')), thing));
+    }
+}

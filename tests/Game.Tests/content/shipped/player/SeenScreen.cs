@@ -1,0 +1,171 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// One look at the screen: the drawn items in draw order, nothing else. Answers what a person can
+/// tell at a glance: which dialogs stand and which is in front, where a button or a text is, and
+/// where a tap reaches a thing with nothing drawn over it.
+/// </summary>
+internal sealed partial class SeenScreen
+{
+    /// <summary>Pictures a person cannot see: they cover nothing.</summary>
+    private const string ClearPicture = "ui_common_clear";
+
+    /// <summary>The developer's panel of a debug build lets taps through and is never in a release build.</summary>
+    private const string DebugPanel = "DebugDialog";
+
+    /// <summary>Of a thing cut by the screen's edge or its list, a person taps what shows when at least half of it does.</summary>
+    private const float HalfShown = 0.5f;
+
+    private readonly List<string> _dialogs = new();
+    private readonly List<string> _overlays = new();
+
+    public SeenScreen(IReadOnlyList<SeenItem> items)
+    {
+        Items = items;
+        foreach (var item in items)
+        {
+            var list = item.Layer switch
+            {
+                SeenLayer.Screen => _dialogs,
+                SeenLayer.Overlay => _overlays,
+                _ => null,
+            };
+            if (list != null && !list.Contains(item.Owner))
+            {
+                list.Add(item.Owner);
+            }
+        }
+    }
+
+    public IReadOnlyList<SeenItem> Items { get; }
+
+    /// <summary>The dialogs drawn on the screen, back to front.</summary>
+    public IReadOnlyList<string> Dialogs => _dialogs;
+
+    /// <summary>The dialog in front, the one a tap meets first; none on a bare screen.</summary>
+    public string? Front => _dialogs.Count == 0 ? null : _dialogs[^1];
+
+    public bool Shows(string dialog) => _dialogs.Contains(dialog) || _overlays.Contains(dialog);
+
+    public IEnumerable<SeenItem> Of(string dialog) => Items.Where(item => !item.InScene && item.Owner == dialog);
+
+    /// <summary>The first drawn item of the dialog whose part has the name (a button's own picture comes before its label).</summary>
+    public SeenItem? Part(string dialog, string part) => First(Of(dialog), item => item.Part == part);
+
+    /// <summary>The first drawn item of the dialog with the picture.</summary>
+    public SeenItem? Picture(string dialog, string picture) => First(Of(dialog), item => item.Picture == picture);
+
+    /// <summary>The drawn text of the dialog's part, or none.</summary>
+    public string? TextOf(string dialog, string part) => First(Of(dialog), item => item.Part == part && item.Text != null)?.Text;
+
+    /// <summary>A number drawn as the text of the dialog's part, its thousands' commas read over; none when no number is drawn there.</summary>
+    public int? NumberOf(string dialog, string part) => Number(TextOf(dialog, part));
+
+    public static int? Number(string? text) =>
+        text != null && int.TryParse(text.Replace(",", string.Empty, StringComparison.Ordinal), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n)
+            ? n
+            : null;
+
+    /// <summary>
+    /// Where a tap reaches the item: its centre or, when something covers that, another point of
+    /// it, with no other drawn item over the point; none, with the reason, when every point is
+    /// covered or too little of the item shows. Parts of the same thing, and whatever
+    /// <paramref name="ownAlso"/> counts as the thing's, do not cover it.
+    /// </summary>
+    public Vector2? FreePoint(SeenItem target, out string why, Func<SeenItem, bool>? ownAlso = null)
+    {
+        int index = IndexOf(target);
+        why = string.Empty;
+        if (index < 0)
+        {
+            why = target + " is not drawn";
+            return null;
+        }
+
+        if (target.Shown < HalfShown)
+        {
+            why = target + " shows too little of itself on the screen";
+            return null;
+        }
+
+        var rect = target.Rect;
+        foreach (var (dx, dy) in Samples)
+        {
+            var point = new Vector2(rect.Center.X + (dx * rect.Width), rect.Center.Y + (dy * rect.Height));
+            var cover = CoverAt(index, point, target.Thing, ownAlso);
+            if (cover == null)
+            {
+                return point;
+            }
+
+            if (dx == 0 && dy == 0)
+            {
+                why = target + " lies under " + cover;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every item, one a line, for a note on what the screen showed.</summary>
+    public string Listing() => string.Join(Environment.NewLine, Items.Select(item => item.ToString()));
+
+    /// <summary>Whether the item stands where it stood in the look before: a dialog has finished opening when its buttons stop moving.</summary>
+    public static bool StandsStill(SeenItem item, SeenScreen? before) =>
+        before != null && before.Items.Any(old => old.Thing == item.Thing && old.Path == item.Path && old.Picture == item.Picture
+            && Math.Abs(old.Rect.X - item.Rect.X) < 0.5f && Math.Abs(old.Rect.Y - item.Rect.Y) < 0.5f
+            && Math.Abs(old.Rect.Width - item.Rect.Width) < 0.5f && Math.Abs(old.Rect.Height - item.Rect.Height) < 0.5f
+            && Math.Abs(old.Color.A - item.Color.A) < 0.01f);
+
+    /// <summary>The points of an item tried for a tap, as shares of its size from its centre: the centre first.</summary>
+    private static readonly (float, float)[] Samples =
+    {
+        (0, 0), (-0.25f, 0), (0.25f, 0), (0, -0.25f), (0, 0.25f), (-0.25f, -0.25f), (0.25f, -0.25f), (-0.25f, 0.25f), (0.25f, 0.25f),
+        (-0.4f, 0), (0.4f, 0), (0, -0.4f), (0, 0.4f),
+    };
+
+    private int IndexOf(SeenItem target)
+    {
+        for (int i = 0; i < Items.Count; i++)
+        {
+            if (Items[i] == target)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private SeenItem? CoverAt(int index, Vector2 point, int thing, Func<SeenItem, bool>? ownAlso)
+    {
+        for (int j = index + 1; j < Items.Count; j++)
+        {
+            var over = Items[j];
+            if (over.Thing != thing && Covers(over) && over.Rect.Contains(point) && ownAlso?.Invoke(over) != true)
+            {
+                return over;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Covers(SeenItem item) =>
+        item.Kind != Engine.Display.DisplayItemKind.Particles && item.Color.A >= 0.05f && item.Picture != ClearPicture && item.Owner != DebugPanel;
+
+    private static SeenItem? First(IEnumerable<SeenItem> items, Func<SeenItem, bool> match)
+    {
+        foreach (var item in items)
+        {
+            if (match(item))
+            {
+                return item;
+            }
+        }
+
+        return null;
+    }
+}
