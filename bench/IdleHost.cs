@@ -8,9 +8,9 @@ namespace Bench;
 /// <summary>
 /// What the host costs while nothing happens, each case against the host headless and offline on
 /// the same screen. The hosts run side by side, all started at once for a returning player, so
-/// that each case and its reference are of the same age (the runtime still compiles for a minute
-/// or two after a screen opens) and meet the same load of the machine: measured over the same
-/// spans, in processor seconds per wall second (cores). The cases: the page open on the standing
+/// that each case and its reference are of the same age and meet the same load of the machine,
+/// and measured over the same spans once the runtime has done compiling what a standing screen
+/// runs (about a minute and a half after it opens), in processor seconds per wall second (cores). The cases: the page open on the standing
 /// title screen and on a standing main screen (entered by taps over the page's socket); a host
 /// whose page entered the main screen and closed; the host headless with its own local service on
 /// the title and on the main screen, and with its page open on the main screen, as a person runs
@@ -20,7 +20,7 @@ namespace Bench;
 internal static class IdleHost
 {
     private const int Rounds = 3;
-    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(90);
     private static readonly TimeSpan Measured = TimeSpan.FromSeconds(20);
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
