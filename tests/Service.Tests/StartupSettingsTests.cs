@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -35,6 +36,28 @@ public sealed class StartupSettingsTests : IAsyncLifetime
 
         Assert.StartsWith("setting " + setting + " ", refused.Message, StringComparison.Ordinal);
         Assert.DoesNotContain(ServiceSettings.DevelopmentEnvelopeKey, refused.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task TheProgramStartedOnItsShippedSettingsOutsideDevelopmentSaysWhyInOneLineAndFails()
+    {
+        var start = new ProcessStartInfo("dotnet", Path.Combine(AppContext.BaseDirectory, "Service.dll"))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.Environment["ASPNETCORE_ENVIRONMENT"] = "Production";
+        start.Environment["Hotel__SqlitePath"] = _storage.FilePath;
+        using var program = Process.Start(start)!;
+        var output = program.StandardOutput.ReadToEndAsync();
+        var error = program.StandardError.ReadToEndAsync();
+
+        await program.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.Equal(1, program.ExitCode);
+        Assert.Equal(string.Empty, await output);
+        string line = Assert.Single((await error).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("The service did not start: setting Hotel:EnvelopeKey is not set", line, StringComparison.Ordinal);
     }
 
     [Theory]

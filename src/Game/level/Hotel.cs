@@ -189,16 +189,21 @@ public class Hotel : Component, IHotel, IHotelEvents
                 HotelModel.EHotelState = EHotelState.InSight;
             }
 
-            // A Play kept during the zoom goes first; the ninth level's tutorial then waits for the next return here.
-            if (TakeWaitingPlay())
+            // The grill's guide starts only on this return at hotel 1's ninth level: it goes before a
+            // Play kept during the zoom, which the player taps again once the guide has led them.
+            if (Hotel1Level == 9 && !UserDataManager.Instance.UserData.HasCompleteTutorGroup(FifthTutorGroup))
             {
+                if (_waitingPlay != null)
+                {
+                    _waitingPlay = null;
+                    MessageCenter.DispatchMessage(KeptPlayDropped.Create());
+                }
+
+                MessageCenter.DispatchMessage(TutorEvents.TriggerTutor.Create(FifthTutorGroup, false, null));
                 return;
             }
 
-            if (Hotel1Level == 9)
-            {
-                MessageCenter.DispatchMessage(TutorEvents.TriggerTutor.Create(FifthTutorGroup, false, null));
-            }
+            TakeWaitingPlay();
         });
     }
 

@@ -82,15 +82,16 @@ internal static partial class ScreenChecks
     }
 
     /// <summary>
-    /// Every animated thing of the screen's own dialogs (a chest, its stage, a parcel) is drawn in
-    /// the shape its art was made in: one drawn twice as wide as its art looks squashed. Panels,
-    /// bars and ribbons are made to stretch and are left out.
+    /// Every animated thing of the screen's own dialogs (a chest, its stage, a parcel) and every
+    /// round picture (a round button, a badge) is drawn in the shape its art was made in: one drawn
+    /// twice as wide as its art looks squashed. Panels, bars and ribbons are made to stretch and
+    /// are left out.
     /// </summary>
     public static IEnumerable<string> PicturesOutOfShape(AuditedScreen screen)
     {
-        foreach (var item in screen.Own.Where(item => item.Kind == DisplayItemKind.Skeleton && IsPicture(item) && item.Rect.Width > 0 && item.Rect.Height > 0).DistinctBy(item => item.Path))
+        foreach (var item in screen.Own.Where(item => item.Kind is DisplayItemKind.Skeleton or DisplayItemKind.Image && IsPicture(item) && item.Rect.Width > 0 && item.Rect.Height > 0).DistinctBy(item => item.Path))
         {
-            if (ArtFigures.Of(item.Name) is not { Width: > 0, Height: > 0 } art)
+            if (ArtFigures.Of(item.Name) is not { Width: > 0, Height: > 0 } art || (item.Kind == DisplayItemKind.Image && !IsRound(item, art)))
             {
                 continue;
             }
@@ -145,6 +146,13 @@ internal static partial class ScreenChecks
 
     /// <summary>A picture drawn this much wider or narrower than its art is out of shape.</summary>
     private const float Misshapen = 1.3f;
+
+    /// <summary>The guide's ring, drawn round or oval around what it points at.</summary>
+    private const string GuideRing = "ui_tutor_circle";
+
+    /// <summary>A picture that is one disc over its whole width, whatever is painted on it; the guide's ring is made to stretch.</summary>
+    private static bool IsRound(AuditedItem item, ArtFigures.Picture art) =>
+        item.Name != GuideRing && art.Figures.Count > 0 && art.Figures[0] is { Kind: "circle" } disc && disc.Box.Width >= art.Width * 0.9f;
 
     /// <summary>A screen whose own dialogs lie over the scene with nothing to dim it: the main screen, the level's HUD.</summary>
     private static bool OverTheScene(AuditedScreen screen) =>

@@ -22,6 +22,7 @@ public class MainDialog : BaseDDialog<MainView>
     private bool _opened;
     private bool _closing;
     private bool _levelOnItsWay;
+    private bool _popUpsDone;
     private bool _buttonsLit = true;
 
     public override void Init()
@@ -37,6 +38,7 @@ public class MainDialog : BaseDDialog<MainView>
         AddMessage<UpdateSection>(OnUpdateSection);
         AddMessage<SyncSectionLevel>(OnSyncSectionLevel);
         AddMessage<SceneEvents.EnterGame>(OnEnterGame);
+        AddMessage<SceneEvents.KeptPlayDropped>(OnKeptPlayDropped);
         DispatchMessage(OpenHumanTalk.Create());
 
         var record = UserDataManager.Instance.UserData;
@@ -243,13 +245,23 @@ public class MainDialog : BaseDDialog<MainView>
         }
     }
 
-    private void OnPopUpsDone() => RaycasterEnabled = !_closing && !_levelOnItsWay;
+    private void OnPopUpsDone()
+    {
+        _popUpsDone = true;
+        RaycasterEnabled = !_closing && !_levelOnItsWay;
+    }
 
     /// <summary>A level start's Play has been sent: the screen is about to give way to the level, at once or once the hotel can take it.</summary>
     private void OnEnterGame(SceneEvents.EnterGame message)
     {
         _levelOnItsWay = true;
         RaycasterEnabled = false;
+    }
+
+    private void OnKeptPlayDropped(SceneEvents.KeptPlayDropped message)
+    {
+        _levelOnItsWay = false;
+        RaycasterEnabled = _popUpsDone && !_closing;
     }
 
     private void OnUpdateUserInfo(SystemEvents.UpdateUserInfo message) => InitUI();

@@ -158,6 +158,33 @@ public sealed class HotelTests
         Assert.Equal(2, run.Sent.Count(m => m == "OpenObjectivesDialog"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AtTheNinthLevelThePendingGrillGuideGoesBeforeAPlayKeptDuringTheZoomBack(bool grillGuideDone)
+    {
+        using var run = Entered(9);
+        if (grillGuideDone)
+        {
+            run.Record.CompleteTutor(TutorConst.FifthTutorGroup);
+        }
+
+        run.Record.AddBooster(EObjectType.BoosterSuperTed, 1);
+        HotelRun.Send(EnterGame.Create(new List<EObjectType>()));
+        run.Game.RunSeconds(1);
+        HotelRun.Send(ExitGame.Create(true));
+        run.Game.RunFrames(17);
+
+        HotelRun.Send(EnterGame.Create(new List<EObjectType> { EObjectType.BoosterSuperTed }));
+        run.Game.RunSeconds(1.5);
+
+        // A level started here would have skipped the guide for good: it starts only at this level.
+        Assert.Equal(grillGuideDone ? 0 : 1, run.SentLike("TriggerTutor 5").Count);
+        Assert.Equal(grillGuideDone ? EHotelState.PlayingMode : EHotelState.InSight, run.Hotel.State);
+        Assert.Equal(grillGuideDone ? 0 : 1, run.Record.GetBoosterCount(EObjectType.BoosterSuperTed));
+        Assert.False(run.Hotel.KeepsAPlay);
+    }
+
     [Fact]
     public void ADoubleTapZoomsInFromAStageAboveTheClosestAndOutAtTheClosest()
     {
