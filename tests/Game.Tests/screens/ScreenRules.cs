@@ -36,5 +36,6 @@ internal static class ScreenRules
         ScreenRule.OnTheScreen("OverTheSceneNoRoundThingPaintedInItIsCutByTheScreensEdge", false, ScreenChecks.ScenesDiscsCut),
         ScreenRule.OnTheScreen("EveryAnimatedThingAndRoundPictureOfADialogIsDrawnInItsArtsShape", false, ScreenChecks.PicturesOutOfShape),
         ScreenRule.OnTheScreen("AChestOffersGetOnlyOnceOpenAndOpenedLooksOpen", false, ScreenChecks.ChestsGetAndLidNotShown),
+        ScreenRule.OnTheScreen("AnOpenedParcelLooksOpenAndShowsWhatItBroughtWholeOverIt", false, ScreenChecks.ParcelsNotShowingWhatTheyBrought),
     };
 }
