@@ -247,6 +247,17 @@ internal static class JournalTemplates
         var root = view.Transform;
         view.okBtn = TemplateParts.Button(nameof(view.okBtn), view, "ui_common_button_green", 0, -560, 460, 170);
         view.btnText = TemplateParts.Text(nameof(view.btnText), view.okBtn, "TID_UI_DELIVERED_POP_OK", 0, 0, 400, 120, 56);
+
+        // The box comes first, so that what it brought is drawn over it, whole, once it is open.
+        var box = TemplateParts.Rect(nameof(view.skGraphic), root, 0, 200, 500, 500).SceneObject.AddComponent<SkeletonGraphic>();
+        var data = new SkeletonData("delivery_box").AddSkin(DeliveryDialog.OpenSkin);
+        foreach (var (name, seconds) in BoxAnimations)
+        {
+            data.AddAnimation(name, seconds);
+        }
+
+        box.SkeletonData = data;
+        view.skGraphic = box;
         view.objectsTf = TemplateParts.Hidden(nameof(view.objectsTf), root, 0, 80, 2400, 600);
         view.startPos = TemplateParts.Rect(nameof(view.startPos), view.objectsTf, 0, -300, 10, 10);
         view.facilityContent = TemplateParts.Rect(nameof(view.facilityContent), view.objectsTf, 0, 0, UnitWidth, 420);
@@ -257,15 +268,6 @@ internal static class JournalTemplates
         view.particleGo = TemplateParts.Rect(nameof(view.particleGo), root, 0, 0, 10, 10).SceneObject;
         view.particle = TemplateParts.Effect(nameof(view.particle), root, 0, 0, 600, 600, burst: true);
         view.particle.PlayOnAwake = false;
-        var box = TemplateParts.Rect(nameof(view.skGraphic), root, 0, 200, 500, 500).SceneObject.AddComponent<SkeletonGraphic>();
-        var data = new SkeletonData("delivery_box");
-        foreach (var (name, seconds) in BoxAnimations)
-        {
-            data.AddAnimation(name, seconds);
-        }
-
-        box.SkeletonData = data;
-        view.skGraphic = box;
         view.unitWidth = UnitWidth;
         view.showDuration = ShowSeconds;
         view.hideDuration = HideSeconds;

@@ -124,6 +124,9 @@ internal static class MainDialogTemplate
         big.RectTransform!.AnchoredPosition = new Vector2(620, ChestsWidget.BigChestY);
         big.RectTransform.LocalScale = new Vector3(1.3f, 1.3f, 1);
         chests.chestBoxBig = big.GetComponent<ChestBox>();
+        // The section's big chest is the bar's last chest, drawn at the bar's end; this one, which
+        // the bar never fills, would stand beside it as a second chest on one spot.
+        big.SetActive(false);
         TemplateParts.Image("Chapter", bar, "ui_main_section_chapter", -350, 0, 110, 110).RaycastTarget = false;
         chests.textChapter = TemplateParts.Label("TextChapter", bar, -350, 0, 100, 90, 56);
         chests.imageChapterCheck = TemplateParts.Image("ChapterCheck", bar, "ui_main_section_chapter_check", -310, -35, 50, 50);

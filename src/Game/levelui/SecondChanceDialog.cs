@@ -28,6 +28,9 @@ public class SecondChanceDialog : BaseDDialog<SecondChanceView>
     private Action? _onCancelUse;
     private CanvasGroup? _canvasGroup;
 
+    // Where the template puts the diamond button: beside the ad button.
+    private Vector2 _okBesideAd;
+
     public void Init(string titleTid, SecondChanceStaticModel? entry, Action<SecondChanceStaticModel?>? onUse, Action? onCancelUse)
     {
         Init();
@@ -77,6 +80,7 @@ public class SecondChanceDialog : BaseDDialog<SecondChanceView>
         }
 
         ad.adBtn?.SceneObject.SetActive(false);
+        PlaceOkButton(false);
         if (!isFirstChance)
         {
             return;
@@ -96,7 +100,9 @@ public class SecondChanceDialog : BaseDDialog<SecondChanceView>
 
         // A failed ad leaves the offer open as it was; the widget tells the player.
         ad.OnWatchAdFailed += () => TAManager.Instance.LogRVADPlayFailed(AdReason);
-        ad.adBtn?.SceneObject.SetActive(ad.IsAdAvailable());
+        bool offered = ad.IsAdAvailable();
+        ad.adBtn?.SceneObject.SetActive(offered);
+        PlaceOkButton(offered);
     }
 
     public override void OnDialogStartOpen()
@@ -128,6 +134,10 @@ public class SecondChanceDialog : BaseDDialog<SecondChanceView>
 
     protected override void InitUI()
     {
+        if (View?.buttonOK?.SceneObject.RectTransform is { } ok)
+        {
+            _okBesideAd = ok.AnchoredPosition;
+        }
     }
 
     protected override void HandleButtonClick(SceneObject clicked)
@@ -248,6 +258,15 @@ public class SecondChanceDialog : BaseDDialog<SecondChanceView>
         {
             view.rtLeftPlus?.SceneObject.SetActive(true);
             view.rtRightPlus?.SceneObject.SetActive(true);
+        }
+    }
+
+    /// <summary>Beside the ad button while it is offered; alone, in the panel's middle.</summary>
+    private void PlaceOkButton(bool besideAd)
+    {
+        if (View?.buttonOK?.SceneObject.RectTransform is { } ok)
+        {
+            ok.AnchoredPosition = besideAd ? _okBesideAd : _okBesideAd with { X = 0 };
         }
     }
 

@@ -16,6 +16,9 @@ public class DeliveryDialog : BaseDDialog<DeliveryView>
     public const string EnterAnimation = "jinru";
     public const string LoopAnimation = "loop";
     public const string OpenAnimation = "dianji";
+
+    /// <summary>The box's skin once opened: its flaps thrown back, what it held gone out of it.</summary>
+    public const string OpenSkin = "open";
     public const float LoopDelay = 0.5f;
     public const float ReceiveSoundDelay = 0.1f;
     public const float ObjectSpacingSeconds = 0.75f;
@@ -45,6 +48,8 @@ public class DeliveryDialog : BaseDDialog<DeliveryView>
     /// </summary>
     public void Init(List<EObjectType>? deliveredObjects, Action? onDialogClosed)
     {
+        // A box opened for earlier types comes in closed again for the new ones.
+        View?.skGraphic?.Initialize();
         PlayAnimation(EnterAnimation, false);
         StopRoutine(_loopRoutine);
         _loopRoutine = StartRoutine(LoopLater());
@@ -147,7 +152,7 @@ public class DeliveryDialog : BaseDDialog<DeliveryView>
         {
             float t = ObjectSpacingSeconds * i;
             var current = _shownObjects[i];
-            sequence.InsertCallback(t, () => PlayAnimation(OpenAnimation, false));
+            sequence.InsertCallback(t, OpenBox);
             sequence.InsertCallback(t + 0.2f, () => View?.particle?.Play());
             if (i == 0)
             {
@@ -252,6 +257,17 @@ public class DeliveryDialog : BaseDDialog<DeliveryView>
     }
 
     public void LoopAnim() => PlayAnimation(LoopAnimation, true);
+
+    /// <summary>The box bursts open and stays open, so that what comes out is seen to come from it.</summary>
+    public void OpenBox()
+    {
+        PlayAnimation(OpenAnimation, false);
+        var box = View?.skGraphic;
+        if (box?.SkeletonData?.HasSkin(OpenSkin) == true)
+        {
+            box.Skeleton.SetSkin(OpenSkin);
+        }
+    }
 
     public void UpgradeFacilityInScene() =>
         MessageCenter.DispatchMessage(SceneEvents.UpgradeFacility.Create(new List<EObjectType>(_deliveredObjects)));

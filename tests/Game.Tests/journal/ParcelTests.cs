@@ -180,6 +180,25 @@ public sealed class ParcelTests : IDisposable
         Assert.Equal(2 * Content.JournalTemplates.UnitWidth, content.SizeDelta.X);
     }
 
+    [Fact]
+    public void OpenLeavesTheBoxOpenUnderWhatCameOutAndABoxGivenMoreComesInClosed()
+    {
+        Deliver(EObjectType.FacilityCoffeeMaker, 0);
+        Deliver(EObjectType.FacilityMopHolder, 0);
+        Open(EObjectType.FacilityCoffeeMaker);
+        var delivery = _game.Delivery!;
+        var view = delivery.View!;
+        Assert.Null(view.skGraphic!.Skeleton.SkinName);
+
+        TapOk(delivery);
+
+        Assert.Equal(DeliveryDialog.OpenSkin, view.skGraphic.Skeleton.SkinName);
+        Assert.True(view.objectsTf!.GetSiblingIndex() > view.skGraphic.Transform.GetSiblingIndex(), "what came out is drawn under the box");
+
+        Open(EObjectType.FacilityMopHolder);
+        Assert.Null(view.skGraphic.Skeleton.SkinName);
+    }
+
     private void Deliver(EObjectType type, int seconds) =>
         _game.Record.AddObjectUpgradeModel(type, new ObjectUpgradeModel { StartTimestamp = Now, CostSeconds = seconds, CostDiamondsForCompleteDeliveryInstantly = 5 });
 

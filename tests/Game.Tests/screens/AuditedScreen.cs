@@ -47,6 +47,9 @@ internal sealed record AuditedItem(
     /// <summary>The turn of the item's rectangle about its centre, in degrees counter-clockwise.</summary>
     public float Rotation { get; init; }
 
+    /// <summary>The skin a skeleton wears; none for its own art.</summary>
+    public string? Skin { get; init; }
+
     /// <summary>The opacity it is drawn with, every opacity above it applied.</summary>
     public float Alpha { get; init; } = 1f;
 

@@ -144,6 +144,49 @@ internal static partial class ScreenChecks
         }
     }
 
+    /// <summary>
+    /// The parcel, once opened, looks open and shows what it brought: its box wears art other than
+    /// the closed box's (or has given way), and every object it brought is drawn whole, nothing of
+    /// the dialog drawn over any of it.
+    /// </summary>
+    public static IEnumerable<string> ParcelsNotShowingWhatTheyBrought(AuditedScreen screen)
+    {
+        if (screen.Name != ScreenTour.DeliveryOpened)
+        {
+            yield break;
+        }
+
+        const string Shown = nameof(DeliveryDialog) + "/" + nameof(DeliveryView.objectsTf) + "/" + nameof(DeliveryView.facilityContent) + "/";
+        var brought = screen.Own.Where(item => item.Kind == DisplayItemKind.Image && item.Path.StartsWith(Shown, StringComparison.Ordinal) && Shows(item)).ToList();
+        if (brought.Count == 0)
+        {
+            yield return Line(screen, "the opened parcel shows nothing it brought");
+        }
+
+        foreach (var shown in brought)
+        {
+            var drawn = Clipped(shown.Bounds, shown.Clip);
+            foreach (var over in screen.Own.Where(item => item.Index > shown.Index && IsPicture(item)))
+            {
+                var both = Clipped(drawn, Clipped(over.Bounds, over.Clip));
+                if (both.Width > Touch && both.Height > Touch)
+                {
+                    yield return Fault(screen, shown, "is drawn under " + over.Describe());
+                }
+            }
+        }
+
+        var box = screen.Own.FirstOrDefault(item => item.Kind == DisplayItemKind.Skeleton && item.Path == nameof(DeliveryDialog) + "/" + nameof(DeliveryView.skGraphic));
+        if (box != null && DrawnArt(box) == box.Name)
+        {
+            yield return Fault(screen, box, "looks as it did closed");
+        }
+    }
+
+    /// <summary>The art the page draws a skeleton from: its skin's own when there is one, else the skeleton's.</summary>
+    private static string? DrawnArt(AuditedItem skeleton) =>
+        skeleton.Skin != null && ArtFigures.Of(skeleton.Name + "_" + skeleton.Skin) != null ? skeleton.Name + "_" + skeleton.Skin : skeleton.Name;
+
     /// <summary>A picture drawn this much wider or narrower than its art is out of shape.</summary>
     private const float Misshapen = 1.3f;
 

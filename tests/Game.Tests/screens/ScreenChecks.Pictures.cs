@@ -111,6 +111,28 @@ internal static partial class ScreenChecks
     }
 
     /// <summary>
+    /// Two copies of one thing on a dialog (two chests of a bar, two rows, two lots: the same part
+    /// of two objects side by side) are drawn apart: a copy drawn on part of another, or over the
+    /// whole of it, shows neither whole, and two chests heaped on one spot read as one.
+    /// </summary>
+    public static IEnumerable<string> CopiesOverEachOther(AuditedScreen screen)
+    {
+        var pictures = screen.Own.Where(item => IsPicture(item) && !Pointers.Contains(item.Name) && Shows(item)).ToList();
+        foreach (var over in pictures)
+        {
+            var drawn = Clipped(over.Bounds, over.Clip);
+            foreach (var under in pictures.Where(under => under.Index < over.Index && AreCopies(under.Path, over.Path)))
+            {
+                var both = Clipped(drawn, Clipped(under.Bounds, under.Clip));
+                if (both.Width > Touch && both.Height > Touch)
+                {
+                    yield return Fault(screen, over, "is drawn over " + under.Describe());
+                }
+            }
+        }
+    }
+
+    /// <summary>
     /// What a layout places on a dialog (its rows, cards, lots and whatever they hold) lies on the
     /// dialog's board: the largest picture of the dialog under it, when it is a board.
     /// </summary>
@@ -150,6 +172,34 @@ internal static partial class ScreenChecks
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Whether the two paths name the same part of two objects under one parent: they part at one
+    /// name and run on by the same names (two clones under one name count as well).
+    /// </summary>
+    private static bool AreCopies(string a, string b)
+    {
+        if (a == b)
+        {
+            return true;
+        }
+
+        string[] left = a.Split('/');
+        string[] right = b.Split('/');
+        if (left.Length != right.Length)
+        {
+            return false;
+        }
+
+        int parting = 0;
+        while (left[parting] == right[parting])
+        {
+            parting++;
+        }
+
+        // Two parts of one object under different names are no copies.
+        return parting < left.Length - 1 && left.AsSpan(parting + 1).SequenceEqual(right.AsSpan(parting + 1));
     }
 
     private static string DialogOf(string path) => path.Contains('/', StringComparison.Ordinal) ? path[..path.IndexOf('/', StringComparison.Ordinal)] : path;

@@ -29,6 +29,7 @@ internal static class ScreenRules
         ScreenRule.OnTheScreen("EveryPictureOfADialogLiesWhollyOnTheScreenAndInsideItsClip", true, ScreenChecks.PicturesCut),
         ScreenRule.OnThePage("NoTextLiesPartlyOnAPicture", ScreenChecks.TextsPartlyOnAPicture),
         ScreenRule.OnTheScreen("NoPictureIsDrawnOnPartOfAnotherDialogsItem", true, ScreenChecks.PicturesOverOtherDialogs),
+        ScreenRule.OnTheScreen("NoTwoCopiesOfOneThingOnADialogAreDrawnOverEachOther", true, ScreenChecks.CopiesOverEachOther),
         ScreenRule.OnTheScreen("WhatALayoutPlacesOnADialogLiesOnItsBoard", true, ScreenChecks.LaidOutItemsPastTheirBoard),
         ScreenRule.OnThePage("NoTextLiesOnAFigurePaintedInThePictureUnderIt", ScreenChecks.TextsOnPaintedFigures),
         ScreenRule.OnTheScreen("OverTheSceneTheWordsPaintedInItStayInSight", false, ScreenChecks.ScenesWordsCovered),
@@ -36,5 +37,6 @@ internal static class ScreenRules
         ScreenRule.OnTheScreen("EveryAnimatedThingAndRoundPictureOfADialogIsDrawnInItsArtsShape", false, ScreenChecks.PicturesOutOfShape),
         ScreenRule.OnTheScreen("AChestOffersGetOnlyOnceOpenAndOpenedLooksOpen", false, ScreenChecks.ChestsGetAndLidNotShown),
         ScreenRule.OnTheScreen("TheGuidesBubbleLeavesItsPortraitsFaceAndItsBadgeCoversNothing", false, ScreenChecks.GuidesPicturesOverEachOther),
+        ScreenRule.OnTheScreen("AnOpenedParcelLooksOpenAndShowsWhatItBroughtWholeOverIt", false, ScreenChecks.ParcelsNotShowingWhatTheyBrought),
     };
 }

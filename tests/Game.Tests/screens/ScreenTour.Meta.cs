@@ -117,7 +117,7 @@ internal sealed partial class ScreenTour
 
     /// <summary>
     /// The journal as it opens, with the cards of a machine and of the guest room as a tap shows
-    /// them; the room's instant upgrade and its delivery; then the room's next upgrade on its way
+    /// them; the room's instant upgrade and its delivery, before and after Open; then the room's next upgrade on its way
     /// and delivered at once.
     /// </summary>
     public void VisitTheJournal()
@@ -132,6 +132,7 @@ internal sealed partial class ScreenTour
         Take(Delivery, delivery);
         Tap(delivery.View!.okBtn!);
         Game.RunSeconds(3);
+        Take(DeliveryOpened, delivery);
         Tap(delivery.View.okBtn!);
         Game.RunSeconds(2);
 

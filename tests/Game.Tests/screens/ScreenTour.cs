@@ -20,6 +20,7 @@ internal sealed partial class ScreenTour
     public const string JournalRoom = "journal, the guest room's card";
     public const string JournalDelivering = "journal, an upgrade on its way";
     public const string Delivery = "delivery";
+    public const string DeliveryOpened = "delivery, opened";
     public const string ChestFalling = "chest, falling";
     public const string ChestOpened = "chest, opened";
     public const string Gift = "seven-day gift";
@@ -55,7 +56,7 @@ internal sealed partial class ScreenTour
     /// <summary>The screens the audit takes, besides the tutorial's steps.</summary>
     public static readonly string[] Expected =
     {
-        Title, Loading, MainHotel1, MainHotel2, Journal, JournalMachine, JournalRoom, JournalDelivering, Delivery, ChestFalling, ChestOpened, Gift, HotelChooser, Shop, Settings,
+        Title, Loading, MainHotel1, MainHotel2, Journal, JournalMachine, JournalRoom, JournalDelivering, Delivery, DeliveryOpened, ChestFalling, ChestOpened, Gift, HotelChooser, Shop, Settings,
         Language, LevelStart, LevelStartChosen, LevelStartHotel2, BoosterInformation, Objectives, BusyHotel1, BusyHotel2, Pause, ExitConfirmation,
         Win, FailNotice, SecondChance, Retry, NewHotelNotice, StoryPlayer,
     };

@@ -7,7 +7,7 @@ internal static class ScreenVisits
         "main screen", tour => tour.VisitTheMainScreen(), ScreenTour.MainHotel1, ScreenTour.Gift, ScreenTour.ChestFalling, ScreenTour.ChestOpened);
 
     public static readonly ScreenVisit Journal = new(
-        "journal", tour => tour.VisitTheJournal(), ScreenTour.Journal, ScreenTour.JournalMachine, ScreenTour.JournalRoom, ScreenTour.Delivery, ScreenTour.JournalDelivering);
+        "journal", tour => tour.VisitTheJournal(), ScreenTour.Journal, ScreenTour.JournalMachine, ScreenTour.JournalRoom, ScreenTour.Delivery, ScreenTour.DeliveryOpened, ScreenTour.JournalDelivering);
 
     public static readonly ScreenVisit HotelChooser = new("hotel chooser", tour => tour.VisitTheHotelChooser(), ScreenTour.HotelChooser);
 
