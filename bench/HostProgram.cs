@@ -9,7 +9,8 @@ namespace Bench;
 /// <summary>
 /// The host as its own program, from this build, in a fresh data folder, offline (its service host
 /// is a closed port) unless it runs its own local service, with its page on a free loopback port
-/// unless it runs headless. Its output is
+/// unless it runs headless, and when asked tapping its title's start button by itself (the test
+/// setting TEST_TAP_START, so that a headless host reaches the main screen). Its output is
 /// read and kept; its processor time can be measured over a span.
 /// </summary>
 internal sealed class HostProgram : IAsyncDisposable
@@ -20,7 +21,7 @@ internal sealed class HostProgram : IAsyncDisposable
     private readonly TaskCompletionSource _running = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly bool _headless;
 
-    private HostProgram(bool headless, bool localService, Action<string>? seed)
+    private HostProgram(bool headless, bool localService, bool tapStart, Action<string>? seed)
     {
         _headless = headless;
         _data = Directory.CreateTempSubdirectory("hotel-bench-host-").FullName;
@@ -50,6 +51,12 @@ internal sealed class HostProgram : IAsyncDisposable
         {
             start.Environment["HOTEL_SERVER_HOST"] = "127.0.0.1:" + FreePort().ToString(CultureInfo.InvariantCulture);
         }
+        if (tapStart)
+        {
+            start.Environment["HOTEL_TEST_TAP_START"] = "on";
+            start.Environment["HOTEL_TEST_SETTINGS"] = "TEST_TAP_START";
+        }
+
         _process = Process.Start(start) ?? throw new InvalidOperationException("the host did not start");
         _process.OutputDataReceived += (_, e) => Note(e.Data);
         _process.ErrorDataReceived += (_, e) => Note(e.Data);
@@ -73,9 +80,9 @@ internal sealed class HostProgram : IAsyncDisposable
     }
 
     /// <summary>The host started, once it runs (and serves its page, unless headless).</summary>
-    public static async Task<HostProgram> StartAsync(bool headless = false, Action<string>? seed = null, bool localService = false)
+    public static async Task<HostProgram> StartAsync(bool headless = false, Action<string>? seed = null, bool localService = false, bool tapStart = false)
     {
-        var host = new HostProgram(headless, localService, seed);
+        var host = new HostProgram(headless, localService, tapStart, seed);
         if (await Task.WhenAny(host._running.Task, Task.Delay(TimeSpan.FromSeconds(60))).ConfigureAwait(false) != host._running.Task)
         {
             await host.DisposeAsync().ConfigureAwait(false);
@@ -83,6 +90,31 @@ internal sealed class HostProgram : IAsyncDisposable
         }
 
         return host;
+    }
+
+    /// <summary>Waits until the host has printed a line that begins so.</summary>
+    public async Task WaitForLineAsync(string start, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Output.Split('\n').Any(line => line.StartsWith(start, StringComparison.Ordinal)))
+        {
+            if (clock.Elapsed > limit)
+            {
+                throw new TimeoutException(string.Format(CultureInfo.InvariantCulture, "the host did not say \"{0}\" within {1} s:\n{2}", start, limit.TotalSeconds, Output));
+            }
+
+            await Task.Delay(TimeSpan.FromMilliseconds(100)).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>The processor time the host has taken so far.</summary>
+    public TimeSpan ProcessorTime
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.TotalProcessorTime;
+        }
     }
 
     /// <summary>The host's processor seconds per wall second over the span (cores).</summary>

@@ -1,97 +1,180 @@
+using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using System.Text.Json.Nodes;
 
 namespace Bench;
 
 /// <summary>
-/// What the host costs while nothing happens. The reference is the host headless and offline on
-/// its title screen; against it, in the same run, the host with its page open on the same title
-/// screen and then on the main screen standing still (a returning player's, entered by taps over
-/// the page's socket), then the same host once the page has closed; and the host headless with its
-/// own local service, whose share it shows. The figures are processor seconds per wall second (cores).
+/// What the host costs while nothing happens, each case against the host headless and offline on
+/// the same screen. The hosts run side by side, all started at once for a returning player, so
+/// that each case and its reference are of the same age and meet the same load of the machine,
+/// and measured over the same spans once the runtime has done compiling what a standing screen
+/// runs (about a minute and a half after it opens), in processor seconds per wall second (cores). The cases: the page open on the standing
+/// title screen and on a standing main screen (entered by taps over the page's socket); a host
+/// whose page entered the main screen and closed; the host headless with its own local service on
+/// the title and on the main screen, and with its page open on the main screen, as a person runs
+/// it. A headless host reaches the main screen by pressing its own start button (the test setting
+/// TEST_TAP_START).
 /// </summary>
 internal static class IdleHost
 {
-    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(5);
-    private static readonly TimeSpan Measured = TimeSpan.FromSeconds(10);
+    private const int Rounds = 3;
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan Measured = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
     public static async Task<string> MeasureAsync()
     {
-        double headless;
-        await using (var reference = await HostProgram.StartAsync(headless: true))
+        var starting = new[]
         {
-            await Task.Delay(Settle);
-            headless = await reference.CoresAsync(Measured);
+            Start(headless: true),
+            Start(headless: true, tapStart: true),
+            Start(headless: false),
+            Start(headless: false),
+            Start(headless: false),
+            Start(headless: true, localService: true),
+            Start(headless: true, localService: true, tapStart: true),
+            Start(headless: false, localService: true),
+        };
+        var hosts = new List<HostProgram>();
+        foreach (var start in starting)
+        {
+            try
+            {
+                hosts.Add(await start);
+            }
+            catch (InvalidOperationException)
+            {
+                // The others started are ended below, whatever failed.
+            }
         }
 
-        double online;
-        await using (var withService = await HostProgram.StartAsync(headless: true, localService: true))
+        try
         {
-            await Task.Delay(Settle);
-            online = await withService.CoresAsync(Measured);
-        }
+            if (hosts.Count < starting.Length)
+            {
+                throw new InvalidOperationException("a host did not start:\n" + string.Join("\n", hosts.Select(h => h.Output)));
+            }
 
-        await using var host = await HostProgram.StartAsync(seed: SeededRecords.PastTheFirstLevel);
-        double title;
-        double open;
-        // A page's reading ends by aborting its socket, so each screen is measured with a page of its own.
-        using (var page = await PageFeed.ConnectAsync(host.Address))
+            return await MeasureAsync(hosts[0], hosts[1], hosts[2], hosts[3], hosts[4], hosts[5], hosts[6], hosts[7]);
+        }
+        finally
         {
-            await page.WaitForAsync(items => Label(items, "Start") != null, TimeSpan.FromSeconds(60));
-            await CloseTheConsoleAsync(page);
-            title = await StandingAsync(host, page);
+            foreach (var host in hosts)
+            {
+                await host.DisposeAsync();
+            }
         }
-
-        using (var page = await PageFeed.ConnectAsync(host.Address))
-        {
-            await page.WaitForAsync(items => Label(items, "Start") != null, TimeSpan.FromSeconds(60));
-            await EnterTheMainScreenAsync(page);
-            open = await StandingAsync(host, page);
-        }
-
-        await Task.Delay(Settle);
-        double closed = await host.CoresAsync(Measured);
-
-        return string.Format(
-            CultureInfo.InvariantCulture,
-            "Idle host: {0:0.0000} cores headless and offline on the title screen; with its page open on the standing title screen {1:0.0000} cores, {2:0.00} times headless, on a standing main screen {3:0.0000}, {4:0.00} times headless; the page closed {5:0.0000}, {6:0.00} times headless; headless with its own local service {7:0.0000}, {8:0.00} times headless\n",
-            headless,
-            title,
-            title / headless,
-            open,
-            open / headless,
-            closed,
-            closed / headless,
-            online,
-            online / headless);
     }
 
-    /// <summary>The host's cores while the page reads what it sends of a screen standing still, once it has settled.</summary>
-    private static async Task<double> StandingAsync(HostProgram host, PageFeed page)
+    private static Task<HostProgram> Start(bool headless, bool localService = false, bool tapStart = false) =>
+        HostProgram.StartAsync(headless: headless, seed: SeededRecords.PastTheFirstLevel, localService: localService, tapStart: tapStart);
+
+    private static async Task<string> MeasureAsync(
+        HostProgram title,
+        HostProgram main,
+        HostProgram titlePage,
+        HostProgram mainPage,
+        HostProgram closedPage,
+        HostProgram titleService,
+        HostProgram mainService,
+        HostProgram mainPageService)
     {
+        using var onTitle = await PageFeed.ConnectAsync(titlePage.Address);
+        using var onMain = await PageFeed.ConnectAsync(mainPage.Address);
+        using var onMainService = await PageFeed.ConnectAsync(mainPageService.Address);
+        using var closing = await PageFeed.ConnectAsync(closedPage.Address);
+        await Task.WhenAll(
+            ShowTheTitleAsync(onTitle),
+            EnterTheMainScreenAsync(onMain),
+            EnterTheMainScreenAsync(onMainService),
+            EnterTheMainScreenAsync(closing),
+            main.WaitForLineAsync(Host.TitleStart.PressedLine, Limit),
+            mainService.WaitForLineAsync(Host.TitleStart.PressedLine, Limit));
+
         using var stop = new CancellationTokenSource();
-        var reading = PointerFlood.ReadAsync(page, stop.Token);
+        var reading = Task.WhenAll(
+            PointerFlood.ReadAsync(onTitle, stop.Token),
+            PointerFlood.ReadAsync(onMain, stop.Token),
+            PointerFlood.ReadAsync(onMainService, stop.Token));
+
+        // That page goes away; its host plays on without it.
+        closing.Socket.Abort();
         await Task.Delay(Settle);
-        long bytes = page.Bytes;
-        double cores = await host.CoresAsync(Measured);
-        long sent = page.Bytes - bytes;
+
+        long sent = onTitle.Bytes + onMain.Bytes + onMainService.Bytes;
+        var rounds = await RoundsAsync(title, main, titlePage, mainPage, closedPage, titleService, mainService, mainPageService);
+        sent = onTitle.Bytes + onMain.Bytes + onMainService.Bytes - sent;
         stop.Cancel();
         await reading;
+
+        var report = new StringBuilder();
+        report.AppendLine(string.Format(
+            CultureInfo.InvariantCulture,
+            "Idle host, in cores (processor seconds a wall second), {0} rounds of {1:0} s measured side by side after {2:0} s on the screen; each case as a ratio to the host headless and offline on the same screen in the same round, lowest to highest:",
+            Rounds,
+            Measured.TotalSeconds,
+            Settle.TotalSeconds));
+        report.AppendLine(Line("headless and offline, title screen (the title's reference)", rounds, 0, null));
+        report.AppendLine(Line("headless and offline, main screen (the main screen's reference)", rounds, 1, 0, "the title's"));
+        report.AppendLine(Line("page open, standing title screen", rounds, 2, 0));
+        report.AppendLine(Line("page open, standing main screen", rounds, 3, 1));
+        report.AppendLine(Line("its page closed on the main screen", rounds, 4, 1));
+        report.AppendLine(Line("headless with its own local service, title screen", rounds, 5, 0));
+        report.AppendLine(Line("headless with its own local service, main screen", rounds, 6, 1));
+        report.AppendLine(Line("page open with its own local service (as a person runs it), standing main screen", rounds, 7, 1));
         if (sent > 0)
         {
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "(the standing screen sent {0} bytes in {1:0} s)", sent, Measured.TotalSeconds));
+            report.AppendLine(string.Format(CultureInfo.InvariantCulture, "(the standing screens sent {0} bytes in all while measured)", sent));
         }
 
-        return cores;
+        return report.ToString();
+    }
+
+    /// <summary>Each host's cores over the same spans, round by round.</summary>
+    private static async Task<double[][]> RoundsAsync(params HostProgram[] hosts)
+    {
+        var rounds = new double[Rounds][];
+        for (int round = 0; round < Rounds; round++)
+        {
+            var before = hosts.Select(host => host.ProcessorTime).ToArray();
+            var clock = Stopwatch.StartNew();
+            await Task.Delay(Measured);
+            var after = hosts.Select(host => host.ProcessorTime).ToArray();
+            double wall = clock.Elapsed.TotalSeconds;
+            rounds[round] = after.Zip(before, (a, b) => (a - b).TotalSeconds / wall).ToArray();
+        }
+
+        return rounds;
+    }
+
+    /// <summary>A case's cores over the rounds, and its ratio to a reference of the same rounds.</summary>
+    private static string Line(string name, double[][] rounds, int index, int? reference, string of = "headless")
+    {
+        var cores = rounds.Select(round => round[index]).ToArray();
+        string line = string.Format(CultureInfo.InvariantCulture, "  {0}: {1:0.0000} to {2:0.0000}", name, cores.Min(), cores.Max());
+        if (reference is int to)
+        {
+            var ratios = rounds.Select(round => round[index] / round[to]).ToArray();
+            line += string.Format(CultureInfo.InvariantCulture, ", {0:0.00} to {1:0.00} times {2}", ratios.Min(), ratios.Max(), of);
+        }
+
+        return line;
+    }
+
+    private static async Task ShowTheTitleAsync(PageFeed page)
+    {
+        await page.WaitForAsync(items => Label(items, "Start") != null, Limit);
+        await CloseTheConsoleAsync(page);
     }
 
     /// <summary>The title's start button tapped, then the main screen awaited, its error console closed.</summary>
     private static async Task EnterTheMainScreenAsync(PageFeed page)
     {
-        var limit = TimeSpan.FromSeconds(60);
-        await CloseTheConsoleAsync(page);
+        await ShowTheTitleAsync(page);
         await TapAsync(page, Label(page.Items, "Start")!);
-        await page.WaitForAsync(items => items.Any(i => i?["n"]?.GetValue<string>() == "ui_main_button_play"), limit);
+        await page.WaitForAsync(items => items.Any(i => i?["n"]?.GetValue<string>() == "ui_main_button_play"), Limit);
         await CloseTheConsoleAsync(page);
     }
 

@@ -59,6 +59,9 @@ public class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The same components as a list, for the engine's walks over every object, which an interface's calls would slow.</summary>
+    internal List<Component> ComponentList => _components;
+
     public static void Destroy(SceneObject? obj)
     {
         if (obj != null && obj.IsAlive)

@@ -74,7 +74,6 @@ internal sealed class BrowserFront : IAsyncDisposable
         }
 
         _display.Build();
-        _art.ReportMissing(_display.Items);
         AudioMixer.Sounding(_voices);
         _clips.Clear();
         for (int i = 0; i < _voices.Count; i++)
@@ -83,7 +82,14 @@ internal sealed class BrowserFront : IAsyncDisposable
             _clips.Add(new SoundingClip(voice.ClipName, voice.Volume, !voice.IsOneShot && voice.Source.Loop));
         }
 
-        _standing.Saw(page.Offer(_display.Items, _clips, Engine.Time.RealTime));
+        bool changed = page.Offer(_display.Items, _clips, Engine.Time.RealTime);
+        _standing.Saw(changed);
+
+        // A picture the page lacks comes with a change, since the page has never been sent it.
+        if (changed)
+        {
+            _art.ReportMissing(_display.Items);
+        }
     }
 
     /// <summary>The playing page is told the game stopped and its socket closed, then the server stops.</summary>

@@ -46,6 +46,7 @@ internal static class Program
         var test = TestSettings.Read(ReleaseBuild);
         clock.SpeedUp(test.TimeScale);
         var guide = test.GuideWatch ? new GuideWatch() : null;
+        var title = test.TapStart ? new TitleStart() : null;
 
         // Without a configured service the game plays against one of its own on loopback.
         string localAddress = string.Empty;
@@ -100,6 +101,15 @@ internal static class Program
             {
                 // A test's report, on the console only: the player's log is for the player.
                 Console.WriteLine(GuideWatchLine + fault);
+            }
+
+            if (title is { Done: false })
+            {
+                title.AfterFrame();
+                if (title.Done)
+                {
+                    Console.WriteLine(TitleStart.PressedLine);
+                }
             }
 
             if (++frame % shownEvery == 0)

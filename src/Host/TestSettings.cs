@@ -5,17 +5,20 @@ namespace Host;
 
 /// <summary>
 /// Settings for tests only, never for a player: TEST_TIME_SCALE runs the game's clock that many
-/// times as fast (up to 20), so that a test plays a level in a fraction of its time, and
+/// times as fast (up to 20), so that a test plays a level in a fraction of its time;
 /// TEST_GUIDE_WATCH=on has the host say on its console, once, when a guide has run two seconds of
-/// game time with nothing on the screen. A Release build, the one a player runs, refuses a test
+/// game time with nothing on the screen; TEST_TAP_START=on has the host press the title's start
+/// button once it lights up, so that a host with no page reaches the main screen (where the idle
+/// host's benchmark measures it headless). A Release build, the one a player runs, refuses a test
 /// setting unless the setting TEST_SETTINGS names it too, so that a settings file copied from a
 /// test cannot change a player's game. A test setting in effect is said in a warning, so that
 /// nobody runs one unawares.
 /// </summary>
-internal sealed record TestSettings(double TimeScale, bool GuideWatch)
+internal sealed record TestSettings(double TimeScale, bool GuideWatch, bool TapStart)
 {
     public const string TimeScaleName = "TEST_TIME_SCALE";
     public const string GuideWatchName = "TEST_GUIDE_WATCH";
+    public const string TapStartName = "TEST_TAP_START";
     public const string NamedName = "TEST_SETTINGS";
     public const double MostTimeScale = 20;
 
@@ -24,7 +27,10 @@ internal sealed record TestSettings(double TimeScale, bool GuideWatch)
     {
         setting ??= name => DeploymentSettings.Get(name);
         string named = setting(NamedName);
-        return new TestSettings(ReadTimeScale(Given(TimeScaleName)), ReadGuideWatch(Given(GuideWatchName)));
+        return new TestSettings(
+            ReadTimeScale(Given(TimeScaleName)),
+            ReadSwitch(GuideWatchName, Given(GuideWatchName), "the guide is watched", "the guide is not watched"),
+            ReadSwitch(TapStartName, Given(TapStartName), "the title's start button is pressed once it lights up", "the title's start button is left alone"));
 
         string Given(string name)
         {
@@ -56,7 +62,8 @@ internal sealed record TestSettings(double TimeScale, bool GuideWatch)
         return scale;
     }
 
-    private static bool ReadGuideWatch(string text)
+    /// <summary>An on or off setting: on is said in a warning, and anything else is refused with one.</summary>
+    private static bool ReadSwitch(string name, string text, string onDoes, string offDoes)
     {
         if (text.Length == 0 || string.Equals(text, "off", StringComparison.OrdinalIgnoreCase))
         {
@@ -65,11 +72,11 @@ internal sealed record TestSettings(double TimeScale, bool GuideWatch)
 
         if (!string.Equals(text, "on", StringComparison.OrdinalIgnoreCase))
         {
-            Log.Warning(string.Format("{0} is on or off, not {1}; the guide is not watched", GuideWatchName, text));
+            Log.Warning(string.Format("{0} is on or off, not {1}; {2}", name, text, offDoes));
             return false;
         }
 
-        Log.Warning(string.Format("{0}: the guide is watched, for a test", GuideWatchName));
+        Log.Warning(string.Format("{0}: {1}, for a test", name, onDoes));
         return true;
     }
 

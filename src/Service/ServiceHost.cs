@@ -1,4 +1,3 @@
-using System.Threading.RateLimiting;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 
 namespace Service;
@@ -98,7 +97,7 @@ public static class ServiceHost
         }
 
         services.AddHostedService<SchemaSetup>();
-        AddRequestLimit(services, settings.RateLimits);
+        services.AddSingleton<RequestLimit>();
 
         var app = builder.Build();
         app.Use(static (context, next) =>
@@ -107,30 +106,13 @@ public static class ServiceHost
             context.Response.Headers.XContentTypeOptions = "nosniff";
             return next(context);
         });
-        app.UseRateLimiter();
+        var requests = app.Services.GetRequiredService<RequestLimit>();
+        app.Use(requests.InvokeAsync);
         var envelope = app.Services.GetRequiredService<EnvelopeEndpoint>();
         app.MapPost(BasePath + "user/login", envelope.Wrap("user/login", app.Services.GetRequiredService<LoginEndpoint>().HandleAsync));
         app.MapPost(BasePath + "user/bind", envelope.Wrap("user/bind", app.Services.GetRequiredService<BindEndpoint>().HandleAsync));
         app.MapPost(BasePath + "data/update", envelope.Wrap("data/update", app.Services.GetRequiredService<DataUpdateEndpoint>().HandleAsync));
         return app;
-    }
-
-    /// <summary>Every request counts against its address; one beyond the limit gets a sealed 429 with Retry-After.</summary>
-    private static void AddRequestLimit(IServiceCollection services, RateLimitSettings limits)
-    {
-        services.AddRateLimiter(options =>
-        {
-            options.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(
-                context => AddressPartitions.For(context.Connection.RemoteIpAddress, limits.ExemptLoopback, limits.RequestsPerMinute, TimeSpan.FromMinutes(1)));
-            options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-            options.OnRejected = (rejected, _) =>
-            {
-                var reply = ServiceReply.TooManyRequests("too many requests from this address", AddressPartitions.RetryAfterSeconds(rejected.Lease));
-                var services = rejected.HttpContext.RequestServices;
-                services.GetRequiredService<RefusalLog>().Refused(RefusalLog.RequestLimit, reply.Status, reply.Reason!);
-                return new ValueTask(services.GetRequiredService<EnvelopeEndpoint>().WriteAsync(rejected.HttpContext, reply));
-            };
-        });
     }
 
     private static void AddFacebookCheck(IServiceCollection services, FacebookSettings facebook)

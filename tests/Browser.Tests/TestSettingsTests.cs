@@ -1,7 +1,7 @@
 using Engine;
 using Host;
 
-/// <summary>A test may speed up the game's clock and have the guide watched; a Release build refuses either unless the test names it a second time.</summary>
+/// <summary>A test may speed up the game's clock, have the guide watched and the title's start tapped; a Release build refuses each unless the test names it a second time.</summary>
 [Collection(EngineCollection.Name)]
 public sealed class TestSettingsTests : IDisposable
 {
@@ -34,7 +34,7 @@ public sealed class TestSettingsTests : IDisposable
     {
         var given = new Dictionary<string, string> { [TestSettings.TimeScaleName] = scale, [TestSettings.GuideWatchName] = string.Empty, [TestSettings.NamedName] = named };
 
-        var settings = TestSettings.Read(releaseBuild, name => given[name]);
+        var settings = TestSettings.Read(releaseBuild, name => given.GetValueOrDefault(name, string.Empty));
 
         Assert.Equal(taken, settings.TimeScale);
         Assert.Equal(warning == null ? Array.Empty<string>() : new[] { warning }, _log.Messages(LogLevel.Warning));
@@ -51,9 +51,26 @@ public sealed class TestSettingsTests : IDisposable
     {
         var given = new Dictionary<string, string> { [TestSettings.TimeScaleName] = string.Empty, [TestSettings.GuideWatchName] = watch, [TestSettings.NamedName] = named };
 
-        var settings = TestSettings.Read(releaseBuild, name => given[name]);
+        var settings = TestSettings.Read(releaseBuild, name => given.GetValueOrDefault(name, string.Empty));
 
         Assert.Equal(taken, settings.GuideWatch);
+        Assert.Equal(warning == null ? Array.Empty<string>() : new[] { warning }, _log.Messages(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData(false, "", "", false, null)]
+    [InlineData(false, "on", "", true, "TEST_TAP_START: the title's start button is pressed once it lights up, for a test")]
+    [InlineData(false, "off", "", false, null)]
+    [InlineData(false, "yes", "", false, "TEST_TAP_START is on or off, not yes; the title's start button is left alone")]
+    [InlineData(true, "on", "", false, "TEST_TAP_START is a test setting, refused by a Release build unless TEST_SETTINGS names it")]
+    [InlineData(true, "on", "TEST_TAP_START", true, "TEST_TAP_START: the title's start button is pressed once it lights up, for a test")]
+    public void TheStartTapIsTakenInADebugBuildAndInAReleaseBuildOnlyWhenNamedTwice(bool releaseBuild, string tap, string named, bool taken, string? warning)
+    {
+        var given = new Dictionary<string, string> { [TestSettings.TapStartName] = tap, [TestSettings.NamedName] = named };
+
+        var settings = TestSettings.Read(releaseBuild, name => given.GetValueOrDefault(name, string.Empty));
+
+        Assert.Equal(taken, settings.TapStart);
         Assert.Equal(warning == null ? Array.Empty<string>() : new[] { warning }, _log.Messages(LogLevel.Warning));
     }
 }

@@ -13,7 +13,7 @@ public sealed class AccountCreationLimitTests
     [InlineData("::1", true, 10)]
     public void AnAddressCreatesUpToItsLimitUnlessItIsExemptLoopback(string address, bool exemptLoopback, int created)
     {
-        using var limit = NewLimit(exemptLoopback);
+        var limit = NewLimit(exemptLoopback);
 
         var granted = Enumerable.Range(0, 10).Count(attempt => limit.TryCreate(IPAddress.Parse(address), out _));
 
@@ -23,7 +23,7 @@ public sealed class AccountCreationLimitTests
     [Fact]
     public void ARefusedCreationTellsWhenToRetryAndLeavesOtherAddressesAlone()
     {
-        using var limit = NewLimit(exemptLoopback: true);
+        var limit = NewLimit(exemptLoopback: true);
         var address = IPAddress.Parse("203.0.113.7");
         for (var i = 0; i < 3; i++)
         {

@@ -148,8 +148,56 @@ public sealed class DisplayList
 
         var placement = parent.Child(obj.Transform);
 
-        var components = obj.Components;
-        var canvas = obj.GetComponent<Canvas>();
+        // One look through the components for those that shape how the object and what lies
+        // below it are drawn: a walk of the whole screen asks this of every object.
+        var components = obj.ComponentList;
+        Canvas? canvas = null;
+        ScrollRect? scroll = null;
+        RectMask? mask = null;
+        AlphaMask? holes = null;
+        CanvasRenderer? tint = null;
+        bool draws = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is CanvasGroup group)
+            {
+                if (group.Enabled)
+                {
+                    alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+                }
+
+                continue;
+            }
+
+            if (!c.IsAlive)
+            {
+                continue;
+            }
+
+            switch (c)
+            {
+                case Graphic or Renderer:
+                    draws = true;
+                    break;
+                case Canvas found:
+                    canvas ??= found;
+                    break;
+                case CanvasRenderer found:
+                    tint ??= found;
+                    break;
+                case ScrollRect found:
+                    scroll ??= found;
+                    break;
+                case RectMask found:
+                    mask ??= found;
+                    break;
+                case AlphaMask found:
+                    holes ??= found;
+                    break;
+            }
+        }
+
         if (canvas != null)
         {
             if (!canvas.Enabled)
@@ -168,19 +216,38 @@ public sealed class DisplayList
             }
         }
 
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is CanvasGroup { Enabled: true } group)
-            {
-                alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
-            }
-        }
-
         if (alpha <= 0f)
         {
             return;
         }
 
+        if (draws)
+        {
+            Draw(obj, components, batch, camera, alpha, clip, placement, tint, holes);
+        }
+
+        // A scroll view shows what lies below it only inside its viewport.
+        if (scroll is { Enabled: true } && scroll.ViewRect is { } view && batch != null)
+        {
+            clip = Intersect(clip, view.GetScreenRect(camera));
+        }
+
+        // So does a rect mask, inside its own rectangle.
+        if (mask is { Enabled: true } && obj.RectTransform is { } masked && batch != null)
+        {
+            clip = Intersect(clip, masked.GetScreenRect(camera));
+        }
+
+        var transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            Visit(transform.GetChild(i).SceneObject, batch, camera, alpha, clip, placement);
+        }
+    }
+
+    /// <summary>The object's own graphics and renderers, in the order of its components.</summary>
+    private void Draw(SceneObject obj, List<Component> components, Batch? batch, Camera? camera, float alpha, Rect clip, Placement placement, CanvasRenderer? tint, AlphaMask? holes)
+    {
         bool drawnByCamera = camera == null || Layers.InMask(obj.Layer, camera.CullingMask);
         for (int i = 0; i < components.Count; i++)
         {
@@ -192,10 +259,13 @@ public sealed class DisplayList
 
             if (c is Graphic graphic)
             {
-                if (batch != null && drawnByCamera && TryGraphic(graphic, placement, camera, alpha, clip, out var item))
+                if (batch != null && drawnByCamera && TryGraphic(graphic, tint, placement, camera, alpha, clip, out var item))
                 {
                     batch.Items.Add(item);
-                    AddHoles(obj, batch, camera, clip);
+                    if (holes != null)
+                    {
+                        AddHoles(holes, batch, camera, clip);
+                    }
                 }
             }
             else if (c is Renderer renderer)
@@ -213,37 +283,11 @@ public sealed class DisplayList
                 }
             }
         }
-
-        // A scroll view shows what lies below it only inside its viewport.
-        var scroll = obj.GetComponent<ScrollRect>();
-        if (scroll is { Enabled: true } && scroll.ViewRect is { } view && batch != null)
-        {
-            clip = Intersect(clip, view.GetScreenRect(camera));
-        }
-
-        // So does a rect mask, inside its own rectangle.
-        var mask = obj.GetComponent<RectMask>();
-        if (mask is { Enabled: true } && obj.RectTransform is { } masked && batch != null)
-        {
-            clip = Intersect(clip, masked.GetScreenRect(camera));
-        }
-
-        var transform = obj.Transform;
-        for (int i = 0; i < transform.ChildCount; i++)
-        {
-            Visit(transform.GetChild(i).SceneObject, batch, camera, alpha, clip, placement);
-        }
     }
 
     /// <summary>The shapes an alpha mask on the object cuts out of the graphic just added.</summary>
-    private static void AddHoles(SceneObject obj, Batch batch, Camera? camera, Rect clip)
+    private static void AddHoles(AlphaMask mask, Batch batch, Camera? camera, Rect clip)
     {
-        var mask = obj.GetComponent<AlphaMask>();
-        if (mask == null)
-        {
-            return;
-        }
-
         var holes = mask.Holes;
         for (int i = 0; i < holes.Count; i++)
         {
@@ -282,7 +326,7 @@ public sealed class DisplayList
         return batch;
     }
 
-    private static bool TryGraphic(Graphic graphic, Placement placement, Camera? camera, float alpha, Rect clip, out DisplayItem item)
+    private static bool TryGraphic(Graphic graphic, CanvasRenderer? renderer, Placement placement, Camera? camera, float alpha, Rect clip, out DisplayItem item)
     {
         item = default;
         if (graphic.RectTransform is null || !graphic.HasMesh)
@@ -291,7 +335,6 @@ public sealed class DisplayList
         }
 
         var color = graphic.Color;
-        var renderer = graphic.SceneObject.GetComponent<CanvasRenderer>();
         if (renderer != null)
         {
             color = Tint(color, renderer.GetColor());

@@ -38,8 +38,9 @@ internal readonly struct Placement
         Vector2 local;
         Vector2 size = Vector2.Zero;
         Vector2 pivot = Vector2.Zero;
-        bool isRect = transform is RectTransform;
-        if (transform is RectTransform rect)
+        var rect = transform as RectTransform;
+        bool isRect = rect != null;
+        if (rect != null)
         {
             var parentSize = _isRect ? Size : Vector2.Zero;
             size = rect.SizeDelta + ((rect.AnchorMax - rect.AnchorMin) * parentSize);

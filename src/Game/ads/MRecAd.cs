@@ -36,7 +36,7 @@ public class MRecAd : Component
     public void OnLoad(string adUnitId)
     {
         loaded = true;
-        Log.Error("on mrec loaded");
+        Log.Info("on mrec loaded");
     }
 
     /// <summary>Shows it; it moves between the two heights (in screen pixels) on the first frame it has been laid out.</summary>

@@ -189,7 +189,6 @@ public class RewardedVideoBase : Component
     private void onRewardedVideoCompleted(AdRewardInfo reward)
     {
         Log.Info("onRewarded complete");
-        Log.Error("onRewardedVideoCompleted");
         // An ad just hidden is owed its late reward before the next ad can have earned one.
         if (_hiddenUnpaid != null)
         {

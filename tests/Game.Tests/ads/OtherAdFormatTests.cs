@@ -126,7 +126,7 @@ public sealed class OtherAdFormatTests : IDisposable
         var sdk = Game.Local;
         Game.Game.RunSeconds(2.5);
         Assert.True(mrec.Available);
-        Assert.Contains("on mrec loaded", Game.Game.Logged(LogLevel.Error));
+        Assert.Contains("on mrec loaded", Game.Game.Logged(LogLevel.Info));
 
         mrec.Show(minY, maxY);
         Assert.Equal(default, sdk.GetMRecLayout(AdsGame.Ads.AndroidMrceAdId));

@@ -107,9 +107,12 @@ public sealed class WinDialogTests : IDisposable
         var watch = new RollWatch(_run.Game, View.coinSlotsWidget!);
         _run.Game.RunSeconds(0.3);
 
+        int errors = _run.Game.Logged(LogLevel.Error).Count();
         _run.Tap(ad.adBtn);
         _run.WatchAd();
         watch.Look();
+        // An ad watched to its reward is normal play, no error.
+        Assert.Empty(_run.Game.Logged(LogLevel.Error).Skip(errors));
         Assert.Equal(new[] { 185 }, watch.FlownAmounts);
         Assert.Equal(coinsBefore + 370, _run.Record.Coin);
         Assert.False(ad.SceneObject.ActiveSelf);
