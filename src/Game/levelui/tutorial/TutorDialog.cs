@@ -148,12 +148,6 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
         _onCompleteCloseStep = null;
         _onCompleteShow = onComplete;
         RaycasterEnabled = !TakesTapsOnlyWhileShown;
-        if (TakesTapsOnlyWhileShown)
-        {
-            // The scene waits for the step, as it does while a step waits out its delay.
-            MessageCenter.DispatchMessage(SetTouchState.Create(false));
-        }
-
         StartClipTime();
         PlayClip(show: true);
         View?.talker?.Show();
