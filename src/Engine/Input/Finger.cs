@@ -16,6 +16,7 @@ public sealed class Finger
         LastScreenPosition = position;
         StartScreenPosition = position;
         WentDown = true;
+        DownRealTime = Time.RealTimeSinceStartup;
     }
 
     /// <summary>0 is the primary pointer (<see cref="Pointer"/>); the others are the host's further fingers.</summary>
@@ -26,6 +27,9 @@ public sealed class Finger
     public Vector2 LastScreenPosition { get; internal set; }
 
     public Vector2 StartScreenPosition { get; }
+
+    /// <summary>Real seconds since start-up when the finger went down.</summary>
+    public double DownRealTime { get; }
 
     /// <summary>The finger went down in this frame.</summary>
     public bool WentDown { get; internal set; }

@@ -19,6 +19,9 @@ public class TapDetector : Component
     /// <summary>Called with the world point of each tap.</summary>
     public ListenerList<Vector3> OnWorldTap => _tapped;
 
+    /// <summary>Real seconds since start-up when the finger of the tap being reported went down.</summary>
+    public double TapDownRealTime { get; private set; }
+
     protected override void LateUpdate()
     {
         if (!GestureManager.IsRunning)
@@ -41,6 +44,7 @@ public class TapDetector : Component
                 return;
             }
 
+            TapDownRealTime = finger.DownRealTime;
             _tapped.Invoke(GestureCamera.WorldPoint(camera, finger.ScreenPosition));
         }
     }

@@ -175,12 +175,18 @@ public class HotelCameraController : Component
         _lastCameraSize = size;
     }
 
-    /// <summary>The tap handler: a second tap close to the last one, soon after it in real time, is a double tap.</summary>
+    /// <summary>
+    /// The tap handler: a second tap close to the last one, soon after it in real time, is a double
+    /// tap. The wait counts from the last tap's release to this tap's press: a person holds each
+    /// press for a tenth of a second or so, which counted in would leave a double tap at a person's
+    /// pace mostly out of time.
+    /// </summary>
     internal void OnLeanWord(Vector3 worldPoint)
     {
         float now = (float)Time.RealTimeSinceStartup;
+        float pressed = leanTap != null ? (float)leanTap.TapDownRealTime : now;
         var apart = new Vector2(worldPoint.X - _lastTapVec.X, worldPoint.Y - _lastTapVec.Y);
-        if (apart.Length() < DoubleTapDistance && now - _lastTapTime < DoubleTapSeconds)
+        if (apart.Length() < DoubleTapDistance && pressed - _lastTapTime < DoubleTapSeconds)
         {
             MessageCenter.DispatchMessage(SceneEvents.DoubleTapScene.Create());
         }

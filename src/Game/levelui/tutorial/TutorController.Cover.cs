@@ -1,15 +1,19 @@
 using GameEvents;
 
 /// <summary>
-/// A step is held back while a dialog lies over it: a level's end dialog (the second-chance offer,
-/// the fail notice, the retry dialog, the win dialog) over a level's step, or any dialog opened over
+/// A step is held back while a dialog lies over it: the pause menu or its quit confirmation, or a
+/// level's end dialog (the second-chance offer, the fail notice, the retry dialog, the win dialog),
+/// over a level's step, or any dialog opened over
 /// the dialog a step's circle lies on, whose widget the player could neither see nor reach. The step
 /// is hidden while covered, and shows again once what covered it has gone.
 /// </summary>
 public partial class TutorController
 {
-    private static readonly string[] LevelEndDialogs =
+    private static readonly string[] LevelDialogsOverSteps =
     {
+        // A step shown over the pause menu would lift the pause as it is answered, under the menu.
+        nameof(GamePauseDialog),
+        nameof(LevelExitDialog),
         nameof(SecondChanceDialog),
         nameof(LevelFailedDialog),
         nameof(RetryLevelDialog),
@@ -29,7 +33,7 @@ public partial class TutorController
         if (covered && !_covered)
         {
             _covered = true;
-            _coveredByLevelEnd = IsLevelEndDialogOpen();
+            _coveredByLevelEnd = IsLevelDialogOpen();
             HideUnderDialog();
         }
         else if (!covered && _covered)
@@ -49,12 +53,12 @@ public partial class TutorController
         }
     }
 
-    private static bool LiesCovered(TutorStaticModel? step) => IsLevelEndDialogOpen() || LiesUnderADialog(step);
+    private static bool LiesCovered(TutorStaticModel? step) => IsLevelDialogOpen() || LiesUnderADialog(step);
 
-    private static bool IsLevelEndDialogOpen()
+    private static bool IsLevelDialogOpen()
     {
         var manager = UIManager.Instance;
-        foreach (string name in LevelEndDialogs)
+        foreach (string name in LevelDialogsOverSteps)
         {
             if (manager.FindDialogByName(name) != null)
             {

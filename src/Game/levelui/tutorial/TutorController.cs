@@ -177,7 +177,7 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
         }
 
         _covered = LiesCovered(step);
-        _coveredByLevelEnd = _covered && IsLevelEndDialogOpen();
+        _coveredByLevelEnd = _covered && IsLevelDialogOpen();
         if (_covered)
         {
             dialog.SceneObject.SetActive(false);
@@ -185,6 +185,7 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
         }
 
         dialog.SceneObject.SetActive(true);
+        dialog.TakesTapsOnlyWhileShown = IsLevelRunning();
         dialog.SetData(step, () => OnTutorShow(step));
 
         // Outside a level a step holds the screen from its layout: a tap during its delay would

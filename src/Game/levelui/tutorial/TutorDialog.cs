@@ -49,6 +49,12 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
     /// <summary>Whether taps count now.</summary>
     public bool IsShowing => _isShowing;
 
+    /// <summary>
+    /// Whether the overlay takes taps only while they count: in a level the HUD stays free while a
+    /// step fades in or out, as the level goes on meanwhile; a pause tapped then holds the step.
+    /// </summary>
+    public bool TakesTapsOnlyWhileShown { get; set; }
+
     public bool IsInOpening => _isInOpening;
 
     public bool IsInClosing => _isInClosing;
@@ -141,7 +147,7 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
         _isInOpening = true;
         _onCompleteCloseStep = null;
         _onCompleteShow = onComplete;
-        RaycasterEnabled = true;
+        RaycasterEnabled = !TakesTapsOnlyWhileShown;
         StartClipTime();
         PlayClip(show: true);
         View?.talker?.Show();
@@ -158,6 +164,11 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
         _isInClosing = true;
         _onCompleteShow = null;
         _onCompleteCloseStep = onComplete;
+        if (TakesTapsOnlyWhileShown)
+        {
+            RaycasterEnabled = false;
+        }
+
         StartClipTime();
         PlayClip(show: false);
         View?.talker?.Close();
@@ -214,6 +225,7 @@ public class TutorDialog : BaseDDialog<TutorView>, IPointerDownHandler
         var action = _onCompleteShow;
         _onCompleteShow = null;
         _isShowing = true;
+        RaycasterEnabled = true;
         action?.Invoke();
     }
 
