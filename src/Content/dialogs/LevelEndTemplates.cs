@@ -184,7 +184,7 @@ internal static class LevelEndTemplates
         view.noBanishGO = Marker(nameof(view.noBanishGO), panel, 2, "icon_no_banished_undone");
         view.noBanishDoneGO = Marker(nameof(view.noBanishDoneGO), panel, 2, "icon_no_banished");
         view.buttonClose = TemplateParts.Button(nameof(view.buttonClose), panel, "ui_common_button_close", 650, 450, 130, 130);
-        view.buttonToJournal = TemplateParts.Button(nameof(view.buttonToJournal), panel, "ui_main_button_journal", -300, -380, 200, 200);
+        view.buttonToJournal = TemplateParts.Button(nameof(view.buttonToJournal), panel, "ui_main_button_journal", -300, -365, 200, 200);
         view.buttonRetry = TemplateParts.TextButton(nameof(view.buttonRetry), panel, "ui_common_button_green", "TID_UI_PLAY", 300, -380, 420, 170);
         return view.SceneObject;
     }

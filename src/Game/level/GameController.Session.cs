@@ -422,7 +422,7 @@ public partial class GameController
         _levelTutorGroup = 0;
         if (group != 0 && TutorController.HasInstance)
         {
-            TutorController.Instance.EndTutorGroup(group, "its level has ended");
+            TutorController.Instance.EndTutorGroupWithItsLevel(group);
         }
     }
 

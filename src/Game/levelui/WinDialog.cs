@@ -21,6 +21,9 @@ public class WinDialog : BaseDDialog<WinView>
     // Credited in the record and held back from the counters until the roll flies it.
     private int _creditedCoins;
 
+    // Where the template places Continue, beside the doubling ad.
+    private System.Numerics.Vector2? _continueBesideAd;
+
     public void Init(GameModel? gameModel)
     {
         var view = View;
@@ -45,6 +48,8 @@ public class WinDialog : BaseDDialog<WinView>
             ad.OnWatchAdComplete += OnWatchAdComplete;
             ad.OnWatchAdFailed += () => TAManager.Instance.LogRVADPlayFailed(AdReason);
         }
+
+        PlaceContinue();
 
         int total = CalcRewardCoins(gameModel, out int basic, out int gained, out int likes, out int smiles, out int matchKeys, out int noBanish, out int noTrash, out int noExpire);
 
@@ -145,7 +150,21 @@ public class WinDialog : BaseDDialog<WinView>
         Credit(roll.TotalCoins);
         roll.DoubleCoinRoll();
         View?.doubleCoinWidget?.SceneObject.SetActive(false);
+        PlaceContinue();
         TAManager.Instance.LogRVADPlaySucceed(AdReason);
+    }
+
+    /// <summary>Continue stands beside the doubling ad while it is offered, alone in the panel's middle once it is not.</summary>
+    private void PlaceContinue()
+    {
+        if (View?.continueBtn?.SceneObject.RectTransform is not { } button)
+        {
+            return;
+        }
+
+        _continueBesideAd ??= button.AnchoredPosition;
+        bool besideAd = View.doubleCoinWidget is { SceneObject.ActiveSelf: true };
+        button.AnchoredPosition = besideAd ? _continueBesideAd.Value : _continueBesideAd.Value with { X = 0 };
     }
 
     /// <summary>The ad's button only clicks here; its widget plays the ad.</summary>

@@ -104,6 +104,7 @@ public sealed class WinDialogTests : IDisposable
         int coinsBefore = WinOneKeyLevel(adReady: true);
         var ad = View.doubleCoinWidget!;
         Assert.True(ad.adBtn!.SceneObject.ActiveInHierarchy);
+        Assert.NotEqual(0f, View.continueBtn!.SceneObject.RectTransform!.AnchoredPosition.X);
         var watch = new RollWatch(_run.Game, View.coinSlotsWidget!);
         _run.Game.RunSeconds(0.3);
 
@@ -125,6 +126,8 @@ public sealed class WinDialogTests : IDisposable
         _run.Game.RunSeconds(1.5);
         Assert.Equal(coinsBefore + 370, _run.ShownCoins);
         Assert.Equal("Continue", View.continueTextLocalized!.GetText());
+        // Alone once the ad is gone, Continue stands in the panel's middle.
+        Assert.Equal(0f, View.continueBtn!.SceneObject.RectTransform!.AnchoredPosition.X);
     }
 
     [Fact]

@@ -75,7 +75,7 @@ public sealed class LevelEndDialogsOverStepTests : IDisposable
 
         Assert.False(_game.Tutor.IsInTutor);
         Assert.DoesNotContain(TutorConst.ThirdTutorGroup, _game.Record.TutorRecord);
-        Assert.Contains(_game.Game.Logged(LogLevel.Warning), line => line == "tutor group 3 ended at step 100302: its level has ended");
+        Assert.Contains(_game.Game.Logged(LogLevel.Info), line => line == "tutor group 3 ended at step 100302: its level has ended");
     }
 
     private SecondChanceDialog RunOutOfTime()

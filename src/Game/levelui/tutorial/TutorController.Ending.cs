@@ -17,17 +17,33 @@ public partial class TutorController
     /// Ends the group when it is the one running, with a warning; the action given with its
     /// trigger still runs, so a flow waiting for the group goes on.
     /// </summary>
-    public void EndTutorGroup(int group, string reason)
+    public void EndTutorGroup(int group, string reason) => EndTutorGroup(group, reason, LogLevel.Warning);
+
+    /// <summary>
+    /// Ends a level's group with its level, as a lost or left level does in normal play: said at
+    /// the Info level, the next try runs the group from its first step.
+    /// </summary>
+    public void EndTutorGroupWithItsLevel(int group) => EndTutorGroup(group, "its level has ended", LogLevel.Info);
+
+    private void EndTutorGroup(int group, string reason, LogLevel level)
     {
         if (_isInTutor && _currentTutorModel is { } step && step.Group == group)
         {
-            EndRunningGroup(step, reason, record: false);
+            EndRunningGroup(step, reason, record: false, level);
         }
     }
 
-    private void EndRunningGroup(TutorStaticModel step, string reason, bool record)
+    private void EndRunningGroup(TutorStaticModel step, string reason, bool record, LogLevel level = LogLevel.Warning)
     {
-        Log.Warning(string.Format("tutor group {0} ended at step {1}: {2}", step.Group, step.Id, reason));
+        string line = string.Format("tutor group {0} ended at step {1}: {2}", step.Group, step.Id, reason);
+        if (level == LogLevel.Info)
+        {
+            Log.Info(line);
+        }
+        else
+        {
+            Log.Warning(line);
+        }
         if (_pauseSent)
         {
             _pauseSent = false;
