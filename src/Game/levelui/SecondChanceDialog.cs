@@ -29,7 +29,7 @@ public class SecondChanceDialog : BaseDDialog<SecondChanceView>
     private CanvasGroup? _canvasGroup;
 
     // Where the template puts the diamond button: beside the ad button.
-    private Vector2 _okBesideAd;
+    private Vector2? _okBesideAd;
 
     public void Init(string titleTid, SecondChanceStaticModel? entry, Action<SecondChanceStaticModel?>? onUse, Action? onCancelUse)
     {
@@ -80,7 +80,7 @@ public class SecondChanceDialog : BaseDDialog<SecondChanceView>
         }
 
         ad.adBtn?.SceneObject.SetActive(false);
-        PlaceOkButton(false);
+        BesideAnAd.Place(View?.buttonOK, ref _okBesideAd, adOffered: false);
         if (!isFirstChance)
         {
             return;
@@ -102,7 +102,7 @@ public class SecondChanceDialog : BaseDDialog<SecondChanceView>
         ad.OnWatchAdFailed += () => TAManager.Instance.LogRVADPlayFailed(AdReason);
         bool offered = ad.IsAdAvailable();
         ad.adBtn?.SceneObject.SetActive(offered);
-        PlaceOkButton(offered);
+        BesideAnAd.Place(View?.buttonOK, ref _okBesideAd, offered);
     }
 
     public override void OnDialogStartOpen()
@@ -134,10 +134,6 @@ public class SecondChanceDialog : BaseDDialog<SecondChanceView>
 
     protected override void InitUI()
     {
-        if (View?.buttonOK?.SceneObject.RectTransform is { } ok)
-        {
-            _okBesideAd = ok.AnchoredPosition;
-        }
     }
 
     protected override void HandleButtonClick(SceneObject clicked)
@@ -258,15 +254,6 @@ public class SecondChanceDialog : BaseDDialog<SecondChanceView>
         {
             view.rtLeftPlus?.SceneObject.SetActive(true);
             view.rtRightPlus?.SceneObject.SetActive(true);
-        }
-    }
-
-    /// <summary>Beside the ad button while it is offered; alone, in the panel's middle.</summary>
-    private void PlaceOkButton(bool besideAd)
-    {
-        if (View?.buttonOK?.SceneObject.RectTransform is { } ok)
-        {
-            ok.AnchoredPosition = besideAd ? _okBesideAd : _okBesideAd with { X = 0 };
         }
     }
 

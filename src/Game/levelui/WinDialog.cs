@@ -155,17 +155,8 @@ public class WinDialog : BaseDDialog<WinView>
     }
 
     /// <summary>Continue stands beside the doubling ad while it is offered, alone in the panel's middle once it is not.</summary>
-    private void PlaceContinue()
-    {
-        if (View?.continueBtn?.SceneObject.RectTransform is not { } button)
-        {
-            return;
-        }
-
-        _continueBesideAd ??= button.AnchoredPosition;
-        bool besideAd = View.doubleCoinWidget is { SceneObject.ActiveSelf: true };
-        button.AnchoredPosition = besideAd ? _continueBesideAd.Value : _continueBesideAd.Value with { X = 0 };
-    }
+    private void PlaceContinue() =>
+        BesideAnAd.Place(View?.continueBtn, ref _continueBesideAd, View?.doubleCoinWidget is { SceneObject.ActiveSelf: true });
 
     /// <summary>The ad's button only clicks here; its widget plays the ad.</summary>
     protected override void InitButtons()
