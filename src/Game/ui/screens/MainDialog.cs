@@ -21,7 +21,6 @@ public class MainDialog : BaseDDialog<MainView>
     // From the end of the opening to the start of the closing the buttons' look follows the taps.
     private bool _opened;
     private bool _closing;
-    private bool _levelOnItsWay;
     private bool _popUpsDone;
     private bool _buttonsLit = true;
 
@@ -183,7 +182,7 @@ public class MainDialog : BaseDDialog<MainView>
     {
         // The level start's Play may wait for the upgrades being shown, with this screen still up:
         // another Play would open the level start again over the level about to begin.
-        if (HotelManager.HasInstance && HotelManager.Instance.CurrentHotel is { KeepsAPlay: true })
+        if (LevelOnItsWay)
         {
             return;
         }
@@ -245,24 +244,19 @@ public class MainDialog : BaseDDialog<MainView>
         }
     }
 
+    /// <summary>A level start's Play waits with the hotel until it can start the level, this screen still up.</summary>
+    private static bool LevelOnItsWay => HotelManager.HasInstance && HotelManager.Instance.CurrentHotel is { KeepsAPlay: true };
+
     private void OnPopUpsDone()
     {
         _popUpsDone = true;
-        RaycasterEnabled = !_closing && !_levelOnItsWay;
+        RaycasterEnabled = !_closing && !LevelOnItsWay;
     }
 
     /// <summary>A level start's Play has been sent: the screen is about to give way to the level, at once or once the hotel can take it.</summary>
-    private void OnEnterGame(SceneEvents.EnterGame message)
-    {
-        _levelOnItsWay = true;
-        RaycasterEnabled = false;
-    }
+    private void OnEnterGame(SceneEvents.EnterGame message) => RaycasterEnabled = false;
 
-    private void OnKeptPlayDropped(SceneEvents.KeptPlayDropped message)
-    {
-        _levelOnItsWay = false;
-        RaycasterEnabled = _popUpsDone && !_closing;
-    }
+    private void OnKeptPlayDropped(SceneEvents.KeptPlayDropped message) => RaycasterEnabled = _popUpsDone && !_closing;
 
     private void OnUpdateUserInfo(SystemEvents.UpdateUserInfo message) => InitUI();
 
