@@ -248,6 +248,8 @@ internal static class LevelWidgetTemplates
         pop.imageWallet = TemplateParts.Image("wallet", rect, "ui_level_wallet", 0, -60, 90, 90);
         pop.imageWallet.RaycastTarget = false;
         pop.textDoubleGain = TemplateParts.Label("double", pop.imageWallet, 0, 60, 120, 60, 40);
+        // The double-income booster at work: its "x2" over the wallet, as on the booster's own button.
+        pop.textDoubleGain.Text = "x2";
         return root;
     }
 
