@@ -1,5 +1,5 @@
 /// <summary>What one hotel's part of a record may name: its facility and product types, each up to its top level.</summary>
-public sealed class HotelBounds
+internal sealed class HotelBounds
 {
     public HotelBounds(int id, IReadOnlyDictionary<int, int> objectMaxLevels)
     {

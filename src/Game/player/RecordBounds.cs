@@ -2,9 +2,9 @@
 /// What a record may hold in this build, as data: the hotels it ships with their objects, the
 /// booster types and the languages. The game's reader and the web service's upload check both
 /// hold records to these bounds with <see cref="RecordRule"/>; a test holds them to the shipped
-/// tables.
+/// tables. Internal on both sides, so that a program holding both (the host) sees no two of them.
 /// </summary>
-public sealed class RecordBounds
+internal sealed class RecordBounds
 {
     public RecordBounds(IReadOnlyList<HotelBounds> hotels, IReadOnlyList<int> boosters, IReadOnlyList<int> timedBoosters, IReadOnlyList<string> languages)
     {

@@ -11,7 +11,7 @@ using System.Text.Json.Nodes;
 /// the reader keeps their defaults. Entries of hotels this build does not ship are left as they
 /// are, for the build that ships them.
 /// </summary>
-public static class RecordRule
+internal static class RecordRule
 {
     /// <summary>
     /// Past its last level a hotel's tail of levels repeats for ever, so a level has no bound in the
