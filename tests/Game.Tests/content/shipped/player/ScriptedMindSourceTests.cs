@@ -10,7 +10,7 @@ public sealed partial class ScriptedMindSourceTests
     [Fact]
     public void TheMindAndTheSeenScreenNameNoneOfTheGamesStateOrObjects()
     {
-        var folder = Path.Combine(RepositoryFolder.Root, "tests", "Game.Tests", "content", "shipped", "player");
+        var folder = Path.Combine(RepositoryFolder.Root, "tests", "Players");
         var files = Directory.GetFiles(folder, "ScriptedMind*.cs").Concat(Directory.GetFiles(folder, "Seen*.cs"))
             .Where(file => !file.EndsWith("Tests.cs", StringComparison.Ordinal))
             .ToList();

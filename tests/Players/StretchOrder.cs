@@ -6,7 +6,7 @@ public sealed class StretchOrder : ITestCaseOrderer
 {
     public const string TypeName = nameof(StretchOrder);
 
-    public const string AssemblyName = "Game.Tests";
+    public const string AssemblyName = "Players";
 
     public IEnumerable<TTestCase> OrderTestCases<TTestCase>(IEnumerable<TTestCase> testCases)
         where TTestCase : ITestCase =>
