@@ -64,7 +64,14 @@ internal sealed record AuditedItem(
 }
 
 /// <summary>A button of the screen's own dialogs that takes taps: its rectangle and the paths of what draws it.</summary>
-internal sealed record AuditedButton(string Path, Rect Rect);
+internal sealed record AuditedButton(string Path, Rect Rect)
+{
+    /// <summary>Whether a tap on its centre reaches it now: it is interactable and the first thing hit there lies in it.</summary>
+    public bool TakesTaps { get; init; } = true;
+
+    /// <summary>Whether its dialog stands still: neither in its opening nor in its closing.</summary>
+    public bool StandsStill { get; init; } = true;
+}
 
 /// <summary>A label shown with no text: where it lies and the path of its parent, which may be the picture meant to carry it.</summary>
 internal sealed record AuditedEmptyLabel(string Path, string ParentPath, Rect Rect);
