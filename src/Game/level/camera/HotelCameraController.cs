@@ -8,7 +8,8 @@ using Engine.Tweening;
 /// The hotel's scene camera: the player pans it by dragging and zooms it by pinching; its size
 /// falls into zoom stages whose changes the building layers follow; a double tap asks the hotel to
 /// jump between the overview and the close play view, which the camera reaches by a short tween.
-/// Its bounds and its two views are fitted to the screen's aspect once per scene entry.
+/// Its bounds and its two views are fitted to the screen's aspect on the scene's entry and on every
+/// change of the screen's size.
 /// </summary>
 public class HotelCameraController : Component
 {
@@ -58,6 +59,11 @@ public class HotelCameraController : Component
     private Vector2 _normalModeWorldPosition;
     private Vector3 _lastTapVec;
     private float _lastTapTime;
+
+    // The bounds and the play view's size as the scene was made, which every fitting starts from.
+    private (float MinX, float MaxX, float MinY, float MaxY, Vector3 At)? _madeBoundary;
+    private (float MinX, float MaxX, float MinY, float MaxY, Vector3 At)? _madeSmooth;
+    private float? _madePlayModeSize;
 
     public HotelCameraController()
     {
@@ -113,6 +119,13 @@ public class HotelCameraController : Component
     /// </summary>
     public void SetFixedScale(float scale)
     {
+        _madeBoundary ??= Made(boundaryPlane);
+        _madeSmooth ??= Made(smoothBoundaryPlane);
+        _madePlayModeSize ??= playModeSize;
+        Restore(boundaryPlane, _madeBoundary.Value);
+        Restore(smoothBoundaryPlane, _madeSmooth.Value);
+        playModeSize = _madePlayModeSize.Value;
+
         var oldBoundary = Bounds(boundaryPlane);
         var oldSmooth = Bounds(smoothBoundaryPlane);
         ScalePlane(boundaryPlane, scale);
@@ -148,6 +161,14 @@ public class HotelCameraController : Component
         SetCameraZoom(normalModeSize);
         UpdateLastCameraSize();
         SetCameraWorldPosition(_normalModeWorldPosition.X, _normalModeWorldPosition.Y);
+    }
+
+    /// <summary>The camera on the play view at once, as a level shows it.</summary>
+    public void ShowPlayView()
+    {
+        SetCameraZoom(playModeSize);
+        UpdateLastCameraSize();
+        SetCameraWorldPosition(_playModeWorldPosition.X, _playModeWorldPosition.Y);
     }
 
     /// <summary>After each pinch change: the stage moves one step when the size before the change had passed a threshold.</summary>
@@ -258,6 +279,20 @@ public class HotelCameraController : Component
         dragCamera?.OnMoved.RemoveListener(_onDragMoved);
         _sequence?.Kill();
         _sequence = null;
+    }
+
+    private static (float MinX, float MaxX, float MinY, float MaxY, Vector3 At) Made(QmLeanPlane? plane) =>
+        plane == null ? default : (plane.MinX, plane.MaxX, plane.MinY, plane.MaxY, plane.Transform.LocalPosition);
+
+    private static void Restore(QmLeanPlane? plane, (float MinX, float MaxX, float MinY, float MaxY, Vector3 At) made)
+    {
+        if (plane == null)
+        {
+            return;
+        }
+
+        (plane.MinX, plane.MaxX, plane.MinY, plane.MaxY) = (made.MinX, made.MaxX, made.MinY, made.MaxY);
+        plane.Transform.LocalPosition = made.At;
     }
 
     private static (float MinX, float MaxX, float MinY, float MaxY) Bounds(QmLeanPlane? plane) =>
