@@ -60,9 +60,9 @@ public class HotelCameraController : Component
     private Vector3 _lastTapVec;
     private float _lastTapTime;
 
-    // The bounds and the play view's size as the scene was made, which every fitting starts from.
-    private (float MinX, float MaxX, float MinY, float MaxY, Vector3 At)? _madeBoundary;
-    private (float MinX, float MaxX, float MinY, float MaxY, Vector3 At)? _madeSmooth;
+    // The scale the bounds were last fitted by, and the play view's size as the scene was made:
+    // a fitting starts from the bounds as made, so a screen turned twice fits as once.
+    private float _fittedScale = 1f;
     private float? _madePlayModeSize;
 
     public HotelCameraController()
@@ -119,16 +119,13 @@ public class HotelCameraController : Component
     /// </summary>
     public void SetFixedScale(float scale)
     {
-        _madeBoundary ??= Made(boundaryPlane);
-        _madeSmooth ??= Made(smoothBoundaryPlane);
         _madePlayModeSize ??= playModeSize;
-        Restore(boundaryPlane, _madeBoundary.Value);
-        Restore(smoothBoundaryPlane, _madeSmooth.Value);
         playModeSize = _madePlayModeSize.Value;
 
         var oldBoundary = Bounds(boundaryPlane);
         var oldSmooth = Bounds(smoothBoundaryPlane);
-        ScalePlane(boundaryPlane, scale);
+        ScalePlane(boundaryPlane, scale / _fittedScale);
+        _fittedScale = scale;
         if (smoothBoundaryPlane != null && boundaryPlane != null)
         {
             var newBoundary = Bounds(boundaryPlane);
@@ -279,20 +276,6 @@ public class HotelCameraController : Component
         dragCamera?.OnMoved.RemoveListener(_onDragMoved);
         _sequence?.Kill();
         _sequence = null;
-    }
-
-    private static (float MinX, float MaxX, float MinY, float MaxY, Vector3 At) Made(QmLeanPlane? plane) =>
-        plane == null ? default : (plane.MinX, plane.MaxX, plane.MinY, plane.MaxY, plane.Transform.LocalPosition);
-
-    private static void Restore(QmLeanPlane? plane, (float MinX, float MaxX, float MinY, float MaxY, Vector3 At) made)
-    {
-        if (plane == null)
-        {
-            return;
-        }
-
-        (plane.MinX, plane.MaxX, plane.MinY, plane.MaxY) = (made.MinX, made.MaxX, made.MinY, made.MaxY);
-        plane.Transform.LocalPosition = made.At;
     }
 
     private static (float MinX, float MaxX, float MinY, float MaxY) Bounds(QmLeanPlane? plane) =>
