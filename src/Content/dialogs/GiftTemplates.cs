@@ -146,6 +146,7 @@ internal static class GiftTemplates
         view.skeletonAnimation = Ordered(stage.SceneObject.AddComponent<SkeletonAnimation>(), StageOrder);
         view.skeletonAnimation.SkeletonData = new SkeletonData("chest_stage") { Size = new Vector2(800, 180) };
         view.buttonMask = TemplateParts.Button(nameof(view.buttonMask), root, "ui_common_clear", 0, 0, 2668, 1500);
+        TemplateParts.Stretch((RectTransform)view.buttonMask.Transform);
         // A skeleton stands on its object's point: the chest's feet, so that it shows between the counters and the tap text.
         view.rectBox = TemplateParts.Rect(nameof(view.rectBox), root, 0, ChestFeetY, 400, 400);
         view.rectBox.LocalScale = new Vector3(2, 2, 1);

@@ -86,6 +86,15 @@ internal static class TemplateParts
         return rect;
     }
 
+    /// <summary>Stretches the rectangle across its parent's width, keeping its height and its place up and down.</summary>
+    public static RectTransform StretchAcross(RectTransform rect)
+    {
+        rect.AnchorMin = new Vector2(0, 0.5f);
+        rect.AnchorMax = new Vector2(1, 0.5f);
+        rect.SizeDelta = new Vector2(0, rect.SizeDelta.Y);
+        return rect;
+    }
+
     public static RectTransform Rect(string name, Component parent, float x, float y, float width, float height) =>
         Rect(name, parent.Transform, x, y, width, height);
 
