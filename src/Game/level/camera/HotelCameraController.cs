@@ -136,9 +136,11 @@ public class HotelCameraController : Component
             smoothBoundaryPlane.MaxY = oldSmooth.MaxY - oldBoundary.MaxY + newBoundary.MaxY;
         }
 
+        // A narrower screen than the design's sees more above and below: each view keeps the design's
+        // top, under the counters, and shows the more of the ground below.
         _normalModeWorldPosition = new Vector2(
             ScenePoint(cameraNormalModeCenter).X,
-            ScenePoint(cameraNormalModeBottom).Y + normalModeSize);
+            ScenePoint(cameraNormalModeBottom).Y + normalModeSize - Taller(normalModeSize, scale));
 
         float top = ScenePoint(cameraPlayModeValidTop).Y;
         float bottom = ScenePoint(cameraPlayModeValidBottom).Y;
@@ -147,7 +149,7 @@ public class HotelCameraController : Component
             playModeSize = Math.Abs(top - bottom) * 0.5f;
         }
 
-        float y = ScenePoint(cameraPlayModeBottom).Y + playModeSize;
+        float y = ScenePoint(cameraPlayModeBottom).Y + playModeSize - Taller(playModeSize, scale);
         if (y + playModeSize < top)
         {
             y = top - playModeSize;
@@ -277,6 +279,9 @@ public class HotelCameraController : Component
         _sequence?.Kill();
         _sequence = null;
     }
+
+    /// <summary>How much taller a view of the size is than the design's, on a screen the scene is shrunk by the scale for.</summary>
+    private static float Taller(float size, float scale) => 2 * size * (1 - Math.Min(scale, 1f));
 
     private static (float MinX, float MaxX, float MinY, float MaxY) Bounds(QmLeanPlane? plane) =>
         plane == null ? default : (plane.MinX, plane.MaxX, plane.MinY, plane.MaxY);
