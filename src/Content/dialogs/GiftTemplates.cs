@@ -160,6 +160,9 @@ internal static class GiftTemplates
         // Where the main screen's own counters stand, so the rewards fly to the place the player knows.
         view.widgetCoin = Counter(nameof(view.widgetCoin), root, EObjectType.ItemCoin, "ui_common_icon_coin", -780);
         view.widgetDiamond = Counter(nameof(view.widgetDiamond), root, EObjectType.ItemDiamond, "ui_common_icon_diamond", -420);
+        // Over the main screen's counters, wherever the screen's shape puts them.
+        TemplateParts.AnchorAt(view.widgetCoin, 0, 1);
+        TemplateParts.AnchorAt(view.widgetDiamond, 0, 1);
         return view.SceneObject;
     }
 
@@ -296,6 +299,8 @@ internal static class GiftTemplates
         coins.RaycastTarget = false;
         Picture("Icon", coins.Transform, "ui_common_icon_coin", -120, 0, 100, 100);
         view.coinsText = TemplateParts.Label(nameof(view.coinsText), coins, 40, 0, 200, 90, 56);
+        TemplateParts.AnchorAt(view.closeBtn, 1, 1);
+        TemplateParts.AnchorAt(coins, 0, 1);
         view.prevRegionBtn = TemplateParts.Button(nameof(view.prevRegionBtn), root, "ui_chooser_arrow_left", -1220, 0, 130, 130);
         view.nextRegionBtn = TemplateParts.Button(nameof(view.nextRegionBtn), root, "ui_chooser_arrow_right", 1220, 0, 130, 130);
         view.nextRegionBtn.SceneObject.SetActive(false);

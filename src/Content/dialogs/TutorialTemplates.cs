@@ -167,9 +167,10 @@ internal static class TutorialTemplates
         view.asideBot = Picture(nameof(view.asideBot), dialogue, "ui_plot_bar", 0, -900, GameConst.GameWidth, 300).RectTransform;
         view.roleTop = Picture(nameof(view.roleTop), dialogue, "ui_plot_bar", 0, 850, GameConst.GameWidth, 170).RectTransform;
         view.roleBot = Picture(nameof(view.roleBot), dialogue, "ui_plot_bar", 0, -850, GameConst.GameWidth, 170).RectTransform;
-        foreach (var bar in new[] { view.asideTop, view.asideBot, view.roleTop, view.roleBot })
+        // The bars run across the screen and keep to its top and bottom edges, whatever its shape.
+        foreach (var (bar, edge) in new[] { (view.asideTop, 1f), (view.asideBot, 0f), (view.roleTop, 1f), (view.roleBot, 0f) })
         {
-            TemplateParts.StretchAcross(bar!).SceneObject.SetActive(false);
+            TemplateParts.StretchAcross(TemplateParts.AnchorAt(bar!, 0.5f, edge)).SceneObject.SetActive(false);
         }
 
         var aside = TemplateParts.Rect(nameof(view.asideGO), dialogue, 0, -500, 1600, 300);

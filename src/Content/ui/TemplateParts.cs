@@ -104,11 +104,11 @@ internal static class TemplateParts
         return rect;
     }
 
-    /// <summary>Stretches the rectangle across its parent's width, keeping its height and its place up and down.</summary>
+    /// <summary>Stretches the rectangle across its parent's width, keeping its height, its anchor and its place up and down.</summary>
     public static RectTransform StretchAcross(RectTransform rect)
     {
-        rect.AnchorMin = new Vector2(0, 0.5f);
-        rect.AnchorMax = new Vector2(1, 0.5f);
+        rect.AnchorMin = new Vector2(0, rect.AnchorMin.Y);
+        rect.AnchorMax = new Vector2(1, rect.AnchorMax.Y);
         rect.SizeDelta = new Vector2(0, rect.SizeDelta.Y);
         return rect;
     }
