@@ -2,9 +2,9 @@ namespace Engine;
 
 /// <summary>
 /// The device's screen in pixels and the safe area inside it. The game's screen keeps the
-/// reference height and takes the width of the page's shape between the narrowest and the widest
-/// shape the layouts are made for; past those the other side grows, so the screen always has the
-/// page's shape.
+/// reference height and takes the page's shape, so that it always fills the page: its width
+/// follows the page down to the narrowest shape laid out for, past which the height grows instead.
+/// Layouts and scene art are made for every shape from the narrowest to the widest.
 /// </summary>
 public static class Screen
 {
