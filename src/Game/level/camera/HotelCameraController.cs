@@ -137,7 +137,8 @@ public class HotelCameraController : Component
         }
 
         // A narrower screen than the design's sees more above and below: each view keeps the design's
-        // top, under the counters, and shows the more of the ground below.
+        // top, under the counters, and shows more ground below; the overview's pan bounds centre it
+        // again along an axis it outgrows.
         _normalModeWorldPosition = new Vector2(
             ScenePoint(cameraNormalModeCenter).X,
             ScenePoint(cameraNormalModeBottom).Y + normalModeSize - Taller(normalModeSize, scale));
