@@ -58,7 +58,7 @@ public sealed class ScreenShapeBrowserTests : IAsyncLifetime
     {
         var page = await _run.Browser.OpenAsync(_run.Host.Address);
         await page.SetViewportSizeAsync(844, 390);
-        await PageClicks.WaitForAsync(page, PageClicks.TitleStart + ".drawnFrom !== undefined && hotelPlayer.screenSize.w === 3246");
+        await PageClicks.WaitForAsync(page, PageClicks.TitleStart + "?.drawnFrom !== undefined && hotelPlayer.screenSize.w === 3246");
         await PageClicks.CloseTheErrorConsoleAsync(page);
 
         long drawn = await page.EvaluateAsync<long>("hotelPlayer.framesDrawn");
