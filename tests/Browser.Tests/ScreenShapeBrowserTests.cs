@@ -49,6 +49,10 @@ public sealed class ScreenShapeBrowserTests : IAsyncLifetime
         var grounds = await page.EvaluateAsync<JsonElement>("(() => { const g = " + Grounds + "; const a = hotelPlayer.toClient(g.x - g.w / 2, 0), b = hotelPlayer.toClient(g.x + g.w / 2, 0); return [a.x, b.x]; })()");
         Assert.True(grounds[0].GetDouble() < 0 && grounds[1].GetDouble() > 844, "the grounds run from " + grounds[0] + " to " + grounds[1] + " on a page 844 wide");
 
+        // The host laid the main screen out on the phone's shape: the lives at its left edge, the settings at its right.
+        var edges = await page.EvaluateAsync<double[]>("(() => { const l = hotelPlayer.items.find(i => i && i.n === 'ui_common_counter_background'), s = hotelPlayer.items.find(i => i && i.n === 'ui_main_button_setting'); return [l.x - l.w / 2, hotelPlayer.screenSize.w - (s.x + s.w / 2)]; })()");
+        Assert.True(edges[0] < 100 && edges[1] < 100, "the lives stand " + edges[0] + " from the left edge and the settings " + edges[1] + " from the right");
+
         // Play, in the screen's bottom right corner, starts the level where the page draws it.
         await PageClicks.ClickUntilAsync(page, PlayButton, Target);
     }
