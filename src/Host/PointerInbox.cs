@@ -13,7 +13,8 @@ namespace Host;
 /// {"t":"zoom","f":FACTOR,"x":X,"y":Y}, a pinch as one step (a wheel). The page also says here when it
 /// cannot decode a picture: {"t":"badart","n":NAME}, and when it cannot read a rig:
 /// {"t":"badrig","n":NAME,"w":WHY} with WHY "file", "metadata", "part" or "shape", and for the last
-/// two "p":PART. Anything else is dropped, and said in a warning at most once a minute with how many.
+/// two "p":PART. On connecting and on every resize or turn it says its size:
+/// {"t":"screen","w":WIDTH,"h":HEIGHT} in its own pixels, and the game's screen takes its shape. Anything else is dropped, and said in a warning at most once a minute with how many.
 /// </summary>
 internal sealed class PointerInbox
 {
@@ -30,8 +31,10 @@ internal sealed class PointerInbox
 
     private readonly ConcurrentQueue<Entry> _queue = new();
     private readonly HashSet<int> _held = new();
-    private readonly float _screenWidth;
-    private readonly float _screenHeight;
+    // Written on the game's thread when the page's size comes; the socket's thread reads them only
+    // to bound the pointer's places, for which a size a message late does no harm.
+    private volatile float _screenWidth;
+    private volatile float _screenHeight;
     private readonly ThrottledLine _malformedLine;
     private readonly ThrottledLine _overRateLine;
 
@@ -58,6 +61,7 @@ internal sealed class PointerInbox
         Zoom,
         BadPicture,
         BadRig,
+        PageSize,
         Malformed,
         PageGone,
     }
@@ -141,6 +145,12 @@ internal sealed class PointerInbox
                 case Kind.BadRig:
                     RigFailed?.Invoke(entry.Name!, entry.Fault, entry.Part);
                     break;
+                case Kind.PageSize:
+                    var (width, height) = Screen.ShapeFor(entry.X, entry.Y);
+                    Screen.SetSize(width, height);
+                    _screenWidth = width;
+                    _screenHeight = height;
+                    break;
             }
         }
 
@@ -201,6 +211,10 @@ internal sealed class PointerInbox
         {
             kind = Kind.BadRig;
         }
+        else if (reader.ValueTextEquals("screen"u8))
+        {
+            kind = Kind.PageSize;
+        }
 
         return kind != Kind.Malformed;
     }
@@ -247,6 +261,8 @@ internal sealed class PointerInbox
         float y = float.NaN;
         float id = 0;
         float factor = float.NaN;
+        float width = float.NaN;
+        float height = float.NaN;
         string? name = null;
         string? part = null;
         RigFault? fault = null;
@@ -291,7 +307,12 @@ internal sealed class PointerInbox
                 }
                 else if (reader.ValueTextEquals("w"u8))
                 {
-                    read = reader.Read() && TryFault(ref reader, out fault);
+                    // A rig's fault is a word; a page's width is a number.
+                    read = reader.Read() && (reader.TokenType == JsonTokenType.Number ? reader.TryGetSingle(out width) : TryFault(ref reader, out fault));
+                }
+                else if (reader.ValueTextEquals("h"u8))
+                {
+                    read = TryNumber(ref reader, out height);
                 }
                 else
                 {
@@ -310,6 +331,18 @@ internal sealed class PointerInbox
             }
 
             bool placed = !float.IsNaN(x) || !float.IsNaN(y) || !float.IsNaN(factor);
+            bool sized = !float.IsNaN(width) || !float.IsNaN(height);
+            if (kind == Kind.PageSize)
+            {
+                entry = new Entry(kind, X: width, Y: height);
+                return IsPageSide(width) && IsPageSide(height) && !placed && name == null && part == null && fault == null;
+            }
+
+            if (sized)
+            {
+                return false;
+            }
+
             if (kind == Kind.BadPicture)
             {
                 entry = new Entry(kind) { Name = name };
@@ -350,6 +383,9 @@ internal sealed class PointerInbox
             return false;
         }
     }
+
+    /// <summary>A side of a page: more than nothing, and less than any screen has.</summary>
+    private static bool IsPageSide(float value) => float.IsFinite(value) && value >= 1 && value <= 100_000;
 
     /// <summary>A sprite's name as the page asks for its picture.</summary>
     private static bool IsPictureName(string? name)

@@ -149,6 +149,7 @@ internal static class GiftTemplates
         view.skeletonAnimation = Ordered(stage.SceneObject.AddComponent<SkeletonAnimation>(), StageOrder);
         view.skeletonAnimation.SkeletonData = new SkeletonData("chest_stage") { Size = new Vector2(800, 180) };
         view.buttonMask = TemplateParts.Button(nameof(view.buttonMask), root, "ui_common_clear", 0, 0, 2668, 1500);
+        TemplateParts.Stretch((RectTransform)view.buttonMask.Transform);
         // A skeleton stands on its object's point: the chest's feet, so that it shows between the counters and the tap text.
         view.rectBox = TemplateParts.Rect(nameof(view.rectBox), root, 0, ChestFeetY, 400, 400);
         view.rectBox.LocalScale = new Vector3(2, 2, 1);
@@ -162,6 +163,9 @@ internal static class GiftTemplates
         // Where the main screen's own counters stand, so the rewards fly to the place the player knows.
         view.widgetCoin = Counter(nameof(view.widgetCoin), root, EObjectType.ItemCoin, "ui_common_icon_coin", -780);
         view.widgetDiamond = Counter(nameof(view.widgetDiamond), root, EObjectType.ItemDiamond, "ui_common_icon_diamond", -420);
+        // Over the main screen's counters, wherever the screen's shape puts them.
+        TemplateParts.AnchorAt(view.widgetCoin, 0, 1);
+        TemplateParts.AnchorAt(view.widgetDiamond, 0, 1);
         return view.SceneObject;
     }
 
@@ -300,6 +304,8 @@ internal static class GiftTemplates
         coins.RaycastTarget = false;
         Picture("Icon", coins.Transform, "ui_common_icon_coin", -120, 0, 100, 100);
         view.coinsText = TemplateParts.Label(nameof(view.coinsText), coins, 40, 0, 200, 90, 56);
+        TemplateParts.AnchorAt(view.closeBtn, 1, 1);
+        TemplateParts.AnchorAt(coins, 0, 1);
         view.prevRegionBtn = TemplateParts.Button(nameof(view.prevRegionBtn), root, "ui_chooser_arrow_left", -1220, 0, 130, 130);
         view.nextRegionBtn = TemplateParts.Button(nameof(view.nextRegionBtn), root, "ui_chooser_arrow_right", 1220, 0, 130, 130);
         view.nextRegionBtn.SceneObject.SetActive(false);

@@ -80,6 +80,7 @@ internal static class LevelEndTemplates
         counter.moneyType = EObjectType.ItemCoin;
         counter.imageIcon = Picture("Icon", counterBack, "ui_common_icon_coin", -120, 0, 100, 100);
         counter.textValue = TemplateParts.Label("Value", counterBack, 40, 0, 200, 90, 56);
+        TemplateParts.AnchorAt(counterBack, 0, 1);
 
         var rollBack = Picture(nameof(view.coinSlotsWidget), panel, "ui_win_roll_background", 0, 300, StripCount * DigitHeight + 80, DigitHeight + 40);
         var roll = rollBack.SceneObject.AddComponent<CoinSlotsWidget>();

@@ -1,6 +1,6 @@
 // The socket to the host and the display feed it carries: the hello with the screen's size and the
 // pictures shipped, then frames of changes applied to the list of items, and the page's own
-// messages back. Positions are pixels of the game's reference screen, origin at the top left.
+// messages back. Positions are pixels of the game's screen, origin at the top left.
 
 export const feed = {
   items: [],
@@ -63,6 +63,12 @@ function onMessage(event) {
         handlers.sounds(message.s);
       }
       feed.framesReceived++;
+      // The first frame after the game's screen took another size says it.
+      if (message.w && (message.w !== feed.screenWidth || message.h !== feed.screenHeight)) {
+        feed.screenWidth = message.w;
+        feed.screenHeight = message.h;
+        handlers.resized();
+      }
       handlers.frame();
       break;
     case 'elsewhere':
@@ -89,7 +95,7 @@ function open() {
 }
 
 // Connects, and again two seconds after the socket closes unless another page took over. The
-// handlers hear the hello, each frame, the sounds, the status to show and each opening.
+// handlers hear the hello, each frame, a frame's new screen size, the sounds, the status to show and each opening.
 export function connect(given) {
   handlers = given;
   open();

@@ -2,7 +2,7 @@
 // start-up that ties the page's modules together.
 
 import { feed, connect, send } from './feed.js';
-import { canvas, view, toClient } from './view.js';
+import { canvas, view, toClient, tellSize } from './view.js';
 import { frames, invalidate, resize, requestFrame, onFrame } from './screen.js';
 import { drawing } from './draw.js';
 import { undecodable, watchPictures } from './pictures.js';
@@ -27,11 +27,14 @@ watchPictures(invalidate, (name) => send({ t: 'badart', n: name }));
 watchRigs(invalidate, (file, fault) => send(rigReport(file, fault)));
 connect({
   hello: resize,
+  resized: resize,
   frame: requestFrame,
   sounds: setSounds,
   status: showStatus,
   // A new socket hears again of every picture that could not be decoded and every rig that could not be read.
   open: () => {
+    tellSize();
+    resize();
     for (const name of undecodable) {
       send({ t: 'badart', n: name });
     }
@@ -42,7 +45,12 @@ connect({
 });
 listen(canvas, unlockSound, requestFrame);
 onFrame(sendMoves);
-window.addEventListener('resize', resize);
+// A resize or a turn gives the game's screen the window's shape at once, and tells the host.
+function turned() {
+  tellSize();
+  resize();
+}
+window.addEventListener('resize', turned);
 
 // A change of the pixel ratio alone (a zoom of the browser, another screen) is no resize of the window.
 function watchRatio() {
@@ -68,6 +76,7 @@ window.hotelPlayer = {
   get sounds() { return soundsPlaying(); },
   get bitmaps() { return bitmapList(); },
   get scale() { return view.scale; },
+  get screenSize() { return { w: feed.screenWidth, h: feed.screenHeight }; },
   // A label's text laid out as the page draws it: its visible text, and its lines with their widths.
   layoutText(text, size, width) {
     const layout = layoutText(text, size, width);

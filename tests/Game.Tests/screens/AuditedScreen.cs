@@ -10,7 +10,10 @@ using Engine.UI;
 internal sealed record AuditedScreen(string Name, string Language, IReadOnlyList<AuditedItem> Items, IReadOnlyList<AuditedButton> Buttons)
 {
     /// <summary>Facts a screen brings for its own checks: the coin roll's reward, the windows' digits.</summary>
-    public Dictionary<string, string> Facts { get; } = new();
+    public Dictionary<string, string> Facts { get; init; } = new();
+
+    /// <summary>The shape of the screen it was taken at.</summary>
+    public ScreenShape Shape { get; init; } = ScreenShape.Reference;
 
     /// <summary>The labels of the screen's own dialogs that are shown with no text, which the display list leaves out.</summary>
     public IReadOnlyList<AuditedEmptyLabel> EmptyLabels { get; init; } = Array.Empty<AuditedEmptyLabel>();
