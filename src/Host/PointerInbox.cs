@@ -66,6 +66,27 @@ internal sealed class PointerInbox
         PageGone,
     }
 
+    /// <summary>The words of a message's "t" and the kinds they name.</summary>
+    private static readonly (byte[] Word, Kind Meaning)[] Kinds =
+    {
+        ("down"u8.ToArray(), Kind.Down),
+        ("move"u8.ToArray(), Kind.Move),
+        ("up"u8.ToArray(), Kind.Up),
+        ("zoom"u8.ToArray(), Kind.Zoom),
+        ("badart"u8.ToArray(), Kind.BadPicture),
+        ("badrig"u8.ToArray(), Kind.BadRig),
+        ("screen"u8.ToArray(), Kind.PageSize),
+    };
+
+    /// <summary>The words of a rig's fault ("w") and the faults they name.</summary>
+    private static readonly (byte[] Word, RigFault Meaning)[] Faults =
+    {
+        ("file"u8.ToArray(), RigFault.File),
+        ("metadata"u8.ToArray(), RigFault.Metadata),
+        ("part"u8.ToArray(), RigFault.Part),
+        ("shape"u8.ToArray(), RigFault.Shape),
+    };
+
     /// <summary>
     /// Reads one message from the page; a malformed one is queued as a warning. Over the page's
     /// rate a move or a zoom is dropped (false), but a press or a release never is: a lost one
@@ -182,69 +203,40 @@ internal sealed class PointerInbox
     private static bool TryKind(ref Utf8JsonReader reader, out Kind kind)
     {
         kind = Kind.Malformed;
-        if (reader.TokenType != JsonTokenType.String)
-        {
-            return false;
-        }
-
-        if (reader.ValueTextEquals("down"u8))
-        {
-            kind = Kind.Down;
-        }
-        else if (reader.ValueTextEquals("move"u8))
-        {
-            kind = Kind.Move;
-        }
-        else if (reader.ValueTextEquals("up"u8))
-        {
-            kind = Kind.Up;
-        }
-        else if (reader.ValueTextEquals("zoom"u8))
-        {
-            kind = Kind.Zoom;
-        }
-        else if (reader.ValueTextEquals("badart"u8))
-        {
-            kind = Kind.BadPicture;
-        }
-        else if (reader.ValueTextEquals("badrig"u8))
-        {
-            kind = Kind.BadRig;
-        }
-        else if (reader.ValueTextEquals("screen"u8))
-        {
-            kind = Kind.PageSize;
-        }
-
-        return kind != Kind.Malformed;
+        return TryWord(ref reader, Kinds, ref kind);
     }
 
     private static bool TryFault(ref Utf8JsonReader reader, out RigFault? fault)
     {
         fault = null;
+        var found = RigFault.File;
+        if (!TryWord(ref reader, Faults, ref found))
+        {
+            return false;
+        }
+
+        fault = found;
+        return true;
+    }
+
+    /// <summary>What the string under the reader means by the table; false, and the meaning left as it was, for any other value.</summary>
+    private static bool TryWord<T>(ref Utf8JsonReader reader, (byte[] Word, T Meaning)[] words, ref T meaning)
+    {
         if (reader.TokenType != JsonTokenType.String)
         {
             return false;
         }
 
-        if (reader.ValueTextEquals("file"u8))
+        foreach (var (word, said) in words)
         {
-            fault = RigFault.File;
-        }
-        else if (reader.ValueTextEquals("metadata"u8))
-        {
-            fault = RigFault.Metadata;
-        }
-        else if (reader.ValueTextEquals("part"u8))
-        {
-            fault = RigFault.Part;
-        }
-        else if (reader.ValueTextEquals("shape"u8))
-        {
-            fault = RigFault.Shape;
+            if (reader.ValueTextEquals(word))
+            {
+                meaning = said;
+                return true;
+            }
         }
 
-        return fault != null;
+        return false;
     }
 
     private static bool TryNumber(ref Utf8JsonReader reader, out float value)
