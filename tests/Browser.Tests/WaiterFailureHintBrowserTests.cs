@@ -32,15 +32,17 @@ public sealed class WaiterFailureHintBrowserTests : IAsyncLifetime
         "(() => { const c = " + Cloud + "; return c && hotelPlayer.items.slice(hotelPlayer.items.indexOf(c) + 1).find(i => i && i.n && i.n.startsWith('icon_item_') && Math.abs(i.x - c.x) < c.w / 2 && Math.abs(i.y - c.y) < c.h / 2); })()";
 
     /// <summary>
-    /// Notes on every frame the page draws when the circle hint shows and where, by the host's game
-    /// clock at the drawing, so that the test reads how long it stood from what the page drew.
+    /// Notes, on every frame the page receives, the first icon drawn in the waiter's cloud, and when
+    /// the circle hint shows and where by the host's time of the frame: both stand a moment only, which a page
+    /// drawing late on a busy machine might never draw between two looks of the test.
     /// </summary>
-    private const string CircleWatch =
-        "(() => { window.__circle = null; const look = () => { const c = hotelPlayer.items.find(i => i && i.n === 'ui_level_circle_hint');" +
-        " const t = hotelPlayer.drawnHostTime; const w = window.__circle;" +
+    private const string Watch =
+        "(() => { window.__cloud = null; window.__circle = null; hotelPlayer.watchFrames(() => {" +
+        " if (!window.__cloud) { const i = " + CloudIcon + "; if (i) window.__cloud = { n: i.n, w: i.w, h: i.h }; }" +
+        " const c = hotelPlayer.items.find(i => i && i.n === 'ui_level_circle_hint');" +
+        " const t = hotelPlayer.frameTime; const w = window.__circle;" +
         " if (c && !w) window.__circle = { x: c.x, y: c.y, first: t, last: t, gone: false };" +
-        " else if (c && !w.gone) w.last = t; else if (!c && w) w.gone = true;" +
-        " requestAnimationFrame(look); }; look(); })()";
+        " else if (c && !w.gone) w.last = t; else if (!c && w) w.gone = true; }); })()";
 
     /// <summary>A machine must be circled this long for a player to see it, in seconds of the game's time.</summary>
     private const double CircleSeconds = 1.0;
@@ -78,7 +80,7 @@ public sealed class WaiterFailureHintBrowserTests : IAsyncLifetime
         // then tapped, not the coffee maker: the waiter goes there with nothing in his hands. The wish
         // is read in the look that found it, and tapped only while it still shows: a guest may be
         // served or leave between two looks.
-        await page.EvaluateAsync(CircleWatch);
+        await page.EvaluateAsync(Watch);
         var bound = await GameTimeBound.StartAsync(page, TimeSpan.FromMinutes(2).TotalSeconds);
         double wish = 0;
         bool tapped = false;
@@ -108,7 +110,7 @@ public sealed class WaiterFailureHintBrowserTests : IAsyncLifetime
         }
 
         Assert.True(tapped, "no guest asked for a coffee for two minutes");
-        var icon = await PageClicks.WaitForValueAsync(page, "(() => { const i = " + CloudIcon + "; return i && { n: i.n, w: i.w, h: i.h }; })()", seconds: 30);
+        var icon = await PageClicks.WaitForValueAsync(page, "window.__cloud", seconds: 30);
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "waiter-fails-without-the-coffee.png") });
         Assert.StartsWith("icon_item_2002", icon.GetProperty("n").GetString(), StringComparison.Ordinal);
 

@@ -12,6 +12,8 @@ export const feed = {
   // The host's clock as the page reads it: its time of a frame less the page's time when it came,
   // the least delayed one kept. A character's animation runs on from its time at the frame it came in.
   hostOffset: -Infinity,
+  // The host's time of the last frame received.
+  frameTime: 0,
   // What changed since the screen last took the changes: the items that left their place (replaced
   // or gone) and the items that came; or, past a bound (a page left in the background gets frames
   // but draws none), that everything did.
@@ -44,6 +46,7 @@ function onMessage(event) {
       break;
     case 'f':
       feed.hostOffset = Math.max(feed.hostOffset, message.tm - performance.now() / 1000);
+      feed.frameTime = message.tm;
       for (let i = message.n; i < feed.items.length; i++) {
         feed.changes.gone.push(feed.items[i]);
       }

@@ -23,12 +23,23 @@ function showStatus(text) {
   statusBox.hidden = text.length === 0;
 }
 
+// What the browser tests watch on every frame received, before it is drawn: an item shown for a
+// moment is seen even when a busy page draws late.
+const frameWatchers = [];
+
+function frameReceived() {
+  for (const watch of frameWatchers) {
+    watch();
+  }
+  requestFrame();
+}
+
 watchPictures(invalidate, (name) => send({ t: 'badart', n: name }));
 watchRigs(invalidate, (file, fault) => send(rigReport(file, fault)));
 connect({
   hello: resize,
   resized: resize,
-  frame: requestFrame,
+  frame: frameReceived,
   sounds: setSounds,
   status: showStatus,
   // A new socket hears again of every picture that could not be decoded and every rig that could not be read.
@@ -64,7 +75,7 @@ watchRatio();
 // What the page holds, for the browser test: the display items (each with the bitmap it was last
 // drawn from, a character with the pose time it was last drawn at and, for a rig, the pose and
 // bitmap of each part), the animations a rig lacked, the frame counts, the bytes received, the
-// host's time of the last drawing, the sounds, the bitmaps kept, the screen pixels a reference
+// host's time of the last drawing and of the last frame received, a watch on every frame received, the sounds, the bitmaps kept, the screen pixels a reference
 // pixel, and where a point of the reference screen lies in the window.
 window.hotelPlayer = {
   get items() { return feed.items; },
@@ -72,6 +83,8 @@ window.hotelPlayer = {
   get framesDrawn() { return frames.drawn; },
   get bytesReceived() { return feed.bytesReceived; },
   get drawnHostTime() { return drawing.hostTime; },
+  get frameTime() { return feed.frameTime; },
+  watchFrames(watch) { frameWatchers.push(watch); },
   get rigNotes() { return [...rigNotes]; },
   get sounds() { return soundsPlaying(); },
   get bitmaps() { return bitmapList(); },
