@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Engine.Display;
 
 /// <summary>
 /// One drawn item as a person sees it: where it lies, its picture, text, colour and fill, and
@@ -12,7 +11,7 @@ using Engine.Display;
 /// <see cref="Shown"/> that part's share of the whole. <see cref="Paint"/> is the colour the picture is drawn in: its art's main colour under the tint.
 /// </summary>
 internal readonly record struct SeenItem(
-    DisplayItemKind Kind,
+    SeenKind Kind,
     Rect Rect,
     float Shown,
     string? Picture,

@@ -154,7 +154,7 @@ internal sealed partial class SeenScreen
     }
 
     private static bool Covers(SeenItem item) =>
-        item.Kind != Engine.Display.DisplayItemKind.Particles && item.Color.A >= 0.05f && item.Picture != ClearPicture && item.Owner != DebugPanel;
+        item.Kind != SeenKind.Sparkle && item.Color.A >= 0.05f && item.Picture != ClearPicture && item.Owner != DebugPanel;
 
     private static SeenItem? First(IEnumerable<SeenItem> items, Func<SeenItem, bool> match)
     {

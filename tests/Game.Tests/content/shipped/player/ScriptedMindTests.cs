@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Display;
 using Engine.UI;
 
 /// <summary>
@@ -62,7 +61,7 @@ public sealed class ScriptedMindTests
         Level();
         Room("Room1", 1, 1426, 730, "facility_100701_stage1", glow: true);
         Room("Room2", 2, 1814, 730, "facility_100701_stage2", glow: true);
-        Add(SeenLayer.Scene, "guest_pukepairen", 977, 464, 100, "guest_pukepairen/Body", 5, DisplayItemKind.Skeleton, 200);
+        Add(SeenLayer.Scene, "guest_pukepairen", 977, 464, 100, "guest_pukepairen/Body", 5, SeenKind.Figure, 200);
         Bubble(13, 977, 640, stage: 0, shape: "rhombus", icon: "icon_aw_key_blue");
         mind.Decide(Screen(), 0);
 
@@ -93,10 +92,10 @@ public sealed class ScriptedMindTests
         Add(SeenLayer.Screen, icon, x, y, 110, "GameDialog/WaitingBubble/big/icon", thing);
     }
 
-    private void Add(SeenLayer layer, string? picture, float x, float y, float width, string path, int thing, DisplayItemKind kind = DisplayItemKind.Image, float? height = null, string? text = null, float fill = 1)
+    private void Add(SeenLayer layer, string? picture, float x, float y, float width, string path, int thing, SeenKind kind = SeenKind.Picture, float? height = null, string? text = null, float fill = 1)
     {
         float h = height ?? width;
         var paint = ScriptedSight.ArtColour(picture);
-        _items.Add(new SeenItem(text != null ? DisplayItemKind.Label : kind, new Rect(x - (width / 2), y - (h / 2), width, h), 1, picture, text, Color.White, paint, fill, null, layer, new SeenName(path.Split('/')), thing));
+        _items.Add(new SeenItem(text != null ? SeenKind.Text : kind, new Rect(x - (width / 2), y - (h / 2), width, h), 1, picture, text, Color.White, paint, fill, null, layer, new SeenName(path.Split('/')), thing));
     }
 }
