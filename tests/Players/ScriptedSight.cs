@@ -53,9 +53,9 @@ internal sealed partial class ScriptedSight
         {
             for (var t = _drawers[i].Transform; t != null; t = t.Parent)
             {
-                if (t.SceneObject == widget && seen.Items[i].Color.A >= 0.05f)
+                if (t.SceneObject == widget && seen.Drawn[i].Color.A >= SeenScreen.SeenAlpha)
                 {
-                    return seen.Items[i];
+                    return seen.Drawn[i];
                 }
             }
         }

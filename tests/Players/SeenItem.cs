@@ -41,5 +41,6 @@ internal readonly record struct SeenItem(
     public bool PathHas(string name) => Array.IndexOf(Name.Names, name) >= 0;
 
     public override string ToString() =>
-        (Picture ?? (Text == null ? Kind.ToString() : "\"" + Text + "\"")) + " of " + Path + " at " + ScreenLook.Describe(Rect);
+        (Picture ?? (Text == null ? Kind.ToString() : "\"" + Text + "\"")) + " of " + Path + " at " + ScreenLook.Describe(Rect)
+        + (Color.A < 1 ? " alpha " + Color.A.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : string.Empty);
 }
