@@ -54,7 +54,7 @@ internal sealed partial class ScriptedMind
 
         // Dirt has no bubble and waits behind every wish, unless a guest at the desk with no room
         // to go to holds up its whole line: the room that got dirty first comes first then.
-        bool roomWanted = heads.Any(bubble => bubble.Want == SeenWant.Room) && !seen.Rooms.Any(LooksFree(seen));
+        bool roomWanted = Style.Plans && heads.Any(bubble => bubble.Want == SeenWant.Room) && !seen.Rooms.Any(LooksFree(seen));
         var dirt = seen.Rooms.Where(room => room.Dirty).OrderBy(room => FirstSeen("dirt " + room.Thing)).ToList();
         foreach (var dirty in dirt)
         {
@@ -192,6 +192,15 @@ internal sealed partial class ScriptedMind
         var match = key == null ? null : open.Where(room => SeenColours.HueDistance(room.Walls, key.KeyColour) < MatchingHue)
             .OrderBy(room => SeenColours.HueDistance(room.Walls, key.KeyColour)).FirstOrDefault();
         bool matchCounts = seen.Picture(SeenScreen.Hud, "icon_match") != null;
+
+        // A player who does not plan takes the first free room as the rooms read (the top floor
+        // first, left to right), the key's colour only where the level's target counts it, and
+        // never waits for one.
+        if (!Style.Plans)
+        {
+            var first = (matchCounts ? match : null) ?? open.OrderByDescending(room => room.Rect.YMax).ThenBy(room => room.Rect.X).First();
+            return TapOn(seen, first.Picture, "the first glowing room for the guest", Key("room", first.Thing), 0.5, InRoom(first));
+        }
         var room = match ?? (matchCounts && key is { Warmth: < 0.5f } ? null : open[0]);
         return room == null ? null : TapOn(seen, room.Picture, "a glowing room for the guest", Key("room", room.Thing), 0.5, InRoom(room));
     }

@@ -55,6 +55,9 @@ internal sealed class ScriptedPlayer
     /// <summary>The last look, for a note on what was on the screen when the play failed.</summary>
     public SeenScreen? LastLook { get; private set; }
 
+    /// <summary>The seconds it looked at a level with nothing to tap: the mind found nothing to do.</summary>
+    public double IdleSeconds { get; set; }
+
     /// <summary>Sees every look after the player; bookkeeping may read the game there, the player does not.</summary>
     public Action<SeenScreen>? Watch { get; set; }
 
@@ -147,7 +150,12 @@ internal sealed class ScriptedPlayer
         }
 
         Wait(Mind.Blocked);
+        double before = Now;
         Run(Style.LookInterval);
+        if (seen.InLevel && seen.Front == SeenScreen.Hud && !seen.GuideDrawn)
+        {
+            IdleSeconds += Now - before;
+        }
     }
 
     /// <summary>A press held at the point, its release, and the player's reaction before it looks again.</summary>

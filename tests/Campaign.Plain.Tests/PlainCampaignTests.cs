@@ -1,0 +1,14 @@
+using Xunit.Abstractions;
+
+/// <summary>
+/// The plain player (the first free room, the wishes in the order they show, one action a second,
+/// no planning) gets through both hotels' first twenty on every seed within four tries a level;
+/// its table over the seeds measures how hard each level is for a person who does not plan.
+/// </summary>
+public sealed class PlainCampaignTests : ScriptedCampaignTests<PlainCampaign>
+{
+    public PlainCampaignTests(PlainCampaign runs, ITestOutputHelper output)
+        : base(runs, output)
+    {
+    }
+}
