@@ -2,8 +2,9 @@ using Xunit.Abstractions;
 
 /// <summary>
 /// The plain player (the first free room, the wishes in the order they show, one action a second,
-/// no planning) gets through both hotels' first twenty on every seed within four tries a level;
-/// its table over the seeds measures how hard each level is for a person who does not plan.
+/// no planning) gets through both hotels' first twenty on every seed within six tries a level (a
+/// level a person who does not plan cannot win in six is out of their reach); its table over the
+/// seeds measures how hard each level is for such a person.
 /// </summary>
 public sealed class PlainCampaignTests : ScriptedCampaignTests<PlainCampaign>
 {

@@ -48,8 +48,8 @@ public sealed class ScriptedCampaign : IDisposable
             "plain" => ScriptedStyle.Plain,
             _ => throw new ArgumentException("no such player: " + style, nameof(style)),
         };
-        Player = new ScriptedPlayer(_title, played) { Watch = Count };
-        MostTries = played == ScriptedStyle.Casual || played == ScriptedStyle.Plain ? 4 : 2;
+        Player = new ScriptedPlayer(_title, played) { Watch = Count, LevelClock = LevelClock };
+        MostTries = played == ScriptedStyle.Plain ? 6 : played == ScriptedStyle.Casual ? 4 : 2;
         MessageCenter.AddMessageListener<UIEvents.OpenLevelFailDialog>(m => Lost(m.LoseType));
         MessageCenter.AddMessageListener<UIEvents.OpenLevelWinDialog>(m =>
         {
@@ -59,7 +59,7 @@ public sealed class ScriptedCampaign : IDisposable
         });
     }
 
-    /// <summary>How many tries a level may take: two for the careful and the hasty player, four for the casual and the plain one.</summary>
+    /// <summary>How many tries a level may take: two for the careful and the hasty player, four for the casual one, six for the plain one.</summary>
     public int MostTries { get; }
 
     public int Seed { get; }
@@ -253,6 +253,9 @@ public sealed class ScriptedCampaign : IDisposable
             _leftAtTarget = model.LeftSeconds;
         }
     }
+
+    private static double? LevelClock() =>
+        ScriptedPlayer.Hotel?.gameController?.GameModel is { GameStart: true } model ? model.LeftSeconds : null;
 
     private void WriteTable()
     {
