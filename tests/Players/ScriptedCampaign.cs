@@ -31,6 +31,7 @@ public sealed class ScriptedCampaign : IDisposable
     private float? _leftAtTarget;
     private bool _lostTapsBegun;
     private string _playing = string.Empty;
+    private int? _step;
 
     public ScriptedCampaign(string style, int seed)
     {
@@ -120,6 +121,7 @@ public sealed class ScriptedCampaign : IDisposable
             }
 
             WriteTable();
+            File.WriteAllLines(FileStart + "-taps.txt", Player.Taps);
         }
     }
 
@@ -209,6 +211,14 @@ public sealed class ScriptedCampaign : IDisposable
     /// <summary>After each look: every guest's wait seen in this try, counted once as served or as timed out.</summary>
     private void Count(SeenScreen seen)
     {
+        // Each guide step as it begins, beside the taps, for a closer look at a guide gone wrong.
+        int? step = TutorController.HasInstance ? TutorController.Instance.CurrentTutorModel?.Id : null;
+        if (step != _step)
+        {
+            _step = step;
+            Player.Taps.Add(string.Format(CultureInfo.InvariantCulture, "{0:0.00} (guide step {1} over {2})", Player.Now, step?.ToString(CultureInfo.InvariantCulture) ?? "none", string.Join(", ", GameHarness.DialogStack())));
+        }
+
         var level = ScriptedPlayer.Hotel?.gameController;
         if (level?.GameModel is not { GameStart: true } model)
         {
