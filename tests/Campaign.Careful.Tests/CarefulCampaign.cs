@@ -1,5 +1,5 @@
-/// <summary>The careful player's game: it serves the most urgent bubble first and buys the journal's recommended upgrades.</summary>
-public sealed class CarefulCampaign : ScriptedCampaign
+/// <summary>The careful player's campaign on every seed, each seed's game in a process of its own.</summary>
+public sealed class CarefulCampaign : CampaignRuns
 {
     public CarefulCampaign()
         : base("careful")

@@ -1,10 +1,10 @@
 using Xunit.Abstractions;
 
-/// <summary>The careful player wins every level of both hotels' first twenty within two tries.</summary>
-public sealed class CarefulCampaignTests : ScriptedCampaignToTheEnd<CarefulCampaign>
+/// <summary>The careful player wins every level of both hotels' first twenty within two tries, on every seed.</summary>
+public sealed class CarefulCampaignTests : ScriptedCampaignTests<CarefulCampaign>
 {
-    public CarefulCampaignTests(CarefulCampaign campaign, ITestOutputHelper output)
-        : base(campaign, output)
+    public CarefulCampaignTests(CarefulCampaign runs, ITestOutputHelper output)
+        : base(runs, output)
     {
     }
 }

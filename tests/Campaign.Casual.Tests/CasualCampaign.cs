@@ -1,5 +1,5 @@
-/// <summary>The casual player's game: it serves the bubbles in the order they came up and buys only what the journal's guide asks for.</summary>
-public sealed class CasualCampaign : ScriptedCampaign
+/// <summary>The casual player's campaign on every seed, each seed's game in a process of its own.</summary>
+public sealed class CasualCampaign : CampaignRuns
 {
     public CasualCampaign()
         : base("casual")

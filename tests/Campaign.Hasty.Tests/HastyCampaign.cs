@@ -1,5 +1,5 @@
-/// <summary>The hasty player's game: every button and guide step tapped on the first frame it shows, a dialog's opening or not.</summary>
-public sealed class HastyCampaign : ScriptedCampaign
+/// <summary>The hasty player's campaign on every seed, each seed's game in a process of its own.</summary>
+public sealed class HastyCampaign : CampaignRuns
 {
     public HastyCampaign()
         : base("hasty")

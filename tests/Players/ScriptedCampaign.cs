@@ -1,19 +1,20 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using Enums;
-using Xunit.Abstractions;
 using Xunit.Sdk;
 
 /// <summary>
-/// One game of the shipped content from a fresh data folder, played forward by a
-/// <see cref="ScriptedPlayer"/> of one style through the stretches of
-/// <see cref="ScriptedCampaignStretches{TCampaign}"/>: each stretch goes on from where the one
-/// before left the game, and a stretch that failed leaves the game where no later stretch can go
-/// on from. This is the campaign's bookkeeping: it reads the game's state to write the table of
-/// every level (tries, time left, coins, orders served and timed out) and to name the levels a
-/// careful player finds too easy or cannot win; the player never sees any of it.
+/// One game of the shipped content from a fresh data folder on one seed of the guests' random
+/// choices, played forward by a <see cref="ScriptedPlayer"/> of one style through the stretches of
+/// <see cref="ScriptedCampaignStretches"/>: each stretch goes on from where the one before left
+/// the game, and a stretch that failed leaves the game where no later stretch can go on from.
+/// This is the campaign's bookkeeping: it reads the game's state to write the table of every
+/// level (tries, time left, coins, orders served and timed out, the time the player had nothing
+/// to do) and to name the levels a careful player finds too easy or cannot win; the player never
+/// sees any of it.
 /// </summary>
-public class ScriptedCampaign : IDisposable
+public sealed class ScriptedCampaign : IDisposable
 {
     private readonly TitleGame _title = TitleGame.Boot(shippedContent: true);
     private readonly GuideWatchdog _watchdog;
@@ -26,20 +27,17 @@ public class ScriptedCampaign : IDisposable
     private int _timedOut;
     private int _earned;
     private float _leftAtWin;
+    private float _idleAtWin;
     private float? _leftAtTarget;
     private bool _lostTapsBegun;
     private string _playing = string.Empty;
+    private int? _step;
 
-    /// <summary>The careful player's game.</summary>
-    public ScriptedCampaign()
-        : this("careful")
+    public ScriptedCampaign(string style, int seed)
     {
-    }
-
-    protected ScriptedCampaign(string style)
-    {
-        // One fixed run of the guests' random choices, so that a lost level can be replayed.
-        Engine.GlobalRandom.Seed(1);
+        // One fixed run of the guests' random choices a seed, so that a lost level can be replayed.
+        Seed = seed;
+        Engine.GlobalRandom.Seed(seed);
 
         // A guide that runs with nothing shown fails the stretch it happens in.
         _watchdog = GuideWatchdog.Watch(_title.Game);
@@ -48,20 +46,27 @@ public class ScriptedCampaign : IDisposable
             "careful" => ScriptedStyle.Careful,
             "casual" => ScriptedStyle.Casual,
             "hasty" => ScriptedStyle.Hasty,
+            "plain" => ScriptedStyle.Plain,
             _ => throw new ArgumentException("no such player: " + style, nameof(style)),
         };
-        Player = new ScriptedPlayer(_title, played) { Watch = Count };
-        MostTries = played == ScriptedStyle.Casual ? 4 : 2;
+        Player = new ScriptedPlayer(_title, played) { Watch = Count, LevelClock = LevelClock };
+        MostTries = played == ScriptedStyle.Plain ? 6 : played == ScriptedStyle.Casual ? 4 : 2;
         MessageCenter.AddMessageListener<UIEvents.OpenLevelFailDialog>(m => Lost(m.LoseType));
         MessageCenter.AddMessageListener<UIEvents.OpenLevelWinDialog>(m =>
         {
             _earned = m.GameModel!.GetLevelPassInfoValue(ELevelPassType.GainCoinCount);
             _leftAtWin = m.GameModel.LeftSeconds;
+            _idleAtWin = (float)Player.IdleSeconds;
         });
     }
 
-    /// <summary>How many tries a level may take: two for the careful and the hasty player, four for the casual one.</summary>
+    /// <summary>How many tries a level may take: two for the careful and the hasty player, four for the casual one, six for the plain one.</summary>
     public int MostTries { get; }
+
+    public int Seed { get; }
+
+    /// <summary>Whether the campaign goes on through hotel 2's levels 6 to 20: all but the hasty one's.</summary>
+    public bool ToTheEnd => Player.Style != ScriptedStyle.Hasty;
 
     /// <summary>Why the campaign cannot go on: the stretch that failed and how.</summary>
     public string? Broken { get; private set; }
@@ -79,8 +84,11 @@ public class ScriptedCampaign : IDisposable
 
     private string ResultsFolder => Path.Combine(RepositoryFolder.Root, "TestResults");
 
+    /// <summary>The start of the names of the files this campaign writes: its style and seed.</summary>
+    private string FileStart => Path.Combine(ResultsFolder, ResultFiles.Start(StyleName, Seed));
+
     /// <summary>Runs the stretch unless an earlier one failed; a failure here stops the stretches after it.</summary>
-    public void Stretch(string name, ITestOutputHelper output, Action play)
+    public void Stretch(string name, Action<string> output, Action play)
     {
         if (Broken != null)
         {
@@ -97,22 +105,23 @@ public class ScriptedCampaign : IDisposable
         {
             Broken = name + ": " + e.Message;
             Directory.CreateDirectory(ResultsFolder);
-            File.WriteAllText(Path.Combine(ResultsFolder, "campaign-" + StyleName + "-screen.txt"), (Player.LastLook?.Listing() ?? string.Empty) + Environment.NewLine + string.Join(Environment.NewLine, Player.Taps.TakeLast(40)));
+            File.WriteAllText(FileStart + "-screen.txt", (Player.LastLook?.Listing() ?? string.Empty) + Environment.NewLine + string.Join(Environment.NewLine, Player.Taps.TakeLast(40)));
             throw;
         }
         finally
         {
             foreach (var row in Rows.Skip(rowsBefore))
             {
-                output.WriteLine(row.ToString());
+                output(row.ToString());
             }
 
             foreach (string warning in Warnings.Skip(warningsBefore))
             {
-                output.WriteLine("tuning warning: " + warning);
+                output("tuning warning: " + warning);
             }
 
             WriteTable();
+            File.WriteAllLines(FileStart + "-taps.txt", Player.Taps);
         }
     }
 
@@ -134,7 +143,7 @@ public class ScriptedCampaign : IDisposable
             (MostTries * (seconds + 90)) + 120,
             string.Format(CultureInfo.InvariantCulture, "hotel {0} level {1} won", hotel, level));
 
-        var row = new LevelRow(hotel, level, data.Config.PassScore ?? string.Empty, seconds, _fails + 1, _leftAtWin, _leftAtTarget, _earned, _served, _timedOut, string.Join("; ", _losses), string.Join(", ", Player.Mind.Bought));
+        var row = new LevelRow(hotel, level, data.Config.PassScore ?? string.Empty, seconds, _fails + 1, _leftAtWin, _leftAtTarget, _earned, _served, _timedOut, _idleAtWin, string.Join("; ", _losses), string.Join(", ", Player.Mind.Bought));
         Rows.Add(row);
         if (_fails >= MostTries)
         {
@@ -166,7 +175,9 @@ public class ScriptedCampaign : IDisposable
         _timedOut = 0;
         _earned = 0;
         _leftAtWin = 0;
+        _idleAtWin = 0;
         _leftAtTarget = null;
+        Player.IdleSeconds = 0;
     }
 
     private void Lost(ELevelPassType why)
@@ -186,7 +197,7 @@ public class ScriptedCampaign : IDisposable
             model.LeftSeconds)));
         // Every lost try's last taps, after a line naming it, for a closer look at how it was lost.
         Directory.CreateDirectory(ResultsFolder);
-        string file = Path.Combine(ResultsFolder, "campaign-" + StyleName + "-lost-taps.txt");
+        string file = FileStart + "-lost-taps.txt";
         if (!_lostTapsBegun)
         {
             File.Delete(file);
@@ -200,6 +211,14 @@ public class ScriptedCampaign : IDisposable
     /// <summary>After each look: every guest's wait seen in this try, counted once as served or as timed out.</summary>
     private void Count(SeenScreen seen)
     {
+        // Each guide step as it begins, beside the taps, for a closer look at a guide gone wrong.
+        int? step = TutorController.HasInstance ? TutorController.Instance.CurrentTutorModel?.Id : null;
+        if (step != _step)
+        {
+            _step = step;
+            Player.Taps.Add(string.Format(CultureInfo.InvariantCulture, "{0:0.00} (guide step {1} over {2})", Player.Now, step?.ToString(CultureInfo.InvariantCulture) ?? "none", string.Join(", ", GameHarness.DialogStack())));
+        }
+
         var level = ScriptedPlayer.Hotel?.gameController;
         if (level?.GameModel is not { GameStart: true } model)
         {
@@ -245,10 +264,13 @@ public class ScriptedCampaign : IDisposable
         }
     }
 
+    private static double? LevelClock() =>
+        ScriptedPlayer.Hotel?.gameController?.GameModel is { GameStart: true } model ? model.LeftSeconds : null;
+
     private void WriteTable()
     {
         var text = new StringBuilder()
-            .AppendLine(string.Format(CultureInfo.InvariantCulture, "The {0} player's campaign from a fresh data folder (target codes: 1 keys, 2 likes, 3 coins, 4 smiles, 5 matched keys).", StyleName))
+            .AppendLine(string.Format(CultureInfo.InvariantCulture, "The {0} player's campaign from a fresh data folder on seed {1} (target codes: 1 keys, 2 likes, 3 coins, 4 smiles, 5 matched keys).", StyleName, Seed))
             .AppendLine()
             .AppendLine(LevelRow.Header);
         foreach (var row in Rows)
@@ -263,6 +285,7 @@ public class ScriptedCampaign : IDisposable
         }
 
         Directory.CreateDirectory(ResultsFolder);
-        File.WriteAllText(Path.Combine(ResultsFolder, "campaign-" + StyleName + ".md"), text.ToString());
+        File.WriteAllText(FileStart + ".md", text.ToString());
+        File.WriteAllText(FileStart + ".json", JsonSerializer.Serialize(new CampaignResult(Seed, Broken, Rows, Warnings)));
     }
 }

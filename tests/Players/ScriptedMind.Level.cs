@@ -1,4 +1,3 @@
-using Engine;
 
 /// <summary>
 /// The player in a level, one tap a look. A guest at the head of a line is tapped for what its
@@ -55,7 +54,7 @@ internal sealed partial class ScriptedMind
 
         // Dirt has no bubble and waits behind every wish, unless a guest at the desk with no room
         // to go to holds up its whole line: the room that got dirty first comes first then.
-        bool roomWanted = heads.Any(bubble => bubble.Want == SeenWant.Room) && !seen.Rooms.Any(LooksFree(seen));
+        bool roomWanted = Style.Plans && heads.Any(bubble => bubble.Want == SeenWant.Room) && !seen.Rooms.Any(LooksFree(seen));
         var dirt = seen.Rooms.Where(room => room.Dirty).OrderBy(room => FirstSeen("dirt " + room.Thing)).ToList();
         foreach (var dirty in dirt)
         {
@@ -83,9 +82,9 @@ internal sealed partial class ScriptedMind
     /// and not promised to another room, else the machine that shows the product while a hand is
     /// free; nothing while the room is already in his queue or his queue is full.
     /// </summary>
-    private ScriptedTap? Bring(SeenScreen seen, SeenWaiter waiter, SeenRoom room, EObjectType item, EObjectType soap, List<SeenBubble> heads)
+    private ScriptedTap? Bring(SeenScreen seen, SeenWaiter waiter, SeenRoom room, SeenProduct item, SeenProduct soap, List<SeenBubble> heads)
     {
-        if (item == EObjectType.None || waiter.PlacesAt(room.Thing) > 0 || waiter.WorksAt == room.Thing || QueueFull(waiter, heads))
+        if (item == SeenProduct.None || waiter.PlacesAt(room.Thing) > 0 || waiter.WorksAt == room.Thing || QueueFull(waiter, heads))
         {
             return null;
         }
@@ -111,7 +110,7 @@ internal sealed partial class ScriptedMind
         waiter.QueueLength >= QueuePlaces - (heads.Any(bubble => bubble.Want == SeenWant.Item) ? 1 : 0);
 
     /// <summary>How many of the product he holds or is to fetch beyond what the rooms in his queue need.</summary>
-    private static int Spare(SeenScreen seen, SeenWaiter waiter, EObjectType item, EObjectType soap)
+    private static int Spare(SeenScreen seen, SeenWaiter waiter, SeenProduct item, SeenProduct soap)
     {
         int promised = 0;
         foreach (var room in seen.Rooms)
@@ -126,19 +125,19 @@ internal sealed partial class ScriptedMind
     }
 
     /// <summary>What a room needs: the product its bubble shows, soap for its dirt, else nothing.</summary>
-    private static EObjectType NeedOf(SeenScreen seen, SeenRoom room, EObjectType soap) =>
+    private static SeenProduct NeedOf(SeenScreen seen, SeenRoom room, SeenProduct soap) =>
         seen.Bubbles.FirstOrDefault(bubble => bubble.Want == SeenWant.Item && seen.RoomUnder(bubble) == room)?.Item
-            ?? (room.Dirty ? soap : EObjectType.None);
+            ?? (room.Dirty ? soap : SeenProduct.None);
 
     /// <summary>The product of the shelf that gives soap.</summary>
-    private static EObjectType Soap(SeenScreen seen) =>
-        seen.Machines.Select(machine => machine.Makes).FirstOrDefault(item => item.ToString().EndsWith("Soap", StringComparison.Ordinal));
+    private static SeenProduct Soap(SeenScreen seen) =>
+        seen.Machines.Select(machine => machine.Makes).FirstOrDefault(item => item.IsSoap);
 
     /// <summary>
     /// Both hands full of what nobody asks for while a wish waits: unless the level forbids
     /// throwing items away, a person drops one by tapping its hand.
     /// </summary>
-    private ScriptedTap? ThrowAway(SeenScreen seen, SeenWaiter waiter, List<SeenBubble> wishes, EObjectType soap)
+    private ScriptedTap? ThrowAway(SeenScreen seen, SeenWaiter waiter, List<SeenBubble> wishes, SeenProduct soap)
     {
         if (waiter.FreeHands > 0 || waiter.QueueLength > 0 || seen.NoTrash || !wishes.Any(wish => waiter.Holding(wish.Item) == 0))
         {
@@ -147,7 +146,7 @@ internal sealed partial class ScriptedMind
 
         bool soapWanted = seen.Rooms.Any(room => room.Dirty);
         var unwanted = waiter.Held.FirstOrDefault(held => !wishes.Any(wish => wish.Item == held.Item) && !(soapWanted && held.Item == soap));
-        return unwanted.Item == EObjectType.None ? null : TapOn(seen, unwanted.Icon, "the waiter's hand " + unwanted.Hand, "hand " + unwanted.Hand, 2);
+        return unwanted.Item == SeenProduct.None ? null : TapOn(seen, unwanted.Icon, "the waiter's hand " + unwanted.Hand, "hand " + unwanted.Hand, 2);
     }
 
     /// <summary>A line's head: its guest tapped for what its bubble asks.</summary>
@@ -193,6 +192,15 @@ internal sealed partial class ScriptedMind
         var match = key == null ? null : open.Where(room => SeenColours.HueDistance(room.Walls, key.KeyColour) < MatchingHue)
             .OrderBy(room => SeenColours.HueDistance(room.Walls, key.KeyColour)).FirstOrDefault();
         bool matchCounts = seen.Picture(SeenScreen.Hud, "icon_match") != null;
+
+        // A player who does not plan takes the first free room as the rooms read (the top floor
+        // first, left to right), the key's colour only where the level's target counts it, and
+        // never waits for one.
+        if (!Style.Plans)
+        {
+            var first = (matchCounts ? match : null) ?? open.OrderByDescending(room => room.Rect.YMax).ThenBy(room => room.Rect.X).First();
+            return TapOn(seen, first.Picture, "the first glowing room for the guest", Key("room", first.Thing), 0.5, InRoom(first));
+        }
         var room = match ?? (matchCounts && key is { Warmth: < 0.5f } ? null : open[0]);
         return room == null ? null : TapOn(seen, room.Picture, "a glowing room for the guest", Key("room", room.Thing), 0.5, InRoom(room));
     }

@@ -120,7 +120,7 @@ internal sealed partial class ScriptedMind
     {
         if (target is not { } item)
         {
-            Blocked = (what, "it is not drawn");
+            Blocked = (what, "it is not drawn, or too faint to see");
             return null;
         }
 

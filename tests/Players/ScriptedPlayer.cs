@@ -55,6 +55,12 @@ internal sealed class ScriptedPlayer
     /// <summary>The last look, for a note on what was on the screen when the play failed.</summary>
     public SeenScreen? LastLook { get; private set; }
 
+    /// <summary>The seconds of the level's clock that ran while it looked at the level with nothing to tap: the mind found nothing to do.</summary>
+    public double IdleSeconds { get; set; }
+
+    /// <summary>The bookkeeping's reading of the seconds left on the level's clock, none while no level runs; the player never sees it.</summary>
+    public Func<double?>? LevelClock { get; set; }
+
     /// <summary>Sees every look after the player; bookkeeping may read the game there, the player does not.</summary>
     public Action<SeenScreen>? Watch { get; set; }
 
@@ -147,7 +153,12 @@ internal sealed class ScriptedPlayer
         }
 
         Wait(Mind.Blocked);
+        double? before = seen.InLevel && seen.Front == SeenScreen.Hud ? LevelClock?.Invoke() : null;
         Run(Style.LookInterval);
+        if (before is { } left && LevelClock?.Invoke() is { } after && after < left)
+        {
+            IdleSeconds += left - after;
+        }
     }
 
     /// <summary>A press held at the point, its release, and the player's reaction before it looks again.</summary>

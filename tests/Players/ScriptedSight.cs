@@ -53,9 +53,9 @@ internal sealed partial class ScriptedSight
         {
             for (var t = _drawers[i].Transform; t != null; t = t.Parent)
             {
-                if (t.SceneObject == widget && seen.Items[i].Color.A >= 0.05f)
+                if (t.SceneObject == widget && seen.Drawn[i].Color.A >= SeenScreen.SeenAlpha)
                 {
-                    return seen.Items[i];
+                    return seen.Drawn[i];
                 }
             }
         }
@@ -112,7 +112,7 @@ internal sealed partial class ScriptedSight
         var naming = Naming(drawer);
         var paint = ArtColour(item.Name);
         return new SeenItem(
-            item.Kind,
+            KindOf(item.Kind),
             rect,
             whole.Width * whole.Height > 0 ? rect.Width * rect.Height / (whole.Width * whole.Height) : 0,
             item.Name,
@@ -174,6 +174,15 @@ internal sealed partial class ScriptedSight
     }
 
     private int Thing(SceneObject obj) => (int)_things.GetValue(obj, _ => (object)(++_nextThing));
+
+    private static SeenKind KindOf(DisplayItemKind kind) => kind switch
+    {
+        DisplayItemKind.Label => SeenKind.Text,
+        DisplayItemKind.Skeleton => SeenKind.Figure,
+        DisplayItemKind.Particles => SeenKind.Sparkle,
+        DisplayItemKind.Hole => SeenKind.Hole,
+        _ => SeenKind.Picture,
+    };
 
     /// <summary>The part of the item's rectangle that its clip and the screen let show.</summary>
     private static Rect Visible(Rect rect, Rect clip)

@@ -11,7 +11,8 @@ internal sealed record ScriptedStyle(
     bool WaitsForStillness,
     double ReadSeconds,
     bool ServesTheUrgentFirst,
-    bool BuysUpgrades)
+    bool BuysUpgrades,
+    bool Plans = true)
 {
     private const double Frame = 1.0 / 60;
 
@@ -23,6 +24,14 @@ internal sealed record ScriptedStyle(
 
     /// <summary>Plays as the careful one but taps every button and guide step on the first frame it shows, opening or not.</summary>
     public static ScriptedStyle Hasty { get; } = new("hasty", 0, Frame, WaitsForStillness: false, ReadSeconds: 0, ServesTheUrgentFirst: true, BuysUpgrades: true);
+
+    /// <summary>
+    /// Checks the desk's guest into the first free room, serves the wishes in the order they
+    /// showed, one action a second, with no planning: a room of the key's colour only where the
+    /// level's target counts matched keys and never waited for, no dirt put first for a waiting
+    /// desk; buys only what the game opens the journal at.
+    /// </summary>
+    public static ScriptedStyle Plain { get; } = new("plain", 1.0, 0.1, WaitsForStillness: true, ReadSeconds: 1.5, ServesTheUrgentFirst: false, BuysUpgrades: false, Plans: false);
 
     /// <summary>How long the player looks away between looks when nothing asked for a tap: one frame for the hasty one.</summary>
     public double LookInterval => Reaction > 0 ? Reaction : Frame;

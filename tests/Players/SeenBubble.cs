@@ -30,9 +30,7 @@ internal sealed record SeenBubble(SeenItem Base, SeenItem? Ring, SeenItem? Icon,
     };
 
     /// <summary>The product of an item icon: `icon_item_200202` is the second level of item type 2002.</summary>
-    public EObjectType Item => Want == SeenWant.Item && int.TryParse(Icon!.Value.Picture!.AsSpan(ItemIconPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int id)
-        ? (EObjectType)(id / 100)
-        : EObjectType.None;
+    public SeenProduct Item => Want == SeenWant.Item ? SeenProduct.Of(Icon!.Value.Picture!) : SeenProduct.None;
 
     /// <summary>The colour its key is drawn in.</summary>
     public Color KeyColour => Icon?.Paint ?? default;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Engine.Display;
 
 /// <summary>
 /// One drawn item as a person sees it: where it lies, its picture, text, colour and fill, and
@@ -12,7 +11,7 @@ using Engine.Display;
 /// <see cref="Shown"/> that part's share of the whole. <see cref="Paint"/> is the colour the picture is drawn in: its art's main colour under the tint.
 /// </summary>
 internal readonly record struct SeenItem(
-    DisplayItemKind Kind,
+    SeenKind Kind,
     Rect Rect,
     float Shown,
     string? Picture,
@@ -42,5 +41,6 @@ internal readonly record struct SeenItem(
     public bool PathHas(string name) => Array.IndexOf(Name.Names, name) >= 0;
 
     public override string ToString() =>
-        (Picture ?? (Text == null ? Kind.ToString() : "\"" + Text + "\"")) + " of " + Path + " at " + ScreenLook.Describe(Rect);
+        (Picture ?? (Text == null ? Kind.ToString() : "\"" + Text + "\"")) + " of " + Path + " at " + ScreenLook.Describe(Rect)
+        + (Color.A < 1 ? " alpha " + Color.A.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : string.Empty);
 }

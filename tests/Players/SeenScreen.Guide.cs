@@ -6,8 +6,8 @@ internal sealed partial class SeenScreen
 {
     public const string Guide = "TutorDialog";
 
-    /// <summary>Something of the guide is drawn: at least its dark layer.</summary>
-    public bool GuideDrawn => Of(Guide).Any(item => Covers(item));
+    /// <summary>Something of the guide is drawn: at least its dark layer, which dims the screen even while it fades in.</summary>
+    public bool GuideDrawn => Drawn.Any(item => !item.InScene && item.Owner == Guide && Covers(item));
 
     /// <summary>The circle of the step, on what the step asks to tap; none when the step has no circle.</summary>
     public SeenItem? GuideCircle => Picture(Guide, "ui_tutor_circle");

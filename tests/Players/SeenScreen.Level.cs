@@ -31,7 +31,7 @@ internal sealed partial class SeenScreen
     public bool NoTrash => Picture(Hud, "icon_no_trash") != null;
 
     public IReadOnlyList<SeenPerson> People => _people ??= Items
-        .Where(item => item.InScene && item.Kind == Engine.Display.DisplayItemKind.Skeleton && (item.PictureStarts("guest_") || item.PictureStarts("staff_")))
+        .Where(item => item.InScene && item.Kind == SeenKind.Figure && (item.PictureStarts("guest_") || item.PictureStarts("staff_")))
         .Select(item => new SeenPerson(item))
         .ToList();
 
@@ -53,7 +53,7 @@ internal sealed partial class SeenScreen
             var parts = Items.Where(item => item.InScene && item.Thing == shown.Thing).ToList();
             var picture = parts.FirstOrDefault(item => item.PictureStarts("facility_"));
             int stock = parts.Count(item => item.PictureStarts("item_") && item.Path.Contains("/Slot", StringComparison.Ordinal));
-            return new SeenMachine(picture.Picture == null ? shown : picture, ProductOf(shown.Picture!), stock);
+            return new SeenMachine(picture.Picture == null ? shown : picture, SeenProduct.Of(shown.Picture!), stock);
         })
         .ToList();
 
@@ -84,10 +84,6 @@ internal sealed partial class SeenScreen
     public SeenItem? Hand(int index) =>
         Of(Hud).Where(item => item.PathHas("inventoryWidget") && item.PathHas("hand" + index.ToString(CultureInfo.InvariantCulture)) && item.PictureStarts("icon_item_"))
             .Select(item => (SeenItem?)item).FirstOrDefault();
-
-    /// <summary>The product type an item picture shows: `item_200202` is the second level of item type 2002.</summary>
-    public static EObjectType ProductOf(string picture) =>
-        int.TryParse(picture.AsSpan(picture.LastIndexOf('_') + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int id) ? (EObjectType)(id / 100) : EObjectType.None;
 
     /// <summary>The room under a bubble hung over it: the bubble's foot lies on the room's picture.</summary>
     public SeenRoom? RoomUnder(SeenBubble bubble) =>

@@ -5,10 +5,14 @@ using Engine.UI;
 /// <summary>
 /// One look at the screen: the drawn items in draw order, nothing else. Answers what a person can
 /// tell at a glance: which dialogs stand and which is in front, where a button or a text is, and
-/// where a tap reaches a thing with nothing drawn over it.
+/// where a tap reaches a thing with nothing drawn over it. What is drawn fainter than a person
+/// sees (a dialog on its way in or out) is not seen, but still lies over what is under it.
 /// </summary>
 internal sealed partial class SeenScreen
 {
+    /// <summary>The least opacity at which a person sees a drawn thing, as the screen audit has it.</summary>
+    public const float SeenAlpha = 0.5f;
+
     /// <summary>Pictures a person cannot see: they cover nothing.</summary>
     private const string ClearPicture = "ui_common_clear";
 
@@ -23,8 +27,9 @@ internal sealed partial class SeenScreen
 
     public SeenScreen(IReadOnlyList<SeenItem> items)
     {
-        Items = items;
-        foreach (var item in items)
+        Drawn = items;
+        Items = items.Where(Seeable).ToList();
+        foreach (var item in Items)
         {
             var list = item.Layer switch
             {
@@ -39,7 +44,11 @@ internal sealed partial class SeenScreen
         }
     }
 
+    /// <summary>The items a person sees, in draw order.</summary>
     public IReadOnlyList<SeenItem> Items { get; }
+
+    /// <summary>Every drawn item, the faint ones too, in draw order.</summary>
+    public IReadOnlyList<SeenItem> Drawn { get; }
 
     /// <summary>The dialogs drawn on the screen, back to front.</summary>
     public IReadOnlyList<string> Dialogs => _dialogs;
@@ -84,6 +93,12 @@ internal sealed partial class SeenScreen
             return null;
         }
 
+        if (!Seeable(target))
+        {
+            why = target + " is drawn too faint to see";
+            return null;
+        }
+
         if (target.Shown < HalfShown)
         {
             why = target + " shows too little of itself on the screen";
@@ -110,7 +125,7 @@ internal sealed partial class SeenScreen
     }
 
     /// <summary>Every item, one a line, for a note on what the screen showed.</summary>
-    public string Listing() => string.Join(Environment.NewLine, Items.Select(item => item.ToString()));
+    public string Listing() => string.Join(Environment.NewLine, Drawn.Select(item => item.ToString()));
 
     /// <summary>Whether the item stands where it stood in the look before: a dialog has finished opening when its buttons stop moving.</summary>
     public static bool StandsStill(SeenItem item, SeenScreen? before) =>
@@ -126,11 +141,13 @@ internal sealed partial class SeenScreen
         (-0.4f, 0), (0.4f, 0), (0, -0.4f), (0, 0.4f),
     };
 
+    private static bool Seeable(SeenItem item) => item.Color.A >= SeenAlpha;
+
     private int IndexOf(SeenItem target)
     {
-        for (int i = 0; i < Items.Count; i++)
+        for (int i = 0; i < Drawn.Count; i++)
         {
-            if (Items[i] == target)
+            if (Drawn[i] == target)
             {
                 return i;
             }
@@ -141,9 +158,9 @@ internal sealed partial class SeenScreen
 
     private SeenItem? CoverAt(int index, Vector2 point, int thing, Func<SeenItem, bool>? ownAlso)
     {
-        for (int j = index + 1; j < Items.Count; j++)
+        for (int j = index + 1; j < Drawn.Count; j++)
         {
-            var over = Items[j];
+            var over = Drawn[j];
             if (over.Thing != thing && Covers(over) && over.Rect.Contains(point) && ownAlso?.Invoke(over) != true)
             {
                 return over;
@@ -154,7 +171,7 @@ internal sealed partial class SeenScreen
     }
 
     private static bool Covers(SeenItem item) =>
-        item.Kind != Engine.Display.DisplayItemKind.Particles && item.Color.A >= 0.05f && item.Picture != ClearPicture && item.Owner != DebugPanel;
+        item.Kind != SeenKind.Sparkle && item.Color.A >= 0.05f && item.Picture != ClearPicture && item.Owner != DebugPanel;
 
     private static SeenItem? First(IEnumerable<SeenItem> items, Func<SeenItem, bool> match)
     {

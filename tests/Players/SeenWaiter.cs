@@ -16,7 +16,7 @@ internal sealed class SeenWaiter
         {
             if (seen.Hand(hand) is { } item)
             {
-                Held.Add((hand, SeenScreen.ProductOf(item.Picture!), item));
+                Held.Add((hand, SeenProduct.Of(item.Picture!), item));
             }
         }
 
@@ -51,10 +51,10 @@ internal sealed class SeenWaiter
     public const int Hands = 2;
 
     /// <summary>The products in his hands: the hand, the product, its icon on the HUD.</summary>
-    public List<(int Hand, EObjectType Item, SeenItem Icon)> Held { get; } = new();
+    public List<(int Hand, SeenProduct Item, SeenItem Icon)> Held { get; } = new();
 
     /// <summary>The products he is to fetch: the queue's places on the machines, and the machine he works at.</summary>
-    public Dictionary<EObjectType, int> OnTheWay { get; } = new();
+    public Dictionary<SeenProduct, int> OnTheWay { get; } = new();
 
     /// <summary>The most places any marker shows: how many orders he has queued.</summary>
     public int QueueLength { get; }
@@ -68,7 +68,7 @@ internal sealed class SeenWaiter
     /// <summary>Queued places that point to the thing (a room to serve or clean, a machine to fetch from).</summary>
     public int PlacesAt(int thing) => _placesAt.GetValueOrDefault(thing);
 
-    public int Holding(EObjectType item) => Held.Count(held => held.Item == item);
+    public int Holding(SeenProduct item) => Held.Count(held => held.Item == item);
 
     private static bool Near(Engine.UI.Rect rect, System.Numerics.Vector2 point) =>
         point.X >= rect.XMin && point.X < rect.XMax && point.Y >= rect.YMin - (rect.Height * 0.5f) && point.Y < rect.YMax;

@@ -36,7 +36,7 @@ public sealed class ShippedReleaseLogTests
     [Fact]
     public void Hotel1sFirstThreeLevelsWriteNoWarningOrError()
     {
-        using var campaign = new ScriptedCampaign();
+        using var campaign = new ScriptedCampaign("careful", 1);
         using var file = ReleaseLogFile();
 
         for (int level = 1; level <= 3; level++)

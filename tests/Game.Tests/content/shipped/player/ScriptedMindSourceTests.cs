@@ -1,26 +1,308 @@
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using System.Text;
 using System.Text.RegularExpressions;
 
 /// <summary>
-/// The player's decisions read the screen alone: the mind and what it is handed (the seen screen
-/// and its parts) name nothing of the game's state, its managers or its scene objects; only the
-/// sight touches the engine, to read the display list.
+/// The player's decisions read the screen alone. The deciding code (the mind) may name only what
+/// it is handed (the seen screen and its parts, the <c>Seen*</c> types), the taps it makes, its
+/// style and plain values (the primitives, strings, collections, text and maths of the base
+/// library); a name of anything else, of the game, the engine, the harness or the rest of the
+/// base library (reflection among it), fails. What the mind is handed holds plain values and
+/// seen things only, so no object of the game reaches it through them either.
 /// </summary>
 public sealed partial class ScriptedMindSourceTests
 {
-    [Fact]
-    public void TheMindAndTheSeenScreenNameNoneOfTheGamesStateOrObjects()
+    /// <summary>The namespaces of plain values.</summary>
+    private static readonly string[] PlainNamespaces =
     {
-        var folder = Path.Combine(RepositoryFolder.Root, "tests", "Players");
-        var files = Directory.GetFiles(folder, "ScriptedMind*.cs").Concat(Directory.GetFiles(folder, "Seen*.cs"))
-            .Where(file => !file.EndsWith("Tests.cs", StringComparison.Ordinal))
-            .ToList();
+        "System", "System.Collections.Generic", "System.Linq", "System.Globalization", "System.Text", "System.Text.RegularExpressions", "System.Numerics",
+    };
+
+    /// <summary>Of the base library's own namespace, what reaches past plain values: types, loading, the process.</summary>
+    private static readonly HashSet<string> NotPlain = new(StringComparer.Ordinal)
+    {
+        "Type", "Activator", "AppDomain", "AppContext", "Environment", "GC", "Delegate", "MulticastDelegate", "RuntimeTypeHandle", "TypedReference",
+    };
+
+    /// <summary>The engine's two plain values of geometry and colour, with nothing behind them.</summary>
+    private static readonly Type[] PlainOfTheEngine = { typeof(Engine.UI.Rect), typeof(Engine.Color) };
+
+    private static readonly Lazy<HashSet<string>> Plain = new(PlainNames);
+
+    private static readonly Lazy<HashSet<string>> Named = new(NamesOfTheGameAndTheLibrary);
+
+    public static TheoryData<string> Cheats => new()
+    {
+        "var level = DataManager.Instance.GetLevelStaticModel(1, 1);",
+        "bool ready = GameRuntime.Instance.LoadingComplete;",
+        "var hotel = HotelManager.Instance.CurrentHotel;",
+        "using Engine;",
+        "var found = Engine.Display.DisplayList.Items;",
+        "var player = new ScriptedPlayer(null!);",
+        "var sight = new ScriptedSight();",
+        "var field = typeof(SeenScreen).GetField(\"_dialogs\", System.Reflection.BindingFlags.NonPublic);",
+        "var other = Type.GetType(\"DataManager\");",
+        "var kind = item.Kind == DisplayItemKind.Label;",
+    };
+
+    [Fact]
+    public void TheMindNamesOnlyWhatItSeesTheTapsItMakesAndPlainValues()
+    {
+        var files = Directory.GetFiles(Path.Combine(RepositoryFolder.Root, "tests", "Players"), "ScriptedMind*.cs");
         Assert.NotEmpty(files);
 
-        var found = files.SelectMany(file => GameState().Matches(File.ReadAllText(file)).Select(match => Path.GetFileName(file) + ": " + match.Value)).ToList();
+        var found = files.SelectMany(file => Foreign(File.ReadAllText(file)).Select(name => Path.GetFileName(file) + ": " + name)).ToList();
+
+        Assert.True(found.Count == 0, "the mind names what it may not:" + Environment.NewLine + string.Join(Environment.NewLine, found));
+    }
+
+    [Theory]
+    [MemberData(nameof(Cheats))]
+    public void AMindThatNamesTheGameTheEngineTheHarnessOrReflectionFails(string line) =>
+        Assert.NotEmpty(Foreign(line));
+
+    [Theory]
+    [InlineData("var front = seen.Part(\"WinDialog\", \"continueBtn\")?.Rect.Center ?? Vector2.Zero;")]
+    [InlineData("var left = new List<SeenItem>(seen.Items.Where(item => item.Color.A >= 0.5f)).Count;")]
+    [InlineData("string when = string.Format(CultureInfo.InvariantCulture, \"{0:0.0} DataManager\", Math.Max(1, 2)); // GameRuntime")]
+    [InlineData("return new ScriptedTap(point, item, \"what\");")]
+    public void AMindThatNamesOnlyPlainValuesAndWhatItSeesPasses(string line) =>
+        Assert.Empty(Foreign(line));
+
+    [Fact]
+    public void WhatTheMindIsHandedHoldsPlainValuesAndSeenThingsOnly()
+    {
+        var handed = typeof(SeenScreen).Assembly.GetTypes()
+            .Where(type => type.Name.StartsWith("Seen", StringComparison.Ordinal) || type == typeof(ScriptedTap) || type == typeof(ScriptedStyle))
+            .ToList();
+        Assert.Contains(typeof(SeenItem), handed);
+
+        var found = handed.SelectMany(type => type.GetMembers(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly)
+                .Where(member => member.Name != "EqualityContract" && member is not MethodBase { IsSpecialName: true } && !member.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)))
+                .SelectMany(member => TypesOf(member).Where(held => !IsPlain(held)).Select(held => type.Name + "." + member.Name + ": " + held)))
+            .Distinct()
+            .ToList();
 
         Assert.True(found.Count == 0, string.Join(Environment.NewLine, found));
     }
 
-    [GeneratedRegex(@"\b(Instance|GameModel|GameController|gameController|UserData|UserDataManager|Behaviour|RoomState|ItemInHands|Orders|TutorController|UIManager|HotelManager|SceneObject|Component|Source|Record|DisplayList)\b")]
-    private static partial Regex GameState();
+    /// <summary>
+    /// The names of the code that are neither plain nor seen: each dotted name by its first part (a
+    /// member after a dot is reached through it), a name in the base library's namespaces by the
+    /// namespace and the type it reaches.
+    /// </summary>
+    private static List<string> Foreign(string source)
+    {
+        var foreign = new List<string>();
+        foreach (Match match in DottedName().Matches(Code(source)))
+        {
+            var parts = match.Value.Split('.').Select(part => part.Trim()).ToArray();
+            string name = parts[0];
+            if (name == "System")
+            {
+                // A name reached through the base library's namespaces: the namespace must be plain and so must what it names.
+                int at = 1;
+                string space = name;
+                while (at < parts.Length && IsNamespace(space + "." + parts[at]))
+                {
+                    space += "." + parts[at++];
+                }
+
+                string reached = at < parts.Length ? parts[at] : string.Empty;
+                if (!PlainNamespaces.Contains(space) || (reached.Length > 0 && Named.Value.Contains(reached) && !Plain.Value.Contains(reached)))
+                {
+                    foreign.Add(match.Value);
+                }
+            }
+            else if (Named.Value.Contains(name) && !Plain.Value.Contains(name))
+            {
+                foreign.Add(match.Value);
+            }
+        }
+
+        return foreign.Distinct().ToList();
+    }
+
+    /// <summary>The code without its comments and the words of its string and character literals.</summary>
+    private static string Code(string source)
+    {
+        var code = new StringBuilder(source.Length);
+        int i = 0;
+        while (i < source.Length)
+        {
+            char c = source[i];
+            if (c == '/' && i + 1 < source.Length && source[i + 1] == '/')
+            {
+                while (i < source.Length && source[i] != '\n')
+                {
+                    i++;
+                }
+            }
+            else if (c == '/' && i + 1 < source.Length && source[i + 1] == '*')
+            {
+                int end = source.IndexOf("*/", i + 2, StringComparison.Ordinal);
+                i = end < 0 ? source.Length : end + 2;
+            }
+            else if (c == '"' || c == '\'')
+            {
+                // An interpolation's holes are code, the rest of the literal is words.
+                bool interpolated = i > 0 && source[i - 1] == '$';
+                bool verbatim = i > 0 && source[i - 1] == '@';
+                i++;
+                while (i < source.Length && source[i] != c)
+                {
+                    if (source[i] == '\\' && !verbatim)
+                    {
+                        i += 2;
+                        continue;
+                    }
+
+                    if (interpolated && source[i] == '{' && i + 1 < source.Length && source[i + 1] != '{')
+                    {
+                        int close = source.IndexOf('}', i);
+                        close = close < 0 ? source.Length : close;
+                        code.Append(' ').Append(source, i + 1, close - i - 1).Append(' ');
+                        i = close + 1;
+                        continue;
+                    }
+
+                    i++;
+                }
+
+                code.Append("\"\"");
+                i++;
+            }
+            else
+            {
+                code.Append(c);
+                i++;
+            }
+        }
+
+        return code.ToString();
+    }
+
+    private static bool IsNamespace(string name) => Named.Value.Contains("namespace " + name);
+
+    /// <summary>Every type and namespace name of the game, its content, the engine, the harness and the base library.</summary>
+    private static HashSet<string> NamesOfTheGameAndTheLibrary()
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var assemblies = new[]
+        {
+            typeof(DataManager).Assembly, typeof(Engine.UI.Rect).Assembly, typeof(Content.GameContent).Assembly, typeof(SeenScreen).Assembly,
+            typeof(object).Assembly, typeof(Enumerable).Assembly, typeof(List<>).Assembly, typeof(Vector2).Assembly, typeof(CultureInfo).Assembly,
+            typeof(Regex).Assembly, typeof(BindingFlags).Assembly, typeof(File).Assembly, typeof(System.Diagnostics.Process).Assembly,
+        };
+        foreach (var type in assemblies.Distinct().SelectMany(TypesOf))
+        {
+            names.Add(Simple(type.Name));
+            string? space = type.Namespace;
+            while (!string.IsNullOrEmpty(space))
+            {
+                names.Add("namespace " + space);
+                names.Add(space.Split('.')[0]);
+                int dot = space.LastIndexOf('.');
+                space = dot < 0 ? null : space[..dot];
+            }
+        }
+
+        return names;
+    }
+
+    /// <summary>The names the mind may use: the plain namespaces' types, the engine's plain values, and the seen things, the taps and the style.</summary>
+    private static HashSet<string> PlainNames()
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal) { "System" };
+        var assemblies = new[] { typeof(object).Assembly, typeof(Enumerable).Assembly, typeof(List<>).Assembly, typeof(Vector2).Assembly, typeof(CultureInfo).Assembly, typeof(Regex).Assembly };
+        foreach (var type in assemblies.Distinct().SelectMany(TypesOf).Where(type => type.IsPublic && PlainNamespaces.Contains(type.Namespace) && !NotPlain.Contains(type.Name)))
+        {
+            names.Add(Simple(type.Name));
+        }
+
+        foreach (var type in PlainOfTheEngine.Concat(typeof(SeenScreen).Assembly.GetTypes().Where(IsSeen)))
+        {
+            names.Add(Simple(type.Name));
+        }
+
+        // The mind's own names (its methods, constants and records) hide whatever else bears them.
+        var own = typeof(ScriptedMind).GetMembers(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly)
+            .Where(member => !member.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)))
+            .Select(member => member.Name)
+            .ToList();
+
+        // A name both of a plain type and of something else is not plain: the mind must not be able to reach the other.
+        foreach (var type in new[] { typeof(DataManager).Assembly, typeof(Engine.UI.Rect).Assembly, typeof(Content.GameContent).Assembly, typeof(SeenScreen).Assembly }.SelectMany(TypesOf))
+        {
+            if (!IsSeen(type) && !PlainOfTheEngine.Contains(type) && type.DeclaringType == null)
+            {
+                names.Remove(Simple(type.Name));
+            }
+        }
+
+        names.UnionWith(own);
+        return names;
+    }
+
+    private static bool IsSeen(Type type) =>
+        (type.Name.StartsWith("Seen", StringComparison.Ordinal) || type == typeof(ScriptedTap) || type == typeof(ScriptedStyle) || type == typeof(ScriptedMind))
+        && type.Assembly == typeof(SeenScreen).Assembly;
+
+    private static bool IsPlain(Type type)
+    {
+        if (type.IsByRef || type.IsArray || type.IsPointer)
+        {
+            return IsPlain(type.GetElementType()!);
+        }
+
+        if (type.IsGenericParameter)
+        {
+            return true;
+        }
+
+        if (type.IsGenericType && !type.IsGenericTypeDefinition)
+        {
+            return IsPlain(type.GetGenericTypeDefinition()) && type.GetGenericArguments().All(IsPlain);
+        }
+
+        if (IsSeen(type) || PlainOfTheEngine.Contains(type) || (type.DeclaringType != null && IsSeen(type.DeclaringType)))
+        {
+            return true;
+        }
+
+        return type.Assembly != typeof(SeenScreen).Assembly && PlainNamespaces.Contains(type.Namespace) && !NotPlain.Contains(type.Name)
+            && type.Assembly != typeof(DataManager).Assembly && type.Assembly != typeof(Engine.UI.Rect).Assembly;
+    }
+
+    private static IEnumerable<Type> TypesOf(MemberInfo member) => member switch
+    {
+        FieldInfo field => new[] { field.FieldType },
+        PropertyInfo property => new[] { property.PropertyType },
+        MethodInfo method => method.GetParameters().Select(p => p.ParameterType).Append(method.ReturnType),
+        ConstructorInfo constructor => constructor.GetParameters().Select(p => p.ParameterType),
+        _ => Array.Empty<Type>(),
+    };
+
+    private static IEnumerable<Type> TypesOf(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return e.Types.OfType<Type>();
+        }
+    }
+
+    private static string Simple(string name)
+    {
+        int tick = name.IndexOf('`', StringComparison.Ordinal);
+        return tick < 0 ? name : name[..tick];
+    }
+
+    [GeneratedRegex(@"(?<![\w.@])[A-Za-z_]\w*(?:\s*\.\s*[A-Za-z_]\w*)*")]
+    private static partial Regex DottedName();
 }

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Display;
 using Engine.UI;
 
 /// <summary>
@@ -55,6 +54,47 @@ public sealed class ScriptedMindTests
         Assert.Contains(taps, tap => tap.Careful);
     }
 
+    [Theory]
+    [InlineData(0.02f, false)]
+    [InlineData(0.3f, false)]
+    [InlineData(0.5f, true)]
+    [InlineData(1f, true)]
+    public void AButtonIsTappedOnlyWhenItIsDrawnAtAnOpacityAPersonSees(float alpha, bool tapped)
+    {
+        var mind = new ScriptedMind(ScriptedStyle.Careful);
+        ScriptedTap? tap = null;
+        for (int look = 0; look < 6 && tap == null; look++)
+        {
+            _items.Clear();
+            Add(SeenLayer.Screen, "ui_common_mask", 1334, 750, 2668, "WinDialog", 40, height: 1500);
+            Add(SeenLayer.Screen, "ui_win_panel", 1334, 700, 1400, "WinDialog/Panel", 41, height: 1000);
+            Add(SeenLayer.Screen, "ui_common_button_green", 1334, 230, 520, "WinDialog/Panel/continueBtn", 42, height: 170, alpha: alpha);
+            tap = mind.Decide(Screen(), look * 0.5);
+        }
+
+        Assert.Equal(tapped, tap?.Target.Part == "continueBtn");
+        if (!tapped)
+        {
+            Assert.NotNull(mind.Blocked);
+        }
+    }
+
+    [Fact]
+    public void AButtonUnderAnotherDialogsBoardIsNotTappedWhileTheBoardIsDrawnEvenFaintly()
+    {
+        var mind = new ScriptedMind(ScriptedStyle.Careful);
+        ScriptedTap? tap = null;
+        for (int look = 0; look < 6 && tap == null; look++)
+        {
+            _items.Clear();
+            Add(SeenLayer.Screen, "ui_common_button_green", 1334, 230, 520, "WinDialog/Panel/continueBtn", 42, height: 170);
+            Add(SeenLayer.Screen, "ui_common_panel", 1334, 500, 1600, "TipsDialog/Panel", 50, height: 1000, alpha: 0.2f);
+            tap = mind.Decide(Screen(), look * 0.5);
+        }
+
+        Assert.Null(tap);
+    }
+
     [Fact]
     public void TheGuestAtTheDeskGoesToTheGlowingRoomOfItsKeysColour()
     {
@@ -62,7 +102,7 @@ public sealed class ScriptedMindTests
         Level();
         Room("Room1", 1, 1426, 730, "facility_100701_stage1", glow: true);
         Room("Room2", 2, 1814, 730, "facility_100701_stage2", glow: true);
-        Add(SeenLayer.Scene, "guest_pukepairen", 977, 464, 100, "guest_pukepairen/Body", 5, DisplayItemKind.Skeleton, 200);
+        Add(SeenLayer.Scene, "guest_pukepairen", 977, 464, 100, "guest_pukepairen/Body", 5, SeenKind.Figure, 200);
         Bubble(13, 977, 640, stage: 0, shape: "rhombus", icon: "icon_aw_key_blue");
         mind.Decide(Screen(), 0);
 
@@ -93,10 +133,10 @@ public sealed class ScriptedMindTests
         Add(SeenLayer.Screen, icon, x, y, 110, "GameDialog/WaitingBubble/big/icon", thing);
     }
 
-    private void Add(SeenLayer layer, string? picture, float x, float y, float width, string path, int thing, DisplayItemKind kind = DisplayItemKind.Image, float? height = null, string? text = null, float fill = 1)
+    private void Add(SeenLayer layer, string? picture, float x, float y, float width, string path, int thing, SeenKind kind = SeenKind.Picture, float? height = null, string? text = null, float fill = 1, float alpha = 1)
     {
         float h = height ?? width;
-        var paint = ScriptedSight.ArtColour(picture);
-        _items.Add(new SeenItem(text != null ? DisplayItemKind.Label : kind, new Rect(x - (width / 2), y - (h / 2), width, h), 1, picture, text, Color.White, paint, fill, null, layer, new SeenName(path.Split('/')), thing));
+        var paint = ScriptedSight.ArtColour(picture) with { A = alpha };
+        _items.Add(new SeenItem(text != null ? SeenKind.Text : kind, new Rect(x - (width / 2), y - (h / 2), width, h), 1, picture, text, Color.White with { A = alpha }, paint, fill, null, layer, new SeenName(path.Split('/')), thing));
     }
 }
