@@ -21,25 +21,7 @@ public sealed class BoosterGuideTests : IDisposable
     public void PlayTappedSoonAfterTheLevelStartOpensLeavesNoGuideRunningInTheLevel(double after)
     {
         var game = _game = ShippedTutorial.At(19, chestJustReached: true);
-        game.OpenTheChestUntilAGuideStarts();
-        game.RunUntilStepShown(WaitsForTheDialog);
-        game.TapStep();
-        for (int i = 0; i < 40 && FrontScreensGame.Dialog<ChestDialog>() is { } chest; i++)
-        {
-            game.Title.Tap(chest.View!.buttonGet!);
-            game.Game.RunSeconds(0.25);
-        }
-
-        for (int i = 0; i < 40 && !ShippedTutorial.MainScreenTakesTaps(); i++)
-        {
-            if (FrontScreensGame.Dialog<DailyLogicDialog>() is { RaycasterEnabled: true } gift)
-            {
-                game.Title.Tap(gift.View!.buttonclose!);
-            }
-
-            game.Game.RunSeconds(0.25);
-        }
-
+        game.AnswerTheChestsGuideAndCollectTheChest();
         game.Title.Tap(FrontScreensGame.Dialog<MainDialog>()!.View!.buttonPlay!);
         game.Game.RunUntil(() => FrontScreensGame.Dialog<PlayDialog>() is { RaycasterEnabled: true } && game.Overlay is not { IsShowing: true }, maxFrames: 120);
         game.Game.RunSeconds(after);

@@ -110,6 +110,29 @@ internal sealed class ShippedTutorial : IDisposable
         return chest;
     }
 
+    /// <summary>From the title: the chest's guide started over it and answered, the chest collected and the main screen back, taking taps.</summary>
+    public void AnswerTheChestsGuideAndCollectTheChest()
+    {
+        OpenTheChestUntilAGuideStarts();
+        RunUntilStepShown(101401);
+        TapStep();
+        for (int i = 0; i < 40 && FrontScreensGame.Dialog<ChestDialog>() is { } chest; i++)
+        {
+            Title.Tap(chest.View!.buttonGet!);
+            Game.RunSeconds(0.25);
+        }
+
+        for (int i = 0; i < 40 && !MainScreenTakesTaps(); i++)
+        {
+            if (FrontScreensGame.Dialog<DailyLogicDialog>() is { RaycasterEnabled: true } gift)
+            {
+                Title.Tap(gift.View!.buttonclose!);
+            }
+
+            Game.RunSeconds(0.25);
+        }
+    }
+
     /// <summary>The main screen is the top dialog, takes taps and the hotel stands in its overview.</summary>
     public static bool MainScreenTakesTaps() =>
         UIManager.Instance.GetTopDialog(EDialogLayer.LayerNormal) is MainDialog { RaycasterEnabled: true }
