@@ -19,36 +19,42 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
     private const string WorkingWaiter = "hotelPlayer.items.find(i => i && i.k === 2 && i.n.startsWith('staff_waiter') && i.an === 'manghuo' && i.drawnParts)";
 
     /// <summary>
-    /// Follows, frame by frame for a second of the game's time and at least five frames, a guest the
-    /// page draws walking ("run"): the same name near where it was drawn last (within a step of the
-    /// page's drawing at the game's speed, longer when the page drew late). Gives the turns its legs
-    /// and arms were drawn with and how far it went, or none when no guest walks or the one followed
-    /// stopped first.
+    /// Follows, frame by frame, a guest the page draws walking ("run"): the same name near where it
+    /// was drawn last (within a step of the page's drawing at the game's speed, longer when the page
+    /// drew late), for at least five frames and a second of the game's time from the first, and on
+    /// until its legs have swung widely or three seconds have passed, however seldom a busy page
+    /// draws. Gives the turns its legs and arms were drawn with and how far it went, or none when no
+    /// guest walks or the one followed stopped first.
     /// </summary>
     private const string FollowAWalkingGuest =
         "speed => new Promise(done => {" +
         " const walking = () => hotelPlayer.items.filter(i => i && i.k === 2 && i.n.startsWith('guest_') && i.an === 'run');" +
         " let last = walking()[0]; if (!last) { done(null); return; }" +
-        " const name = last.n, x0 = last.x, samples = [], from = hotelPlayer.drawnHostTime; let then = performance.now();" +
+        " const name = last.n, x0 = last.x, samples = []; let then = performance.now(), from = null;" +
+        " const seen = () => from === null ? 0 : hotelPlayer.drawnHostTime - from;" +
+        " const swing = () => Math.max(...samples.map(s => s[0])) - Math.min(...samples.map(s => s[0]));" +
+        " const result = () => ({ name, samples, moved: Math.abs(last.x - x0) });" +
         " const step = () => {" +
         "  const now = performance.now(), reach = 60 * speed * Math.max(1, (now - then) / 16.7); then = now;" +
         "  const g = walking().filter(i => i.n === name && Math.hypot(i.x - last.x, i.y - last.y) < reach).sort((a, b) => Math.hypot(a.x - last.x, a.y - last.y) - Math.hypot(b.x - last.x, b.y - last.y))[0];" +
-        "  if (!g) { done(null); return; }" +
+        "  const enough = samples.length >= 5 && seen() >= 1;" +
+        "  if (!g) { done(enough ? result() : null); return; }" +
         "  last = g;" +
-        "  if (g.drawnParts) samples.push([g.drawnParts.leg_l.r, g.drawnParts.leg_r.r, g.drawnParts.arm_l.r, g.drawnParts.arm_r.r]);" +
-        "  if (samples.length < 5 || hotelPlayer.drawnHostTime - from < 1) requestAnimationFrame(step); else done({ name, samples, moved: Math.abs(last.x - x0) });" +
+        "  if (g.drawnParts) { samples.push([g.drawnParts.leg_l.r, g.drawnParts.leg_r.r, g.drawnParts.arm_l.r, g.drawnParts.arm_r.r]); from ??= hotelPlayer.drawnHostTime; }" +
+        "  if (enough && (swing() > 30 || seen() >= 3)) done(result()); else requestAnimationFrame(step);" +
         " };" +
         " requestAnimationFrame(step);" +
         "})";
 
-    /// <summary>The waiter's arms as the page draws them on the frames he is drawn at his "manghuo", ten of them or two seconds of the game's time.</summary>
+    /// <summary>The waiter's arms as the page draws them on the frames he is drawn at his "manghuo": ten of them, or two seconds of the game's time from the first, or ten seconds of the page's clock with none.</summary>
     private const string WatchTheWorkingWaiter =
         "() => new Promise(done => {" +
-        " const samples = [], from = hotelPlayer.drawnHostTime;" +
+        " const samples = [], start = performance.now(); let from = null;" +
         " const step = () => {" +
         "  const w = " + WorkingWaiter + ";" +
-        "  if (w) samples.push([w.drawnParts.arm_l.r, w.drawnParts.arm_r.r]);" +
-        "  if (samples.length < 10 && hotelPlayer.drawnHostTime - from < 2) requestAnimationFrame(step); else done(samples);" +
+        "  if (w) { samples.push([w.drawnParts.arm_l.r, w.drawnParts.arm_r.r]); from ??= hotelPlayer.drawnHostTime; }" +
+        "  const over = from === null ? performance.now() - start > 10000 : hotelPlayer.drawnHostTime - from >= 2;" +
+        "  if (samples.length < 10 && !over) requestAnimationFrame(step); else done(samples);" +
         " };" +
         " requestAnimationFrame(step);" +
         "})";
