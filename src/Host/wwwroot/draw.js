@@ -2,7 +2,7 @@
 // filled), labels, characters and particles, and the holes cut out of the item before them.
 
 import { feed } from './feed.js';
-import { ctx, view } from './view.js';
+import { ctx as screenCtx, view } from './view.js';
 import { undecodable, colour, pictureSource, placeholderSource } from './pictures.js';
 import { drawRig } from './rigs.js';
 import { bitmap, touch, size } from './bitmaps.js';
@@ -10,6 +10,13 @@ import {
   KIND_IMAGE, KIND_LABEL, KIND_SKELETON, KIND_PARTICLES, KIND_HOLE, IMAGE_FILLED,
   poseTime, skinOf, rigFor, labelOf, fillAt,
 } from './items.js';
+
+// The canvas drawn on: the screen's, or the standing layer's, which is of the same size.
+let ctx = screenCtx;
+
+export function drawOn(context) {
+  ctx = context;
+}
 
 // What the last frame drew: the host's time it drew at, and how many items it drew from a bitmap
 // not of their own size (stretched), which want another frame; and the screen's rectangle being

@@ -15,7 +15,8 @@ export const feed = {
   // What changed since the screen last took the changes: the items that left their place (replaced
   // or gone) and the items that came; or, past a bound (a page left in the background gets frames
   // but draws none), that everything did.
-  changes: { gone: [], come: [], all: false },
+  // `cut` is the lowest length the list was cut to.
+  changes: { gone: [], come: [], all: false, cut: Infinity },
 };
 
 const MOST_CHANGES = 4096;
@@ -47,9 +48,11 @@ function onMessage(event) {
       for (let i = message.n; i < feed.items.length; i++) {
         feed.changes.gone.push(feed.items[i]);
       }
+      feed.changes.cut = Math.min(feed.changes.cut, message.n);
       feed.items.length = message.n;
       for (const [index, item] of message.i) {
         item.tm = message.tm;
+        item.ix = index;
         feed.changes.gone.push(feed.items[index]);
         feed.changes.come.push(item);
         feed.items[index] = item;
