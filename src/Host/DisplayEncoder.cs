@@ -20,7 +20,11 @@ namespace Host;
 /// ("fa") goes the same way with the rate it ran at over the last frame ("fr", a second, when not
 /// 0): the page runs it on, and the item goes again only when its amount leaves the page's by more
 /// than <see cref="FillTolerance"/>, so a fill that runs at a steady rate (a patience bubble, a
-/// clock) is sent once. A frame that changes nothing is not written.
+/// clock) is sent once. An item that moves at a steady speed (a person walking the floor, what it
+/// carries, its bubble) goes the same way with its speed ("vx", "vy", page pixels a second, when not
+/// 0): the page moves it on, and it goes again only when it leaves the page's place by more than
+/// <see cref="PlaceTolerance"/> (it stopped, turned, or changed speed), instead of at every frame of
+/// its walk. A frame that changes nothing is not written.
 /// </summary>
 internal sealed class DisplayEncoder
 {
@@ -30,6 +34,9 @@ internal sealed class DisplayEncoder
     /// <summary>How far a fill's amount may run from the page's before the item goes again: half a percent, under 2 degrees of a ring.</summary>
     public const double FillTolerance = 0.005;
 
+    /// <summary>How far, in page pixels, an item may move from the place the page runs it to before it goes again: about a screen pixel.</summary>
+    public const double PlaceTolerance = 1;
+
     private const int PositionSteps = 10;
     private const int TurnSteps = 100;
     private const int FineSteps = 1000;
@@ -38,6 +45,10 @@ internal sealed class DisplayEncoder
     // Two rates of a fill are one when they differ by no more than this much a second, or this share of the rate.
     private const double SteadyRate = 0.001;
     private const double SteadyShare = 0.05;
+
+    // Two speeds of a moving item are one when they differ by no more than this many page pixels a second, or this share of the speed.
+    private const double SteadySpeed = 1;
+    private const int SpeedSteps = 10;
 
     private static readonly JsonEncodedText Type = JsonEncodedText.Encode("t");
     private static readonly JsonEncodedText FrameType = JsonEncodedText.Encode("f");
@@ -69,12 +80,18 @@ internal sealed class DisplayEncoder
     private static readonly JsonEncodedText TimeName = JsonEncodedText.Encode("at");
     private static readonly JsonEncodedText SpeedName = JsonEncodedText.Encode("as");
     private static readonly JsonEncodedText ClipName = JsonEncodedText.Encode("cl");
+    private static readonly JsonEncodedText SpeedXName = JsonEncodedText.Encode("vx");
+    private static readonly JsonEncodedText SpeedYName = JsonEncodedText.Encode("vy");
 
     private readonly List<Drawn> _sent = new();
     private readonly List<AnimationClock> _sentClocks = new();
     private readonly List<FillClock> _sentFills = new();
     private readonly List<Drawn> _now = new();
     private readonly List<FillClock> _nowFills = new();
+    private readonly List<MotionClock> _sentMotions = new();
+    private readonly List<MotionClock> _nowMotions = new();
+    private readonly List<(double X, double Y)> _lastSpeeds = new();
+    private readonly List<(double X, double Y)> _speeds = new();
 
     // The last frame looked at, sent or not, for the rate each fill ran at since, and the rate it
     // ran at into that frame: a rate is sent only when the fill ran at it over two frames, so that
@@ -108,12 +125,15 @@ internal sealed class DisplayEncoder
         double frameTime = Round(time, FineSteps);
         _now.Clear();
         _nowFills.Clear();
+        _nowMotions.Clear();
         _changed.Clear();
         for (int i = 0; i < items.Count; i++)
         {
             var drawn = Drawn.Of(items[i], _screenWidth, _screenHeight);
-            bool changed = !_anySent || i >= _sent.Count || drawn != _sent[i] || !OnTime(items[i], _sentClocks[i], time) || !FillOnTime(items[i], _sentFills[i], time);
+            var motion = Motion(i, drawn, time, frameTime);
+            bool changed = !_anySent || i >= _sent.Count || !drawn.Alike(_sent[i]) || !_sentMotions[i].Near(drawn, time) || !OnTime(items[i], _sentClocks[i], time) || !FillOnTime(items[i], _sentFills[i], time);
             _now.Add(drawn);
+            _nowMotions.Add(motion);
             _nowFills.Add(new FillClock(Round(items[i].FillAmount, FineSteps), FillRate(i, drawn, items[i].FillAmount, time), frameTime));
             _changed.Add(changed);
             anyChanged |= changed;
@@ -141,19 +161,21 @@ internal sealed class DisplayEncoder
             var clock = new AnimationClock(Round(items[i].AnimationTime, FineSteps), Round(items[i].AnimationSpeed, FineSteps), frameTime);
             _writer.WriteStartArray();
             _writer.WriteNumberValue(i);
-            WriteItem(_now[i], clock, _nowFills[i]);
+            WriteItem(_now[i], clock, _nowFills[i], _nowMotions[i]);
             _writer.WriteEndArray();
             if (i < _sent.Count)
             {
                 _sent[i] = _now[i];
                 _sentClocks[i] = clock;
                 _sentFills[i] = _nowFills[i];
+                _sentMotions[i] = _nowMotions[i];
             }
             else
             {
                 _sent.Add(_now[i]);
                 _sentClocks.Add(clock);
                 _sentFills.Add(_nowFills[i]);
+                _sentMotions.Add(_nowMotions[i]);
             }
         }
 
@@ -181,6 +203,7 @@ internal sealed class DisplayEncoder
             _sent.RemoveRange(items.Count, _sent.Count - items.Count);
             _sentClocks.RemoveRange(items.Count, _sentClocks.Count - items.Count);
             _sentFills.RemoveRange(items.Count, _sentFills.Count - items.Count);
+            _sentMotions.RemoveRange(items.Count, _sentMotions.Count - items.Count);
         }
 
         _sentSounds.Clear();
@@ -238,19 +261,45 @@ internal sealed class DisplayEncoder
         return steady && rate != 0 ? Round(rate, RateSteps) : 0;
     }
 
+    /// <summary>
+    /// Where the page is to have the item from this frame on: its place, and the speed it moved at
+    /// since the last frame looked at, when it was drawn alike there and moved at the same speed
+    /// into it; else none.
+    /// </summary>
+    private MotionClock Motion(int index, in Drawn drawn, double time, double frameTime)
+    {
+        double vx = double.NaN;
+        double vy = double.NaN;
+        if (index < _last.Count && drawn.Alike(_last[index]) && time > _lastTime)
+        {
+            vx = (drawn.X - _last[index].X) / (double)PositionSteps / (time - _lastTime);
+            vy = (drawn.Y - _last[index].Y) / (double)PositionSteps / (time - _lastTime);
+        }
+
+        _speeds.Add((vx, vy));
+        var before = index < _lastSpeeds.Count ? _lastSpeeds[index] : (double.NaN, double.NaN);
+        bool steady = Steady(vx, before.Item1) && Steady(vy, before.Item2) && (vx != 0 || vy != 0);
+        return new MotionClock(drawn.X / (double)PositionSteps, drawn.Y / (double)PositionSteps, steady ? Round(vx, SpeedSteps) : 0, steady ? Round(vy, SpeedSteps) : 0, frameTime);
+    }
+
+    private static bool Steady(double speed, double before) => Math.Abs(speed - before) <= Math.Max(SteadySpeed, Math.Abs(speed) * SteadyShare);
+
     private void KeepAsLast(IReadOnlyList<DisplayItem> items, double time)
     {
         _last.Clear();
         _lastFills.Clear();
         _lastRates.Clear();
+        _lastSpeeds.Clear();
         for (int i = 0; i < items.Count; i++)
         {
             _last.Add(_now[i]);
             _lastFills.Add(items[i].FillAmount);
             _lastRates.Add(_rates[i]);
+            _lastSpeeds.Add(_speeds[i]);
         }
 
         _rates.Clear();
+        _speeds.Clear();
         _lastTime = time;
     }
 
@@ -272,7 +321,7 @@ internal sealed class DisplayEncoder
         return true;
     }
 
-    private void WriteItem(in Drawn item, AnimationClock clock, FillClock fill)
+    private void WriteItem(in Drawn item, AnimationClock clock, FillClock fill, MotionClock motion)
     {
         var w = _writer;
         w.WriteStartObject();
@@ -285,6 +334,16 @@ internal sealed class DisplayEncoder
         w.WriteNumber(YName, item.Y / (double)PositionSteps);
         w.WriteNumber(WidthName, item.Width / (double)PositionSteps);
         w.WriteNumber(HeightName, item.Height / (double)PositionSteps);
+        if (motion.SpeedX != 0)
+        {
+            w.WriteNumber(SpeedXName, motion.SpeedX);
+        }
+
+        if (motion.SpeedY != 0)
+        {
+            w.WriteNumber(SpeedYName, motion.SpeedY);
+        }
+
         if (item.Rotation != 0)
         {
             w.WriteNumber(RotationName, item.Rotation / (double)TurnSteps);
@@ -378,6 +437,15 @@ internal sealed class DisplayEncoder
         public double AmountAt(double time) => Math.Clamp(At + (Rate * (time - Time)), 0, 1);
     }
 
+    /// <summary>Where the page's item was put: its place at a frame, its speed a second (page pixels), the frame's time.</summary>
+    private readonly record struct MotionClock(double X, double Y, double SpeedX, double SpeedY, double Time)
+    {
+        /// <summary>Whether the item drawn now lies where the page has moved it to by the time given, near enough.</summary>
+        public bool Near(in Drawn drawn, double time) =>
+            Math.Abs((drawn.X / (double)PositionSteps) - (X + (SpeedX * (time - Time)))) <= PlaceTolerance &&
+            Math.Abs((drawn.Y / (double)PositionSteps) - (Y + (SpeedY * (time - Time)))) <= PlaceTolerance;
+    }
+
     /// <summary>
     /// What the page draws of an item, as it is written: in the page's coordinates, in the steps the
     /// page gets, and only the members of the item's kind, so that two items are equal exactly when
@@ -435,6 +503,9 @@ internal sealed class DisplayEncoder
         public long ClipWidth { get; init; }
 
         public long ClipHeight { get; init; }
+
+        /// <summary>Whether the page would draw the two alike but for their places.</summary>
+        public bool Alike(in Drawn other) => this with { X = 0, Y = 0 } == other with { X = 0, Y = 0 };
 
         public static Drawn Of(in DisplayItem item, float screenWidth, float screenHeight)
         {

@@ -6,7 +6,7 @@
 import { feed, hostNow } from './feed.js';
 import { canvas, ctx, view, fit } from './view.js';
 import { drawing, drawItem, drawOn } from './draw.js';
-import { boundsOf, moves, KIND_IMAGE, KIND_LABEL, KIND_HOLE } from './items.js';
+import { boundsOf, moves, runPlace, KIND_IMAGE, KIND_LABEL, KIND_HOLE } from './items.js';
 import { nextFrame } from './bitmaps.js';
 
 // Past this share of the screen, one rectangle of the whole screen is drawn instead of the parts.
@@ -165,7 +165,7 @@ function damageBack(item) {
 }
 
 // Collects what changed since the last frame, and whether anything on the screen will move by itself after it.
-function collect() {
+function collect(now) {
   const changes = feed.changes;
   if (changes.all) {
     changes.all = false;
@@ -195,7 +195,12 @@ function collect() {
   const items = feed.items;
   for (let i = 0; i < items.length; i++) {
     const item = items[i];
-    if (item && (moves(item, drawing.hostTime) || item.drawnExact === false)) {
+    if (item && runPlace(item, now)) {
+      // Where it was drawn, and where it goes.
+      damageDrawn(item);
+      damageNew(item);
+      moving = true;
+    } else if (item && (moves(item, drawing.hostTime) || item.drawnExact === false)) {
       damageDrawn(item);
       if (item.drawnExact === false) {
         damageBack(item);
@@ -218,9 +223,10 @@ function frame() {
   for (let i = 0; i < beforeFrame.length; i++) {
     beforeFrame[i]();
   }
-  const moving = collect();
+  const now = hostNow();
+  const moving = collect(now);
   if (whole || rectCount > 0) {
-    draw();
+    draw(now);
   }
   whole = false;
   rectCount = 0;
@@ -299,8 +305,8 @@ function drawPart(x0, y0, x1, y1) {
   drawItems(ctx, backCount, feed.items.length, x0, y0, x1, y1);
 }
 
-function draw() {
-  drawing.hostTime = hostNow();
+function draw(now) {
+  drawing.hostTime = now;
   drawing.stretched = 0;
   nextFrame();
   if (whole) {
