@@ -24,7 +24,9 @@ namespace Host;
 /// carries, its bubble) goes the same way with its speed ("vx", "vy", page pixels a second, when not
 /// 0): the page moves it on, and it goes again only when it leaves the page's place by more than
 /// <see cref="PlaceTolerance"/> (it stopped, turned, or changed speed), instead of at every frame of
-/// its walk. A frame that changes nothing is not written.
+/// its walk. An item put into the list or taken out of it ("sp": [[INDEX,REMOVED,PUT],...], applied
+/// in order before "n" and "i", the page's list shifting at each) moves the items after it along
+/// without sending them again. A frame that changes nothing is not written.
 /// </summary>
 internal sealed class DisplayEncoder
 {
@@ -80,15 +82,16 @@ internal sealed class DisplayEncoder
     private static readonly JsonEncodedText TimeName = JsonEncodedText.Encode("at");
     private static readonly JsonEncodedText SpeedName = JsonEncodedText.Encode("as");
     private static readonly JsonEncodedText ClipName = JsonEncodedText.Encode("cl");
+    private static readonly JsonEncodedText SplicesName = JsonEncodedText.Encode("sp");
     private static readonly JsonEncodedText SpeedXName = JsonEncodedText.Encode("vx");
     private static readonly JsonEncodedText SpeedYName = JsonEncodedText.Encode("vy");
 
-    private readonly List<Drawn> _sent = new();
-    private readonly List<AnimationClock> _sentClocks = new();
-    private readonly List<FillClock> _sentFills = new();
+    private List<Drawn> _sent = new();
+    private List<AnimationClock> _sentClocks = new();
+    private List<FillClock> _sentFills = new();
     private readonly List<Drawn> _now = new();
     private readonly List<FillClock> _nowFills = new();
-    private readonly List<MotionClock> _sentMotions = new();
+    private List<MotionClock> _sentMotions = new();
     private readonly List<MotionClock> _nowMotions = new();
     private readonly List<(double X, double Y)> _lastSpeeds = new();
     private readonly List<(double X, double Y)> _speeds = new();
@@ -102,6 +105,18 @@ internal sealed class DisplayEncoder
     private readonly List<double> _rates = new();
     private double _lastTime = double.NaN;
     private readonly List<bool> _changed = new();
+
+    /// <summary>Items of the page's list looked at past a difference for the same list resumed: insertions or removals of up to this many items are found.</summary>
+    private const int Lookahead = 8;
+
+    // For each item now, the index of the item the page holds for it (-1 for one put in), and the
+    // splices that make the page's list line up with this frame's.
+    private readonly List<int> _held = new();
+    private readonly List<(int At, int Removed, int Put)> _splices = new();
+    private List<Drawn> _nextSent = new();
+    private List<AnimationClock> _nextClocks = new();
+    private List<FillClock> _nextFills = new();
+    private List<MotionClock> _nextMotions = new();
     private readonly List<SoundingClip> _sentSounds = new();
     private readonly Utf8JsonWriter _writer = new(Stream.Null);
     private readonly float _screenWidth;
@@ -129,10 +144,17 @@ internal sealed class DisplayEncoder
         _changed.Clear();
         for (int i = 0; i < items.Count; i++)
         {
-            var drawn = Drawn.Of(items[i], _screenWidth, _screenHeight);
+            _now.Add(Drawn.Of(items[i], _screenWidth, _screenHeight));
+        }
+
+        LineUp(time);
+        anyChanged |= _splices.Count > 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var drawn = _now[i];
             var motion = Motion(i, drawn, time, frameTime);
-            bool changed = !_anySent || i >= _sent.Count || !drawn.Alike(_sent[i]) || !_sentMotions[i].Near(drawn, time) || !OnTime(items[i], _sentClocks[i], time) || !FillOnTime(items[i], _sentFills[i], time);
-            _now.Add(drawn);
+            int held = _held[i];
+            bool changed = !_anySent || held < 0 || !drawn.Alike(_sent[held]) || !_sentMotions[held].Near(drawn, time) || !OnTime(items[i], _sentClocks[held], time) || !FillOnTime(items[i], _sentFills[held], time);
             _nowMotions.Add(motion);
             _nowFills.Add(new FillClock(Round(items[i].FillAmount, FineSteps), FillRate(i, drawn, items[i].FillAmount, time), frameTime));
             _changed.Add(changed);
@@ -149,12 +171,36 @@ internal sealed class DisplayEncoder
         _writer.WriteStartObject();
         _writer.WriteString(Type, FrameType);
         _writer.WriteNumber(FrameTimeName, frameTime);
+        if (_splices.Count > 0)
+        {
+            _writer.WriteStartArray(SplicesName);
+            foreach (var (at, removed, put) in _splices)
+            {
+                _writer.WriteStartArray();
+                _writer.WriteNumberValue(at);
+                _writer.WriteNumberValue(removed);
+                _writer.WriteNumberValue(put);
+                _writer.WriteEndArray();
+            }
+
+            _writer.WriteEndArray();
+        }
+
         _writer.WriteNumber(Count, items.Count);
         _writer.WriteStartArray(ItemsName);
+        _nextSent.Clear();
+        _nextClocks.Clear();
+        _nextFills.Clear();
+        _nextMotions.Clear();
         for (int i = 0; i < items.Count; i++)
         {
             if (!_changed[i])
             {
+                int held = _held[i];
+                _nextSent.Add(_sent[held]);
+                _nextClocks.Add(_sentClocks[held]);
+                _nextFills.Add(_sentFills[held]);
+                _nextMotions.Add(_sentMotions[held]);
                 continue;
             }
 
@@ -163,22 +209,16 @@ internal sealed class DisplayEncoder
             _writer.WriteNumberValue(i);
             WriteItem(_now[i], clock, _nowFills[i], _nowMotions[i]);
             _writer.WriteEndArray();
-            if (i < _sent.Count)
-            {
-                _sent[i] = _now[i];
-                _sentClocks[i] = clock;
-                _sentFills[i] = _nowFills[i];
-                _sentMotions[i] = _nowMotions[i];
-            }
-            else
-            {
-                _sent.Add(_now[i]);
-                _sentClocks.Add(clock);
-                _sentFills.Add(_nowFills[i]);
-                _sentMotions.Add(_nowMotions[i]);
-            }
+            _nextSent.Add(_now[i]);
+            _nextClocks.Add(clock);
+            _nextFills.Add(_nowFills[i]);
+            _nextMotions.Add(_nowMotions[i]);
         }
 
+        (_sent, _nextSent) = (_nextSent, _sent);
+        (_sentClocks, _nextClocks) = (_nextClocks, _sentClocks);
+        (_sentFills, _nextFills) = (_nextFills, _sentFills);
+        (_sentMotions, _nextMotions) = (_nextMotions, _sentMotions);
         _writer.WriteEndArray();
         if (soundsChanged)
         {
@@ -197,14 +237,6 @@ internal sealed class DisplayEncoder
 
         _writer.WriteEndObject();
         _writer.Flush();
-
-        if (_sent.Count > items.Count)
-        {
-            _sent.RemoveRange(items.Count, _sent.Count - items.Count);
-            _sentClocks.RemoveRange(items.Count, _sentClocks.Count - items.Count);
-            _sentFills.RemoveRange(items.Count, _sentFills.Count - items.Count);
-            _sentMotions.RemoveRange(items.Count, _sentMotions.Count - items.Count);
-        }
 
         _sentSounds.Clear();
         for (int i = 0; i < sounds.Count; i++)
@@ -260,6 +292,80 @@ internal sealed class DisplayEncoder
         bool steady = Math.Abs(rate - before) <= Math.Max(SteadyRate, Math.Abs(rate) * SteadyShare);
         return steady && rate != 0 ? Round(rate, RateSteps) : 0;
     }
+
+    /// <summary>
+    /// Lines this frame's items up with the ones the page holds: where an item the page holds is
+    /// found a few places on in this frame, the ones before it were put in; where an item of this
+    /// frame is found a few places on in the page's, the ones before it were taken out. Items
+    /// lined up are only sent again when they differ; past the lists' end, the count cuts the page's.
+    /// </summary>
+    private void LineUp(double time)
+    {
+        _held.Clear();
+        _splices.Clear();
+        if (!_anySent)
+        {
+            for (int i = 0; i < _now.Count; i++)
+            {
+                _held.Add(-1);
+            }
+
+            return;
+        }
+
+        int held = 0;
+        int now = 0;
+        while (now < _now.Count)
+        {
+            if (held >= _sent.Count || Holds(held, now, time))
+            {
+                _held.Add(held < _sent.Count ? held : -1);
+                held++;
+                now++;
+                continue;
+            }
+
+            int put = 0;
+            int removed = 0;
+            for (int k = 1; k <= Lookahead && put == 0 && removed == 0; k++)
+            {
+                if (now + k < _now.Count && Holds(held, now + k, time))
+                {
+                    put = k;
+                }
+                else if (held + k < _sent.Count && Holds(held + k, now, time))
+                {
+                    removed = k;
+                }
+            }
+
+            if (put > 0)
+            {
+                _splices.Add((now, 0, put));
+                for (int k = 0; k < put; k++)
+                {
+                    _held.Add(-1);
+                }
+
+                now += put;
+            }
+            else if (removed > 0)
+            {
+                _splices.Add((now, removed, 0));
+                held += removed;
+            }
+            else
+            {
+                // Changed in its place.
+                _held.Add(held);
+                held++;
+                now++;
+            }
+        }
+    }
+
+    /// <summary>Whether the page's item at the index held would be drawn as this frame's item at the index now: alike, where the page has it.</summary>
+    private bool Holds(int held, int now, double time) => _now[now].Alike(_sent[held]) && _sentMotions[held].Near(_now[now], time);
 
     /// <summary>
     /// Where the page is to have the item from this frame on: its place, and the speed it moved at

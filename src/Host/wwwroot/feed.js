@@ -45,6 +45,9 @@ function onMessage(event) {
       break;
     case 'f':
       feed.hostOffset = Math.max(feed.hostOffset, message.tm - performance.now() / 1000);
+      if (message.sp) {
+        splice(message.sp);
+      }
       for (let i = message.n; i < feed.items.length; i++) {
         feed.changes.gone.push(feed.items[i]);
       }
@@ -73,6 +76,26 @@ function onMessage(event) {
       handlers.status('opened elsewhere');
       break;
   }
+}
+
+// Items put into the list or taken out of it, in order: [index, removed, put]; the items after
+// move along, and the new places are filled by the frame's items.
+function splice(splices) {
+  const items = feed.items;
+  let lowest = items.length;
+  for (const [at, removed, put] of splices) {
+    for (let i = at; i < at + removed && i < items.length; i++) {
+      feed.changes.gone.push(items[i]);
+    }
+    items.splice(at, removed, ...new Array(put).fill(null));
+    lowest = Math.min(lowest, at);
+  }
+  for (let i = lowest; i < items.length; i++) {
+    if (items[i]) {
+      items[i].ix = i;
+    }
+  }
+  feed.changes.cut = Math.min(feed.changes.cut, lowest);
 }
 
 function open() {
