@@ -50,13 +50,18 @@ public sealed class PageFilesCacheTests : IDisposable
         Assert.Equal(HttpStatusCode.NotModified, again.StatusCode);
         Assert.Empty(await again.Content.ReadAsByteArrayAsync());
 
-        // A new build's bundle holds other bytes for the clip.
-        using (var bundle = System.IO.Compression.ZipFile.Open(_copy.PathOf("StreamingAssets/audios.bundle"), System.IO.Compression.ZipArchiveMode.Update))
+        // A new build's bundle holds other bytes for the clip; it takes the place of the one the game holds open.
+        string shipped = _copy.PathOf("StreamingAssets/audios.bundle");
+        string rebuiltBundle = shipped + ".new";
+        File.Copy(shipped, rebuiltBundle);
+        using (var bundle = System.IO.Compression.ZipFile.Open(rebuiltBundle, System.IO.Compression.ZipArchiveMode.Update))
         {
             bundle.GetEntry("m_main.wav")!.Delete();
             await using var clip = bundle.CreateEntry("m_main.wav").Open();
             await clip.WriteAsync(new byte[] { 1, 2, 3 });
         }
+
+        File.Move(rebuiltBundle, shipped, overwrite: true);
 
         using var rebuilt = await GetAsync(client, host.Address + Sound, kept);
         Assert.Equal(HttpStatusCode.OK, rebuilt.StatusCode);
