@@ -84,12 +84,11 @@ internal static class PageFrameRate
         report.AppendLine(Line("main screen standing", await CompareAsync("main-standing", session, empty, page, (_, _) => Task.CompletedTask)));
 
         await page.EvaluateAsync(WatchMoves);
+        await empty.EvaluateAsync(WatchMoves);
         var touch = await context.NewCDPSessionAsync(page);
-        var dragged = await CompareAsync("main-dragged", session, empty, page, (p, stop) => DragAsync(touch, stop));
-        var waits = await page.EvaluateAsync<double[]>("window.__moveWaits");
-        Array.Sort(waits);
-        report.AppendLine(Line("main screen dragged", dragged) + (waits.Length == 0 ? "; no touch move taken" : string.Format(
-            CultureInfo.InvariantCulture, "; {0} touch moves, each taken {1:0.0} ms after it was made (median), the longest {2:0.0} ms", waits.Length, waits[waits.Length / 2], waits[^1])));
+        var emptyTouch = await context.NewCDPSessionAsync(empty);
+        var dragged = await CompareAsync("main-dragged", session, empty, page, (p, stop) => DragAsync(p == page ? touch : emptyTouch, stop), actOnEmpty: true);
+        report.AppendLine(Line("main screen dragged", dragged) + "; touch moves taken after they were made: " + await MoveWaitsAsync(page) + ", on the empty page " + await MoveWaitsAsync(empty));
 
         // The drag may have left the view elsewhere: the play button is found again.
         for (int tries = 0; tries < 20 && !await page.EvaluateAsync<bool>(Hud); tries++)
@@ -150,6 +149,14 @@ internal static class PageFrameRate
         }
     }
 
+    /// <summary>How long the touch moves the page took waited: their count, median and longest.</summary>
+    private static async Task<string> MoveWaitsAsync(IPage page)
+    {
+        var waits = await page.EvaluateAsync<double[]>("window.__moveWaits");
+        Array.Sort(waits);
+        return waits.Length == 0 ? "none" : string.Format(CultureInfo.InvariantCulture, "{0} moves, {1:0.0} ms (median), the longest {2:0.0} ms", waits.Length, waits[waits.Length / 2], waits[^1]);
+    }
+
     private static Task TouchAsync(ICDPSession touch, string type, double x, double y) =>
         touch.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
         {
@@ -174,15 +181,16 @@ internal static class PageFrameRate
     private static async Task<IPage> EmptyPageAsync(IBrowserContext context)
     {
         var empty = await context.NewPageAsync();
-        await empty.SetContentAsync("<!DOCTYPE html><canvas style='width:100vw;height:100vh;display:block'></canvas>");
+        await empty.SetContentAsync("<!DOCTYPE html><canvas style='width:100vw;height:100vh;display:block;touch-action:none'></canvas>");
         return empty;
     }
 
     /// <summary>
     /// Rounds of the empty page and the game's page in turn, each brought to the front and traced
-    /// while counted; what a person does runs on the game's page over its rounds.
+    /// while counted; what a person does runs on the game's page over its rounds (on the empty
+    /// page's too, when asked, so that what it costs the browser alone is seen).
     /// </summary>
-    private static async Task<Comparison> CompareAsync(string name, ICDPSession browser, IPage empty, IPage page, Func<IPage, CancellationToken, Task> act)
+    private static async Task<Comparison> CompareAsync(string name, ICDPSession browser, IPage empty, IPage page, Func<IPage, CancellationToken, Task> act, bool actOnEmpty = false)
     {
         var emptyRates = new List<double>();
         var emptyBusy = new List<double>();
@@ -197,7 +205,14 @@ internal static class PageFrameRate
             await empty.BringToFrontAsync();
             var tracing = await PageTrace.StartAsync(browser);
             await PageTrace.MarkAsync(empty);
-            emptyRates.Add(await empty.EvaluateAsync<double>(CountFrames, Round.TotalMilliseconds));
+            using (var stopEmpty = new CancellationTokenSource())
+            {
+                var actingEmpty = actOnEmpty ? act(empty, stopEmpty.Token) : Task.CompletedTask;
+                emptyRates.Add(await empty.EvaluateAsync<double>(CountFrames, Round.TotalMilliseconds));
+                await stopEmpty.CancelAsync();
+                await actingEmpty;
+            }
+
             emptyBusy.Add((await PageTrace.StopAsync(browser, tracing)).Share);
 
             await page.BringToFrontAsync();
