@@ -611,7 +611,7 @@ internal sealed class DisplayEncoder
         public long ClipHeight { get; init; }
 
         /// <summary>Whether the page would draw the two alike but for their places.</summary>
-        public bool Alike(in Drawn other) => this with { X = 0, Y = 0 } == other with { X = 0, Y = 0 };
+        public bool Alike(in Drawn other) => this == other || ((X != other.X || Y != other.Y) && this with { X = 0, Y = 0 } == other with { X = 0, Y = 0 });
 
         public static Drawn Of(in DisplayItem item, float screenWidth, float screenHeight)
         {
