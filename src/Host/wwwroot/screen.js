@@ -310,15 +310,12 @@ function draw(now) {
   drawing.stretched = 0;
   nextFrame();
   if (whole) {
-    // Everything is drawn again anyway (the camera moved, a picture came): straight on the
-    // screen, and the layer only when a part of the screen is next drawn.
     backWhole = true;
-    ctx.setTransform(1, 0, 0, 1, 0, 0);
-    ctx.fillStyle = '#000';
-    ctx.fillRect(0, 0, canvas.width, canvas.height);
-    drawItems(ctx, 0, feed.items.length, 0, 0, canvas.width, canvas.height);
+  }
+  updateBack();
+  if (whole) {
+    drawPart(0, 0, canvas.width, canvas.height);
   } else {
-    updateBack();
     for (let i = 0; i < rectCount * 4; i += 4) {
       drawPart(rects[i], rects[i + 1], rects[i + 2], rects[i + 3]);
     }
