@@ -1,40 +1,55 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using Microsoft.Playwright;
 
 namespace Bench;
 
 /// <summary>
-/// The page on a phone-sized screen (844 x 390 CSS pixels, touch) in the machine's headless
-/// Chromium, at pixel ratio 3 and 1: the frames a second the browser manages with the game's page
-/// in front, on the main screen and in the shipped hotel 1's level 2 a few seconds after its start
-/// (guests walking in, queueing with their patience running), each against an empty page in the
-/// same browser and the same run (rounds taken in turn, their median kept); the frames the page
-/// itself drew; the feed's bytes a second over the level's rounds; and the processor time of the
-/// page's process while the title screen stands, and on the main screen, whose people breathe. The
-/// host runs as its own program for each ratio, for a returning player at level 2 with the guide done.
+/// The page as a person uses it, on a phone's screen (844 x 390 CSS pixels, pixel ratio 3, touch)
+/// in the machine's headless Chromium: the main screen standing (its people breathing), the main
+/// screen dragged by a finger, the motel's third level played by taps (guests checked in, served a
+/// coffee, rooms cleaned; <see cref="PagePlayer"/>), and a new player's first level while its
+/// guide's steps are drawn and followed. Each is measured in rounds taken in turn with an empty
+/// page in the same browser (the same spans, the same tracing), the median kept: the frames a
+/// second the browser manages with the page in front, the frames the page drew, its main thread's
+/// busy share, longest task and longest garbage collection (from the browser's trace), the feed's
+/// bytes a second; and, while dragged, how long each touch move waited for the page to take it.
+/// The title screen standing is measured in processor time of the page's process. The host runs
+/// as its own program: for a returning player at the third level with the guide done, and for a
+/// new player.
 /// </summary>
 internal static class PageFrameRate
 {
     private const int Rounds = 3;
     private const int ViewWidth = 844;
     private const int ViewHeight = 390;
+    private const int Ratio = 3;
 
-    private static readonly TimeSpan Round = TimeSpan.FromSeconds(4);
+    private static readonly TimeSpan Round = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan Standing = TimeSpan.FromSeconds(10);
 
     /// <summary>Frames of the browser a second, counted by a frame callback of its own for the time given in ms.</summary>
     private const string CountFrames =
         "ms => new Promise(done => { let n = 0; const start = performance.now(); const step = t => { n++; if (t - start < ms) requestAnimationFrame(step); else done(n * 1000 / (t - start)); }; requestAnimationFrame(step); })";
 
+    /// <summary>The same on the game's page, with the frames it drew and the feed's bytes a second over the same span.</summary>
+    private const string CountPageFrames =
+        "ms => new Promise(done => { let n = 0; const start = performance.now(); const drawn = hotelPlayer.framesDrawn, bytes = hotelPlayer.bytesReceived; const step = t => { n++; if (t - start < ms) requestAnimationFrame(step); else { const s = (t - start) / 1000; done([n / s, (hotelPlayer.framesDrawn - drawn) / s, (hotelPlayer.bytesReceived - bytes) / s]); } }; requestAnimationFrame(step); })";
+
+    /// <summary>Keeps how long each touch move waited between its making and the page's taking it (ms).</summary>
+    private const string WatchMoves =
+        "() => { window.__moveWaits = []; window.addEventListener('pointermove', e => window.__moveWaits.push(performance.now() - e.timeStamp), { capture: true }); }";
+
     private const string Play = "hotelPlayer.items.find(i => i && i.n === 'ui_main_button_play')";
     private const string Hud = "hotelPlayer.items.some(i => i && i.n === 'ui_level_target_background')";
     private const string Start = "hotelPlayer.items.find(i => i && i.k === 1 && i.tx === 'Start')";
+    private const string GuideBubble = "hotelPlayer.items.some(i => i && i.n === 'ui_tutor_bark')";
 
     public static async Task<string> MeasureAsync()
     {
         var report = new StringBuilder();
-        report.AppendLine(string.Format(CultureInfo.InvariantCulture, "Page on a phone's screen ({0} x {1}, touch), frames a second against an empty page in the same browser (median of {2} rounds of {3:0} s):", ViewWidth, ViewHeight, Rounds, Round.TotalSeconds));
+        report.AppendLine(string.Format(CultureInfo.InvariantCulture, "Page on a phone's screen ({0} x {1}, touch, pixel ratio {2}), against an empty page in the same browser (median of {3} rounds of {4:0} s taken in turn, each traced):", ViewWidth, ViewHeight, Ratio, Rounds, Round.TotalSeconds));
         using var playwright = await Playwright.CreateAsync();
         await using var browser = await playwright.Chromium.LaunchAsync(new BrowserTypeLaunchOptions
         {
@@ -43,95 +58,183 @@ internal static class PageFrameRate
             Args = new[] { "--no-sandbox", "--disable-gpu", "--disable-dev-shm-usage" },
         });
         var session = await browser.NewBrowserCDPSessionAsync();
-        foreach (int ratio in new[] { 3, 1 })
-        {
-            await using var host = await HostProgram.StartAsync(seed: SeededRecords.PastTheFirstLevel);
-            await using var context = await browser.NewContextAsync(new BrowserNewContextOptions
-            {
-                ViewportSize = new ViewportSize { Width = ViewWidth, Height = ViewHeight },
-                DeviceScaleFactor = ratio,
-                HasTouch = true,
-                IsMobile = true,
-            });
-            var page = await context.NewPageAsync();
-            await page.GotoAsync(host.Address);
-            await WaitAsync(page, Start, 60);
-            await page.WaitForLoadStateAsync(LoadState.NetworkIdle);
-            await Task.Delay(TimeSpan.FromSeconds(2));
-            report.AppendLine(StandingLine("title screen standing", ratio, await StandingCoresAsync(session)));
-
-            var empty = await EmptyPageAsync(context);
-            await page.BringToFrontAsync();
-            await TapAsync(page, Start);
-            await WaitAsync(page, Play, 60);
-
-            // The main screen's opening animation and pop-ups settle first.
-            await Task.Delay(TimeSpan.FromSeconds(3));
-            report.AppendLine(Line("main screen", ratio, await CompareAsync(empty, page, rounds: Rounds)));
-            await page.BringToFrontAsync();
-            await empty.CloseAsync();
-            report.AppendLine(StandingLine("main screen, its people breathing", ratio, await StandingCoresAsync(session)));
-
-            empty = await EmptyPageAsync(context);
-            await page.BringToFrontAsync();
-            for (int tries = 0; tries < 20 && !await page.EvaluateAsync<bool>(Hud); tries++)
-            {
-                await TapAsync(page, Play);
-                await Task.Delay(1500);
-            }
-
-            await WaitAsync(page, Hud, 10);
-
-            // The first guests walk in from the street.
-            await Task.Delay(TimeSpan.FromSeconds(6));
-            long bytes = await page.EvaluateAsync<long>("hotelPlayer.bytesReceived");
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            var level = await CompareAsync(empty, page, rounds: Rounds);
-            double bytesASecond = (await page.EvaluateAsync<long>("hotelPlayer.bytesReceived") - bytes) / clock.Elapsed.TotalSeconds;
-            report.AppendLine(Line("busy level", ratio, level) + string.Format(CultureInfo.InvariantCulture, "; the feed {0:0.0} KB a second over {1:0} s", bytesASecond / 1000, clock.Elapsed.TotalSeconds));
-        }
-
+        await ReturningPlayerAsync(browser, session, report);
+        await NewPlayerAsync(browser, session, report);
         return report.ToString();
     }
 
-    private static string StandingLine(string screen, int ratio, double cores) => string.Format(
-        CultureInfo.InvariantCulture, "  {0} at ratio {1}: the page's process {2:0.0} % of a core over {3:0} s", screen, ratio, cores * 100, Standing.TotalSeconds);
+    private static async Task ReturningPlayerAsync(IBrowser browser, ICDPSession session, StringBuilder report)
+    {
+        await using var host = await HostProgram.StartAsync(seed: SeededRecords.AtTheThirdLevel);
+        await using var context = await PhoneAsync(browser);
+        var page = await context.NewPageAsync();
+        await page.GotoAsync(host.Address);
+        await WaitAsync(page, Start, 60);
+        await page.WaitForLoadStateAsync(LoadState.NetworkIdle);
+        await Task.Delay(TimeSpan.FromSeconds(2));
+        report.AppendLine(string.Format(CultureInfo.InvariantCulture, "  title screen standing: the page's process {0:0.0} % of a core over {1:0} s", await StandingCoresAsync(session) * 100, Standing.TotalSeconds));
 
-    private static string Line(string screen, int ratio, Comparison c) => string.Format(
+        var empty = await EmptyPageAsync(context);
+        await page.BringToFrontAsync();
+        await TapAsync(page, Start);
+        await WaitAsync(page, Play, 60);
+
+        // The main screen's opening animation and pop-ups settle first.
+        await Task.Delay(TimeSpan.FromSeconds(3));
+        report.AppendLine(Line("main screen standing", await CompareAsync("main-standing", session, empty, page, (_, _) => Task.CompletedTask)));
+
+        await page.EvaluateAsync(WatchMoves);
+        await empty.EvaluateAsync(WatchMoves);
+        var touch = await context.NewCDPSessionAsync(page);
+        var emptyTouch = await context.NewCDPSessionAsync(empty);
+        var dragged = await CompareAsync("main-dragged", session, empty, page, (p, stop) => DragAsync(p == page ? touch : emptyTouch, stop), actOnEmpty: true);
+        report.AppendLine(Line("main screen dragged", dragged) + "; touch moves taken after they were made: " + await MoveWaitsAsync(page) + ", on the empty page " + await MoveWaitsAsync(empty));
+
+        // The drag may have left the view elsewhere: the play button is found again.
+        for (int tries = 0; tries < 20 && !await page.EvaluateAsync<bool>(Hud); tries++)
+        {
+            await TapAsync(page, Play);
+            await Task.Delay(1500);
+        }
+
+        await WaitAsync(page, Hud, 10);
+
+        // The first guests walk in from the street.
+        await Task.Delay(TimeSpan.FromSeconds(4));
+        report.AppendLine(Line("third level played by taps", await CompareAsync("played", session, empty, page, PagePlayer.PlayAsync)));
+    }
+
+    private static async Task NewPlayerAsync(IBrowser browser, ICDPSession session, StringBuilder report)
+    {
+        await using var host = await HostProgram.StartAsync();
+        await using var context = await PhoneAsync(browser);
+        var page = await context.NewPageAsync();
+        await page.GotoAsync(host.Address);
+        await WaitAsync(page, Start, 60);
+        var empty = await EmptyPageAsync(context);
+        await page.BringToFrontAsync();
+        for (int tries = 0; tries < 20 && !await page.EvaluateAsync<bool>(GuideBubble); tries++)
+        {
+            await TapAsync(page, Start);
+            await Task.Delay(1500);
+        }
+
+        await WaitAsync(page, GuideBubble, 30);
+        report.AppendLine(Line("first level, its guide's steps drawn and followed", await CompareAsync("guided", session, empty, page, PagePlayer.PlayAsync)));
+    }
+
+    private static Task<IBrowserContext> PhoneAsync(IBrowser browser) => browser.NewContextAsync(new BrowserNewContextOptions
+    {
+        ViewportSize = new ViewportSize { Width = ViewWidth, Height = ViewHeight },
+        DeviceScaleFactor = Ratio,
+        HasTouch = true,
+        IsMobile = true,
+    });
+
+    /// <summary>A finger dragging the view across and back, about a second each way, a move every 16 ms, until stopped.</summary>
+    private static async Task DragAsync(ICDPSession touch, CancellationToken stop)
+    {
+        const int Moves = 60;
+        while (!stop.IsCancellationRequested)
+        {
+            await TouchAsync(touch, "touchStart", 300, 200);
+            for (int i = 1; i <= Moves * 2 && !stop.IsCancellationRequested; i++)
+            {
+                double along = i <= Moves ? i / (double)Moves : 2 - (i / (double)Moves);
+                await TouchAsync(touch, "touchMove", 300 + (250 * along), 200 + (40 * along));
+                await Task.Delay(16, CancellationToken.None);
+            }
+
+            await touch.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object> { ["type"] = "touchEnd", ["touchPoints"] = Array.Empty<object>() });
+        }
+    }
+
+    /// <summary>How long the touch moves the page took waited: their count, median and longest.</summary>
+    private static async Task<string> MoveWaitsAsync(IPage page)
+    {
+        var waits = await page.EvaluateAsync<double[]>("window.__moveWaits");
+        Array.Sort(waits);
+        return waits.Length == 0 ? "none" : string.Format(CultureInfo.InvariantCulture, "{0} moves, {1:0.0} ms (median), the longest {2:0.0} ms", waits.Length, waits[waits.Length / 2], waits[^1]);
+    }
+
+    private static Task TouchAsync(ICDPSession touch, string type, double x, double y) =>
+        touch.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
+        {
+            ["type"] = type,
+            ["touchPoints"] = new[] { new Dictionary<string, object> { ["x"] = x, ["y"] = y, ["id"] = 1 } },
+        });
+
+    private static string Line(string screen, Comparison c) => string.Format(
         CultureInfo.InvariantCulture,
-        "  {0} at ratio {1}: {2:0.0} frames a second, the empty page {3:0.0}: {4:0.00} of it; the page drew {5:0.0} frames a second",
+        "  {0}: {1:0.0} frames a second, the empty page {2:0.0}: {3:0.00} of it; the page drew {4:0.0} frames a second; its main thread {5:0} % busy (the empty page's {6:0} %), its longest task {7:0.0} ms, its longest garbage collection {8:0.0} ms; the feed {9:0.00} KB a second",
         screen,
-        ratio,
         c.Page,
         c.Empty,
         c.Empty > 0 ? c.Page / c.Empty : 0,
-        c.Drawn);
+        c.Drawn,
+        c.Busy.Share * 100,
+        c.EmptyBusy * 100,
+        c.Busy.LongestTask,
+        c.Busy.LongestGc,
+        c.FeedBytes / 1000);
 
     private static async Task<IPage> EmptyPageAsync(IBrowserContext context)
     {
         var empty = await context.NewPageAsync();
-        await empty.SetContentAsync("<!DOCTYPE html><canvas style='width:100vw;height:100vh;display:block'></canvas>");
+        await empty.SetContentAsync("<!DOCTYPE html><canvas style='width:100vw;height:100vh;display:block;touch-action:none'></canvas>");
         return empty;
     }
 
-    /// <summary>Rounds of the empty page and the game's page in turn, each brought to the front while counted.</summary>
-    private static async Task<Comparison> CompareAsync(IPage empty, IPage page, int rounds)
+    /// <summary>
+    /// Rounds of the empty page and the game's page in turn, each brought to the front and traced
+    /// while counted; what a person does runs on the game's page over its rounds (on the empty
+    /// page's too, when asked, so that what it costs the browser alone is seen).
+    /// </summary>
+    private static async Task<Comparison> CompareAsync(string name, ICDPSession browser, IPage empty, IPage page, Func<IPage, CancellationToken, Task> act, bool actOnEmpty = false)
     {
         var emptyRates = new List<double>();
+        var emptyBusy = new List<double>();
         var pageRates = new List<double>();
         var drawn = new List<double>();
-        for (int i = 0; i < rounds; i++)
+        var busy = new List<double>();
+        var feed = new List<double>();
+        double longest = 0;
+        double longestGc = 0;
+        for (int i = 0; i < Rounds; i++)
         {
             await empty.BringToFrontAsync();
-            emptyRates.Add(await empty.EvaluateAsync<double>(CountFrames, Round.TotalMilliseconds));
+            var tracing = await PageTrace.StartAsync(browser);
+            await PageTrace.MarkAsync(empty);
+            using (var stopEmpty = new CancellationTokenSource())
+            {
+                var actingEmpty = actOnEmpty ? act(empty, stopEmpty.Token) : Task.CompletedTask;
+                emptyRates.Add(await empty.EvaluateAsync<double>(CountFrames, Round.TotalMilliseconds));
+                await stopEmpty.CancelAsync();
+                await actingEmpty;
+            }
+
+            emptyBusy.Add((await PageTrace.StopAsync(browser, tracing)).Share);
+
             await page.BringToFrontAsync();
-            long before = await page.EvaluateAsync<long>("hotelPlayer.framesDrawn");
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            pageRates.Add(await page.EvaluateAsync<double>(CountFrames, Round.TotalMilliseconds));
-            drawn.Add((await page.EvaluateAsync<long>("hotelPlayer.framesDrawn") - before) / clock.Elapsed.TotalSeconds);
+            tracing = await PageTrace.StartAsync(browser);
+            await PageTrace.MarkAsync(page);
+            using var stop = new CancellationTokenSource();
+            var profiling = i == Rounds - 1 ? await PageProfile.StartAsync(page) : null;
+            var acting = act(page, stop.Token);
+            var counted = await page.EvaluateAsync<double[]>(CountPageFrames, Round.TotalMilliseconds);
+            await stop.CancelAsync();
+            await acting;
+            Console.Write(await PageProfile.StopAsync(profiling, name));
+            var traced = await PageTrace.StopAsync(browser, tracing);
+            pageRates.Add(counted[0]);
+            drawn.Add(counted[1]);
+            feed.Add(counted[2]);
+            busy.Add(traced.Share);
+            longest = Math.Max(longest, traced.LongestTask);
+            longestGc = Math.Max(longestGc, traced.LongestGc);
         }
 
-        return new Comparison(Median(pageRates), Median(emptyRates), Median(drawn));
+        return new Comparison(Median(pageRates), Median(emptyRates), Median(drawn), new PageTrace.Busy(Median(busy), longest, longestGc), Median(emptyBusy), Median(feed));
     }
 
     /// <summary>Processor seconds a wall second of the browser's page processes (only the game's page is open), nothing touched.</summary>
@@ -170,12 +273,13 @@ internal static class PageFrameRate
 
     private static async Task TapAsync(IPage page, string item)
     {
-        var point = await page.EvaluateAsync<System.Text.Json.JsonElement>("(() => { const i = " + item + "; return i ? hotelPlayer.toClient(i.x, i.y) : null; })()");
-        if (point.ValueKind == System.Text.Json.JsonValueKind.Object)
+        var point = await page.EvaluateAsync<JsonElement>("(() => { const i = " + item + "; return i ? hotelPlayer.toClient(i.x, i.y) : null; })()");
+        if (point.ValueKind == JsonValueKind.Object)
         {
             await page.Touchscreen.TapAsync(point.GetProperty("x").GetSingle(), point.GetProperty("y").GetSingle());
         }
     }
 
-    private readonly record struct Comparison(double Page, double Empty, double Drawn);
+    /// <summary>The page's and the empty page's frames a second, the frames the page drew a second, its trace, the empty page's busy share, the feed's bytes a second.</summary>
+    private readonly record struct Comparison(double Page, double Empty, double Drawn, PageTrace.Busy Busy, double EmptyBusy, double FeedBytes);
 }

@@ -21,7 +21,13 @@ namespace Host;
 /// ("fa") goes the same way with the rate it ran at over the last frame ("fr", a second, when not
 /// 0): the page runs it on, and the item goes again only when its amount leaves the page's by more
 /// than <see cref="FillTolerance"/>, so a fill that runs at a steady rate (a patience bubble, a
-/// clock) is sent once. A frame that changes nothing is not written.
+/// clock) is sent once. An item that moves at a steady speed (a person walking the floor, what it
+/// carries, its bubble) goes the same way with its speed ("vx", "vy", page pixels a second, when not
+/// 0): the page moves it on, and it goes again only when it leaves the page's place by more than
+/// <see cref="PlaceTolerance"/> (it stopped, turned, or changed speed), instead of at every frame of
+/// its walk. An item put into the list or taken out of it ("sp": [[INDEX,REMOVED,PUT],...], applied
+/// in order before "n" and "i", the page's list shifting at each) moves the items after it along
+/// without sending them again. A frame that changes nothing is not written.
 /// </summary>
 internal sealed class DisplayEncoder
 {
@@ -31,6 +37,9 @@ internal sealed class DisplayEncoder
     /// <summary>How far a fill's amount may run from the page's before the item goes again: half a percent, under 2 degrees of a ring.</summary>
     public const double FillTolerance = 0.005;
 
+    /// <summary>How far, in page pixels, an item may move from the place the page runs it to before it goes again: about a screen pixel.</summary>
+    public const double PlaceTolerance = 1;
+
     private const int PositionSteps = 10;
     private const int TurnSteps = 100;
     private const int FineSteps = 1000;
@@ -39,6 +48,10 @@ internal sealed class DisplayEncoder
     // Two rates of a fill are one when they differ by no more than this much a second, or this share of the rate.
     private const double SteadyRate = 0.001;
     private const double SteadyShare = 0.05;
+
+    // Two speeds of a moving item are one when they differ by no more than this many page pixels a second, or this share of the speed.
+    private const double SteadySpeed = 1;
+    private const int SpeedSteps = 10;
 
     private static readonly JsonEncodedText Type = JsonEncodedText.Encode("t");
     private static readonly JsonEncodedText FrameType = JsonEncodedText.Encode("f");
@@ -70,12 +83,19 @@ internal sealed class DisplayEncoder
     private static readonly JsonEncodedText TimeName = JsonEncodedText.Encode("at");
     private static readonly JsonEncodedText SpeedName = JsonEncodedText.Encode("as");
     private static readonly JsonEncodedText ClipName = JsonEncodedText.Encode("cl");
+    private static readonly JsonEncodedText SplicesName = JsonEncodedText.Encode("sp");
+    private static readonly JsonEncodedText SpeedXName = JsonEncodedText.Encode("vx");
+    private static readonly JsonEncodedText SpeedYName = JsonEncodedText.Encode("vy");
 
-    private readonly List<Drawn> _sent = new();
-    private readonly List<AnimationClock> _sentClocks = new();
-    private readonly List<FillClock> _sentFills = new();
+    private List<Drawn> _sent = new();
+    private List<AnimationClock> _sentClocks = new();
+    private List<FillClock> _sentFills = new();
     private readonly List<Drawn> _now = new();
     private readonly List<FillClock> _nowFills = new();
+    private List<MotionClock> _sentMotions = new();
+    private readonly List<MotionClock> _nowMotions = new();
+    private readonly List<(double X, double Y)> _lastSpeeds = new();
+    private readonly List<(double X, double Y)> _speeds = new();
 
     // The last frame looked at, sent or not, for the rate each fill ran at since, and the rate it
     // ran at into that frame: a rate is sent only when the fill ran at it over two frames, so that
@@ -86,6 +106,18 @@ internal sealed class DisplayEncoder
     private readonly List<double> _rates = new();
     private double _lastTime = double.NaN;
     private readonly List<bool> _changed = new();
+
+    /// <summary>Items of the page's list looked at past a difference for the same list resumed: insertions or removals of up to this many items are found.</summary>
+    private const int Lookahead = 8;
+
+    // For each item now, the index of the item the page holds for it (-1 for one put in), and the
+    // splices that make the page's list line up with this frame's.
+    private readonly List<int> _held = new();
+    private readonly List<(int At, int Removed, int Put)> _splices = new();
+    private List<Drawn> _nextSent = new();
+    private List<AnimationClock> _nextClocks = new();
+    private List<FillClock> _nextFills = new();
+    private List<MotionClock> _nextMotions = new();
     private readonly List<SoundingClip> _sentSounds = new();
     private readonly Utf8JsonWriter _writer = new(Stream.Null);
     private float _screenWidth;
@@ -127,12 +159,22 @@ internal sealed class DisplayEncoder
         double frameTime = Round(time, FineSteps);
         _now.Clear();
         _nowFills.Clear();
+        _nowMotions.Clear();
         _changed.Clear();
         for (int i = 0; i < items.Count; i++)
         {
-            var drawn = Drawn.Of(items[i], _screenWidth, _screenHeight);
-            bool changed = !_anySent || i >= _sent.Count || drawn != _sent[i] || !OnTime(items[i], _sentClocks[i], time) || !FillOnTime(items[i], _sentFills[i], time);
-            _now.Add(drawn);
+            _now.Add(Drawn.Of(items[i], _screenWidth, _screenHeight));
+        }
+
+        LineUp(time);
+        anyChanged |= _splices.Count > 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var drawn = _now[i];
+            var motion = Motion(i, drawn, time, frameTime);
+            int held = _held[i];
+            bool changed = !_anySent || held < 0 || !drawn.Alike(_sent[held]) || !_sentMotions[held].Near(drawn, time) || !OnTime(items[i], _sentClocks[held], time) || !FillOnTime(items[i], _sentFills[held], time);
+            _nowMotions.Add(motion);
             _nowFills.Add(new FillClock(Round(items[i].FillAmount, FineSteps), FillRate(i, drawn, items[i].FillAmount, time), frameTime));
             _changed.Add(changed);
             anyChanged |= changed;
@@ -148,6 +190,21 @@ internal sealed class DisplayEncoder
         _writer.WriteStartObject();
         _writer.WriteString(Type, FrameType);
         _writer.WriteNumber(FrameTimeName, frameTime);
+        if (_splices.Count > 0)
+        {
+            _writer.WriteStartArray(SplicesName);
+            foreach (var (at, removed, put) in _splices)
+            {
+                _writer.WriteStartArray();
+                _writer.WriteNumberValue(at);
+                _writer.WriteNumberValue(removed);
+                _writer.WriteNumberValue(put);
+                _writer.WriteEndArray();
+            }
+
+            _writer.WriteEndArray();
+        }
+
         _writer.WriteNumber(Count, items.Count);
         if (_resized)
         {
@@ -157,32 +214,37 @@ internal sealed class DisplayEncoder
         }
 
         _writer.WriteStartArray(ItemsName);
+        _nextSent.Clear();
+        _nextClocks.Clear();
+        _nextFills.Clear();
+        _nextMotions.Clear();
         for (int i = 0; i < items.Count; i++)
         {
             if (!_changed[i])
             {
+                int held = _held[i];
+                _nextSent.Add(_sent[held]);
+                _nextClocks.Add(_sentClocks[held]);
+                _nextFills.Add(_sentFills[held]);
+                _nextMotions.Add(_sentMotions[held]);
                 continue;
             }
 
             var clock = new AnimationClock(Round(items[i].AnimationTime, FineSteps), Round(items[i].AnimationSpeed, FineSteps), frameTime);
             _writer.WriteStartArray();
             _writer.WriteNumberValue(i);
-            WriteItem(_now[i], clock, _nowFills[i]);
+            WriteItem(_now[i], clock, _nowFills[i], _nowMotions[i]);
             _writer.WriteEndArray();
-            if (i < _sent.Count)
-            {
-                _sent[i] = _now[i];
-                _sentClocks[i] = clock;
-                _sentFills[i] = _nowFills[i];
-            }
-            else
-            {
-                _sent.Add(_now[i]);
-                _sentClocks.Add(clock);
-                _sentFills.Add(_nowFills[i]);
-            }
+            _nextSent.Add(_now[i]);
+            _nextClocks.Add(clock);
+            _nextFills.Add(_nowFills[i]);
+            _nextMotions.Add(_nowMotions[i]);
         }
 
+        (_sent, _nextSent) = (_nextSent, _sent);
+        (_sentClocks, _nextClocks) = (_nextClocks, _sentClocks);
+        (_sentFills, _nextFills) = (_nextFills, _sentFills);
+        (_sentMotions, _nextMotions) = (_nextMotions, _sentMotions);
         _writer.WriteEndArray();
         if (soundsChanged)
         {
@@ -201,13 +263,6 @@ internal sealed class DisplayEncoder
 
         _writer.WriteEndObject();
         _writer.Flush();
-
-        if (_sent.Count > items.Count)
-        {
-            _sent.RemoveRange(items.Count, _sent.Count - items.Count);
-            _sentClocks.RemoveRange(items.Count, _sentClocks.Count - items.Count);
-            _sentFills.RemoveRange(items.Count, _sentFills.Count - items.Count);
-        }
 
         _sentSounds.Clear();
         for (int i = 0; i < sounds.Count; i++)
@@ -264,19 +319,119 @@ internal sealed class DisplayEncoder
         return steady && rate != 0 ? Round(rate, RateSteps) : 0;
     }
 
+    /// <summary>
+    /// Lines this frame's items up with the ones the page holds: where an item the page holds is
+    /// found a few places on in this frame, the ones before it were put in; where an item of this
+    /// frame is found a few places on in the page's, the ones before it were taken out. Items
+    /// lined up are only sent again when they differ; past the lists' end, the count cuts the page's.
+    /// </summary>
+    private void LineUp(double time)
+    {
+        _held.Clear();
+        _splices.Clear();
+        if (!_anySent)
+        {
+            for (int i = 0; i < _now.Count; i++)
+            {
+                _held.Add(-1);
+            }
+
+            return;
+        }
+
+        int held = 0;
+        int now = 0;
+        while (now < _now.Count)
+        {
+            if (held >= _sent.Count || Holds(held, now, time))
+            {
+                _held.Add(held < _sent.Count ? held : -1);
+                held++;
+                now++;
+                continue;
+            }
+
+            int put = 0;
+            int removed = 0;
+            for (int k = 1; k <= Lookahead && put == 0 && removed == 0; k++)
+            {
+                if (now + k < _now.Count && Holds(held, now + k, time))
+                {
+                    put = k;
+                }
+                else if (held + k < _sent.Count && Holds(held + k, now, time))
+                {
+                    removed = k;
+                }
+            }
+
+            if (put > 0)
+            {
+                _splices.Add((now, 0, put));
+                for (int k = 0; k < put; k++)
+                {
+                    _held.Add(-1);
+                }
+
+                now += put;
+            }
+            else if (removed > 0)
+            {
+                _splices.Add((now, removed, 0));
+                held += removed;
+            }
+            else
+            {
+                // Changed in its place.
+                _held.Add(held);
+                held++;
+                now++;
+            }
+        }
+    }
+
+    /// <summary>Whether the page's item at the index held would be drawn as this frame's item at the index now: alike, where the page has it.</summary>
+    private bool Holds(int held, int now, double time) => _now[now].Alike(_sent[held]) && _sentMotions[held].Near(_now[now], time);
+
+    /// <summary>
+    /// Where the page is to have the item from this frame on: its place, and the speed it moved at
+    /// since the last frame looked at, when it was drawn alike there and moved at the same speed
+    /// into it; else none.
+    /// </summary>
+    private MotionClock Motion(int index, in Drawn drawn, double time, double frameTime)
+    {
+        double vx = double.NaN;
+        double vy = double.NaN;
+        if (index < _last.Count && drawn.Alike(_last[index]) && time > _lastTime)
+        {
+            vx = (drawn.X - _last[index].X) / (double)PositionSteps / (time - _lastTime);
+            vy = (drawn.Y - _last[index].Y) / (double)PositionSteps / (time - _lastTime);
+        }
+
+        _speeds.Add((vx, vy));
+        var before = index < _lastSpeeds.Count ? _lastSpeeds[index] : (double.NaN, double.NaN);
+        bool steady = Steady(vx, before.Item1) && Steady(vy, before.Item2) && (vx != 0 || vy != 0);
+        return new MotionClock(drawn.X / (double)PositionSteps, drawn.Y / (double)PositionSteps, steady ? Round(vx, SpeedSteps) : 0, steady ? Round(vy, SpeedSteps) : 0, frameTime);
+    }
+
+    private static bool Steady(double speed, double before) => Math.Abs(speed - before) <= Math.Max(SteadySpeed, Math.Abs(speed) * SteadyShare);
+
     private void KeepAsLast(IReadOnlyList<DisplayItem> items, double time)
     {
         _last.Clear();
         _lastFills.Clear();
         _lastRates.Clear();
+        _lastSpeeds.Clear();
         for (int i = 0; i < items.Count; i++)
         {
             _last.Add(_now[i]);
             _lastFills.Add(items[i].FillAmount);
             _lastRates.Add(_rates[i]);
+            _lastSpeeds.Add(_speeds[i]);
         }
 
         _rates.Clear();
+        _speeds.Clear();
         _lastTime = time;
     }
 
@@ -298,7 +453,7 @@ internal sealed class DisplayEncoder
         return true;
     }
 
-    private void WriteItem(in Drawn item, AnimationClock clock, FillClock fill)
+    private void WriteItem(in Drawn item, AnimationClock clock, FillClock fill, MotionClock motion)
     {
         var w = _writer;
         w.WriteStartObject();
@@ -311,6 +466,16 @@ internal sealed class DisplayEncoder
         w.WriteNumber(YName, item.Y / (double)PositionSteps);
         w.WriteNumber(WidthName, item.Width / (double)PositionSteps);
         w.WriteNumber(HeightName, item.Height / (double)PositionSteps);
+        if (motion.SpeedX != 0)
+        {
+            w.WriteNumber(SpeedXName, motion.SpeedX);
+        }
+
+        if (motion.SpeedY != 0)
+        {
+            w.WriteNumber(SpeedYName, motion.SpeedY);
+        }
+
         if (item.Rotation != 0)
         {
             w.WriteNumber(RotationName, item.Rotation / (double)TurnSteps);
@@ -404,6 +569,15 @@ internal sealed class DisplayEncoder
         public double AmountAt(double time) => Math.Clamp(At + (Rate * (time - Time)), 0, 1);
     }
 
+    /// <summary>Where the page's item was put: its place at a frame, its speed a second (page pixels), the frame's time.</summary>
+    private readonly record struct MotionClock(double X, double Y, double SpeedX, double SpeedY, double Time)
+    {
+        /// <summary>Whether the item drawn now lies where the page has moved it to by the time given, near enough.</summary>
+        public bool Near(in Drawn drawn, double time) =>
+            Math.Abs((drawn.X / (double)PositionSteps) - (X + (SpeedX * (time - Time)))) <= PlaceTolerance &&
+            Math.Abs((drawn.Y / (double)PositionSteps) - (Y + (SpeedY * (time - Time)))) <= PlaceTolerance;
+    }
+
     /// <summary>
     /// What the page draws of an item, as it is written: in the page's coordinates, in the steps the
     /// page gets, and only the members of the item's kind, so that two items are equal exactly when
@@ -461,6 +635,9 @@ internal sealed class DisplayEncoder
         public long ClipWidth { get; init; }
 
         public long ClipHeight { get; init; }
+
+        /// <summary>Whether the page would draw the two alike but for their places.</summary>
+        public bool Alike(in Drawn other) => this == other || ((X != other.X || Y != other.Y) && this with { X = 0, Y = 0 } == other with { X = 0, Y = 0 });
 
         public static Drawn Of(in DisplayItem item, float screenWidth, float screenHeight)
         {

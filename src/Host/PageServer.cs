@@ -218,6 +218,17 @@ internal sealed partial class PageServer : IAsyncDisposable
                 return;
             }
 
+            // The clip may be kept, and is asked for again at each load: its validator is of its
+            // bytes, so an unchanged clip comes back as "not modified" and a new build's whole.
+            string validator = "\"" + entry.Crc32.ToString("x8", System.Globalization.CultureInfo.InvariantCulture) + "-" + entry.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\"";
+            context.Response.Headers.CacheControl = "no-cache";
+            context.Response.Headers.ETag = validator;
+            if (context.Request.Headers.IfNoneMatch.Any(kept => kept != null && kept.Split(',').Any(tag => tag.Trim() == validator)))
+            {
+                context.Response.StatusCode = StatusCodes.Status304NotModified;
+                return;
+            }
+
             context.Response.ContentType = "audio/wav";
             context.Response.ContentLength = entry.Length;
             await using var stream = entry.Open();

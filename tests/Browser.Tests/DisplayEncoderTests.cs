@@ -166,6 +166,24 @@ public sealed class DisplayEncoderTests
         Assert.Null(Encode(same));
     }
 
+    [Theory]
+    [InlineData("put in", new[] { "a", "b", "c", "d" }, new[] { "a", "x", "b", "c", "d" }, new[] { 1, 0, 1 }, new[] { 1 })]
+    [InlineData("taken out", new[] { "a", "b", "c", "d" }, new[] { "a", "c", "d" }, new[] { 1, 1, 0 }, new int[0])]
+    [InlineData("two put in and one taken out", new[] { "a", "b", "c", "d", "e" }, new[] { "x", "y", "a", "b", "d", "e" }, new[] { 0, 0, 2, 4, 1, 0 }, new[] { 0, 1 })]
+    public void AnItemPutIntoTheListOrTakenOutMovesTheOthersAlongUnsent(string change, string[] before, string[] after, int[] splices, int[] sent)
+    {
+        Encode(before.Select((n, i) => Picture(n, 100 + (i * 100))).ToArray());
+
+        // The others keep their places on the screen; only their places in the list move.
+        float PlaceOf(string n) => Array.IndexOf(before, n) is int i and >= 0 ? 100 + (i * 100) : 50;
+        var frame = Encode(after.Select(n => Picture(n, PlaceOf(n))).ToArray())!;
+
+        Assert.Equal(splices, frame["sp"]!.AsArray().SelectMany(s => s!.AsArray().Select(v => v!.GetValue<int>())).ToArray());
+        Assert.Equal(sent, Indexes(frame));
+        Assert.Equal(after.Length, frame["n"]!.GetValue<int>());
+        Assert.True(sent.All(i => frame["i"]!.AsArray().Any(e => e![0]!.GetValue<int>() == i && e[1]!["n"]!.GetValue<string>() == after[i])), change);
+    }
+
     private static DisplayItem Character(string animation, float at, float speed) => Picture("guest", 300) with
     {
         Kind = DisplayItemKind.Skeleton,

@@ -1,16 +1,18 @@
 using System.Text.Json;
 
 /// <summary>
-/// The host's page as built, fed by hand a fill with its rate: the page runs it on by its own clock,
-/// drawing it a frame at a time with no message more, and stands once the fill is empty.
+/// The host's page as built, fed by hand a fill with its rate, or an item with its speed: the page
+/// runs it on by its own clock, drawing it a frame at a time with no message more, and a fill stands
+/// once it is empty.
 /// </summary>
 public sealed class FillRunPageTests : IAsyncLifetime
 {
     private const string Ring = "ui_level_clock_fill";
+    private const string Coffee = "icon_item_200201";
 
     private FedPage _fed = null!;
 
-    public async Task InitializeAsync() => _fed = await FedPage.OpenAsync(new[] { Ring });
+    public async Task InitializeAsync() => _fed = await FedPage.OpenAsync(new[] { Ring, Coffee });
 
     public async Task DisposeAsync() => await _fed.DisposeAsync();
 
@@ -32,5 +34,21 @@ public sealed class FillRunPageTests : IAsyncLifetime
         int standing = await _fed.Page.EvaluateAsync<int>(
             "() => new Promise(done => { const drawn = hotelPlayer.framesDrawn; setTimeout(() => done(hotelPlayer.framesDrawn - drawn), 500); })");
         Assert.True(standing <= 1, "an empty fill was drawn " + standing + " times more");
+    }
+
+    [Fact]
+    public async Task AnItemWithASpeedMovesOnByThePagesClock()
+    {
+        var coffee = new { x = 500.0, y = 500.0, w = 100.0, h = 100.0, n = Coffee, vx = 200.0, vy = -50.0 };
+        await _fed.FeedAsync(new { t = "f", tm = 10.0, n = 1, i = new object[] { new object[] { 0, coffee } } });
+
+        var drawn = await _fed.Page.WaitForFunctionAsync(
+            "() => { const i = hotelPlayer.items[0]; return i.x > 700 && i.drawnFrom ? { x: i.x, y: i.y, at: hotelPlayer.drawnHostTime, frames: hotelPlayer.framesDrawn, received: hotelPlayer.framesReceived } : null; }");
+        var seen = await drawn.JsonValueAsync<JsonElement>();
+        double since = seen.GetProperty("at").GetDouble() - 10;
+        Assert.Equal(500 + (200 * since), seen.GetProperty("x").GetDouble(), 3);
+        Assert.Equal(500 - (50 * since), seen.GetProperty("y").GetDouble(), 3);
+        Assert.True(seen.GetProperty("frames").GetInt32() > 10, "the item was drawn only " + seen.GetProperty("frames").GetInt32() + " times");
+        Assert.Equal(1, seen.GetProperty("received").GetInt32());
     }
 }

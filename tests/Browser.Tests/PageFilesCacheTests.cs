@@ -2,8 +2,8 @@ using System.Net;
 using System.Net.Http.Headers;
 
 /// <summary>
-/// The page's modules are served as JavaScript and asked for again at each load of the page: one
-/// unchanged comes back as not modified, and a new build's comes back whole.
+/// The page's modules and sounds are kept by the browser and asked for again at each load of the
+/// page: one unchanged comes back as not modified, and a new build's comes back whole.
 /// </summary>
 [Collection(HostProgramsCollection.Name)]
 public sealed class PageFilesCacheTests : IDisposable
@@ -32,6 +32,40 @@ public sealed class PageFilesCacheTests : IDisposable
         using var rebuilt = await GetAsync(client, host.Address + "draw.js", kept);
         Assert.Equal(HttpStatusCode.OK, rebuilt.StatusCode);
         Assert.EndsWith("// a new build\n", await rebuilt.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task ASoundKeptByTheBrowserIsAskedForAgainAndANewBuildsReplacesIt()
+    {
+        const string Sound = "sounds/m_main.wav";
+        using var host = await HostProcess.StartAsync(hostFolder: _copy.Folder);
+        using var client = new HttpClient();
+        using var first = await client.GetAsync(host.Address + Sound);
+
+        Assert.Equal(HttpStatusCode.OK, first.StatusCode);
+        Assert.True(first.Headers.CacheControl?.NoCache, "the sound may be kept without asking again");
+        var kept = first.Headers.ETag!;
+
+        using var again = await GetAsync(client, host.Address + Sound, kept);
+        Assert.Equal(HttpStatusCode.NotModified, again.StatusCode);
+        Assert.Empty(await again.Content.ReadAsByteArrayAsync());
+
+        // A new build's bundle holds other bytes for the clip; it takes the place of the one the game holds open.
+        string shipped = _copy.PathOf("StreamingAssets/audios.bundle");
+        string rebuiltBundle = shipped + ".new";
+        File.Copy(shipped, rebuiltBundle);
+        using (var bundle = System.IO.Compression.ZipFile.Open(rebuiltBundle, System.IO.Compression.ZipArchiveMode.Update))
+        {
+            bundle.GetEntry("m_main.wav")!.Delete();
+            await using var clip = bundle.CreateEntry("m_main.wav").Open();
+            await clip.WriteAsync(new byte[] { 1, 2, 3 });
+        }
+
+        File.Move(rebuiltBundle, shipped, overwrite: true);
+
+        using var rebuilt = await GetAsync(client, host.Address + Sound, kept);
+        Assert.Equal(HttpStatusCode.OK, rebuilt.StatusCode);
+        Assert.Equal(new byte[] { 1, 2, 3 }, await rebuilt.Content.ReadAsByteArrayAsync());
     }
 
     private static Task<HttpResponseMessage> GetAsync(HttpClient client, string address, EntityTagHeaderValue kept)

@@ -2,7 +2,7 @@
 // filled), labels, characters and particles, and the holes cut out of the item before them.
 
 import { feed } from './feed.js';
-import { ctx, view } from './view.js';
+import { canvas, ctx as screenCtx, view } from './view.js';
 import { undecodable, colour, pictureSource, placeholderSource } from './pictures.js';
 import { drawRig } from './rigs.js';
 import { bitmap, touch, size } from './bitmaps.js';
@@ -10,6 +10,13 @@ import {
   KIND_IMAGE, KIND_LABEL, KIND_SKELETON, KIND_PARTICLES, KIND_HOLE, IMAGE_FILLED,
   poseTime, skinOf, rigFor, labelOf, fillAt,
 } from './items.js';
+
+// The canvas drawn on: the screen's, or the standing layer's, which is of the same size.
+let ctx = screenCtx;
+
+export function drawOn(context) {
+  ctx = context;
+}
 
 // What the last frame drew: the host's time it drew at, and how many items it drew from a bitmap
 // not of their own size (stretched), which want another frame; and the screen's rectangle being
@@ -191,10 +198,86 @@ function cutHoles(index) {
   ctx.clip('evenodd');
 }
 
+// A plain picture with holes cut out of it (the guide's dark layer) is drawn once, holes cut, into
+// a canvas of the screen's size, and copied from it wherever something under it changed: cutting
+// the holes is a mask of the whole screen, far dearer than the copy. Kept for one such picture at
+// a time: the item, its holes and the scale it was drawn for.
+const holed = { canvas: null, item: null, holes: [], stamp: -1 };
+
+function holesOf(index) {
+  const items = feed.items;
+  let end = index + 1;
+  while (end < items.length && items[end]?.k === KIND_HOLE) {
+    end++;
+  }
+  return end;
+}
+
+function holedCurrent(item, index, end) {
+  if (holed.item !== item || holed.stamp !== view.stamp || holed.holes.length !== end - index - 1) {
+    return false;
+  }
+  for (let i = index + 1; i < end; i++) {
+    if (holed.holes[i - index - 1] !== feed.items[i]) {
+      return false;
+    }
+  }
+  return true;
+}
+
+// Draws the holed picture from its canvas; false when it cannot be (its picture not ready yet).
+function drawHoled(item, index, end) {
+  if (!holedCurrent(item, index, end)) {
+    const from = bitmapOf(item, item.n);
+    if (!from || !item.drawnExact) {
+      return false;
+    }
+    if (!holed.canvas || holed.canvas.width !== canvas.width || holed.canvas.height !== canvas.height) {
+      holed.canvas = new OffscreenCanvas(canvas.width, canvas.height);
+    }
+    const g = holed.canvas.getContext('2d');
+    g.setTransform(1, 0, 0, 1, 0, 0);
+    g.globalCompositeOperation = 'copy';
+    g.globalAlpha = item.a ?? 1;
+    g.drawImage(from.bitmap, Math.round(view.offsetX + (item.x - item.w / 2) * view.scale), Math.round(view.offsetY + (item.y - item.h / 2) * view.scale));
+    g.globalCompositeOperation = 'destination-out';
+    g.globalAlpha = 1;
+    g.setTransform(view.scale, 0, 0, view.scale, view.offsetX, view.offsetY);
+    g.beginPath();
+    holed.holes.length = 0;
+    for (let i = index + 1; i < end; i++) {
+      const hole = feed.items[i];
+      holed.holes.push(hole);
+      g.moveTo(hole.x + hole.w / 2, hole.y);
+      g.ellipse(hole.x, hole.y, hole.w / 2, hole.h / 2, 0, 0, Math.PI * 2);
+    }
+    g.fill();
+    holed.item = item;
+    holed.stamp = view.stamp;
+    // How many times its holes were cut, for the browser test.
+    item.drawnHoled = (item.drawnHoled ?? 0) + 1;
+  }
+  const x0 = Math.max(drawing.x0, item.bx0);
+  const y0 = Math.max(drawing.y0, item.by0);
+  const x1 = Math.min(drawing.x1, item.bx1);
+  const y1 = Math.min(drawing.y1, item.by1);
+  if (x1 > x0 && y1 > y0) {
+    ctx.save();
+    ctx.setTransform(1, 0, 0, 1, 0, 0);
+    ctx.drawImage(holed.canvas, x0, y0, x1 - x0, y1 - y0, x0, y0, x1 - x0, y1 - y0);
+    ctx.restore();
+  }
+  return true;
+}
+
 // Draws the item at the index of the feed's items in the reference screen's transform, which it
 // leaves as it found it.
 export function drawItem(item, index) {
   if (item.k === KIND_HOLE) {
+    return;
+  }
+  const end = holesOf(index);
+  if (end > index + 1 && (item.k ?? KIND_IMAGE) === KIND_IMAGE && !item.it && !item.r && !item.fx && !item.cl && drawHoled(item, index, end)) {
     return;
   }
   ctx.save();

@@ -17,7 +17,8 @@ export const feed = {
   // What changed since the screen last took the changes: the items that left their place (replaced
   // or gone) and the items that came; or, past a bound (a page left in the background gets frames
   // but draws none), that everything did.
-  changes: { gone: [], come: [], all: false },
+  // `cut` is the lowest length the list was cut to.
+  changes: { gone: [], come: [], all: false, cut: Infinity },
 };
 
 const MOST_CHANGES = 4096;
@@ -47,12 +48,17 @@ function onMessage(event) {
     case 'f':
       feed.hostOffset = Math.max(feed.hostOffset, message.tm - performance.now() / 1000);
       feed.frameTime = message.tm;
+      if (message.sp) {
+        splice(message.sp);
+      }
       for (let i = message.n; i < feed.items.length; i++) {
         feed.changes.gone.push(feed.items[i]);
       }
+      feed.changes.cut = Math.min(feed.changes.cut, message.n);
       feed.items.length = message.n;
       for (const [index, item] of message.i) {
         item.tm = message.tm;
+        item.ix = index;
         feed.changes.gone.push(feed.items[index]);
         feed.changes.come.push(item);
         feed.items[index] = item;
@@ -79,6 +85,26 @@ function onMessage(event) {
       handlers.status('opened elsewhere');
       break;
   }
+}
+
+// Items put into the list or taken out of it, in order: [index, removed, put]; the items after
+// move along, and the new places are filled by the frame's items.
+function splice(splices) {
+  const items = feed.items;
+  let lowest = items.length;
+  for (const [at, removed, put] of splices) {
+    for (let i = at; i < at + removed && i < items.length; i++) {
+      feed.changes.gone.push(items[i]);
+    }
+    items.splice(at, removed, ...new Array(put).fill(null));
+    lowest = Math.min(lowest, at);
+  }
+  for (let i = lowest; i < items.length; i++) {
+    if (items[i]) {
+      items[i].ix = i;
+    }
+  }
+  feed.changes.cut = Math.min(feed.changes.cut, lowest);
 }
 
 function open() {

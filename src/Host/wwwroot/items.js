@@ -50,10 +50,26 @@ export function fillAt(item, hostTime) {
   return Math.min(1, Math.max(0, amount));
 }
 
-// Whether the item looks different from one frame to the next by itself: a character whose
-// animation runs and moves it, a fill running at its rate, or particles.
+// Moves an item sent with a speed (page pixels a second) to its place at the host's time given,
+// from its place at its frame; false for an item that has none.
+export function runPlace(item, hostTime) {
+  if (!item.vx && !item.vy) {
+    return false;
+  }
+  if (item.ox === undefined) {
+    item.ox = item.x;
+    item.oy = item.y;
+  }
+  const t = Math.max(0, hostTime - (item.tm ?? hostTime));
+  item.x = item.ox + (item.vx ?? 0) * t;
+  item.y = item.oy + (item.vy ?? 0) * t;
+  return true;
+}
+
+// Whether the item looks different from one frame to the next by itself: one moving at its speed,
+// a character whose animation runs and moves it, a fill running at its rate, or particles.
 export function moves(item, hostTime) {
-  if (item.k === KIND_PARTICLES) {
+  if (item.k === KIND_PARTICLES || item.vx || item.vy) {
     return true;
   }
   if (item.fr) {

@@ -5,8 +5,8 @@
 
 import { feed, hostNow } from './feed.js';
 import { canvas, ctx, view, fit } from './view.js';
-import { drawing, drawItem } from './draw.js';
-import { boundsOf, moves } from './items.js';
+import { drawing, drawItem, drawOn } from './draw.js';
+import { boundsOf, moves, runPlace, KIND_IMAGE, KIND_LABEL, KIND_HOLE } from './items.js';
 import { nextFrame } from './bitmaps.js';
 
 // Past this share of the screen, one rectangle of the whole screen is drawn instead of the parts.
@@ -24,6 +24,18 @@ let whole = true;
 let boundsStamp = 0;
 let asked = false;
 const beforeFrame = [];
+
+// The standing layer: the items at the bottom of the list that stand still (the scene's building
+// and background, the pictures and labels before the first person), drawn once into a canvas of
+// the screen's size and copied from it in one opaque copy, instead of drawn again, several large
+// pictures over each other, wherever something over them changed. What changes among them is
+// drawn again into the layer, in the rectangles it covered and covers.
+const back = document.createElement('canvas');
+const backCtx = back.getContext('2d', { alpha: false });
+let backCount = 0;
+let backWhole = true;
+// Rectangles of the layer to draw again, in screen pixels: x0, y0, x1, y1 each.
+const backRects = [];
 
 // Runs the function at the start of every frame drawn, before the drawing.
 export function onFrame(run) {
@@ -122,22 +134,60 @@ function damageNew(item) {
   }
 }
 
-function intersects(item, i) {
-  return overlaps(i, item.bx0, item.by0, item.bx1, item.by1);
+// How many items from the list's start stand still: pictures and labels that do not move by
+// themselves, with no holes cut out of them.
+function standingCount() {
+  const items = feed.items;
+  let n = 0;
+  for (; n < items.length; n++) {
+    const item = items[n];
+    if (!item) {
+      continue;
+    }
+    const kind = item.k ?? KIND_IMAGE;
+    if ((kind !== KIND_IMAGE && kind !== KIND_LABEL) || moves(item, drawing.hostTime) || items[n + 1]?.k === KIND_HOLE) {
+      break;
+    }
+  }
+  return n;
+}
+
+// The layer is drawn again where the item lies (bounds of this scale) when it is among the layer's.
+function damageBack(item) {
+  if (!item || backWhole || !(item.ix < backCount) || item.bStamp !== boundsStamp) {
+    return;
+  }
+  if (backRects.length >= MOST_RECTS * 4) {
+    backWhole = true;
+    return;
+  }
+  backRects.push(item.bx0, item.by0, item.bx1, item.by1);
 }
 
 // Collects what changed since the last frame, and whether anything on the screen will move by itself after it.
-function collect() {
+function collect(now) {
   const changes = feed.changes;
   if (changes.all) {
     changes.all = false;
     whole = true;
   }
+  const changed = whole || changes.gone.length > 0 || changes.come.length > 0;
+  if (changes.cut < backCount) {
+    backWhole = true;
+  }
+  changes.cut = Infinity;
   for (let i = 0; i < changes.gone.length; i++) {
     damageDrawn(changes.gone[i]);
+    damageBack(changes.gone[i]);
   }
   for (let i = 0; i < changes.come.length; i++) {
     damageNew(changes.come[i]);
+    damageBack(changes.come[i]);
+  }
+  // An item of the layer that no longer stands makes it be drawn again whole, from the items that
+  // stand; items that have come to stand over it join it when the screen is drawn whole.
+  if (whole || (changed && standingCount() < backCount)) {
+    backWhole = true;
   }
   changes.gone.length = 0;
   changes.come.length = 0;
@@ -145,8 +195,16 @@ function collect() {
   const items = feed.items;
   for (let i = 0; i < items.length; i++) {
     const item = items[i];
-    if (item && (moves(item, drawing.hostTime) || item.drawnExact === false)) {
+    if (item && runPlace(item, now)) {
+      // Where it was drawn, and where it goes.
       damageDrawn(item);
+      damageNew(item);
+      moving = true;
+    } else if (item && (moves(item, drawing.hostTime) || item.drawnExact === false)) {
+      damageDrawn(item);
+      if (item.drawnExact === false) {
+        damageBack(item);
+      }
       moving = true;
     }
   }
@@ -165,9 +223,10 @@ function frame() {
   for (let i = 0; i < beforeFrame.length; i++) {
     beforeFrame[i]();
   }
-  const moving = collect();
+  const now = hostNow();
+  const moving = collect(now);
   if (whole || rectCount > 0) {
-    draw();
+    draw(now);
   }
   whole = false;
   rectCount = 0;
@@ -176,31 +235,28 @@ function frame() {
   }
 }
 
-// Draws the items that reach into the part of the screen given, cut to it: the whole screen, or
-// the rectangle at `rect` of the rectangles to draw again. Each rectangle is drawn on its own,
-// cut to a plain rectangle, which the canvas cuts to far faster than to a shape of several.
-function drawPart(rect) {
-  ctx.setTransform(1, 0, 0, 1, 0, 0);
-  ctx.save();
-  ctx.fillStyle = '#000';
-  drawing.x0 = rect < 0 ? 0 : rects[rect];
-  drawing.y0 = rect < 0 ? 0 : rects[rect + 1];
-  drawing.x1 = rect < 0 ? canvas.width : rects[rect + 2];
-  drawing.y1 = rect < 0 ? canvas.height : rects[rect + 3];
-  if (rect < 0) {
-    ctx.fillRect(0, 0, canvas.width, canvas.height);
-  } else {
-    ctx.beginPath();
-    ctx.rect(rects[rect], rects[rect + 1], rects[rect + 2] - rects[rect], rects[rect + 3] - rects[rect + 1]);
-    ctx.clip();
-    ctx.fill();
+// Draws the items from the index given that reach into the part of the screen given (x0, y0, x1,
+// y1, screen pixels) on the context, cut to the part within the reference screen's place. The cut
+// is one rectangle of whole pixels, which the canvas cuts to far faster than to a shape of several
+// or to a rectangle of fractional pixels: such a cut is kept as a mask of the canvas's size, which
+// every drawing and every restore of the items' own saves goes through.
+function drawItems(g, from, to, x0, y0, x1, y1) {
+  drawing.x0 = Math.max(x0, Math.round(view.offsetX));
+  drawing.y0 = Math.max(y0, Math.round(view.offsetY));
+  drawing.x1 = Math.min(x1, Math.round(view.offsetX + feed.screenWidth * view.scale));
+  drawing.y1 = Math.min(y1, Math.round(view.offsetY + feed.screenHeight * view.scale));
+  if (drawing.x1 <= drawing.x0 || drawing.y1 <= drawing.y0) {
+    return;
   }
-  ctx.setTransform(view.scale, 0, 0, view.scale, view.offsetX, view.offsetY);
-  ctx.beginPath();
-  ctx.rect(0, 0, feed.screenWidth, feed.screenHeight);
-  ctx.clip();
+  g.save();
+  g.beginPath();
+  g.rect(drawing.x0, drawing.y0, drawing.x1 - drawing.x0, drawing.y1 - drawing.y0);
+  g.clip();
+  g.setTransform(view.scale, 0, 0, view.scale, view.offsetX, view.offsetY);
+  drawOn(g);
   const items = feed.items;
-  for (let i = 0; i < items.length; i++) {
+  const whole = x0 <= 0 && y0 <= 0 && x1 >= canvas.width && y1 >= canvas.height;
+  for (let i = from; i < to; i++) {
     const item = items[i];
     if (!item) {
       continue;
@@ -208,23 +264,62 @@ function drawPart(rect) {
     if (item.bStamp !== boundsStamp) {
       boundsOf(item, boundsStamp);
     }
-    if (rect < 0 || intersects(item, rect)) {
+    if (whole || (x0 < item.bx1 && x1 > item.bx0 && y0 < item.by1 && y1 > item.by0)) {
       drawItem(item, i);
     }
   }
-  ctx.restore();
+  g.setTransform(1, 0, 0, 1, 0, 0);
+  g.restore();
 }
 
-function draw() {
-  drawing.hostTime = hostNow();
+// Draws the standing layer's items again in the rectangle given, over black.
+function drawBack(x0, y0, x1, y1) {
+  backCtx.setTransform(1, 0, 0, 1, 0, 0);
+  backCtx.fillStyle = '#000';
+  backCtx.fillRect(x0, y0, x1 - x0, y1 - y0);
+  drawItems(backCtx, 0, backCount, x0, y0, x1, y1);
+}
+
+function updateBack() {
+  if (back.width !== canvas.width || back.height !== canvas.height) {
+    back.width = canvas.width;
+    back.height = canvas.height;
+    backWhole = true;
+  }
+  if (backWhole) {
+    backCount = standingCount();
+    drawBack(0, 0, back.width, back.height);
+  } else {
+    for (let i = 0; i < backRects.length; i += 4) {
+      drawBack(Math.max(0, backRects[i]), Math.max(0, backRects[i + 1]), Math.min(back.width, backRects[i + 2]), Math.min(back.height, backRects[i + 3]));
+    }
+  }
+  backWhole = false;
+  backRects.length = 0;
+}
+
+// Draws the part of the screen given (screen pixels): the standing layer copied, the other items over it.
+function drawPart(x0, y0, x1, y1) {
+  ctx.setTransform(1, 0, 0, 1, 0, 0);
+  ctx.drawImage(back, x0, y0, x1 - x0, y1 - y0, x0, y0, x1 - x0, y1 - y0);
+  drawItems(ctx, backCount, feed.items.length, x0, y0, x1, y1);
+}
+
+function draw(now) {
+  drawing.hostTime = now;
   drawing.stretched = 0;
   nextFrame();
   if (whole) {
-    drawPart(-1);
+    backWhole = true;
+  }
+  updateBack();
+  if (whole) {
+    drawPart(0, 0, canvas.width, canvas.height);
   } else {
     for (let i = 0; i < rectCount * 4; i += 4) {
-      drawPart(i);
+      drawPart(rects[i], rects[i + 1], rects[i + 2], rects[i + 3]);
     }
   }
+  drawOn(ctx);
   frames.drawn++;
 }

@@ -1,0 +1,51 @@
+using System.Text.Json;
+
+/// <summary>
+/// The host's page as built, fed by hand a dark layer with a hole cut out of it over a floor, and
+/// something walking under it: the layer's holes are cut once, not at every frame the walker moves,
+/// and the page shows the floor through the hole and darkened around it.
+/// </summary>
+public sealed class HoledLayerPageTests : IAsyncLifetime
+{
+    private const string Square = "<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100'><rect width='100' height='100' fill='{0}'/></svg>";
+
+    /// <summary>After the walker has moved on for a while, the layer's cuts and the screen's pixels at the hole's centre and beside it.</summary>
+    private const string Drawn =
+        "() => { if (hotelPlayer.framesDrawn < 30) return null; const c = document.getElementById('screen'); const g = c.getContext('2d');" +
+        " const at = (x, y) => { const p = hotelPlayer.toClient(x, y); const d = g.getImageData(Math.round(p.x * devicePixelRatio), Math.round(p.y * devicePixelRatio), 1, 1).data; return [d[0], d[1], d[2]]; };" +
+        " return { cut: hotelPlayer.items[2].drawnHoled ?? 0, hole: at(600, 750), beside: at(2000, 750) }; }";
+
+    private FedPage _fed = null!;
+
+    public async Task InitializeAsync() => _fed = await FedPage.OpenAsync(
+        new[] { "floor", "walker", "dark" },
+        new Dictionary<string, string>
+        {
+            ["floor"] = string.Format(System.Globalization.CultureInfo.InvariantCulture, Square, "#00ff00"),
+            ["walker"] = string.Format(System.Globalization.CultureInfo.InvariantCulture, Square, "#ff0000"),
+            ["dark"] = string.Format(System.Globalization.CultureInfo.InvariantCulture, Square, "#000000"),
+        });
+
+    public async Task DisposeAsync() => await _fed.DisposeAsync();
+
+    [Fact]
+    public async Task TheHolesAreCutOnceWhileSomethingUnderTheLayerMovesAndTheFloorShowsThroughThem()
+    {
+        var items = new object[]
+        {
+            new object[] { 0, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = "floor" } },
+            new object[] { 1, new { x = 300.0, y = 300.0, w = 100.0, h = 100.0, n = "walker", vx = 150.0 } },
+            new object[] { 2, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = "dark", a = 0.5 } },
+            new object[] { 3, new { k = 4, x = 600.0, y = 750.0, w = 300.0, h = 300.0 } },
+        };
+        await _fed.FeedAsync(new { t = "f", tm = 10.0, n = 4, i = items });
+
+        var drawn = await (await _fed.Page.WaitForFunctionAsync(Drawn)).JsonValueAsync<JsonElement>();
+
+        Assert.Equal(1, drawn.GetProperty("cut").GetInt32());
+        var hole = drawn.GetProperty("hole").EnumerateArray().Select(v => v.GetInt32()).ToArray();
+        var beside = drawn.GetProperty("beside").EnumerateArray().Select(v => v.GetInt32()).ToArray();
+        Assert.True(hole[1] > 240 && hole[0] < 15, "the hole shows " + string.Join(",", hole));
+        Assert.True(beside[1] is > 100 and < 155 && beside[0] < 15, "beside the hole the page shows " + string.Join(",", beside));
+    }
+}

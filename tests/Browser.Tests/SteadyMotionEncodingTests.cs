@@ -1,0 +1,101 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Json.Nodes;
+using Engine;
+using Engine.Display;
+using Engine.UI;
+using Host;
+
+/// <summary>
+/// An item that moves at a steady speed (a guest walking the floor) goes to the page once, with its
+/// place and its speed, and the page moves it on; it goes again only when it leaves the page's place
+/// by more than a little: stopped, turned, or at another speed.
+/// </summary>
+public sealed class SteadyMotionEncodingTests
+{
+    private const double Frame = 1.0 / 60;
+
+    // Page pixels a second to the right; the game's y is up, the page's down.
+    private const double Speed = 120;
+
+    private readonly DisplayEncoder _encoder = new(2668, 1500);
+
+    [Fact]
+    public void AnItemWalkingAtASteadySpeedIsSentOnceWithItsSpeedAndThenNotForTenSeconds()
+    {
+        int sent = 0;
+        JsonNode? withSpeed = null;
+        for (int frame = 0; frame <= 600; frame++)
+        {
+            double time = 10 + (frame * Frame);
+            var written = Encode(Walker(500 + (float)(Speed * (time - 10)), 750 - (float)(Speed / 2 * (time - 10))), time);
+            if (written != null && frame > 0)
+            {
+                sent++;
+                withSpeed = written;
+            }
+        }
+
+        // Its first step goes without a speed, which one step cannot tell; the next one shows it.
+        Assert.True(sent <= 2, "the walker was sent " + sent + " times over ten seconds after its first frame");
+        var walker = withSpeed!["i"]![0]![1]!;
+        Assert.Equal(Speed, walker["vx"]!.GetValue<double>(), 1);
+        Assert.Equal(Speed / 2, walker["vy"]!.GetValue<double>(), 1);
+        Assert.Equal(500 + (Speed * (withSpeed["tm"]!.GetValue<double>() - 10)), walker["x"]!.GetValue<double>(), 0);
+    }
+
+    [Theory]
+    [InlineData(0.0, "it stopped")]
+    [InlineData(-Speed, "it turned")]
+    [InlineData(Speed * 2, "it walked twice as fast")]
+    public void AnItemThatLeavesItsSpeedIsSentAgainWithinAFewFrames(double speedSince, string change)
+    {
+        for (int frame = 0; frame <= 180; frame++)
+        {
+            Encode(Walker(500 + (float)(Speed * frame * Frame), 750), 10 + (frame * Frame));
+        }
+
+        double from = 500 + (Speed * 3);
+        int frames = 0;
+        JsonNode? again = null;
+        for (int frame = 1; frame <= 60 && again == null; frame++)
+        {
+            frames = frame;
+            again = Encode(Walker((float)(from + (speedSince * frame * Frame)), 750), 13 + (frame * Frame));
+        }
+
+        Assert.True(again != null, change);
+        Assert.True(frames <= 2, change + ": sent again only after " + frames + " frames");
+    }
+
+    [Fact]
+    public void AnItemThatJumpsIsSentWithNoSpeed()
+    {
+        Encode(Walker(500, 750), time: 10);
+
+        var moved = Encode(Walker(800, 750), time: 10 + Frame)!["i"]![0]![1]!;
+
+        Assert.Null(moved["vx"]);
+        Assert.Equal(800, moved["x"]!.GetValue<double>());
+        Assert.Null(Encode(Walker(800, 750), time: 10 + (2 * Frame)));
+    }
+
+    private static DisplayItem Walker(float x, float y) => new()
+    {
+        Kind = DisplayItemKind.Image,
+        Name = "icon_item_200201",
+        X = x,
+        Y = y,
+        Width = 100,
+        Height = 100,
+        Color = Color.White,
+        FillAmount = 1,
+        Clip = new Rect(0, 0, 2668, 1500),
+    };
+
+    private JsonNode? Encode(DisplayItem item, double time)
+    {
+        var output = new ArrayBufferWriter<byte>();
+        return _encoder.Encode(new[] { item }, new List<SoundingClip>(), time, output) ? JsonNode.Parse(Encoding.UTF8.GetString(output.WrittenSpan)) : null;
+    }
+}
