@@ -32,17 +32,18 @@ public sealed class WaiterFailureHintBrowserTests : IAsyncLifetime
         "(() => { const c = " + Cloud + "; return c && hotelPlayer.items.slice(hotelPlayer.items.indexOf(c) + 1).find(i => i && i.n && i.n.startsWith('icon_item_') && Math.abs(i.x - c.x) < c.w / 2 && Math.abs(i.y - c.y) < c.h / 2); })()";
 
     /// <summary>
-    /// Notes, on every frame the page receives, the first icon drawn in the waiter's cloud, and when
-    /// the circle hint shows and where by the host's time of the frame: both stand a moment only, which a page
-    /// drawing late on a busy machine might never draw between two looks of the test.
+    /// Notes, on every frame the page receives, the first icon drawn in the waiter's cloud, and
+    /// where the circle hint comes and when it comes and goes, by the host's time of the frame: both
+    /// stand a moment only, which a page drawing late on a busy machine might never draw between two
+    /// looks of the test.
     /// </summary>
     private const string Watch =
         "(() => { window.__cloud = null; window.__circle = null; hotelPlayer.watchFrames(() => {" +
         " if (!window.__cloud) { const i = " + CloudIcon + "; if (i) window.__cloud = { n: i.n, w: i.w, h: i.h }; }" +
         " const c = hotelPlayer.items.find(i => i && i.n === 'ui_level_circle_hint');" +
         " const t = hotelPlayer.frameTime; const w = window.__circle;" +
-        " if (c && !w) window.__circle = { x: c.x, y: c.y, first: t, last: t, gone: false };" +
-        " else if (c && !w.gone) w.last = t; else if (!c && w) w.gone = true; }); })()";
+        " if (c && !w) window.__circle = { x: c.x, y: c.y, first: t, gone: false };" +
+        " else if (!c && w && !w.gone) { w.gone = true; w.goneAt = t; } }); })()";
 
     /// <summary>A machine must be circled this long for a player to see it, in seconds of the game's time.</summary>
     private const double CircleSeconds = 1.0;
@@ -123,7 +124,9 @@ public sealed class WaiterFailureHintBrowserTests : IAsyncLifetime
             "c => hotelPlayer.items.find(i => i && i.n && i.n.startsWith('facility_1003') && Math.abs(i.x - c.x) < i.w / 2 && Math.abs(i.y - c.y) < i.h / 2) || null",
             new { x = circle.GetProperty("x").GetDouble(), y = circle.GetProperty("y").GetDouble() });
         Assert.True(maker.ValueKind == JsonValueKind.Object, "the circle stood at " + circle + ", on no coffee maker");
-        double shown = circle.GetProperty("last").GetDouble() - circle.GetProperty("first").GetDouble();
+        // From the frame that brought it to the frame that took it away: a busy host sends its
+        // frames far apart, and the last frame that still had it may come long before it went.
+        double shown = circle.GetProperty("goneAt").GetDouble() - circle.GetProperty("first").GetDouble();
         Assert.True(shown >= CircleSeconds, "the coffee maker was circled for " + shown.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s");
         Assert.DoesNotContain("[Exception]", _host.Output, StringComparison.Ordinal);
     }
