@@ -25,6 +25,7 @@ internal static class ScreenRules
         ScreenRule.OnThePage("EveryTextFitsItsRectAtItsSizeInThePagesFont", ScreenChecks.TextsSpilling),
         ScreenRule.OnThePage("NoTwoTextsOfAScreenAreDrawnOverEachOther", ScreenChecks.TextsOverlapping),
         ScreenRule.OnThePage("NoTextIsDrawnOverByAnImage", ScreenChecks.TextsCoveredByImages),
+        ScreenRule.OnThePage("NoTextOfADialogLiesUnderOneOfItsButtons", ScreenChecks.TextsUnderTheirDialogsButtons),
         ScreenRule.OnThePage("NoTextIsCutByTheListOrPanelThatClipsIt", ScreenChecks.TextsCutByTheirClip),
         ScreenRule.OnTheScreen("EveryPictureOfADialogLiesWhollyOnTheScreenAndInsideItsClip", true, ScreenChecks.PicturesCut),
         ScreenRule.OnThePage("NoTextLiesPartlyOnAPicture", ScreenChecks.TextsPartlyOnAPicture),

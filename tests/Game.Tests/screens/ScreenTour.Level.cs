@@ -53,6 +53,11 @@ internal sealed partial class ScreenTour
         var offer = DataManager.Instance.GetSecondChanceData(1, 2);
         Take(SecondChance, Open<SecondChanceDialog, UIEvents.OpenSecondChanceDialog>(UIEvents.OpenSecondChanceDialog.Create("TID_UI_LOOSE_POP_TITLE_TIME", offer, null, null)));
         Close<SecondChanceDialog>();
+
+        // The third offer gives the most: four lines of what it brings above its button.
+        offer = DataManager.Instance.GetSecondChanceData(1, 3);
+        Take(ThirdChance, Open<SecondChanceDialog, UIEvents.OpenSecondChanceDialog>(UIEvents.OpenSecondChanceDialog.Create("TID_UI_LOOSE_POP_TITLE_TIME", offer, null, null)));
+        Close<SecondChanceDialog>();
         Take(Retry, Open<RetryLevelDialog, UIEvents.OpenRetryLevelDialog>(UIEvents.OpenRetryLevelDialog.Create(model)));
         Close<RetryLevelDialog>();
         Game.TimeScale = 1;

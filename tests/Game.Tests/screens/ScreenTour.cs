@@ -42,6 +42,7 @@ internal sealed partial class ScreenTour
     public const string Win = "win after its roll";
     public const string FailNotice = "fail notice";
     public const string SecondChance = "second chance";
+    public const string ThirdChance = "second chance, the third offer";
     public const string Retry = "retry";
     public const string TutorialStep = "tutorial step ";
     public const string ShopPage2 = "shop, page 2";
@@ -58,7 +59,7 @@ internal sealed partial class ScreenTour
     {
         Title, Loading, MainHotel1, MainHotel2, Journal, JournalMachine, JournalRoom, JournalDelivering, Delivery, DeliveryOpened, ChestFalling, ChestOpened, Gift, HotelChooser, Shop, Settings,
         Language, LevelStart, LevelStartChosen, LevelStartHotel2, BoosterInformation, Objectives, BusyHotel1, BusyHotel2, Pause, ExitConfirmation,
-        Win, FailNotice, SecondChance, Retry, NewHotelNotice, StoryPlayer,
+        Win, FailNotice, SecondChance, ThirdChance, Retry, NewHotelNotice, StoryPlayer,
     };
 
     /// <summary>The coin roll's reward as its windows must show it, and the digits they show.</summary>

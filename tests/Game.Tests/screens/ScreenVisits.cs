@@ -43,7 +43,7 @@ internal static class ScreenVisits
         ScreenTour.ExitConfirmation);
 
     public static readonly ScreenVisit EndOfALevel = new(
-        "end of a level", tour => tour.VisitTheEndOfALevel(), ScreenTour.FailNotice, ScreenTour.SecondChance, ScreenTour.Retry, ScreenTour.Win);
+        "end of a level", tour => tour.VisitTheEndOfALevel(), ScreenTour.FailNotice, ScreenTour.SecondChance, ScreenTour.ThirdChance, ScreenTour.Retry, ScreenTour.Win);
 
     public static readonly ScreenVisit Hotel2 = new(
         "hotel 2", tour => tour.VisitHotel2(), ScreenTour.MainHotel2, ScreenTour.LevelStartHotel2, ScreenTour.BusyHotel2);
