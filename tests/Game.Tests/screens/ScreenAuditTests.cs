@@ -91,6 +91,10 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenAuditPage>
     [MemberData(nameof(Languages))]
     public Task TheChestsGuide(string language) => Audit(ScreenVisits.ChestsGuide, language);
 
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public Task TheSuperMachineChestsGuide(string language) => Audit(ScreenVisits.SuperMachineChestsGuide, language);
+
     private static IEnumerable<string> EnumerateCharacters(string text)
     {
         var elements = System.Globalization.StringInfo.GetTextElementEnumerator(text);

@@ -38,6 +38,7 @@ internal static class ScreenRules
         ScreenRule.OnTheScreen("EveryAnimatedThingAndRoundPictureOfADialogIsDrawnInItsArtsShape", false, ScreenChecks.PicturesOutOfShape),
         ScreenRule.OnTheScreen("AChestOffersGetOnlyOnceOpenAndOpenedLooksOpen", false, ScreenChecks.ChestsGetAndLidNotShown),
         ScreenRule.OnTheScreen("TheGuidesBubbleLeavesItsPortraitsFaceAndItsBadgeCoversNothing", false, ScreenChecks.GuidesPicturesOverEachOther),
+        ScreenRule.OnTheScreen("TheGuidesBubbleLeavesWhatItTalksAboutAndTheRewardsOnTheScreenInSight", false, ScreenChecks.GuidesBarkOverWhatItTalksAbout),
         ScreenRule.OnTheScreen("AnOpenedParcelLooksOpenAndShowsWhatItBroughtWholeOverIt", false, ScreenChecks.ParcelsNotShowingWhatTheyBrought),
     };
 }

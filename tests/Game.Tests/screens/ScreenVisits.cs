@@ -20,6 +20,8 @@ internal static class ScreenVisits
 
     public static readonly ScreenVisit ChestsGuide = new("chest's guide", tour => tour.VisitTheChestsGuide(), ScreenTour.ChestGuideStep);
 
+    public static readonly ScreenVisit SuperMachineChestsGuide = new("super machine chest's guide", tour => tour.VisitTheSuperMachineChestsGuide(), ScreenTour.ChestGuideStep);
+
     public static readonly ScreenVisit LockedBoosters = new(
         "locked boosters", tour => tour.VisitTheLockedBoosters(), ScreenTour.LevelStartLocked, ScreenTour.LockedBoosterTapped);
 
@@ -53,6 +55,6 @@ internal static class ScreenVisits
     public static readonly ScreenVisit[] All =
     {
         Title, MainScreen, Journal, HotelChooser, ChooserWithALockedHotel, Level21, Shop, Settings, Language, NewHotelNotice, StoryPlayer, Level, LockedBoosters, EndOfALevel,
-        Hotel2, Tutorial, ChestsGuide,
+        Hotel2, Tutorial, ChestsGuide, SuperMachineChestsGuide,
     };
 }
