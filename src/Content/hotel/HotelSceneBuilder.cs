@@ -76,6 +76,7 @@ internal static class HotelSceneBuilder
         UpgradeEffects(controller, root, layoutHotel);
         Boosters(controller, camera.camera!, layoutHotel);
         Talkers(people, layoutHotel.Talkers);
+        people.AddComponent<DepthByFeet>();
         return hotelObject;
     }
 

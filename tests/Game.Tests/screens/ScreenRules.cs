@@ -35,6 +35,7 @@ internal static class ScreenRules
         ScreenRule.OnTheScreen("WhatALayoutPlacesOnADialogLiesOnItsBoard", true, ScreenChecks.LaidOutItemsPastTheirBoard),
         ScreenRule.OnThePage("NoTextLiesOnAFigurePaintedInThePictureUnderIt", ScreenChecks.TextsOnPaintedFigures),
         ScreenRule.OnTheScreen("OverTheSceneTheWordsPaintedInItStayInSight", false, ScreenChecks.ScenesWordsCovered),
+        ScreenRule.OnTheScreen("APersonInFrontOfAThingByItsFeetIsDrawnOverIt", false, ScreenChecks.PeopleDrawnBehindWhatTheyStandBefore),
         ScreenRule.OnTheScreen("OverTheSceneNoRoundThingPaintedInItIsCutByTheScreensEdge", false, ScreenChecks.ScenesDiscsCut),
         ScreenRule.OnTheScreen("EveryAnimatedThingAndRoundPictureOfADialogIsDrawnInItsArtsShape", false, ScreenChecks.PicturesOutOfShape),
         ScreenRule.OnTheScreen("AChestOffersGetOnlyOnceOpenAndOpenedLooksOpen", false, ScreenChecks.ChestsGetAndLidNotShown),

@@ -137,6 +137,12 @@ internal sealed partial class ScreenTour
             return;
         }
 
+        // The waiter sent for a coffee stands at the machine, his feet on the floor before it.
+        var coffee = level.FacilityControllers.Values.First(facility => facility.facilityType == EObjectType.FacilityCoffeeMaker);
+        level.OnFacilityTap(coffee);
+        Game.RunUntil(() => level.StaffWaiter is { IsMoving: false } waiter && Math.Abs(waiter.Transform.Position.X - coffee.Transform.Position.X) < 1f, maxFrames: 900);
+        Take(WaiterAtTheCoffeeMaker, hud);
+
         Tap(hud.View!.buttonPause!);
         Game.RunSeconds(1);
         var pause = Dialog<GamePauseDialog>()!;

@@ -41,6 +41,7 @@ internal static class ScreenVisits
         ScreenTour.BoosterInformation,
         ScreenTour.Objectives,
         ScreenTour.BusyHotel1,
+        ScreenTour.WaiterAtTheCoffeeMaker,
         ScreenTour.Pause,
         ScreenTour.ExitConfirmation);
 
