@@ -136,6 +136,7 @@ public partial class UIManager : SingletonMonoPersistently<UIManager>
         if (dialog is IDialog closing)
         {
             _closing.Add(dialog);
+            HideWhileClosing(dialog);
             closing.Close(() =>
             {
                 newTop?.OnDialogCompleteBecomeTop();
@@ -259,6 +260,17 @@ public partial class UIManager : SingletonMonoPersistently<UIManager>
         {
             _dialogs[LayerOf(layer)].Remove(dialog);
         }
+    }
+
+    /// <summary>
+    /// A closing dialog is drawn no more: its close clip only times the close, and a dialog left
+    /// standing through it would show under or beside the screen that replaces it.
+    /// </summary>
+    private static void HideWhileClosing(BaseDialog dialog)
+    {
+        var group = dialog.SceneObject.GetComponent<CanvasGroup>() ?? dialog.SceneObject.AddComponent<CanvasGroup>();
+        group.IgnoreParentGroups = false;
+        group.Alpha = 0f;
     }
 
     /// <summary>

@@ -36,6 +36,7 @@ internal static class ScreenRules
         ScreenRule.OnThePage("NoTextLiesOnAFigurePaintedInThePictureUnderIt", ScreenChecks.TextsOnPaintedFigures),
         ScreenRule.OnTheScreen("OverTheSceneTheWordsPaintedInItStayInSight", false, ScreenChecks.ScenesWordsCovered),
         ScreenRule.OnTheScreen("APersonInFrontOfAThingByItsFeetIsDrawnOverIt", false, ScreenChecks.PeopleDrawnBehindWhatTheyStandBefore),
+        ScreenRule.OnTheScreen("NoFrameDrawsAScreenWithTheOneItReplaces", false, ScreenChecks.LeftoversOfTheScreenGivenWayTo),
         ScreenRule.OnTheScreen("OverTheSceneNoRoundThingPaintedInItIsCutByTheScreensEdge", false, ScreenChecks.ScenesDiscsCut),
         ScreenRule.OnTheScreen("EveryAnimatedThingAndRoundPictureOfADialogIsDrawnInItsArtsShape", false, ScreenChecks.PicturesOutOfShape),
         ScreenRule.OnTheScreen("AChestOffersGetOnlyOnceOpenAndOpenedLooksOpen", false, ScreenChecks.ChestsGetAndLidNotShown),
