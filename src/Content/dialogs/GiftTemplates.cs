@@ -282,6 +282,9 @@ internal static class GiftTemplates
     private static SceneObject BuildChooserDialog(DialogClips clips)
     {
         var view = TemplateParts.DialogRoot<HotelChooserView>(nameof(HotelChooserDialog), EDialogLayer.LayerNormal, clips);
+
+        // Without a board of its own, the chooser dims the world more, so that its cards stand apart.
+        view.maskAlpha = 0.7f;
         var root = view.Transform;
         // The cards stand between the main screen's top row and its journal and chooser buttons.
         var content = TemplateParts.Rect(nameof(view.hotelViewContent), root, 0, 20, 2300, 1000);

@@ -17,6 +17,7 @@ internal static class ScreenRules
         ScreenRule.OnTheScreen("ALockedBoosterLooksLockedAndTappedSaysWhatOpensIt", true, ScreenChecks.LockedBoostersNotShown),
         ScreenRule.OnTheScreen("AShopCardsDiamondsStandBesideADiamond", false, ScreenChecks.ShopAmountsWithoutTheirDiamond),
         ScreenRule.OnTheScreen("AShopCardShowsItsPriceInDollars", false, ScreenChecks.ShopCardsWithoutTheirPrice),
+        ScreenRule.OnTheScreen("TheChoosersCardsStandCentredOverTheWorldDimmed", false, ScreenChecks.ChooserCardsOffCentreOrUndimmed),
         ScreenRule.OnTheScreen("ABubbleIsAtMostHalfAsWideAgainAsThePersonUnderIt", false, ScreenChecks.BubblesTooLargeForTheirPeople),
         ScreenRule.OnTheScreen("NothingOfADialogIsDrawnUnderItsOwnMask", false, ScreenChecks.ItemsUnderTheirDialogsMask),
         ScreenRule.OnTheScreen("TheOpenedChestsRewardsStandCentredUnderIt", false, ScreenChecks.ChestRewardsOutOfPlace),
