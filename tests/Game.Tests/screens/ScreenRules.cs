@@ -18,6 +18,7 @@ internal static class ScreenRules
         ScreenRule.OnTheScreen("AShopCardsDiamondsStandBesideADiamond", false, ScreenChecks.ShopAmountsWithoutTheirDiamond),
         ScreenRule.OnTheScreen("AShopCardShowsItsPriceInDollars", false, ScreenChecks.ShopCardsWithoutTheirPrice),
         ScreenRule.OnTheScreen("TheChoosersCardsStandCentredOverTheWorldDimmed", false, ScreenChecks.ChooserCardsOffCentreOrUndimmed),
+        ScreenRule.OnTheScreen("AListAtRestShowsItsRowsWhole", false, ScreenChecks.RowsCutAtTheirListsEdge),
         ScreenRule.OnTheScreen("ABubbleIsAtMostHalfAsWideAgainAsThePersonUnderIt", false, ScreenChecks.BubblesTooLargeForTheirPeople),
         ScreenRule.OnTheScreen("NothingOfADialogIsDrawnUnderItsOwnMask", false, ScreenChecks.ItemsUnderTheirDialogsMask),
         ScreenRule.OnTheScreen("TheOpenedChestsRewardsStandCentredUnderIt", false, ScreenChecks.ChestRewardsOutOfPlace),

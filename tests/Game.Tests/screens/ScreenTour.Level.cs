@@ -92,6 +92,13 @@ internal sealed partial class ScreenTour
         Send(SceneEvents.EnterScene.Create(2, null, null));
         var main = ToTheMainScreen(2);
         Take(MainHotel2, main);
+
+        // Hotel 2's journal opens on its recommended row, down its list.
+        var journal = OpenTheJournal();
+        Game.RunSeconds(1);
+        Take(JournalHotel2, journal);
+        Tap(journal.View!.buttonClose!);
+        Game.RunSeconds(1.5);
         PlayTheLevel(2);
     }
 

@@ -49,7 +49,7 @@ internal static class ScreenVisits
         "end of a level", tour => tour.VisitTheEndOfALevel(), ScreenTour.FailNotice, ScreenTour.SecondChance, ScreenTour.ThirdChance, ScreenTour.Retry, ScreenTour.Win);
 
     public static readonly ScreenVisit Hotel2 = new(
-        "hotel 2", tour => tour.VisitHotel2(), ScreenTour.MainHotel2, ScreenTour.LevelStartHotel2, ScreenTour.BusyHotel2);
+        "hotel 2", tour => tour.VisitHotel2(), ScreenTour.MainHotel2, ScreenTour.JournalHotel2, ScreenTour.LevelStartHotel2, ScreenTour.BusyHotel2);
 
     public static readonly ScreenVisit Tutorial = new("tutorial", tour => tour.VisitTheTutorial(), ScreenTour.TutorialStep);
 
