@@ -63,13 +63,18 @@ internal sealed class ScreenPage : IAsyncDisposable
     {
         // As JSON text, so that a width the page cannot measure comes back as null rather than failing the call.
         string json = await _page.EvaluateAsync<string>(
-            "texts => JSON.stringify(texts.map(t => hotelPlayer.layoutText(t.text, t.size, t.width)))",
+            "texts => { const words = new Intl.Segmenter(undefined, { granularity: 'word' }); return JSON.stringify(texts.map(t => { const l = hotelPlayer.layoutText(t.text, t.size, t.width);"
+            + " l.words = [...words.segment(l.text)].map(w => w.index); return l; })); }",
             texts.Select(t => new { text = t.Text, size = Math.Round((double)t.Size, 2), width = Math.Round((double)t.Width, 2) }).ToArray());
         using var result = JsonDocument.Parse(json);
         return result.RootElement.EnumerateArray().Select(layout => new TextLayout(
             layout.GetProperty("text").GetString()!,
             Number(layout.GetProperty("lineHeight")),
-            layout.GetProperty("lines").EnumerateArray().Select(line => Number(line.GetProperty("width"))).ToList())).ToList();
+            layout.GetProperty("lines").EnumerateArray().Select(line => Number(line.GetProperty("width"))).ToList())
+        {
+            LineTexts = layout.GetProperty("lines").EnumerateArray().Select(line => line.GetProperty("text").GetString() ?? string.Empty).ToList(),
+            WordStarts = layout.GetProperty("words").EnumerateArray().Select(start => start.GetInt32()).ToHashSet(),
+        }).ToList();
     }
 
     /// <summary>
@@ -187,6 +192,12 @@ internal sealed class ScreenPage : IAsyncDisposable
 /// <summary>A text as the page lays it out.</summary>
 internal sealed record TextLayout(string Visible, float LineHeight, IReadOnlyList<float> LineWidths)
 {
+    /// <summary>Each line's text as the page breaks it.</summary>
+    public IReadOnlyList<string> LineTexts { get; init; } = Array.Empty<string>();
+
+    /// <summary>Where the text's words start, as the browser's word breaking finds them (in UTF-16 units of <see cref="Visible"/>).</summary>
+    public IReadOnlySet<int> WordStarts { get; init; } = new HashSet<int>();
+
     public float Width => LineWidths.Count == 0 ? 0 : LineWidths.Max();
 
     public float Height => LineWidths.Count * LineHeight;

@@ -30,6 +30,7 @@ internal static class ScreenRules
         ScreenRule.OnThePage("NoTextIsDrawnOverByAnImage", ScreenChecks.TextsCoveredByImages),
         ScreenRule.OnThePage("NoTextOfADialogLiesUnderOneOfItsButtons", ScreenChecks.TextsUnderTheirDialogsButtons),
         ScreenRule.OnThePage("NoTextIsCutByTheListOrPanelThatClipsIt", ScreenChecks.TextsCutByTheirClip),
+        ScreenRule.OnThePage("ALineBreaksOnlyBetweenWordsAndNeverBeforeAClosingMark", ScreenChecks.LinesBrokenInsideAWord),
         ScreenRule.OnTheScreen("EveryPictureOfADialogLiesWhollyOnTheScreenAndInsideItsClip", true, ScreenChecks.PicturesCut),
         ScreenRule.OnThePage("NoTextLiesPartlyOnAPicture", ScreenChecks.TextsPartlyOnAPicture),
         ScreenRule.OnTheScreen("NoPictureIsDrawnOnPartOfAnotherDialogsItem", true, ScreenChecks.PicturesOverOtherDialogs),
