@@ -276,6 +276,9 @@ internal static class GiftTemplates
         var line = root.AddComponent<DailyBonusPlaceholder>();
         line.IconImage = Picture(nameof(line.IconImage), root.Transform, "icon_coins", 0, 20, 90, 90);
         line.rewardCount = TemplateParts.Label(nameof(line.rewardCount), root.Transform, 0, -45, 130, 44, 36);
+
+        // A reward line stands on its day's light card.
+        line.rewardCount.Color = TemplateParts.DarkText;
         return root;
     }
 
@@ -464,6 +467,9 @@ internal static class GiftTemplates
         var line = root.AddComponent<ShopWindowConsSlot>();
         line.imageIcon = Picture(nameof(line.imageIcon), root.Transform, "icon_coins", -70, 0, 110, 110);
         line.textAmount = TemplateParts.Label(nameof(line.textAmount), root.Transform, 70, 0, 130, 70, 40);
+
+        // A line of goods stands on its bundle's light card.
+        line.textAmount.Color = TemplateParts.DarkText;
         return root;
     }
 }

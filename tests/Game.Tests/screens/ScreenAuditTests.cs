@@ -95,6 +95,9 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenAuditPage>
     [MemberData(nameof(Languages))]
     public Task TheSuperMachineChestsGuide(string language) => Audit(ScreenVisits.SuperMachineChestsGuide, language);
 
+    private static bool IsFinite(Engine.UI.Rect box) =>
+        float.IsFinite(box.X) && float.IsFinite(box.Y) && float.IsFinite(box.Width) && float.IsFinite(box.Height);
+
     private static IEnumerable<string> EnumerateCharacters(string text)
     {
         var elements = System.Globalization.StringInfo.GetTextElementEnumerator(text);
@@ -115,10 +118,18 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenAuditPage>
         var faults = visit.Missing(screens).Select(name => "TheCasesTakeEveryScreen: " + visit.Name + " (" + language + "): took no screen \"" + name + "\"").ToList();
 
         var page = await _page.PageAsync();
+        var layouts = await _page.LayoutsOf(screens);
         foreach (var screen in screens)
         {
             string path = Path.Combine(ScreenAuditPage.ArtifactFolder, ScreenAuditPage.FileName(screen) + ".png");
             var undrawn = await page.ScreenshotAsync(screen, path);
+            var texts = screen.Own.Where(item => layouts.ContainsKey(item) && IsFinite(ScreenChecks.TextBox(item, layouts[item]))).ToList();
+            var grounds = await page.GroundsAsync(texts.Select(item => ScreenChecks.TextBox(item, layouts[item])).ToList());
+            for (int i = 0; i < texts.Count; i++)
+            {
+                screen.Grounds[texts[i]] = grounds[i];
+            }
+
             if (new FileInfo(path).Length == 0)
             {
                 undrawn.Add("left an empty picture at " + path);
@@ -127,7 +138,6 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenAuditPage>
             faults.AddRange(undrawn.Select(problem => "ThePageDrawsEveryItemOfTheScreensList: " + ScreenChecks.Line(screen, problem)));
         }
 
-        var layouts = await _page.LayoutsOf(screens);
         foreach (var rule in ScreenRules.All.Where(rule => rule.EveryLanguage || language == "EN"))
         {
             faults.AddRange(screens.SelectMany(screen => rule.Check(screen, layouts)).Distinct().Select(line => rule.Name + ": " + line));

@@ -156,6 +156,31 @@ internal sealed class ScreenPage : IAsyncDisposable
         return problems;
     }
 
+    /// <summary>
+    /// The colour the page drew around each text box (reference screen, y up) of the screen it shows
+    /// now: the middle colour by lightness of points just outside the box, where its ground shows.
+    /// </summary>
+    public async Task<List<Engine.Color>> GroundsAsync(IReadOnlyList<Engine.UI.Rect> boxes)
+    {
+        const string Script =
+            "args => { const c = document.querySelector('canvas'); const g = c.getContext('2d'); const k = c.width / args.w;" +
+            " return args.boxes.map(b => { const pts = []; const m = b.m;" +
+            " for (const [x, y] of [[b.x - m, b.y + b.h / 2], [b.x + b.w + m, b.y + b.h / 2], [b.x + b.w / 2, b.y - m], [b.x + b.w / 2, b.y + b.h + m]," +
+            " [b.x - m, b.y - m], [b.x + b.w + m, b.y - m], [b.x - m, b.y + b.h + m], [b.x + b.w + m, b.y + b.h + m]]) {" +
+            " const px = Math.round(x * k), py = Math.round((args.h - y) * k); if (!(px >= 0 && py >= 0 && px < c.width && py < c.height)) continue;" +
+            " const d = g.getImageData(px, py, 1, 1).data; pts.push([d[0], d[1], d[2]]); }" +
+            " if (pts.length === 0) return [255, 255, 255]; pts.sort((p, q) => (p[0] + p[1] + p[2]) - (q[0] + q[1] + q[2])); return pts[Math.floor(pts.length / 2)]; }); }";
+        var args = new
+        {
+            w = Engine.Screen.Width,
+            h = Engine.Screen.Height,
+            // As doubles: the browser's serializer takes no single-precision numbers.
+            boxes = boxes.Select(box => new { x = (double)box.X, y = (double)box.Y, w = (double)box.Width, h = (double)box.Height, m = (double)Math.Max(6f, box.Height * 0.15f) }).ToArray(),
+        };
+        var grounds = await _page.EvaluateAsync<int[][]>(Script, args);
+        return grounds.Select(rgb => new Engine.Color(rgb[0] / 255f, rgb[1] / 255f, rgb[2] / 255f, 1f)).ToList();
+    }
+
     public async ValueTask DisposeAsync()
     {
         await _browser.DisposeAsync();

@@ -31,6 +31,7 @@ internal static class ScreenRules
         ScreenRule.OnThePage("NoTextOfADialogLiesUnderOneOfItsButtons", ScreenChecks.TextsUnderTheirDialogsButtons),
         ScreenRule.OnThePage("NoTextIsCutByTheListOrPanelThatClipsIt", ScreenChecks.TextsCutByTheirClip),
         ScreenRule.OnThePage("ALineBreaksOnlyBetweenWordsAndNeverBeforeAClosingMark", ScreenChecks.LinesBrokenInsideAWord),
+        ScreenRule.OnThePage("EveryTextReadsAtFourAndAHalfToOneOnItsGround", ScreenChecks.TextsFaintOnTheirGround),
         ScreenRule.OnTheScreen("EveryPictureOfADialogLiesWhollyOnTheScreenAndInsideItsClip", true, ScreenChecks.PicturesCut),
         ScreenRule.OnThePage("NoTextLiesPartlyOnAPicture", ScreenChecks.TextsPartlyOnAPicture),
         ScreenRule.OnTheScreen("NoPictureIsDrawnOnPartOfAnotherDialogsItem", true, ScreenChecks.PicturesOverOtherDialogs),
