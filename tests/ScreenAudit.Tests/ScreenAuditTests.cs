@@ -93,6 +93,13 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenAuditPage>
     [MemberData(nameof(Languages))]
     public Task TheChestsGuide(string language) => Audit(ScreenVisits.ChestsGuide, language);
 
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public Task TheSuperMachineChestsGuide(string language) => Audit(ScreenVisits.SuperMachineChestsGuide, language);
+
+    private static bool IsFinite(Engine.UI.Rect box) =>
+        float.IsFinite(box.X) && float.IsFinite(box.Y) && float.IsFinite(box.Width) && float.IsFinite(box.Height);
+
     private static string At(ScreenShape shape) => shape == ScreenShape.Reference ? string.Empty : " (at " + shape.Name + ")";
 
     private static IEnumerable<string> EnumerateCharacters(string text)
@@ -115,10 +122,18 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenAuditPage>
         var faults = visit.Missing(screens).Select(name => "TheCasesTakeEveryScreen: " + visit.Name + " (" + language + "): took no screen \"" + name + "\"").ToList();
 
         var page = await _page.PageAsync();
+        var layouts = await _page.LayoutsOf(screens);
         foreach (var screen in screens)
         {
             string path = Path.Combine(ScreenAuditPage.ArtifactFolder, ScreenAuditPage.FileName(screen) + ".png");
             var undrawn = await page.ScreenshotAsync(screen, path);
+            var texts = screen.Own.Where(item => layouts.ContainsKey(item) && IsFinite(ScreenChecks.TextBox(item, layouts[item]))).ToList();
+            var grounds = await page.GroundsAsync(texts.Select(item => ScreenChecks.TextBox(item, layouts[item])).ToList());
+            for (int i = 0; i < texts.Count; i++)
+            {
+                screen.Grounds[texts[i]] = grounds[i];
+            }
+
             if (new FileInfo(path).Length == 0)
             {
                 undrawn.Add("left an empty picture at " + path);
@@ -127,7 +142,6 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenAuditPage>
             faults.AddRange(undrawn.Select(problem => "ThePageDrawsEveryItemOfTheScreensList: " + ScreenChecks.Line(screen, problem) + At(screen.Shape)));
         }
 
-        var layouts = await _page.LayoutsOf(screens);
         foreach (var rule in ScreenRules.All.Where(rule => rule.EveryLanguage || language == "EN"))
         {
             // Each screen is checked on the screen of its own shape; the game is gone, so the engine's screen is free to take it.

@@ -285,12 +285,18 @@ internal static class GiftTemplates
         var line = root.AddComponent<DailyBonusPlaceholder>();
         line.IconImage = Picture(nameof(line.IconImage), root.Transform, "icon_coins", 0, 20, 90, 90);
         line.rewardCount = TemplateParts.Label(nameof(line.rewardCount), root.Transform, 0, -45, 130, 44, 36);
+
+        // A reward line stands on its day's light card.
+        line.rewardCount.Color = TemplateParts.DarkText;
         return root;
     }
 
     private static SceneObject BuildChooserDialog(DialogClips clips)
     {
         var view = TemplateParts.DialogRoot<HotelChooserView>(nameof(HotelChooserDialog), EDialogLayer.LayerNormal, clips);
+
+        // Without a board of its own, the chooser dims the world more, so that its cards stand apart.
+        view.maskAlpha = 0.7f;
         var root = view.Transform;
         // The cards stand between the main screen's top row and its journal and chooser buttons.
         var content = TemplateParts.Rect(nameof(view.hotelViewContent), root, 0, 20, 2300, 1000);
@@ -412,10 +418,11 @@ internal static class GiftTemplates
     }
 
     /// <summary>
-    /// A card: its ribbon inside its top edge, its picture, and its diamonds at the bottom beside a
-    /// diamond, so the number reads as an amount of diamonds.
+    /// A card: its ribbon inside its top edge, its picture, its price at the foot and, on a diamond
+    /// pack, its diamonds above the price beside a diamond, so the number reads as an amount of
+    /// diamonds; a bundle lists its diamonds among its goods.
     /// </summary>
-    private static T Lot<T>(string name, float width, float height, string art, float iconY, float iconSide)
+    private static T Lot<T>(string name, float width, float height, string art, float iconY, float iconSide, bool diamonds)
         where T : ShopLotBase, new()
     {
         var root = UIObject.Create(name);
@@ -430,10 +437,16 @@ internal static class GiftTemplates
 
         // "Player Choice" holds on one line of the small card's ribbon.
         lot.textFlag = TemplateParts.Label(nameof(lot.textFlag), lot.rtBestFlag, 0, 0, width - 60, 60, width < 400 ? 34 : 40);
-        float price = (-height / 2) + 55;
-        Picture("DiamondIcon", t, "ui_common_icon_diamond", -70, price, 64, 64);
-        lot.textDiamond = TemplateParts.Label(nameof(lot.textDiamond), t, 45, price, 170, 80, 52);
-        lot.textDiamond.Alignment = TextAlignment.Left;
+        float price = (-height / 2) + 50;
+        lot.textPrice = TemplateParts.Label(nameof(lot.textPrice), t, 0, price, width - 40, 70, 50);
+        if (diamonds)
+        {
+            float amount = price + 85;
+            Picture("DiamondIcon", t, "ui_common_icon_diamond", -70, amount, 64, 64);
+            lot.textDiamond = TemplateParts.Label(nameof(lot.textDiamond), t, 45, amount, 170, 80, 52);
+            lot.textDiamond.Alignment = TextAlignment.Left;
+        }
+
         lot.imageIcon = Picture(nameof(lot.imageIcon), t, "icon_cryst10", 0, iconY, iconSide, iconSide);
         return lot;
     }
@@ -441,7 +454,7 @@ internal static class GiftTemplates
     /// <summary>A bundle's card: its title, its picture under the title and its goods in two rows under the picture, clear of each other.</summary>
     private static SceneObject BuildBigLot()
     {
-        var lot = Lot<ShopLotBig>("ShopLotSample_Big", BigLotWidth, BigLotHeight, "ui_shop_lot_big", 110, 170);
+        var lot = Lot<ShopLotBig>("ShopLotSample_Big", BigLotWidth, BigLotHeight, "ui_shop_lot_big", 110, 170, diamonds: false);
         lot.localizedTitle = TemplateParts.Text(nameof(lot.localizedTitle), lot.Transform, "TID_UI_FREE", 0, 245, BigLotWidth - 40, 70, 48);
         for (int i = 0; i < 2; i++)
         {
@@ -455,7 +468,7 @@ internal static class GiftTemplates
         return lot.SceneObject;
     }
 
-    private static SceneObject BuildLittleLot() => Lot<ShopLotLittle>("ShopLotSample_Lil", ShopDialog.CellWidth, LotHeight, "ui_shop_lot_little", 30, 220).SceneObject;
+    private static SceneObject BuildLittleLot() => Lot<ShopLotLittle>("ShopLotSample_Lil", ShopDialog.CellWidth, LotHeight, "ui_shop_lot_little", 60, 200, diamonds: true).SceneObject;
 
     private static SceneObject BuildContentLine()
     {
@@ -465,6 +478,9 @@ internal static class GiftTemplates
         var line = root.AddComponent<ShopWindowConsSlot>();
         line.imageIcon = Picture(nameof(line.imageIcon), root.Transform, "icon_coins", -70, 0, 110, 110);
         line.textAmount = TemplateParts.Label(nameof(line.textAmount), root.Transform, 70, 0, 130, 70, 40);
+
+        // A line of goods stands on its bundle's light card.
+        line.textAmount.Color = TemplateParts.DarkText;
         return root;
     }
 }

@@ -56,9 +56,9 @@ internal static class JournalTemplates
         // Inside the book's corner, where the main screen's settings button lies hidden under it.
         view.buttonClose = TemplateParts.Button(nameof(view.buttonClose), book, "ui_common_button_close", 1170, 600, 130, 130);
 
-        // The list fills the left page with six whole rows under a gap the height of the rows' top
-        // offset, so a list scrolled by whole rows shows no row cut at either edge.
-        var scroll = TemplateParts.Rect(nameof(view.rtItemScroll), book, LeftPageX, 46, 700, JournalDialog.RowTopOffset + (6 * JournalDialog.RowHeight));
+        // The list fills the left page with six whole rows, 18 under its top edge, so a list
+        // scrolled by whole rows shows no row cut at either edge.
+        var scroll = TemplateParts.Rect(nameof(view.rtItemScroll), book, LeftPageX, 37, 700, JournalDialog.RowTopOffset + (6 * JournalDialog.RowHeight));
         view.rtItemScroll = scroll.SceneObject.AddComponent<ScrollRect>();
         view.rtItemScroll.Horizontal = false;
         view.rtItems = TemplateParts.Rect(nameof(view.rtItems), scroll, 0, 0, 700, 0);

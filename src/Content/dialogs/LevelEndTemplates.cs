@@ -219,7 +219,7 @@ internal static class LevelEndTemplates
         var panel = TemplateParts.Image("Panel", view, "ui_common_popup", 0, 0, 1400, 1000);
         view.localizedTextTitle = TemplateParts.Text(nameof(view.localizedTextTitle), panel, "TID_UI_LOOSE_POP_TITLE_TIME", 0, 420, 1100, 110, 64);
         view.buttonClose = TemplateParts.Button(nameof(view.buttonClose), panel, "ui_common_button_close", 650, 450, 130, 130);
-        view.rtIcons = TemplateParts.Rect(nameof(view.rtIcons), panel, 0, 180, 1200, 260);
+        view.rtIcons = TemplateParts.Rect(nameof(view.rtIcons), panel, 0, 200, 1200, 260);
         var icons = view.rtIcons;
         view.rtLeftPlus = TemplateParts.Image(nameof(view.rtLeftPlus), icons, "ui_common_plus", -173, 0, 70, 70).RectTransform;
         view.rtMiddlePlus = TemplateParts.Image(nameof(view.rtMiddlePlus), icons, "ui_common_plus", 0, 0, 70, 70).RectTransform;
@@ -229,9 +229,10 @@ internal static class LevelEndTemplates
         view.rtAddSuperBellBoy = TemplateParts.Image(nameof(view.rtAddSuperBellBoy), icons, "icon_small_super_ted", 0, 0, 220, 220).RectTransform;
         view.rtRocket = TemplateParts.Image(nameof(view.rtRocket), icons, "icon_small_rocket", 0, 0, 220, 220).RectTransform;
         view.rtGenie = TemplateParts.Image(nameof(view.rtGenie), icons, "icon_small_jinn", 0, 0, 220, 220).RectTransform;
-        view.textChanges = TemplateParts.Label(nameof(view.textChanges), panel, 0, 0, 1100, 90, 48);
+        // Up to four lines of what the offer brings, between the icons and the buttons.
+        view.textChanges = TemplateParts.Label(nameof(view.textChanges), panel, 0, 0, 1100, 80, 46);
         view.textChanges.SceneObject.SetActive(false);
-        view.rtTextChanges = TemplateParts.Rect(nameof(view.rtTextChanges), panel, 0, -80, 1100, 220);
+        view.rtTextChanges = TemplateParts.Rect(nameof(view.rtTextChanges), panel, 0, -115, 1100, 320);
         view.rtTextChanges.SceneObject.AddComponent<VerticalLayoutGroup>();
         view.buttonOK = TemplateParts.Button(nameof(view.buttonOK), panel, "ui_common_button_green", -230, -380, 420, 170);
         Picture("Diamond", view.buttonOK, "ui_common_icon_diamond", -120, 0, 90, 90);

@@ -116,6 +116,10 @@ internal static class TutorialTemplates
         talker.imageRightArrow = Picture(nameof(talker.imageRightArrow), bubble, "ui_tutor_arrow_right", 410, 0, 50, 50);
         talker.localizedTextSpeech = TemplateParts.Text(nameof(talker.localizedTextSpeech), bubble, TutorDialog.ContinueTid, 0, 30, 720, 200, 44);
         talker.localizedTextTap = TemplateParts.Text(nameof(talker.localizedTextTap), bubble, TutorDialog.ContinueTid, 0, -120, 600, 60, 36);
+
+        // The bubble is a sibling picture, not the speech's parent: the speech takes the dark colour of texts on it by hand.
+        // The tap hint stays light, on the bubble's dark rim.
+        talker.localizedTextSpeech.GetComponent<Label>()!.Color = TemplateParts.DarkText;
         return talker;
     }
 

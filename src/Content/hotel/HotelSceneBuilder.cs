@@ -22,8 +22,8 @@ internal static class HotelSceneBuilder
 {
     public const string TalkBubbleTemplate = "Widgets/TalkBubble";
 
-    /// <summary>A person who talks: 1.2 units wide and 1.8 high, standing on its position.</summary>
-    private static readonly Vector2 TalkerSize = new(1.2f, 1.8f);
+    /// <summary>Where a talker's bubble stands, over a person of the guests' height, as a share of that height.</summary>
+    private const float TalkerBubbleShare = 1.15f;
 
     /// <summary>Each hotel's class with the level controller its levels play with.</summary>
     private static readonly Dictionary<string, (Func<SceneObject, Hotel> Hotel, Func<SceneObject, GameController> Controller)> HotelClasses =
@@ -75,7 +75,8 @@ internal static class HotelSceneBuilder
         Tasks(controller, people.Transform, layoutHotel.Tasks, nodes);
         UpgradeEffects(controller, root, layoutHotel);
         Boosters(controller, camera.camera!, layoutHotel);
-        Talkers(people, layoutHotel.Talkers);
+        Talkers(people, layoutHotel.Talkers, layoutHotel.CharacterScale);
+        people.AddComponent<DepthByFeet>();
         return hotelObject;
     }
 
@@ -279,20 +280,22 @@ internal static class HotelSceneBuilder
         controller.genieGlobal.animator = animator;
     }
 
-    private static void Talkers(SceneObject people, List<TalkerLayout> talkers)
+    /// <summary>The people who talk, each the size of the hotel's guests and staff.</summary>
+    private static void Talkers(SceneObject people, List<TalkerLayout> talkers, float characterScale)
     {
+        var size = CharacterTemplates.Size * characterScale;
         var bubble = Resources.Load<Template>(TalkBubbleTemplate);
         foreach (var layout in talkers)
         {
             var person = new SceneObject(layout.Name, people.Transform);
             person.Transform.LocalPosition = Point(layout.Position);
-            CharacterTemplates.Talker(person, layout.Sprite, TalkerSize);
+            CharacterTemplates.Talker(person, layout.Sprite, size);
             person.Layer = Layers.NameToLayer(HumanTalk.TapLayer);
             var area = person.AddComponent<BoxTapArea>();
-            area.Size = TalkerSize;
-            area.Offset = new Vector2(0, TalkerSize.Y / 2);
+            area.Size = size;
+            area.Offset = new Vector2(0, size.Y / 2);
             var uiPoint = new SceneObject("uiPoint", person.Transform);
-            uiPoint.Transform.LocalPosition = new Vector3(0, 2.3f, 0);
+            uiPoint.Transform.LocalPosition = new Vector3(0, TalkerBubbleShare * size.Y, 0);
             var talk = person.AddComponent<HumanTalk>();
             talk.humanName = layout.Name;
             talk.uiPoint = uiPoint.Transform;

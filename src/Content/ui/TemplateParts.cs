@@ -162,7 +162,38 @@ internal static class TemplateParts
         var label = Rect(name, parent, x, y, width, height).SceneObject.AddComponent<Label>();
         label.FontSize = fontSize;
         label.RaycastTarget = false;
+        if (LiesOnALightGround(parent))
+        {
+            label.Color = DarkText;
+        }
+
         return label;
+    }
+
+    /// <summary>The colour of a text on a light panel, card or bubble: white with the page's thin outline reads faintly there at a phone's size.</summary>
+    public static readonly Color DarkText = new(74 / 255f, 44 / 255f, 18 / 255f);
+
+    /// <summary>The light pictures texts are laid on: the dialogs' cream panels and cards, the bubbles, the list rows.</summary>
+    private static readonly HashSet<string> LightGrounds = new(StringComparer.Ordinal)
+    {
+        "ui_common_popup", "ui_common_tips", "ui_booster_instruction", "ui_chooser_level", "ui_gift_day_current", "ui_gift_day_other", "ui_gift_panel",
+        "ui_journal_book", "ui_journal_row", "ui_journal_row_background", "ui_language_row", "ui_level_clock_background", "ui_level_failed_card",
+        "ui_objectives_card", "ui_play_back_normal", "ui_play_back_hard", "ui_play_paper_normal", "ui_play_paper_hard", "ui_shop_lot_big",
+        "ui_shop_lot_little", "ui_win_digit_strip", "ui_win_panel", "ui_tutor_bark",
+    };
+
+    /// <summary>Whether the nearest picture at or above the parent is a light one.</summary>
+    private static bool LiesOnALightGround(Transform? parent)
+    {
+        for (var t = parent; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Image>() is { } image)
+            {
+                return image.SpriteName is { } sprite && LightGrounds.Contains(sprite);
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A button drawn by its image, which its states tint.</summary>

@@ -24,15 +24,16 @@ internal static class TipsBubbleTemplate
     private static SceneObject Build()
     {
         var bubble = UIObject.Create("TipsBubble");
-        bubble.RectTransform!.SizeDelta = new Vector2(340, 190);
+        // Four lines of Japanese, broken between its words, fit in it.
+        bubble.RectTransform!.SizeDelta = new Vector2(340, 240);
         var picture = bubble.AddComponent<Image>();
-        picture.Sprite = new Sprite("ui_common_tips", 340, 190);
+        picture.Sprite = new Sprite("ui_common_tips", 340, 240);
         picture.RaycastTarget = false;
         bubble.AddComponent<ClipPlayer>().AddClip(new AnimationClip("tips_hide", HideSeconds));
 
         // The tooltip puts the bubble its control's height, less this offset, below the control's middle.
         TemplateParts.Rect("up", bubble.Transform, 0, -ControlHeight, 10, 10);
-        var text = TemplateParts.Label("Text", bubble.Transform, 0, 0, 300, 160, 34);
+        var text = TemplateParts.Label("Text", bubble.Transform, 0, 0, 300, 200, 34);
         text.SceneObject.AddComponent<LocalizedText>();
         return bubble;
     }

@@ -1,12 +1,16 @@
+using System.Collections;
+using Engine;
+
 /// <summary>
 /// The pop-up queue: at most one task per kind, run one at a time in ascending kind order, each
-/// waiting until it has been dismissed, then the run's callback.
+/// waiting until it has been dismissed and the screen is free again, then the run's callback.
 /// </summary>
 public partial class GameRuntime
 {
     private readonly List<PopTaskData> _popTaskDatas = new();
     private Action? _onPopTaskComplete;
     private bool _isInExecutePopTask;
+    private Routine? _popTaskWait;
 
     /// <summary>Whether a run is in progress; the journal then queues a delivery check instead of opening the delivery dialog.</summary>
     public bool IsInExecutePopTask => _isInExecutePopTask;
@@ -19,6 +23,12 @@ public partial class GameRuntime
     {
         if (_popTaskDatas.Count > 0)
         {
+            if (PopTask.WouldShow(_popTaskDatas[0]) && !IsScreenFreeForAPopUp())
+            {
+                _popTaskWait ??= StartRoutine(WaitForAFreeScreen());
+                return;
+            }
+
             var data = _popTaskDatas[0];
             _popTaskDatas.RemoveAt(0);
             new PopTask(data, CheckAndExecutePopTaskAfterGame).Execute();
@@ -29,6 +39,38 @@ public partial class GameRuntime
         var onComplete = _onPopTaskComplete;
         _onPopTaskComplete = null;
         onComplete?.Invoke();
+    }
+
+    /// <summary>
+    /// One thing at a time on the screen: the next pop-up waits while a dialog stands over the main
+    /// screen or is still closing, while coins or diamonds fly to their counter, and while a guide's
+    /// step is shown or about to show.
+    /// </summary>
+    public static bool IsScreenFreeForAPopUp()
+    {
+        if (UIManager.HasInstance && (UIManager.Instance.HasDialogOverTheMainScreen() || UIManager.Instance.IsAnyDialogClosing()))
+        {
+            return false;
+        }
+
+        if (HasInstance && (Instance.GetMoneyInFlight(EObjectType.ItemCoin) > 0 || Instance.GetMoneyInFlight(EObjectType.ItemDiamond) > 0))
+        {
+            return false;
+        }
+
+        return !TutorController.HasInstance || !TutorController.Instance.HoldsTheScreen;
+    }
+
+    private IEnumerator WaitForAFreeScreen()
+    {
+        do
+        {
+            yield return null;
+        }
+        while (!IsScreenFreeForAPopUp());
+
+        _popTaskWait = null;
+        CheckAndExecutePopTaskAfterGame();
     }
 
     private void OnInsertPopTask(SystemEvents.InsertPopTask message)

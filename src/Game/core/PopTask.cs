@@ -48,6 +48,23 @@ public class PopTask
         }
     }
 
+    /// <summary>
+    /// Whether the task would put something on the screen; one with nothing to show (the guide
+    /// done, nothing delivered, the bar already synced) need not wait for the screen to be free.
+    /// </summary>
+    public static bool WouldShow(PopTaskData data)
+    {
+        var record = UserDataManager.Instance.UserData;
+        return data.Type switch
+        {
+            EPopType.NinethNoviceTranslator => !record.HasCompleteTutorGroup(TutorConst.SeventhTutorGroup),
+            EPopType.SyncSectionLevel => record.SectionSyncLevel < record.Level,
+            EPopType.CheckDeliveryObject => UserDataManager.Instance.GetDeliveredObjects(data.Param is int hotelId ? hotelId : -1).Count > 0,
+            EPopType.None => false,
+            _ => true,
+        };
+    }
+
     /// <summary>The inserter's callback, then the queue's continuation; a second call does nothing.</summary>
     public void OnTaskComplete()
     {

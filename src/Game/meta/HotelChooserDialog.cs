@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.UI;
 using UIEvents;
 
 /// <summary>
@@ -45,6 +46,8 @@ public class HotelChooserDialog : BaseDDialog<HotelChooserView>
             view.nextRegionBtn.SceneObject.SetActive(true);
         }
 
+        CentreTheCards(view);
+
         _isNextRegionUnlocked = false;
         var tips = view?.nextRegionTipsGO?.SceneObject.GetComponent<ShowTips>();
         if (tips != null)
@@ -62,6 +65,38 @@ public class HotelChooserDialog : BaseDDialog<HotelChooserView>
         if (clicked == View?.closeBtn?.SceneObject)
         {
             DispatchMessage(CloseDialog.Create(typeof(HotelChooserDialog), null));
+        }
+    }
+
+    /// <summary>
+    /// The row of cards stands in the screen's middle whatever the number of hotels, the next
+    /// region's arrow after it and the previous one's as far before it.
+    /// </summary>
+    private static void CentreTheCards(HotelChooserView? view)
+    {
+        if (view?.hotelViewContent is not RectTransform content || content.SceneObject.GetComponent<HorizontalLayoutGroup>() is not { } row)
+        {
+            return;
+        }
+
+        float cards = 0;
+        int count = 0;
+        for (int i = 0; i < content.ChildCount; i++)
+        {
+            if (content.GetChild(i) is RectTransform child && child.SceneObject.ActiveSelf && child != view.nextRegionBtn?.Transform)
+            {
+                cards += child.SizeDelta.X;
+                count++;
+            }
+        }
+
+        cards += Math.Max(0, count - 1) * row.Spacing;
+        row.PaddingLeft = Math.Max(0, (content.SizeDelta.X - cards) / 2);
+        row.Arrange();
+        if (view.prevRegionBtn?.Transform is RectTransform previous)
+        {
+            float x = content.AnchoredPosition.X - (cards / 2) - row.Spacing - (previous.SizeDelta.X / 2);
+            previous.AnchoredPosition = new System.Numerics.Vector2(x, previous.AnchoredPosition.Y);
         }
     }
 

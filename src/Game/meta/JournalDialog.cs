@@ -14,7 +14,9 @@ public partial class JournalDialog : BaseDDialog<JournalView>
 {
     public const string ItemTemplate = "Widgets/JournalItem";
     public const float RowHeight = 180f;
-    public const float RowTopOffset = 18f;
+    // The list's rows start at its top edge: a gap above them would show a sliver of the row
+    // above once the list is scrolled by whole rows.
+    public const float RowTopOffset = 0f;
     public const float ScrollSeconds = 0.4f;
 
     private readonly List<JournalItem> _journalItems = new();

@@ -3,8 +3,8 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// One offer card of the shop: its diamonds, its icon and its ribbon, shown and hidden by real-time
-/// clips. A tap on it does nothing: the shop sells nothing.
+/// One offer card of the shop: its diamonds, its icon, its ribbon and its price, shown and hidden
+/// by real-time clips. A tap on it does nothing: the shop sells nothing.
 /// </summary>
 public class ShopLotBase : Component
 {
@@ -20,6 +20,9 @@ public class ShopLotBase : Component
 
     public Label? textDiamond;
 
+    /// <summary>What the offer sells for, its table's dollar price; the diamonds are what it gives.</summary>
+    public Label? textPrice;
+
     public UnscaledTimeAnimation? unscaledTimeAnimation;
 
     public Image? imageIcon;
@@ -33,6 +36,7 @@ public class ShopLotBase : Component
         _model = model;
         var row = model.Config;
         SetDiamond(row?.DiamondNum ?? 0);
+        SetPrice(row?.PriceDollar ?? 0);
         SetTag(row?.Tag ?? 0);
         if (Enum.TryParse(row?.IconIndex, true, out EIconType icon) && Enum.IsDefined(icon))
         {
@@ -49,6 +53,14 @@ public class ShopLotBase : Component
         if (textDiamond != null)
         {
             textDiamond.Text = string.Format(CultureInfo.InvariantCulture, "{0}", n);
+        }
+    }
+
+    public void SetPrice(float dollars)
+    {
+        if (textPrice != null)
+        {
+            textPrice.Text = string.Format(CultureInfo.InvariantCulture, "${0:0.00}", dollars);
         }
     }
 

@@ -43,6 +43,11 @@ public partial class UIManager : SingletonMonoPersistently<UIManager>
         [EDialogLayer.LayerOverlay] = new List<BaseDialog>(),
     };
 
+    // Dialogs whose closing runs: gone from the stack, still on the screen.
+    private readonly List<BaseDialog> _closing = new();
+
+    private int _lastClosedFrame = -1;
+
     private int _screenContentWidth;
 
     private int _screenContentHeight;
@@ -130,12 +135,16 @@ public partial class UIManager : SingletonMonoPersistently<UIManager>
         newTop?.OnDialogStartBecomeTop();
         if (dialog is IDialog closing)
         {
+            _closing.Add(dialog);
+            HideWhileClosing(dialog);
             closing.Close(() =>
             {
                 newTop?.OnDialogCompleteBecomeTop();
                 onCloseComplete?.Invoke();
                 SceneObject.Destroy(dialog.SceneObject);
                 OnCompleteCloseDialog();
+                _closing.Remove(dialog);
+                _lastClosedFrame = Time.FrameCount;
             });
             return;
         }
@@ -251,6 +260,42 @@ public partial class UIManager : SingletonMonoPersistently<UIManager>
         {
             _dialogs[LayerOf(layer)].Remove(dialog);
         }
+    }
+
+    /// <summary>
+    /// A closing dialog is drawn no more: its close clip only times the close, and a dialog left
+    /// standing through it would show under or beside the screen that replaces it.
+    /// </summary>
+    private static void HideWhileClosing(BaseDialog dialog)
+    {
+        var group = dialog.SceneObject.GetComponent<CanvasGroup>() ?? dialog.SceneObject.AddComponent<CanvasGroup>();
+        group.IgnoreParentGroups = false;
+        group.Alpha = 0f;
+    }
+
+    /// <summary>
+    /// Whether a dialog is still closing, or finished closing on this frame: what its close starts
+    /// (a guide, a reward's flight) comes within that frame. One destroyed on its way out no longer counts.
+    /// </summary>
+    public bool IsAnyDialogClosing()
+    {
+        _closing.RemoveAll(dialog => !dialog.IsAlive);
+        return _closing.Count > 0 || _lastClosedFrame == Time.FrameCount;
+    }
+
+    /// <summary>Whether a dialog of the normal layer stands over the main screen; false while the main screen is not open.</summary>
+    public bool HasDialogOverTheMainScreen()
+    {
+        var list = _dialogs[EDialogLayer.LayerNormal];
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].DialogName == "MainDialog")
+            {
+                return i < list.Count - 1;
+            }
+        }
+
+        return false;
     }
 
     public Canvas? GetLayerCanvas(EDialogLayer layer) => layer == EDialogLayer.LayerOverlay ? canvasOverlayRoot : canvasRoot;

@@ -35,16 +35,27 @@ export function plain(runs) {
   return runs.map(([t]) => t).join('');
 }
 
-// Chinese and Japanese lines break between characters, but never before a closing mark or after an opening one.
+// Chinese and Japanese lines break between words, as the browser's word breaking finds them (these
+// languages write no spaces), but never before a closing mark or after an opening one.
 const CJK = /[\u2E80-\u9FFF\uF900-\uFAFF\uFF00-\uFFEF]/;
+const WORDS = new Intl.Segmenter(undefined, { granularity: 'word' });
+
+// Where the words of a text start, in UTF-16 units.
+function wordStarts(text) {
+  const starts = new Set();
+  for (const word of WORDS.segment(text)) {
+    starts.add(word.index);
+  }
+  return starts;
+}
 const NO_BREAK_BEFORE = /[、。，．！？：；）」』】〉》〕ー…・゛゜ぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶ々,.!?:;)\]]/;
 const NO_BREAK_AFTER = /[（「『【〈《〔(\[]/;
 
-function breaksBefore(prev, ch) {
-  return (CJK.test(prev) || CJK.test(ch)) && !NO_BREAK_BEFORE.test(ch) && !NO_BREAK_AFTER.test(prev);
+function breaksBefore(prev, ch, wordStartsHere) {
+  return (CJK.test(prev) || CJK.test(ch)) && wordStartsHere && !NO_BREAK_BEFORE.test(ch) && !NO_BREAK_AFTER.test(prev);
 }
 
-// The words of the runs: broken at spaces, between Chinese and Japanese characters and at every
+// The words of the runs: broken at spaces, between Chinese and Japanese words and at every
 // line break, each with whether a space came before it and whether a line break ends it.
 function wordsOf(runs) {
   const words = [];
@@ -56,9 +67,13 @@ function wordsOf(runs) {
     spaced = space;
   };
   let prev = '';
+  const starts = wordStarts(plain(runs));
+  let at = 0;
   for (const [text, colour] of runs) {
     let part = '';
     for (const ch of text) {
+      const here = at;
+      at += ch.length;
       if (ch === ' ' || ch === '\n') {
         if (part.length > 0) {
           word.push([part, colour]);
@@ -66,7 +81,7 @@ function wordsOf(runs) {
         }
         flush(ch === ' ', ch === '\n');
       } else {
-        if ((part.length > 0 || word.length > 0) && breaksBefore(prev, ch)) {
+        if ((part.length > 0 || word.length > 0) && breaksBefore(prev, ch, starts.has(here))) {
           if (part.length > 0) {
             word.push([part, colour]);
             part = '';

@@ -24,6 +24,9 @@ internal sealed record AuditedScreen(string Name, string Language, IReadOnlyList
     /// <summary>The paths of the objects of the screen's own dialogs that a layout group places: rows, cards, lots.</summary>
     public IReadOnlySet<string> LaidOut { get; init; } = new HashSet<string>();
 
+    /// <summary>The colour the page drew around each of the screen's own texts, read from its picture once drawn.</summary>
+    public Dictionary<AuditedItem, Color> Grounds { get; } = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>The screen as the host sends it to its page: one whole frame.</summary>
     public string Frame { get; init; } = string.Empty;
 
@@ -55,6 +58,9 @@ internal sealed record AuditedItem(
 
     /// <summary>The opacity it is drawn with, every opacity above it applied.</summary>
     public float Alpha { get; init; } = 1f;
+
+    /// <summary>The colour it is drawn in: a label's text colour.</summary>
+    public Color Color { get; init; } = Color.White;
 
     /// <summary>The rectangle its turned corners cover on the screen.</summary>
     public Rect Bounds => ScreenLook.Bounds(Rect, Rotation);

@@ -30,7 +30,7 @@ internal static class ScreenCapture
                 obj == null ? "?" : PathOf(obj),
                 obj != null && own.Any(root => IsWithin(obj, root)),
                 IsCover(item),
-                item.Source is Engine.Rendering.Renderer) { Rotation = item.Rotation, Alpha = item.Color.A, Skin = item.Skin });
+                item.Source is Engine.Rendering.Renderer) { Rotation = item.Rotation, Alpha = item.Color.A, Skin = item.Skin, Color = item.Color });
         }
 
         var buttons = new List<AuditedButton>();

@@ -75,7 +75,8 @@ internal static partial class ScreenChecks
         foreach (var button in screen.Buttons)
         {
             string name = "the button " + button.Path + " at " + ScreenLook.Describe(button.Rect);
-            if (!ScreenLook.Inside(button.Rect, Expand(Screen, Slack)))
+            bool clippedAway = screen.Own.Where(item => item.Path == button.Path).All(item => !item.Clip.Contains(button.Rect.Center));
+            if (!ScreenLook.Inside(button.Rect, Expand(Screen, Slack)) && !(clippedAway && CanScrollIntoView(screen, button.Path, button.Rect)))
             {
                 yield return Line(screen, name + " is not wholly on the screen");
                 continue;
@@ -83,7 +84,7 @@ internal static partial class ScreenChecks
 
             // A row scrolled out of its list is offered again once the list scrolls back; a button
             // its list cannot bring back is lost.
-            if (screen.Own.Where(item => item.Path == button.Path).All(item => !item.Clip.Contains(button.Rect.Center)))
+            if (clippedAway)
             {
                 if (!CanScrollIntoView(screen, button.Path, button.Rect))
                 {

@@ -67,13 +67,18 @@ internal sealed class ScreenPage : IAsyncDisposable
     {
         // As JSON text, so that a width the page cannot measure comes back as null rather than failing the call.
         string json = await _page.EvaluateAsync<string>(
-            "texts => JSON.stringify(texts.map(t => hotelPlayer.layoutText(t.text, t.size, t.width)))",
+            "texts => { const words = new Intl.Segmenter(undefined, { granularity: 'word' }); return JSON.stringify(texts.map(t => { const l = hotelPlayer.layoutText(t.text, t.size, t.width);"
+            + " l.words = [...words.segment(l.text)].map(w => w.index); return l; })); }",
             texts.Select(t => new { text = t.Text, size = Math.Round((double)t.Size, 2), width = Math.Round((double)t.Width, 2) }).ToArray());
         using var result = JsonDocument.Parse(json);
         return result.RootElement.EnumerateArray().Select(layout => new TextLayout(
             layout.GetProperty("text").GetString()!,
             Number(layout.GetProperty("lineHeight")),
-            layout.GetProperty("lines").EnumerateArray().Select(line => Number(line.GetProperty("width"))).ToList())).ToList();
+            layout.GetProperty("lines").EnumerateArray().Select(line => Number(line.GetProperty("width"))).ToList())
+        {
+            LineTexts = layout.GetProperty("lines").EnumerateArray().Select(line => line.GetProperty("text").GetString() ?? string.Empty).ToList(),
+            WordStarts = layout.GetProperty("words").EnumerateArray().Select(start => start.GetInt32()).ToHashSet(),
+        }).ToList();
     }
 
     /// <summary>
@@ -169,6 +174,31 @@ internal sealed class ScreenPage : IAsyncDisposable
         await _page.EvaluateAsync("text => window.__feed(text)", JsonSerializer.Serialize(new { t = "hello", w = shape.Width, h = shape.Height, art = _art }));
     }
 
+    /// <summary>
+    /// The colour the page drew around each text box (reference screen, y up) of the screen it shows
+    /// now, at its shape: the middle colour by lightness of points just outside the box, where its ground shows.
+    /// </summary>
+    public async Task<List<Engine.Color>> GroundsAsync(IReadOnlyList<Engine.UI.Rect> boxes)
+    {
+        const string Script =
+            "args => { const c = document.querySelector('canvas'); const g = c.getContext('2d'); const k = c.width / args.w;" +
+            " return args.boxes.map(b => { const pts = []; const m = b.m;" +
+            " for (const [x, y] of [[b.x - m, b.y + b.h / 2], [b.x + b.w + m, b.y + b.h / 2], [b.x + b.w / 2, b.y - m], [b.x + b.w / 2, b.y + b.h + m]," +
+            " [b.x - m, b.y - m], [b.x + b.w + m, b.y - m], [b.x - m, b.y + b.h + m], [b.x + b.w + m, b.y + b.h + m]]) {" +
+            " const px = Math.round(x * k), py = Math.round((args.h - y) * k); if (!(px >= 0 && py >= 0 && px < c.width && py < c.height)) continue;" +
+            " const d = g.getImageData(px, py, 1, 1).data; pts.push([d[0], d[1], d[2]]); }" +
+            " if (pts.length === 0) return [255, 255, 255]; pts.sort((p, q) => (p[0] + p[1] + p[2]) - (q[0] + q[1] + q[2])); return pts[Math.floor(pts.length / 2)]; }); }";
+        var args = new
+        {
+            w = _shape.Width,
+            h = _shape.Height,
+            // As doubles: the browser's serializer takes no single-precision numbers.
+            boxes = boxes.Select(box => new { x = (double)box.X, y = (double)box.Y, w = (double)box.Width, h = (double)box.Height, m = (double)Math.Max(6f, box.Height * 0.15f) }).ToArray(),
+        };
+        var grounds = await _page.EvaluateAsync<int[][]>(Script, args);
+        return grounds.Select(rgb => new Engine.Color(rgb[0] / 255f, rgb[1] / 255f, rgb[2] / 255f, 1f)).ToList();
+    }
+
     public async ValueTask DisposeAsync()
     {
         await _browser.DisposeAsync();
@@ -205,6 +235,12 @@ internal sealed class ScreenPage : IAsyncDisposable
 /// <summary>A text as the page lays it out.</summary>
 internal sealed record TextLayout(string Visible, float LineHeight, IReadOnlyList<float> LineWidths)
 {
+    /// <summary>Each line's text as the page breaks it.</summary>
+    public IReadOnlyList<string> LineTexts { get; init; } = Array.Empty<string>();
+
+    /// <summary>Where the text's words start, as the browser's word breaking finds them (in UTF-16 units of <see cref="Visible"/>).</summary>
+    public IReadOnlySet<int> WordStarts { get; init; } = new HashSet<int>();
+
     public float Width => LineWidths.Count == 0 ? 0 : LineWidths.Max();
 
     public float Height => LineWidths.Count * LineHeight;

@@ -53,6 +53,11 @@ internal sealed partial class ScreenTour
         var offer = DataManager.Instance.GetSecondChanceData(1, 2);
         Take(SecondChance, Open<SecondChanceDialog, UIEvents.OpenSecondChanceDialog>(UIEvents.OpenSecondChanceDialog.Create("TID_UI_LOOSE_POP_TITLE_TIME", offer, null, null)));
         Close<SecondChanceDialog>();
+
+        // The third offer gives the most: four lines of what it brings above its button.
+        offer = DataManager.Instance.GetSecondChanceData(1, 3);
+        Take(ThirdChance, Open<SecondChanceDialog, UIEvents.OpenSecondChanceDialog>(UIEvents.OpenSecondChanceDialog.Create("TID_UI_LOOSE_POP_TITLE_TIME", offer, null, null)));
+        Close<SecondChanceDialog>();
         Take(Retry, Open<RetryLevelDialog, UIEvents.OpenRetryLevelDialog>(UIEvents.OpenRetryLevelDialog.Create(model)));
         Close<RetryLevelDialog>();
         Game.TimeScale = 1;
@@ -87,6 +92,13 @@ internal sealed partial class ScreenTour
         Send(SceneEvents.EnterScene.Create(2, null, null));
         var main = ToTheMainScreen(2);
         Take(MainHotel2, main);
+
+        // Hotel 2's journal opens on its recommended row, down its list.
+        var journal = OpenTheJournal();
+        Game.RunSeconds(1);
+        Take(JournalHotel2, journal);
+        Tap(journal.View!.buttonClose!);
+        Game.RunSeconds(1.5);
         PlayTheLevel(2);
     }
 
@@ -131,6 +143,12 @@ internal sealed partial class ScreenTour
         {
             return;
         }
+
+        // The waiter sent for a coffee stands at the machine, his feet on the floor before it.
+        var coffee = level.FacilityControllers.Values.First(facility => facility.facilityType == EObjectType.FacilityCoffeeMaker);
+        level.OnFacilityTap(coffee);
+        Game.RunUntil(() => level.StaffWaiter is { IsMoving: false } waiter && Math.Abs(waiter.Transform.Position.X - coffee.Transform.Position.X) < 1f, maxFrames: 900);
+        Take(WaiterAtTheCoffeeMaker, hud);
 
         Tap(hud.View!.buttonPause!);
         Game.RunSeconds(1);

@@ -88,6 +88,19 @@ internal sealed partial class ScreenTour
         },
         guides: true);
 
+    /// <summary>The section's last chest before level 19 gives the first Super Machines, and its guide talks over the rewards.</summary>
+    public void VisitTheSuperMachineChestsGuide() => ToHotel1(
+        record =>
+        {
+            Seed(record);
+            record.SetLevel(19, 1);
+            record.RemoveTutorRecord(TutorConst.FourteenthTutorGroup);
+            record.AddSectionRewardRecord(1, 1, 3);
+            record.AddSectionRewardRecord(2, 1, 2);
+            record.SetSectionSyncLevel(17, 1);
+        },
+        guides: true);
+
     public void VisitTheSettings()
     {
         ToHotel1();

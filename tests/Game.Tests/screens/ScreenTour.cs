@@ -42,7 +42,10 @@ internal sealed partial class ScreenTour
     public const string Win = "win after its roll";
     public const string FailNotice = "fail notice";
     public const string SecondChance = "second chance";
+    public const string ThirdChance = "second chance, the third offer";
     public const string Retry = "retry";
+    public const string JournalHotel2 = "journal of hotel 2";
+    public const string WaiterAtTheCoffeeMaker = "busy level, the waiter at the coffee machine";
     public const string TutorialStep = "tutorial step ";
     public const string ShopPage2 = "shop, page 2";
     public const string ChooserHotel2Locked = "hotel chooser, hotel 2 locked";
@@ -57,8 +60,8 @@ internal sealed partial class ScreenTour
     public static readonly string[] Expected =
     {
         Title, Loading, MainHotel1, MainHotel2, Journal, JournalMachine, JournalRoom, JournalDelivering, Delivery, DeliveryOpened, ChestFalling, ChestOpened, Gift, HotelChooser, Shop, Settings,
-        Language, LevelStart, LevelStartChosen, LevelStartHotel2, BoosterInformation, Objectives, BusyHotel1, BusyHotel2, Pause, ExitConfirmation,
-        Win, FailNotice, SecondChance, Retry, NewHotelNotice, StoryPlayer,
+        Language, LevelStart, LevelStartChosen, LevelStartHotel2, BoosterInformation, Objectives, BusyHotel1, WaiterAtTheCoffeeMaker, BusyHotel2, JournalHotel2, Pause, ExitConfirmation,
+        Win, FailNotice, SecondChance, ThirdChance, Retry, NewHotelNotice, StoryPlayer,
     };
 
     /// <summary>The coin roll's reward as its windows must show it, and the digits they show.</summary>

@@ -20,6 +20,8 @@ internal static class ScreenVisits
 
     public static readonly ScreenVisit ChestsGuide = new("chest's guide", tour => tour.VisitTheChestsGuide(), ScreenTour.ChestGuideStep);
 
+    public static readonly ScreenVisit SuperMachineChestsGuide = new("super machine chest's guide", tour => tour.VisitTheSuperMachineChestsGuide(), ScreenTour.ChestGuideStep);
+
     public static readonly ScreenVisit LockedBoosters = new(
         "locked boosters", tour => tour.VisitTheLockedBoosters(), ScreenTour.LevelStartLocked, ScreenTour.LockedBoosterTapped);
 
@@ -39,20 +41,21 @@ internal static class ScreenVisits
         ScreenTour.BoosterInformation,
         ScreenTour.Objectives,
         ScreenTour.BusyHotel1,
+        ScreenTour.WaiterAtTheCoffeeMaker,
         ScreenTour.Pause,
         ScreenTour.ExitConfirmation);
 
     public static readonly ScreenVisit EndOfALevel = new(
-        "end of a level", tour => tour.VisitTheEndOfALevel(), ScreenTour.FailNotice, ScreenTour.SecondChance, ScreenTour.Retry, ScreenTour.Win);
+        "end of a level", tour => tour.VisitTheEndOfALevel(), ScreenTour.FailNotice, ScreenTour.SecondChance, ScreenTour.ThirdChance, ScreenTour.Retry, ScreenTour.Win);
 
     public static readonly ScreenVisit Hotel2 = new(
-        "hotel 2", tour => tour.VisitHotel2(), ScreenTour.MainHotel2, ScreenTour.LevelStartHotel2, ScreenTour.BusyHotel2);
+        "hotel 2", tour => tour.VisitHotel2(), ScreenTour.MainHotel2, ScreenTour.JournalHotel2, ScreenTour.LevelStartHotel2, ScreenTour.BusyHotel2);
 
     public static readonly ScreenVisit Tutorial = new("tutorial", tour => tour.VisitTheTutorial(), ScreenTour.TutorialStep);
 
     public static readonly ScreenVisit[] All =
     {
         Title, MainScreen, Journal, HotelChooser, ChooserWithALockedHotel, Level21, Shop, Settings, Language, NewHotelNotice, StoryPlayer, Level, LockedBoosters, EndOfALevel,
-        Hotel2, Tutorial, ChestsGuide,
+        Hotel2, Tutorial, ChestsGuide, SuperMachineChestsGuide,
     };
 }

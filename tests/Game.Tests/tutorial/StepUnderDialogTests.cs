@@ -1,9 +1,9 @@
 using Engine;
 
 /// <summary>
-/// A step whose circle lies on a dialog's widget shows only while that dialog is on top: after
-/// hotel 1's level 20, the recommended upgrade's journal opens together with the new hotel's
-/// guide, and the guide's step on the chooser button waits until the journal is closed.
+/// After hotel 1's level 20 the new hotel's notice, its guide and the recommended upgrade's journal
+/// all want the main screen: the guide runs first over the bare main screen, its chooser step on
+/// the chooser button, and the journal waits until the guide is done and its chooser closed.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class StepUnderDialogTests : IDisposable
@@ -15,7 +15,7 @@ public sealed class StepUnderDialogTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void TheChooserStepWaitsForTheRecommendedJournalToCloseThenShowsOverTheMainScreen()
+    public void TheNewHotelsGuideRunsOverTheBareMainScreenAndTheJournalWaitsForItsChooserToClose()
     {
         var game = _game;
         game.Record._coin = 5000;
@@ -23,17 +23,19 @@ public sealed class StepUnderDialogTests : IDisposable
         game.PlayLevel();
         game.WinAndContinue();
         game.FollowStepsUntilCurrent(ChooserStep);
-        game.Game.RunUntil(() => FrontScreensGame.Dialog<JournalDialog>() is { RaycasterEnabled: true }, maxFrames: 600);
-        game.Game.RunSeconds(3);
-
-        Assert.False(game.StepDrawn());
-        var close = FrontScreensGame.Dialog<JournalDialog>()!.View!.buttonClose!;
-        game.AssertOnTop(close);
-        game.Title.Tap(close);
-
         game.RunUntilStepShown(ChooserStep);
+
         Assert.IsType<MainDialog>(UIManager.Instance.GetTopDialog(EDialogLayer.LayerNormal));
         var chooser = FrontScreensGame.CentreOf(FrontScreensGame.Dialog<MainDialog>()!.View!.hotelChooserWidget!.button!);
         Assert.True(game.Overlay!.View!.rtCircles[0]!.ScreenRect.Contains(chooser), "the circle is not on the chooser button");
+
+        game.FollowGroupToItsEnd(TutorConst.SixteenthTutorGroup);
+        game.Game.RunSeconds(3);
+        Assert.IsType<HotelChooserDialog>(UIManager.Instance.GetTopDialog(EDialogLayer.LayerNormal));
+        Assert.Null(FrontScreensGame.Dialog<JournalDialog>());
+
+        game.Title.Tap(FrontScreensGame.Dialog<HotelChooserDialog>()!.View!.closeBtn!);
+        game.Game.RunUntil(() => FrontScreensGame.Dialog<JournalDialog>() is { RaycasterEnabled: true }, maxFrames: 600);
+        Assert.Equal(new[] { "MainDialog", "JournalDialog" }, GameHarness.DialogStack());
     }
 }

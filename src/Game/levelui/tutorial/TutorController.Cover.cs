@@ -53,7 +53,30 @@ public partial class TutorController
         }
     }
 
-    private static bool LiesCovered(TutorStaticModel? step) => IsLevelDialogOpen() || LiesUnderADialog(step);
+    private bool LiesCovered(TutorStaticModel? step) => IsLevelDialogOpen() || LiesUnderADialog(step) || TalksOfADialogUnderAnother(step);
+
+    /// <summary>
+    /// Outside a level, a step that only talks speaks of what the group's next circle shows: while
+    /// another dialog stands over that one, its bark waits with it instead of talking over that dialog.
+    /// </summary>
+    private bool TalksOfADialogUnderAnother(TutorStaticModel? step)
+    {
+        if (step == null || step.HasCircle || _currentTutorGroupDatas == null || IsLevelRunning())
+        {
+            return false;
+        }
+
+        for (int i = step.Step; i < _currentTutorGroupDatas.Count; i++)
+        {
+            var next = _currentTutorGroupDatas[i];
+            if (next.HasCircle)
+            {
+                return LiesUnderADialog(next);
+            }
+        }
+
+        return false;
+    }
 
     private static bool IsLevelDialogOpen()
     {

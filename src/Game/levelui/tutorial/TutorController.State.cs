@@ -43,6 +43,16 @@ public partial class TutorController
     /// </summary>
     public bool IsStepToCome => _isInTutor && !_stepEnded && !_covered && !IsStepOnScreen;
 
+    /// <summary>
+    /// Whether the running group has the screen: its current step unanswered and not held back
+    /// under a dialog, still closing, or answered by a tap whose next step follows without the player.
+    /// </summary>
+    public bool HoldsTheScreen =>
+        _isInTutor && _currentTutorModel != null && !_covered
+        && (!_stepEnded || _answer is ETutorTouchResponse.DoNextStep or ETutorTouchResponse.WaitingForNextStep || IsStepClosing);
+
+    private bool IsStepClosing => _tutorDialog is { IsAlive: true } dialog && dialog.SceneObject.ActiveSelf && dialog.IsInClosing;
+
     private bool IsStepOnScreen => _tutorDialog is { IsAlive: true } dialog && dialog.SceneObject.ActiveSelf && (dialog.IsInOpening || dialog.IsShowing);
 
     /// <summary>The step on screen or waiting; none while no group runs.</summary>
