@@ -21,23 +21,27 @@ internal readonly record struct SeenItem(
     float Fill,
     string? Animation,
     SeenLayer Layer,
-    SeenName Name,
+    [property: ObjectNames] SeenName Name,
     int Thing)
 {
     public Vector2 Centre => Rect.Center;
 
+    [ObjectNames]
     public string Path => Name.Path;
 
     /// <summary>The first name of the path: the dialog for a screen's item, the room or person for the scene's.</summary>
+    [ObjectNames]
     public string Owner => Name.Owner;
 
     /// <summary>The last name of the path: the part itself.</summary>
+    [ObjectNames]
     public string Part => Name.Part;
 
     public bool InScene => Layer == SeenLayer.Scene;
 
     public bool PictureStarts(string prefix) => Picture != null && Picture.StartsWith(prefix, StringComparison.Ordinal);
 
+    [ObjectNames]
     public bool PathHas(string name) => Array.IndexOf(Name.Names, name) >= 0;
 
     public override string ToString() =>

@@ -10,6 +10,7 @@ using Engine.UI;
 /// </summary>
 internal sealed partial class SeenScreen
 {
+    [ObjectNames]
     public const string Hud = "GameDialog";
 
     private List<SeenPerson>? _people;
@@ -28,7 +29,13 @@ internal sealed partial class SeenScreen
             : 0;
 
     /// <summary>The level's limit on thrown-away items is marked on the HUD.</summary>
-    public bool NoTrash => Picture(Hud, "icon_no_trash") != null;
+    /// <summary>The level's target counts rooms given in the colour of the guest's key, marked on the HUD.</summary>
+    public bool MatchCounts => PictureOf(Hud, "icon_match") != null;
+
+    /// <summary>The level is played: its HUD, with its clock, is the board in front.</summary>
+    public bool Playing => InLevel && Front == Hud;
+
+    public bool NoTrash => PictureOf(Hud, "icon_no_trash") != null;
 
     public IReadOnlyList<SeenPerson> People => _people ??= Items
         .Where(item => item.InScene && item.Kind == SeenKind.Figure && (item.PictureStarts("guest_") || item.PictureStarts("staff_")))
