@@ -35,7 +35,7 @@ internal sealed partial class ScriptedMind
             SeenBoardKind.Title => Button(seen, front.Picture("ui_title_button_start"), "the title's Start", "title start"),
             SeenBoardKind.Main => Main(seen, front),
             SeenBoardKind.LevelStart => Button(seen, front.Labelled(PlayWords), "the level start's Play", "level start play"),
-            SeenBoardKind.Win => Button(seen, front.Labelled("TID_UI_CONTINUE"), "the win's Continue", "win continue"),
+            SeenBoardKind.Win => Button(seen, WinContinue(front), "the win's Continue", "win continue"),
             SeenBoardKind.Retry => Button(seen, front.Labelled(PlayWords), "the retry's Play", "retry play"),
             SeenBoardKind.SecondChance => Button(seen, front.Picture(ClosePicture), "the second chance's close", "second chance close"),
             SeenBoardKind.Chest => front.Text(ChestTapWords) is { } open
@@ -72,9 +72,16 @@ internal sealed partial class ScriptedMind
     private ScriptedTap? Button(SeenScreen seen, SeenItem? button, string what, string key) =>
         TapOn(seen, button, what, key, Again);
 
+    /// <summary>The win's Continue: the green button right of its panel's middle, there before its word is.</summary>
+    private static SeenItem? WinContinue(SeenBoard win) =>
+        win.Picture("ui_win_panel") is { } panel
+            ? win.Items.Where(item => item.Picture == "ui_common_button_green" && item.Rect.Center.X > panel.Rect.Center.X).Select(item => (SeenItem?)item).FirstOrDefault()
+            : null;
+
     private ScriptedTap? Delivery(SeenScreen seen, SeenBoard delivery)
     {
-        var open = delivery.Labelled("TID_UI_DELIVERED_POP_OK");
+        // Its one green button opens the box, then takes what it brought.
+        var open = delivery.Picture("ui_common_button_green");
         return Button(seen, open, "the delivery's " + (open is { } button ? delivery.TextsOn(button).FirstOrDefault().Text : null), "delivery open");
     }
 
@@ -94,10 +101,9 @@ internal sealed partial class ScriptedMind
             return TapOn(seen, main.Picture("ui_main_button_journal"), "the main screen's journal", "main journal", Again);
         }
 
-        // The Play button names the level under its word.
+        // The Play button names the level, a number under its word.
         var button = main.Labelled(PlayWords);
-        string playWord = SeenWords.Say(PlayWords);
-        string? level = button is { } shown ? main.TextsOn(shown).FirstOrDefault(text => text.Text != playWord).Text : null;
+        string? level = button is { } shown ? main.TextsOn(shown).FirstOrDefault(text => SeenScreen.Number(text.Text) != null).Text : null;
         var play = TapOn(seen, button, "the main screen's Play (level " + level + ")", "main play", Again);
         if (play != null)
         {
