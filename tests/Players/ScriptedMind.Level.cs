@@ -239,5 +239,5 @@ internal sealed partial class ScriptedMind
 
     private double FirstSeen(string key) => _firstSeen.GetValueOrDefault(key, _now);
 
-    private static string BubbleKey(SeenBubble bubble) => Key("bubble", bubble.Thing) + " " + bubble.Icon?.Picture;
+    private static string BubbleKey(SeenBubble bubble) => Key("bubble seen", bubble.Thing) + " " + bubble.Icon?.Picture;
 }

@@ -19,5 +19,5 @@ internal sealed partial class SeenScreen
     public SeenItem? GuideBark => PictureOf(Guide, "ui_tutor_bark");
 
     /// <summary>The words in the speech bubble.</summary>
-    public string? GuideSays => Of(Guide).FirstOrDefault(item => item.Text != null && item.PathHas("rtBark")).Text;
+    public string? GuideSays => OfDialog(Guide).FirstOrDefault(item => item.Text != null && item.PathHas("rtBark")).Text;
 }

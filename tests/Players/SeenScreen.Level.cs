@@ -68,7 +68,7 @@ internal sealed partial class SeenScreen
         .Where(item => item.Owner == Hud && item.PictureStarts("ui_level_bubble_") && item.Picture!.Contains("_base_", StringComparison.Ordinal))
         .Select(bubble =>
         {
-            var parts = Of(Hud).Where(item => item.Thing == bubble.Thing).ToList();
+            var parts = OfDialog(Hud).Where(item => item.Thing == bubble.Thing).ToList();
             var ring = parts.FirstOrDefault(item => item.PictureStarts("ui_level_bubble_") && item.Picture!.Contains("_up_", StringComparison.Ordinal));
             var icon = parts.FirstOrDefault(item => item.Part == "icon");
             return new SeenBubble(bubble, ring.Picture == null ? null : ring, icon.Picture == null ? null : icon, bubble.PathHas("big"));
@@ -80,7 +80,7 @@ internal sealed partial class SeenScreen
         .Where(item => item.Owner == Hud && item.PictureStarts("ui_level_order_marker"))
         .Select(marker =>
         {
-            string text = Of(Hud).FirstOrDefault(item => item.Thing == marker.Thing && item.Text != null).Text ?? string.Empty;
+            string text = OfDialog(Hud).FirstOrDefault(item => item.Thing == marker.Thing && item.Text != null).Text ?? string.Empty;
             var places = text.Split('+', StringSplitOptions.RemoveEmptyEntries).Select(Number).Where(n => n != null).Select(n => n!.Value).ToList();
             return new SeenMarker(marker, places, marker.Picture!.EndsWith("_reception", StringComparison.Ordinal));
         })
@@ -89,7 +89,7 @@ internal sealed partial class SeenScreen
 
     /// <summary>The item icon drawn in each of the waiter's two hands on the HUD; none for an empty hand.</summary>
     public SeenItem? Hand(int index) =>
-        Of(Hud).Where(item => item.PathHas("inventoryWidget") && item.PathHas("hand" + index.ToString(CultureInfo.InvariantCulture)) && item.PictureStarts("icon_item_"))
+        OfDialog(Hud).Where(item => item.PathHas("inventoryWidget") && item.PathHas("hand" + index.ToString(CultureInfo.InvariantCulture)) && item.PictureStarts("icon_item_"))
             .Select(item => (SeenItem?)item).FirstOrDefault();
 
     /// <summary>The room under a bubble hung over it: the bubble's foot lies on the room's picture.</summary>

@@ -61,7 +61,7 @@ internal sealed partial class SeenScreen
     public string? Front => _dialogs.Count == 0 ? null : _dialogs[^1];
 
     /// <summary>The boards drawn on the screen, back to front, each told by what it draws: the items of one dialog make one board, as a person sees one panel.</summary>
-    public IReadOnlyList<SeenBoard> Boards => _boards ??= _dialogs.Select(dialog => new SeenBoard(Of(dialog).ToList())).ToList();
+    public IReadOnlyList<SeenBoard> Boards => _boards ??= _dialogs.Select(dialog => new SeenBoard(OfDialog(dialog).ToList())).ToList();
 
     /// <summary>The board in front, the one a tap meets first; none on a bare screen.</summary>
     public SeenBoard? FrontBoard => Boards.Count == 0 ? null : Boards[^1];
@@ -76,19 +76,19 @@ internal sealed partial class SeenScreen
     public bool Shows(string dialog) => _dialogs.Contains(dialog) || _overlays.Contains(dialog);
 
     [ObjectNames]
-    public IEnumerable<SeenItem> Of(string dialog) => Items.Where(item => !item.InScene && item.Owner == dialog);
+    public IEnumerable<SeenItem> OfDialog(string dialog) => Items.Where(item => !item.InScene && item.Owner == dialog);
 
     /// <summary>The first drawn item of the dialog whose part has the name (a button's own picture comes before its label).</summary>
     [ObjectNames]
-    public SeenItem? Part(string dialog, string part) => First(Of(dialog), item => item.Part == part);
+    public SeenItem? Part(string dialog, string part) => First(OfDialog(dialog), item => item.Part == part);
 
     /// <summary>The first drawn item of the dialog with the picture.</summary>
     [ObjectNames]
-    public SeenItem? PictureOf(string dialog, string picture) => First(Of(dialog), item => item.Picture == picture);
+    public SeenItem? PictureOf(string dialog, string picture) => First(OfDialog(dialog), item => item.Picture == picture);
 
     /// <summary>The drawn text of the dialog's part, or none.</summary>
     [ObjectNames]
-    public string? TextOf(string dialog, string part) => First(Of(dialog), item => item.Part == part && item.Text != null)?.Text;
+    public string? TextOf(string dialog, string part) => First(OfDialog(dialog), item => item.Part == part && item.Text != null)?.Text;
 
     /// <summary>A number drawn as the text of the dialog's part, its thousands' commas read over; none when no number is drawn there.</summary>
     [ObjectNames]

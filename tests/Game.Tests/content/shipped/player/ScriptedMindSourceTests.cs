@@ -77,9 +77,9 @@ public sealed partial class ScriptedMindSourceTests
         "bool won = seen.Front == \"WinDialog\";",
         "bool won = seen.Dialogs.Contains(Win);",
         "var go = seen.FrontBoard!.Items.First(item => item.Part == \"continueBtn\");",
-        "var coins = seen.Of(\"MainDialog\").First(item => item.PathHas(\"CoinCounter\"));",
+        "var coins = seen.OfDialog(\"MainDialog\").First(item => item.PathHas(\"CoinCounter\"));",
         "string where = item.Path;",
-        "string dialog = item.Name.Owner;",
+        "string dialog = item.Naming.Owner;",
         "bool won = seen.Shows(SeenScreen.Hud);",
         "return Button(seen, \"continueBtn\", \"the win's Continue\");",
         "const string Win = \"WinDialog\";",
@@ -116,27 +116,30 @@ public sealed partial class ScriptedMindSourceTests
     [Fact]
     public void WhatSpeaksInObjectNamesHasNamesOfItsOwn()
     {
-        var plain = SeenMembers().Where(member => !member.IsDefined(typeof(ObjectNamesAttribute))).Select(member => member.Name).ToHashSet(StringComparer.Ordinal);
+        var plain = SeenMembers().Where(member => !SpeaksInObjectNames(member)).Select(member => member.Name).ToHashSet(StringComparer.Ordinal);
 
         Assert.Contains("Part", ObjectNamed.Value);
-        Assert.Empty(ObjectNamed.Value.Where(plain.Contains));
+        var shared = ObjectNamed.Value.Where(plain.Contains).ToList();
+        Assert.True(shared.Count == 0, "named both ways: " + string.Join(", ", shared));
     }
 
     private static readonly Lazy<HashSet<string>> ObjectNamed = new(() => SeenMembers()
-        .Where(member => member.IsDefined(typeof(ObjectNamesAttribute)))
+        .Where(SpeaksInObjectNames)
         .Select(member => member.Name)
         .Concat(typeof(SeenScreen).Assembly.GetTypes().Where(type => type.IsDefined(typeof(ObjectNamesAttribute))).Select(type => type.Name))
         .ToHashSet(StringComparer.Ordinal));
 
-    /// <summary>The names of the game's types and of their fields: a dialog's name, a view's part.</summary>
+    /// <summary>The names of the game's types (a dialog's) and of its fields that hold a drawn part (a view's button, label or picture).</summary>
     private static readonly Lazy<HashSet<string>> GameNames = new(() => new[] { typeof(DataManager).Assembly, typeof(Content.GameContent).Assembly }
         .SelectMany(TypesOf)
         .SelectMany(type => type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly)
-            .Where(field => !field.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)))
+            .Where(field => !field.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)) && field.FieldType.Assembly == typeof(Engine.UI.Rect).Assembly)
             .Select(field => field.Name)
             .Append(Simple(type.Name)))
-        .Where(name => name.Length > 2)
         .ToHashSet(StringComparer.Ordinal));
+
+    private static bool SpeaksInObjectNames(MemberInfo member) =>
+        member.IsDefined(typeof(ObjectNamesAttribute)) || member.DeclaringType?.IsDefined(typeof(ObjectNamesAttribute)) == true;
 
     private static IEnumerable<MemberInfo> SeenMembers() => typeof(SeenScreen).Assembly.GetTypes()
         .Where(IsSeen)
