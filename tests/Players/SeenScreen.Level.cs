@@ -19,8 +19,8 @@ internal sealed partial class SeenScreen
     private List<SeenBubble>? _bubbles;
     private List<SeenMarker>? _markers;
 
-    /// <summary>The level's HUD stands with its clock.</summary>
-    public bool InLevel => Part(Hud, "textTimer") != null;
+    /// <summary>The level's HUD stands with the time left drawn on its clock.</summary>
+    public bool InLevel => Board(SeenBoardKind.Level) is { } hud && hud.Picture("ui_level_clock_background") is { } clock && hud.TextsOn(clock).Any();
 
     /// <summary>The hotel whose scene is drawn, by its picture ("hotel1_background" is hotel 1); 0 when none is.</summary>
     public int HotelShown => Items.FirstOrDefault(item => item.InScene && item.PictureStarts("hotel") && item.Picture!.EndsWith("_background", StringComparison.Ordinal)).Picture is { } picture
@@ -30,12 +30,12 @@ internal sealed partial class SeenScreen
 
     /// <summary>The level's limit on thrown-away items is marked on the HUD.</summary>
     /// <summary>The level's target counts rooms given in the colour of the guest's key, marked on the HUD.</summary>
-    public bool MatchCounts => PictureOf(Hud, "icon_match") != null;
+    public bool MatchCounts => Board(SeenBoardKind.Level)?.Picture("icon_match") != null;
 
     /// <summary>The level is played: its HUD, with its clock, is the board in front.</summary>
-    public bool Playing => InLevel && Front == Hud;
+    public bool Playing => InLevel && FrontBoard?.Kind == SeenBoardKind.Level;
 
-    public bool NoTrash => PictureOf(Hud, "icon_no_trash") != null;
+    public bool NoTrash => Board(SeenBoardKind.Level)?.Picture("icon_no_trash") != null;
 
     public IReadOnlyList<SeenPerson> People => _people ??= Items
         .Where(item => item.InScene && item.Kind == SeenKind.Figure && (item.PictureStarts("guest_") || item.PictureStarts("staff_")))

@@ -115,7 +115,12 @@ public sealed class ScriptedMindTests
     private SeenScreen Screen() => new(_items.ToList());
 
     /// <summary>The HUD's clock: a level runs.</summary>
-    private void Level() => Add(SeenLayer.Screen, null, 184, 1340, 200, "GameDialog/Clock/textTimer", 20, text: "2:00");
+    /// <summary>The level's HUD: its clock with the time left on it.</summary>
+    private void Level()
+    {
+        Add(SeenLayer.Screen, "ui_level_clock_background", 184, 1340, 230, "GameDialog/Clock", 20, height: 230);
+        Add(SeenLayer.Screen, null, 184, 1340, 200, "GameDialog/Clock/textTimer", 20, text: "2:00");
+    }
 
     private void Room(string name, int thing, float x, float y, string picture = "facility_100101_stage1", bool glow = false)
     {
