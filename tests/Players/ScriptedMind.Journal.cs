@@ -9,8 +9,6 @@ using System.Globalization;
 /// </summary>
 internal sealed partial class ScriptedMind
 {
-    private const string JournalDialog = "JournalDialog";
-
     private readonly Dictionary<string, (int Coins, int Diamonds)?> _prices = new(StringComparer.Ordinal);
 
     /// <summary>What the player has read of each row in this visit, the rows scrolled away included.</summary>
@@ -27,7 +25,7 @@ internal sealed partial class ScriptedMind
     /// <summary>The upgrades bought, as "row level" (the level it was raised to).</summary>
     public List<string> Bought { get; } = new();
 
-    private ScriptedTap? Journal(SeenScreen seen)
+    private ScriptedTap? Journal(SeenScreen seen, SeenBoard journal)
     {
         // A visit begins when the journal shows: what was read on the last visit may have changed.
         if (!_journalOpen)
@@ -42,7 +40,7 @@ internal sealed partial class ScriptedMind
         }
 
         // The list fills in after the journal opens: a person waits for its rows.
-        var rows = Rows(seen);
+        var rows = Rows(journal);
         if (rows.Count == 0)
         {
             return null;
@@ -51,13 +49,13 @@ internal sealed partial class ScriptedMind
         var selected = rows.FirstOrDefault(row => row.Selected);
         if (!Style.BuysUpgrades)
         {
-            return Offered(seen, rows, selected);
+            return Offered(seen, journal, rows, selected);
         }
 
         Read(rows);
-        if (selected != null && !_prices.ContainsKey(selected.Title) && CardShows(seen, selected))
+        if (selected != null && !_prices.ContainsKey(selected.Title) && CardShows(journal, selected))
         {
-            _prices[selected.Title] = CardPrice(seen);
+            _prices[selected.Title] = CardPrice(journal);
         }
 
         if (rows.FirstOrDefault(row => !row.Locked && !_prices.ContainsKey(row.Title)) is { } unseen)
@@ -74,8 +72,8 @@ internal sealed partial class ScriptedMind
         }
 
         _listEnd = true;
-        int coins = Counter(seen, "CoinCounter");
-        int diamonds = Counter(seen, "DiamondCounter");
+        int coins = Counter(seen, CoinPicture);
+        int diamonds = Counter(seen, DiamondPicture);
         string? marked = _book.FirstOrDefault(pair => pair.Value.Recommended && !pair.Value.Locked).Key;
         var reserve = marked != null && _prices.GetValueOrDefault(marked) is { } saving ? saving : (Coins: 0, Diamonds: 0);
         bool Affordable(string title, (int Coins, int Diamonds) p) => title == marked
@@ -90,7 +88,7 @@ internal sealed partial class ScriptedMind
             .FirstOrDefault();
         if (next == null)
         {
-            return Button(seen, JournalDialog, "buttonClose", "the journal's close");
+            return Button(seen, journal.Picture(ClosePicture), "the journal's close", "journal close");
         }
 
         if (rows.FirstOrDefault(row => row.Title == next) is not { } row)
@@ -104,20 +102,20 @@ internal sealed partial class ScriptedMind
             return Row(seen, rows, row);
         }
 
-        if (!CardShows(seen, row))
+        if (!CardShows(journal, row))
         {
             return null;
         }
 
         // The card may say otherwise than the row's price read before: read again and choose again.
-        var card = CardPrice(seen);
+        var card = CardPrice(journal);
         if (card is not { } price || price.Coins > coins || price.Diamonds > diamonds || price != _prices[next])
         {
             _prices[next] = card;
             return null;
         }
 
-        var upgrade = TapOn(seen, seen.Part(JournalDialog, "buttonUpgrade"), "the journal's upgrade of " + next, "journal upgrade " + next, Again);
+        var upgrade = TapOn(seen, Upgrade(journal), "the journal's upgrade of " + next, "journal upgrade " + next, Again);
         if (upgrade != null)
         {
             Bought.Add(next + " " + (row.Level + 1).ToString(CultureInfo.InvariantCulture));
@@ -145,12 +143,12 @@ internal sealed partial class ScriptedMind
     /// A player who does not shop buys only what the game opens the journal at: the recommended
     /// row, once, when the counters hold its price; then it closes the journal.
     /// </summary>
-    private ScriptedTap? Offered(SeenScreen seen, List<JournalRow> rows, JournalRow? selected)
+    private ScriptedTap? Offered(SeenScreen seen, SeenBoard journal, List<JournalRow> rows, JournalRow? selected)
     {
         var marked = rows.FirstOrDefault(row => row.Recommended && !row.Locked);
         if (marked == null || _prices.ContainsKey(marked.Title))
         {
-            return Button(seen, JournalDialog, "buttonClose", "the journal's close");
+            return Button(seen, journal.Picture(ClosePicture), "the journal's close", "journal close");
         }
 
         if (selected != marked)
@@ -158,18 +156,18 @@ internal sealed partial class ScriptedMind
             return Row(seen, rows, marked);
         }
 
-        if (!CardShows(seen, marked))
+        if (!CardShows(journal, marked))
         {
             return null;
         }
 
-        if (CardPrice(seen) is not { } price || price.Coins > Counter(seen, "CoinCounter") || price.Diamonds > Counter(seen, "DiamondCounter"))
+        if (CardPrice(journal) is not { } price || price.Coins > Counter(seen, CoinPicture) || price.Diamonds > Counter(seen, DiamondPicture))
         {
             _prices[marked.Title] = null;
             return null;
         }
 
-        var upgrade = TapOn(seen, seen.Part(JournalDialog, "buttonUpgrade"), "the journal's upgrade of " + marked.Title, "journal upgrade " + marked.Title, Again);
+        var upgrade = TapOn(seen, Upgrade(journal), "the journal's upgrade of " + marked.Title, "journal upgrade " + marked.Title, Again);
         if (upgrade != null)
         {
             Bought.Add(marked.Title + " " + (marked.Level + 1).ToString(CultureInfo.InvariantCulture));
@@ -201,17 +199,21 @@ internal sealed partial class ScriptedMind
         return tap with { DragTo = tap.Point + new System.Numerics.Vector2(0, step) };
     }
 
-    /// <summary>The rows drawn in the journal's list, top first.</summary>
-    private static List<JournalRow> Rows(SeenScreen seen)
+    private const string CoinPicture = "ui_common_icon_coin";
+
+    private const string DiamondPicture = "ui_common_icon_diamond";
+
+    /// <summary>The rows drawn in the journal's list, top first, each named by the words drawn on it.</summary>
+    private static List<JournalRow> Rows(SeenBoard journal)
     {
-        var items = seen.Of(JournalDialog).ToList();
-        return items.Where(item => item.Picture == "ui_journal_row")
+        var items = journal.Items;
+        return items.Where(item => item.Picture == RowPicture)
             .Select(row =>
             {
                 var inside = items.Where(item => row.Rect.Contains(item.Rect.Center)).ToList();
                 return new JournalRow(
                     row,
-                    inside.FirstOrDefault(item => item.Part == "textTitle").Text ?? string.Empty,
+                    inside.FirstOrDefault(item => item.Text != null).Text ?? string.Empty,
                     inside.Any(item => item.Picture == "ui_journal_locked"),
                     inside.Any(item => item.Picture == "ui_journal_recommended"),
                     inside.Any(item => item.Picture == "ui_journal_row_selected"),
@@ -222,18 +224,28 @@ internal sealed partial class ScriptedMind
             .ToList();
     }
 
-    /// <summary>The card names the row: what it shows is that row's.</summary>
-    private static bool CardShows(SeenScreen seen, JournalRow row) => seen.TextOf(JournalDialog, "localizedTextItemName") == row.Title;
+    private const string RowPicture = "ui_journal_row";
+
+    /// <summary>The card names the row: its title is drawn on the book beside the list, on no row.</summary>
+    private static bool CardShows(SeenBoard journal, JournalRow row) =>
+        journal.Items.Any(item => item.Text == row.Title && !journal.Items.Any(other => other.Picture == RowPicture && other.Rect.Contains(item.Rect.Center)));
+
+    /// <summary>The card's upgrade: its green button, the one that does not finish a delivery.</summary>
+    private static SeenItem? Upgrade(SeenBoard journal)
+    {
+        string finish = SeenWords.Say("TID_UI_INSTANTLY");
+        return journal.Items.Where(item => item.Picture == "ui_common_button_green" && !journal.TextsOn(item).Any(text => text.Text == finish))
+            .Select(item => (SeenItem?)item).FirstOrDefault();
+    }
 
     /// <summary>The coins and diamonds on the card's upgrade button; none while the card shows no upgrade to buy.</summary>
-    private static (int Coins, int Diamonds)? CardPrice(SeenScreen seen) =>
-        seen.Part(JournalDialog, "buttonUpgrade") == null
+    private static (int Coins, int Diamonds)? CardPrice(SeenBoard journal) =>
+        Upgrade(journal) is not { } button
             ? null
-            : (seen.NumberOf(JournalDialog, "textCoin") ?? 0, seen.NumberOf(JournalDialog, "textDiamond") ?? 0);
+            : (journal.NumberBeside(CoinPicture, button) ?? 0, journal.NumberBeside(DiamondPicture, button) ?? 0);
 
     /// <summary>The number on the main screen's counter, seen through the dialog's dimming.</summary>
-    private static int Counter(SeenScreen seen, string counter) =>
-        SeenScreen.Number(seen.Of("MainDialog").FirstOrDefault(item => item.PathHas(counter) && item.Part == "Value").Text) ?? 0;
+    private static int Counter(SeenScreen seen, string icon) => seen.Board(SeenBoardKind.Main)?.Counter(icon) ?? 0;
 
     private sealed record JournalRow(SeenItem Item, string Title, bool Locked, bool Recommended, bool Selected, int Level);
 

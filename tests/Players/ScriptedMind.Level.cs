@@ -191,7 +191,7 @@ internal sealed partial class ScriptedMind
         var key = heads.FirstOrDefault(bubble => bubble.Want == SeenWant.Room);
         var match = key == null ? null : open.Where(room => SeenColours.HueDistance(room.Walls, key.KeyColour) < MatchingHue)
             .OrderBy(room => SeenColours.HueDistance(room.Walls, key.KeyColour)).FirstOrDefault();
-        bool matchCounts = seen.Picture(SeenScreen.Hud, "icon_match") != null;
+        bool matchCounts = seen.MatchCounts;
 
         // A player who does not plan takes the first free room as the rooms read (the top floor
         // first, left to right), the key's colour only where the level's target counts it, and
@@ -239,5 +239,5 @@ internal sealed partial class ScriptedMind
 
     private double FirstSeen(string key) => _firstSeen.GetValueOrDefault(key, _now);
 
-    private static string BubbleKey(SeenBubble bubble) => Key("bubble", bubble.Thing) + " " + bubble.Icon?.Picture;
+    private static string BubbleKey(SeenBubble bubble) => Key("bubble seen", bubble.Thing) + " " + bubble.Icon?.Picture;
 }

@@ -25,51 +25,72 @@ internal sealed partial class ScriptedMind
 
     private ScriptedTap? Answer(SeenScreen seen)
     {
-        string? front = seen.Front;
-        if (front == null || Stood < Style.ReadSeconds || seen.Shows("LoadingDialog"))
+        if (seen.FrontBoard is not { } front || Stood < Style.ReadSeconds || seen.Loading)
         {
             return null;
         }
 
-        return front switch
+        return front.Kind switch
         {
-            "StartMenuDialog" => Button(seen, front, "ButtonStart", "the title's Start"),
-            "MainDialog" => Main(seen),
-            "PlayDialog" => Button(seen, front, "buttonStartGame", "the level start's Play"),
-            "WinDialog" => Button(seen, front, "continueBtn", "the win's Continue"),
-            "RetryLevelDialog" => Button(seen, front, "buttonRetry", "the retry's Play"),
-            "SecondChanceDialog" => Button(seen, front, "buttonClose", "the second chance's close"),
-            "ChestDialog" => seen.Part(front, "textTap") is { } open
-                ? TapOn(seen, open, "the chest's \"" + open.Text + "\"", "ChestDialog textTap", Again)
-                : Button(seen, front, "buttonGet", "the chest's OK"),
-            "DeliveryDialog" => Button(seen, front, "okBtn", "the delivery's " + seen.TextOf(front, "btnText")),
-            "DailyLogicDialog" => Button(seen, front, "buttonclose", "the daily gift's OK"),
-            "JournalDialog" => Journal(seen),
-            "HotelChooserDialog" => Chooser(seen),
-            "TipsDialog" => seen.Part(front, "buttonOK") != null ? Button(seen, front, "buttonOK", "the tip's OK") : Button(seen, front, "buttonClose", "the tip's close"),
-            "AdditionDialog" => Button(seen, front, "buttonClose", "the offer's close"),
-            "LevelExitDialog" => Button(seen, front, "buttonGoon", "the exit's go on"),
-            "GamePauseDialog" => Button(seen, front, "buttonContinue", "the pause's continue"),
+            SeenBoardKind.Title => Button(seen, front.Picture("ui_title_button_start"), "the title's Start", "title start"),
+            SeenBoardKind.Main => Main(seen, front),
+            SeenBoardKind.LevelStart => Button(seen, front.Labelled(PlayWords), "the level start's Play", "level start play"),
+            SeenBoardKind.Win => Button(seen, WinContinue(front), "the win's Continue", "win continue"),
+            SeenBoardKind.Retry => Button(seen, front.Labelled(PlayWords), "the retry's Play", "retry play"),
+            SeenBoardKind.SecondChance => Button(seen, front.Picture(ClosePicture), "the second chance's close", "second chance close"),
+            SeenBoardKind.Chest => front.Text(ChestTapWords) is { } open
+                ? TapOn(seen, open, "the chest's \"" + open.Text + "\"", "chest open", Again)
+                : Button(seen, front.Labelled(OkWords), "the chest's OK", "chest ok"),
+            SeenBoardKind.Delivery => Delivery(seen, front),
+            SeenBoardKind.DailyGift => Button(seen, front.Labelled(OkWords), "the daily gift's OK", "daily gift ok"),
+            SeenBoardKind.Journal => Journal(seen, front),
+            SeenBoardKind.Chooser => Chooser(seen, front),
+            SeenBoardKind.Tip => front.Labelled(OkWords) is { } ok ? Button(seen, ok, "the tip's OK", "tip ok") : Button(seen, front.Picture(ClosePicture), "the tip's close", "tip close"),
+            SeenBoardKind.Lives => Button(seen, front.Picture(ClosePicture), "the offer's close", "offer close"),
+            SeenBoardKind.LevelExit => Button(seen, front.Labelled("TID_UI_KEEP_PLAYING"), "the exit's go on", "exit go on"),
+            SeenBoardKind.Pause => Button(seen, front.Labelled("TID_UI_CONTINUE"), "the pause's continue", "pause continue"),
 
             // These go by themselves.
-            "ObjectivesDialog" or "LevelFailedDialog" or "UnLockTipsDialog" or "GameDialog" => null,
+            SeenBoardKind.Objectives or SeenBoardKind.LevelFailed or SeenBoardKind.NewHotel or SeenBoardKind.Level => null,
             _ => Stood < UnknownDialogSeconds ? null
-                : seen.Picture(front, "ui_common_button_close") is { } close ? TapOn(seen, close, front + "'s close", front + " close", Again)
-                : TapOn(seen, seen.Picture(front, "ui_common_button_green"), front + "'s button", front + " green", Again),
+                : front.Picture(ClosePicture) is { } close ? TapOn(seen, close, "a board's close", "other close", Again)
+                : TapOn(seen, front.Picture("ui_common_button_green"), "a board's button", "other green", Again),
         };
     }
 
-    /// <summary>The dialog's button by the name of its part, tapped again only after the time a person reads.</summary>
-    private ScriptedTap? Button(SeenScreen seen, string dialog, string part, string what) =>
-        TapOn(seen, seen.Part(dialog, part), what, dialog + " " + part, Again);
+    /// <summary>The words on the buttons that start a level.</summary>
+    private const string PlayWords = "TID_UI_PLAY";
+
+    private const string OkWords = "TID_UI_OK";
+
+    /// <summary>What the chest says until it is opened.</summary>
+    private const string ChestTapWords = "Tap To Open";
+
+    private const string ClosePicture = "ui_common_button_close";
+
+    /// <summary>A button, tapped again only after the time a person reads.</summary>
+    private ScriptedTap? Button(SeenScreen seen, SeenItem? button, string what, string key) =>
+        TapOn(seen, button, what, key, Again);
+
+    /// <summary>The win's Continue: the green button right of its panel's middle, there before its word is.</summary>
+    private static SeenItem? WinContinue(SeenBoard win) =>
+        win.Picture("ui_win_panel") is { } panel
+            ? win.Items.Where(item => item.Picture == "ui_common_button_green" && item.Rect.Center.X > panel.Rect.Center.X).Select(item => (SeenItem?)item).FirstOrDefault()
+            : null;
+
+    private ScriptedTap? Delivery(SeenScreen seen, SeenBoard delivery)
+    {
+        // Its one green button opens the box, then takes what it brought.
+        var open = delivery.Picture("ui_common_button_green");
+        return Button(seen, open, "the delivery's " + (open is { } button ? delivery.TextsOn(button).FirstOrDefault().Text : null), "delivery open");
+    }
 
     /// <summary>How long the player gives a tap on a button to take effect before it taps again: at least a dialog's closing, so a second tap does not land on what lies under a dialog on its way out.</summary>
     private double Again => Math.Max(Math.Max(Style.ReadSeconds, Style.Reaction), ClosingSeconds);
 
-    private ScriptedTap? Main(SeenScreen seen)
+    private ScriptedTap? Main(SeenScreen seen, SeenBoard main)
     {
-        const string main = "MainDialog";
-        if (seen.HotelShown != WantedHotel && seen.Part(main, "hotelChooserWidget") is { } chooser)
+        if (seen.HotelShown != WantedHotel && main.Picture("ui_main_button_hotels") is { } chooser)
         {
             return TapOn(seen, chooser, "the main screen's hotel chooser", "main chooser", Again);
         }
@@ -77,10 +98,13 @@ internal sealed partial class ScriptedMind
         // The journal once before each Play: tapped again while it does not open.
         if (Style.BuysUpgrades && VisitsTheJournal && !_journalVisited)
         {
-            return TapOn(seen, seen.Part(main, "buttonJournal"), "the main screen's journal", "main journal", Again);
+            return TapOn(seen, main.Picture("ui_main_button_journal"), "the main screen's journal", "main journal", Again);
         }
 
-        var play = TapOn(seen, seen.Part(main, "ButtonPlay"), "the main screen's Play (level " + seen.TextOf(main, "TextLevel") + ")", "main play", Again);
+        // The Play button names the level, a number under its word.
+        var button = main.Labelled(PlayWords);
+        string? level = button is { } shown ? main.TextsOn(shown).FirstOrDefault(text => SeenScreen.Number(text.Text) != null).Text : null;
+        var play = TapOn(seen, button, "the main screen's Play (level " + level + ")", "main play", Again);
         if (play != null)
         {
             PlaysTapped++;
@@ -89,26 +113,29 @@ internal sealed partial class ScriptedMind
         return play;
     }
 
+    /// <summary>The hotels' cards, left to right, each by its Play.</summary>
+    private static List<SeenItem> Cards(SeenBoard? chooser) =>
+        chooser == null ? new List<SeenItem>() : chooser.AllLabelled(PlayWords).OrderBy(item => item.Rect.Center.X).ToList();
+
     /// <summary>
     /// The cards stand left to right in the hotels' order. The player takes the card of the hotel it
     /// wants to its Play, or, brought here by the guide to a hotel just opened, that one; a card
     /// that shows its lock, or the hotel it already plays in, is left by the close button.
     /// </summary>
-    private ScriptedTap? Chooser(SeenScreen seen)
+    private ScriptedTap? Chooser(SeenScreen seen, SeenBoard chooser)
     {
-        const string chooser = "HotelChooserDialog";
-        var cards = seen.Of(chooser).Where(item => item.Part == "locateBtn").OrderBy(item => item.Rect.Center.X).ToList();
+        var cards = Cards(chooser);
         int wanted = WantedHotel;
         if (wanted >= 1 && wanted <= cards.Count && wanted != seen.HotelShown)
         {
             var card = cards[wanted - 1];
-            bool locked = seen.Of(chooser).Any(item => item.Picture == "ui_chooser_lock" && Math.Abs(item.Rect.Center.X - card.Rect.Center.X) < card.Rect.Width);
+            bool locked = chooser.Items.Any(item => item.Picture == "ui_chooser_lock" && Math.Abs(item.Rect.Center.X - card.Rect.Center.X) < card.Rect.Width);
             if (!locked)
             {
                 return TapOn(seen, card, "the chooser's Play of hotel " + wanted.ToString(CultureInfo.InvariantCulture), "chooser " + wanted.ToString(CultureInfo.InvariantCulture), Again);
             }
         }
 
-        return Button(seen, chooser, "closeBtn", "the chooser's close");
+        return Button(seen, chooser.Picture(ClosePicture), "the chooser's close", "chooser close");
     }
 }

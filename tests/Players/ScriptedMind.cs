@@ -14,7 +14,7 @@ internal sealed partial class ScriptedMind
 
     private readonly Dictionary<string, double> _tappedAt = new(StringComparer.Ordinal);
     private SeenScreen? _before;
-    private string? _front;
+    private SeenBoardKind? _front;
     private double _frontSince;
     private string? _step;
     private double _stepSince;
@@ -33,11 +33,11 @@ internal sealed partial class ScriptedMind
     {
         _now = now;
         Blocked = null;
-        if (seen.Front != _front)
+        if (seen.FrontBoard?.Kind != _front)
         {
-            _front = seen.Front;
+            _front = seen.FrontBoard?.Kind;
             _frontSince = now;
-            _journalOpen &= _front == JournalDialog;
+            _journalOpen &= _front == SeenBoardKind.Journal;
         }
 
         try
@@ -69,7 +69,7 @@ internal sealed partial class ScriptedMind
             return null;
         }
 
-        if (seen.InLevel && seen.Front == SeenScreen.Hud)
+        if (seen.Playing)
         {
             // After a level the journal is worth a visit again.
             _journalVisited = false;
@@ -91,7 +91,7 @@ internal sealed partial class ScriptedMind
         _guideSeenAt = _now;
 
         // Led to a hotel's card in the chooser, the player means to play in that hotel.
-        var cards = seen.Of("HotelChooserDialog").Where(item => item.Part == "locateBtn").OrderBy(item => item.Rect.Center.X).ToList();
+        var cards = Cards(seen.Board(SeenBoardKind.Chooser));
         int card = cards.FindIndex(item => item.Rect.Contains(target.Rect.Center));
         if (card >= 0)
         {

@@ -4,7 +4,7 @@ using Engine.UI;
 
 /// <summary>
 /// One drawn item as a person sees it: where it lies, its picture, text, colour and fill, and
-/// what it belongs to. <see cref="Name"/> names the drawn thing and its part as a person knows
+/// what it belongs to. <see cref="Naming"/> names the drawn thing and its part as a person knows
 /// them by their look ("WinDialog/Panel/continueBtn", "Room3/Dirty"); <see cref="Thing"/> is the
 /// same number for the same drawn thing from one look to the next, as the eye follows it.
 /// <see cref="Rect"/> is the part of it that shows (its clip and the screen's edges cut the rest),
@@ -21,24 +21,28 @@ internal readonly record struct SeenItem(
     float Fill,
     string? Animation,
     SeenLayer Layer,
-    SeenName Name,
+    [property: ObjectNames] SeenName Naming,
     int Thing)
 {
     public Vector2 Centre => Rect.Center;
 
-    public string Path => Name.Path;
+    [ObjectNames]
+    public string Path => Naming.Path;
 
     /// <summary>The first name of the path: the dialog for a screen's item, the room or person for the scene's.</summary>
-    public string Owner => Name.Owner;
+    [ObjectNames]
+    public string Owner => Naming.Owner;
 
     /// <summary>The last name of the path: the part itself.</summary>
-    public string Part => Name.Part;
+    [ObjectNames]
+    public string Part => Naming.Part;
 
     public bool InScene => Layer == SeenLayer.Scene;
 
     public bool PictureStarts(string prefix) => Picture != null && Picture.StartsWith(prefix, StringComparison.Ordinal);
 
-    public bool PathHas(string name) => Array.IndexOf(Name.Names, name) >= 0;
+    [ObjectNames]
+    public bool PathHas(string name) => Array.IndexOf(Naming.Names, name) >= 0;
 
     public override string ToString() =>
         (Picture ?? (Text == null ? Kind.ToString() : "\"" + Text + "\"")) + " of " + Path + " at " + ScreenLook.Describe(Rect)

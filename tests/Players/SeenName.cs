@@ -1,4 +1,5 @@
 /// <summary>How a drawn item is named: the names from its dialog or scene thing down to its part.</summary>
+[ObjectNames]
 internal sealed class SeenName
 {
     public SeenName(string[] names)

@@ -10,6 +10,7 @@ using Engine.UI;
 /// </summary>
 internal sealed partial class SeenScreen
 {
+    [ObjectNames]
     public const string Hud = "GameDialog";
 
     private List<SeenPerson>? _people;
@@ -18,8 +19,8 @@ internal sealed partial class SeenScreen
     private List<SeenBubble>? _bubbles;
     private List<SeenMarker>? _markers;
 
-    /// <summary>The level's HUD stands with its clock.</summary>
-    public bool InLevel => Part(Hud, "textTimer") != null;
+    /// <summary>The level's HUD stands with the time left drawn on its clock.</summary>
+    public bool InLevel => Board(SeenBoardKind.Level) is { } hud && hud.Picture("ui_level_clock_background") is { } clock && hud.TextsOn(clock).Any();
 
     /// <summary>The hotel whose scene is drawn, by its picture ("hotel1_background" is hotel 1); 0 when none is.</summary>
     public int HotelShown => Items.FirstOrDefault(item => item.InScene && item.PictureStarts("hotel") && item.Picture!.EndsWith("_background", StringComparison.Ordinal)).Picture is { } picture
@@ -28,7 +29,13 @@ internal sealed partial class SeenScreen
             : 0;
 
     /// <summary>The level's limit on thrown-away items is marked on the HUD.</summary>
-    public bool NoTrash => Picture(Hud, "icon_no_trash") != null;
+    /// <summary>The level's target counts rooms given in the colour of the guest's key, marked on the HUD.</summary>
+    public bool MatchCounts => Board(SeenBoardKind.Level)?.Picture("icon_match") != null;
+
+    /// <summary>The level is played: its HUD, with its clock, is the board in front.</summary>
+    public bool Playing => InLevel && FrontBoard?.Kind == SeenBoardKind.Level;
+
+    public bool NoTrash => Board(SeenBoardKind.Level)?.Picture("icon_no_trash") != null;
 
     public IReadOnlyList<SeenPerson> People => _people ??= Items
         .Where(item => item.InScene && item.Kind == SeenKind.Figure && (item.PictureStarts("guest_") || item.PictureStarts("staff_")))
@@ -61,7 +68,7 @@ internal sealed partial class SeenScreen
         .Where(item => item.Owner == Hud && item.PictureStarts("ui_level_bubble_") && item.Picture!.Contains("_base_", StringComparison.Ordinal))
         .Select(bubble =>
         {
-            var parts = Of(Hud).Where(item => item.Thing == bubble.Thing).ToList();
+            var parts = OfDialog(Hud).Where(item => item.Thing == bubble.Thing).ToList();
             var ring = parts.FirstOrDefault(item => item.PictureStarts("ui_level_bubble_") && item.Picture!.Contains("_up_", StringComparison.Ordinal));
             var icon = parts.FirstOrDefault(item => item.Part == "icon");
             return new SeenBubble(bubble, ring.Picture == null ? null : ring, icon.Picture == null ? null : icon, bubble.PathHas("big"));
@@ -73,7 +80,7 @@ internal sealed partial class SeenScreen
         .Where(item => item.Owner == Hud && item.PictureStarts("ui_level_order_marker"))
         .Select(marker =>
         {
-            string text = Of(Hud).FirstOrDefault(item => item.Thing == marker.Thing && item.Text != null).Text ?? string.Empty;
+            string text = OfDialog(Hud).FirstOrDefault(item => item.Thing == marker.Thing && item.Text != null).Text ?? string.Empty;
             var places = text.Split('+', StringSplitOptions.RemoveEmptyEntries).Select(Number).Where(n => n != null).Select(n => n!.Value).ToList();
             return new SeenMarker(marker, places, marker.Picture!.EndsWith("_reception", StringComparison.Ordinal));
         })
@@ -82,7 +89,7 @@ internal sealed partial class SeenScreen
 
     /// <summary>The item icon drawn in each of the waiter's two hands on the HUD; none for an empty hand.</summary>
     public SeenItem? Hand(int index) =>
-        Of(Hud).Where(item => item.PathHas("inventoryWidget") && item.PathHas("hand" + index.ToString(CultureInfo.InvariantCulture)) && item.PictureStarts("icon_item_"))
+        OfDialog(Hud).Where(item => item.PathHas("inventoryWidget") && item.PathHas("hand" + index.ToString(CultureInfo.InvariantCulture)) && item.PictureStarts("icon_item_"))
             .Select(item => (SeenItem?)item).FirstOrDefault();
 
     /// <summary>The room under a bubble hung over it: the bubble's foot lies on the room's picture.</summary>

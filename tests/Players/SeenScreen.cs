@@ -17,6 +17,7 @@ internal sealed partial class SeenScreen
     private const string ClearPicture = "ui_common_clear";
 
     /// <summary>The developer's panel of a debug build lets taps through and is never in a release build.</summary>
+    [ObjectNames]
     private const string DebugPanel = "DebugDialog";
 
     /// <summary>Of a thing cut by the screen's edge or its list, a person taps what shows when at least half of it does.</summary>
@@ -24,6 +25,7 @@ internal sealed partial class SeenScreen
 
     private readonly List<string> _dialogs = new();
     private readonly List<string> _overlays = new();
+    private List<SeenBoard>? _boards;
 
     public SeenScreen(IReadOnlyList<SeenItem> items)
     {
@@ -51,25 +53,45 @@ internal sealed partial class SeenScreen
     public IReadOnlyList<SeenItem> Drawn { get; }
 
     /// <summary>The dialogs drawn on the screen, back to front.</summary>
+    [ObjectNames]
     public IReadOnlyList<string> Dialogs => _dialogs;
 
     /// <summary>The dialog in front, the one a tap meets first; none on a bare screen.</summary>
+    [ObjectNames]
     public string? Front => _dialogs.Count == 0 ? null : _dialogs[^1];
 
+    /// <summary>The boards drawn on the screen, back to front, each told by what it draws: the items of one dialog make one board, as a person sees one panel.</summary>
+    public IReadOnlyList<SeenBoard> Boards => _boards ??= _dialogs.Select(dialog => new SeenBoard(OfDialog(dialog).ToList())).ToList();
+
+    /// <summary>The board in front, the one a tap meets first; none on a bare screen.</summary>
+    public SeenBoard? FrontBoard => Boards.Count == 0 ? null : Boards[^1];
+
+    /// <summary>The frontmost board of the kind, in front or behind others; none when no such board is seen.</summary>
+    public SeenBoard? Board(SeenBoardKind kind) => Boards.LastOrDefault(board => board.Kind == kind);
+
+    /// <summary>A loading screen shows, on the screen or over it.</summary>
+    public bool Loading => Items.Any(item => !item.InScene && (item.Picture == "ui_loading_background" || item.Picture == "ui_loading_bar_background"));
+
+    [ObjectNames]
     public bool Shows(string dialog) => _dialogs.Contains(dialog) || _overlays.Contains(dialog);
 
-    public IEnumerable<SeenItem> Of(string dialog) => Items.Where(item => !item.InScene && item.Owner == dialog);
+    [ObjectNames]
+    public IEnumerable<SeenItem> OfDialog(string dialog) => Items.Where(item => !item.InScene && item.Owner == dialog);
 
     /// <summary>The first drawn item of the dialog whose part has the name (a button's own picture comes before its label).</summary>
-    public SeenItem? Part(string dialog, string part) => First(Of(dialog), item => item.Part == part);
+    [ObjectNames]
+    public SeenItem? Part(string dialog, string part) => First(OfDialog(dialog), item => item.Part == part);
 
     /// <summary>The first drawn item of the dialog with the picture.</summary>
-    public SeenItem? Picture(string dialog, string picture) => First(Of(dialog), item => item.Picture == picture);
+    [ObjectNames]
+    public SeenItem? PictureOf(string dialog, string picture) => First(OfDialog(dialog), item => item.Picture == picture);
 
     /// <summary>The drawn text of the dialog's part, or none.</summary>
-    public string? TextOf(string dialog, string part) => First(Of(dialog), item => item.Part == part && item.Text != null)?.Text;
+    [ObjectNames]
+    public string? TextOf(string dialog, string part) => First(OfDialog(dialog), item => item.Part == part && item.Text != null)?.Text;
 
     /// <summary>A number drawn as the text of the dialog's part, its thousands' commas read over; none when no number is drawn there.</summary>
+    [ObjectNames]
     public int? NumberOf(string dialog, string part) => Number(TextOf(dialog, part));
 
     public static int? Number(string? text) =>

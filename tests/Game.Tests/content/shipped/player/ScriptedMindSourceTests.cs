@@ -64,12 +64,101 @@ public sealed partial class ScriptedMindSourceTests
         Assert.NotEmpty(Foreign(line));
 
     [Theory]
-    [InlineData("var front = seen.Part(\"WinDialog\", \"continueBtn\")?.Rect.Center ?? Vector2.Zero;")]
+    [InlineData("var front = seen.FrontBoard?.Labelled(\"TID_UI_CONTINUE\")?.Rect.Center ?? Vector2.Zero;")]
     [InlineData("var left = new List<SeenItem>(seen.Items.Where(item => item.Color.A >= 0.5f)).Count;")]
     [InlineData("string when = string.Format(CultureInfo.InvariantCulture, \"{0:0.0} DataManager\", Math.Max(1, 2)); // GameRuntime")]
     [InlineData("return new ScriptedTap(point, item, \"what\");")]
     public void AMindThatNamesOnlyPlainValuesAndWhatItSeesPasses(string line) =>
         Assert.Empty(Foreign(line));
+
+    public static TheoryData<string> ObjectNameCheats => new()
+    {
+        "var front = seen.Part(\"WinDialog\", \"continueBtn\");",
+        "bool won = seen.Front == \"WinDialog\";",
+        "bool won = seen.Dialogs.Contains(Win);",
+        "var go = seen.FrontBoard!.Items.First(item => item.Part == \"continueBtn\");",
+        "var coins = seen.OfDialog(\"MainDialog\").First(item => item.PathHas(\"CoinCounter\"));",
+        "string where = item.Path;",
+        "string dialog = item.Naming.Owner;",
+        "bool won = seen.Shows(SeenScreen.Hud);",
+        "return Button(seen, \"continueBtn\", \"the win's Continue\");",
+        "const string Win = \"WinDialog\";",
+    };
+
+    /// <summary>
+    /// The mind recognises a thing by its picture and its drawn words: it names no member of what it
+    /// is handed that speaks in the game's object names (those the page never draws), and no string
+    /// of it is the name of a type or a field of the game (a dialog's, a view's part).
+    /// </summary>
+    [Fact]
+    public void TheMindNamesNoObjectThatThePageDoesNotDraw()
+    {
+        var files = Directory.GetFiles(Path.Combine(RepositoryFolder.Root, "tests", "Players"), "ScriptedMind*.cs");
+
+        var found = files.SelectMany(file => ObjectNamesIn(File.ReadAllText(file)).Select(name => Path.GetFileName(file) + ": " + name)).ToList();
+
+        Assert.True(found.Count == 0, "the mind names objects the page does not draw:" + Environment.NewLine + string.Join(Environment.NewLine, found));
+    }
+
+    [Theory]
+    [MemberData(nameof(ObjectNameCheats))]
+    public void AMindThatNamesADialogOrAPartFails(string line) =>
+        Assert.NotEmpty(ObjectNamesIn(line));
+
+    [Theory]
+    [InlineData("var go = seen.FrontBoard is { Kind: SeenBoardKind.Win } win ? win.Labelled(\"TID_UI_CONTINUE\") : null;")]
+    [InlineData("var close = board.Picture(\"ui_common_button_close\") ?? board.Text(\"Tap To Open\");")]
+    [InlineData("string what = \"the win's Continue\" + item.Picture + item.Text;")]
+    public void AMindThatNamesPicturesAndDrawnWordsPasses(string line) =>
+        Assert.Empty(ObjectNamesIn(line));
+
+    /// <summary>A reader of the mind's code trusts a name to mean one thing: what speaks in object names shares its name with nothing the mind may use.</summary>
+    [Fact]
+    public void WhatSpeaksInObjectNamesHasNamesOfItsOwn()
+    {
+        var plain = SeenMembers().Where(member => !SpeaksInObjectNames(member)).Select(member => member.Name).ToHashSet(StringComparer.Ordinal);
+
+        Assert.Contains("Part", ObjectNamed.Value);
+        var shared = ObjectNamed.Value.Where(plain.Contains).ToList();
+        Assert.True(shared.Count == 0, "named both ways: " + string.Join(", ", shared));
+    }
+
+    private static readonly Lazy<HashSet<string>> ObjectNamed = new(() => SeenMembers()
+        .Where(SpeaksInObjectNames)
+        .Select(member => member.Name)
+        .Concat(typeof(SeenScreen).Assembly.GetTypes().Where(type => type.IsDefined(typeof(ObjectNamesAttribute))).Select(type => type.Name))
+        .ToHashSet(StringComparer.Ordinal));
+
+    /// <summary>The names of the game's types (a dialog's) and of its fields that hold a drawn part (a view's button, label or picture).</summary>
+    private static readonly Lazy<HashSet<string>> GameNames = new(() => new[] { typeof(DataManager).Assembly, typeof(Content.GameContent).Assembly }
+        .SelectMany(TypesOf)
+        .SelectMany(type => type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly)
+            .Where(field => !field.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)) && field.FieldType.Assembly == typeof(Engine.UI.Rect).Assembly)
+            .Select(field => field.Name)
+            .Append(Simple(type.Name)))
+        .ToHashSet(StringComparer.Ordinal));
+
+    private static bool SpeaksInObjectNames(MemberInfo member) =>
+        member.IsDefined(typeof(ObjectNamesAttribute)) || member.DeclaringType?.IsDefined(typeof(ObjectNamesAttribute)) == true;
+
+    private static IEnumerable<MemberInfo> SeenMembers() => typeof(SeenScreen).Assembly.GetTypes()
+        .Where(IsSeen)
+        .SelectMany(type => type.GetMembers(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly))
+        .Where(member => !member.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)) && member is not MethodBase { IsSpecialName: true });
+
+    /// <summary>The object names in the code: a name of a member that speaks in them, and a string that is a type's or a field's name of the game.</summary>
+    private static List<string> ObjectNamesIn(string source)
+    {
+        var found = Identifier().Matches(Code(source)).Select(match => match.Value).Where(ObjectNamed.Value.Contains).ToList();
+        found.AddRange(Literal().Matches(source).Select(match => match.Groups[1].Value).Where(GameNames.Value.Contains).Select(name => "\"" + name + "\""));
+        return found.Distinct().ToList();
+    }
+
+    [GeneratedRegex(@"(?<![\w@])[A-Za-z_]\w*")]
+    private static partial Regex Identifier();
+
+    [GeneratedRegex("\"((?:[^\"\\\\]|\\\\.)*)\"")]
+    private static partial Regex Literal();
 
     [Fact]
     public void WhatTheMindIsHandedHoldsPlainValuesAndSeenThingsOnly()

@@ -43,6 +43,7 @@ public sealed class ScriptedMindTests
             _items.Clear();
             float scale = opening[look];
             Add(SeenLayer.Screen, "ui_common_mask", 1334, 750, 2668, "WinDialog", 40, height: 1500);
+            Add(SeenLayer.Screen, "ui_win_panel", 1334, 700, 1700 * scale, "WinDialog/Panel", 41, height: 1280 * scale);
             Add(SeenLayer.Screen, "ui_common_button_green", 1334 + (300 * scale), 230, 520 * scale, "WinDialog/Panel/continueBtn", 41, height: 170 * scale);
             var seen = Screen();
             double now = look * 0.5;
@@ -68,7 +69,7 @@ public sealed class ScriptedMindTests
             _items.Clear();
             Add(SeenLayer.Screen, "ui_common_mask", 1334, 750, 2668, "WinDialog", 40, height: 1500);
             Add(SeenLayer.Screen, "ui_win_panel", 1334, 700, 1400, "WinDialog/Panel", 41, height: 1000);
-            Add(SeenLayer.Screen, "ui_common_button_green", 1334, 230, 520, "WinDialog/Panel/continueBtn", 42, height: 170, alpha: alpha);
+            Add(SeenLayer.Screen, "ui_common_button_green", 1634, 230, 520, "WinDialog/Panel/continueBtn", 42, height: 170, alpha: alpha);
             tap = mind.Decide(Screen(), look * 0.5);
         }
 
@@ -114,7 +115,12 @@ public sealed class ScriptedMindTests
     private SeenScreen Screen() => new(_items.ToList());
 
     /// <summary>The HUD's clock: a level runs.</summary>
-    private void Level() => Add(SeenLayer.Screen, null, 184, 1340, 200, "GameDialog/Clock/textTimer", 20, text: "2:00");
+    /// <summary>The level's HUD: its clock with the time left on it.</summary>
+    private void Level()
+    {
+        Add(SeenLayer.Screen, "ui_level_clock_background", 184, 1340, 230, "GameDialog/Clock", 20, height: 230);
+        Add(SeenLayer.Screen, null, 184, 1340, 200, "GameDialog/Clock/textTimer", 20, text: "2:00");
+    }
 
     private void Room(string name, int thing, float x, float y, string picture = "facility_100101_stage1", bool glow = false)
     {
