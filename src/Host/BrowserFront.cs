@@ -32,7 +32,7 @@ internal sealed class BrowserFront : IAsyncDisposable
 
     public string Address => _server?.Address ?? string.Empty;
 
-    /// <summary>Starts serving the page; none, after a warning, when the port cannot be had.</summary>
+    /// <summary>Starts serving the page; none, after one line saying why, when its address cannot be had.</summary>
     public static BrowserFront? Start(FrontSettings settings, ArtCatalog art)
     {
         var front = new BrowserFront(art);
@@ -43,9 +43,26 @@ internal sealed class BrowserFront : IAsyncDisposable
         }
         catch (Exception e) when (e is IOException or InvalidOperationException)
         {
-            Log.Warning(string.Format("browser front not started on port {0}: {1}", settings.Port, e.Message));
+            string address = (settings.AllowedAddresses.Count > 0 ? "0.0.0.0" : "127.0.0.1") + ":" + settings.Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            string why = FindAddressInUse(e)
+                ? string.Format("the page's address {0} is already in use", address)
+                : string.Format("the page cannot listen on {0}: {1}", address, e.GetBaseException().Message.ReplaceLineEndings(" "));
+            Log.Error(string.Format("the host did not start: {0}; the setting BROWSER_FRONT_PORT moves the page to another port", why));
             return null;
         }
+    }
+
+    private static bool FindAddressInUse(Exception e)
+    {
+        for (Exception? current = e; current != null; current = current.InnerException)
+        {
+            if (current is Microsoft.AspNetCore.Connections.AddressInUseException)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Before a frame, on the game's thread: the page's pointer events go to the engine.</summary>

@@ -11,7 +11,8 @@ namespace Host;
 /// travel: {"t":"f","tm":TIME,"n":COUNT,"i":[[INDEX,ITEM],...],"s":[[CLIP,VOLUME,LOOP],...]}. "tm" is
 /// the frame's real time in seconds, "n" the number of items now, "i" the items whose drawn state
 /// differs from the one the page holds at their index, "s" (only when it changed) every clip
-/// sounding. Positions are page pixels of the reference screen, origin at the top left, y down,
+/// sounding, "w" and "h" (only in the first frame after the screen's size changed) the screen's
+/// size. Positions are page pixels of the game's screen, origin at the top left, y down,
 /// rotations clockwise. An item leaves out the members at their usual values, and a member only a
 /// kind of item uses is part of no other. A character's animation is sent with its time at the
 /// frame ("at") and its speed ("as", when not 1): the page runs the time on by itself, and the item
@@ -87,14 +88,32 @@ internal sealed class DisplayEncoder
     private readonly List<bool> _changed = new();
     private readonly List<SoundingClip> _sentSounds = new();
     private readonly Utf8JsonWriter _writer = new(Stream.Null);
-    private readonly float _screenWidth;
-    private readonly float _screenHeight;
+    private float _screenWidth;
+    private float _screenHeight;
     private bool _anySent;
+    private bool _resized;
 
     public DisplayEncoder(float screenWidth, float screenHeight)
     {
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
+    }
+
+    public float ScreenWidth => _screenWidth;
+
+    public float ScreenHeight => _screenHeight;
+
+    /// <summary>The screen took another size: the next frame says it, and every item placed on it goes again.</summary>
+    public void Resize(float screenWidth, float screenHeight)
+    {
+        if (screenWidth == _screenWidth && screenHeight == _screenHeight)
+        {
+            return;
+        }
+
+        _screenWidth = screenWidth;
+        _screenHeight = screenHeight;
+        _resized = true;
     }
 
     /// <summary>
@@ -104,7 +123,7 @@ internal sealed class DisplayEncoder
     public bool Encode(IReadOnlyList<DisplayItem> items, IReadOnlyList<SoundingClip> sounds, double time, IBufferWriter<byte> output)
     {
         bool soundsChanged = !SameSounds(sounds);
-        bool anyChanged = !_anySent || items.Count != _sent.Count;
+        bool anyChanged = !_anySent || _resized || items.Count != _sent.Count;
         double frameTime = Round(time, FineSteps);
         _now.Clear();
         _nowFills.Clear();
@@ -130,6 +149,13 @@ internal sealed class DisplayEncoder
         _writer.WriteString(Type, FrameType);
         _writer.WriteNumber(FrameTimeName, frameTime);
         _writer.WriteNumber(Count, items.Count);
+        if (_resized)
+        {
+            _writer.WriteNumber(WidthName, _screenWidth);
+            _writer.WriteNumber(HeightName, _screenHeight);
+            _resized = false;
+        }
+
         _writer.WriteStartArray(ItemsName);
         for (int i = 0; i < items.Count; i++)
         {

@@ -20,20 +20,28 @@ internal static class LocalService
     {
         address = "127.0.0.1:" + Port().ToString(CultureInfo.InvariantCulture);
         string folder = Path.Combine(AppPaths.PersistentDataPath, "service");
+        string database = Path.Combine(folder, "hotel.db");
         try
         {
             Directory.CreateDirectory(folder);
-            var app = Service.ServiceHost.BuildForLocalPlay("http://" + address, Path.Combine(folder, "hotel.db"), HttpManager.KEY);
+            var app = Service.ServiceHost.BuildForLocalPlay("http://" + address, database, HttpManager.KEY);
             app.StartAsync().GetAwaiter().GetResult();
             return app;
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException)
+        catch (IOException e) when (e.Message.StartsWith("Failed to bind", StringComparison.Ordinal))
         {
             Log.Warning(string.Format(
                 "the local web service cannot listen on {0}, so the game plays offline ({1}); the setting {2} moves it to another port",
                 address,
                 e.Message.ReplaceLineEndings(" "),
                 PortSetting));
+            return null;
+        }
+        catch (Exception e)
+        {
+            // Its database or its folder: said in the service's own words, and the game plays on without it.
+            var settings = new Service.ServiceSettings { ListenUrl = "http://" + address, SqlitePath = database };
+            Log.Warning(string.Format("the local web service cannot start, so the game plays offline: {0}", Service.StartFailure.Describe(e, settings)));
             return null;
         }
     }

@@ -37,14 +37,9 @@ internal sealed partial class PageServer : IAsyncDisposable
         {
             // Nothing tells a visitor what serves the page.
             options.AddServerHeader = false;
-            if (settings.AllowedAddresses.Count > 0)
-            {
-                options.Listen(IPAddress.Any, settings.Port);
-            }
-            else
-            {
-                options.Listen(IPAddress.Loopback, settings.Port);
-            }
+            // The server's own refusals (a request it cannot parse, headers too large) carry them too.
+            var address = settings.AllowedAddresses.Count > 0 ? IPAddress.Any : IPAddress.Loopback;
+            options.Listen(address, settings.Port, listen => Service.ServerReplyHeaders.Add(listen, RefusalHeaders));
         });
         builder.Services.AddRouting();
         builder.Services.AddHostFiltering(options =>
@@ -57,6 +52,12 @@ internal sealed partial class PageServer : IAsyncDisposable
         var app = builder.Build();
         app.Use(async (context, next) =>
         {
+            // A refusal carries the page's headers too, with a policy that allows nothing.
+            foreach (var (name, value) in RefusalHeaders)
+            {
+                context.Response.Headers[name] = value;
+            }
+
             if (!settings.Allows(context.Connection.RemoteIpAddress))
             {
                 context.Response.StatusCode = StatusCodes.Status403Forbidden;
@@ -107,6 +108,15 @@ internal sealed partial class PageServer : IAsyncDisposable
         string host = settings.AllowedAddresses.Count > 0 ? Dns.GetHostName() : "127.0.0.1";
         Address = string.Format("http://{0}:{1}/", host, settings.Port);
     }
+
+    /// <summary>The page's security headers on an answer that is no page of ours: a refusal, the server's own.</summary>
+    public static readonly IReadOnlyDictionary<string, string> RefusalHeaders = new Dictionary<string, string>
+    {
+        ["Content-Security-Policy"] = "default-src 'none'; frame-ancestors 'none'; base-uri 'none'; form-action 'none'",
+        ["X-Frame-Options"] = "DENY",
+        ["X-Content-Type-Options"] = "nosniff",
+        ["Referrer-Policy"] = "no-referrer",
+    };
 
     public static string WebRoot => Path.Combine(AppContext.BaseDirectory, "wwwroot");
 

@@ -91,6 +91,7 @@ internal sealed class PageSession
             return false;
         }
 
+        _encoder.Resize(Engine.Screen.Width, Engine.Screen.Height);
         _frame.ResetWrittenCount();
         if (!_encoder.Encode(items, sounds, time, _frame))
         {

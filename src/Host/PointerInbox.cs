@@ -13,7 +13,8 @@ namespace Host;
 /// {"t":"zoom","f":FACTOR,"x":X,"y":Y}, a pinch as one step (a wheel). The page also says here when it
 /// cannot decode a picture: {"t":"badart","n":NAME}, and when it cannot read a rig:
 /// {"t":"badrig","n":NAME,"w":WHY} with WHY "file", "metadata", "part" or "shape", and for the last
-/// two "p":PART. Anything else is dropped, and said in a warning at most once a minute with how many.
+/// two "p":PART. On connecting and on every resize or turn it says its size:
+/// {"t":"screen","w":WIDTH,"h":HEIGHT} in its own pixels, and the game's screen takes its shape. Anything else is dropped, and said in a warning at most once a minute with how many.
 /// </summary>
 internal sealed class PointerInbox
 {
@@ -30,8 +31,10 @@ internal sealed class PointerInbox
 
     private readonly ConcurrentQueue<Entry> _queue = new();
     private readonly HashSet<int> _held = new();
-    private readonly float _screenWidth;
-    private readonly float _screenHeight;
+    // Written on the game's thread when the page's size comes; the socket's thread reads them only
+    // to bound the pointer's places, for which a size a message late does no harm.
+    private volatile float _screenWidth;
+    private volatile float _screenHeight;
     private readonly ThrottledLine _malformedLine;
     private readonly ThrottledLine _overRateLine;
 
@@ -58,9 +61,31 @@ internal sealed class PointerInbox
         Zoom,
         BadPicture,
         BadRig,
+        PageSize,
         Malformed,
         PageGone,
     }
+
+    /// <summary>The words of a message's "t" and the kinds they name.</summary>
+    private static readonly (byte[] Word, Kind Meaning)[] Kinds =
+    {
+        ("down"u8.ToArray(), Kind.Down),
+        ("move"u8.ToArray(), Kind.Move),
+        ("up"u8.ToArray(), Kind.Up),
+        ("zoom"u8.ToArray(), Kind.Zoom),
+        ("badart"u8.ToArray(), Kind.BadPicture),
+        ("badrig"u8.ToArray(), Kind.BadRig),
+        ("screen"u8.ToArray(), Kind.PageSize),
+    };
+
+    /// <summary>The words of a rig's fault ("w") and the faults they name.</summary>
+    private static readonly (byte[] Word, RigFault Meaning)[] Faults =
+    {
+        ("file"u8.ToArray(), RigFault.File),
+        ("metadata"u8.ToArray(), RigFault.Metadata),
+        ("part"u8.ToArray(), RigFault.Part),
+        ("shape"u8.ToArray(), RigFault.Shape),
+    };
 
     /// <summary>
     /// Reads one message from the page; a malformed one is queued as a warning. Over the page's
@@ -141,6 +166,12 @@ internal sealed class PointerInbox
                 case Kind.BadRig:
                     RigFailed?.Invoke(entry.Name!, entry.Fault, entry.Part);
                     break;
+                case Kind.PageSize:
+                    var (width, height) = Screen.ShapeFor(entry.X, entry.Y);
+                    Screen.SetSize(width, height);
+                    _screenWidth = width;
+                    _screenHeight = height;
+                    break;
             }
         }
 
@@ -172,65 +203,40 @@ internal sealed class PointerInbox
     private static bool TryKind(ref Utf8JsonReader reader, out Kind kind)
     {
         kind = Kind.Malformed;
-        if (reader.TokenType != JsonTokenType.String)
-        {
-            return false;
-        }
-
-        if (reader.ValueTextEquals("down"u8))
-        {
-            kind = Kind.Down;
-        }
-        else if (reader.ValueTextEquals("move"u8))
-        {
-            kind = Kind.Move;
-        }
-        else if (reader.ValueTextEquals("up"u8))
-        {
-            kind = Kind.Up;
-        }
-        else if (reader.ValueTextEquals("zoom"u8))
-        {
-            kind = Kind.Zoom;
-        }
-        else if (reader.ValueTextEquals("badart"u8))
-        {
-            kind = Kind.BadPicture;
-        }
-        else if (reader.ValueTextEquals("badrig"u8))
-        {
-            kind = Kind.BadRig;
-        }
-
-        return kind != Kind.Malformed;
+        return TryWord(ref reader, Kinds, ref kind);
     }
 
     private static bool TryFault(ref Utf8JsonReader reader, out RigFault? fault)
     {
         fault = null;
+        var found = RigFault.File;
+        if (!TryWord(ref reader, Faults, ref found))
+        {
+            return false;
+        }
+
+        fault = found;
+        return true;
+    }
+
+    /// <summary>What the string under the reader means by the table; false, and the meaning left as it was, for any other value.</summary>
+    private static bool TryWord<T>(ref Utf8JsonReader reader, (byte[] Word, T Meaning)[] words, ref T meaning)
+    {
         if (reader.TokenType != JsonTokenType.String)
         {
             return false;
         }
 
-        if (reader.ValueTextEquals("file"u8))
+        foreach (var (word, said) in words)
         {
-            fault = RigFault.File;
-        }
-        else if (reader.ValueTextEquals("metadata"u8))
-        {
-            fault = RigFault.Metadata;
-        }
-        else if (reader.ValueTextEquals("part"u8))
-        {
-            fault = RigFault.Part;
-        }
-        else if (reader.ValueTextEquals("shape"u8))
-        {
-            fault = RigFault.Shape;
+            if (reader.ValueTextEquals(word))
+            {
+                meaning = said;
+                return true;
+            }
         }
 
-        return fault != null;
+        return false;
     }
 
     private static bool TryNumber(ref Utf8JsonReader reader, out float value)
@@ -247,6 +253,8 @@ internal sealed class PointerInbox
         float y = float.NaN;
         float id = 0;
         float factor = float.NaN;
+        float width = float.NaN;
+        float height = float.NaN;
         string? name = null;
         string? part = null;
         RigFault? fault = null;
@@ -291,7 +299,12 @@ internal sealed class PointerInbox
                 }
                 else if (reader.ValueTextEquals("w"u8))
                 {
-                    read = reader.Read() && TryFault(ref reader, out fault);
+                    // A rig's fault is a word; a page's width is a number.
+                    read = reader.Read() && (reader.TokenType == JsonTokenType.Number ? reader.TryGetSingle(out width) : TryFault(ref reader, out fault));
+                }
+                else if (reader.ValueTextEquals("h"u8))
+                {
+                    read = TryNumber(ref reader, out height);
                 }
                 else
                 {
@@ -310,6 +323,18 @@ internal sealed class PointerInbox
             }
 
             bool placed = !float.IsNaN(x) || !float.IsNaN(y) || !float.IsNaN(factor);
+            bool sized = !float.IsNaN(width) || !float.IsNaN(height);
+            if (kind == Kind.PageSize)
+            {
+                entry = new Entry(kind, X: width, Y: height);
+                return IsPageSide(width) && IsPageSide(height) && !placed && name == null && part == null && fault == null;
+            }
+
+            if (sized)
+            {
+                return false;
+            }
+
             if (kind == Kind.BadPicture)
             {
                 entry = new Entry(kind) { Name = name };
@@ -350,6 +375,9 @@ internal sealed class PointerInbox
             return false;
         }
     }
+
+    /// <summary>A side of a page: more than nothing, and less than any screen has.</summary>
+    private static bool IsPageSide(float value) => float.IsFinite(value) && value >= 1 && value <= 100_000;
 
     /// <summary>A sprite's name as the page asks for its picture.</summary>
     private static bool IsPictureName(string? name)

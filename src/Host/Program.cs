@@ -17,6 +17,9 @@ internal static class Program
     private const bool ReleaseBuild = true;
 #endif
 
+    /// <summary>The setting that adds the stack trace to a failed start's line, for a developer.</summary>
+    internal const string StartFailureTraceSetting = "START_FAILURE_TRACE";
+
     /// <summary>How the test setting TEST_GUIDE_WATCH's report begins.</summary>
     internal const string GuideWatchLine = "guide watch: ";
 
@@ -33,6 +36,17 @@ internal static class Program
         try
         {
             return Run(clock, args);
+        }
+        catch (Exception e)
+        {
+            // What the start met, said in one line; the trace only when a developer asks for it.
+            Log.Error(string.Format("the host did not start: {0}: {1}", e.GetType().Name, e.Message.ReplaceLineEndings(" ")));
+            if (DeploymentSettings.Get(StartFailureTraceSetting) == "on")
+            {
+                Console.Error.WriteLine(e.ToString());
+            }
+
+            return 1;
         }
         finally
         {
@@ -78,6 +92,12 @@ internal static class Program
 
         var settings = FrontSettings.Read(args);
         var front = settings.Enabled ? BrowserFront.Start(settings, new ArtCatalog(ArtCatalog.DefaultFolder)) : null;
+        if (settings.Enabled && front == null)
+        {
+            // A host a person runs to play in the browser is no use without its page; the line said why.
+            StopService(service);
+            return 1;
+        }
 
         using var stop = new CancellationTokenSource();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
@@ -135,12 +155,7 @@ internal static class Program
         }
 
         front?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        if (service != null)
-        {
-            using var stopping = new CancellationTokenSource(StopTimeout);
-            service.StopAsync(stopping.Token).GetAwaiter().GetResult();
-        }
-
+        StopService(service);
         Console.WriteLine("stopped");
         return 0;
 
@@ -148,6 +163,15 @@ internal static class Program
         {
             context.Cancel = true;
             stop.Cancel();
+        }
+    }
+
+    private static void StopService(Microsoft.AspNetCore.Builder.WebApplication? service)
+    {
+        if (service != null)
+        {
+            using var stopping = new CancellationTokenSource(StopTimeout);
+            service.StopAsync(stopping.Token).GetAwaiter().GetResult();
         }
     }
 

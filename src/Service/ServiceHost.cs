@@ -7,6 +7,12 @@ public static class ServiceHost
 {
     public const string BasePath = "/v1/hotel/";
 
+    /// <summary>What every answer carries, refusals, unknown paths and the server's own replies too: a browser must never guess another type.</summary>
+    public static readonly IReadOnlyDictionary<string, string> ReplyHeaders = new Dictionary<string, string>
+    {
+        [ServerReplyHeaders.Marker] = "nosniff",
+    };
+
     /// <summary>
     /// configure runs before the settings are read, so a caller can add configuration, a clock
     /// (<see cref="TimeProvider"/>) or log providers.
@@ -69,6 +75,7 @@ public static class ServiceHost
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = EnvelopeEndpoint.MaxBodyBytes;
+            kestrel.ConfigureEndpointDefaults(listen => ServerReplyHeaders.Add(listen, ReplyHeaders));
         });
 
         var services = builder.Services;
@@ -102,8 +109,11 @@ public static class ServiceHost
         var app = builder.Build();
         app.Use(static (context, next) =>
         {
-            // Every answer, refusals and unknown paths too: a browser must never guess another type.
-            context.Response.Headers.XContentTypeOptions = "nosniff";
+            foreach (var (name, value) in ReplyHeaders)
+            {
+                context.Response.Headers[name] = value;
+            }
+
             return next(context);
         });
         var requests = app.Services.GetRequiredService<RequestLimit>();

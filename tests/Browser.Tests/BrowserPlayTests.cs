@@ -102,15 +102,15 @@ public sealed class BrowserPlayTests : IAsyncLifetime
         await PageClicks.ClickAsync(page, "hotelPlayer.items.find(i => i && i.n === '" + FreeRoomSprite + "')");
 
         // The guest walks to the room and the target's count shows the coins the check-in earned.
-        await PageClicks.WaitForAsync(page, TargetCount + ".tx !== '0'");
+        var count = await PageClicks.WaitForValueAsync(page, "(() => { const c = " + TargetCount + "; return c && c.tx !== '0' && c.tx; })()");
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "level-guest-checked-in.png") });
-        int coins = int.Parse((await page.EvaluateAsync<JsonElement>(TargetCount)).GetProperty("tx").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
+        int coins = int.Parse(count.GetString()!, System.Globalization.CultureInfo.InvariantCulture);
         Assert.True(coins > 0, "the count shows " + coins);
 
         // Played on as a player plays: check in the guest at the desk, check out the guests waiting in
         // their rooms, send the waiter to the rooms they left, until the level is decided.
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (int round = 0; clock.Elapsed < TimeSpan.FromMinutes(3) / Speed && !await page.EvaluateAsync<bool>(Decided); round++)
+        var bound = await GameTimeBound.StartAsync(page, TimeSpan.FromMinutes(3).TotalSeconds);
+        for (int round = 0; await bound.LeftAsync() && !await page.EvaluateAsync<bool>(Decided); round++)
         {
             if (await PageClicks.ClickIfShownAsync(page, PageClicks.GuestAtTheDesk))
             {

@@ -38,6 +38,22 @@ public sealed class DisplayEncoderTests
     }
 
     [Fact]
+    public void TheFrameAfterTheScreenTookAnotherSizeSaysItAndPlacesEveryItemOnIt()
+    {
+        var frame = new[] { Picture("a", 100) with { Y = 200 }, Picture("b", 200) };
+        Assert.False(Encode(frame)!.AsObject().ContainsKey("w"));
+
+        _encoder.Resize(2000, 2000);
+        var turned = Encode(frame)!;
+
+        Assert.Equal((2000, 2000), (turned["w"]!.GetValue<int>(), turned["h"]!.GetValue<int>()));
+        Assert.Equal(new[] { 0, 1 }, Indexes(turned));
+        Assert.Equal(1800, turned["i"]![0]![1]!["y"]!.GetValue<double>());
+        _encoder.Resize(2000, 2000);
+        Assert.Null(Encode(frame));
+    }
+
+    [Fact]
     public void PositionsAreFromTheTopLeftAndRotationsTurnClockwise()
     {
         var item = Picture("a", 100) with { Y = 200, Rotation = 30, FlipX = true };

@@ -104,9 +104,9 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
     /// </summary>
     private static async Task PlayUntilAsync(HostProcess host, IPage page, string condition, List<string> said, TimeSpan most, int saidAtLeast = 0)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        var wallMost = most / Speed;
-        for (int round = 0; clock.Elapsed < wallMost && (said.Count < saidAtLeast || !await page.EvaluateAsync<bool>("!!(" + condition + ")")); round++)
+        var bound = await GameTimeBound.StartAsync(page, most.TotalSeconds);
+        bool left = true;
+        for (int round = 0; (left = await bound.LeftAsync()) && (said.Count < saidAtLeast || !await page.EvaluateAsync<bool>("!!(" + condition + ")")); round++)
         {
             said.Clear();
             said.AddRange(await page.EvaluateAsync<string[]>("window.__said"));
@@ -139,7 +139,7 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
 
         said.Clear();
         said.AddRange(await page.EvaluateAsync<string[]>("window.__said"));
-        if (clock.Elapsed >= wallMost)
+        if (!left)
         {
             // What the player was left looking at.
             await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "fresh-last-look.png") });

@@ -105,6 +105,21 @@ internal static class PageClicks
         await page.WaitForFunctionAsync("() => window.hotelPlayer && (" + condition + ")", null, new PageWaitForFunctionOptions { Timeout = seconds * 1000 });
     }
 
+    /// <summary>
+    /// Waits until the expression finds something on the page and gives what it found in that same
+    /// evaluation, copied: the page draws on between two evaluations, so a second look may find the
+    /// item moved or gone.
+    /// </summary>
+    public static async Task<JsonElement> WaitForValueAsync(IPage page, string value, float seconds = 20)
+    {
+        var found = await page.WaitForFunctionAsync(
+            "() => { if (!window.hotelPlayer) return undefined; const v = (" + value + "); return v === undefined || v === null || v === false ? undefined : JSON.stringify(v); }",
+            null,
+            new PageWaitForFunctionOptions { Timeout = seconds * 1000 });
+        using var read = JsonDocument.Parse(await found.JsonValueAsync<string>());
+        return read.RootElement.Clone();
+    }
+
     /// <summary>Waits for the given seconds of the game's time, as the page draws it: a person's pause.</summary>
     public static Task PauseAsync(IPage page, double seconds) => page.EvaluateAsync(WaitGameSeconds, seconds);
 

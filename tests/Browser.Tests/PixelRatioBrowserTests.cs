@@ -34,9 +34,9 @@ public sealed class PixelRatioBrowserTests : IAsyncLifetime
         await PageClicks.ClickAsync(page, PageClicks.TitleStart);
         await PageClicks.WaitForAsync(page, Play + " !== undefined", seconds: 30);
         await PageClicks.CloseTheErrorConsoleAsync(page);
-        await PageClicks.WaitForAsync(page, AllSharp);
-        double scale = await page.EvaluateAsync<double>("hotelPlayer.scale");
-        var before = Sizes(await page.EvaluateAsync<JsonElement>(Drawn));
+        var sharp = await PageClicks.WaitForValueAsync(page, "(" + AllSharp + ") && { scale: hotelPlayer.scale, drawn: " + Drawn + " }");
+        double scale = sharp.GetProperty("scale").GetDouble();
+        var before = Sizes(sharp.GetProperty("drawn"));
 
         var session = await page.Context.NewCDPSessionAsync(page);
         await session.SendAsync("Emulation.setDeviceMetricsOverride", new Dictionary<string, object>
@@ -46,9 +46,9 @@ public sealed class PixelRatioBrowserTests : IAsyncLifetime
             ["deviceScaleFactor"] = 2,
             ["mobile"] = false,
         });
-        await PageClicks.WaitForAsync(page, "hotelPlayer.scale > " + (1.2 * scale).ToString(System.Globalization.CultureInfo.InvariantCulture) + " && " + AllSharp);
-        double grown = await page.EvaluateAsync<double>("hotelPlayer.scale") / scale;
-        var after = Sizes(await page.EvaluateAsync<JsonElement>(Drawn));
+        var resharp = await PageClicks.WaitForValueAsync(page, "hotelPlayer.scale > " + (1.2 * scale).ToString(System.Globalization.CultureInfo.InvariantCulture) + " && (" + AllSharp + ") && { scale: hotelPlayer.scale, drawn: " + Drawn + " }");
+        double grown = resharp.GetProperty("scale").GetDouble() / scale;
+        var after = Sizes(resharp.GetProperty("drawn"));
 
         // What stood still is drawn from bitmaps grown as the screen's pixels, to within the rounding of a pixel.
         var same = before.Keys.Intersect(after.Keys).ToList();

@@ -53,6 +53,24 @@ public sealed class PointerInboxTests : IDisposable
         Assert.Empty(_log.Messages(LogLevel.Warning));
     }
 
+    [Theory]
+    [InlineData(844, 390, 3246, 1500)]
+    [InlineData(1334, 750, 2668, 1500)]
+    [InlineData(1024, 768, 2000, 1500)]
+    [InlineData(2560, 1080, 3556, 1500)]
+    [InlineData(600, 600, 2000, 2000)]
+    public void ThePagesSizeGivesTheScreenItsShapeAndThePointerFollowsIt(int pageWidth, int pageHeight, int width, int height)
+    {
+        Receive("{\"t\":\"screen\",\"w\":" + pageWidth + ",\"h\":" + pageHeight + "}");
+        Receive("{\"t\":\"down\",\"x\":3000,\"y\":100}");
+        Frame();
+
+        Assert.Equal((width, height), (Screen.Width, Screen.Height));
+        Assert.Equal((0f, 0f, (float)width, (float)height), Screen.SafeArea);
+        Assert.Equal(new Vector2(3000, height - 100), Pointer.Position);
+        Assert.Empty(_log.Messages(LogLevel.Warning));
+    }
+
     [Fact]
     public void APageThatGoesAwayLiftsWhatItHeld()
     {
@@ -81,6 +99,11 @@ public sealed class PointerInboxTests : IDisposable
     [InlineData("{\"t\":\"badart\"}")]
     [InlineData("{\"t\":\"badart\",\"n\":\"../Host\"}")]
     [InlineData("{\"t\":\"badart\",\"n\":\"ui_coin\",\"x\":1,\"y\":1}")]
+    [InlineData("{\"t\":\"screen\",\"w\":844}")]
+    [InlineData("{\"t\":\"screen\",\"w\":0,\"h\":390}")]
+    [InlineData("{\"t\":\"screen\",\"w\":844,\"h\":1e9}")]
+    [InlineData("{\"t\":\"screen\",\"w\":844,\"h\":390,\"x\":1}")]
+    [InlineData("{\"t\":\"down\",\"w\":844,\"x\":1,\"y\":1}")]
     public void AMalformedMessageIsDroppedWithOneWarning(string message)
     {
         Receive(message);

@@ -32,15 +32,17 @@ public sealed class WaiterFailureHintBrowserTests : IAsyncLifetime
         "(() => { const c = " + Cloud + "; return c && hotelPlayer.items.slice(hotelPlayer.items.indexOf(c) + 1).find(i => i && i.n && i.n.startsWith('icon_item_') && Math.abs(i.x - c.x) < c.w / 2 && Math.abs(i.y - c.y) < c.h / 2); })()";
 
     /// <summary>
-    /// Notes on every frame the page draws when the circle hint shows and where, by the host's game
-    /// clock at the drawing, so that the test reads how long it stood from what the page drew.
+    /// Notes, on every frame the page receives, the first icon drawn in the waiter's cloud, and when
+    /// the circle hint shows and where by the host's time of the frame: both stand a moment only, which a page
+    /// drawing late on a busy machine might never draw between two looks of the test.
     /// </summary>
-    private const string CircleWatch =
-        "(() => { window.__circle = null; const look = () => { const c = hotelPlayer.items.find(i => i && i.n === 'ui_level_circle_hint');" +
-        " const t = hotelPlayer.drawnHostTime; const w = window.__circle;" +
+    private const string Watch =
+        "(() => { window.__cloud = null; window.__circle = null; hotelPlayer.watchFrames(() => {" +
+        " if (!window.__cloud) { const i = " + CloudIcon + "; if (i) window.__cloud = { n: i.n, w: i.w, h: i.h }; }" +
+        " const c = hotelPlayer.items.find(i => i && i.n === 'ui_level_circle_hint');" +
+        " const t = hotelPlayer.frameTime; const w = window.__circle;" +
         " if (c && !w) window.__circle = { x: c.x, y: c.y, first: t, last: t, gone: false };" +
-        " else if (c && !w.gone) w.last = t; else if (!c && w) w.gone = true;" +
-        " requestAnimationFrame(look); }; look(); })()";
+        " else if (c && !w.gone) w.last = t; else if (!c && w) w.gone = true; }); })()";
 
     /// <summary>A machine must be circled this long for a player to see it, in seconds of the game's time.</summary>
     private const double CircleSeconds = 1.0;
@@ -74,10 +76,24 @@ public sealed class WaiterFailureHintBrowserTests : IAsyncLifetime
         await PageClicks.CloseTheErrorConsoleAsync(page);
         await PageClicks.ClickUntilAsync(page, PlayButton, Hud);
 
-        // Guests are checked in as they come, until one in its room asks for a coffee.
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromMinutes(2) && !await page.EvaluateAsync<bool>(CoffeeWish + " !== undefined"))
+        // Guests are checked in as they come, until one in its room asks for a coffee. Its room is
+        // then tapped, not the coffee maker: the waiter goes there with nothing in his hands. The wish
+        // is read in the look that found it, and tapped only while it still shows: a guest may be
+        // served or leave between two looks.
+        await page.EvaluateAsync(Watch);
+        var bound = await GameTimeBound.StartAsync(page, TimeSpan.FromMinutes(2).TotalSeconds);
+        double wish = 0;
+        bool tapped = false;
+        while (!tapped && await bound.LeftAsync())
         {
+            var seen = await page.EvaluateAsync<JsonElement>("(() => { const i = " + WishIcon + "; return i ? { h: i.h } : null; })()");
+            if (seen.ValueKind == JsonValueKind.Object)
+            {
+                wish = seen.GetProperty("h").GetDouble();
+                tapped = await PageClicks.ClickIfShownAsync(page, CoffeeWish);
+                continue;
+            }
+
             if (await PageClicks.ClickIfShownAsync(page, PageClicks.GuestAtTheDesk))
             {
                 try
@@ -93,23 +109,19 @@ public sealed class WaiterFailureHintBrowserTests : IAsyncLifetime
             await PageClicks.WaitForAsync(page, "hotelPlayer.framesReceived > " + await page.EvaluateAsync<long>("hotelPlayer.framesReceived"));
         }
 
-        // Its room is tapped, not the coffee maker: the waiter goes there with nothing in his hands.
-        double wish = (await page.EvaluateAsync<JsonElement>(WishIcon)).GetProperty("h").GetDouble();
-        await page.EvaluateAsync(CircleWatch);
-        await PageClicks.ClickAsync(page, CoffeeWish);
-        await PageClicks.WaitForAsync(page, CloudIcon + " !== undefined", seconds: 30);
+        Assert.True(tapped, "no guest asked for a coffee for two minutes");
+        var icon = await PageClicks.WaitForValueAsync(page, "window.__cloud", seconds: 30);
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "waiter-fails-without-the-coffee.png") });
-        var icon = await page.EvaluateAsync<JsonElement>(CloudIcon);
         Assert.StartsWith("icon_item_2002", icon.GetProperty("n").GetString(), StringComparison.Ordinal);
 
         // Large enough to read at a glance: half as large again as the guest's wish.
         Assert.True(icon.GetProperty("h").GetDouble() >= 1.5 * wish, "the coffee in the cloud is drawn " + icon.GetProperty("w") + " x " + icon.GetProperty("h") + ", the wish " + wish);
 
         // The ring stands on the coffee maker for a moment, then goes.
-        await PageClicks.WaitForAsync(page, "window.__circle && window.__circle.gone", seconds: 30);
-        var circle = await page.EvaluateAsync<JsonElement>("window.__circle");
+        var circle = await PageClicks.WaitForValueAsync(page, "window.__circle && window.__circle.gone && window.__circle", seconds: 30);
         var maker = await page.EvaluateAsync<JsonElement>(
-            "(() => { const c = window.__circle; return hotelPlayer.items.find(i => i && i.n && i.n.startsWith('facility_1003') && Math.abs(i.x - c.x) < i.w / 2 && Math.abs(i.y - c.y) < i.h / 2) || null; })()");
+            "c => hotelPlayer.items.find(i => i && i.n && i.n.startsWith('facility_1003') && Math.abs(i.x - c.x) < i.w / 2 && Math.abs(i.y - c.y) < i.h / 2) || null",
+            new { x = circle.GetProperty("x").GetDouble(), y = circle.GetProperty("y").GetDouble() });
         Assert.True(maker.ValueKind == JsonValueKind.Object, "the circle stood at " + circle + ", on no coffee maker");
         double shown = circle.GetProperty("last").GetDouble() - circle.GetProperty("first").GetDouble();
         Assert.True(shown >= CircleSeconds, "the coffee maker was circled for " + shown.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s");

@@ -48,7 +48,8 @@ public static class ScriptedCampaignProcess
             File.Delete(old);
         }
 
-        var start = new ProcessStartInfo("dotnet")
+        // The SDK names the host it runs the tests on; the same one runs the campaign.
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

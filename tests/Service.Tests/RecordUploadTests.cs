@@ -5,7 +5,8 @@ namespace Service.Tests;
 
 /// <summary>
 /// An upload is stored only when the game would read it back whole: a numeric "Version" and every
-/// member it knows of the kind it reads there. What earlier and later games write still passes.
+/// member it knows of the kind it reads there, its values within what the game plays. What earlier
+/// and later games write still passes, their entries of hotels this build does not ship too.
 /// </summary>
 public sealed class RecordUploadTests : IAsyncLifetime
 {
@@ -36,6 +37,34 @@ public sealed class RecordUploadTests : IAsyncLifetime
         """{"_coin":12.0,"_hotelId":"2","_levelDict":{"1":4e0},"_lastSyncTimestamp":"1767225600000","Version":5.0}""",
         """{"_userId":null,"_nickName":null,"_levelDict":{"1":4,"2":null},"_objectDict":{"1":null},"_tutorRecord":null,"_bindFaceBookIds":["fb-1",null],"_isPlayBgm":null,"_coin":null,"Version":-1}""",
         """{"_userId":7,"_objectUpgradeModels":{"1":{"1002":{"CostSeconds":60,"Later":"x","WatchAdCount":null}}},"_levelDict":{"-1":2,"+3":1},"Version":9223372036854775807}""",
+        """{"_hotelId":2,"_levelDict":{"1":31,"2":0,"3":7},"_objectDict":{"2":{"2008":1},"3":{"9001":4}},"_userLanguage":"","_coin":0,"_boosterDict":{"4005":0},"Version":1}""",
+        """{"_levelDict":{"1":1000000},"_objectDict":{"1":{"1001":5}},"_upgradeAdRewardDic":{"2":{"100605":3}},"_infinityBoosterDict":{"5006":-1},"_userLanguage":null,"Version":1}""",
+    };
+
+    /// <summary>Records the game reads whole but could not play as they stand.</summary>
+    public static TheoryData<string, string> RecordsOutOfTheGamesBounds => new()
+    {
+        { """{"_hotelId":0,"Version":1}""", "gamedata member _hotelId is not a hotel of this build" },
+        { """{"_hotelId":3,"Version":1}""", "gamedata member _hotelId is not a hotel of this build" },
+        { """{"_hotelId":-1,"Version":1}""", "gamedata member _hotelId is not a hotel of this build" },
+        { """{"_hotelId":"99","Version":1}""", "gamedata member _hotelId is not a hotel of this build" },
+        { """{"_hotelId":2147483647,"Version":1}""", "gamedata member _hotelId is not a hotel of this build" },
+        { """{"_coin":-5,"Version":1}""", "gamedata member _coin holds a negative count" },
+        { """{"_energy":-1,"Version":1}""", "gamedata member _energy holds a negative count" },
+        { """{"_levelDict":{"1":-2},"Version":1}""", "gamedata member _levelDict holds a negative level" },
+        { """{"_sectionSyncLevelDict":{"2":2147483647},"Version":1}""", "gamedata member _sectionSyncLevelDict holds a level beyond the hotel's" },
+        { """{"_objectDict":{"1":{"1006":2}},"Version":1}""", "gamedata member _objectDict holds an object its hotel does not have" },
+        { """{"_objectDict":{"2":{"2008":2}},"Version":1}""", "gamedata member _objectDict holds a level beyond the object's" },
+        { """{"_objectUpgradeModels":{"1":{"9999":{"CostSeconds":60}}},"Version":1}""", "gamedata member _objectUpgradeModels holds an object its hotel does not have" },
+        { """{"_objectUpgradeModels":{"1":{"1002":{"WatchAdCount":-1}}},"Version":1}""", "gamedata member _objectUpgradeModels holds a negative count" },
+        { """{"_upgradeAdRewardDic":{"1":{"100106":1}},"Version":1}""", "gamedata member _upgradeAdRewardDic holds an object its hotel does not have" },
+        { """{"_boosterDict":{"4009":1},"Version":1}""", "gamedata member _boosterDict holds a booster the game does not have" },
+        { """{"_boosterDict":{"4001":-3},"Version":1}""", "gamedata member _boosterDict holds a negative count" },
+        { """{"_validBoosterDict":{"5001":1},"Version":1}""", "gamedata member _validBoosterDict holds a booster the game does not have" },
+        { """{"_infinityBoosterDict":{"4001":1767229200},"Version":1}""", "gamedata member _infinityBoosterDict holds a booster the game does not have" },
+        { """{"_sectionRewardRecord":{"1":{"1":-1}},"Version":1}""", "gamedata member _sectionRewardRecord holds a negative count" },
+        { """{"_adRewardGainTimes":[1,-1],"Version":1}""", "gamedata member _adRewardGainTimes holds a negative count" },
+        { """{"_userLanguage":"XX","Version":1}""", "gamedata member _userLanguage is not a language of the game" },
     };
 
     public static TheoryData<string, string> RecordsTheGameDoesNotRead => new()
@@ -90,7 +119,8 @@ public sealed class RecordUploadTests : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(RecordsTheGameDoesNotRead))]
-    public async Task ARecordTheGameWouldNotReadWholeIsRefusedAndTheStoredOneKept(string record, string reason)
+    [MemberData(nameof(RecordsOutOfTheGamesBounds))]
+    public async Task ARecordTheGameWouldNotReadWholeOrPlayIsRefusedAndTheStoredOneKept(string record, string reason)
     {
         var login = await Service.GuestLoginAsync("device-1");
         await Service.UploadAsync(login.Token, ServiceUnderTest.Record(version: 4));

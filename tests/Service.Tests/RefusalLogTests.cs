@@ -7,6 +7,7 @@ public sealed class RefusalLogTests : IAsyncLifetime
 {
     private const string Warning = " Warning ";
     private const string BadKey = "secret does not decrypt with the envelope key";
+    private const string NotAnEnvelope = "body is not a JSON object with a text member \"secret\"";
 
     private readonly SqliteTestStorage _storage = new();
 
@@ -35,7 +36,31 @@ public sealed class RefusalLogTests : IAsyncLifetime
             [
                 "user/login refused with 400: " + BadKey,
                 "data/update refused with 401: unknown or expired token",
-                "user/login refused with 400: " + BadKey + "; 5 more refused with this status since the previous line",
+                "user/login refused with 400: " + BadKey + "; 5 more refused for this reason since the previous line",
+            ],
+            RefusalLines(service));
+    }
+
+    [Fact]
+    public async Task EachReasonIsAKindOfItsOwnSoAFloodOfAnotherReasonInTheSameMinuteIsSaid()
+    {
+        await using var service = await ServiceUnderTest.StartAsync(_storage.Settings);
+        var foreign = GameEnvelope.CreateParam("another-key-1234", "type", "Guest", "identifier", "abc", "platform", "android");
+
+        for (var i = 0; i < 3; i++)
+        {
+            await service.PostBodyAsync("user/login", foreign);
+            await service.PostBodyAsync("user/login", "not json at all");
+        }
+
+        service.Clock.Advance(RefusalLog.Interval);
+        await service.PostBodyAsync("user/login", "not json at all");
+
+        Assert.Equal(
+            [
+                "user/login refused with 400: " + BadKey,
+                "user/login refused with 400: " + NotAnEnvelope,
+                "user/login refused with 400: " + NotAnEnvelope + "; 2 more refused for this reason since the previous line",
             ],
             RefusalLines(service));
     }

@@ -35,14 +35,16 @@ public sealed class RefusalTests : IAsyncLifetime
         Assert.Equal(1, reply.Code);
     }
 
-    [Fact]
-    public async Task EnvelopeNestedTooDeeplyIsRefused()
+    [Theory]
+    [InlineData(40)]
+    [InlineData(32)]
+    public async Task EnvelopeNestedTooDeeplyIsRefusedAsTooDeep(int depth)
     {
-        var deep = new string('[', 40) + new string(']', 40);
+        var deep = new string('[', depth) + new string(']', depth);
         var reply = await Service.PostBodyAsync("user/login", GameEnvelope.Seal(ServiceUnderTest.Key, "{\"type\": \"Guest\", \"identifier\": \"abc\", \"x\": " + deep + "}"));
 
         Assert.Equal(HttpStatusCode.BadRequest, reply.Status);
-        Assert.Equal("secret does not decrypt to a JSON object", reply.Reply["msg"]!.GetValue<string>());
+        Assert.Equal("parameters are nested deeper than 32 levels", reply.Reply["msg"]!.GetValue<string>());
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Service.Tests;
 
-/// <summary>Every answer tells a browser not to guess its type, and none names the server.</summary>
+/// <summary>Every answer tells a browser not to guess its type, the server's own refusals too, and none names the server.</summary>
 public sealed class ResponseHeaderTests : IAsyncLifetime
 {
     private readonly SqliteTestStorage _storage = new();
@@ -43,5 +43,41 @@ public sealed class ResponseHeaderTests : IAsyncLifetime
         Assert.Equal(status, response.StatusCode);
         Assert.Equal(["nosniff"], response.Headers.GetValues("X-Content-Type-Options"));
         Assert.False(response.Headers.Contains("Server"));
+    }
+
+    [Theory]
+    [InlineData("GET / HTTP/1.1\r\n\r\n", "HTTP/1.1 400 ")]
+    [InlineData("GET / HTTP/1.1\r\nHost: 127.0.0.1\r\nBad Header\r\n\r\n", "HTTP/1.1 400 ")]
+    [InlineData("NOT A REQUEST\r\n\r\n", "HTTP/1.1 505 ")]
+    [InlineData("GET / HTTP/1.1\r\nHost: 127.0.0.1\r\nX-Big: {big}\r\n\r\n", "HTTP/1.1 431 ")]
+    public async Task TheServersOwnRefusalsCarryNosniffAndNoServerBanner(string request, string statusLine)
+    {
+        await using var service = await ServiceUnderTest.StartAsync(_storage.Settings);
+
+        string head = await RawReplyHeadAsync(service.Http.BaseAddress!, request.Replace("{big}", new string('x', 64 * 1024), StringComparison.Ordinal));
+
+        Assert.True(head.StartsWith(statusLine, StringComparison.Ordinal), "[" + head + "]");
+        Assert.Contains("\r\nX-Content-Type-Options: nosniff\r\n", head, StringComparison.Ordinal);
+        Assert.DoesNotContain("\r\nServer:", head, StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>What the server answers to bytes no client library would send, up to the end of its head.</summary>
+    internal static async Task<string> RawReplyHeadAsync(Uri address, string request)
+    {
+        using var client = new System.Net.Sockets.TcpClient();
+        await client.ConnectAsync(address.Host, address.Port);
+        var stream = client.GetStream();
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(request));
+        var reply = new StringBuilder();
+        var buffer = new byte[4096];
+        int read;
+        while (!reply.ToString().Contains("\r\n\r\n", StringComparison.Ordinal) && (read = await stream.ReadAsync(buffer)) > 0)
+        {
+            reply.Append(Encoding.ASCII.GetString(buffer, 0, read));
+        }
+
+        string text = reply.ToString();
+        int end = text.IndexOf("\r\n\r\n", StringComparison.Ordinal);
+        return end < 0 ? text : text[..(end + 2)];
     }
 }

@@ -23,6 +23,9 @@ internal static class GiftTemplates
     /// <summary>The chest's side in the chest dialog, in reference pixels: the box keeps it at its template size.</summary>
     public const float ChestSide = 480f;
 
+    /// <summary>The side of one reward line under the opened chest.</summary>
+    public const float RewardLineSide = 400f;
+
     /// <summary>Where the chest's feet stand, above the chest dialog's middle.</summary>
     public const float ChestFeetY = 70f;
 
@@ -146,19 +149,23 @@ internal static class GiftTemplates
         view.skeletonAnimation = Ordered(stage.SceneObject.AddComponent<SkeletonAnimation>(), StageOrder);
         view.skeletonAnimation.SkeletonData = new SkeletonData("chest_stage") { Size = new Vector2(800, 180) };
         view.buttonMask = TemplateParts.Button(nameof(view.buttonMask), root, "ui_common_clear", 0, 0, 2668, 1500);
+        TemplateParts.Stretch((RectTransform)view.buttonMask.Transform);
         // A skeleton stands on its object's point: the chest's feet, so that it shows between the counters and the tap text.
         view.rectBox = TemplateParts.Rect(nameof(view.rectBox), root, 0, ChestFeetY, 400, 400);
         view.rectBox.LocalScale = new Vector3(2, 2, 1);
         view.textTap = TemplateParts.Label(nameof(view.textTap), root, 0, -120, 800, 90, 56);
         // The rewards line up from the row's left end and the row takes their width about its middle,
         // so they stand centred under the chest however many there are.
-        view.rtRewards = TemplateParts.Rect(nameof(view.rtRewards), root, 0, -280, 1400, 220);
+        view.rtRewards = TemplateParts.Rect(nameof(view.rtRewards), root, 0, -250, 1400, RewardLineSide);
         view.rtRewards.SceneObject.AddComponent<HorizontalLayoutGroup>().Spacing = 30;
         view.rtRewards.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
         view.buttonGet = TemplateParts.TextButton(nameof(view.buttonGet), view, "ui_common_button_green", "TID_UI_OK", 0, -560, 460, 170);
         // Where the main screen's own counters stand, so the rewards fly to the place the player knows.
         view.widgetCoin = Counter(nameof(view.widgetCoin), root, EObjectType.ItemCoin, "ui_common_icon_coin", -780);
         view.widgetDiamond = Counter(nameof(view.widgetDiamond), root, EObjectType.ItemDiamond, "ui_common_icon_diamond", -420);
+        // Over the main screen's counters, wherever the screen's shape puts them.
+        TemplateParts.AnchorAt(view.widgetCoin, 0, 1);
+        TemplateParts.AnchorAt(view.widgetDiamond, 0, 1);
         return view.SceneObject;
     }
 
@@ -197,26 +204,28 @@ internal static class GiftTemplates
 
     private static SceneObject BuildRewardLine()
     {
+        // Sized for a phone held sideways, where the reference screen shows at about a quarter: the
+        // icon stays a finger wide and the count reads as the other counters do.
         var root = UIObject.Create("ChestRewardPlaceholder");
-        root.RectTransform!.SizeDelta = new Vector2(200, 200);
+        root.RectTransform!.SizeDelta = new Vector2(RewardLineSide, RewardLineSide);
         var line = root.AddComponent<ChestRewardPlaceholder>();
-        line.rtRoot = TemplateParts.Rect(nameof(line.rtRoot), root.Transform, 0, 0, 200, 200);
-        line.imageIcon = TemplateParts.Image(nameof(line.imageIcon), line.rtRoot, "icon_coins", 0, 20, 130, 130);
+        line.rtRoot = TemplateParts.Rect(nameof(line.rtRoot), root.Transform, 0, 0, RewardLineSide, RewardLineSide);
+        line.imageIcon = TemplateParts.Image(nameof(line.imageIcon), line.rtRoot, "icon_coins", 0, 50, 250, 250);
         line.imageIcon.SceneObject.AddComponent<ShowTips>();
-        line.rtCounter = TemplateParts.Image(nameof(line.rtCounter), line.rtRoot, "ui_gift_count_background", 0, -70, 130, 56).RectTransform!;
-        line.textCount = TemplateParts.Label(nameof(line.textCount), line.rtCounter, 0, 0, 130, 56, 40);
+        line.rtCounter = TemplateParts.Image(nameof(line.rtCounter), line.rtRoot, "ui_gift_count_background", 0, -140, 260, 100).RectTransform!;
+        line.textCount = TemplateParts.Label(nameof(line.textCount), line.rtCounter, 0, 0, 260, 100, 76);
         return root;
     }
 
     private static SceneObject BuildInfinityTimer()
     {
         var root = UIObject.Create("InfinityTimer");
-        root.RectTransform!.SizeDelta = new Vector2(130, 56);
+        root.RectTransform!.SizeDelta = new Vector2(260, 100);
         var background = root.AddComponent<Image>();
-        background.Sprite = new Sprite("ui_gift_infinity_timer", 130, 56);
+        background.Sprite = new Sprite("ui_gift_infinity_timer", 260, 100);
         background.RaycastTarget = false;
         var timer = root.AddComponent<InfinityTimerWidget>();
-        timer.textMinute = TemplateParts.Label(nameof(timer.textMinute), root.Transform, 0, 0, 130, 56, 40);
+        timer.textMinute = TemplateParts.Label(nameof(timer.textMinute), root.Transform, 0, 0, 260, 100, 76);
         return root;
     }
 
@@ -295,6 +304,8 @@ internal static class GiftTemplates
         coins.RaycastTarget = false;
         Picture("Icon", coins.Transform, "ui_common_icon_coin", -120, 0, 100, 100);
         view.coinsText = TemplateParts.Label(nameof(view.coinsText), coins, 40, 0, 200, 90, 56);
+        TemplateParts.AnchorAt(view.closeBtn, 1, 1);
+        TemplateParts.AnchorAt(coins, 0, 1);
         view.prevRegionBtn = TemplateParts.Button(nameof(view.prevRegionBtn), root, "ui_chooser_arrow_left", -1220, 0, 130, 130);
         view.nextRegionBtn = TemplateParts.Button(nameof(view.nextRegionBtn), root, "ui_chooser_arrow_right", 1220, 0, 130, 130);
         view.nextRegionBtn.SceneObject.SetActive(false);

@@ -185,6 +185,25 @@ internal static class LevelDialogTemplates
         view.boosterButtonJinn = BoosterButton(nameof(view.boosterButtonJinn), view, "ui_level_booster_jinn", -150);
         view.boosterButtonFire = BoosterButton(nameof(view.boosterButtonFire), view, "ui_level_booster_rocket", -370);
         view.inventoryWidget = Hands(view);
+
+        // The clock, the target and the guests stay at the top left and the pause at the top right,
+        // the boosters down the right; the limit marks keep the top middle and the hands with the bin
+        // the bottom middle, whatever the screen's shape.
+        foreach (var widget in new Component[] { clock, target, guests })
+        {
+            TemplateParts.AnchorAt(widget, 0, 1);
+        }
+
+        foreach (var mark in new Transform[] { view.tfNoBanish, view.tfNoExpire, view.tfNoTrash })
+        {
+            TemplateParts.AnchorAt(mark, 0.5f, 1);
+        }
+
+        TemplateParts.AnchorAt(view.buttonPause, 1, 1);
+        TemplateParts.AnchorAt(view.boosterButtonJinn, 1, 0.5f);
+        TemplateParts.AnchorAt(view.boosterButtonFire, 1, 0.5f);
+        TemplateParts.AnchorAt(view.buttonCancelOrder, 0.5f, 0);
+        TemplateParts.AnchorAt(view.inventoryWidget, 0.5f, 0);
         return view.SceneObject;
     }
 

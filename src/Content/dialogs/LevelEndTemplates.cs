@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.Assets;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -27,6 +28,13 @@ internal static class LevelEndTemplates
     public const int SecondChanceAd = 4;
 
     private static readonly string[] BonusIcons = { "icon_likes", "icon_smile", "icon_match", "icon_no_banished", "icon_no_trash", "icon_no_expired" };
+
+    /// <summary>What each bonus line pays for, told by a tap on it, earned or not.</summary>
+    public static readonly string[] BonusTids =
+    {
+        "TID_UI_WIN_BONUS_LIKES", "TID_UI_WIN_BONUS_SMILES", "TID_UI_WIN_BONUS_MATCHES",
+        "TID_UI_WIN_BONUS_NOBANISH", "TID_UI_WIN_BONUS_NOTRASH", "TID_UI_WIN_BONUS_NOEXPIRE",
+    };
 
     public static void Register(DialogClips clips)
     {
@@ -72,6 +80,7 @@ internal static class LevelEndTemplates
         counter.moneyType = EObjectType.ItemCoin;
         counter.imageIcon = Picture("Icon", counterBack, "ui_common_icon_coin", -120, 0, 100, 100);
         counter.textValue = TemplateParts.Label("Value", counterBack, 40, 0, 200, 90, 56);
+        TemplateParts.AnchorAt(counterBack, 0, 1);
 
         var rollBack = Picture(nameof(view.coinSlotsWidget), panel, "ui_win_roll_background", 0, 300, StripCount * DigitHeight + 80, DigitHeight + 40);
         var roll = rollBack.SceneObject.AddComponent<CoinSlotsWidget>();
@@ -134,7 +143,12 @@ internal static class LevelEndTemplates
         var button = TemplateParts.Button(name, panel, "ui_win_bonus_background", -650 + (index * 260), 0, 230, 320);
         var line = button.AddComponent<WinObjectiveWidget>();
         line.button = button;
-        line.imageFake = Picture(nameof(line.imageFake), button, "ui_win_bonus_placeholder", 0, 50, 160, 160);
+        // A bonus not earned shows its own icon greyed, so a new player sees which bonus the line
+        // is before earning it; a tap on the line tells what the bonus pays for.
+        line.imageFake = Picture(nameof(line.imageFake), button, BonusIcons[index] + "_undone", 0, 50, 160, 160);
+        var tips = button.AddComponent<ShowTips>();
+        tips.tidList = new List<string> { BonusTids[index] };
+        tips.tips = Resources.Load<Template>(TipsBubbleTemplate.Path);
         line.imageIcon = Picture(nameof(line.imageIcon), button, BonusIcons[index], 0, 50, 160, 160);
         line.imageIcon.AddComponent<ShowTips>().Enabled = false;
         line.rectIcon = TemplateParts.Rect(nameof(line.rectIcon), button, 0, -70, 210, 70);

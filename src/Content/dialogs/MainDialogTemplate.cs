@@ -45,7 +45,29 @@ internal static class MainDialogTemplate
         view.buttonPlay = TemplateParts.Button("ButtonPlay", view, view.normalSprite.Name, 1000, -560, 460, 200);
         TemplateParts.Text("Label", view.buttonPlay, "TID_UI_PLAY", 0, -30, 400, 90, 64);
         view.textLevel = TemplateParts.Label("TextLevel", view.buttonPlay, 0, 50, 400, 70, 48);
+        AnchorToTheCorners(view);
         return view.SceneObject;
+    }
+
+    /// <summary>
+    /// The counters along the top stay at its left and the chests and settings at its right, the
+    /// parcels down the right, the journal and the chooser at the bottom left and Play at the bottom
+    /// right, whatever the screen's shape; the hotel's sign keeps the top middle.
+    /// </summary>
+    private static void AnchorToTheCorners(MainView view)
+    {
+        foreach (string name in new[] { "LivesWidget", "CoinCounter", "DiamondCounter", "DiamondRewardAd" })
+        {
+            TemplateParts.AnchorAt(view.Transform.Find(name)!, 0, 1);
+        }
+
+        TemplateParts.AnchorAt(view.chestsWidget!, 1, 1);
+        TemplateParts.AnchorAt(view.settingBtn!, 1, 1);
+        TemplateParts.AnchorAt(view.Transform.Find("Parcels")!, 1, 0.5f);
+        TemplateParts.AnchorAt(view.buttonJournal!, 0, 0);
+        TemplateParts.AnchorAt(view.hotelChooserWidget!, 0, 0);
+        TemplateParts.AnchorAt(view.imgPlayBG!, 1, 0);
+        TemplateParts.AnchorAt(view.buttonPlay!, 1, 0);
     }
 
     private static LivesWidget Lives(MainView view)

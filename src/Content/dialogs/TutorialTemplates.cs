@@ -56,13 +56,16 @@ internal static class TutorialTemplates
         view.canvasGroup.Alpha = 0f;
 
         var t = root.Transform;
+        // The blocker, the dark layer and the circles' parents cover the screen whatever its shape.
         view.imageBlocker = TemplateParts.Image(nameof(view.imageBlocker), t, "ui_common_clear", 0, 0, GameConst.GameWidth, GameConst.GameHeight);
+        TemplateParts.Stretch(view.imageBlocker.RectTransform!);
         view.imageDark = Picture(nameof(view.imageDark), t, "ui_tutor_dark", 0, 0, GameConst.GameWidth, GameConst.GameHeight);
+        TemplateParts.Stretch(view.imageDark.RectTransform!);
         view.alphaMask = view.imageDark.AddComponent<AlphaMask>();
         view.alphaMask.Enabled = false;
 
-        var masks = TemplateParts.Rect("rtCircleMaskParent", t, 0, 0, GameConst.GameWidth, GameConst.GameHeight);
-        view.rtCircleParent = TemplateParts.Rect(nameof(view.rtCircleParent), t, 0, 0, GameConst.GameWidth, GameConst.GameHeight);
+        var masks = TemplateParts.Stretch(TemplateParts.Rect("rtCircleMaskParent", t, 0, 0, GameConst.GameWidth, GameConst.GameHeight));
+        view.rtCircleParent = TemplateParts.Stretch(TemplateParts.Rect(nameof(view.rtCircleParent), t, 0, 0, GameConst.GameWidth, GameConst.GameHeight));
         view.rtCircles = new RectTransform?[Circles];
         view.rtCircleMasks = new RectTransform?[Circles];
         view.imageFingers = new Image?[Circles];
@@ -154,17 +157,20 @@ internal static class TutorialTemplates
         view.raycasters = new GraphicRaycaster?[] { view.SceneObject.AddComponent<GraphicRaycaster>() };
         var t = view.Transform;
         view.mask = TemplateParts.Image(nameof(view.mask), t, "ui_plot_mask", 0, 0, GameConst.GameWidth, GameConst.GameHeight);
+        TemplateParts.Stretch(view.mask.RectTransform!);
         view.mask.Color = new Color(0.1f, 0.1f, 0.1f, 0f);
         view.dialogBtn = TemplateParts.Button(nameof(view.dialogBtn), t, "ui_common_clear", 0, 0, GameConst.GameWidth, GameConst.GameHeight);
-        var dialogue = TemplateParts.Rect(nameof(view.dialogueGO), t, 0, 0, GameConst.GameWidth, GameConst.GameHeight);
+        TemplateParts.Stretch((RectTransform)view.dialogBtn.Transform);
+        var dialogue = TemplateParts.Stretch(TemplateParts.Rect(nameof(view.dialogueGO), t, 0, 0, GameConst.GameWidth, GameConst.GameHeight));
         view.dialogueGO = dialogue.SceneObject;
         view.asideTop = Picture(nameof(view.asideTop), dialogue, "ui_plot_bar", 0, 900, GameConst.GameWidth, 300).RectTransform;
         view.asideBot = Picture(nameof(view.asideBot), dialogue, "ui_plot_bar", 0, -900, GameConst.GameWidth, 300).RectTransform;
         view.roleTop = Picture(nameof(view.roleTop), dialogue, "ui_plot_bar", 0, 850, GameConst.GameWidth, 170).RectTransform;
         view.roleBot = Picture(nameof(view.roleBot), dialogue, "ui_plot_bar", 0, -850, GameConst.GameWidth, 170).RectTransform;
-        foreach (var bar in new[] { view.asideTop, view.asideBot, view.roleTop, view.roleBot })
+        // The bars run across the screen and keep to its top and bottom edges, whatever its shape.
+        foreach (var (bar, edge) in new[] { (view.asideTop, 1f), (view.asideBot, 0f), (view.roleTop, 1f), (view.roleBot, 0f) })
         {
-            bar!.SceneObject.SetActive(false);
+            TemplateParts.StretchAcross(TemplateParts.AnchorAt(bar!, 0.5f, edge)).SceneObject.SetActive(false);
         }
 
         var aside = TemplateParts.Rect(nameof(view.asideGO), dialogue, 0, -500, 1600, 300);

@@ -66,6 +66,12 @@ public sealed class CameraLayout
     /// <summary>How far the drag's smooth bounds reach beyond the pan bounds.</summary>
     public float SmoothMargin { get; init; }
 
+    /// <summary>
+    /// How far the grounds' picture reaches beyond the smooth bounds: left, top, right, bottom; so
+    /// that the widest and the narrowest screens see the grounds to their edges at every size.
+    /// </summary>
+    public float[] GroundsBleed { get; init; } = { 0, 0, 0, 0 };
+
     public float[] NormalCenter { get; init; } = { 0, 0 };
 
     public float[] NormalBottom { get; init; } = { 0, 0 };

@@ -136,6 +136,10 @@ internal static class HotelLayoutReader
             }
 
             Bounds(camera.Boundary, "the camera's \"boundary\"");
+            if (camera.GroundsBleed.Length != 4 || !camera.GroundsBleed.All(v => float.IsFinite(v) && v >= 0))
+            {
+                throw Refused("the camera's \"groundsBleed\" is not four lengths: left, top, right, bottom");
+            }
 
             if (camera.SizeStages.Length == 0 || !camera.SizeStages.SequenceEqual(camera.SizeStages.Order()))
             {

@@ -151,7 +151,8 @@ internal static class HotelSceneBuilder
     }
 
     /// <summary>
-    /// The ground and sky behind everything, as far as the camera can pan, the building itself over
+    /// The ground and sky behind everything, as far as the camera can pan and past it as far as the
+    /// widest and narrowest screens see, the building itself over
     /// the pan bounds (its walls, floors and stairs, which stay in the play view), and its three
     /// outer layers, which fade with the camera, the outer two drawn over the people.
     /// </summary>
@@ -161,8 +162,15 @@ internal static class HotelSceneBuilder
         float margin = camera.SmoothMargin;
         float centreX = (b[0] + b[1]) / 2;
         float centreY = (b[2] + b[3]) / 2;
+        float[] bleed = camera.GroundsBleed;
         var background = FacilityParts.Picture(
-            root.SceneObject, "Background", art + "_background", centreX, centreY, b[1] - b[0] + (2 * margin), b[3] - b[2] + (2 * margin));
+            root.SceneObject,
+            "Background",
+            art + "_background",
+            centreX + ((bleed[2] - bleed[0]) / 2),
+            centreY + ((bleed[1] - bleed[3]) / 2),
+            b[1] - b[0] + (2 * margin) + bleed[0] + bleed[2],
+            b[3] - b[2] + (2 * margin) + bleed[1] + bleed[3]);
         background.GetComponent<SpriteRenderer>()!.SortingOrder = -30;
         var building = FacilityParts.Picture(root.SceneObject, "Building", art + "_building", centreX, centreY, b[1] - b[0], b[3] - b[2]);
         building.GetComponent<SpriteRenderer>()!.SortingOrder = -25;

@@ -86,6 +86,33 @@ internal static class TemplateParts
         return rect;
     }
 
+    /// <summary>
+    /// Anchors a widget of a screen-wide dialog to a side or corner of the screen (0 left or bottom,
+    /// 0.5 the middle, 1 right or top), where it stood on the reference screen: on a screen of
+    /// another shape it keeps its distance from that side.
+    /// </summary>
+    public static RectTransform AnchorAt(Component widget, float x, float y) => AnchorAt(widget.Transform, x, y);
+
+    public static RectTransform AnchorAt(Transform widget, float x, float y)
+    {
+        var rect = (RectTransform)widget;
+        var anchor = new Vector2(x, y);
+        var shift = (anchor - new Vector2(0.5f, 0.5f)) * new Vector2(GameConst.GameWidth, GameConst.GameHeight);
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.AnchoredPosition -= shift;
+        return rect;
+    }
+
+    /// <summary>Stretches the rectangle across its parent's width, keeping its height, its anchor and its place up and down.</summary>
+    public static RectTransform StretchAcross(RectTransform rect)
+    {
+        rect.AnchorMin = new Vector2(0, rect.AnchorMin.Y);
+        rect.AnchorMax = new Vector2(1, rect.AnchorMax.Y);
+        rect.SizeDelta = new Vector2(0, rect.SizeDelta.Y);
+        return rect;
+    }
+
     public static RectTransform Rect(string name, Component parent, float x, float y, float width, float height) =>
         Rect(name, parent.Transform, x, y, width, height);
 

@@ -51,8 +51,8 @@ internal static class BoosterButtonTemplates
         skeleton.SceneObject.SetActive(false);
         button.skeletonAnimation = skeleton;
 
-        // The coins stand on the button's picture, under its marks and its count.
-        skeleton.Transform.SetSiblingIndex(button.tfOpen!.GetSiblingIndex());
+        // The coins stand on the button's picture, under its lock, its sparkles, its chosen look and its count.
+        skeleton.Transform.SetSiblingIndex(button.tfClosed!.GetSiblingIndex());
         return button.SceneObject;
     }
 

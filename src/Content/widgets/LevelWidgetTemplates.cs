@@ -23,7 +23,11 @@ internal static class LevelWidgetTemplates
     public const float HintSeconds = 1.5f;
     public const float CloudSeconds = 1.5f;
     public const float BubbleAppearSeconds = 0.3f;
-    public const float BubbleDestroySeconds = 0.6f;
+    /// <summary>
+    /// A patience bubble's breaking: the full last stage while its guest stamps in anger (the
+    /// guests' angry animation, 1.2 s), then the angry shards for the last third, as the guest turns to go.
+    /// </summary>
+    public const float BubbleDestroySeconds = 1.75f;
     public const float TimerShowSeconds = 0.3f;
     public const float TimerHideSeconds = 0.25f;
     public const float ShakeSeconds = 0.3f;
@@ -248,6 +252,8 @@ internal static class LevelWidgetTemplates
         pop.imageWallet = TemplateParts.Image("wallet", rect, "ui_level_wallet", 0, -60, 90, 90);
         pop.imageWallet.RaycastTarget = false;
         pop.textDoubleGain = TemplateParts.Label("double", pop.imageWallet, 0, 60, 120, 60, 40);
+        // The double-income booster at work: its "x2" over the wallet, as on the booster's own button.
+        pop.textDoubleGain.Text = "x2";
         return root;
     }
 

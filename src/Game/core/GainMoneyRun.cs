@@ -11,6 +11,9 @@ internal sealed class GainMoneyRun
 
     public Action? onComplete;
 
+    /// <summary>Runs 0.1 s after the last icon has left, before it lands.</summary>
+    public Action? onAllLeft;
+
     /// <summary>Icons landed so far; the caller's completion runs with the last.</summary>
     public int landed;
 

@@ -14,6 +14,9 @@ public partial class GameRuntime
 
     private readonly Dictionary<EObjectType, int> _moneyInFlight = new();
 
+    /// <summary>How many flights have sent off their last icon since start-up.</summary>
+    internal int FlightsSentOff { get; private set; }
+
     /// <summary>What of the record's coins or diamonds is still flying to its counter, which shows the record less this.</summary>
     public int GetMoneyInFlight(EObjectType type) => _moneyInFlight.TryGetValue(type, out int amount) ? amount : 0;
 
@@ -21,9 +24,10 @@ public partial class GameRuntime
     /// The whole amount goes into the record at once, so the next save holds it even if the game
     /// is killed during the flight; the counter counts it up as the icons land, each landing its
     /// share. The completion runs when the last icon lands, or at once for anything but coins and
-    /// diamonds or an amount of 0 or less, which credit nothing.
+    /// diamonds or an amount of 0 or less, which credit nothing; <paramref name="onAllLeft"/> runs
+    /// 0.1 s after the last icon has left, before it lands.
     /// </summary>
-    public void GainMoney(EObjectType objectType, int gainCount, Vector3? startWorldPos = null, Vector3? endWorldPos = null, Vector3? endScale = null, Action? onComplete = null)
+    public void GainMoney(EObjectType objectType, int gainCount, Vector3? startWorldPos = null, Vector3? endWorldPos = null, Vector3? endScale = null, Action? onComplete = null, Action? onAllLeft = null)
     {
         if (!IsMoney(objectType) || gainCount <= 0)
         {
@@ -32,7 +36,7 @@ public partial class GameRuntime
         }
 
         CreditMoney(objectType, gainCount);
-        Fly(objectType, gainCount, startWorldPos, endWorldPos, endScale, onComplete);
+        Fly(objectType, gainCount, startWorldPos, endWorldPos, endScale, onComplete, onAllLeft);
     }
 
     /// <summary>
@@ -59,7 +63,7 @@ public partial class GameRuntime
             return;
         }
 
-        Fly(objectType, amount, startWorldPos, null, null, onComplete);
+        Fly(objectType, amount, startWorldPos, null, null, onComplete, null);
     }
 
     /// <summary>What was credited and will not fly: the counters show it at once.</summary>
@@ -125,7 +129,7 @@ public partial class GameRuntime
 
     private static bool IsMoney(EObjectType type) => type is EObjectType.ItemCoin or EObjectType.ItemDiamond;
 
-    private void Fly(EObjectType objectType, int amount, Vector3? startWorldPos, Vector3? endWorldPos, Vector3? endScale, Action? onComplete)
+    private void Fly(EObjectType objectType, int amount, Vector3? startWorldPos, Vector3? endWorldPos, Vector3? endScale, Action? onComplete, Action? onAllLeft)
     {
         int flyCount = Math.Min(amount, MaxFlyCount);
         var run = new GainMoneyRun
@@ -135,6 +139,7 @@ public partial class GameRuntime
             stepGain = amount / flyCount,
             objectType = objectType,
             onComplete = onComplete,
+            onAllLeft = onAllLeft,
         };
         StartRoutine(FlyMoneyRoutine(run, startWorldPos ?? Vector3.Zero, endWorldPos, endScale ?? DefaultEndScale));
     }
@@ -151,8 +156,8 @@ public partial class GameRuntime
             yield return wait;
         }
 
-        // The tutorial hears it 0.1 s after the last icon has left, before that icon lands.
-        MessageCenter.DispatchMessage(TutorEvents.DoNext.Create(TutorConst.SeventhTutorGroup));
+        FlightsSentOff++;
+        run.onAllLeft?.Invoke();
     }
 
     private void OnMoneyLanded(GainMoneyRun run, int idx)

@@ -25,8 +25,9 @@ public partial class GameRuntime
             return;
         }
 
+        // A note of progress at every returning player's start, not a fault.
         var local = records.UserData;
-        Log.Error(string.Format(
+        Log.Info(string.Format(
             "OnCheckIfChooseUserData local uid {0} version {1}  ----  server uid {2} version {3}",
             local.UserId,
             local.Version,

@@ -13,7 +13,6 @@ public partial class GameController
     public const float WinDialogDelay = 2.5f;
     public const float LoseDelay = 1.5f;
     public const float FailNoticeSeconds = 3f;
-    public const float RetryDialogDelay = 1.5f;
 
     // The limits in the order the stop test looks at them.
     private static readonly ELevelPassType[] Limits = { ELevelPassType.TrashCount, ELevelPassType.ExpireCount, ELevelPassType.BanishCount };
@@ -233,19 +232,15 @@ public partial class GameController
     {
         SetGameTimeScale(0);
         MessageCenter.DispatchMessage(OpenLevelFailDialog.Create(loseType));
+        // The retry dialog comes as the notice goes: a wait between them would leave the lost
+        // level standing lit, with its HUD and nothing to tap, and the time scale stays 0 so it
+        // does not play on behind the dialog.
         this.DelayUnscaleTime(FailNoticeSeconds, () =>
         {
             MessageCenter.DispatchMessage(CloseDialog.Create(typeof(LevelFailedDialog), null));
-            SetGameTimeScale(1);
             StaffWaiter?.Lose();
             StaffReceptionist?.Lose();
-            this.Delay(RetryDialogDelay, OpenRetryDialog);
+            MessageCenter.DispatchMessage(OpenRetryLevelDialog.Create(GameModel));
         });
-    }
-
-    private void OpenRetryDialog()
-    {
-        SetGameTimeScale(0);
-        MessageCenter.DispatchMessage(OpenRetryLevelDialog.Create(GameModel));
     }
 }

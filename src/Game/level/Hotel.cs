@@ -24,7 +24,7 @@ public class Hotel : Component, IHotel, IHotelEvents
     public Camera? sceneCamera;
     public GameController? gameController;
 
-    /// <summary>The scene's root, scaled up on screens wider than the design.</summary>
+    /// <summary>The scene's root, scaled down on screens narrower than the design.</summary>
     public Transform? root;
 
     public HotelCameraController? cameraController;
@@ -44,6 +44,10 @@ public class Hotel : Component, IHotel, IHotelEvents
     private readonly Action<CompleteUpgradeFacility> _onCompleteUpgradeFacility;
     private readonly Action<int, int> _onCameraStage;
     private readonly Action _insertRecommendation;
+    private readonly Action<int, int> _onScreenResized;
+
+    // The root's scale as the scene was made, which every fitting starts from.
+    private System.Numerics.Vector3? _madeRootScale;
 
     // A Play that came while the camera was still on its way back from a level, or while delivered
     // upgrades were being shown: it is taken once the overview is reached and the upgrades are all
@@ -66,6 +70,7 @@ public class Hotel : Component, IHotel, IHotelEvents
         _onDoubleTapScene = OnDoubleTapScene;
         _onCompleteUpgradeFacility = OnCompleteUpgradeFacility;
         _onCameraStage = OnCameraChangeSizeStage;
+        _onScreenResized = OnScreenResized;
         _insertRecommendation = static () =>
             MessageCenter.DispatchMessage(SystemEvents.InsertPopTask.Create(EPopType.CheckRecommendedObjectCanUpgraded, null, null, null));
     }
@@ -117,6 +122,7 @@ public class Hotel : Component, IHotel, IHotelEvents
         MessageCenter.AddMessageListener(_onExitGameSight);
         MessageCenter.AddMessageListener(_onDoubleTapScene);
         MessageCenter.AddMessageListener(_onCompleteUpgradeFacility);
+        Screen.Resized += _onScreenResized;
         if (cameraController != null)
         {
             cameraController.OnCameraChangeSizeStageEvent += _onCameraStage;
@@ -134,6 +140,7 @@ public class Hotel : Component, IHotel, IHotelEvents
         MessageCenter.RemoveMessageListener(_onExitGameSight);
         MessageCenter.RemoveMessageListener(_onDoubleTapScene);
         MessageCenter.RemoveMessageListener(_onCompleteUpgradeFacility);
+        Screen.Resized -= _onScreenResized;
         if (cameraController != null)
         {
             cameraController.OnCameraChangeSizeStageEvent -= _onCameraStage;
@@ -225,19 +232,36 @@ public class Hotel : Component, IHotel, IHotelEvents
     }
 
     /// <summary>
-    /// Fits the scene to the screen: on a screen wider than the design the root grows by the ratio
-    /// of the aspects; the camera always gets that ratio.
+    /// Fits the scene to the screen: a screen wider than the design sees more of the scene at its
+    /// sides; on a narrower one the root and the camera's bounds shrink by the ratio of the aspects,
+    /// so the screen still sees the design's width, and more above and below.
     /// </summary>
     public virtual void DoFix()
     {
         float aspect = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : ReferenceAspect;
-        float ratio = aspect / ReferenceAspect;
-        if (aspect > ReferenceAspect && root != null)
+        float ratio = Math.Min(1f, aspect / ReferenceAspect);
+        if (root != null)
         {
-            root.LocalScale *= ratio;
+            _madeRootScale ??= root.LocalScale;
+            root.LocalScale = _madeRootScale.Value * ratio;
         }
 
         cameraController?.SetFixedScale(ratio);
+    }
+
+    /// <summary>A turned or resized screen refits the scene; in a level the camera stays on the play view.</summary>
+    private void OnScreenResized(int width, int height)
+    {
+        if (HotelModel == null)
+        {
+            return;
+        }
+
+        DoFix();
+        if (State == EHotelState.PlayingMode)
+        {
+            cameraController?.ShowPlayView();
+        }
     }
 
     void IHotel.Destroy() => TearDown();

@@ -135,6 +135,21 @@ public class BoosterButton : Component
         AnimCoroutines.Clear();
     }
 
+    /// <summary>
+    /// The count while the booster is chosen or not: a chosen one shows what will be left once the
+    /// level has taken its one (0 included), without the plus; an unchosen one shows the held count as set.
+    /// </summary>
+    public void ShowCount(int boosterCount, bool chosen)
+    {
+        SetShown(imagePlus, !chosen && boosterCount < 1);
+        if (textBoosterCount != null)
+        {
+            textBoosterCount.Text = chosen
+                ? Math.Max(boosterCount - 1, 0).ToString(System.Globalization.CultureInfo.InvariantCulture)
+                : BoosterCountText.Format(boosterCount);
+        }
+    }
+
     public virtual void Use()
     {
     }

@@ -127,16 +127,19 @@ public class PlayDialog : BaseDDialog<PlayView>
 
     public void OnClickBooster(BoosterButton button, EObjectType type)
     {
+        int held = UserDataManager.Instance.UserData.GetBoosterCount(type);
         if (_selectedBoosters.Remove(type))
         {
             AudioManager.Instance.PlaySound("e_button_off");
             button.UnUse();
+            button.ShowCount(held, chosen: false);
             return;
         }
 
         AudioManager.Instance.PlaySound("e_button_on");
         _selectedBoosters.Add(type);
         button.Use();
+        button.ShowCount(held, chosen: true);
     }
 
     protected override void InitButtons()

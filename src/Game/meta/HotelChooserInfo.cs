@@ -184,7 +184,9 @@ public class HotelChooserInfo : Component
         _isTimerRunning = true;
         record.SetHotelBonusTime(_hotelID, now);
         var from = coinCollectBtn?.Transform.Position ?? Vector3.Zero;
-        GameRuntime.Instance.GainMoney(EObjectType.ItemCoin, _incomeCoins, from);
+        // The chooser's guide goes on as the collected coins are on their way, and only for them:
+        // another flight, such as the win's still landing as the guide begins, must not move it.
+        GameRuntime.Instance.GainMoney(EObjectType.ItemCoin, _incomeCoins, from, onAllLeft: () => MessageCenter.DispatchMessage(TutorEvents.DoNext.Create(TutorConst.SeventhTutorGroup)));
         TAManager.Instance.LogGainCoin(_incomeCoins, "collect");
         glowBorderImgGO?.SceneObject.SetActive(false);
         if (timerProgressText != null)

@@ -72,6 +72,13 @@ public class JournalBarCell : Component
     public static bool AtTop(bool inverted, int baseValue, int maxValue, int currentValue) =>
         maxValue == baseValue || (inverted ? currentValue <= maxValue : currentValue >= maxValue);
 
+    /// <summary>
+    /// Whether the bar shows the next level's value: below the top, and only where the next level
+    /// changes it, so that no arrow ever stands between two equal numbers.
+    /// </summary>
+    public static bool ShowsGain(bool inverted, int baseValue, int maxValue, int currentValue, int nextValue) =>
+        nextValue != currentValue && !AtTop(inverted, baseValue, maxValue, currentValue);
+
     public void Reset()
     {
         _fillTween?.Kill();
@@ -105,7 +112,7 @@ public class JournalBarCell : Component
             imageBar.FillAmount = fill;
         }
 
-        if (AtTop(inverted, baseValue, maxValue, currentValue))
+        if (!ShowsGain(inverted, baseValue, maxValue, currentValue, nextValue))
         {
             return;
         }
@@ -135,13 +142,14 @@ public class JournalBarCell : Component
         var (unit, inverted, _, _) = Describe(attribute);
         UIUtils.SetText(textLeft, Value(unit, currentValue));
         SetTitleNameByAttribute(attribute);
-        bool atTop = AtTop(inverted, baseValue, maxValue, currentValue);
+        bool noGain = !ShowsGain(inverted, baseValue, maxValue, currentValue, nextValue);
         float width = BarWidth;
-        if (!atTop)
+        if (!noGain)
         {
             if (animationBar != null)
             {
                 animationBar.SceneObject.SetActive(true);
+                animationBar.SizeDelta = animationBar.SizeDelta with { X = (float)(nextValue - currentValue) / (maxValue - baseValue) * width };
                 animationBar.AnchoredPosition = animationBar.AnchoredPosition with { X = width * (imageBar?.FillAmount ?? 0) };
                 animationBar.LocalScale = inverted ? Mirrored : Vector3.One;
             }
@@ -173,7 +181,7 @@ public class JournalBarCell : Component
             .OnComplete(() =>
             {
                 _fillTween = null;
-                if (atTop)
+                if (noGain)
                 {
                     animationBar?.SceneObject.SetActive(false);
                 }

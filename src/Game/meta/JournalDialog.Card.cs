@@ -104,27 +104,8 @@ public partial class JournalDialog
             return;
         }
 
-        var current = model;
-        if (SoapOf(type) is { } soap)
+        foreach (var bar in CardBars(model, baseModel, maxModel))
         {
-            int level = ItemUtils.GetObjectLevel(model.Id);
-            current = content.GetObjectStaticModelById(ItemUtils.GetObjectIdByTypeAndLevel(soap, level)) ?? current;
-            baseModel = content.GetObjectStaticModelById(ItemUtils.GetObjectIdByTypeAndLevel(soap, 1)) ?? baseModel;
-            maxModel = content.GetObjectStaticModelById(ItemUtils.GetObjectIdByTypeAndLevel(soap, maxLevel)) ?? maxModel;
-        }
-
-        var next = content.GetObjectStaticModelById(current.Id + 1);
-        var attributes = current.Attributes;
-        if (attributes == null)
-        {
-            return;
-        }
-
-        foreach (var (attribute, value) in attributes)
-        {
-            int baseValue = baseModel.GetAttributeValue(attribute);
-            int maxValue = maxModel.GetAttributeValue(attribute);
-            int nextValue = next?.GetAttributeValue(attribute) ?? value;
             if (isInit)
             {
                 var cell = PopBarCell();
@@ -135,12 +116,82 @@ public partial class JournalDialog
 
                 cell.Transform.SetParent(View?.rectSpecs, false);
                 cell.Transform.LocalScale = Vector3.One;
-                cell.Set(attribute, baseValue, maxValue, value, nextValue);
-                _journalBarCells[attribute] = cell;
+                cell.Set(bar.Attribute, bar.Base, bar.Max, bar.Current, bar.Next);
+                _journalBarCells[bar.Attribute] = cell;
             }
-            else if (_journalBarCells.TryGetValue(attribute, out var cell))
+            else if (_journalBarCells.TryGetValue(bar.Attribute, out var cell))
             {
-                cell.UpdateValue(attribute, baseValue, maxValue, value, nextValue);
+                cell.UpdateValue(bar.Attribute, bar.Base, bar.Max, bar.Current, bar.Next);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The bars of an object's card, from its level-1 and top models. A soap facility shows its soap's
+    /// bars and then its own making time and stock, since an upgrade of the shelf may better only
+    /// those. An attribute the next level brings in is shown from 0, so its first gain is seen.
+    /// </summary>
+    public static List<JournalCardBar> CardBars(BaseObjectStaticModel model, BaseObjectStaticModel baseModel, BaseObjectStaticModel maxModel)
+    {
+        var bars = new List<JournalCardBar>();
+        var content = DataManager.Instance;
+        var type = model.Type;
+        if (SoapOf(type) is { } soap)
+        {
+            int level = ItemUtils.GetObjectLevel(model.Id);
+            int maxLevel = content.GetObjectMaxLevel(type);
+            var soapModel = content.GetObjectStaticModelById(ItemUtils.GetObjectIdByTypeAndLevel(soap, level));
+            var soapBase = content.GetObjectStaticModelById(ItemUtils.GetObjectIdByTypeAndLevel(soap, 1));
+            var soapMax = content.GetObjectStaticModelById(ItemUtils.GetObjectIdByTypeAndLevel(soap, maxLevel));
+            if (soapModel != null)
+            {
+                AddBars(bars, soapModel, soapBase ?? baseModel, soapMax ?? maxModel);
+            }
+        }
+
+        AddBars(bars, model, baseModel, maxModel);
+        return bars;
+    }
+
+    private static void AddBars(List<JournalCardBar> bars, BaseObjectStaticModel current, BaseObjectStaticModel baseModel, BaseObjectStaticModel maxModel)
+    {
+        var next = DataManager.Instance.GetObjectStaticModelById(current.Id + 1);
+        foreach (var attribute in ShownAttributes(current, next))
+        {
+            if (bars.Exists(bar => bar.Attribute == attribute))
+            {
+                continue;
+            }
+
+            int value = current.GetAttributeValue(attribute);
+            bars.Add(new JournalCardBar(
+                attribute,
+                baseModel.GetAttributeValue(attribute),
+                maxModel.GetAttributeValue(attribute),
+                value,
+                next?.GetAttributeValue(attribute) ?? value));
+        }
+    }
+
+    private static IEnumerable<EObjectAttribute> ShownAttributes(BaseObjectStaticModel current, BaseObjectStaticModel? next)
+    {
+        var attributes = current.Attributes;
+        if (attributes != null)
+        {
+            foreach (var attribute in attributes.Keys)
+            {
+                yield return attribute;
+            }
+        }
+
+        if (next?.Attributes is { } later)
+        {
+            foreach (var attribute in later.Keys)
+            {
+                if (attributes == null || !attributes.ContainsKey(attribute))
+                {
+                    yield return attribute;
+                }
             }
         }
     }

@@ -176,13 +176,24 @@ public class HttpManager : SingletonMonoPersistently<HttpManager>
 
         if (!web.IsDone && task.IsTimeout)
         {
-            Log.Error("WWW timeout");
+            // No answer is how offline play looks, not a fault: a note, as the offline start's is.
+            Log.Info("WWW timeout");
             web.Abort();
             Complete(request, false, "timeout");
         }
         else if (web.IsNetworkError || web.IsHttpError)
         {
-            Log.Error(string.Format("WWW {0} err: {1} {2}", request.Url, web.Error, web.ResponseCode));
+            // A service that answered with an error is a fault; one that could not be reached is offline play.
+            string line = string.Format("WWW {0} err: {1} {2}", request.Url, web.Error, web.ResponseCode);
+            if (web.ResponseCode > 0)
+            {
+                Log.Error(line);
+            }
+            else
+            {
+                Log.Info(line);
+            }
+
             Complete(request, false, web.Error ?? "error");
         }
         else

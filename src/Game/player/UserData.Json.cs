@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Engine;
 
 public partial class UserData
@@ -18,9 +19,10 @@ public partial class UserData
 
     /// <summary>
     /// A default record with every known member of the text applied; unknown members are ignored.
-    /// Each member is read on its own: one that cannot be read keeps its default and is logged by
-    /// name, and the rest of the record is kept. Null, after a logged error, when the text is not a
-    /// JSON object at all.
+    /// Values out of the record's bounds (<see cref="RecordRule"/>) are first brought to the
+    /// nearest sound state, said in one warning. Each member is read on its own: one that cannot be
+    /// read keeps its default and is logged by name, and the rest of the record is kept. Null,
+    /// after a logged error, when the text is not a JSON object at all.
     /// </summary>
     public static UserData? FromJson(string text)
     {
@@ -33,19 +35,62 @@ public partial class UserData
                 return null;
             }
 
-            var record = new UserData();
-            foreach (var property in document.RootElement.EnumerateObject())
+            var values = (JsonObject)ToNode(document.RootElement)!;
+            var repaired = RecordRule.Repair(values, RecordBounds.Shipped);
+            if (repaired.Count == 0)
             {
-                record.ReadMember(property.Name, property.Value);
+                return Read(document.RootElement);
             }
 
-            return record;
+            // Only the record's own member names and the values the game put in their place are said.
+            Log.Warning(string.Format("user data out of bounds, repaired ! -> {0}", string.Join("; ", repaired)));
+            using var sound = JsonDocument.Parse(values.ToJsonString());
+            return Read(sound.RootElement);
         }
         catch (JsonException e)
         {
             // The parser's own message quotes the text, which stays out of the log.
             Log.Error(string.Format("user data text cannot be read ! -> not JSON at line {0} byte {1}", e.LineNumber, e.BytePositionInLine));
             return null;
+        }
+    }
+
+    private static UserData Read(JsonElement members)
+    {
+        var record = new UserData();
+        foreach (var property in members.EnumerateObject())
+        {
+            record.ReadMember(property.Name, property.Value);
+        }
+
+        return record;
+    }
+
+    /// <summary>The text's values as nodes; of a member repeated, the last counts, as it does for the reader.</summary>
+    private static JsonNode? ToNode(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var map = new JsonObject();
+                foreach (var property in element.EnumerateObject())
+                {
+                    map[property.Name] = ToNode(property.Value);
+                }
+
+                return map;
+            case JsonValueKind.Array:
+                var list = new JsonArray();
+                foreach (var item in element.EnumerateArray())
+                {
+                    list.Add(ToNode(item));
+                }
+
+                return list;
+            case JsonValueKind.Null:
+                return null;
+            default:
+                return JsonValue.Create(element);
         }
     }
 

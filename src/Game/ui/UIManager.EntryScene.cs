@@ -45,6 +45,8 @@ public partial class UIManager
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = ReferenceScreen;
         scaler.MatchWidthOrHeight = 1;
+        // A screen narrower than the reference keeps the reference width and grows taller, so no dialog is cut at its sides.
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.ScreenSpaceCamera;
         canvas.WorldCamera = camera;

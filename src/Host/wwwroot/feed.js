@@ -1,6 +1,6 @@
 // The socket to the host and the display feed it carries: the hello with the screen's size and the
 // pictures shipped, then frames of changes applied to the list of items, and the page's own
-// messages back. Positions are pixels of the game's reference screen, origin at the top left.
+// messages back. Positions are pixels of the game's screen, origin at the top left.
 
 export const feed = {
   items: [],
@@ -12,6 +12,8 @@ export const feed = {
   // The host's clock as the page reads it: its time of a frame less the page's time when it came,
   // the least delayed one kept. A character's animation runs on from its time at the frame it came in.
   hostOffset: -Infinity,
+  // The host's time of the last frame received.
+  frameTime: 0,
   // What changed since the screen last took the changes: the items that left their place (replaced
   // or gone) and the items that came; or, past a bound (a page left in the background gets frames
   // but draws none), that everything did.
@@ -44,6 +46,7 @@ function onMessage(event) {
       break;
     case 'f':
       feed.hostOffset = Math.max(feed.hostOffset, message.tm - performance.now() / 1000);
+      feed.frameTime = message.tm;
       for (let i = message.n; i < feed.items.length; i++) {
         feed.changes.gone.push(feed.items[i]);
       }
@@ -63,6 +66,12 @@ function onMessage(event) {
         handlers.sounds(message.s);
       }
       feed.framesReceived++;
+      // The first frame after the game's screen took another size says it.
+      if (message.w && (message.w !== feed.screenWidth || message.h !== feed.screenHeight)) {
+        feed.screenWidth = message.w;
+        feed.screenHeight = message.h;
+        handlers.resized();
+      }
       handlers.frame();
       break;
     case 'elsewhere':
@@ -89,7 +98,7 @@ function open() {
 }
 
 // Connects, and again two seconds after the socket closes unless another page took over. The
-// handlers hear the hello, each frame, the sounds, the status to show and each opening.
+// handlers hear the hello, each frame, a frame's new screen size, the sounds, the status to show and each opening.
 export function connect(given) {
   handlers = given;
   open();

@@ -2,7 +2,7 @@
 // start-up that ties the page's modules together.
 
 import { feed, connect, send } from './feed.js';
-import { canvas, view, toClient } from './view.js';
+import { canvas, view, toClient, tellSize } from './view.js';
 import { frames, invalidate, resize, requestFrame, onFrame } from './screen.js';
 import { drawing } from './draw.js';
 import { undecodable, watchPictures } from './pictures.js';
@@ -23,15 +23,29 @@ function showStatus(text) {
   statusBox.hidden = text.length === 0;
 }
 
+// What the browser tests watch on every frame received, before it is drawn: an item shown for a
+// moment is seen even when a busy page draws late.
+const frameWatchers = [];
+
+function frameReceived() {
+  for (const watch of frameWatchers) {
+    watch();
+  }
+  requestFrame();
+}
+
 watchPictures(invalidate, (name) => send({ t: 'badart', n: name }));
 watchRigs(invalidate, (file, fault) => send(rigReport(file, fault)));
 connect({
   hello: resize,
-  frame: requestFrame,
+  resized: resize,
+  frame: frameReceived,
   sounds: setSounds,
   status: showStatus,
   // A new socket hears again of every picture that could not be decoded and every rig that could not be read.
   open: () => {
+    tellSize();
+    resize();
     for (const name of undecodable) {
       send({ t: 'badart', n: name });
     }
@@ -42,7 +56,12 @@ connect({
 });
 listen(canvas, unlockSound, requestFrame);
 onFrame(sendMoves);
-window.addEventListener('resize', resize);
+// A resize or a turn gives the game's screen the window's shape at once, and tells the host.
+function turned() {
+  tellSize();
+  resize();
+}
+window.addEventListener('resize', turned);
 
 // A change of the pixel ratio alone (a zoom of the browser, another screen) is no resize of the window.
 function watchRatio() {
@@ -56,7 +75,7 @@ watchRatio();
 // What the page holds, for the browser test: the display items (each with the bitmap it was last
 // drawn from, a character with the pose time it was last drawn at and, for a rig, the pose and
 // bitmap of each part), the animations a rig lacked, the frame counts, the bytes received, the
-// host's time of the last drawing, the sounds, the bitmaps kept, the screen pixels a reference
+// host's time of the last drawing and of the last frame received, a watch on every frame received, the sounds, the bitmaps kept, the screen pixels a reference
 // pixel, and where a point of the reference screen lies in the window.
 window.hotelPlayer = {
   get items() { return feed.items; },
@@ -64,10 +83,13 @@ window.hotelPlayer = {
   get framesDrawn() { return frames.drawn; },
   get bytesReceived() { return feed.bytesReceived; },
   get drawnHostTime() { return drawing.hostTime; },
+  get frameTime() { return feed.frameTime; },
+  watchFrames(watch) { frameWatchers.push(watch); },
   get rigNotes() { return [...rigNotes]; },
   get sounds() { return soundsPlaying(); },
   get bitmaps() { return bitmapList(); },
   get scale() { return view.scale; },
+  get screenSize() { return { w: feed.screenWidth, h: feed.screenHeight }; },
   // A label's text laid out as the page draws it: its visible text, and its lines with their widths.
   layoutText(text, size, width) {
     const layout = layoutText(text, size, width);

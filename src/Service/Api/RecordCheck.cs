@@ -9,7 +9,9 @@ namespace Service;
 /// member the game knows of a kind it reads there. The game reads each member on its own and keeps
 /// the default of one it cannot read, so such a record would come back at the next login with that
 /// part of the progress gone. What older and newer games write passes: members the game does not
-/// know, missing members, nulls, whole numbers written as 5.0 or as text.
+/// know, missing members, nulls, whole numbers written as 5.0 or as text. A record read whole must
+/// also be one the game plays as it stands: its values within the bounds of <see cref="RecordRule"/>,
+/// the rule the game's reader holds every record to.
 /// </summary>
 public static class RecordCheck
 {
@@ -98,7 +100,9 @@ public static class RecordCheck
             }
         }
 
-        return null;
+        // Read whole is not yet playable: the values must be within what the game ships.
+        var outOfBounds = RecordRule.FindFault(record, RecordBounds.Shipped);
+        return outOfBounds == null ? null : "gamedata member " + outOfBounds;
     }
 
     private static bool IsText(JsonNode? node) => node == null || Kind(node) == JsonValueKind.String;

@@ -5,13 +5,15 @@ namespace Service;
 
 /// <summary>
 /// Finds what the stores could not keep exactly in the opened parameters, before anything is
-/// read from them: a repeated member, a text that is not well-formed Unicode (a lone surrogate,
+/// read from them: nesting deeper than the parser goes, a repeated member, a text that is not well-formed Unicode (a lone surrogate,
 /// which a JSON escape can carry), a text that holds a NUL. Names go into the reason only when
 /// they are plain, since the reason is also logged.
 /// </summary>
 public static class ParameterCheck
 {
     private const int MaxQuotedName = 64;
+
+    public static readonly string TooDeep = "parameters are nested deeper than " + EnvelopeCipher.MaxDepth + " levels";
 
     /// <summary>The reason to refuse the parameters, or null; JSON that does not parse is left to the parser.</summary>
     public static string? FindFault(string json)
@@ -62,6 +64,11 @@ public static class ParameterCheck
                         break;
                 }
             }
+        }
+        catch (JsonException) when (reader.CurrentDepth >= EnvelopeCipher.MaxDepth - 1)
+        {
+            // Said as what it is: a record nested too deep is no fault of the key or the cipher.
+            return TooDeep;
         }
         catch (JsonException)
         {

@@ -3,9 +3,9 @@ using System.Collections.Concurrent;
 namespace Service;
 
 /// <summary>
-/// Refused requests in the log: a line per kind (where and with which status) at most once a
-/// minute, telling how many of the kind were held back since its last line. Anyone can send
-/// refused requests as fast as a connection carries them, and the log must not grow with them.
+/// Refused requests in the log: a line per kind (where, with which status, for which reason) at
+/// most once a minute, telling how many of the kind were held back since its last line. Anyone can
+/// send refused requests as fast as a connection carries them, and the log must not grow with them.
 /// </summary>
 public sealed class RefusalLog
 {
@@ -14,7 +14,15 @@ public sealed class RefusalLog
     /// <summary>The name under which the refusals of the request limit, on any path, are told.</summary>
     public const string RequestLimit = "requests";
 
-    private readonly ConcurrentDictionary<(string Where, int Status), RefusalCount> _kinds = new();
+    /// <summary>
+    /// Reasons can name a member of the request, so their number is bounded: past this many kinds
+    /// the rest are told together.
+    /// </summary>
+    public const int MaxKinds = 256;
+
+    public const string OtherReasons = "other reasons";
+
+    private readonly ConcurrentDictionary<(string Where, int Status, string Reason), RefusalCount> _kinds = new();
     private readonly TimeProvider _clock;
     private readonly ILogger<RefusalLog> _log;
 
@@ -27,8 +35,12 @@ public sealed class RefusalLog
     /// <summary>Counts one refusal; the reason must quote nothing of the request.</summary>
     public void Refused(string where, int status, string reason)
     {
-        // The kinds are bounded: a few endpoints and statuses, whatever the reasons say.
-        var kind = _kinds.GetOrAdd((where, status), static _ => new RefusalCount());
+        if (!_kinds.ContainsKey((where, status, reason)) && _kinds.Count >= MaxKinds)
+        {
+            reason = OtherReasons;
+        }
+
+        var kind = _kinds.GetOrAdd((where, status, reason), static _ => new RefusalCount());
         if (!kind.TryTake(_clock.GetUtcNow(), Interval, out var heldBack))
         {
             return;
@@ -40,7 +52,7 @@ public sealed class RefusalLog
         }
         else
         {
-            _log.LogWarning("{Endpoint} refused with {Status}: {Reason}; {HeldBack} more refused with this status since the previous line", where, status, reason, heldBack);
+            _log.LogWarning("{Endpoint} refused with {Status}: {Reason}; {HeldBack} more refused for this reason since the previous line", where, status, reason, heldBack);
         }
     }
 }

@@ -30,10 +30,20 @@ public sealed class EngineHarness : IDisposable
         set => Time.TimeScale = value;
     }
 
+    /// <summary>A phone held sideways, 19.5 : 9, as the game's screen takes its shape.</summary>
+    public static readonly (int Width, int Height) PhoneScreen = (3250, 1500);
+
+    /// <summary>
+    /// The screen every boot starts on: the reference screen, unless a test project plays on
+    /// another shape (<c>EngineHarness.BootScreen = EngineHarness.PhoneScreen;</c> before booting).
+    /// </summary>
+    public static (int Width, int Height) BootScreen { get; set; } = (Screen.ReferenceWidth, Screen.ReferenceHeight);
+
     public static EngineHarness Boot(DateTime? startUtc = null)
     {
         var clock = startUtc.HasValue ? new ManualClock(startUtc.Value) : new ManualClock();
         Runtime.Boot(clock);
+        Screen.SetSize(BootScreen.Width, BootScreen.Height);
         return new EngineHarness(clock);
     }
 

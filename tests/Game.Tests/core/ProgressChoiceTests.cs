@@ -81,7 +81,7 @@ public sealed class ProgressChoiceTests
         {
             Assert.Contains(
                 string.Format("OnCheckIfChooseUserData local uid {0} version {1}  ----  server uid {2} version {3}", local.UserId, localVersion, server!.UserId, serverVersion),
-                title.Game.Logged(LogLevel.Error));
+                title.Game.Logged(LogLevel.Info));
         }
 
         if (answer == Answer.PickLocal)

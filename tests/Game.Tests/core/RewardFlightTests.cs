@@ -38,7 +38,7 @@ public sealed class RewardFlightTests : IDisposable
         {
             completed++;
             Note("complete");
-        });
+        }, onAllLeft: () => Note("all left"));
 
         Assert.Equal(25, _title.Record.Coin);
         Assert.Equal("0", _coins.textValue!.Text);
@@ -63,11 +63,13 @@ public sealed class RewardFlightTests : IDisposable
         Assert.True(smallest < 0.95f);
         Assert.Equal(Vector3.One, _coins.Transform.LocalScale);
 
-        var doNext = Entries("do next").Single();
-        Assert.Equal("do next 7", doNext.What);
-        Assert.Equal(launches[^1] + 0.1, doNext.At, 0.02);
+        var allLeft = Entries("all left").Single();
+        Assert.Equal(launches[^1] + 0.1, allLeft.At, 0.02);
         var lastLanding = Entries("coins").Last().At;
-        Assert.True(doNext.At < lastLanding);
+        Assert.True(allLeft.At < lastLanding);
+
+        // A flight that is not the chooser's collection tells no guide to go on.
+        Assert.Empty(Entries("do next"));
         Assert.Equal(1, completed);
         Assert.Equal(lastLanding, Entries("complete").Single().At);
         Assert.Equal(25, _title.Record.Coin);
@@ -79,14 +81,14 @@ public sealed class RewardFlightTests : IDisposable
     {
         var completions = new List<string>();
 
-        GameRuntime.Instance.GainMoney(EObjectType.ItemDiamond, 1, Vector3.Zero, onComplete: () => completions.Add(_diamonds.textValue!.Text));
+        GameRuntime.Instance.GainMoney(EObjectType.ItemDiamond, 1, Vector3.Zero, onComplete: () => completions.Add(_diamonds.textValue!.Text), onAllLeft: () => Note("all left"));
         _title.Game.RunSeconds(1);
 
         Assert.Single(Entries("launch"));
         Assert.Equal(new[] { "coins 0 diamonds 1" }, Entries("coins").Select(e => e.What));
         Assert.Equal(new[] { "1" }, completions);
         Assert.Equal(1, _title.Record.Diamond);
-        Assert.True(Entries("do next").Single().At < Entries("coins").Single().At);
+        Assert.True(Entries("all left").Single().At < Entries("coins").Single().At);
     }
 
     [Theory]

@@ -69,7 +69,7 @@ public sealed class StartUpTasksGameRuntimeTests
         // The login starts on the frame after the record's task and ends with its time-out, then "loading_start".
         Assert.InRange(_costs[5].Seconds, AccountManager.StartUpLoginTimeout, AccountManager.StartUpLoginTimeout + 0.1);
         Assert.InRange(loadingStart - _costs[4].At, AccountManager.StartUpLoginTimeout, AccountManager.StartUpLoginTimeout + 0.1);
-        Assert.Contains("WWW timeout", title.Game.Logged(LogLevel.Error));
+        Assert.Contains("WWW timeout", title.Game.Logged(LogLevel.Info));
     }
 
     [Fact]

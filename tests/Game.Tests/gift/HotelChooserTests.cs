@@ -14,6 +14,7 @@ public sealed class HotelChooserTests : IDisposable
         Record.HotelBonusDict.Remove(2);
         MessageCenter.AddMessageListener<SceneEvents.EnterScene>(m => _journal.Add("enter " + m.SceneId));
         MessageCenter.AddMessageListener<UIEvents.CloseDialog>(m => _journal.Add("close " + m.DialogType?.Name));
+        MessageCenter.AddMessageListener<TutorEvents.DoNext>(m => _journal.Add("do next " + m.TutorGroup));
     }
 
     public void Dispose() => _gift.Dispose();
@@ -90,6 +91,9 @@ public sealed class HotelChooserTests : IDisposable
         _gift.Game.RunSeconds(2.1);
         Assert.Equal("03h59m", card.timerProgressText.Text);
         Assert.Equal(0, card.IncomeCoins);
+
+        // The chooser's guide goes on once the collected coins are on their way.
+        Assert.Equal(new[] { "do next 7" }, _journal.Where(line => line.StartsWith("do next", StringComparison.Ordinal)));
     }
 
     [Theory]

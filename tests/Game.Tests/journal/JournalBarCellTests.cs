@@ -56,7 +56,8 @@ public sealed class JournalBarCellTests : IDisposable
     [InlineData(EObjectAttribute.PreProduceCount, 2, 3, 3, 1f, "TID_JOURNAL_DES_6")]
     [InlineData(EObjectAttribute.CheckInCost, 10, 10, 10, 1f, "TID_JOURNAL_DES_3")]
     [InlineData(EObjectAttribute.ProcessTime, 20, 20, 20, 1f, "TID_JOURNAL_DES_1")]
-    public void AtTheTopValueOrWithoutWayToGoABarShowsNoGainArrowOrNextValue(EObjectAttribute attribute, int baseValue, int maxValue, int current, float fill, string title)
+    [InlineData(EObjectAttribute.PreProduceCount, 1, 3, 2, 0.5f, "TID_JOURNAL_DES_6")]
+    public void AtTheTopValueWithoutWayToGoOrUnchangedAtTheNextLevelABarShowsNoGainArrowOrNextValue(EObjectAttribute attribute, int baseValue, int maxValue, int current, float fill, string title)
     {
         _cell.Set(attribute, baseValue, maxValue, current, current);
 

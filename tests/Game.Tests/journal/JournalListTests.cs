@@ -43,7 +43,7 @@ public sealed class JournalListTests : IDisposable
         Assert.True(mop.rtRecommended!.SceneObject.ActiveSelf);
         Assert.Single(journal.Items, i => i.rtRecommended!.SceneObject.ActiveSelf);
         Assert.Equal("TID_MOP_HOLDER", journal.View!.localizedTextItemName!.TID);
-        Assert.Equal(new[] { EObjectAttribute.ProcessTime }, journal.BarCells.Keys);
+        Assert.Equal(new[] { EObjectAttribute.ProcessTime, EObjectAttribute.PreProduceCount }, journal.BarCells.Keys);
         Assert.Equal(("20sec.", "15sec."), (journal.BarCells[EObjectAttribute.ProcessTime].textLeft!.Text, journal.BarCells[EObjectAttribute.ProcessTime].textRight!.Text));
         Assert.Equal(("300", "5"), (journal.View.buttonUpgrade!.textCoin!.Text, journal.View.buttonUpgrade.textDiamond!.Text));
         Assert.Equal("00:30:00", journal.View.textDeliveryTime!.Text);

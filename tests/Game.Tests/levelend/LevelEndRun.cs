@@ -13,6 +13,8 @@ internal sealed class LevelEndRun : IDisposable
 {
     public const string RewardedId = "scripted-rewarded";
 
+    private readonly int _flightsBefore;
+
     public LevelEndRun(int level = 2, int diamonds = 100, bool withGuests = false, bool adReady = false, params Action<JsonObject>[] tables)
     {
         Screens = withGuests
@@ -36,13 +38,7 @@ internal sealed class LevelEndRun : IDisposable
         }
 
         MessageCenter.AddMessageListener<SceneEvents.ExitGame>(m => Exits.Add("ExitGame " + m.Quit));
-        MessageCenter.AddMessageListener<TutorEvents.DoNext>(m =>
-        {
-            if (m.TutorGroup == TutorConst.SeventhTutorGroup)
-            {
-                FlightsEnded++;
-            }
-        });
+        _flightsBefore = GameRuntime.Instance.FlightsSentOff;
     }
 
     public LevelScreens Screens { get; }
@@ -61,7 +57,7 @@ internal sealed class LevelEndRun : IDisposable
     public List<string> Exits { get; } = new();
 
     /// <summary>Reward flights that have sent off their last icon.</summary>
-    public int FlightsEnded { get; private set; }
+    public int FlightsEnded => GameRuntime.Instance.FlightsSentOff - _flightsBefore;
 
     /// <summary>The coins the record holds beyond what is still held back or flying: what a counter shows.</summary>
     public int ShownCoins => Record.Coin - GameRuntime.Instance.GetMoneyInFlight(EObjectType.ItemCoin);

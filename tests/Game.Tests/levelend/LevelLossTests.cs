@@ -95,7 +95,7 @@ public sealed class LevelLossTests : IDisposable
 
             return LevelEndRun.Dialog<RetryLevelDialog>() != null;
         }, maxFrames: 400, fps: Fps64);
-        Assert.Equal(1.5, Time.GameTime - closedAt, 2);
+        Assert.Equal(0, Time.GameTime - closedAt, 2);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal("<color=red>1</color>/2", LevelEndRun.Dialog<RetryLevelDialog>()!.View!.textScore!.Text);
         Assert.Empty(collidersOn);

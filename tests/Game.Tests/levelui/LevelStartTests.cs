@@ -131,7 +131,7 @@ public sealed class LevelStartTests : IDisposable
         Assert.Equal(("30", true), (offer.textCost!.Text, offer.rtX3!.SceneObject.ActiveSelf));
         _screens.Tap(offer.buttonBuy!);
 
-        Assert.Equal(("3", true), (buttons[1].textBoosterCount!.Text, buttons[1].tfUsed!.SceneObject.ActiveSelf));
+        Assert.Equal(("2", true), (buttons[1].textBoosterCount!.Text, buttons[1].tfUsed!.SceneObject.ActiveSelf));
         Assert.False(buttons[1].imagePlus!.SceneObject.ActiveSelf);
         Assert.Equal(1, LevelScreens.Played("e_button_on"));
         Assert.Equal(70, Record.Diamond);

@@ -84,7 +84,7 @@ public sealed class HttpManagerTests : IDisposable
 
         _game.RunSeconds(6);
         Assert.Equal(new[] { (false, "login timeout") }, _answers);
-        Assert.Contains("WWW timeout", _game.Logged(LogLevel.Error));
+        Assert.Contains("WWW timeout", _game.Logged(LogLevel.Info));
 
         server.Release();
         _game.RunUntilAnswered(() => _answers.Count == 2);

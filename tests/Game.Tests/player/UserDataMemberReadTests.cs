@@ -20,7 +20,8 @@ public sealed class UserDataMemberReadTests : IDisposable
         var expected = RecordSamples.Filled();
         expected._diamond = 0;
         expected._coin = 3;
-        expected._energy = 0;
+        // A count beyond its type is out of bounds, not unreadable: the most it can hold is kept.
+        expected._energy = int.MaxValue;
         expected._tutorRecord = new List<int>();
 
         var read = UserData.FromJson(text);
@@ -31,7 +32,6 @@ public sealed class UserDataMemberReadTests : IDisposable
             new[]
             {
                 "user data member cannot be read, its default is kept ! -> _diamond",
-                "user data member cannot be read, its default is kept ! -> _energy",
                 "user data member cannot be read, its default is kept ! -> _tutorRecord",
             },
             Errors);
@@ -41,8 +41,8 @@ public sealed class UserDataMemberReadTests : IDisposable
     [InlineData("_coin", "5.0", 5L)]
     [InlineData("_coin", "5e1", 50L)]
     [InlineData("_coin", "\"3\"", 3L)]
-    [InlineData("_coin", "\"-2\"", -2L)]
-    [InlineData("_coin", "-7", -7L)]
+    [InlineData("_lastGainEnergyTimestamp", "\"-2\"", -2L)]
+    [InlineData("_lastGainEnergyTimestamp", "-7", -7L)]
     [InlineData("_coin", "2147483647", 2147483647L)]
     [InlineData("_hotelId", "2.0", 2L)]
     [InlineData("_lastGainEnergyTimestamp", "5000000000", 5000000000L)]
@@ -58,7 +58,7 @@ public sealed class UserDataMemberReadTests : IDisposable
 
     [Theory]
     [InlineData("_coin", "1.5")]
-    [InlineData("_coin", "2147483648")]
+    [InlineData("_groupId", "2147483648")]
     [InlineData("_coin", "\"3 coins\"")]
     [InlineData("_coin", "\"\"")]
     [InlineData("_coin", "true")]

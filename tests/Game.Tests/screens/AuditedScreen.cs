@@ -10,7 +10,10 @@ using Engine.UI;
 internal sealed record AuditedScreen(string Name, string Language, IReadOnlyList<AuditedItem> Items, IReadOnlyList<AuditedButton> Buttons)
 {
     /// <summary>Facts a screen brings for its own checks: the coin roll's reward, the windows' digits.</summary>
-    public Dictionary<string, string> Facts { get; } = new();
+    public Dictionary<string, string> Facts { get; init; } = new();
+
+    /// <summary>The shape of the screen it was taken at.</summary>
+    public ScreenShape Shape { get; init; } = ScreenShape.Reference;
 
     /// <summary>The labels of the screen's own dialogs that are shown with no text, which the display list leaves out.</summary>
     public IReadOnlyList<AuditedEmptyLabel> EmptyLabels { get; init; } = Array.Empty<AuditedEmptyLabel>();
@@ -64,7 +67,14 @@ internal sealed record AuditedItem(
 }
 
 /// <summary>A button of the screen's own dialogs that takes taps: its rectangle and the paths of what draws it.</summary>
-internal sealed record AuditedButton(string Path, Rect Rect);
+internal sealed record AuditedButton(string Path, Rect Rect)
+{
+    /// <summary>Whether a tap on its centre reaches it now: it is interactable and the first thing hit there lies in it.</summary>
+    public bool TakesTaps { get; init; } = true;
+
+    /// <summary>Whether its dialog stands still: neither in its opening nor in its closing.</summary>
+    public bool StandsStill { get; init; } = true;
+}
 
 /// <summary>A label shown with no text: where it lies and the path of its parent, which may be the picture meant to carry it.</summary>
 internal sealed record AuditedEmptyLabel(string Path, string ParentPath, Rect Rect);

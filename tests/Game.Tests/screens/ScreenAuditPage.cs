@@ -52,7 +52,8 @@ public sealed class ScreenAuditPage : IAsyncLifetime
     }
 
     /// <summary>A file name for a screen: its name with every run of other characters a dash.</summary>
-    internal static string FileName(AuditedScreen screen) => FileName(screen.Name, screen.Language);
+    internal static string FileName(AuditedScreen screen) =>
+        FileName(screen.Shape == ScreenShape.Reference ? screen.Name : screen.Name + " " + screen.Shape.Name, screen.Language);
 
     internal static string FileName(string name, string language) =>
         System.Text.RegularExpressions.Regex.Replace(name, "[^A-Za-z0-9]+", "-").Trim('-') + "." + language.ToLowerInvariant();
@@ -63,7 +64,7 @@ public sealed class ScreenAuditPage : IAsyncLifetime
         var text = new StringBuilder();
         foreach (var screen in screens)
         {
-            text.AppendLine("== " + screen.Name);
+            text.AppendLine("== " + screen.Name + (screen.Shape == ScreenShape.Reference ? string.Empty : " at " + screen.Shape.Name));
             foreach (var item in screen.Items)
             {
                 text.AppendLine(string.Format(

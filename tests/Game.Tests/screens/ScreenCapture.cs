@@ -40,7 +40,11 @@ internal static class ScreenCapture
             {
                 if (button.IsActiveAndEnabled && button.Interactable && button.Transform is RectTransform rect && Drawn(button.SceneObject, items))
                 {
-                    buttons.Add(new AuditedButton(PathOf(button.SceneObject), rect.ScreenRect));
+                    buttons.Add(new AuditedButton(PathOf(button.SceneObject), rect.ScreenRect)
+                    {
+                        TakesTaps = TakesTaps(button, rect.ScreenRect.Center),
+                        StandsStill = StandsStill(button.SceneObject),
+                    });
                 }
             }
         }
@@ -111,6 +115,33 @@ internal static class ScreenCapture
     /// <summary>A UI image stretched over a parent as large as the screen: a dialog's mask or a background.</summary>
     private static bool IsCover(DisplayItem item) =>
         item.Source is Image { RectTransform: { AnchorMin: var min, AnchorMax: var max } } && min == System.Numerics.Vector2.Zero && max == System.Numerics.Vector2.One;
+
+    /// <summary>Whether a tap on the point reaches the button: it is interactable and the UI's first hit there lies in it.</summary>
+    private static bool TakesTaps(Button button, System.Numerics.Vector2 point)
+    {
+        if (!button.IsInteractable())
+        {
+            return false;
+        }
+
+        var hits = new List<RaycastResult>();
+        EventSystem.RaycastAll(point, hits);
+        return hits.Count > 0 && hits[0].SceneObject is { } first && IsWithin(first, button.SceneObject);
+    }
+
+    /// <summary>Whether the dialog the object lies in has played its opening to its end and is not closing.</summary>
+    private static bool StandsStill(SceneObject obj)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<BaseView>() is { animator: { IsAlive: true } animator })
+            {
+                return animator.IsInState("Show") && animator.NormalizedTime >= 1f;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>A button some item of the screen draws: itself or something below it.</summary>
     private static bool Drawn(SceneObject button, List<AuditedItem> items)

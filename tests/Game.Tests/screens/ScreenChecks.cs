@@ -15,7 +15,7 @@ internal static partial class ScreenChecks
 
     private static readonly string[] Placeholders = { "TID_", "Infinity", "NaN" };
 
-    private static readonly Rect Screen = ScreenLook.Screen;
+    private static Rect Screen => ScreenLook.Screen;
 
     private static readonly string[] DeveloperTools = { "/" + nameof(DebugDialog) + "/", "/" + nameof(ErrorCatch) };
 

@@ -20,11 +20,15 @@ internal sealed class ScreenPage : IAsyncDisposable
     private readonly IBrowser _browser;
     private readonly IPage _page;
 
-    private ScreenPage(IPlaywright playwright, IBrowser browser, IPage page)
+    private readonly string[] _art;
+    private ScreenShape _shape = ScreenShape.Reference;
+
+    private ScreenPage(IPlaywright playwright, IBrowser browser, IPage page, string[] art)
     {
         _playwright = playwright;
         _browser = browser;
         _page = page;
+        _art = art;
     }
 
     public static string ChromiumPath =>
@@ -49,9 +53,9 @@ internal sealed class ScreenPage : IAsyncDisposable
         await page.RouteAsync(Origin + "/**", Serve);
         await page.GotoAsync(Origin + "/");
         await page.WaitForFunctionAsync("() => window.hotelPlayer && window.__socket");
-        var art = Directory.EnumerateFiles(ArtFolder, "*.svg").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
-        await page.EvaluateAsync("text => window.__feed(text)", JsonSerializer.Serialize(new { t = "hello", w = Engine.Screen.Width, h = Engine.Screen.Height, art }));
-        return new ScreenPage(playwright, browser, page);
+        var art = Directory.EnumerateFiles(ArtFolder, "*.svg").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).ToArray()!;
+        await page.EvaluateAsync("text => window.__feed(text)", JsonSerializer.Serialize(new { t = "hello", w = ScreenShape.Reference.Width, h = ScreenShape.Reference.Height, art }));
+        return new ScreenPage(playwright, browser, page, art!);
     }
 
     private static string PageFolder => Path.Combine(RepositoryFolder.Root, "src", "Host", "wwwroot");
@@ -96,6 +100,7 @@ internal sealed class ScreenPage : IAsyncDisposable
     /// </summary>
     public async Task<List<string>> ScreenshotAsync(AuditedScreen screen, string path)
     {
+        await ShapeAsync(screen.Shape);
         int drawn = await _page.EvaluateAsync<int>("() => hotelPlayer.framesDrawn");
         await _page.EvaluateAsync("text => { window.__sent.length = 0; window.__feed(text); }", screen.Frame);
         await _page.WaitForLoadStateAsync(LoadState.NetworkIdle);
@@ -149,6 +154,19 @@ internal sealed class ScreenPage : IAsyncDisposable
         }
 
         return problems;
+    }
+
+    /// <summary>The page of the screen's shape, told of the game's screen as the host tells it.</summary>
+    private async Task ShapeAsync(ScreenShape shape)
+    {
+        if (shape == _shape)
+        {
+            return;
+        }
+
+        _shape = shape;
+        await _page.SetViewportSizeAsync(shape.Page.Width, shape.Page.Height);
+        await _page.EvaluateAsync("text => window.__feed(text)", JsonSerializer.Serialize(new { t = "hello", w = shape.Width, h = shape.Height, art = _art }));
     }
 
     public async ValueTask DisposeAsync()

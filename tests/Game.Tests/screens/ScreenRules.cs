@@ -38,5 +38,6 @@ internal static class ScreenRules
         ScreenRule.OnTheScreen("AChestOffersGetOnlyOnceOpenAndOpenedLooksOpen", false, ScreenChecks.ChestsGetAndLidNotShown),
         ScreenRule.OnTheScreen("TheGuidesBubbleLeavesItsPortraitsFaceAndItsBadgeCoversNothing", false, ScreenChecks.GuidesPicturesOverEachOther),
         ScreenRule.OnTheScreen("AnOpenedParcelLooksOpenAndShowsWhatItBroughtWholeOverIt", false, ScreenChecks.ParcelsNotShowingWhatTheyBrought),
+        ScreenRule.OnTheScreen("OnADialogStandingStillEveryButtonThatTakesTapsIsDrawnVisibly", true, ScreenChecks.ButtonsTappedUnseen),
     };
 }

@@ -141,8 +141,20 @@ internal sealed partial class ScreenTour
             return null;
         }
 
-        var screen = ScreenCapture.Take(name, _language, dialogs.Select(d => d?.SceneObject).ToArray());
+        var roots = dialogs.Select(d => d?.SceneObject).ToArray();
+        var screen = ScreenCapture.Take(name, _language, roots);
         _screens.Add(screen);
+
+        // The same screen on the other shapes, as a player who turns the device sees it a frame later.
+        foreach (var shape in ScreenShape.All.Skip(1))
+        {
+            Engine.Screen.SetSize(shape.Width, shape.Height);
+            Game.RunFrames(1);
+            _screens.Add(ScreenCapture.Take(name, _language, roots) with { Shape = shape, Facts = screen.Facts });
+        }
+
+        Engine.Screen.SetSize(ScreenShape.Reference.Width, ScreenShape.Reference.Height);
+        Game.RunFrames(1);
         return screen;
     }
 

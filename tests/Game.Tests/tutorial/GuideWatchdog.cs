@@ -3,8 +3,8 @@ using Xunit.Sdk;
 
 /// <summary>
 /// Fails a test at the frame where a guide has run for more than two seconds of game time with no
-/// step on the screen, by the rule of <see cref="GuideWatch"/>, which names the group, the step and
-/// the screen.
+/// step on the screen (or with one pointing at nothing the player sees), by the rule of
+/// <see cref="GuideWatch"/>, which names the group, the step and the screen.
 /// </summary>
 public sealed class GuideWatchdog : IDisposable
 {

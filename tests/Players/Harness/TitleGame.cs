@@ -31,7 +31,8 @@ internal sealed class TitleGame : IDisposable
         string? tableText = null,
         bool shippedContent = false,
         DateTime? startUtc = null,
-        string? scenesFolder = null)
+        string? scenesFolder = null,
+        IAppPlatformSdk? appPlatform = null)
     {
         var game = GameHarness.Boot(loadEntryScene: false, dataFolder: dataFolder, startUtc: startUtc);
         var title = new TitleGame(game);
@@ -56,7 +57,7 @@ internal sealed class TitleGame : IDisposable
         }
 
         PlatformServices.Analytics = title.Analytics;
-        PlatformServices.AppPlatform = new FailingAppPlatform();
+        PlatformServices.AppPlatform = appPlatform ?? new FailingAppPlatform();
         Content.GameContent.Register(scenesFolder ?? Content.GameContent.ScenesFolder);
         EnterPointScene.Register();
         Scenes.LoadImmediate(EnterPointScene.Name);

@@ -8,7 +8,8 @@ using Engine.Tweening;
 /// The hotel's scene camera: the player pans it by dragging and zooms it by pinching; its size
 /// falls into zoom stages whose changes the building layers follow; a double tap asks the hotel to
 /// jump between the overview and the close play view, which the camera reaches by a short tween.
-/// Its bounds and its two views are fitted to the screen's aspect once per scene entry.
+/// Its bounds and its two views are fitted to the screen's aspect on the scene's entry and on every
+/// change of the screen's size.
 /// </summary>
 public class HotelCameraController : Component
 {
@@ -58,6 +59,11 @@ public class HotelCameraController : Component
     private Vector2 _normalModeWorldPosition;
     private Vector3 _lastTapVec;
     private float _lastTapTime;
+
+    // The scale the bounds were last fitted by, and the play view's size as the scene was made:
+    // a fitting starts from the bounds as made, so a screen turned twice fits as once.
+    private float _fittedScale = 1f;
+    private float? _madePlayModeSize;
 
     public HotelCameraController()
     {
@@ -113,9 +119,13 @@ public class HotelCameraController : Component
     /// </summary>
     public void SetFixedScale(float scale)
     {
+        _madePlayModeSize ??= playModeSize;
+        playModeSize = _madePlayModeSize.Value;
+
         var oldBoundary = Bounds(boundaryPlane);
         var oldSmooth = Bounds(smoothBoundaryPlane);
-        ScalePlane(boundaryPlane, scale);
+        ScalePlane(boundaryPlane, scale / _fittedScale);
+        _fittedScale = scale;
         if (smoothBoundaryPlane != null && boundaryPlane != null)
         {
             var newBoundary = Bounds(boundaryPlane);
@@ -126,9 +136,12 @@ public class HotelCameraController : Component
             smoothBoundaryPlane.MaxY = oldSmooth.MaxY - oldBoundary.MaxY + newBoundary.MaxY;
         }
 
+        // A narrower screen than the design's sees more above and below: each view keeps the design's
+        // top, under the counters, and shows more ground below; the overview's pan bounds centre it
+        // again along an axis it outgrows.
         _normalModeWorldPosition = new Vector2(
             ScenePoint(cameraNormalModeCenter).X,
-            ScenePoint(cameraNormalModeBottom).Y + normalModeSize);
+            ScenePoint(cameraNormalModeBottom).Y + normalModeSize - Taller(normalModeSize, scale));
 
         float top = ScenePoint(cameraPlayModeValidTop).Y;
         float bottom = ScenePoint(cameraPlayModeValidBottom).Y;
@@ -137,7 +150,7 @@ public class HotelCameraController : Component
             playModeSize = Math.Abs(top - bottom) * 0.5f;
         }
 
-        float y = ScenePoint(cameraPlayModeBottom).Y + playModeSize;
+        float y = ScenePoint(cameraPlayModeBottom).Y + playModeSize - Taller(playModeSize, scale);
         if (y + playModeSize < top)
         {
             y = top - playModeSize;
@@ -148,6 +161,14 @@ public class HotelCameraController : Component
         SetCameraZoom(normalModeSize);
         UpdateLastCameraSize();
         SetCameraWorldPosition(_normalModeWorldPosition.X, _normalModeWorldPosition.Y);
+    }
+
+    /// <summary>The camera on the play view at once, as a level shows it.</summary>
+    public void ShowPlayView()
+    {
+        SetCameraZoom(playModeSize);
+        UpdateLastCameraSize();
+        SetCameraWorldPosition(_playModeWorldPosition.X, _playModeWorldPosition.Y);
     }
 
     /// <summary>After each pinch change: the stage moves one step when the size before the change had passed a threshold.</summary>
@@ -259,6 +280,9 @@ public class HotelCameraController : Component
         _sequence?.Kill();
         _sequence = null;
     }
+
+    /// <summary>How much taller a view of the size is than the design's, on a screen the scene is shrunk by the scale for.</summary>
+    private static float Taller(float size, float scale) => 2 * size * (1 - Math.Min(scale, 1f));
 
     private static (float MinX, float MaxX, float MinY, float MaxY) Bounds(QmLeanPlane? plane) =>
         plane == null ? default : (plane.MinX, plane.MaxX, plane.MinY, plane.MaxY);

@@ -230,7 +230,8 @@ public sealed class HotelCameraTests : IDisposable
         Assert.Equal(boundary.Transform.LocalPosition, smooth.Transform.LocalPosition);
         Assert.Equal((-16f, 16f, -10f, 10f), (smooth.MinX, smooth.MaxX, smooth.MinY, smooth.MaxY));
         Assert.Equal(7f, _rig.Camera.OrthographicSize);
-        Assert.Equal(new Vector3(0, 0, -10), _rig.Camera.Transform.Position);
+        // The view, a quarter taller than the design's, keeps the design's top and shows more below.
+        Assert.Equal(new Vector3(0, -3.5f, -10), _rig.Camera.Transform.Position);
         Assert.Equal(1, Controller.CameraSizeStage);
     }
 

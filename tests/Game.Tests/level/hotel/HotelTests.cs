@@ -8,9 +8,10 @@ using SceneEvents;
 public sealed class HotelTests
 {
     [Theory]
-    [InlineData(2400, 1080, 1.2494f, 1.2494f)]
+    [InlineData(2400, 1080, 1f, 1f)]
+    [InlineData(3250, 1500, 1f, 1f)]
     [InlineData(1334, 750, 1f, 1f)]
-    [InlineData(2048, 1536, 1f, 0.7496f)]
+    [InlineData(2048, 1536, 0.7496f, 0.7496f)]
     public void TheSceneIsFittedToTheScreensAspect(int width, int height, float rootScale, float cameraScale)
     {
         using var run = new HotelRun();
@@ -28,6 +29,42 @@ public sealed class HotelTests
         Assert.Equal((20f * cameraScale) + 1f, smooth.MaxX, 2);
         Assert.Equal((-12f * cameraScale) - 1f, smooth.MinY, 2);
         Assert.Equal(HotelCameraRig.NormalModeSize, run.Scene.Rig.Camera.OrthographicSize);
+    }
+
+    [Theory]
+    [InlineData(2048, 1536)]
+    [InlineData(3250, 1500)]
+    public void ATurnOfTheScreenFitsTheSceneAsAnEntryAtTheNewShapeWould(int width, int height)
+    {
+        (Vector3, float, float, float, Vector3) entered;
+        using (var run = new HotelRun())
+        {
+            Screen.SetSize(width, height);
+            run.Enter();
+            entered = Fit(run);
+        }
+
+        using var turned = new HotelRun();
+        turned.Enter();
+        Screen.SetSize(2000, 1500);
+        Screen.SetSize(3500, 1500);
+        Screen.SetSize(width, height);
+
+        Assert.Equal(entered, Fit(turned));
+    }
+
+    [Fact]
+    public void ATurnOfTheScreenInALevelKeepsTheCameraOnThePlayView()
+    {
+        using var run = Entered();
+        HotelRun.Send(EnterGame.Create(new List<EObjectType>()));
+        run.Game.RunSeconds(1);
+        Assert.Equal(EHotelState.PlayingMode, run.Hotel.State);
+
+        Screen.SetSize(3250, 1500);
+
+        Assert.Equal(HotelCameraRig.PlayModeSize, run.Scene.Rig.Camera.OrthographicSize);
+        Assert.Equal(new Vector3(2, -1, -10), run.Scene.Rig.Camera.Transform.Position);
     }
 
     [Fact]
@@ -359,5 +396,11 @@ public sealed class HotelTests
             Pointer.Release();
             run.Game.RunSeconds(0.1);
         }
+    }
+
+    private static (Vector3 Root, float BoundaryMaxX, float SmoothMinY, float Size, Vector3 At) Fit(HotelRun run)
+    {
+        var rig = run.Scene.Rig;
+        return (run.Scene.Root.LocalScale, rig.Controller.boundaryPlane!.MaxX, rig.Controller.smoothBoundaryPlane!.MinY, rig.Camera.OrthographicSize, rig.Camera.Transform.Position);
     }
 }

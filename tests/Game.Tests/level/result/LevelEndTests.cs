@@ -56,13 +56,8 @@ public sealed class LevelEndTests : IDisposable
         Assert.Equal(0f, Time.TimeScale);
         _run.Game.RunFrames(1, Fps64);
         Assert.Equal(3, Time.RealTime - failAt, 5);
-        Assert.Empty(GameHarness.DialogStack());
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(_run.Heard("OpenRetryLevelDialog"));
         Assert.Equal(("shibai", "fail"), (Animation(_run.Controller.StaffWaiter!), Animation(_run.Controller.StaffReceptionist!)));
-        double loseAt = Time.GameTime;
-
-        _run.Game.RunUntil(() => _run.Heard("OpenRetryLevelDialog"), maxFrames: 200, fps: Fps64);
-        Assert.Equal(1.5, Time.GameTime - loseAt, 5);
         Assert.Equal(new[] { "StopGame", "OpenLevelFailDialog GainCoinCount", "CloseDialog LevelFailedDialog", "OpenRetryLevelDialog True" }, _run.Sent.Skip(2));
         Assert.Equal(0f, Time.TimeScale);
         _run.Game.RunSeconds(2);

@@ -3,7 +3,9 @@
 /// the display list draws and on how the page draws it. Each case is a screen, or a small group of
 /// screens that share their way there, and boots the shipped game for itself; each failure names
 /// the rule, the screen, the language and the item. The screens drawn by the page go to
-/// TestResults/screens/NAME.LANGUAGE.png, for a person to look through.
+/// TestResults/screens/NAME.LANGUAGE.png, for a person to look through. Every screen is taken at
+/// three shapes, the reference 16 : 9, a phone's 19.5 : 9 and a tablet's 4 : 3 (named in the file
+/// and in each fault but the reference's).
 /// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class ScreenAuditTests : IClassFixture<ScreenAuditPage>
@@ -91,6 +93,8 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenAuditPage>
     [MemberData(nameof(Languages))]
     public Task TheChestsGuide(string language) => Audit(ScreenVisits.ChestsGuide, language);
 
+    private static string At(ScreenShape shape) => shape == ScreenShape.Reference ? string.Empty : " (at " + shape.Name + ")";
+
     private static IEnumerable<string> EnumerateCharacters(string text)
     {
         var elements = System.Globalization.StringInfo.GetTextElementEnumerator(text);
@@ -120,14 +124,21 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenAuditPage>
                 undrawn.Add("left an empty picture at " + path);
             }
 
-            faults.AddRange(undrawn.Select(problem => "ThePageDrawsEveryItemOfTheScreensList: " + ScreenChecks.Line(screen, problem)));
+            faults.AddRange(undrawn.Select(problem => "ThePageDrawsEveryItemOfTheScreensList: " + ScreenChecks.Line(screen, problem) + At(screen.Shape)));
         }
 
         var layouts = await _page.LayoutsOf(screens);
         foreach (var rule in ScreenRules.All.Where(rule => rule.EveryLanguage || language == "EN"))
         {
-            faults.AddRange(screens.SelectMany(screen => rule.Check(screen, layouts)).Distinct().Select(line => rule.Name + ": " + line));
+            // Each screen is checked on the screen of its own shape; the game is gone, so the engine's screen is free to take it.
+            foreach (var shape in ScreenShape.All)
+            {
+                Engine.Screen.SetSize(shape.Width, shape.Height);
+                faults.AddRange(screens.Where(screen => screen.Shape == shape).SelectMany(screen => rule.Check(screen, layouts)).Distinct().Select(line => rule.Name + ": " + line + At(shape)));
+            }
         }
+
+        Engine.Screen.SetSize(ScreenShape.Reference.Width, ScreenShape.Reference.Height);
 
         var characters = screens.SelectMany(screen => screen.Labels)
             .SelectMany(label => EnumerateCharacters(label.Text ?? string.Empty))
