@@ -23,6 +23,8 @@ public static class ScriptedCampaignProcess
             return 2;
         }
 
+        // Played on the screen of a phone held sideways, as a person holds it.
+        EngineHarness.BootScreen = EngineHarness.PhoneScreen;
         using var campaign = new ScriptedCampaign(style, seed);
         ScriptedCampaignStretches.Play(campaign, Console.WriteLine);
         foreach (string line in campaign.Logged())
