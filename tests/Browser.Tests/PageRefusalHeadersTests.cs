@@ -21,7 +21,7 @@ public sealed class PageRefusalHeadersTests : IClassFixture<ServedFilesTests.Hos
         var address = new Uri(_host.Address);
         string text = string.Format(CultureInfo.InvariantCulture, request, address.Port, new string('x', 64 * 1024));
 
-        string head = await ReplyHeadAsync(address, text);
+        string head = await RawReply.HeadAsync(address, text);
 
         Assert.True(head.StartsWith(statusLine, StringComparison.Ordinal), head);
         Assert.Contains("\r\nContent-Security-Policy: default-src 'none'; frame-ancestors 'none'; base-uri 'none'; form-action 'none'\r\n", head, StringComparison.Ordinal);
@@ -29,25 +29,5 @@ public sealed class PageRefusalHeadersTests : IClassFixture<ServedFilesTests.Hos
         Assert.Contains("\r\nX-Content-Type-Options: nosniff\r\n", head, StringComparison.Ordinal);
         Assert.Contains("\r\nReferrer-Policy: no-referrer\r\n", head, StringComparison.Ordinal);
         Assert.DoesNotContain("\r\nServer:", head, StringComparison.OrdinalIgnoreCase);
-    }
-
-    /// <summary>The answer to bytes written by hand, up to the end of its head.</summary>
-    private static async Task<string> ReplyHeadAsync(Uri address, string request)
-    {
-        using var client = new TcpClient();
-        await client.ConnectAsync(address.Host, address.Port);
-        var stream = client.GetStream();
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(request));
-        var reply = new StringBuilder();
-        var buffer = new byte[4096];
-        int read;
-        while (!reply.ToString().Contains("\r\n\r\n", StringComparison.Ordinal) && (read = await stream.ReadAsync(buffer)) > 0)
-        {
-            reply.Append(Encoding.ASCII.GetString(buffer, 0, read));
-        }
-
-        string text = reply.ToString();
-        int end = text.IndexOf("\r\n\r\n", StringComparison.Ordinal);
-        return end < 0 ? text : text[..(end + 2)];
     }
 }

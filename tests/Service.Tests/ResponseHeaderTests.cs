@@ -54,30 +54,10 @@ public sealed class ResponseHeaderTests : IAsyncLifetime
     {
         await using var service = await ServiceUnderTest.StartAsync(_storage.Settings);
 
-        string head = await RawReplyHeadAsync(service.Http.BaseAddress!, request.Replace("{big}", new string('x', 64 * 1024), StringComparison.Ordinal));
+        string head = await RawReply.HeadAsync(service.Http.BaseAddress!, request.Replace("{big}", new string('x', 64 * 1024), StringComparison.Ordinal));
 
         Assert.True(head.StartsWith(statusLine, StringComparison.Ordinal), "[" + head + "]");
         Assert.Contains("\r\nX-Content-Type-Options: nosniff\r\n", head, StringComparison.Ordinal);
         Assert.DoesNotContain("\r\nServer:", head, StringComparison.OrdinalIgnoreCase);
-    }
-
-    /// <summary>What the server answers to bytes no client library would send, up to the end of its head.</summary>
-    internal static async Task<string> RawReplyHeadAsync(Uri address, string request)
-    {
-        using var client = new System.Net.Sockets.TcpClient();
-        await client.ConnectAsync(address.Host, address.Port);
-        var stream = client.GetStream();
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(request));
-        var reply = new StringBuilder();
-        var buffer = new byte[4096];
-        int read;
-        while (!reply.ToString().Contains("\r\n\r\n", StringComparison.Ordinal) && (read = await stream.ReadAsync(buffer)) > 0)
-        {
-            reply.Append(Encoding.ASCII.GetString(buffer, 0, read));
-        }
-
-        string text = reply.ToString();
-        int end = text.IndexOf("\r\n\r\n", StringComparison.Ordinal);
-        return end < 0 ? text : text[..(end + 2)];
     }
 }
