@@ -9,9 +9,6 @@ internal static partial class ScreenChecks
     /// <summary>A ground this light (relative luminance) is a panel or a bubble, which takes dark texts.</summary>
     private const float LightGround = 0.5f;
 
-    /// <summary>Not yet the journal's value rows: their white figures on the journal's page still await their colours.</summary>
-    private static readonly string[] NotYetChecked = { "/" + nameof(JournalBarCell) + "/" };
-
     /// <summary>The page's outline around every text: a dark brown at three quarters.</summary>
     private static readonly Color Outline = new(40 / 255f, 20 / 255f, 0f, 0.75f);
 
@@ -28,8 +25,7 @@ internal static partial class ScreenChecks
             // A button's or a badge's text is read on its own plate, which the points around its box
             // leave for the plate's rim or the panel beside it.
             bool onAButton = screen.Buttons.Any(button => label.Path.StartsWith(button.Path + "/", StringComparison.Ordinal));
-            if (onAButton || NotYetChecked.Any(part => label.Path.Contains(part, StringComparison.Ordinal))
-                || !screen.Grounds.TryGetValue(label, out var ground) || string.IsNullOrWhiteSpace(layouts[label].Visible))
+            if (onAButton || !screen.Grounds.TryGetValue(label, out var ground) || string.IsNullOrWhiteSpace(layouts[label].Visible))
             {
                 continue;
             }
