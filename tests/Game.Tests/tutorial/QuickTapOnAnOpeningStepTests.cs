@@ -3,10 +3,10 @@ using Engine.Input;
 
 /// <summary>
 /// The hotel chooser's guide, begun by the main screen as a quick player comes back from hotel 1's
-/// ninth level with the win's coins still flying, its first step tapped as soon as a person sees
-/// it (a 0.1 s press on its circle at half its opacity, while it opens). That tap is not taken,
-/// and nothing else moves the step on: it stands until tapped once shown, the chooser then opens
-/// with the guide's next step on it, and the guide goes on to its end.
+/// ninth level: it waits for the win's coins to land, and its first step is tapped as soon as a
+/// person sees it (a 0.1 s press on its circle at half its opacity, while it opens). That tap is
+/// not taken, and nothing else moves the step on: it stands until tapped once shown, the chooser
+/// then opens with the guide's next step on it, and the guide goes on to its end.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class QuickTapOnAnOpeningStepTests : IDisposable
@@ -33,7 +33,7 @@ public sealed class QuickTapOnAnOpeningStepTests : IDisposable
         ContinueFromTheWinAsSoonAsItCanBeTapped();
 
         game.Game.RunUntil(() => game.Overlay is { IsInOpening: true, Model.Id: ChooserStep, View.canvasGroup.Alpha: >= 0.5f }, maxFrames: 1800);
-        Assert.True(GameRuntime.Instance.GetMoneyInFlight(EObjectType.ItemCoin) > 0, "the win's coins have landed before the guide began");
+        Assert.True(GameRuntime.Instance.GetMoneyInFlight(EObjectType.ItemCoin) == 0, "the guide began with the win's coins still flying");
         var point = game.StepPoint();
         Pointer.Press(point.X, point.Y);
         game.Game.RunSeconds(0.1);
