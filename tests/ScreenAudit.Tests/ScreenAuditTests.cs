@@ -97,6 +97,10 @@ public sealed class ScreenAuditTests : IClassFixture<ScreenAuditPage>
     [MemberData(nameof(Languages))]
     public Task TheSuperMachineChestsGuide(string language) => Audit(ScreenVisits.SuperMachineChestsGuide, language);
 
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public Task TheBoosterGuide(string language) => Audit(ScreenVisits.BoosterGuide, language);
+
     private static bool IsFinite(Engine.UI.Rect box) =>
         float.IsFinite(box.X) && float.IsFinite(box.Y) && float.IsFinite(box.Width) && float.IsFinite(box.Height);
 

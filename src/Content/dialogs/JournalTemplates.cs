@@ -238,6 +238,13 @@ internal static class JournalTemplates
         cell.imageArrow.RaycastTarget = false;
         cell.textRight = TemplateParts.Label(nameof(cell.textRight), transform, 105, -48, 170, 48, 36);
         cell.textRight.Alignment = TextAlignment.Left;
+
+        // The cell is built apart from the journal's light page it is laid on, so its texts take that page's dark colour here.
+        foreach (var label in new[] { cell.localizedTextTitle.GetComponent<Label>()!, cell.textLeft, cell.textRight })
+        {
+            label.Color = TemplateParts.DarkText;
+        }
+
         return root;
     }
 

@@ -144,6 +144,47 @@ export function layoutText(text, size, width) {
   return { lines, lineHeight: size * 1.15 };
 }
 
+// The colour a run is drawn in: the label's, or its tag's in a shade that reads where the label's
+// own colour reads. A light label is read on its dark outline over a dark ground, so its tags'
+// colours are lifted toward white until that light; a dark label lies on a light panel, so its
+// tags' colours are deepened toward black until that dark.
+const LIGHT_TINT = 0.4;
+const DARK_TINT = 0.07;
+const shades = new Map();
+
+export function runColour(tint, colour) {
+  if (tint === null || tint === undefined) {
+    return colour;
+  }
+  const key = tint + '|' + colour;
+  if (!shades.has(key)) {
+    shades.set(key, shadeToRead(rgbOf(tint), luminance(rgbOf(colour)) >= 0.5));
+  }
+  return shades.get(key);
+}
+
+function rgbOf(css) {
+  measure.fillStyle = '#000000';
+  measure.fillStyle = css;
+  const hex = measure.fillStyle;
+  return [1, 3, 5].map((at) => parseInt(hex.slice(at, at + 2), 16) / 255);
+}
+
+function luminance(rgb) {
+  const [r, g, b] = rgb.map((v) => (v <= 0.03928 ? v / 12.92 : ((v + 0.055) / 1.055) ** 2.4));
+  return 0.2126 * r + 0.7152 * g + 0.0722 * b;
+}
+
+function shadeToRead(rgb, light) {
+  const toward = light ? 1 : 0;
+  const reads = (c) => (light ? luminance(c) >= LIGHT_TINT : luminance(c) <= DARK_TINT);
+  let mixed = rgb;
+  for (let step = 1; step <= 20 && !reads(mixed); step++) {
+    mixed = rgb.map((v) => v + (toward - v) * (step / 20));
+  }
+  return '#' + mixed.map((v) => Math.round(v * 255).toString(16).padStart(2, '0')).join('');
+}
+
 function outlineOf(size) {
   return Math.max(2, size / 7);
 }
@@ -161,7 +202,7 @@ function drawLines(ctx, layout, size, align, w, colour) {
   for (const line of layout.lines) {
     let x = align === 1 ? -w / 2 : align === 2 ? w / 2 - line.width : -line.width / 2;
     for (const [text, tint] of line.runs) {
-      ctx.fillStyle = tint ?? colour;
+      ctx.fillStyle = runColour(tint, colour);
       ctx.strokeText(text, x, y);
       ctx.fillText(text, x, y);
       x += ctx.measureText(text).width;

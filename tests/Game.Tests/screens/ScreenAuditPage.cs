@@ -41,7 +41,7 @@ public sealed class ScreenAuditPage : IAsyncLifetime
     {
         var labels = screens.SelectMany(screen => screen.Own.Where(item => item.Kind == Engine.Display.DisplayItemKind.Label)).ToList();
         var page = await PageAsync();
-        var laid = await page.LayOutAsync(labels.Select(label => (label.Text ?? string.Empty, float.IsFinite(label.FontSize) ? label.FontSize : 0f, float.IsFinite(label.Rect.Width) ? label.Rect.Width : 1e6f)).ToList());
+        var laid = await page.LayOutAsync(labels.Select(label => (label.Text ?? string.Empty, float.IsFinite(label.FontSize) ? label.FontSize : 0f, float.IsFinite(label.Rect.Width) ? label.Rect.Width : 1e6f, label.Color)).ToList());
         var layouts = new Dictionary<AuditedItem, TextLayout>(ReferenceEqualityComparer.Instance);
         for (int i = 0; i < labels.Count; i++)
         {

@@ -9,17 +9,14 @@ internal static partial class ScreenChecks
     /// <summary>A ground this light (relative luminance) is a panel or a bubble, which takes dark texts.</summary>
     private const float LightGround = 0.5f;
 
-    /// <summary>Not yet the journal's value rows: their white figures on the journal's page still await their colours.</summary>
-    private static readonly string[] NotYetChecked = { "/" + nameof(JournalBarCell) + "/" };
-
     /// <summary>The page's outline around every text: a dark brown at three quarters.</summary>
     private static readonly Color Outline = new(40 / 255f, 20 / 255f, 0f, 0.75f);
 
     /// <summary>
-    /// Every text of a dialog reads against the ground the page drew around it at 4.5 : 1: on a
-    /// light panel or bubble its own colour against the ground (a light text there is only its thin
-    /// outline at a phone's size), on a darker ground its colour against that ground or against the
-    /// page's dark outline laid over it.
+    /// Every text of a dialog, in each colour it is drawn in (its own and its colour tags'), reads
+    /// against the ground the page drew around it at 4.5 : 1: on a light panel or bubble its colour
+    /// against the ground (a light text there is only its thin outline at a phone's size), on a
+    /// darker ground its colour against that ground or against the page's dark outline laid over it.
     /// </summary>
     public static IEnumerable<string> TextsFaintOnTheirGround(AuditedScreen screen, IReadOnlyDictionary<AuditedItem, TextLayout> layouts)
     {
@@ -28,26 +25,30 @@ internal static partial class ScreenChecks
             // A button's or a badge's text is read on its own plate, which the points around its box
             // leave for the plate's rim or the panel beside it.
             bool onAButton = screen.Buttons.Any(button => label.Path.StartsWith(button.Path + "/", StringComparison.Ordinal));
-            if (onAButton || NotYetChecked.Any(part => label.Path.Contains(part, StringComparison.Ordinal))
-                || !screen.Grounds.TryGetValue(label, out var ground) || string.IsNullOrWhiteSpace(layouts[label].Visible))
+            if (onAButton || !screen.Grounds.TryGetValue(label, out var ground) || string.IsNullOrWhiteSpace(layouts[label].Visible))
             {
                 continue;
             }
 
-            float contrast = Contrast(label.Color, ground);
-            if (Luminance(ground) < LightGround)
+            // Each colour the text is drawn in: its own, and the colour each of its tags draws.
+            var colours = layouts[label].Colours.Count > 0 ? layouts[label].Colours : new[] { label.Color };
+            foreach (var colour in colours)
             {
-                contrast = Math.Max(contrast, Contrast(label.Color, Over(Outline, ground)));
-            }
+                float contrast = Contrast(colour, ground);
+                if (Luminance(ground) < LightGround)
+                {
+                    contrast = Math.Max(contrast, Contrast(colour, Over(Outline, ground)));
+                }
 
-            if (contrast < BodyContrast)
-            {
-                yield return Fault(screen, label, string.Format(
-                    System.Globalization.CultureInfo.InvariantCulture,
-                    "reads at {0:0.0} : 1, its colour {1} on {2}",
-                    contrast,
-                    Hex(label.Color),
-                    Hex(ground)));
+                if (contrast < BodyContrast)
+                {
+                    yield return Fault(screen, label, string.Format(
+                        System.Globalization.CultureInfo.InvariantCulture,
+                        "reads at {0:0.0} : 1, its colour {1} on {2}",
+                        contrast,
+                        Hex(colour),
+                        Hex(ground)));
+                }
             }
         }
     }

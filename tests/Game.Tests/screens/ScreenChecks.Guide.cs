@@ -14,6 +14,11 @@ internal static partial class ScreenChecks
 
     private const string Portrait = "ui_tutor_portrait_";
 
+    /// <summary>The guide's dark layer over the screen, and the path part of its talker: the portrait and the bubble.</summary>
+    private const string GuidesDark = "ui_tutor_dark";
+
+    private const string GuidesTalker = "/" + nameof(TutorDialog) + "/" + nameof(TutorView.talker) + "/";
+
     /// <summary>
     /// The guide's speech bubble stands beside its portrait, clear of the face; its teaching badge
     /// lies clear of the portrait, the bubble, the circles and everything other dialogs draw (the

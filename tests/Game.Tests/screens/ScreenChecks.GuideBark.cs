@@ -3,9 +3,12 @@ internal static partial class ScreenChecks
 {
     private const string RewardsOfAChest = "/" + nameof(ChestView.rtRewards) + "/";
 
+    /// <summary>The level start's boosters and its Play button, which its guides talk about.</summary>
+    private static readonly string[] ItemsOfTheLevelStart = { "/" + nameof(PlayView.tfBoosterButtons) + "/", "/" + nameof(PlayView.buttonStartGame) };
+
     /// <summary>
     /// The guide's bubble covers neither a circle of its step (the thing it talks about) nor the
-    /// rewards an opened chest shows.
+    /// rewards an opened chest shows, nor the level start's boosters and Play button.
     /// </summary>
     public static IEnumerable<string> GuidesBarkOverWhatItTalksAbout(AuditedScreen screen)
     {
@@ -16,7 +19,8 @@ internal static partial class ScreenChecks
         }
 
         var kept = screen.Items.Where(item => Shows(item)
-            && ((item.Own && item.Name == Circle) || (!item.Own && item.Path.Contains(RewardsOfAChest, StringComparison.Ordinal))));
+            && ((item.Own && item.Name == Circle) || (!item.Own && item.Path.Contains(RewardsOfAChest, StringComparison.Ordinal))
+                || (!item.Own && item.Path.StartsWith(nameof(PlayDialog) + "/", StringComparison.Ordinal) && ItemsOfTheLevelStart.Any(part => item.Path.Contains(part, StringComparison.Ordinal)))));
         foreach (var bubble in bubbles)
         {
             foreach (var item in kept.Where(item => Covers(bubble.Bounds, Clipped(item.Bounds, item.Clip))))

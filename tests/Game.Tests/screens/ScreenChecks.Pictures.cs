@@ -85,10 +85,15 @@ internal static partial class ScreenChecks
         var others = screen.Items.Where(item => !item.Own && !item.World && !item.Cover && !CoversTheScreen(item) && item.Kind != DisplayItemKind.Particles && !IsClear(item) && !IsDeveloperTool(item)
             && Area(item.Bounds) < BoardShare * Area(Screen)).ToList();
         var own = screen.Own.Where(item => IsPicture(item) && !item.Cover).ToList();
+
+        // The guide's talker speaks over its dark layer, and the dialogs dimmed under it are its
+        // ground: what its bubble must leave in sight there is the guide's own rule to say.
+        int guidesDark = screen.Own.FirstOrDefault(item => item.Name == GuidesDark)?.Index ?? -1;
         foreach (var picture in own.Where(item => Area(item.Bounds) < BoardShare * Area(Screen) && !Pointers.Contains(item.Name)))
         {
             var drawn = Clipped(picture.Bounds, picture.Clip);
-            foreach (var other in others.Where(other => other.Index < picture.Index))
+            bool talks = picture.Path.Contains(GuidesTalker, StringComparison.Ordinal);
+            foreach (var other in others.Where(other => other.Index < picture.Index && !(talks && other.Index < guidesDark)))
             {
                 var shown = Clipped(other.Bounds, other.Clip);
                 var both = Clipped(drawn, shown);

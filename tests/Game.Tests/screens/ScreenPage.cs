@@ -62,14 +62,19 @@ internal sealed class ScreenPage : IAsyncDisposable
 
     private static string ArtFolder => Path.Combine(RepositoryFolder.Root, "src", "Content", "art");
 
-    /// <summary>Each text laid out by the page: its visible text, its lines' widths and its line height.</summary>
-    public async Task<List<TextLayout>> LayOutAsync(IReadOnlyList<(string Text, float Size, float Width)> texts)
+    /// <summary>Each text laid out by the page: its visible text, its lines' widths, its line height and the colours its runs are drawn in.</summary>
+    public async Task<List<TextLayout>> LayOutAsync(IReadOnlyList<(string Text, float Size, float Width, Engine.Color Colour)> texts)
     {
         // As JSON text, so that a width the page cannot measure comes back as null rather than failing the call.
+        // The runs' colours as the page's text code draws them, each read back by a canvas as #rrggbb.
         string json = await _page.EvaluateAsync<string>(
-            "texts => { const words = new Intl.Segmenter(undefined, { granularity: 'word' }); return JSON.stringify(texts.map(t => { const l = hotelPlayer.layoutText(t.text, t.size, t.width);"
-            + " l.words = [...words.segment(l.text)].map(w => w.index); return l; })); }",
-            texts.Select(t => new { text = t.Text, size = Math.Round((double)t.Size, 2), width = Math.Round((double)t.Width, 2) }).ToArray());
+            "async texts => { const text = await import('/text.js'); const css = document.createElement('canvas').getContext('2d');"
+            + " const hex = (c) => { css.fillStyle = '#000000'; css.fillStyle = c; return css.fillStyle; };"
+            + " const words = new Intl.Segmenter(undefined, { granularity: 'word' }); return JSON.stringify(texts.map(t => { const l = hotelPlayer.layoutText(t.text, t.size, t.width);"
+            + " l.words = [...words.segment(l.text)].map(w => w.index);"
+            + " l.colours = [...new Set(text.layoutText(t.text, t.size, t.width).lines.flatMap(line => line.runs).filter(([part]) => part.trim() !== '').map(([, tint]) => hex(text.runColour(tint, t.colour))))];"
+            + " return l; })); }",
+            texts.Select(t => new { text = t.Text, size = Math.Round((double)t.Size, 2), width = Math.Round((double)t.Width, 2), colour = Css(t.Colour) }).ToArray());
         using var result = JsonDocument.Parse(json);
         return result.RootElement.EnumerateArray().Select(layout => new TextLayout(
             layout.GetProperty("text").GetString()!,
@@ -78,8 +83,19 @@ internal sealed class ScreenPage : IAsyncDisposable
         {
             LineTexts = layout.GetProperty("lines").EnumerateArray().Select(line => line.GetProperty("text").GetString() ?? string.Empty).ToList(),
             WordStarts = layout.GetProperty("words").EnumerateArray().Select(start => start.GetInt32()).ToHashSet(),
+            Colours = layout.GetProperty("colours").EnumerateArray().Select(colour => FromCss(colour.GetString()!)).ToList(),
         }).ToList();
     }
+
+    /// <summary>A colour as the host's encoder sends it to the page: #rrggbb.</summary>
+    private static string Css(Engine.Color c) =>
+        "#" + string.Concat(new[] { c.R, c.G, c.B }.Select(v => ((int)Math.Round(Math.Clamp(v, 0f, 1f) * 255f)).ToString("x2", System.Globalization.CultureInfo.InvariantCulture)));
+
+    private static Engine.Color FromCss(string hex) => new(
+        Convert.ToInt32(hex.Substring(1, 2), 16) / 255f,
+        Convert.ToInt32(hex.Substring(3, 2), 16) / 255f,
+        Convert.ToInt32(hex.Substring(5, 2), 16) / 255f,
+        1f);
 
     /// <summary>
     /// The characters the page's label font has no glyph for: each is drawn as the page draws a
@@ -240,6 +256,9 @@ internal sealed record TextLayout(string Visible, float LineHeight, IReadOnlyLis
 
     /// <summary>Where the text's words start, as the browser's word breaking finds them (in UTF-16 units of <see cref="Visible"/>).</summary>
     public IReadOnlySet<int> WordStarts { get; init; } = new HashSet<int>();
+
+    /// <summary>The colours its visible runs are drawn in: the label's own, and each colour tag's as the page draws it.</summary>
+    public IReadOnlyList<Engine.Color> Colours { get; init; } = Array.Empty<Engine.Color>();
 
     public float Width => LineWidths.Count == 0 ? 0 : LineWidths.Max();
 

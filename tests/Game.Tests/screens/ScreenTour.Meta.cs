@@ -101,6 +101,22 @@ internal sealed partial class ScreenTour
         },
         guides: true);
 
+    /// <summary>At hotel 1's level 16 the level start's guide brings in Double Income, over the boosters and the Play button it talks about.</summary>
+    public void VisitTheBoosterGuide()
+    {
+        var main = ToHotel1(
+            record =>
+            {
+                Seed(record);
+                record.SetLevel(16, 1);
+                record.RemoveTutorRecord(TutorConst.TenthTutorGroup);
+            },
+            guides: true);
+        Tap(main.View!.buttonPlay!);
+        Game.RunSeconds(2.5);
+        FollowTheGuide(BoosterGuideStep);
+    }
+
     public void VisitTheSettings()
     {
         ToHotel1();

@@ -55,6 +55,7 @@ internal sealed partial class ScreenTour
     public const string LevelStartLocked = "level-start, boosters locked";
     public const string LockedBoosterTapped = "level-start, a locked booster tapped";
     public const string ChestGuideStep = "chest's guide, step ";
+    public const string BoosterGuideStep = "booster's guide, step ";
 
     /// <summary>The screens the audit takes, besides the tutorial's steps.</summary>
     public static readonly string[] Expected =

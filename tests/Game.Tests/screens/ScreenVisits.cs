@@ -22,6 +22,8 @@ internal static class ScreenVisits
 
     public static readonly ScreenVisit SuperMachineChestsGuide = new("super machine chest's guide", tour => tour.VisitTheSuperMachineChestsGuide(), ScreenTour.ChestGuideStep);
 
+    public static readonly ScreenVisit BoosterGuide = new("booster's guide", tour => tour.VisitTheBoosterGuide(), ScreenTour.BoosterGuideStep);
+
     public static readonly ScreenVisit LockedBoosters = new(
         "locked boosters", tour => tour.VisitTheLockedBoosters(), ScreenTour.LevelStartLocked, ScreenTour.LockedBoosterTapped);
 
@@ -56,6 +58,6 @@ internal static class ScreenVisits
     public static readonly ScreenVisit[] All =
     {
         Title, MainScreen, Journal, HotelChooser, ChooserWithALockedHotel, Level21, Shop, Settings, Language, NewHotelNotice, StoryPlayer, Level, LockedBoosters, EndOfALevel,
-        Hotel2, Tutorial, ChestsGuide, SuperMachineChestsGuide,
+        Hotel2, Tutorial, ChestsGuide, SuperMachineChestsGuide, BoosterGuide,
     };
 }
