@@ -183,9 +183,13 @@ public class SceneObject
         }
 
         GetComponents(into);
-        foreach (var child in Transform.Children)
+
+        // By index: a foreach over the children's read-only list boxes its enumerator, and this
+        // walk runs every frame for the scene's depth.
+        var transform = Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
         {
-            child.SceneObject.GetComponentsInChildren(includeInactive, into);
+            transform.GetChild(i).SceneObject.GetComponentsInChildren(includeInactive, into);
         }
 
         return into;

@@ -56,7 +56,7 @@ public class DepthByFeet : Component
         }
 
         _renderers.Clear();
-        CollectRenderers(child);
+        obj.GetComponentsInChildren(includeInactive: false, _renderers);
         float feet = float.MaxValue;
         for (int i = 0; i < _renderers.Count; i++)
         {
@@ -80,20 +80,5 @@ public class DepthByFeet : Component
         }
 
         return feet;
-    }
-
-    // A walk of its own: the engine's search through the children's list boxes an enumerator each call.
-    private void CollectRenderers(Transform transform)
-    {
-        if (!transform.SceneObject.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        transform.SceneObject.GetComponents(_renderers);
-        for (int i = 0; i < transform.ChildCount; i++)
-        {
-            CollectRenderers(transform.GetChild(i));
-        }
     }
 }
