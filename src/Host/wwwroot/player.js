@@ -44,8 +44,7 @@ connect({
   status: showStatus,
   // A new socket hears again of every picture that could not be decoded and every rig that could not be read.
   open: () => {
-    tellSize();
-    resize();
+    turned();
     for (const name of undecodable) {
       send({ t: 'badart', n: name });
     }
