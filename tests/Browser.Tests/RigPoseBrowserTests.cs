@@ -46,18 +46,20 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
         " requestAnimationFrame(step);" +
         "})";
 
-    /// <summary>The waiter's arms as the page draws them on the frames he is drawn at his "manghuo": ten of them, or two seconds of the game's time from the first, or ten seconds of the page's clock with none.</summary>
+    /// <summary>
+    /// Notes the waiter's arms on every frame the page draws him at his "manghuo", ten frames in all,
+    /// over as many of his bouts of work as it takes: a busy page may draw a short bout only a few times.
+    /// </summary>
     private const string WatchTheWorkingWaiter =
-        "() => new Promise(done => {" +
-        " const samples = [], start = performance.now(); let from = null;" +
-        " const step = () => {" +
+        "() => { window.__arms = []; let last = -1;" +
+        " const look = () => {" +
         "  const w = " + WorkingWaiter + ";" +
-        "  if (w) { samples.push([w.drawnParts.arm_l.r, w.drawnParts.arm_r.r]); from ??= hotelPlayer.drawnHostTime; }" +
-        "  const over = from === null ? performance.now() - start > 10000 : hotelPlayer.drawnHostTime - from >= 2;" +
-        "  if (samples.length < 10 && !over) requestAnimationFrame(step); else done(samples);" +
+        "  if (w && hotelPlayer.framesDrawn !== last) { window.__arms.push([w.drawnParts.arm_l.r, w.drawnParts.arm_r.r]); last = hotelPlayer.framesDrawn; }" +
+        "  if (window.__arms.length < 10) requestAnimationFrame(look);" +
         " };" +
-        " requestAnimationFrame(step);" +
-        "})";
+        " requestAnimationFrame(look); }";
+
+    private const string ArmsSeen = "window.__arms.length >= 10";
 
     /// <summary>The game's clock runs this many times as fast; the clicks keep a person's pace in the game's time.</summary>
     private const double Speed = 4;
@@ -111,9 +113,11 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
         // The arms swing against the legs on their side.
         Assert.All(legs, l => Assert.True(l.Left * l.ArmLeft <= 0, "an arm swings with its leg: " + seen));
 
-        // Played on by clicks until the waiter works: cleaning a room a guest left, or making the coffee a guest asked for.
+        // Played on by clicks until the page has drawn the waiter at work ten times: cleaning a room a
+        // guest left, or making the coffee a guest asked for.
         var bound = await GameTimeBound.StartAsync(page, TimeSpan.FromMinutes(3).TotalSeconds);
-        for (int round = 0; await bound.LeftAsync() && !await page.EvaluateAsync<bool>("!!" + WorkingWaiter + " || " + Decided); round++)
+        await page.EvaluateAsync(WatchTheWorkingWaiter);
+        for (int round = 0; await bound.LeftAsync() && !await page.EvaluateAsync<bool>(ArmsSeen + " || " + Decided); round++)
         {
             if (await page.EvaluateAsync<bool>("!!" + DirtyRoom))
             {
@@ -122,7 +126,7 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
                 await PageClicks.ClickIfShownAsync(page, DirtyRoom);
                 try
                 {
-                    await PageClicks.WaitForAsync(page, "!!" + WorkingWaiter + " || " + Decided, seconds: (float)(15 / Speed));
+                    await PageClicks.WaitForAsync(page, "!!" + WorkingWaiter + " || " + ArmsSeen + " || " + Decided, seconds: (float)(15 / Speed));
                 }
                 catch (TimeoutException)
                 {
@@ -140,7 +144,7 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
             }
         }
 
-        var arms = (await page.EvaluateAsync<JsonElement>(WatchTheWorkingWaiter)).EnumerateArray().Select(s => (Left: s[0].GetDouble(), Right: s[1].GetDouble())).ToList();
+        var arms = (await page.EvaluateAsync<JsonElement>("window.__arms")).EnumerateArray().Select(s => (Left: s[0].GetDouble(), Right: s[1].GetDouble())).ToList();
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "rigs-waiter-working.png") });
         Assert.True(arms.Count >= 5, "the waiter was not drawn working");
 
