@@ -25,12 +25,13 @@ public partial class GameRuntime
     /// is killed during the flight; the counter counts it up as the icons land, each landing its
     /// share. The completion runs when the last icon lands, or at once for anything but coins and
     /// diamonds or an amount of 0 or less, which credit nothing; <paramref name="onAllLeft"/> runs
-    /// 0.1 s after the last icon has left, before it lands.
+    /// 0.1 s after the last icon has left, before it lands, or at once when none flies.
     /// </summary>
     public void GainMoney(EObjectType objectType, int gainCount, Vector3? startWorldPos = null, Vector3? endWorldPos = null, Vector3? endScale = null, Action? onComplete = null, Action? onAllLeft = null)
     {
         if (!IsMoney(objectType) || gainCount <= 0)
         {
+            onAllLeft?.Invoke();
             onComplete?.Invoke();
             return;
         }

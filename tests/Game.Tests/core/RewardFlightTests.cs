@@ -98,11 +98,13 @@ public sealed class RewardFlightTests : IDisposable
     public void LivesOrNoAmountCompleteAtOnceAndCreditNothing(EObjectType type, int amount)
     {
         int completed = 0;
+        int allLeft = 0;
         int lives = _title.Record.Energy;
 
-        GameRuntime.Instance.GainMoney(type, amount, Vector3.Zero, onComplete: () => completed++);
+        // Whoever waits for the icons to leave (the chooser's guide) must not wait for none.
+        GameRuntime.Instance.GainMoney(type, amount, Vector3.Zero, onComplete: () => completed++, onAllLeft: () => allLeft++);
 
-        Assert.Equal(1, completed);
+        Assert.Equal((1, 1), (completed, allLeft));
         _title.Game.RunSeconds(1);
         Assert.Equal((0, 0, lives), (_title.Record.Coin, _title.Record.Diamond, _title.Record.Energy));
         Assert.Empty(_journal);
