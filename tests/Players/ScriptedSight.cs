@@ -136,7 +136,7 @@ internal sealed partial class ScriptedSight
 
     /// <summary>
     /// The drawer's layer and thing, worked out once and kept while the objects above it stay
-    /// the same (a bubble the HUD takes under itself is named anew).
+    /// the same (a bubble the HUD takes under itself is worked out anew).
     /// </summary>
     private Named Naming(SceneObject drawer)
     {
