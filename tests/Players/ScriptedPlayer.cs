@@ -153,7 +153,7 @@ internal sealed class ScriptedPlayer
         }
 
         Wait(Mind.Blocked);
-        double? before = seen.InLevel && seen.Front == SeenScreen.Hud ? LevelClock?.Invoke() : null;
+        double? before = seen.Playing ? LevelClock?.Invoke() : null;
         Run(Style.LookInterval);
         if (before is { } left && LevelClock?.Invoke() is { } after && after < left)
         {

@@ -6,13 +6,17 @@ using Engine.Display;
 
 /// <summary>
 /// The scripted player's eyes: turns the engine's display list into a <see cref="SeenScreen"/>.
-/// It reads only what the list holds (each item's place, picture, text, colour and fill, and the
-/// object that drew it), and of that object only its name and the names above it, which stand for
-/// how a person knows a thing by its look: the win dialog's Continue, room 3, the guest in the
-/// red coat. Nothing it hands on says more than the screen shows.
+/// It hands on only what the list draws (each item's place, picture, text, colour and fill) and,
+/// from the objects that drew it, only what the eye tells without a name: the layer it is drawn
+/// on, and which drawn thing it is a part of, the same from one look to the next. This is the one
+/// place that reads the objects' names, to tell those two and to leave out the developer's panel
+/// of a debug build, which a release build never draws; nothing it hands on names an object.
 /// </summary>
 internal sealed partial class ScriptedSight
 {
+    /// <summary>The developer's panel of a debug build, drawn over everything, letting taps through, never in a release build.</summary>
+    private const string DeveloperPanel = "DebugDialog";
+
     private static readonly Dictionary<string, Color> ArtColours = new(StringComparer.Ordinal);
 
     private readonly ScreenLook _look = new();
@@ -110,6 +114,11 @@ internal sealed partial class ScriptedSight
         }
 
         var naming = Naming(drawer);
+        if (naming.Developer)
+        {
+            return null;
+        }
+
         var paint = ArtColour(item.Name);
         return new SeenItem(
             KindOf(item.Kind),
@@ -122,13 +131,12 @@ internal sealed partial class ScriptedSight
             item.FillAmount,
             item.Animation,
             naming.Layer,
-            naming.Name,
             naming.Thing);
     }
 
     /// <summary>
-    /// The drawer's layer, name and thing, worked out once and kept while the objects above it stay
-    /// the same (a bubble the HUD takes under itself is named anew).
+    /// The drawer's layer and thing, worked out once and kept while the objects above it stay
+    /// the same (a bubble the HUD takes under itself is worked out anew).
     /// </summary>
     private Named Naming(SceneObject drawer)
     {
@@ -154,7 +162,8 @@ internal sealed partial class ScriptedSight
 
         // A screen's item belongs to a part of its dialog, a scene's to the room, machine or person it shows.
         int thingAt = layer == SeenLayer.Scene ? start : Math.Min(start + 1, chain.Count - 1);
-        var named = new Named(chain.ToArray(), layer, new SeenName(chain.Skip(start).Select(o => o.Name).ToArray()), Thing(chain[thingAt]));
+        bool developer = layer != SeenLayer.Scene && chain[start].Name == DeveloperPanel;
+        var named = new Named(chain.ToArray(), layer, developer, Thing(chain[thingAt]));
         _named.AddOrUpdate(drawer, named);
         return named;
     }
@@ -200,5 +209,5 @@ internal sealed partial class ScriptedSight
         return new Rect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    private sealed record Named(SceneObject[] Chain, SeenLayer Layer, SeenName Name, int Thing);
+    private sealed record Named(SceneObject[] Chain, SeenLayer Layer, bool Developer, int Thing);
 }

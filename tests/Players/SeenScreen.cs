@@ -4,7 +4,7 @@ using Engine.UI;
 
 /// <summary>
 /// One look at the screen: the drawn items in draw order, nothing else. Answers what a person can
-/// tell at a glance: which dialogs stand and which is in front, where a button or a text is, and
+/// tell at a glance: which boards stand and which is in front, where a button or a text is, and
 /// where a tap reaches a thing with nothing drawn over it. What is drawn fainter than a person
 /// sees (a dialog on its way in or out) is not seen, but still lies over what is under it.
 /// </summary>
@@ -16,34 +16,15 @@ internal sealed partial class SeenScreen
     /// <summary>Pictures a person cannot see: they cover nothing.</summary>
     private const string ClearPicture = "ui_common_clear";
 
-    /// <summary>The developer's panel of a debug build lets taps through and is never in a release build.</summary>
-    [ObjectNames]
-    private const string DebugPanel = "DebugDialog";
-
     /// <summary>Of a thing cut by the screen's edge or its list, a person taps what shows when at least half of it does.</summary>
     private const float HalfShown = 0.5f;
 
-    private readonly List<string> _dialogs = new();
-    private readonly List<string> _overlays = new();
     private List<SeenBoard>? _boards;
 
     public SeenScreen(IReadOnlyList<SeenItem> items)
     {
         Drawn = items;
         Items = items.Where(Seeable).ToList();
-        foreach (var item in Items)
-        {
-            var list = item.Layer switch
-            {
-                SeenLayer.Screen => _dialogs,
-                SeenLayer.Overlay => _overlays,
-                _ => null,
-            };
-            if (list != null && !list.Contains(item.Owner))
-            {
-                list.Add(item.Owner);
-            }
-        }
     }
 
     /// <summary>The items a person sees, in draw order.</summary>
@@ -52,16 +33,13 @@ internal sealed partial class SeenScreen
     /// <summary>Every drawn item, the faint ones too, in draw order.</summary>
     public IReadOnlyList<SeenItem> Drawn { get; }
 
-    /// <summary>The dialogs drawn on the screen, back to front.</summary>
-    [ObjectNames]
-    public IReadOnlyList<string> Dialogs => _dialogs;
-
-    /// <summary>The dialog in front, the one a tap meets first; none on a bare screen.</summary>
-    [ObjectNames]
-    public string? Front => _dialogs.Count == 0 ? null : _dialogs[^1];
-
-    /// <summary>The boards drawn on the screen, back to front, each told by what it draws: the items of one dialog make one board, as a person sees one panel.</summary>
-    public IReadOnlyList<SeenBoard> Boards => _boards ??= _dialogs.Select(dialog => new SeenBoard(OfDialog(dialog).ToList())).ToList();
+    /// <summary>
+    /// The boards drawn on the screen, back to front, each told by what it draws. A board laid over
+    /// others first dims the screen behind it: each drawing over the whole screen, faint or not,
+    /// begins a board, and what is drawn after it, up to the next one, lies on it; what is drawn
+    /// before the first (the main screen, the level's HUD) is the board at the back.
+    /// </summary>
+    public IReadOnlyList<SeenBoard> Boards => _boards ??= ReadBoards();
 
     /// <summary>The board in front, the one a tap meets first; none on a bare screen.</summary>
     public SeenBoard? FrontBoard => Boards.Count == 0 ? null : Boards[^1];
@@ -71,28 +49,6 @@ internal sealed partial class SeenScreen
 
     /// <summary>A loading screen shows, on the screen or over it.</summary>
     public bool Loading => Items.Any(item => !item.InScene && (item.Picture == "ui_loading_background" || item.Picture == "ui_loading_bar_background"));
-
-    [ObjectNames]
-    public bool Shows(string dialog) => _dialogs.Contains(dialog) || _overlays.Contains(dialog);
-
-    [ObjectNames]
-    public IEnumerable<SeenItem> OfDialog(string dialog) => Items.Where(item => !item.InScene && item.Owner == dialog);
-
-    /// <summary>The first drawn item of the dialog whose part has the name (a button's own picture comes before its label).</summary>
-    [ObjectNames]
-    public SeenItem? Part(string dialog, string part) => First(OfDialog(dialog), item => item.Part == part);
-
-    /// <summary>The first drawn item of the dialog with the picture.</summary>
-    [ObjectNames]
-    public SeenItem? PictureOf(string dialog, string picture) => First(OfDialog(dialog), item => item.Picture == picture);
-
-    /// <summary>The drawn text of the dialog's part, or none.</summary>
-    [ObjectNames]
-    public string? TextOf(string dialog, string part) => First(OfDialog(dialog), item => item.Part == part && item.Text != null)?.Text;
-
-    /// <summary>A number drawn as the text of the dialog's part, its thousands' commas read over; none when no number is drawn there.</summary>
-    [ObjectNames]
-    public int? NumberOf(string dialog, string part) => Number(TextOf(dialog, part));
 
     public static int? Number(string? text) =>
         text != null && int.TryParse(text.Replace(",", string.Empty, StringComparison.Ordinal), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n)
@@ -149,9 +105,39 @@ internal sealed partial class SeenScreen
     /// <summary>Every item, one a line, for a note on what the screen showed.</summary>
     public string Listing() => string.Join(Environment.NewLine, Drawn.Select(item => item.ToString()));
 
+    private List<SeenBoard> ReadBoards()
+    {
+        var boards = new List<List<SeenItem>>();
+        bool backdrop = false;
+        foreach (var item in Drawn.Where(item => item.Layer == SeenLayer.Screen))
+        {
+            // A board's own backdrops (its dimming, its tap-anywhere cover) lie one on the other.
+            bool over = CoversTheScreen(item);
+            if (boards.Count == 0 || (over && !backdrop))
+            {
+                boards.Add(new List<SeenItem>());
+            }
+
+            backdrop = over;
+            if (Seeable(item))
+            {
+                boards[^1].Add(item);
+            }
+        }
+
+        return boards.Where(items => items.Count > 0).Select(items => new SeenBoard(items)).ToList();
+    }
+
+    private static bool CoversTheScreen(SeenItem item)
+    {
+        var screen = ScreenLook.Screen;
+        return item.Kind == SeenKind.Picture && item.Rect.XMin <= screen.XMin + 1 && item.Rect.YMin <= screen.YMin + 1
+            && item.Rect.XMax >= screen.XMax - 1 && item.Rect.YMax >= screen.YMax - 1;
+    }
+
     /// <summary>Whether the item stands where it stood in the look before: a dialog has finished opening when its buttons stop moving.</summary>
     public static bool StandsStill(SeenItem item, SeenScreen? before) =>
-        before != null && before.Items.Any(old => old.Thing == item.Thing && old.Path == item.Path && old.Picture == item.Picture
+        before != null && before.Items.Any(old => old.Thing == item.Thing && old.Picture == item.Picture
             && Math.Abs(old.Rect.X - item.Rect.X) < 0.5f && Math.Abs(old.Rect.Y - item.Rect.Y) < 0.5f
             && Math.Abs(old.Rect.Width - item.Rect.Width) < 0.5f && Math.Abs(old.Rect.Height - item.Rect.Height) < 0.5f
             && Math.Abs(old.Color.A - item.Color.A) < 0.01f);
@@ -193,7 +179,7 @@ internal sealed partial class SeenScreen
     }
 
     private static bool Covers(SeenItem item) =>
-        item.Kind != SeenKind.Sparkle && item.Color.A >= 0.05f && item.Picture != ClearPicture && item.Owner != DebugPanel;
+        item.Kind != SeenKind.Sparkle && item.Color.A >= 0.05f && item.Picture != ClearPicture;
 
     private static SeenItem? First(IEnumerable<SeenItem> items, Func<SeenItem, bool> match)
     {

@@ -113,7 +113,7 @@ public sealed class DrawnStateTests : IDisposable
         if (model.LevelStaticData?.TargetPassModel is { } target)
         {
             int count = model.GetLevelPassInfoValue(target.Type);
-            int? shown = seen.NumberOf(SeenScreen.Hud, "textCurrentTarget");
+            int? shown = seen.TargetCount;
             if (shown != count)
             {
                 Disagree(now, "the target counts " + count + " but the HUD shows " + shown, CountLag);

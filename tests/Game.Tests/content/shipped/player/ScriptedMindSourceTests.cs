@@ -10,7 +10,9 @@ using System.Text.RegularExpressions;
 /// style and plain values (the primitives, strings, collections, text and maths of the base
 /// library); a name of anything else, of the game, the engine, the harness or the rest of the
 /// base library (reflection among it), fails. What the mind is handed holds plain values and
-/// seen things only, so no object of the game reaches it through them either.
+/// seen things only, so no object of the game reaches it through them either. The sight's reading
+/// of the screen (the seen things) recognises what it reads by picture, drawn words and place: it
+/// names no object of the game or the engine, and a seen item holds no object's name.
 /// </summary>
 public sealed partial class ScriptedMindSourceTests
 {
@@ -75,34 +77,31 @@ public sealed partial class ScriptedMindSourceTests
     {
         "var front = seen.Part(\"WinDialog\", \"continueBtn\");",
         "bool won = seen.Front == \"WinDialog\";",
-        "bool won = seen.Dialogs.Contains(Win);",
         "var go = seen.FrontBoard!.Items.First(item => item.Part == \"continueBtn\");",
-        "var coins = seen.OfDialog(\"MainDialog\").First(item => item.PathHas(\"CoinCounter\"));",
-        "string where = item.Path;",
-        "string dialog = item.Naming.Owner;",
-        "bool won = seen.Shows(SeenScreen.Hud);",
+        "var says = Items.First(item => item.PathHas(\"rtBark\")).Text;",
+        "var hands = Items.Where(item => item.Path.Contains(\"inventoryWidget\"));",
         "return Button(seen, \"continueBtn\", \"the win's Continue\");",
         "const string Win = \"WinDialog\";",
     };
 
     /// <summary>
-    /// The mind recognises a thing by its picture and its drawn words: it names no member of what it
-    /// is handed that speaks in the game's object names (those the page never draws), and no string
-    /// of it is the name of a type or a field of the game (a dialog's, a view's part).
+    /// The mind and the sight's reading of the screen recognise a thing by its picture, its drawn
+    /// words and its place: no string of theirs is the name of a type or a field of the game (a
+    /// dialog's, a view's part), which the page never draws.
     /// </summary>
     [Fact]
-    public void TheMindNamesNoObjectThatThePageDoesNotDraw()
+    public void TheMindAndTheSightNameNoObjectThatThePageDoesNotDraw()
     {
-        var files = Directory.GetFiles(Path.Combine(RepositoryFolder.Root, "tests", "Players"), "ScriptedMind*.cs");
+        var files = MindFiles().Concat(SightFiles()).ToList();
 
         var found = files.SelectMany(file => ObjectNamesIn(File.ReadAllText(file)).Select(name => Path.GetFileName(file) + ": " + name)).ToList();
 
-        Assert.True(found.Count == 0, "the mind names objects the page does not draw:" + Environment.NewLine + string.Join(Environment.NewLine, found));
+        Assert.True(found.Count == 0, "named objects the page does not draw:" + Environment.NewLine + string.Join(Environment.NewLine, found));
     }
 
     [Theory]
     [MemberData(nameof(ObjectNameCheats))]
-    public void AMindThatNamesADialogOrAPartFails(string line) =>
+    public void AMindOrASightThatNamesADialogOrAPartFails(string line) =>
         Assert.NotEmpty(ObjectNamesIn(line));
 
     [Theory]
@@ -112,50 +111,94 @@ public sealed partial class ScriptedMindSourceTests
     public void AMindThatNamesPicturesAndDrawnWordsPasses(string line) =>
         Assert.Empty(ObjectNamesIn(line));
 
-    /// <summary>A reader of the mind's code trusts a name to mean one thing: what speaks in object names shares its name with nothing the mind may use.</summary>
+    /// <summary>
+    /// The sight's reading of the screen names only what it is handed (the drawn items), plain
+    /// values, the screen's size and the files of the game's words and art; never an object of the
+    /// game or the engine behind what is drawn.
+    /// </summary>
     [Fact]
-    public void WhatSpeaksInObjectNamesHasNamesOfItsOwn()
+    public void TheSightReadsOnlyTheDrawnItems()
     {
-        var plain = SeenMembers().Where(member => !SpeaksInObjectNames(member)).Select(member => member.Name).ToHashSet(StringComparer.Ordinal);
+        var files = SightFiles().ToList();
+        Assert.Contains(files, file => Path.GetFileName(file) == "SeenScreen.Level.cs");
 
-        Assert.Contains("Part", ObjectNamed.Value);
-        var shared = ObjectNamed.Value.Where(plain.Contains).ToList();
-        Assert.True(shared.Count == 0, "named both ways: " + string.Join(", ", shared));
+        var found = files.SelectMany(file => SightForeign(File.ReadAllText(file)).Select(name => Path.GetFileName(file) + ": " + name)).ToList();
+
+        Assert.True(found.Count == 0, "the sight names what it may not:" + Environment.NewLine + string.Join(Environment.NewLine, found));
     }
 
-    private static readonly Lazy<HashSet<string>> ObjectNamed = new(() => SeenMembers()
-        .Where(SpeaksInObjectNames)
+    [Theory]
+    [InlineData("var owner = ((Engine.SceneObject)drawer).Name;")]
+    [InlineData("var hud = UIManager.Instance.FindDialog<GameDialog>();")]
+    [InlineData("foreach (var item in new Engine.Display.DisplayList().Items) { }")]
+    [InlineData("Transform? parent = null;")]
+    public void ASightThatReachesTheObjectsBehindTheScreenFails(string line) =>
+        Assert.NotEmpty(SightForeign(line));
+
+    /// <summary>
+    /// A seen item holds what the display list draws of it and what the eye tells without a name
+    /// (the layer it is drawn on, which drawn thing it is part of), nothing else: no object's name
+    /// or path reaches the sight's reading or the mind through it.
+    /// </summary>
+    [Fact]
+    public void ASeenItemHoldsOnlyWhatIsDrawn()
+    {
+        string[] drawn = { "Kind", "Rect", "Shown", "Picture", "Text", "Color", "Paint", "Fill", "Animation", "Layer", "Thing" };
+
+        var held = typeof(SeenItem).GetConstructors().Single(c => c.GetParameters().Length > 1).GetParameters().Select(p => p.Name!).ToArray();
+        var words = typeof(SeenItem).GetProperties(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static)
+            .Where(property => property.PropertyType == typeof(string) || typeof(IEnumerable<string>).IsAssignableFrom(property.PropertyType))
+            .Select(property => property.Name)
+            .Order(StringComparer.Ordinal)
+            .ToArray();
+
+        Assert.Equal(drawn, held);
+        Assert.Equal(new[] { "Animation", "Picture", "Text" }, words);
+    }
+
+    /// <summary>The sight's reading of the screen: the seen things' files (the one that builds them from the display list is not one of them).</summary>
+    private static IEnumerable<string> SightFiles() =>
+        Directory.GetFiles(Path.Combine(RepositoryFolder.Root, "tests", "Players"), "Seen*.cs");
+
+    private static IEnumerable<string> MindFiles() =>
+        Directory.GetFiles(Path.Combine(RepositoryFolder.Root, "tests", "Players"), "ScriptedMind*.cs");
+
+    /// <summary>Besides what the mind may name, the sight names the screen's size (the harness's look) and the files its words and its art's colours come from.</summary>
+    private static readonly string[] SightAlso = { "ScreenLook", "ScriptedSight", "RepositoryFolder", "File", "Path" };
+
+    /// <summary>The engine's namespaces as the sight opens them for its two plain values, and the line's end of the base library.</summary>
+    private static readonly string[] SightNames = { "Engine", "Engine.UI", "Engine.UI.Rect", "Engine.Color", "Environment.NewLine" };
+
+    /// <summary>The seen things' own names (a layer's, a product's number) hide whatever else bears them, as the mind's own do.</summary>
+    private static readonly Lazy<HashSet<string>> SeenOwn = new(() => typeof(SeenScreen).Assembly.GetTypes()
+        .Where(IsSeen)
+        .SelectMany(type => type.GetMembers(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly))
         .Select(member => member.Name)
-        .Concat(typeof(SeenScreen).Assembly.GetTypes().Where(type => type.IsDefined(typeof(ObjectNamesAttribute))).Select(type => type.Name))
         .ToHashSet(StringComparer.Ordinal));
+
+    private static List<string> SightForeign(string source) =>
+        Foreign(source)
+            .Where(name => !SightNames.Contains(Regex.Replace(name, @"\s", string.Empty), StringComparer.Ordinal))
+            .Where(name => !SightAlso.Contains(name.Split('.')[0].Trim(), StringComparer.Ordinal) && !SeenOwn.Value.Contains(name.Split('.')[0].Trim()))
+            .ToList();
 
     /// <summary>The names of the game's types (a dialog's) and of its fields that hold a drawn part (a view's button, label or picture).</summary>
     private static readonly Lazy<HashSet<string>> GameNames = new(() => new[] { typeof(DataManager).Assembly, typeof(Content.GameContent).Assembly }
         .SelectMany(TypesOf)
         .SelectMany(type => type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly)
-            .Where(field => !field.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)) && field.FieldType.Assembly == typeof(Engine.UI.Rect).Assembly)
+            .Where(field => !field.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)) && HoldsAPart(field))
             .Select(field => field.Name)
             .Append(Simple(type.Name)))
         .ToHashSet(StringComparer.Ordinal));
 
-    private static bool SpeaksInObjectNames(MemberInfo member) =>
-        member.IsDefined(typeof(ObjectNamesAttribute)) || member.DeclaringType?.IsDefined(typeof(ObjectNamesAttribute)) == true;
+    /// <summary>A field of the engine's type (a button, a label, a transform), or a dialog's view's field of a widget of the game's own.</summary>
+    private static bool HoldsAPart(FieldInfo field) =>
+        field.FieldType.Assembly == typeof(Engine.UI.Rect).Assembly
+        || (typeof(BaseView).IsAssignableFrom(field.DeclaringType) && typeof(Engine.Component).IsAssignableFrom(field.FieldType.IsArray ? field.FieldType.GetElementType() : field.FieldType));
 
-    private static IEnumerable<MemberInfo> SeenMembers() => typeof(SeenScreen).Assembly.GetTypes()
-        .Where(IsSeen)
-        .SelectMany(type => type.GetMembers(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly))
-        .Where(member => !member.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)) && member is not MethodBase { IsSpecialName: true });
-
-    /// <summary>The object names in the code: a name of a member that speaks in them, and a string that is a type's or a field's name of the game.</summary>
-    private static List<string> ObjectNamesIn(string source)
-    {
-        var found = Identifier().Matches(Code(source)).Select(match => match.Value).Where(ObjectNamed.Value.Contains).ToList();
-        found.AddRange(Literal().Matches(source).Select(match => match.Groups[1].Value).Where(GameNames.Value.Contains).Select(name => "\"" + name + "\""));
-        return found.Distinct().ToList();
-    }
-
-    [GeneratedRegex(@"(?<![\w@])[A-Za-z_]\w*")]
-    private static partial Regex Identifier();
+    /// <summary>The object names in the code: a string that is a type's or a field's name of the game.</summary>
+    private static List<string> ObjectNamesIn(string source) =>
+        Literal().Matches(source).Select(match => match.Groups[1].Value).Where(GameNames.Value.Contains).Select(name => "\"" + name + "\"").Distinct().ToList();
 
     [GeneratedRegex("\"((?:[^\"\\\\]|\\\\.)*)\"")]
     private static partial Regex Literal();

@@ -17,10 +17,10 @@ public sealed class SeenBoardTests
     [InlineData("ui_common_popup", null, "Other")]
     public void ABoardIsToldByItsPictureAndItsWordsWhateverItsObjectsAreNamed(string picture, string? title, string kind)
     {
-        var items = new List<SeenItem> { Item(picture, null, 1334, 750, 1400, 1000, "SomeDialog/Panel") };
+        var items = new List<SeenItem> { Item(picture, null, 1334, 750, 1400, 1000) };
         if (title != null)
         {
-            items.Add(Item(null, title, 1334, 1150, 900, 110, "SomeDialog/Panel/Title"));
+            items.Add(Item(null, title, 1334, 1150, 900, 110));
         }
 
         var seen = new SeenScreen(items);
@@ -28,12 +28,34 @@ public sealed class SeenBoardTests
         Assert.Equal(kind, seen.FrontBoard?.Kind.ToString());
     }
 
-    [Fact]
-    public void ABoardNamedAsTheWinButDrawingNoneOfItIsNoWin()
+    /// <summary>A board laid over others dims the screen first: what is drawn from its dimming on lies on it, even while the dimming is too faint to see, and its own second cover does not begin another board.</summary>
+    [Theory]
+    [InlineData(0.5f, false)]
+    [InlineData(0.1f, false)]
+    [InlineData(0.5f, true)]
+    public void WhatIsDrawnFromABoardsDimmingOnLiesOnThatBoard(float dimming, bool tapAnywhere)
     {
-        var seen = new SeenScreen(new[] { Item("ui_common_popup", null, 1334, 750, 1400, 1000, "WinDialog/Panel") });
+        var items = new List<SeenItem>
+        {
+            Item("ui_level_clock_background", null, 184, 1340, 230, 230),
+            Item(null, "1:30", 184, 1340, 200, 90),
+            Item("ui_common_mask", null, 1334, 750, 10000, 10000) with { Color = Color.White with { A = dimming } },
+        };
+        if (tapAnywhere)
+        {
+            items.Add(Item("ui_common_clear", null, 1334, 750, 10000, 10000));
+        }
 
-        Assert.Equal(SeenBoardKind.Other, seen.FrontBoard?.Kind);
+        items.Add(Item("ui_win_panel", null, 1334, 700, 1700, 1280));
+        items.Add(Item("ui_common_button_green", null, 1634, 230, 520, 170));
+
+        var seen = new SeenScreen(items);
+
+        Assert.Equal(new[] { SeenBoardKind.Level, SeenBoardKind.Win }, seen.Boards.Select(board => board.Kind));
+        Assert.NotNull(seen.FrontBoard!.Picture("ui_common_button_green"));
+        Assert.Null(seen.Board(SeenBoardKind.Level)!.Picture("ui_common_button_green"));
+        Assert.True(seen.InLevel);
+        Assert.False(seen.Playing);
     }
 
     [Fact]
@@ -41,11 +63,11 @@ public sealed class SeenBoardTests
     {
         var items = new List<SeenItem>
         {
-            Item("ui_common_popup", null, 1334, 750, 1400, 1000, "A/Panel"),
-            Item("ui_common_button_blue", null, 1034, 370, 420, 170, "A/Panel/first"),
-            Item(null, "Quit", 1034, 370, 380, 120, "A/Panel/first/Label"),
-            Item("ui_common_button_green", null, 1634, 370, 420, 170, "A/Panel/second"),
-            Item(null, "Keep playing", 1634, 370, 380, 120, "A/Panel/second/Label"),
+            Item("ui_common_popup", null, 1334, 750, 1400, 1000),
+            Item("ui_common_button_blue", null, 1034, 370, 420, 170),
+            Item(null, "Quit", 1034, 370, 380, 120),
+            Item("ui_common_button_green", null, 1634, 370, 420, 170),
+            Item(null, "Keep playing", 1634, 370, 380, 120),
         };
 
         var board = new SeenScreen(items).FrontBoard!;
@@ -59,12 +81,12 @@ public sealed class SeenBoardTests
     {
         var items = new List<SeenItem>
         {
-            Item("ui_common_counter_background", null, 554, 1370, 320, 110, "M/One"),
-            Item("ui_common_icon_coin", null, 434, 1370, 100, 100, "M/One/Icon"),
-            Item(null, "1,232", 594, 1370, 200, 90, "M/One/Value"),
-            Item("ui_common_counter_background", null, 914, 1370, 320, 110, "M/Two"),
-            Item("ui_common_icon_diamond", null, 794, 1370, 100, 100, "M/Two/Icon"),
-            Item(null, "30", 954, 1370, 200, 90, "M/Two/Value"),
+            Item("ui_common_counter_background", null, 554, 1370, 320, 110),
+            Item("ui_common_icon_coin", null, 434, 1370, 100, 100),
+            Item(null, "1,232", 594, 1370, 200, 90),
+            Item("ui_common_counter_background", null, 914, 1370, 320, 110),
+            Item("ui_common_icon_diamond", null, 794, 1370, 100, 100),
+            Item(null, "30", 954, 1370, 200, 90),
         };
 
         var board = new SeenScreen(items).FrontBoard!;
@@ -74,6 +96,6 @@ public sealed class SeenBoardTests
         Assert.Null(board.Counter("ui_common_icon_life"));
     }
 
-    private static SeenItem Item(string? picture, string? text, float x, float y, float width, float height, string path) =>
-        new(text != null ? SeenKind.Text : SeenKind.Picture, new Rect(x - (width / 2), y - (height / 2), width, height), 1, picture, text, Color.White, Color.White, 1, null, SeenLayer.Screen, new SeenName(path.Split('/')), path.Split('/').Length > 1 ? 1 : 0);
+    private static SeenItem Item(string? picture, string? text, float x, float y, float width, float height) =>
+        new(text != null ? SeenKind.Text : SeenKind.Picture, new Rect(x - (width / 2), y - (height / 2), width, height), 1, picture, text, Color.White, Color.White, 1, null, SeenLayer.Screen, 1);
 }
