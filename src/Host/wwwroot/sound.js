@@ -20,7 +20,7 @@ function voiceKeys(list) {
 // A clip's Ogg Opus copy is about a seventh of its WAV; a browser that cannot play it gets the WAV.
 const playsOpus = new Audio().canPlayType('audio/ogg; codecs=opus') !== '';
 
-export function soundAddress(clip, format = playsOpus ? 'ogg' : 'wav') {
+function soundAddress(clip, format = playsOpus ? 'ogg' : 'wav') {
   return '/sounds/' + encodeURIComponent(clip) + '.' + format;
 }
 
