@@ -187,10 +187,19 @@ internal sealed partial class PageServer : IAsyncDisposable
         return shown.Length == 0 ? "(none)" : shown.ToString();
     }
 
-    /// <summary>A clip of the "audios" bundle as a WAV file.</summary>
+    /// <summary>
+    /// A clip of the "audios" bundle: "name.wav" the game's own clip, "name.ogg" its compressed
+    /// copy in the bundle's folder "ogg", which the page asks for where the browser plays it.
+    /// </summary>
     private static async Task ServeSound(HttpContext context, string name)
     {
-        if (!name.EndsWith(".wav", StringComparison.Ordinal) || !AssetName().IsMatch(name[..^4]))
+        var (entryName, type) = Path.GetExtension(name) switch
+        {
+            ".wav" => (name, "audio/wav"),
+            ".ogg" => ("ogg/" + name, "audio/ogg"),
+            _ => (string.Empty, string.Empty),
+        };
+        if (type.Length == 0 || !AssetName().IsMatch(name[..^4]))
         {
             context.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
@@ -211,7 +220,7 @@ internal sealed partial class PageServer : IAsyncDisposable
 
         using (archive)
         {
-            var entry = archive.GetEntry(name);
+            var entry = archive.GetEntry(entryName);
             if (entry == null)
             {
                 context.Response.StatusCode = StatusCodes.Status404NotFound;
@@ -229,7 +238,7 @@ internal sealed partial class PageServer : IAsyncDisposable
                 return;
             }
 
-            context.Response.ContentType = "audio/wav";
+            context.Response.ContentType = type;
             context.Response.ContentLength = entry.Length;
             await using var stream = entry.Open();
             await stream.CopyToAsync(context.Response.Body, context.RequestAborted).ConfigureAwait(false);

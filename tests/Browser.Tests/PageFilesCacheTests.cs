@@ -34,19 +34,20 @@ public sealed class PageFilesCacheTests : IDisposable
         Assert.EndsWith("// a new build\n", await rebuilt.Content.ReadAsStringAsync(), StringComparison.Ordinal);
     }
 
-    [Fact]
-    public async Task ASoundKeptByTheBrowserIsAskedForAgainAndANewBuildsReplacesIt()
+    [Theory]
+    [InlineData("sounds/m_main.wav", "m_main.wav")]
+    [InlineData("sounds/m_main.ogg", "ogg/m_main.ogg")]
+    public async Task ASoundKeptByTheBrowserIsAskedForAgainAndANewBuildsReplacesIt(string sound, string entry)
     {
-        const string Sound = "sounds/m_main.wav";
         using var host = await HostProcess.StartAsync(hostFolder: _copy.Folder);
         using var client = new HttpClient();
-        using var first = await client.GetAsync(host.Address + Sound);
+        using var first = await client.GetAsync(host.Address + sound);
 
         Assert.Equal(HttpStatusCode.OK, first.StatusCode);
         Assert.True(first.Headers.CacheControl?.NoCache, "the sound may be kept without asking again");
         var kept = first.Headers.ETag!;
 
-        using var again = await GetAsync(client, host.Address + Sound, kept);
+        using var again = await GetAsync(client, host.Address + sound, kept);
         Assert.Equal(HttpStatusCode.NotModified, again.StatusCode);
         Assert.Empty(await again.Content.ReadAsByteArrayAsync());
 
@@ -56,14 +57,14 @@ public sealed class PageFilesCacheTests : IDisposable
         File.Copy(shipped, rebuiltBundle);
         using (var bundle = System.IO.Compression.ZipFile.Open(rebuiltBundle, System.IO.Compression.ZipArchiveMode.Update))
         {
-            bundle.GetEntry("m_main.wav")!.Delete();
-            await using var clip = bundle.CreateEntry("m_main.wav").Open();
+            bundle.GetEntry(entry)!.Delete();
+            await using var clip = bundle.CreateEntry(entry).Open();
             await clip.WriteAsync(new byte[] { 1, 2, 3 });
         }
 
         File.Move(rebuiltBundle, shipped, overwrite: true);
 
-        using var rebuilt = await GetAsync(client, host.Address + Sound, kept);
+        using var rebuilt = await GetAsync(client, host.Address + sound, kept);
         Assert.Equal(HttpStatusCode.OK, rebuilt.StatusCode);
         Assert.Equal(new byte[] { 1, 2, 3 }, await rebuilt.Content.ReadAsByteArrayAsync());
     }

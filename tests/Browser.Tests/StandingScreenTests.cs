@@ -1,6 +1,6 @@
 using Host;
 
-/// <summary>A screen that stands still is looked at on every fourth frame only, and on every frame again once something changes or the pointer comes in.</summary>
+/// <summary>A screen that stands still is looked at on every fourth frame only, then on every eighth, and on every frame again once something changes or the pointer comes in.</summary>
 public sealed class StandingScreenTests
 {
     [Fact]
@@ -16,6 +16,24 @@ public sealed class StandingScreenTests
 
         Frames(screen, StandingScreen.StillAfterFrames, changed: false);
         Assert.Equal("--", Looks(screen, 2));
+        screen.Wake();
+        Assert.Equal("LL", Looks(screen, 2));
+    }
+
+    [Fact]
+    public void TwoAndAHalfSecondsWithoutChangeSlowTheLooksToEveryEighthFrameAndAChangeBringsThemBack()
+    {
+        var screen = new StandingScreen();
+        int looked = Frames(screen, StandingScreen.LongStillAfterFrames, changed: false);
+        Assert.Equal(StandingScreen.StillAfterFrames + ((StandingScreen.LongStillAfterFrames - StandingScreen.StillAfterFrames) / StandingScreen.LookEvery), looked);
+
+        Assert.Equal("-------L-------L", Looks(screen, 16));
+
+        screen.Saw(changed: true);
+        Assert.Equal("LLLL", Looks(screen, 4));
+
+        Frames(screen, StandingScreen.LongStillAfterFrames, changed: false);
+        Assert.Equal("---", Looks(screen, 3));
         screen.Wake();
         Assert.Equal("LL", Looks(screen, 2));
     }

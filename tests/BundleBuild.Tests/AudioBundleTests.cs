@@ -103,7 +103,9 @@ public sealed class AudioBundleTests : IDisposable
         Bundles.WriteAudios(listPath, bundle);
         using var archive = ZipFile.OpenRead(bundle);
         var clips = new Dictionary<string, byte[]>();
-        foreach (var entry in archive.Entries)
+
+        // The game's clips, at the bundle's root; the page's compressed copies are OggOpusCopyTests'.
+        foreach (var entry in archive.Entries.Where(entry => !entry.FullName.Contains('/', StringComparison.Ordinal)))
         {
             using var stream = entry.Open();
             using var bytes = new MemoryStream();

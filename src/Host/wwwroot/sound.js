@@ -3,6 +3,8 @@
 
 let unlocked = false;
 const playing = new Map();
+// The voices asked to play since the first tap.
+const due = new WeakSet();
 let wanted = [];
 
 // The same clip may sound twice at once: the second is "clip#2".
@@ -15,14 +17,36 @@ function voiceKeys(list) {
   });
 }
 
+// A clip's Ogg Opus copy is about a seventh of its WAV; a browser that cannot play it gets the WAV.
+const playsOpus = new Audio().canPlayType('audio/ogg; codecs=opus') !== '';
+
+function soundAddress(clip, format = playsOpus ? 'ogg' : 'wav') {
+  return '/sounds/' + encodeURIComponent(clip) + '.' + format;
+}
+
 function startVoice(voice) {
-  const audio = new Audio('/sounds/' + encodeURIComponent(voice.clip) + '.wav');
+  const audio = new Audio(soundAddress(voice.clip));
   audio.loop = voice.loop;
   audio.volume = Math.min(1, Math.max(0, voice.volume));
+  // A copy the browser fails to decode is asked for again as the WAV, and plays if it was due to.
+  audio.addEventListener('error', () => {
+    const wav = soundAddress(voice.clip, 'wav');
+    if (!audio.src.endsWith(wav)) {
+      audio.src = wav;
+      if (due.has(audio) && playing.get(voice.key) === audio) {
+        audio.play().catch(() => {});
+      }
+    }
+  }, { once: true });
   playing.set(voice.key, audio);
   if (unlocked) {
-    audio.play().catch(() => {});
+    play(audio);
   }
+}
+
+function play(audio) {
+  due.add(audio);
+  audio.play().catch(() => {});
 }
 
 // Every clip sounding now, as [clip, volume, loop]: the others stop, the new ones start.
@@ -54,11 +78,11 @@ export function unlockSound() {
   for (const voice of wanted) {
     const audio = playing.get(voice.key);
     if (audio && voice.loop) {
-      audio.play().catch(() => {});
+      play(audio);
     }
   }
 }
 
 export function soundsPlaying() {
-  return [...playing].map(([key, audio]) => ({ key, paused: audio.paused }));
+  return [...playing].map(([key, audio]) => ({ key, paused: audio.paused, src: audio.src }));
 }
