@@ -52,6 +52,10 @@ function make(source, width, height) {
   source.paint(g, width, height);
   const bitmap = canvas.transferToImageBitmap ? canvas.transferToImageBitmap() : canvas;
   const entry = { bitmap, w: width, h: height, bytes: width * height * 4, used: frame, alive: true, source };
+  // A source forgotten while an item still held it is known again, so that others of its key share it.
+  if (source.entries.length === 0 && !sources.has(source.key)) {
+    sources.set(source.key, source);
+  }
   source.entries.push(entry);
   all.push(entry);
   bitmapStats.bytes += entry.bytes;

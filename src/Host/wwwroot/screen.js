@@ -6,7 +6,8 @@
 import { feed, hostNow } from './feed.js';
 import { canvas, ctx, view, fit } from './view.js';
 import { drawing, drawItem, drawOn } from './draw.js';
-import { boundsOf, moves, runPlace, KIND_IMAGE, KIND_LABEL, KIND_HOLE } from './items.js';
+import { boundsOf, moves, forgetLooks } from './resolve.js';
+import { runPlace, KIND_IMAGE, KIND_LABEL, KIND_HOLE } from './items.js';
 import { nextFrame } from './bitmaps.js';
 
 // Past this share of the screen, one rectangle of the whole screen is drawn instead of the parts.
@@ -49,8 +50,10 @@ export function requestFrame() {
   }
 }
 
-// The whole screen is drawn again at the next frame.
+// The whole screen is drawn again at the next frame, every item's look found again (a picture
+// loaded or undecodable, a rig read, a new hello's pictures, another scale).
 export function invalidate() {
+  forgetLooks();
   whole = true;
   boundsStamp++;
   requestFrame();
