@@ -58,6 +58,8 @@ function resolve(item) {
   const look = {
     learnt, k: item.k, n: item.n, sk: item.sk, c: item.c, w: item.w, h: item.h, an: item.an, tx: item.tx, fs: item.fs, al: item.al,
     kind,
+    // The picture or rig it is drawn from, by name.
+    name: null,
     // The bitmap source: none for a plain rectangle of colour, particles, a hole or a rig.
     source: null,
     // A plain rectangle's colour.
@@ -78,6 +80,7 @@ function resolve(item) {
   } else if (kind === KIND_SKELETON) {
     // The character's picture: its skin's own when it has one.
     const skin = item.sk && feed.art.has(item.n + '_' + item.sk) ? item.n + '_' + item.sk : item.n;
+    look.name = skin;
     look.rig = feed.art.has(skin) && !undecodable.has(skin) ? rigOf(skin) : null;
     if (look.rig) {
       look.animates = item.an !== undefined && rigMoves(look.rig, item.an);
@@ -94,6 +97,7 @@ function resolve(item) {
     if (item.n == null) {
       look.fill = colour(item);
     } else {
+      look.name = item.n;
       look.source = pictureOf(item, item.n);
     }
   }
@@ -123,9 +127,9 @@ export function moves(item, hostTime) {
     return true;
   }
   if (item.fr) {
-    // A running fill moves until it stands full or empty.
+    // A running fill moves until it stands full or empty, whichever it runs to.
     const amount = fillAt(item, hostTime);
-    return amount > 0 && amount < 1;
+    return item.fr > 0 ? amount < 1 : amount > 0;
   }
   if (item.k !== KIND_SKELETON || (item.as ?? 1) === 0) {
     return false;

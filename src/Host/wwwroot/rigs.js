@@ -17,7 +17,7 @@ const REACH_STEPS = 8;
 let changed = () => {};
 let failed = () => {};
 
-// Hears when a rig has been read, and when one cannot be (its file and fault).
+// Hears when a rig has been read (with its file), and when one cannot be (its file and fault).
 export function watchRigs(onChange, onFailure) {
   changed = onChange;
   failed = onFailure;
@@ -42,7 +42,7 @@ export function rigOf(file) {
         }
         return response.text();
       })
-      .then((text) => { entry.rig = readRig(file, text); changed(); })
+      .then((text) => { entry.rig = readRig(file, text); changed(file); })
       .catch((e) => fault(file, e instanceof RigFault ? e : new RigFault('file', null, String(e))));
   }
   return entry.rig;

@@ -15,11 +15,97 @@ const WHOLE_SHARE = 0.5;
 // At most this many rectangles are drawn apart; more are merged.
 const MOST_RECTS = 12;
 
-export const frames = { drawn: 0 };
-// Rectangles of the screen to draw again, in screen pixels: x0, y0, x1, y1 each.
-const rects = new Float64Array(MOST_RECTS * 4);
-let rectCount = 0;
-let whole = true;
+// The frames drawn, and the times the standing layer was drawn whole (for the browser test).
+export const frames = { drawn: 0, layerWhole: 0 };
+
+// Rectangles of a canvas to draw again, in screen pixels (x0, y0, x1, y1 each), merged with those
+// they overlap and, past the most rectangles, with the one they grow least; or the whole canvas.
+class Damage {
+  constructor() {
+    this.rects = new Float64Array(MOST_RECTS * 4);
+    this.count = 0;
+    this.whole = true;
+  }
+
+  clear() {
+    this.count = 0;
+    this.whole = false;
+  }
+
+  overlaps(i, x0, y0, x1, y1) {
+    const r = this.rects;
+    return x0 < r[i + 2] && x1 > r[i] && y0 < r[i + 3] && y1 > r[i + 1];
+  }
+
+  growth(i, x0, y0, x1, y1) {
+    const r = this.rects;
+    const w = Math.max(x1, r[i + 2]) - Math.min(x0, r[i]);
+    const h = Math.max(y1, r[i + 3]) - Math.min(y0, r[i + 1]);
+    return w * h - (r[i + 2] - r[i]) * (r[i + 3] - r[i + 1]);
+  }
+
+  add(x0, y0, x1, y1) {
+    // An item whose place is not a number may be anywhere.
+    if (Number.isNaN(x0 + y0 + x1 + y1)) {
+      this.whole = true;
+      return;
+    }
+    x0 = Math.max(0, x0);
+    y0 = Math.max(0, y0);
+    x1 = Math.min(canvas.width, x1);
+    y1 = Math.min(canvas.height, y1);
+    if (this.whole || x1 <= x0 || y1 <= y0) {
+      return;
+    }
+    const r = this.rects;
+    for (let i = 0; i < this.count * 4; i += 4) {
+      if (this.overlaps(i, x0, y0, x1, y1)) {
+        x0 = Math.min(x0, r[i]);
+        y0 = Math.min(y0, r[i + 1]);
+        x1 = Math.max(x1, r[i + 2]);
+        y1 = Math.max(y1, r[i + 3]);
+        this.count--;
+        r.copyWithin(i, this.count * 4, this.count * 4 + 4);
+        i = -4;
+      }
+    }
+    if (this.count === MOST_RECTS) {
+      let best = 0;
+      for (let i = 4; i < this.count * 4; i += 4) {
+        if (this.growth(i, x0, y0, x1, y1) < this.growth(best, x0, y0, x1, y1)) {
+          best = i;
+        }
+      }
+      this.count--;
+      const bx0 = r[best];
+      const by0 = r[best + 1];
+      const bx1 = r[best + 2];
+      const by1 = r[best + 3];
+      r.copyWithin(best, this.count * 4, this.count * 4 + 4);
+      this.add(Math.min(x0, bx0), Math.min(y0, by0), Math.max(x1, bx1), Math.max(y1, by1));
+      return;
+    }
+    r[this.count * 4] = x0;
+    r[this.count * 4 + 1] = y0;
+    r[this.count * 4 + 2] = x1;
+    r[this.count * 4 + 3] = y1;
+    this.count++;
+    if (this.area() > canvas.width * canvas.height * WHOLE_SHARE) {
+      this.whole = true;
+    }
+  }
+
+  area() {
+    let area = 0;
+    for (let i = 0; i < this.count * 4; i += 4) {
+      area += (this.rects[i + 2] - this.rects[i]) * (this.rects[i + 3] - this.rects[i + 1]);
+    }
+    return area;
+  }
+}
+
+// What of the screen is to be drawn again.
+const screenDamage = new Damage();
 // Counts the times the whole screen was to be drawn again: an item's bounds are of the count's
 // value when they were found, and found again after it changed (a resize, a picture or rig read).
 let boundsStamp = 0;
@@ -29,14 +115,15 @@ const beforeFrame = [];
 // The standing layer: the items at the bottom of the list that stand still (the scene's building
 // and background, the pictures and labels before the first person), drawn once into a canvas of
 // the screen's size and copied from it in one opaque copy, instead of drawn again, several large
-// pictures over each other, wherever something over them changed. What changes among them is
-// drawn again into the layer, in the rectangles it covered and covers.
+// pictures over each other, wherever something over them changed. What changes among them, and
+// an item that joins them or leaves them, is drawn again into the layer in the rectangles it
+// covered and covers; the layer is drawn whole only when the screen's scale or shape changed.
 const back = document.createElement('canvas');
 const backCtx = back.getContext('2d', { alpha: false });
+const backDamage = new Damage();
 let backCount = 0;
-let backWhole = true;
-// Rectangles of the layer to draw again, in screen pixels: x0, y0, x1, y1 each.
-const backRects = [];
+// The items drawn into the layer carry its generation (`inBack`), which a whole drawing renews.
+let backGeneration = 0;
 
 // Runs the function at the start of every frame drawn, before the drawing.
 export function onFrame(run) {
@@ -50,12 +137,18 @@ export function requestFrame() {
   }
 }
 
-// The whole screen is drawn again at the next frame, every item's look found again (a picture
-// loaded or undecodable, a rig read, a new hello's pictures, another scale).
-export function invalidate() {
-  forgetLooks();
-  whole = true;
-  boundsStamp++;
+// The screen is drawn again where the items drawn from the picture or rig of the name given lie
+// (it loaded, or was read), their looks found again; without a name, whole, with every look (a
+// resize, a picture that cannot be decoded, a new hello's pictures).
+export function invalidate(name) {
+  if (typeof name === 'string') {
+    redrawNamed(name);
+  } else {
+    forgetLooks();
+    screenDamage.whole = true;
+    backDamage.whole = true;
+    boundsStamp++;
+  }
   requestFrame();
 }
 
@@ -64,91 +157,47 @@ export function resize() {
   invalidate();
 }
 
-function overlaps(i, x0, y0, x1, y1) {
-  return x0 < rects[i + 2] && x1 > rects[i] && y0 < rects[i + 3] && y1 > rects[i + 1];
-}
-
-function growth(i, x0, y0, x1, y1) {
-  const w = Math.max(x1, rects[i + 2]) - Math.min(x0, rects[i]);
-  const h = Math.max(y1, rects[i + 3]) - Math.min(y0, rects[i + 1]);
-  return w * h - (rects[i + 2] - rects[i]) * (rects[i + 3] - rects[i + 1]);
-}
-
-// Adds a rectangle to draw again, merged with those it overlaps; past the most rectangles, with
-// the one it grows least.
-function damage(x0, y0, x1, y1) {
-  // An item whose place is not a number may be anywhere.
-  if (Number.isNaN(x0 + y0 + x1 + y1)) {
-    whole = true;
-    return;
-  }
-  x0 = Math.max(0, x0);
-  y0 = Math.max(0, y0);
-  x1 = Math.min(canvas.width, x1);
-  y1 = Math.min(canvas.height, y1);
-  if (whole || x1 <= x0 || y1 <= y0) {
-    return;
-  }
-  for (let i = 0; i < rectCount * 4; i += 4) {
-    if (overlaps(i, x0, y0, x1, y1)) {
-      x0 = Math.min(x0, rects[i]);
-      y0 = Math.min(y0, rects[i + 1]);
-      x1 = Math.max(x1, rects[i + 2]);
-      y1 = Math.max(y1, rects[i + 3]);
-      rectCount--;
-      rects.copyWithin(i, rectCount * 4, rectCount * 4 + 4);
-      i = -4;
+function redrawNamed(name) {
+  const items = feed.items;
+  for (let i = 0; i < items.length; i++) {
+    const item = items[i];
+    if (item && item.look !== undefined && item.look.name === name) {
+      damageDrawn(item);
+      damageBack(item);
+      item.look = undefined;
+      damageNew(item);
+      damageBack(item);
     }
   }
-  if (rectCount === MOST_RECTS) {
-    let best = 0;
-    for (let i = 4; i < rectCount * 4; i += 4) {
-      if (growth(i, x0, y0, x1, y1) < growth(best, x0, y0, x1, y1)) {
-        best = i;
-      }
-    }
-    rectCount--;
-    const bx0 = rects[best];
-    const by0 = rects[best + 1];
-    const bx1 = rects[best + 2];
-    const by1 = rects[best + 3];
-    rects.copyWithin(best, rectCount * 4, rectCount * 4 + 4);
-    damage(Math.min(x0, bx0), Math.min(y0, by0), Math.max(x1, bx1), Math.max(y1, by1));
-    return;
-  }
-  rects[rectCount * 4] = x0;
-  rects[rectCount * 4 + 1] = y0;
-  rects[rectCount * 4 + 2] = x1;
-  rects[rectCount * 4 + 3] = y1;
-  rectCount++;
 }
 
 // The item's place, where it was drawn: its bounds, when they are of this scale.
 function damageDrawn(item) {
   if (item && item.bStamp === boundsStamp) {
-    damage(item.bx0, item.by0, item.bx1, item.by1);
+    screenDamage.add(item.bx0, item.by0, item.bx1, item.by1);
   }
 }
 
 function damageNew(item) {
   if (item) {
     boundsOf(item, boundsStamp);
-    damage(item.bx0, item.by0, item.bx1, item.by1);
+    screenDamage.add(item.bx0, item.by0, item.bx1, item.by1);
   }
 }
 
-// How many items from the list's start stand still: pictures and labels that do not move by
-// themselves, with no holes cut out of them.
-function standingCount() {
+// Whether the item at the index given stands still at the host's time given: a picture or a label
+// that does not move by itself, with no holes cut out of it.
+function stands(item, index, now) {
+  const kind = item.k ?? KIND_IMAGE;
+  return (kind === KIND_IMAGE || kind === KIND_LABEL) && !moves(item, now) && feed.items[index + 1]?.k !== KIND_HOLE;
+}
+
+// How many items from the list's start stand still at the host's time given.
+function standingCount(now) {
   const items = feed.items;
   let n = 0;
   for (; n < items.length; n++) {
-    const item = items[n];
-    if (!item) {
-      continue;
-    }
-    const kind = item.k ?? KIND_IMAGE;
-    if ((kind !== KIND_IMAGE && kind !== KIND_LABEL) || moves(item, drawing.hostTime) || items[n + 1]?.k === KIND_HOLE) {
+    if (items[n] && !stands(items[n], n, now)) {
       break;
     }
   }
@@ -157,14 +206,29 @@ function standingCount() {
 
 // The layer is drawn again where the item lies (bounds of this scale) when it is among the layer's.
 function damageBack(item) {
-  if (!item || backWhole || !(item.ix < backCount) || item.bStamp !== boundsStamp) {
-    return;
+  if (item && item.inBack === backGeneration && item.bStamp === boundsStamp) {
+    backDamage.add(item.bx0, item.by0, item.bx1, item.by1);
   }
-  if (backRects.length >= MOST_RECTS * 4) {
-    backWhole = true;
-    return;
+}
+
+// After the list changed, the layer holds the items that stand at its start now: one that came
+// or came to stand among them is drawn into it, and one that left it or no longer stands is drawn
+// out of it, each in its own place; the screen shows the same, the layer and what is over it.
+function refitBack(now) {
+  const items = feed.items;
+  const count = standingCount(now);
+  for (let i = 0; i < items.length; i++) {
+    const item = items[i];
+    if (!item || (item.inBack === backGeneration) === (i < count)) {
+      continue;
+    }
+    if (item.bStamp !== boundsStamp) {
+      boundsOf(item, boundsStamp);
+    }
+    backDamage.add(item.bx0, item.by0, item.bx1, item.by1);
+    item.inBack = i < count ? backGeneration : -1;
   }
-  backRects.push(item.bx0, item.by0, item.bx1, item.by1);
+  backCount = count;
 }
 
 // Collects what changed since the last frame, and whether anything on the screen will move by itself after it.
@@ -172,28 +236,27 @@ function collect(now) {
   const changes = feed.changes;
   if (changes.all) {
     changes.all = false;
-    whole = true;
+    screenDamage.whole = true;
+    backDamage.whole = true;
   }
-  const changed = whole || changes.gone.length > 0 || changes.come.length > 0;
-  if (changes.cut < backCount) {
-    backWhole = true;
-  }
+  const changed = changes.gone.length > 0 || changes.come.length > 0 || changes.cut < backCount;
   changes.cut = Infinity;
   for (let i = 0; i < changes.gone.length; i++) {
-    damageDrawn(changes.gone[i]);
-    damageBack(changes.gone[i]);
+    const gone = changes.gone[i];
+    damageDrawn(gone);
+    damageBack(gone);
+    if (gone) {
+      gone.inBack = -1;
+    }
   }
   for (let i = 0; i < changes.come.length; i++) {
     damageNew(changes.come[i]);
-    damageBack(changes.come[i]);
-  }
-  // An item of the layer that no longer stands makes it be drawn again whole, from the items that
-  // stand; items that have come to stand over it join it when the screen is drawn whole.
-  if (whole || (changed && standingCount() < backCount)) {
-    backWhole = true;
   }
   changes.gone.length = 0;
   changes.come.length = 0;
+  if (changed && !backDamage.whole) {
+    refitBack(now);
+  }
   let moving = false;
   const items = feed.items;
   for (let i = 0; i < items.length; i++) {
@@ -211,13 +274,6 @@ function collect(now) {
       moving = true;
     }
   }
-  let area = 0;
-  for (let i = 0; i < rectCount * 4; i += 4) {
-    area += (rects[i + 2] - rects[i]) * (rects[i + 3] - rects[i + 1]);
-  }
-  if (area > canvas.width * canvas.height * WHOLE_SHARE) {
-    whole = true;
-  }
   return moving;
 }
 
@@ -228,11 +284,10 @@ function frame() {
   }
   const now = hostNow();
   const moving = collect(now);
-  if (whole || rectCount > 0) {
+  if (screenDamage.whole || screenDamage.count > 0 || backDamage.whole || backDamage.count > 0) {
     draw(now);
   }
-  whole = false;
-  rectCount = 0;
+  screenDamage.clear();
   if (moving || drawing.stretched > 0) {
     requestFrame();
   }
@@ -287,18 +342,26 @@ function updateBack() {
   if (back.width !== canvas.width || back.height !== canvas.height) {
     back.width = canvas.width;
     back.height = canvas.height;
-    backWhole = true;
+    backDamage.whole = true;
   }
-  if (backWhole) {
-    backCount = standingCount();
+  if (backDamage.whole) {
+    backCount = standingCount(drawing.hostTime);
+    backGeneration++;
+    const items = feed.items;
+    for (let i = 0; i < backCount; i++) {
+      if (items[i]) {
+        items[i].inBack = backGeneration;
+      }
+    }
     drawBack(0, 0, back.width, back.height);
+    frames.layerWhole++;
   } else {
-    for (let i = 0; i < backRects.length; i += 4) {
-      drawBack(Math.max(0, backRects[i]), Math.max(0, backRects[i + 1]), Math.min(back.width, backRects[i + 2]), Math.min(back.height, backRects[i + 3]));
+    const r = backDamage.rects;
+    for (let i = 0; i < backDamage.count * 4; i += 4) {
+      drawBack(r[i], r[i + 1], r[i + 2], r[i + 3]);
     }
   }
-  backWhole = false;
-  backRects.length = 0;
+  backDamage.clear();
 }
 
 // Draws the part of the screen given (screen pixels): the standing layer copied, the other items over it.
@@ -312,15 +375,13 @@ function draw(now) {
   drawing.hostTime = now;
   drawing.stretched = 0;
   nextFrame();
-  if (whole) {
-    backWhole = true;
-  }
   updateBack();
-  if (whole) {
+  if (screenDamage.whole) {
     drawPart(0, 0, canvas.width, canvas.height);
   } else {
-    for (let i = 0; i < rectCount * 4; i += 4) {
-      drawPart(rects[i], rects[i + 1], rects[i + 2], rects[i + 3]);
+    const r = screenDamage.rects;
+    for (let i = 0; i < screenDamage.count * 4; i += 4) {
+      drawPart(r[i], r[i + 1], r[i + 2], r[i + 3]);
     }
   }
   drawOn(ctx);
