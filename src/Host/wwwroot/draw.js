@@ -131,7 +131,8 @@ function drawSkeleton(look, item, w, h) {
   const t = poseTime(item, drawing.hostTime);
   item.drawnPose = t;
   if (look.rig) {
-    const stretched = drawRig(ctx, look.rig, item, w, h, t, view.scale, view.stamp);
+    const plain = !item.r && !item.fx;
+    const stretched = drawRig(ctx, look.rig, item, w, h, t, view.scale, view.stamp, plain ? view.offsetX + item.x * view.scale : null, view.offsetY + item.y * view.scale);
     item.drawnFrom = null;
     item.drawnExact = stretched === 0;
     drawing.stretched += stretched;
