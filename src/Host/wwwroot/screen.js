@@ -112,18 +112,114 @@ let boundsStamp = 0;
 let asked = false;
 const beforeFrame = [];
 
-// The standing layer: the items at the bottom of the list that stand still (the scene's building
-// and background, the pictures and labels before the first person), drawn once into a canvas of
-// the screen's size and copied from it in one opaque copy, instead of drawn again, several large
-// pictures over each other, wherever something over them changed. What changes among them, and
-// an item that joins them or leaves them, is drawn again into the layer in the rectangles it
-// covered and covers; the layer is drawn whole only when the screen's scale or shape changed.
-const back = document.createElement('canvas');
-const backCtx = back.getContext('2d', { alpha: false });
-const backDamage = new Damage();
-let backCount = 0;
-// The items drawn into the layer carry its generation (`inBack`), which a whole drawing renews.
-let backGeneration = 0;
+// The standing layers: the items at the bottom of the list that stand still (the scene's building
+// and background, the pictures and labels before the first person), and those at its top (the
+// building's front walls over the people, the screen's buttons and counts), each drawn once into a
+// canvas of the screen's size and copied from it, the bottom one in one opaque copy, instead of
+// drawn again, several large pictures over each other, wherever something between them changed.
+// What changes among a layer's items, and an item that joins them or leaves them, is drawn again
+// into the layer in the rectangles it covered and covers; a layer is drawn whole only when the
+// screen's scale or shape changed, or when most of it changed.
+class Layer {
+  constructor(opaque) {
+    this.opaque = opaque;
+    this.canvas = document.createElement('canvas');
+    this.g = this.canvas.getContext('2d', { alpha: !opaque });
+    this.damage = new Damage();
+    // The items of the list it holds: from, to.
+    this.from = 0;
+    this.to = 0;
+    // Its items carry its generation (`inBack` or `inFront`), which a whole drawing renews.
+    this.generation = 0;
+    this.mark = opaque ? 'inBack' : 'inFront';
+    // The times it was drawn whole (for the browser test).
+    this.wholes = 0;
+  }
+
+  holds(item) {
+    return item[this.mark] === this.generation;
+  }
+
+  // It is drawn again where the item lies (bounds of this scale) when the item is among its own.
+  damageAt(item) {
+    if (item && this.holds(item) && item.bStamp === boundsStamp) {
+      this.damage.add(item.bx0, item.by0, item.bx1, item.by1);
+    }
+  }
+
+  // It holds the items from..to now: one that came among them is drawn into it, and one that
+  // left them is drawn out of it, each in its own place; the screen shows the same.
+  refit(from, to) {
+    const items = feed.items;
+    for (let i = 0; i < items.length; i++) {
+      const item = items[i];
+      const within = i >= from && i < to;
+      if (!item || this.holds(item) === within) {
+        continue;
+      }
+      if (item.bStamp !== boundsStamp) {
+        boundsOf(item, boundsStamp);
+      }
+      this.damage.add(item.bx0, item.by0, item.bx1, item.by1);
+      item[this.mark] = within ? this.generation : -1;
+    }
+    this.from = from;
+    this.to = to;
+  }
+
+  // Draws its items again in the rectangle given, over black or over nothing.
+  drawPart(x0, y0, x1, y1) {
+    const g = this.g;
+    g.setTransform(1, 0, 0, 1, 0, 0);
+    if (this.opaque) {
+      g.fillStyle = '#000';
+      g.fillRect(x0, y0, x1 - x0, y1 - y0);
+    } else {
+      g.clearRect(x0, y0, x1 - x0, y1 - y0);
+    }
+    drawItems(g, this.from, this.to, x0, y0, x1, y1);
+  }
+
+  // Brings it up to date: whole, holding the items from..to, or in its rectangles.
+  update(from, to) {
+    const c = this.canvas;
+    if (c.width !== canvas.width || c.height !== canvas.height) {
+      c.width = canvas.width;
+      c.height = canvas.height;
+      this.damage.whole = true;
+    }
+    if (this.damage.whole) {
+      this.from = from;
+      this.to = to;
+      this.generation++;
+      const items = feed.items;
+      for (let i = from; i < to; i++) {
+        if (items[i]) {
+          items[i][this.mark] = this.generation;
+        }
+      }
+      this.drawPart(0, 0, c.width, c.height);
+      this.wholes++;
+    } else {
+      const r = this.damage.rects;
+      for (let i = 0; i < this.damage.count * 4; i += 4) {
+        this.drawPart(r[i], r[i + 1], r[i + 2], r[i + 3]);
+      }
+    }
+    this.damage.clear();
+  }
+
+  // Copies its part of the screen given onto the screen: the bottom one always, black where it holds nothing.
+  copy(x0, y0, x1, y1) {
+    if (this.opaque || this.to > this.from) {
+      ctx.drawImage(this.canvas, x0, y0, x1 - x0, y1 - y0, x0, y0, x1 - x0, y1 - y0);
+    }
+  }
+}
+
+const back = new Layer(true);
+const front = new Layer(false);
+const layers = [back, front];
 
 // Runs the function at the start of every frame drawn, before the drawing.
 export function onFrame(run) {
@@ -146,7 +242,8 @@ export function invalidate(name) {
   } else {
     forgetLooks();
     screenDamage.whole = true;
-    backDamage.whole = true;
+    back.damage.whole = true;
+    front.damage.whole = true;
     boundsStamp++;
   }
   requestFrame();
@@ -163,10 +260,12 @@ function redrawNamed(name) {
     const item = items[i];
     if (item && item.look !== undefined && item.look.name === name) {
       damageDrawn(item);
-      damageBack(item);
+      back.damageAt(item);
+      front.damageAt(item);
       item.look = undefined;
       damageNew(item);
-      damageBack(item);
+      back.damageAt(item);
+      front.damageAt(item);
     }
   }
 }
@@ -204,31 +303,26 @@ function standingCount(now) {
   return n;
 }
 
-// The layer is drawn again where the item lies (bounds of this scale) when it is among the layer's.
-function damageBack(item) {
-  if (item && item.inBack === backGeneration && item.bStamp === boundsStamp) {
-    backDamage.add(item.bx0, item.by0, item.bx1, item.by1);
+// Where the items that stand still at the list's end start, at the host's time given; none
+// before the index given.
+function standingFrom(now, lowest) {
+  const items = feed.items;
+  let n = items.length;
+  while (n > lowest && (!items[n - 1] || stands(items[n - 1], n - 1, now))) {
+    n--;
   }
+  return n;
 }
 
-// After the list changed, the layer holds the items that stand at its start now: one that came
-// or came to stand among them is drawn into it, and one that left it or no longer stands is drawn
-// out of it, each in its own place; the screen shows the same, the layer and what is over it.
-function refitBack(now) {
-  const items = feed.items;
+// After the list changed, each layer holds the items that stand at its end of the list now.
+function refitLayers(now) {
   const count = standingCount(now);
-  for (let i = 0; i < items.length; i++) {
-    const item = items[i];
-    if (!item || (item.inBack === backGeneration) === (i < count)) {
-      continue;
-    }
-    if (item.bStamp !== boundsStamp) {
-      boundsOf(item, boundsStamp);
-    }
-    backDamage.add(item.bx0, item.by0, item.bx1, item.by1);
-    item.inBack = i < count ? backGeneration : -1;
+  if (!back.damage.whole) {
+    back.refit(0, count);
   }
-  backCount = count;
+  if (!front.damage.whole) {
+    front.refit(standingFrom(now, count), feed.items.length);
+  }
 }
 
 // Collects what changed since the last frame, and whether anything on the screen will move by itself after it.
@@ -237,16 +331,19 @@ function collect(now) {
   if (changes.all) {
     changes.all = false;
     screenDamage.whole = true;
-    backDamage.whole = true;
+    back.damage.whole = true;
+    front.damage.whole = true;
   }
-  const changed = changes.gone.length > 0 || changes.come.length > 0 || changes.cut < backCount;
+  const changed = changes.gone.length > 0 || changes.come.length > 0 || changes.cut < front.to;
   changes.cut = Infinity;
   for (let i = 0; i < changes.gone.length; i++) {
     const gone = changes.gone[i];
     damageDrawn(gone);
-    damageBack(gone);
+    back.damageAt(gone);
+    front.damageAt(gone);
     if (gone) {
       gone.inBack = -1;
+      gone.inFront = -1;
     }
   }
   for (let i = 0; i < changes.come.length; i++) {
@@ -254,8 +351,8 @@ function collect(now) {
   }
   changes.gone.length = 0;
   changes.come.length = 0;
-  if (changed && !backDamage.whole) {
-    refitBack(now);
+  if (changed) {
+    refitLayers(now);
   }
   let moving = false;
   const items = feed.items;
@@ -269,7 +366,8 @@ function collect(now) {
     } else if (item && (moves(item, drawing.hostTime) || item.drawnExact === false)) {
       damageDrawn(item);
       if (item.drawnExact === false) {
-        damageBack(item);
+        back.damageAt(item);
+        front.damageAt(item);
       }
       moving = true;
     }
@@ -284,7 +382,7 @@ function frame() {
   }
   const now = hostNow();
   const moving = collect(now);
-  if (screenDamage.whole || screenDamage.count > 0 || backDamage.whole || backDamage.count > 0) {
+  if (screenDamage.whole || screenDamage.count > 0 || layers.some((l) => l.damage.whole || l.damage.count > 0)) {
     draw(now);
   }
   screenDamage.clear();
@@ -330,60 +428,42 @@ function drawItems(g, from, to, x0, y0, x1, y1) {
   g.restore();
 }
 
-// Draws the standing layer's items again in the rectangle given, over black.
-function drawBack(x0, y0, x1, y1) {
-  backCtx.setTransform(1, 0, 0, 1, 0, 0);
-  backCtx.fillStyle = '#000';
-  backCtx.fillRect(x0, y0, x1 - x0, y1 - y0);
-  drawItems(backCtx, 0, backCount, x0, y0, x1, y1);
-}
-
-function updateBack() {
-  if (back.width !== canvas.width || back.height !== canvas.height) {
-    back.width = canvas.width;
-    back.height = canvas.height;
-    backDamage.whole = true;
-  }
-  if (backDamage.whole) {
-    backCount = standingCount(drawing.hostTime);
-    backGeneration++;
-    const items = feed.items;
-    for (let i = 0; i < backCount; i++) {
-      if (items[i]) {
-        items[i].inBack = backGeneration;
-      }
-    }
-    drawBack(0, 0, back.width, back.height);
-    frames.layerWhole++;
-  } else {
-    const r = backDamage.rects;
-    for (let i = 0; i < backDamage.count * 4; i += 4) {
-      drawBack(r[i], r[i + 1], r[i + 2], r[i + 3]);
-    }
-  }
-  backDamage.clear();
-}
-
-// Draws the part of the screen given (screen pixels): the standing layer copied, the other items over it.
+// Draws the part of the screen given (screen pixels): the bottom layer copied, the items between
+// the layers over it, the top layer copied over them.
 function drawPart(x0, y0, x1, y1) {
   ctx.setTransform(1, 0, 0, 1, 0, 0);
-  ctx.drawImage(back, x0, y0, x1 - x0, y1 - y0, x0, y0, x1 - x0, y1 - y0);
-  drawItems(ctx, backCount, feed.items.length, x0, y0, x1, y1);
+  back.copy(x0, y0, x1, y1);
+  drawItems(ctx, back.to, front.from, x0, y0, x1, y1);
+  ctx.setTransform(1, 0, 0, 1, 0, 0);
+  front.copy(x0, y0, x1, y1);
 }
 
 function draw(now) {
   drawing.hostTime = now;
   drawing.stretched = 0;
   nextFrame();
-  updateBack();
-  if (screenDamage.whole) {
-    drawPart(0, 0, canvas.width, canvas.height);
+  if (screenDamage.whole && back.damage.whole && front.damage.whole) {
+    // Everything is drawn again (the camera moved, a zoom): straight onto the screen, the layers
+    // left to be drawn whole when a frame next copies from them, which saves two copies of the
+    // screen a frame while such frames go on.
+    ctx.setTransform(1, 0, 0, 1, 0, 0);
+    ctx.fillStyle = '#000';
+    ctx.fillRect(0, 0, canvas.width, canvas.height);
+    drawItems(ctx, 0, feed.items.length, 0, 0, canvas.width, canvas.height);
   } else {
-    const r = screenDamage.rects;
-    for (let i = 0; i < screenDamage.count * 4; i += 4) {
-      drawPart(r[i], r[i + 1], r[i + 2], r[i + 3]);
+    const count = back.damage.whole || front.damage.whole ? standingCount(now) : 0;
+    back.update(0, count);
+    front.update(front.damage.whole ? standingFrom(now, back.to) : front.from, feed.items.length);
+    if (screenDamage.whole) {
+      drawPart(0, 0, canvas.width, canvas.height);
+    } else {
+      const r = screenDamage.rects;
+      for (let i = 0; i < screenDamage.count * 4; i += 4) {
+        drawPart(r[i], r[i + 1], r[i + 2], r[i + 3]);
+      }
     }
   }
+  frames.layerWhole = back.wholes;
   drawOn(ctx);
   frames.drawn++;
 }
