@@ -209,17 +209,35 @@ class Layer {
     this.damage.clear();
   }
 
-  // Copies its part of the screen given onto the screen: the bottom one always, black where it holds nothing.
+  // Copies its part of the screen given onto the screen: the bottom one always, black where it
+  // holds nothing; the top one where its items cover more of the part than the part itself, else
+  // its items there are drawn (a copy blends every pixel of the part, drawn or not).
   copy(x0, y0, x1, y1) {
-    if (this.opaque || this.to > this.from) {
+    if (this.opaque || this.covers(x0, y0, x1, y1)) {
       ctx.drawImage(this.canvas, x0, y0, x1 - x0, y1 - y0, x0, y0, x1 - x0, y1 - y0);
+    } else {
+      drawItems(ctx, this.from, this.to, x0, y0, x1, y1);
     }
+  }
+
+  covers(x0, y0, x1, y1) {
+    const items = feed.items;
+    const part = (x1 - x0) * (y1 - y0);
+    let covered = 0;
+    for (let i = this.from; i < this.to && covered <= part; i++) {
+      const item = items[i];
+      if (item && item.bStamp === boundsStamp) {
+        const w = Math.min(x1, item.bx1) - Math.max(x0, item.bx0);
+        const h = Math.min(y1, item.by1) - Math.max(y0, item.by0);
+        covered += w > 0 && h > 0 ? w * h : 0;
+      }
+    }
+    return covered > part;
   }
 }
 
 const back = new Layer(true);
 const front = new Layer(false);
-const layers = [back, front];
 
 // Runs the function at the start of every frame drawn, before the drawing.
 export function onFrame(run) {
@@ -382,7 +400,7 @@ function frame() {
   }
   const now = hostNow();
   const moving = collect(now);
-  if (screenDamage.whole || screenDamage.count > 0 || layers.some((l) => l.damage.whole || l.damage.count > 0)) {
+  if (screenDamage.whole || screenDamage.count > 0 || back.damage.whole || back.damage.count > 0 || front.damage.whole || front.damage.count > 0) {
     draw(now);
   }
   screenDamage.clear();
@@ -429,38 +447,37 @@ function drawItems(g, from, to, x0, y0, x1, y1) {
 }
 
 // Draws the part of the screen given (screen pixels): the bottom layer copied, the items between
-// the layers over it, the top layer copied over them.
-function drawPart(x0, y0, x1, y1) {
+// the layers over it, the top layer copied over them; or, with `over` false, every item over the
+// bottom layer drawn.
+function drawPart(x0, y0, x1, y1, over) {
   ctx.setTransform(1, 0, 0, 1, 0, 0);
   back.copy(x0, y0, x1, y1);
-  drawItems(ctx, back.to, front.from, x0, y0, x1, y1);
-  ctx.setTransform(1, 0, 0, 1, 0, 0);
-  front.copy(x0, y0, x1, y1);
+  drawItems(ctx, back.to, over ? front.from : feed.items.length, x0, y0, x1, y1);
+  if (over) {
+    ctx.setTransform(1, 0, 0, 1, 0, 0);
+    front.copy(x0, y0, x1, y1);
+  }
 }
 
 function draw(now) {
   drawing.hostTime = now;
   drawing.stretched = 0;
   nextFrame();
-  if (screenDamage.whole && back.damage.whole && front.damage.whole) {
-    // Everything is drawn again (the camera moved, a zoom): straight onto the screen, the layers
-    // left to be drawn whole when a frame next copies from them, which saves two copies of the
-    // screen a frame while such frames go on.
-    ctx.setTransform(1, 0, 0, 1, 0, 0);
-    ctx.fillStyle = '#000';
-    ctx.fillRect(0, 0, canvas.width, canvas.height);
-    drawItems(ctx, 0, feed.items.length, 0, 0, canvas.width, canvas.height);
-  } else {
-    const count = back.damage.whole || front.damage.whole ? standingCount(now) : 0;
-    back.update(0, count);
+  const count = back.damage.whole || front.damage.whole ? standingCount(now) : 0;
+  back.update(0, count);
+  // A top layer to be drawn whole in a frame drawn whole (the camera moved, a zoom) is left as it
+  // is, with what it has to draw again, until a frame next copies from it: its items are drawn
+  // straight onto the screen, which saves a copy of the screen a frame while such frames go on.
+  const over = !(screenDamage.whole && front.damage.whole);
+  if (over) {
     front.update(front.damage.whole ? standingFrom(now, back.to) : front.from, feed.items.length);
-    if (screenDamage.whole) {
-      drawPart(0, 0, canvas.width, canvas.height);
-    } else {
-      const r = screenDamage.rects;
-      for (let i = 0; i < screenDamage.count * 4; i += 4) {
-        drawPart(r[i], r[i + 1], r[i + 2], r[i + 3]);
-      }
+  }
+  if (screenDamage.whole) {
+    drawPart(0, 0, canvas.width, canvas.height, over);
+  } else {
+    const r = screenDamage.rects;
+    for (let i = 0; i < screenDamage.count * 4; i += 4) {
+      drawPart(r[i], r[i + 1], r[i + 2], r[i + 3], over);
     }
   }
   frames.layerWhole = back.wholes;
