@@ -82,6 +82,22 @@ internal static class PageTrace
             }
         }
 
+        if (Environment.GetEnvironmentVariable("HOTEL_BENCH_TRACE_NAMES") == "on")
+        {
+            var own = events.Where(e => e.GetProperty("pid").GetInt32() == pid && e.GetProperty("tid").GetInt64() == tid && e.TryGetProperty("dur", out _)).ToList();
+            foreach (var task in own.Where(e => e.GetProperty("name").GetString() == "RunTask").OrderByDescending(e => e.GetProperty("dur").GetDouble()).Take(3))
+            {
+                double from = task.GetProperty("ts").GetDouble();
+                double to = from + task.GetProperty("dur").GetDouble();
+                var inside = own.Where(e => e.GetProperty("ts").GetDouble() >= from && e.GetProperty("ts").GetDouble() + e.GetProperty("dur").GetDouble() <= to && e.GetProperty("name").GetString() != "RunTask")
+                    .GroupBy(e => e.GetProperty("name").GetString())
+                    .OrderByDescending(g => g.Sum(e => e.GetProperty("dur").GetDouble()))
+                    .Select(g => g.Key + " " + (g.Sum(e => e.GetProperty("dur").GetDouble()) / 1000).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture))
+                    .Take(12);
+                Console.WriteLine("    a task of " + ((to - from) / 1000).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " ms: " + string.Join(", ", inside));
+            }
+        }
+
         double span = (last - first) / 1000;
         return new Busy(span > 0 ? busy / span : 0, longest, longestGc);
     }

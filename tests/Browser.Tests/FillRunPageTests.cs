@@ -51,4 +51,19 @@ public sealed class FillRunPageTests : IAsyncLifetime
         Assert.True(seen.GetProperty("frames").GetInt32() > 10, "the item was drawn only " + seen.GetProperty("frames").GetInt32() + " times");
         Assert.Equal(1, seen.GetProperty("received").GetInt32());
     }
+
+    [Fact]
+    public async Task AFillWhosePictureIsLoadedRunsOnFromTheFrameItComesIn()
+    {
+        var ring = new { x = 500.0, y = 500.0, w = 200.0, h = 200.0, n = Ring, it = 3, fm = 4, fa = 1.0, fo = 2, fc = 1 };
+        await _fed.FeedAsync(new { t = "f", tm = 10.0, n = 1, i = new object[] { new object[] { 0, ring } } });
+        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items[0].drawnFrom && hotelPlayer.items[0].drawnFill === 1");
+
+        // The same picture, loaded: nothing else draws a frame but the fill's own run.
+        var running = new { x = 500.0, y = 500.0, w = 200.0, h = 200.0, n = Ring, it = 3, fm = 4, fa = 1.0, fo = 2, fc = 1, fr = -1.0 };
+        await _fed.FeedAsync(new { t = "f", tm = 20.0, n = 1, i = new object[] { new object[] { 0, running } } });
+
+        var drawn = await PageClicks.WaitForValueAsync(_fed.Page, "hotelPlayer.items[0].fr && hotelPlayer.items[0].drawnFill < 0.6 && { fill: hotelPlayer.items[0].drawnFill, at: hotelPlayer.drawnHostTime }");
+        Assert.Equal(Math.Clamp(1 - (drawn.GetProperty("at").GetDouble() - 20), 0, 1), drawn.GetProperty("fill").GetDouble(), 3);
+    }
 }

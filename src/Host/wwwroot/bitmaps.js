@@ -44,14 +44,38 @@ export function nextFrame() {
   upgradesLeft = UPGRADE_PIXELS_A_FRAME;
 }
 
+// The canvas bitmaps are painted on: one, given each new bitmap's size, whose pixels go to the
+// bitmap and leave it blank; a canvas and its context made for every bitmap were garbage that
+// held a bitmap's memory until the collector found it.
+let scratch = null;
+
+function canvasOf(width, height) {
+  if (typeof OffscreenCanvas !== 'function') {
+    const canvas = document.createElement('canvas');
+    canvas.width = width;
+    canvas.height = height;
+    return canvas;
+  }
+  if (!scratch) {
+    scratch = new OffscreenCanvas(width, height);
+  } else {
+    scratch.width = width;
+    scratch.height = height;
+  }
+  return scratch;
+}
+
 function make(source, width, height) {
-  const canvas = typeof OffscreenCanvas === 'function' ? new OffscreenCanvas(width, height) : document.createElement('canvas');
-  canvas.width = width;
-  canvas.height = height;
+  const canvas = canvasOf(width, height);
   const g = canvas.getContext('2d');
+  g.reset();
   source.paint(g, width, height);
   const bitmap = canvas.transferToImageBitmap ? canvas.transferToImageBitmap() : canvas;
   const entry = { bitmap, w: width, h: height, bytes: width * height * 4, used: frame, alive: true, source };
+  // A source forgotten while an item still held it is known again, so that others of its key share it.
+  if (source.entries.length === 0 && !sources.has(source.key)) {
+    sources.set(source.key, source);
+  }
   source.entries.push(entry);
   all.push(entry);
   bitmapStats.bytes += entry.bytes;

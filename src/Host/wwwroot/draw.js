@@ -3,13 +3,10 @@
 
 import { feed } from './feed.js';
 import { canvas, ctx as screenCtx, view } from './view.js';
-import { undecodable, colour, pictureSource, placeholderSource } from './pictures.js';
+import { lookOf, SPIN, WALK, BREATHE } from './resolve.js';
 import { drawRig } from './rigs.js';
 import { bitmap, touch, size } from './bitmaps.js';
-import {
-  KIND_IMAGE, KIND_LABEL, KIND_SKELETON, KIND_PARTICLES, KIND_HOLE, IMAGE_FILLED,
-  poseTime, skinOf, rigFor, labelOf, fillAt,
-} from './items.js';
+import { KIND_IMAGE, KIND_LABEL, KIND_SKELETON, KIND_PARTICLES, KIND_HOLE, IMAGE_FILLED, poseTime, fillAt } from './items.js';
 
 // The canvas drawn on: the screen's, or the standing layer's, which is of the same size.
 let ctx = screenCtx;
@@ -57,26 +54,16 @@ function fillClip(item, w, h) {
   ctx.clip();
 }
 
-// The source of the item's bitmaps: its label, its picture of the name given (tinted), or a
-// placeholder for a name without a picture.
-function sourceOf(item, name) {
-  if (item.k === KIND_LABEL) {
-    return labelOf(item);
-  }
-  return !feed.art.has(name) || undecodable.has(name) ? placeholderSource(name, item.w, item.h) : pictureSource(name, item.c);
-}
-
-// The item's bitmap of its picture of the name given (or of its label) for its size on the screen,
-// or its source's box: the one it was drawn from last while it is of the item's own size and the
-// scale has not changed, so a steady frame looks nothing up. It stays on the item (`drawnFrom`,
-// with `drawnExact` when it is of the item's own size), for the browser test.
-function bitmapOf(item, name) {
+// The item's bitmap of its look's source for its size on the screen: the one it was drawn from
+// last while it is of the item's own size and the scale has not changed, so a steady frame looks
+// nothing up. It stays on the item (`drawnFrom`, with `drawnExact` when it is of the item's own
+// size), for the browser test.
+function bitmapOf(item, source) {
   const kept = item.drawnFrom;
-  if (kept && kept.alive && item.drawnExact && item.drawnStamp === view.stamp) {
+  if (kept && kept.alive && item.drawnExact && item.drawnStamp === view.stamp && kept.source === source) {
     touch(kept);
     return kept;
   }
-  const source = sourceOf(item, name);
   const box = source.box;
   // An item drawn before at this scale is not changing size: it gets a bitmap of its own.
   const made = bitmap(source, (box ? box[2] : item.w) * view.scale, (box ? box[3] : item.h) * view.scale, item.drawnStamp === view.stamp);
@@ -110,59 +97,61 @@ function drawBitmap(item, from, x, y, w, h, plain) {
   }
 }
 
-function drawPicture(name, item, w, h, plain) {
-  if (name == null) {
-    ctx.fillStyle = colour(item);
+function drawPicture(look, item, w, h, plain) {
+  if (look.source === null) {
+    ctx.fillStyle = look.fill;
     ctx.fillRect(-w / 2, -h / 2, w, h);
     return;
   }
-  const from = bitmapOf(item, name);
+  const from = bitmapOf(item, look.source);
   if (from) {
     drawBitmap(item, from, -w / 2, -h / 2, w, h, plain);
   }
 }
 
 // Labels are never mirrored: a mirrored text could not be read.
-function drawLabel(item, plain) {
-  const from = bitmapOf(item, null);
+function drawLabel(look, item, plain) {
+  const from = bitmapOf(item, look.source);
   if (from) {
-    const box = from.source.box;
+    const box = look.box;
     drawBitmap(item, from, box[0], box[1], box[2], box[3], plain);
   }
 }
 
-function drawImage(item, w, h) {
+function drawImage(look, item, w, h) {
   if (item.it === IMAGE_FILLED) {
     fillClip(item, w, h);
   }
-  drawPicture(item.n ?? null, item, w, h, !item.r && !item.fx);
+  drawPicture(look, item, w, h, !item.r && !item.fx);
 }
 
 // A character's animation: a rig poses its parts; a plain picture turns when spinning, bobs when
 // walking and breathes otherwise.
-function drawSkeleton(item, w, h) {
-  const name = skinOf(item);
-  const animation = (item.an ?? '').toLowerCase();
+function drawSkeleton(look, item, w, h) {
   const t = poseTime(item, drawing.hostTime);
   item.drawnPose = t;
-  const rig = rigFor(item);
-  if (rig) {
-    const stretched = drawRig(ctx, rig, item, w, h, t, view.scale, view.stamp);
+  if (look.rig) {
+    const plain = !item.r && !item.fx;
+    const stretched = drawRig(ctx, look.rig, item, w, h, t, view.scale, view.stamp, plain ? view.offsetX + item.x * view.scale : null, view.offsetY + item.y * view.scale);
     item.drawnFrom = null;
     item.drawnExact = stretched === 0;
     drawing.stretched += stretched;
     return;
   }
-  if (/circle|spin|trobber|rotate/.test(animation)) {
-    ctx.rotate(t * Math.PI * 2);
-  } else if (/walk|run|move/.test(animation)) {
-    ctx.translate(0, -Math.abs(Math.sin(t * Math.PI * 4)) * h * 0.05);
-    ctx.rotate(Math.sin(t * Math.PI * 4) * 0.04);
-  } else if (animation.length > 0) {
-    const breath = 1 + Math.sin(t * Math.PI * 2) * 0.02;
-    ctx.scale(1 / breath, breath);
+  switch (look.motion) {
+    case SPIN:
+      ctx.rotate(t * Math.PI * 2);
+      break;
+    case WALK:
+      ctx.translate(0, -Math.abs(Math.sin(t * Math.PI * 4)) * h * 0.05);
+      ctx.rotate(Math.sin(t * Math.PI * 4) * 0.04);
+      break;
+    case BREATHE: {
+      const breath = 1 + Math.sin(t * Math.PI * 2) * 0.02;
+      ctx.scale(1 / breath, breath);
+    }
   }
-  drawPicture(name, item, w, h, false);
+  drawPicture(look, item, w, h, false);
 }
 
 function drawParticles(item, w) {
@@ -179,15 +168,11 @@ function drawParticles(item, w) {
 
 // The holes that follow an item are cut out of it: ellipses filling their rectangles, so that the
 // guide's dark layer leaves what its circles point at lit. A hole draws nothing itself.
-function cutHoles(index) {
-  const items = feed.items;
-  let end = index + 1;
-  while (end < items.length && items[end]?.k === KIND_HOLE) {
-    end++;
-  }
+function cutHoles(index, end) {
   if (end === index + 1) {
     return;
   }
+  const items = feed.items;
   ctx.beginPath();
   ctx.rect(0, 0, feed.screenWidth, feed.screenHeight);
   for (let i = index + 1; i < end; i++) {
@@ -226,9 +211,9 @@ function holedCurrent(item, index, end) {
 }
 
 // Draws the holed picture from its canvas; false when it cannot be (its picture not ready yet).
-function drawHoled(item, index, end) {
+function drawHoled(look, item, index, end) {
   if (!holedCurrent(item, index, end)) {
-    const from = bitmapOf(item, item.n);
+    const from = bitmapOf(item, look.source);
     if (!from || !item.drawnExact) {
       return false;
     }
@@ -276,12 +261,13 @@ export function drawItem(item, index) {
   if (item.k === KIND_HOLE) {
     return;
   }
+  const look = lookOf(item);
   const end = holesOf(index);
-  if (end > index + 1 && (item.k ?? KIND_IMAGE) === KIND_IMAGE && !item.it && !item.r && !item.fx && !item.cl && drawHoled(item, index, end)) {
+  if (end > index + 1 && look.kind === KIND_IMAGE && look.source !== null && !item.it && !item.r && !item.fx && !item.cl && drawHoled(look, item, index, end)) {
     return;
   }
   ctx.save();
-  cutHoles(index);
+  cutHoles(index, end);
   if (item.cl) {
     ctx.beginPath();
     ctx.rect(item.cl[0], item.cl[1], item.cl[2], item.cl[3]);
@@ -291,22 +277,22 @@ export function drawItem(item, index) {
   if (item.r) {
     ctx.rotate((item.r * Math.PI) / 180);
   }
-  if (item.fx && item.k !== KIND_LABEL) {
+  if (item.fx && look.kind !== KIND_LABEL) {
     ctx.scale(-1, 1);
   }
   ctx.globalAlpha = item.a ?? 1;
-  switch (item.k ?? KIND_IMAGE) {
+  switch (look.kind) {
     case KIND_LABEL:
-      drawLabel(item, !item.r);
+      drawLabel(look, item, !item.r);
       break;
     case KIND_SKELETON:
-      drawSkeleton(item, item.w, item.h);
+      drawSkeleton(look, item, item.w, item.h);
       break;
     case KIND_PARTICLES:
       drawParticles(item, item.w);
       break;
     default:
-      drawImage(item, item.w, item.h);
+      drawImage(look, item, item.w, item.h);
   }
   ctx.restore();
 }

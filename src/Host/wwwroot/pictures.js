@@ -10,7 +10,8 @@ export const undecodable = new Set();
 let changed = () => {};
 let failed = () => {};
 
-// Hears when a picture has loaded, and when one cannot be decoded (with its name).
+// Hears when a picture has loaded (with its name: only what is drawn from it changed) or cannot be
+// decoded (with none: a name may be drawn otherwise now), and the name of one that cannot be decoded.
 export function watchPictures(onChange, onFailure) {
   changed = onChange;
   failed = onFailure;
@@ -22,7 +23,7 @@ function image(name) {
   if (!entry) {
     const img = new Image();
     entry = { img, ready: false };
-    img.onload = () => { entry.ready = true; changed(); };
+    img.onload = () => { entry.ready = true; changed(name); };
     img.onerror = () => {
       undecodable.add(name);
       changed();

@@ -17,7 +17,7 @@ const REACH_STEPS = 8;
 let changed = () => {};
 let failed = () => {};
 
-// Hears when a rig has been read, and when one cannot be (its file and fault).
+// Hears when a rig has been read (with its file), and when one cannot be (its file and fault).
 export function watchRigs(onChange, onFailure) {
   changed = onChange;
   failed = onFailure;
@@ -42,7 +42,7 @@ export function rigOf(file) {
         }
         return response.text();
       })
-      .then((text) => { entry.rig = readRig(file, text); changed(); })
+      .then((text) => { entry.rig = readRig(file, text); changed(file); })
       .catch((e) => fault(file, e instanceof RigFault ? e : new RigFault('file', null, String(e))));
   }
   return entry.rig;
@@ -65,6 +65,16 @@ function samplePose(rig, animation, part, phase) {
   }
 }
 
+// Whether the poses applied since `unposed()` only moved the drawing, and by how much (reference
+// pixels of the item): such a part is copied pixel for pixel, far cheaper than drawn turned.
+const moved = { only: true, x: 0, y: 0 };
+
+function unposed() {
+  moved.only = true;
+  moved.x = 0;
+  moved.y = 0;
+}
+
 // Turns, moves and stretches the drawing (a canvas, or anything with its translate, rotate and
 // scale) about the part's pivot as its pose says; the pose stays in `pose`.
 function applyPose(g, rig, animation, part, phase, w, h) {
@@ -76,6 +86,12 @@ function applyPose(g, rig, animation, part, phase, w, h) {
   samplePose(rig, animation, part, phase);
   const kx = w / rig.width;
   const ky = h / rig.height;
+  if (pose[0] === 0 && pose[3] === 1) {
+    moved.x += pose[1] * kx;
+    moved.y += pose[2] * ky;
+  } else {
+    moved.only = false;
+  }
   const px = p.pivot[0] * kx - w / 2;
   const py = p.pivot[1] * ky - h / 2;
   g.translate(px + pose[1] * kx, py + pose[2] * ky);
@@ -160,10 +176,13 @@ function rigAnimation(rig, item) {
 }
 
 // Each part in its pose at the animation's time t, from its bitmap at `scale` screen pixels a
-// reference pixel (of the scale's `stamp`). What was drawn stays on the item, for the browser test:
-// each part's pose (`drawnParts`, by the part's id) and the bitmap it was drawn from
-// (`drawnPartsFrom`, in the parts' order). Gives the parts drawn from a bitmap not of their own size.
-export function drawRig(ctx, rig, item, w, h, t, scale, stamp) {
+// reference pixel (of the scale's `stamp`). A part its pose only moves, of an item neither turned
+// nor mirrored whose centre lies at (x, y) screen pixels, is copied pixel for pixel at the nearest
+// whole pixel, as a plain picture is; with x null, every part is drawn through its pose. What was
+// drawn stays on the item, for the browser test: each part's pose (`drawnParts`, by the part's id)
+// and the bitmap it was drawn from (`drawnPartsFrom`, in the parts' order). Gives the parts drawn
+// from a bitmap not of their own size.
+export function drawRig(ctx, rig, item, w, h, t, scale, stamp, x, y) {
   const animation = rigAnimation(rig, item);
   const phase = animation && animation.length > 0 ? (((t / animation.length) % 1) + 1) % 1 : 0;
   if (!item.drawnParts) {
@@ -196,12 +215,18 @@ export function drawRig(ctx, rig, item, w, h, t, scale, stamp) {
       stretched += item.drawnPartsExact[i] ? 0 : 1;
     }
     ctx.save();
+    unposed();
     if (animation) {
       applyChain(ctx, rig, animation, i, phase, w, h);
       const drawn = item.drawnParts[part.id];
       drawn.r = pose[0]; drawn.x = pose[1]; drawn.y = pose[2]; drawn.sy = pose[3];
     }
-    ctx.drawImage(from.bitmap, ink[0] * kx - w / 2, ink[1] * ky - h / 2, ink[2] * kx, ink[3] * ky);
+    if (x !== null && moved.only && item.drawnPartsExact[i]) {
+      ctx.setTransform(1, 0, 0, 1, 0, 0);
+      ctx.drawImage(from.bitmap, Math.round(x + (ink[0] * kx - w / 2 + moved.x) * scale), Math.round(y + (ink[1] * ky - h / 2 + moved.y) * scale));
+    } else {
+      ctx.drawImage(from.bitmap, ink[0] * kx - w / 2, ink[1] * ky - h / 2, ink[2] * kx, ink[3] * ky);
+    }
     ctx.restore();
   }
   item.drawnPartsStamp = stamp;

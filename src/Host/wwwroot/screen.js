@@ -6,7 +6,8 @@
 import { feed, hostNow } from './feed.js';
 import { canvas, ctx, view, fit } from './view.js';
 import { drawing, drawItem, drawOn } from './draw.js';
-import { boundsOf, moves, runPlace, KIND_IMAGE, KIND_LABEL, KIND_HOLE } from './items.js';
+import { boundsOf, moves, forgetLooks } from './resolve.js';
+import { runPlace, KIND_IMAGE, KIND_LABEL, KIND_HOLE } from './items.js';
 import { nextFrame } from './bitmaps.js';
 
 // Past this share of the screen, one rectangle of the whole screen is drawn instead of the parts.
@@ -14,28 +15,229 @@ const WHOLE_SHARE = 0.5;
 // At most this many rectangles are drawn apart; more are merged.
 const MOST_RECTS = 12;
 
-export const frames = { drawn: 0 };
-// Rectangles of the screen to draw again, in screen pixels: x0, y0, x1, y1 each.
-const rects = new Float64Array(MOST_RECTS * 4);
-let rectCount = 0;
-let whole = true;
+// The frames drawn, and the times the standing layer was drawn whole (for the browser test).
+export const frames = { drawn: 0, layerWhole: 0 };
+
+// Rectangles of a canvas to draw again, in screen pixels (x0, y0, x1, y1 each), merged with those
+// they overlap and, past the most rectangles, with the one they grow least; or the whole canvas.
+class Damage {
+  constructor() {
+    this.rects = new Float64Array(MOST_RECTS * 4);
+    this.count = 0;
+    this.whole = true;
+  }
+
+  clear() {
+    this.count = 0;
+    this.whole = false;
+  }
+
+  overlaps(i, x0, y0, x1, y1) {
+    const r = this.rects;
+    return x0 < r[i + 2] && x1 > r[i] && y0 < r[i + 3] && y1 > r[i + 1];
+  }
+
+  growth(i, x0, y0, x1, y1) {
+    const r = this.rects;
+    const w = Math.max(x1, r[i + 2]) - Math.min(x0, r[i]);
+    const h = Math.max(y1, r[i + 3]) - Math.min(y0, r[i + 1]);
+    return w * h - (r[i + 2] - r[i]) * (r[i + 3] - r[i + 1]);
+  }
+
+  add(x0, y0, x1, y1) {
+    // An item whose place is not a number may be anywhere.
+    if (Number.isNaN(x0 + y0 + x1 + y1)) {
+      this.whole = true;
+      return;
+    }
+    x0 = Math.max(0, x0);
+    y0 = Math.max(0, y0);
+    x1 = Math.min(canvas.width, x1);
+    y1 = Math.min(canvas.height, y1);
+    if (this.whole || x1 <= x0 || y1 <= y0) {
+      return;
+    }
+    const r = this.rects;
+    for (let i = 0; i < this.count * 4; i += 4) {
+      if (this.overlaps(i, x0, y0, x1, y1)) {
+        x0 = Math.min(x0, r[i]);
+        y0 = Math.min(y0, r[i + 1]);
+        x1 = Math.max(x1, r[i + 2]);
+        y1 = Math.max(y1, r[i + 3]);
+        this.count--;
+        r.copyWithin(i, this.count * 4, this.count * 4 + 4);
+        i = -4;
+      }
+    }
+    if (this.count === MOST_RECTS) {
+      let best = 0;
+      for (let i = 4; i < this.count * 4; i += 4) {
+        if (this.growth(i, x0, y0, x1, y1) < this.growth(best, x0, y0, x1, y1)) {
+          best = i;
+        }
+      }
+      this.count--;
+      const bx0 = r[best];
+      const by0 = r[best + 1];
+      const bx1 = r[best + 2];
+      const by1 = r[best + 3];
+      r.copyWithin(best, this.count * 4, this.count * 4 + 4);
+      this.add(Math.min(x0, bx0), Math.min(y0, by0), Math.max(x1, bx1), Math.max(y1, by1));
+      return;
+    }
+    r[this.count * 4] = x0;
+    r[this.count * 4 + 1] = y0;
+    r[this.count * 4 + 2] = x1;
+    r[this.count * 4 + 3] = y1;
+    this.count++;
+    if (this.area() > canvas.width * canvas.height * WHOLE_SHARE) {
+      this.whole = true;
+    }
+  }
+
+  area() {
+    let area = 0;
+    for (let i = 0; i < this.count * 4; i += 4) {
+      area += (this.rects[i + 2] - this.rects[i]) * (this.rects[i + 3] - this.rects[i + 1]);
+    }
+    return area;
+  }
+}
+
+// What of the screen is to be drawn again.
+const screenDamage = new Damage();
 // Counts the times the whole screen was to be drawn again: an item's bounds are of the count's
 // value when they were found, and found again after it changed (a resize, a picture or rig read).
 let boundsStamp = 0;
 let asked = false;
 const beforeFrame = [];
 
-// The standing layer: the items at the bottom of the list that stand still (the scene's building
-// and background, the pictures and labels before the first person), drawn once into a canvas of
-// the screen's size and copied from it in one opaque copy, instead of drawn again, several large
-// pictures over each other, wherever something over them changed. What changes among them is
-// drawn again into the layer, in the rectangles it covered and covers.
-const back = document.createElement('canvas');
-const backCtx = back.getContext('2d', { alpha: false });
-let backCount = 0;
-let backWhole = true;
-// Rectangles of the layer to draw again, in screen pixels: x0, y0, x1, y1 each.
-const backRects = [];
+// The standing layers: the items at the bottom of the list that stand still (the scene's building
+// and background, the pictures and labels before the first person), and those at its top (the
+// building's front walls over the people, the screen's buttons and counts), each drawn once into a
+// canvas of the screen's size and copied from it, the bottom one in one opaque copy, instead of
+// drawn again, several large pictures over each other, wherever something between them changed.
+// What changes among a layer's items, and an item that joins them or leaves them, is drawn again
+// into the layer in the rectangles it covered and covers; a layer is drawn whole only when the
+// screen's scale or shape changed, or when most of it changed.
+class Layer {
+  constructor(opaque) {
+    this.opaque = opaque;
+    this.canvas = document.createElement('canvas');
+    this.g = this.canvas.getContext('2d', { alpha: !opaque });
+    this.damage = new Damage();
+    // The items of the list it holds: from, to.
+    this.from = 0;
+    this.to = 0;
+    // Its items carry its generation (`inBack` or `inFront`), which a whole drawing renews.
+    this.generation = 0;
+    this.mark = opaque ? 'inBack' : 'inFront';
+    // The times it was drawn whole (for the browser test).
+    this.wholes = 0;
+  }
+
+  holds(item) {
+    return item[this.mark] === this.generation;
+  }
+
+  // It is drawn again where the item lies (bounds of this scale) when the item is among its own.
+  damageAt(item) {
+    if (item && this.holds(item) && item.bStamp === boundsStamp) {
+      this.damage.add(item.bx0, item.by0, item.bx1, item.by1);
+    }
+  }
+
+  // It holds the items from..to now: one that came among them is drawn into it, and one that
+  // left them is drawn out of it, each in its own place; the screen shows the same.
+  refit(from, to) {
+    const items = feed.items;
+    for (let i = 0; i < items.length; i++) {
+      const item = items[i];
+      const within = i >= from && i < to;
+      if (!item || this.holds(item) === within) {
+        continue;
+      }
+      if (item.bStamp !== boundsStamp) {
+        boundsOf(item, boundsStamp);
+      }
+      this.damage.add(item.bx0, item.by0, item.bx1, item.by1);
+      item[this.mark] = within ? this.generation : -1;
+    }
+    this.from = from;
+    this.to = to;
+  }
+
+  // Draws its items again in the rectangle given, over black or over nothing.
+  drawPart(x0, y0, x1, y1) {
+    const g = this.g;
+    g.setTransform(1, 0, 0, 1, 0, 0);
+    if (this.opaque) {
+      g.fillStyle = '#000';
+      g.fillRect(x0, y0, x1 - x0, y1 - y0);
+    } else {
+      g.clearRect(x0, y0, x1 - x0, y1 - y0);
+    }
+    drawItems(g, this.from, this.to, x0, y0, x1, y1);
+  }
+
+  // Brings it up to date: whole, holding the items from..to, or in its rectangles.
+  update(from, to) {
+    const c = this.canvas;
+    if (c.width !== canvas.width || c.height !== canvas.height) {
+      c.width = canvas.width;
+      c.height = canvas.height;
+      this.damage.whole = true;
+    }
+    if (this.damage.whole) {
+      this.from = from;
+      this.to = to;
+      this.generation++;
+      const items = feed.items;
+      for (let i = from; i < to; i++) {
+        if (items[i]) {
+          items[i][this.mark] = this.generation;
+        }
+      }
+      this.drawPart(0, 0, c.width, c.height);
+      this.wholes++;
+    } else {
+      const r = this.damage.rects;
+      for (let i = 0; i < this.damage.count * 4; i += 4) {
+        this.drawPart(r[i], r[i + 1], r[i + 2], r[i + 3]);
+      }
+    }
+    this.damage.clear();
+  }
+
+  // Copies its part of the screen given onto the screen: the bottom one always, black where it
+  // holds nothing; the top one where its items cover more of the part than the part itself, else
+  // its items there are drawn (a copy blends every pixel of the part, drawn or not).
+  copy(x0, y0, x1, y1) {
+    if (this.opaque || this.covers(x0, y0, x1, y1)) {
+      ctx.drawImage(this.canvas, x0, y0, x1 - x0, y1 - y0, x0, y0, x1 - x0, y1 - y0);
+    } else {
+      drawItems(ctx, this.from, this.to, x0, y0, x1, y1);
+    }
+  }
+
+  covers(x0, y0, x1, y1) {
+    const items = feed.items;
+    const part = (x1 - x0) * (y1 - y0);
+    let covered = 0;
+    for (let i = this.from; i < this.to && covered <= part; i++) {
+      const item = items[i];
+      if (item && item.bStamp === boundsStamp) {
+        const w = Math.min(x1, item.bx1) - Math.max(x0, item.bx0);
+        const h = Math.min(y1, item.by1) - Math.max(y0, item.by0);
+        covered += w > 0 && h > 0 ? w * h : 0;
+      }
+    }
+    return covered > part;
+  }
+}
+
+const back = new Layer(true);
+const front = new Layer(false);
 
 // Runs the function at the start of every frame drawn, before the drawing.
 export function onFrame(run) {
@@ -49,10 +251,19 @@ export function requestFrame() {
   }
 }
 
-// The whole screen is drawn again at the next frame.
-export function invalidate() {
-  whole = true;
-  boundsStamp++;
+// The screen is drawn again where the items drawn from the picture or rig of the name given lie
+// (it loaded, or was read), their looks found again; without a name, whole, with every look (a
+// resize, a picture that cannot be decoded, a new hello's pictures).
+export function invalidate(name) {
+  if (typeof name === 'string') {
+    redrawNamed(name);
+  } else {
+    forgetLooks();
+    screenDamage.whole = true;
+    back.damage.whole = true;
+    front.damage.whole = true;
+    boundsStamp++;
+  }
   requestFrame();
 }
 
@@ -61,107 +272,75 @@ export function resize() {
   invalidate();
 }
 
-function overlaps(i, x0, y0, x1, y1) {
-  return x0 < rects[i + 2] && x1 > rects[i] && y0 < rects[i + 3] && y1 > rects[i + 1];
-}
-
-function growth(i, x0, y0, x1, y1) {
-  const w = Math.max(x1, rects[i + 2]) - Math.min(x0, rects[i]);
-  const h = Math.max(y1, rects[i + 3]) - Math.min(y0, rects[i + 1]);
-  return w * h - (rects[i + 2] - rects[i]) * (rects[i + 3] - rects[i + 1]);
-}
-
-// Adds a rectangle to draw again, merged with those it overlaps; past the most rectangles, with
-// the one it grows least.
-function damage(x0, y0, x1, y1) {
-  // An item whose place is not a number may be anywhere.
-  if (Number.isNaN(x0 + y0 + x1 + y1)) {
-    whole = true;
-    return;
-  }
-  x0 = Math.max(0, x0);
-  y0 = Math.max(0, y0);
-  x1 = Math.min(canvas.width, x1);
-  y1 = Math.min(canvas.height, y1);
-  if (whole || x1 <= x0 || y1 <= y0) {
-    return;
-  }
-  for (let i = 0; i < rectCount * 4; i += 4) {
-    if (overlaps(i, x0, y0, x1, y1)) {
-      x0 = Math.min(x0, rects[i]);
-      y0 = Math.min(y0, rects[i + 1]);
-      x1 = Math.max(x1, rects[i + 2]);
-      y1 = Math.max(y1, rects[i + 3]);
-      rectCount--;
-      rects.copyWithin(i, rectCount * 4, rectCount * 4 + 4);
-      i = -4;
+function redrawNamed(name) {
+  const items = feed.items;
+  for (let i = 0; i < items.length; i++) {
+    const item = items[i];
+    if (item && item.look !== undefined && item.look.name === name) {
+      damageDrawn(item);
+      back.damageAt(item);
+      front.damageAt(item);
+      item.look = undefined;
+      damageNew(item);
+      back.damageAt(item);
+      front.damageAt(item);
     }
   }
-  if (rectCount === MOST_RECTS) {
-    let best = 0;
-    for (let i = 4; i < rectCount * 4; i += 4) {
-      if (growth(i, x0, y0, x1, y1) < growth(best, x0, y0, x1, y1)) {
-        best = i;
-      }
-    }
-    rectCount--;
-    const bx0 = rects[best];
-    const by0 = rects[best + 1];
-    const bx1 = rects[best + 2];
-    const by1 = rects[best + 3];
-    rects.copyWithin(best, rectCount * 4, rectCount * 4 + 4);
-    damage(Math.min(x0, bx0), Math.min(y0, by0), Math.max(x1, bx1), Math.max(y1, by1));
-    return;
-  }
-  rects[rectCount * 4] = x0;
-  rects[rectCount * 4 + 1] = y0;
-  rects[rectCount * 4 + 2] = x1;
-  rects[rectCount * 4 + 3] = y1;
-  rectCount++;
 }
 
 // The item's place, where it was drawn: its bounds, when they are of this scale.
 function damageDrawn(item) {
   if (item && item.bStamp === boundsStamp) {
-    damage(item.bx0, item.by0, item.bx1, item.by1);
+    screenDamage.add(item.bx0, item.by0, item.bx1, item.by1);
   }
 }
 
 function damageNew(item) {
   if (item) {
     boundsOf(item, boundsStamp);
-    damage(item.bx0, item.by0, item.bx1, item.by1);
+    screenDamage.add(item.bx0, item.by0, item.bx1, item.by1);
   }
 }
 
-// How many items from the list's start stand still: pictures and labels that do not move by
-// themselves, with no holes cut out of them.
-function standingCount() {
+// Whether the item at the index given stands still at the host's time given: a picture or a label
+// that does not move by itself, with no holes cut out of it.
+function stands(item, index, now) {
+  const kind = item.k ?? KIND_IMAGE;
+  return (kind === KIND_IMAGE || kind === KIND_LABEL) && !moves(item, now) && feed.items[index + 1]?.k !== KIND_HOLE;
+}
+
+// How many items from the list's start stand still at the host's time given.
+function standingCount(now) {
   const items = feed.items;
   let n = 0;
   for (; n < items.length; n++) {
-    const item = items[n];
-    if (!item) {
-      continue;
-    }
-    const kind = item.k ?? KIND_IMAGE;
-    if ((kind !== KIND_IMAGE && kind !== KIND_LABEL) || moves(item, drawing.hostTime) || items[n + 1]?.k === KIND_HOLE) {
+    if (items[n] && !stands(items[n], n, now)) {
       break;
     }
   }
   return n;
 }
 
-// The layer is drawn again where the item lies (bounds of this scale) when it is among the layer's.
-function damageBack(item) {
-  if (!item || backWhole || !(item.ix < backCount) || item.bStamp !== boundsStamp) {
-    return;
+// Where the items that stand still at the list's end start, at the host's time given; none
+// before the index given.
+function standingFrom(now, lowest) {
+  const items = feed.items;
+  let n = items.length;
+  while (n > lowest && (!items[n - 1] || stands(items[n - 1], n - 1, now))) {
+    n--;
   }
-  if (backRects.length >= MOST_RECTS * 4) {
-    backWhole = true;
-    return;
+  return n;
+}
+
+// After the list changed, each layer holds the items that stand at its end of the list now.
+function refitLayers(now) {
+  const count = standingCount(now);
+  if (!back.damage.whole) {
+    back.refit(0, count);
   }
-  backRects.push(item.bx0, item.by0, item.bx1, item.by1);
+  if (!front.damage.whole) {
+    front.refit(standingFrom(now, count), feed.items.length);
+  }
 }
 
 // Collects what changed since the last frame, and whether anything on the screen will move by itself after it.
@@ -169,28 +348,30 @@ function collect(now) {
   const changes = feed.changes;
   if (changes.all) {
     changes.all = false;
-    whole = true;
+    screenDamage.whole = true;
+    back.damage.whole = true;
+    front.damage.whole = true;
   }
-  const changed = whole || changes.gone.length > 0 || changes.come.length > 0;
-  if (changes.cut < backCount) {
-    backWhole = true;
-  }
+  const changed = changes.gone.length > 0 || changes.come.length > 0 || changes.cut < front.to;
   changes.cut = Infinity;
   for (let i = 0; i < changes.gone.length; i++) {
-    damageDrawn(changes.gone[i]);
-    damageBack(changes.gone[i]);
+    const gone = changes.gone[i];
+    damageDrawn(gone);
+    back.damageAt(gone);
+    front.damageAt(gone);
+    if (gone) {
+      gone.inBack = -1;
+      gone.inFront = -1;
+    }
   }
   for (let i = 0; i < changes.come.length; i++) {
     damageNew(changes.come[i]);
-    damageBack(changes.come[i]);
-  }
-  // An item of the layer that no longer stands makes it be drawn again whole, from the items that
-  // stand; items that have come to stand over it join it when the screen is drawn whole.
-  if (whole || (changed && standingCount() < backCount)) {
-    backWhole = true;
   }
   changes.gone.length = 0;
   changes.come.length = 0;
+  if (changed) {
+    refitLayers(now);
+  }
   let moving = false;
   const items = feed.items;
   for (let i = 0; i < items.length; i++) {
@@ -203,17 +384,11 @@ function collect(now) {
     } else if (item && (moves(item, drawing.hostTime) || item.drawnExact === false)) {
       damageDrawn(item);
       if (item.drawnExact === false) {
-        damageBack(item);
+        back.damageAt(item);
+        front.damageAt(item);
       }
       moving = true;
     }
-  }
-  let area = 0;
-  for (let i = 0; i < rectCount * 4; i += 4) {
-    area += (rects[i + 2] - rects[i]) * (rects[i + 3] - rects[i + 1]);
-  }
-  if (area > canvas.width * canvas.height * WHOLE_SHARE) {
-    whole = true;
   }
   return moving;
 }
@@ -225,11 +400,10 @@ function frame() {
   }
   const now = hostNow();
   const moving = collect(now);
-  if (whole || rectCount > 0) {
+  if (screenDamage.whole || screenDamage.count > 0 || back.damage.whole || back.damage.count > 0 || front.damage.whole || front.damage.count > 0) {
     draw(now);
   }
-  whole = false;
-  rectCount = 0;
+  screenDamage.clear();
   if (moving || drawing.stretched > 0) {
     requestFrame();
   }
@@ -272,54 +446,41 @@ function drawItems(g, from, to, x0, y0, x1, y1) {
   g.restore();
 }
 
-// Draws the standing layer's items again in the rectangle given, over black.
-function drawBack(x0, y0, x1, y1) {
-  backCtx.setTransform(1, 0, 0, 1, 0, 0);
-  backCtx.fillStyle = '#000';
-  backCtx.fillRect(x0, y0, x1 - x0, y1 - y0);
-  drawItems(backCtx, 0, backCount, x0, y0, x1, y1);
-}
-
-function updateBack() {
-  if (back.width !== canvas.width || back.height !== canvas.height) {
-    back.width = canvas.width;
-    back.height = canvas.height;
-    backWhole = true;
-  }
-  if (backWhole) {
-    backCount = standingCount();
-    drawBack(0, 0, back.width, back.height);
-  } else {
-    for (let i = 0; i < backRects.length; i += 4) {
-      drawBack(Math.max(0, backRects[i]), Math.max(0, backRects[i + 1]), Math.min(back.width, backRects[i + 2]), Math.min(back.height, backRects[i + 3]));
-    }
-  }
-  backWhole = false;
-  backRects.length = 0;
-}
-
-// Draws the part of the screen given (screen pixels): the standing layer copied, the other items over it.
-function drawPart(x0, y0, x1, y1) {
+// Draws the part of the screen given (screen pixels): the bottom layer copied, the items between
+// the layers over it, the top layer copied over them; or, with `over` false, every item over the
+// bottom layer drawn.
+function drawPart(x0, y0, x1, y1, over) {
   ctx.setTransform(1, 0, 0, 1, 0, 0);
-  ctx.drawImage(back, x0, y0, x1 - x0, y1 - y0, x0, y0, x1 - x0, y1 - y0);
-  drawItems(ctx, backCount, feed.items.length, x0, y0, x1, y1);
+  back.copy(x0, y0, x1, y1);
+  drawItems(ctx, back.to, over ? front.from : feed.items.length, x0, y0, x1, y1);
+  if (over) {
+    ctx.setTransform(1, 0, 0, 1, 0, 0);
+    front.copy(x0, y0, x1, y1);
+  }
 }
 
 function draw(now) {
   drawing.hostTime = now;
   drawing.stretched = 0;
   nextFrame();
-  if (whole) {
-    backWhole = true;
+  const count = back.damage.whole || front.damage.whole ? standingCount(now) : 0;
+  back.update(0, count);
+  // A top layer to be drawn whole in a frame drawn whole (the camera moved, a zoom) is left as it
+  // is, with what it has to draw again, until a frame next copies from it: its items are drawn
+  // straight onto the screen, which saves a copy of the screen a frame while such frames go on.
+  const over = !(screenDamage.whole && front.damage.whole);
+  if (over) {
+    front.update(front.damage.whole ? standingFrom(now, back.to) : front.from, feed.items.length);
   }
-  updateBack();
-  if (whole) {
-    drawPart(0, 0, canvas.width, canvas.height);
+  if (screenDamage.whole) {
+    drawPart(0, 0, canvas.width, canvas.height, over);
   } else {
-    for (let i = 0; i < rectCount * 4; i += 4) {
-      drawPart(rects[i], rects[i + 1], rects[i + 2], rects[i + 3]);
+    const r = screenDamage.rects;
+    for (let i = 0; i < screenDamage.count * 4; i += 4) {
+      drawPart(r[i], r[i + 1], r[i + 2], r[i + 3], over);
     }
   }
+  frames.layerWhole = back.wholes;
   drawOn(ctx);
   frames.drawn++;
 }
