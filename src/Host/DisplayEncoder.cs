@@ -45,12 +45,25 @@ internal sealed class DisplayEncoder
     private const int FineSteps = 1000;
     private const int RateSteps = 100000;
 
-    // Two rates of a fill are one when they differ by no more than this much a second, or this share of the rate.
-    private const double SteadyRate = 0.001;
+    /// <summary>How far an item's opacity may run from the page's before the item goes again: under three of its 255 steps.</summary>
+    public const double AlphaTolerance = 0.01;
+
+    // Two rates of a fill or an opacity are one when they differ by no more than this much a
+    // second, or this share of the rate.
+    private const double SteadyRateStep = 0.001;
     private const double SteadyShare = 0.05;
 
-    // Two speeds of a moving item are one when they differ by no more than this many page pixels a second, or this share of the speed.
-    private const double SteadySpeed = 1;
+    // Two speeds of a moving item are one when they differ by no more than this many page pixels a
+    // second (a tenth of a pixel a frame), or this share of the speed.
+    private const double SteadySpeed = 6;
+
+    // The fastest, a second, that an opacity standing still may start to fade at and be sent with
+    // its rate at once: a fade of a fifth of a second, not a jump.
+    private const double StartFade = 5;
+
+    // The fastest, in page pixels a second along either axis, that an item standing still may
+    // start at and be sent with its speed at once: a person's run, not a jump.
+    private const double StartSpeed = 1200;
     private const int SpeedSteps = 10;
 
     private static readonly JsonEncodedText Type = JsonEncodedText.Encode("t");
@@ -69,6 +82,7 @@ internal sealed class DisplayEncoder
     private static readonly JsonEncodedText NameName = JsonEncodedText.Encode("n");
     private static readonly JsonEncodedText ColorName = JsonEncodedText.Encode("c");
     private static readonly JsonEncodedText AlphaName = JsonEncodedText.Encode("a");
+    private static readonly JsonEncodedText AlphaRateName = JsonEncodedText.Encode("ar");
     private static readonly JsonEncodedText ImageTypeName = JsonEncodedText.Encode("it");
     private static readonly JsonEncodedText FillMethodName = JsonEncodedText.Encode("fm");
     private static readonly JsonEncodedText FillAmountName = JsonEncodedText.Encode("fa");
@@ -87,25 +101,19 @@ internal sealed class DisplayEncoder
     private static readonly JsonEncodedText SpeedXName = JsonEncodedText.Encode("vx");
     private static readonly JsonEncodedText SpeedYName = JsonEncodedText.Encode("vy");
 
-    private List<Drawn> _sent = new();
-    private List<AnimationClock> _sentClocks = new();
-    private List<FillClock> _sentFills = new();
+    // What the page holds of each item, and what it will hold of each after this frame.
+    private List<Held> _sent = new();
+    private List<Held> _next = new();
     private readonly List<Drawn> _now = new();
-    private readonly List<FillClock> _nowFills = new();
-    private List<MotionClock> _sentMotions = new();
-    private readonly List<MotionClock> _nowMotions = new();
-    private readonly List<(double X, double Y)> _lastSpeeds = new();
-    private readonly List<(double X, double Y)> _speeds = new();
-
-    // The last frame looked at, sent or not, for the rate each fill ran at since, and the rate it
-    // ran at into that frame: a rate is sent only when the fill ran at it over two frames, so that
-    // a fill that jumps is never run on by the page.
-    private readonly List<Drawn> _last = new();
-    private readonly List<float> _lastFills = new();
-    private readonly List<double> _lastRates = new();
-    private readonly List<double> _rates = new();
-    private double _lastTime = double.NaN;
+    private readonly List<Held> _nowHeld = new();
     private readonly List<bool> _changed = new();
+
+    // What the last frame looked at, sent or not, had of each item: the rates its fill and its
+    // opacity ran at, and the speed it moved at, into that frame. A rate or a speed is sent only
+    // when the item ran at it over two frames, so that one that jumps is never run on by the page.
+    private List<Seen> _last = new();
+    private List<Seen> _seen = new();
+    private double _lastTime = double.NaN;
 
     /// <summary>Items of the page's list looked at past a difference for the same list resumed: insertions or removals of up to this many items are found.</summary>
     private const int Lookahead = 8;
@@ -114,10 +122,6 @@ internal sealed class DisplayEncoder
     // splices that make the page's list line up with this frame's.
     private readonly List<int> _held = new();
     private readonly List<(int At, int Removed, int Put)> _splices = new();
-    private List<Drawn> _nextSent = new();
-    private List<AnimationClock> _nextClocks = new();
-    private List<FillClock> _nextFills = new();
-    private List<MotionClock> _nextMotions = new();
     private readonly List<SoundingClip> _sentSounds = new();
     private readonly Utf8JsonWriter _writer = new(Stream.Null);
     private float _screenWidth;
@@ -158,9 +162,9 @@ internal sealed class DisplayEncoder
         bool anyChanged = !_anySent || _resized || items.Count != _sent.Count;
         double frameTime = Round(time, FineSteps);
         _now.Clear();
-        _nowFills.Clear();
-        _nowMotions.Clear();
+        _nowHeld.Clear();
         _changed.Clear();
+        _seen.Clear();
         for (int i = 0; i < items.Count; i++)
         {
             _now.Add(Drawn.Of(items[i], _screenWidth, _screenHeight));
@@ -170,17 +174,16 @@ internal sealed class DisplayEncoder
         anyChanged |= _splices.Count > 0;
         for (int i = 0; i < items.Count; i++)
         {
-            var drawn = _now[i];
-            var motion = Motion(i, drawn, time, frameTime);
+            var now = Look(items, i, time, frameTime);
             int held = _held[i];
-            bool changed = !_anySent || held < 0 || !drawn.Alike(_sent[held]) || !_sentMotions[held].Near(drawn, time) || !OnTime(items[i], _sentClocks[held], time) || !FillOnTime(items[i], _sentFills[held], time);
-            _nowMotions.Add(motion);
-            _nowFills.Add(new FillClock(Round(items[i].FillAmount, FineSteps), FillRate(i, drawn, items[i].FillAmount, time), frameTime));
+            bool changed = !_anySent || held < 0 || !_sent[held].Holds(now.Drawn, items[i], time);
+            _nowHeld.Add(now);
             _changed.Add(changed);
             anyChanged |= changed;
         }
 
-        KeepAsLast(items, time);
+        (_last, _seen) = (_seen, _last);
+        _lastTime = time;
         if (!anyChanged && !soundsChanged)
         {
             return false;
@@ -214,37 +217,23 @@ internal sealed class DisplayEncoder
         }
 
         _writer.WriteStartArray(ItemsName);
-        _nextSent.Clear();
-        _nextClocks.Clear();
-        _nextFills.Clear();
-        _nextMotions.Clear();
+        _next.Clear();
         for (int i = 0; i < items.Count; i++)
         {
             if (!_changed[i])
             {
-                int held = _held[i];
-                _nextSent.Add(_sent[held]);
-                _nextClocks.Add(_sentClocks[held]);
-                _nextFills.Add(_sentFills[held]);
-                _nextMotions.Add(_sentMotions[held]);
+                _next.Add(_sent[_held[i]]);
                 continue;
             }
 
-            var clock = new AnimationClock(Round(items[i].AnimationTime, FineSteps), Round(items[i].AnimationSpeed, FineSteps), frameTime);
             _writer.WriteStartArray();
             _writer.WriteNumberValue(i);
-            WriteItem(_now[i], clock, _nowFills[i], _nowMotions[i]);
+            WriteItem(_nowHeld[i]);
             _writer.WriteEndArray();
-            _nextSent.Add(_now[i]);
-            _nextClocks.Add(clock);
-            _nextFills.Add(_nowFills[i]);
-            _nextMotions.Add(_nowMotions[i]);
+            _next.Add(_nowHeld[i]);
         }
 
-        (_sent, _nextSent) = (_nextSent, _sent);
-        (_sentClocks, _nextClocks) = (_nextClocks, _sentClocks);
-        (_sentFills, _nextFills) = (_nextFills, _sentFills);
-        (_sentMotions, _nextMotions) = (_nextMotions, _sentMotions);
+        (_sent, _next) = (_next, _sent);
         _writer.WriteEndArray();
         if (soundsChanged)
         {
@@ -283,41 +272,74 @@ internal sealed class DisplayEncoder
 
     private static int Channel(float value) => (int)Math.Round(Math.Clamp(value, 0f, 1f) * 255f);
 
-    /// <summary>Where the page has the animation now is where the game has it, near enough.</summary>
-    private static bool OnTime(in DisplayItem item, AnimationClock sent, double time)
+    /// <summary>
+    /// What the page is to hold of the item at the index from this frame on, when it is sent: how it
+    /// is drawn, and each of its clocks put at this frame, a rate or a speed only when the item ran
+    /// at it since the last frame looked at, in which it was drawn alike, and into that one too.
+    /// </summary>
+    private Held Look(IReadOnlyList<DisplayItem> items, int index, double time, double frameTime)
     {
-        if (item.Kind != DisplayItemKind.Skeleton || item.Animation == null)
+        var item = items[index];
+        var drawn = _now[index];
+        double x = item.X;
+        double y = _screenHeight - item.Y;
+        float fill = item.FillAmount;
+        float alpha = Math.Clamp(item.Color.A, 0f, 1f);
+        var seen = new Seen(drawn, fill, double.NaN, alpha, double.NaN, x, y, double.NaN, double.NaN);
+        bool followed = index < _last.Count && time > _lastTime && drawn.Alike(_last[index].Drawn);
+        var last = followed ? _last[index] : seen;
+        if (followed)
         {
-            return true;
+            double span = time - _lastTime;
+            seen = seen with
+            {
+                FillRate = (fill - last.Fill) / span,
+                AlphaRate = (alpha - last.Alpha) / span,
+                SpeedX = (x - last.X) / span,
+                SpeedY = (y - last.Y) / span,
+            };
         }
 
-        double speed = Round(item.AnimationSpeed, FineSteps);
-        return speed == sent.Speed && Math.Abs(item.AnimationTime - (sent.At + (speed * (time - sent.Time)))) <= AnimationTolerance;
+        _seen.Add(seen);
+        bool filled = drawn.ImageType == ImageType.Filled;
+
+        // A picture with holes cut out of it is drawn once with its opacity, holes cut, and kept so:
+        // its opacity is not run on by the page.
+        bool holed = index + 1 < items.Count && items[index + 1].Kind == DisplayItemKind.Hole;
+        return new Held(
+            drawn,
+            new AnimationClock(Round(item.AnimationTime, FineSteps), Round(item.AnimationSpeed, FineSteps), frameTime),
+            new RunClock(Round(fill, FineSteps), filled ? SteadyRate(seen.FillRate, last.FillRate) : 0, frameTime),
+            new RunClock(Round(alpha, FineSteps), holed ? 0 : FadeRate(seen.AlphaRate, last.AlphaRate), frameTime),
+            Motion(drawn, seen, last, frameTime));
     }
 
-    /// <summary>Where the page has the fill now is where the game has it, near enough.</summary>
-    private static bool FillOnTime(in DisplayItem item, FillClock sent, double time) =>
-        !IsFilled(item) || Math.Abs(item.FillAmount - sent.AmountAt(time)) <= FillTolerance;
-
-    private static bool IsFilled(in DisplayItem item) => item.Kind == DisplayItemKind.Image && item.ImageType == ImageType.Filled;
-
-    /// <summary>
-    /// The rate, a second, the item's fill runs at: the one it ran at since the last frame looked at,
-    /// when the item was drawn alike in it and the fill ran at the same rate into it; else none.
-    /// </summary>
-    private double FillRate(int index, in Drawn drawn, float amount, double time)
+    /// <summary>The rate, rounded, when it is the one before near enough; else none.</summary>
+    private static double SteadyRate(double rate, double before)
     {
-        double rate = double.NaN;
-        if (drawn.ImageType == ImageType.Filled && index < _last.Count && _last[index] == drawn && time > _lastTime)
-        {
-            rate = (amount - _lastFills[index]) / (time - _lastTime);
-        }
-
-        _rates.Add(rate);
-        double before = index < _lastRates.Count ? _lastRates[index] : double.NaN;
-        bool steady = Math.Abs(rate - before) <= Math.Max(SteadyRate, Math.Abs(rate) * SteadyShare);
+        bool steady = Math.Abs(rate - before) <= Math.Max(SteadyRateStep, Math.Abs(rate) * SteadyShare);
         return steady && rate != 0 ? Round(rate, RateSteps) : 0;
     }
+
+    /// <summary>The opacity's rate, as a fill's, or at once from its first step when it stood still and fades no faster than a fade in a blink.</summary>
+    private static double FadeRate(double rate, double before) =>
+        before == 0 && Math.Abs(rate) <= StartFade ? Round(rate, RateSteps) : SteadyRate(rate, before);
+
+    /// <summary>
+    /// Where the page is to have the item: its place, and the speed it moved at into this frame
+    /// when it moved at the same speed into the last one, or stood still there and started no
+    /// faster than a walk (a start, not a jump), so that a walk goes once from its first step.
+    /// </summary>
+    private static MotionClock Motion(in Drawn drawn, in Seen seen, in Seen last, double frameTime)
+    {
+        double vx = seen.SpeedX;
+        double vy = seen.SpeedY;
+        bool started = last.SpeedX == 0 && last.SpeedY == 0 && Math.Abs(vx) <= StartSpeed && Math.Abs(vy) <= StartSpeed;
+        bool steady = (started || (SteadySpeedOf(vx, last.SpeedX) && SteadySpeedOf(vy, last.SpeedY))) && (vx != 0 || vy != 0);
+        return new MotionClock(drawn.X / (double)PositionSteps, drawn.Y / (double)PositionSteps, steady ? Round(vx, SpeedSteps) : 0, steady ? Round(vy, SpeedSteps) : 0, frameTime);
+    }
+
+    private static bool SteadySpeedOf(double speed, double before) => Math.Abs(speed - before) <= Math.Max(SteadySpeed, Math.Abs(speed) * SteadyShare);
 
     /// <summary>
     /// Lines this frame's items up with the ones the page holds: where an item the page holds is
@@ -391,49 +413,7 @@ internal sealed class DisplayEncoder
     }
 
     /// <summary>Whether the page's item at the index held would be drawn as this frame's item at the index now: alike, where the page has it.</summary>
-    private bool Holds(int held, int now, double time) => _now[now].Alike(_sent[held]) && _sentMotions[held].Near(_now[now], time);
-
-    /// <summary>
-    /// Where the page is to have the item from this frame on: its place, and the speed it moved at
-    /// since the last frame looked at, when it was drawn alike there and moved at the same speed
-    /// into it; else none.
-    /// </summary>
-    private MotionClock Motion(int index, in Drawn drawn, double time, double frameTime)
-    {
-        double vx = double.NaN;
-        double vy = double.NaN;
-        if (index < _last.Count && drawn.Alike(_last[index]) && time > _lastTime)
-        {
-            vx = (drawn.X - _last[index].X) / (double)PositionSteps / (time - _lastTime);
-            vy = (drawn.Y - _last[index].Y) / (double)PositionSteps / (time - _lastTime);
-        }
-
-        _speeds.Add((vx, vy));
-        var before = index < _lastSpeeds.Count ? _lastSpeeds[index] : (double.NaN, double.NaN);
-        bool steady = Steady(vx, before.Item1) && Steady(vy, before.Item2) && (vx != 0 || vy != 0);
-        return new MotionClock(drawn.X / (double)PositionSteps, drawn.Y / (double)PositionSteps, steady ? Round(vx, SpeedSteps) : 0, steady ? Round(vy, SpeedSteps) : 0, frameTime);
-    }
-
-    private static bool Steady(double speed, double before) => Math.Abs(speed - before) <= Math.Max(SteadySpeed, Math.Abs(speed) * SteadyShare);
-
-    private void KeepAsLast(IReadOnlyList<DisplayItem> items, double time)
-    {
-        _last.Clear();
-        _lastFills.Clear();
-        _lastRates.Clear();
-        _lastSpeeds.Clear();
-        for (int i = 0; i < items.Count; i++)
-        {
-            _last.Add(_now[i]);
-            _lastFills.Add(items[i].FillAmount);
-            _lastRates.Add(_rates[i]);
-            _lastSpeeds.Add(_speeds[i]);
-        }
-
-        _rates.Clear();
-        _speeds.Clear();
-        _lastTime = time;
-    }
+    private bool Holds(int held, int now, double time) => _now[now].Alike(_sent[held].Drawn) && _sent[held].Motion.Near(_now[now], time);
 
     private bool SameSounds(IReadOnlyList<SoundingClip> sounds)
     {
@@ -453,9 +433,14 @@ internal sealed class DisplayEncoder
         return true;
     }
 
-    private void WriteItem(in Drawn item, AnimationClock clock, FillClock fill, MotionClock motion)
+    private void WriteItem(in Held held)
     {
         var w = _writer;
+        var item = held.Drawn;
+        var clock = held.Animation;
+        var fill = held.Fill;
+        var alpha = held.Alpha;
+        var motion = held.Motion;
         w.WriteStartObject();
         if (item.Kind != DisplayItemKind.Image)
         {
@@ -496,9 +481,14 @@ internal sealed class DisplayEncoder
             w.WriteNumber(ColorName, item.Rgb);
         }
 
-        if (item.HasAlpha)
+        if (alpha.At < 1)
         {
-            w.WriteNumber(AlphaName, item.Alpha / (double)FineSteps);
+            w.WriteNumber(AlphaName, alpha.At);
+        }
+
+        if (alpha.Rate != 0)
+        {
+            w.WriteNumber(AlphaRateName, alpha.Rate);
         }
 
         switch (item.Kind)
@@ -563,11 +553,36 @@ internal sealed class DisplayEncoder
     /// <summary>Where the page's animation time was put: the time at a frame, its speed, the frame's time.</summary>
     private readonly record struct AnimationClock(double At, double Speed, double Time);
 
-    /// <summary>Where the page's fill was put: the amount at a frame, its rate a second, the frame's time.</summary>
-    private readonly record struct FillClock(double At, double Rate, double Time)
+    /// <summary>Where the page's fill or opacity was put: the amount at a frame, its rate a second, the frame's time.</summary>
+    private readonly record struct RunClock(double At, double Rate, double Time)
     {
         public double AmountAt(double time) => Math.Clamp(At + (Rate * (time - Time)), 0, 1);
     }
+
+    /// <summary>What the page holds of an item: how it draws it, and where each of its clocks was put.</summary>
+    private readonly record struct Held(Drawn Drawn, AnimationClock Animation, RunClock Fill, RunClock Alpha, MotionClock Motion)
+    {
+        /// <summary>Whether the page, holding this, draws the item as the game has it now, near enough.</summary>
+        public bool Holds(in Drawn drawn, in DisplayItem item, double time) =>
+            drawn.Alike(Drawn) && Motion.Near(drawn, time) && OnTime(item, time) &&
+            (Drawn.ImageType != ImageType.Filled || Math.Abs(item.FillAmount - Fill.AmountAt(time)) <= FillTolerance) &&
+            Math.Abs(Math.Clamp(item.Color.A, 0f, 1f) - Alpha.AmountAt(time)) <= AlphaTolerance;
+
+        /// <summary>Where the page has the animation now is where the game has it, near enough.</summary>
+        private bool OnTime(in DisplayItem item, double time)
+        {
+            if (item.Kind != DisplayItemKind.Skeleton || item.Animation == null)
+            {
+                return true;
+            }
+
+            double speed = Round(item.AnimationSpeed, FineSteps);
+            return speed == Animation.Speed && Math.Abs(item.AnimationTime - (Animation.At + (speed * (time - Animation.Time)))) <= AnimationTolerance;
+        }
+    }
+
+    /// <summary>What a frame looked at had of an item: how it was drawn, its fill, opacity and place, and the rates and speed it ran at into that frame (none when not drawn alike in the one before).</summary>
+    private readonly record struct Seen(Drawn Drawn, float Fill, double FillRate, float Alpha, double AlphaRate, double X, double Y, double SpeedX, double SpeedY);
 
     /// <summary>Where the page's item was put: its place at a frame, its speed a second (page pixels), the frame's time.</summary>
     private readonly record struct MotionClock(double X, double Y, double SpeedX, double SpeedY, double Time)
@@ -603,10 +618,6 @@ internal sealed class DisplayEncoder
         public string? Name { get; init; }
 
         public int Rgb { get; init; }
-
-        public bool HasAlpha { get; init; }
-
-        public long Alpha { get; init; }
 
         public ImageType ImageType { get; init; }
 
@@ -658,8 +669,6 @@ internal sealed class DisplayEncoder
                 FlipX = item.FlipX,
                 Name = item.Name,
                 Rgb = DisplayEncoder.Rgb(item.Color),
-                HasAlpha = item.Color.A < 1f,
-                Alpha = item.Color.A < 1f ? Steps(item.Color.A, FineSteps) : 0,
                 ImageType = image ? item.ImageType : ImageType.Simple,
                 FillMethod = filled ? item.FillMethod : default,
 

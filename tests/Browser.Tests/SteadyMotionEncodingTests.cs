@@ -44,6 +44,20 @@ public sealed class SteadyMotionEncodingTests
         Assert.Equal(500 + (Speed * (withSpeed["tm"]!.GetValue<double>() - 10)), walker["x"]!.GetValue<double>(), 0);
     }
 
+    [Fact]
+    public void AWalkFromStandingGoesOnceFromItsFirstStep()
+    {
+        Encode(Walker(500, 750), time: 10);
+        Assert.Null(Encode(Walker(500, 750), time: 10 + Frame));
+
+        var step = Encode(Walker(500 + (float)(Speed * Frame), 750), time: 10 + (2 * Frame))!["i"]![0]![1]!;
+        Assert.Equal(Speed, step["vx"]!.GetValue<double>(), 0);
+        for (int frame = 3; frame <= 120; frame++)
+        {
+            Assert.Null(Encode(Walker(500 + (float)(Speed * (frame - 1) * Frame), 750), time: 10 + (frame * Frame)));
+        }
+    }
+
     [Theory]
     [InlineData(0.0, "it stopped")]
     [InlineData(-Speed, "it turned")]

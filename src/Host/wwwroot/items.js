@@ -50,11 +50,25 @@ export function fillAt(item, hostTime) {
   return Math.min(1, Math.max(0, amount));
 }
 
+// An opacity's amount at the host's time given: from its amount at its frame, run on at its rate.
+function alphaAt(item, hostTime) {
+  const amount = (item.oa ?? item.a ?? 1) + item.ar * Math.max(0, hostTime - (item.tm ?? hostTime));
+  return Math.min(1, Math.max(0, amount));
+}
+
 // Moves an item sent with a speed (page pixels a second) to its place at the host's time given,
-// from its place at its frame; false for an item that has none.
+// from its place at its frame, and runs an opacity sent with a rate on; false for an item that
+// neither moved nor changed its opacity.
 export function runPlace(item, hostTime) {
+  let ran = false;
+  if (item.ar) {
+    item.oa ??= item.a ?? 1;
+    const before = item.a ?? 1;
+    item.a = alphaAt(item, hostTime);
+    ran = item.a !== before;
+  }
   if (!item.vx && !item.vy) {
-    return false;
+    return ran;
   }
   if (item.ox === undefined) {
     item.ox = item.x;
@@ -67,10 +81,16 @@ export function runPlace(item, hostTime) {
 }
 
 // Whether the item looks different from one frame to the next by itself: one moving at its speed,
-// a character whose animation runs and moves it, a fill running at its rate, or particles.
+// a character whose animation runs and moves it, a fill or an opacity running at its rate, or particles.
 export function moves(item, hostTime) {
   if (item.k === KIND_PARTICLES || item.vx || item.vy) {
     return true;
+  }
+  if (item.ar) {
+    const alpha = alphaAt(item, hostTime);
+    if (alpha > 0 && alpha < 1) {
+      return true;
+    }
   }
   if (item.fr) {
     // A running fill moves until it stands full or empty.
