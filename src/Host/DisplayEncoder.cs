@@ -61,52 +61,59 @@ internal sealed class DisplayEncoder
     // its rate at once: a fade of a fifth of a second, not a jump.
     private const double StartFade = 5;
 
-    // The fastest, in page pixels a second along either axis, that an item standing still may
-    // start at and be sent with its speed at once: a person's run, not a jump.
+    // The fastest, in page pixels a second along either axis, that an item may be sent with the
+    // speed of its last step alone: a person's run, not a jump.
     private const double StartSpeed = 1200;
     private const int SpeedSteps = 10;
 
-    private static readonly JsonEncodedText Type = JsonEncodedText.Encode("t");
-    private static readonly JsonEncodedText FrameType = JsonEncodedText.Encode("f");
-    private static readonly JsonEncodedText FrameTimeName = JsonEncodedText.Encode("tm");
-    private static readonly JsonEncodedText Count = JsonEncodedText.Encode("n");
-    private static readonly JsonEncodedText ItemsName = JsonEncodedText.Encode("i");
-    private static readonly JsonEncodedText SoundsName = JsonEncodedText.Encode("s");
-    private static readonly JsonEncodedText KindName = JsonEncodedText.Encode("k");
-    private static readonly JsonEncodedText XName = JsonEncodedText.Encode("x");
-    private static readonly JsonEncodedText YName = JsonEncodedText.Encode("y");
-    private static readonly JsonEncodedText WidthName = JsonEncodedText.Encode("w");
-    private static readonly JsonEncodedText HeightName = JsonEncodedText.Encode("h");
-    private static readonly JsonEncodedText RotationName = JsonEncodedText.Encode("r");
-    private static readonly JsonEncodedText FlipName = JsonEncodedText.Encode("fx");
-    private static readonly JsonEncodedText NameName = JsonEncodedText.Encode("n");
-    private static readonly JsonEncodedText ColorName = JsonEncodedText.Encode("c");
-    private static readonly JsonEncodedText AlphaName = JsonEncodedText.Encode("a");
-    private static readonly JsonEncodedText AlphaRateName = JsonEncodedText.Encode("ar");
-    private static readonly JsonEncodedText ImageTypeName = JsonEncodedText.Encode("it");
-    private static readonly JsonEncodedText FillMethodName = JsonEncodedText.Encode("fm");
-    private static readonly JsonEncodedText FillAmountName = JsonEncodedText.Encode("fa");
-    private static readonly JsonEncodedText FillOriginName = JsonEncodedText.Encode("fo");
-    private static readonly JsonEncodedText FillClockwiseName = JsonEncodedText.Encode("fc");
-    private static readonly JsonEncodedText FillRateName = JsonEncodedText.Encode("fr");
-    private static readonly JsonEncodedText TextName = JsonEncodedText.Encode("tx");
-    private static readonly JsonEncodedText FontSizeName = JsonEncodedText.Encode("fs");
-    private static readonly JsonEncodedText AlignName = JsonEncodedText.Encode("al");
-    private static readonly JsonEncodedText SkinName = JsonEncodedText.Encode("sk");
-    private static readonly JsonEncodedText AnimationName = JsonEncodedText.Encode("an");
-    private static readonly JsonEncodedText TimeName = JsonEncodedText.Encode("at");
-    private static readonly JsonEncodedText SpeedName = JsonEncodedText.Encode("as");
-    private static readonly JsonEncodedText ClipName = JsonEncodedText.Encode("cl");
-    private static readonly JsonEncodedText SplicesName = JsonEncodedText.Encode("sp");
-    private static readonly JsonEncodedText SpeedXName = JsonEncodedText.Encode("vx");
-    private static readonly JsonEncodedText SpeedYName = JsonEncodedText.Encode("vy");
+    private static readonly JsonEncodedText Type = FeedWire.Message("type");
+    private static readonly JsonEncodedText FrameType = FeedWire.Message("frame");
+    private static readonly JsonEncodedText FrameTimeName = FeedWire.Frame("time");
+    private static readonly JsonEncodedText Count = FeedWire.Frame("count");
+    private static readonly JsonEncodedText ItemsName = FeedWire.Frame("items");
+    private static readonly JsonEncodedText SoundsName = FeedWire.Frame("sounds");
+    private static readonly JsonEncodedText KindName = FeedWire.Item("kind");
+    private static readonly JsonEncodedText XName = FeedWire.Item("x");
+    private static readonly JsonEncodedText YName = FeedWire.Item("y");
+    private static readonly JsonEncodedText WidthName = FeedWire.Item("width");
+    private static readonly JsonEncodedText HeightName = FeedWire.Item("height");
+    private static readonly JsonEncodedText RotationName = FeedWire.Item("rotation");
+    private static readonly JsonEncodedText FlipName = FeedWire.Item("flipX");
+    private static readonly JsonEncodedText NameName = FeedWire.Item("name");
+    private static readonly JsonEncodedText ColorName = FeedWire.Item("color");
+    private static readonly JsonEncodedText AlphaName = FeedWire.Item("alpha");
+    private static readonly JsonEncodedText AlphaRateName = FeedWire.Item("alphaRate");
+    private static readonly JsonEncodedText ImageTypeName = FeedWire.Item("imageType");
+    private static readonly JsonEncodedText FillMethodName = FeedWire.Item("fillMethod");
+    private static readonly JsonEncodedText FillAmountName = FeedWire.Item("fillAmount");
+    private static readonly JsonEncodedText FillOriginName = FeedWire.Item("fillOrigin");
+    private static readonly JsonEncodedText FillClockwiseName = FeedWire.Item("fillClockwise");
+    private static readonly JsonEncodedText FillRateName = FeedWire.Item("fillRate");
+    private static readonly JsonEncodedText TextName = FeedWire.Item("text");
+    private static readonly JsonEncodedText FontSizeName = FeedWire.Item("fontSize");
+    private static readonly JsonEncodedText AlignName = FeedWire.Item("alignment");
+    private static readonly JsonEncodedText SkinName = FeedWire.Item("skin");
+    private static readonly JsonEncodedText AnimationName = FeedWire.Item("animation");
+    private static readonly JsonEncodedText TimeName = FeedWire.Item("animationTime");
+    private static readonly JsonEncodedText SpeedName = FeedWire.Item("animationSpeed");
+    private static readonly JsonEncodedText ClipName = FeedWire.Item("clip");
+    private static readonly JsonEncodedText SplicesName = FeedWire.Frame("splices");
+    private static readonly JsonEncodedText MovesName = FeedWire.Frame("moves");
+    private static readonly JsonEncodedText ScreenWidthName = FeedWire.Frame("width");
+    private static readonly JsonEncodedText ScreenHeightName = FeedWire.Frame("height");
+    private static readonly int[] Kinds = FeedWire.Numbers<DisplayItemKind>("kind");
+    private static readonly int[] ImageTypes = FeedWire.Numbers<ImageType>("imageType");
+    private static readonly int[] FillMethods = FeedWire.Numbers<FillMethod>("fillMethod");
+    private static readonly int[] Alignments = FeedWire.Numbers<TextAlignment>("alignment");
+    private static readonly JsonEncodedText SpeedXName = FeedWire.Item("speedX");
+    private static readonly JsonEncodedText SpeedYName = FeedWire.Item("speedY");
 
     // What the page holds of each item, and what it will hold of each after this frame.
     private List<Held> _sent = new();
     private List<Held> _next = new();
     private readonly List<Drawn> _now = new();
     private readonly List<Held> _nowHeld = new();
-    private readonly List<bool> _changed = new();
+    private readonly List<Change> _changed = new();
 
     // What the last frame looked at, sent or not, had of each item: the rates its fill and its
     // opacity ran at, and the speed it moved at, into that frame. A rate or a speed is sent only
@@ -176,9 +183,10 @@ internal sealed class DisplayEncoder
         {
             var now = Look(items, i, time, frameTime);
             int held = _held[i];
-            bool changed = !_anySent || held < 0 || !_sent[held].Holds(now.Drawn, items[i], time);
-            _nowHeld.Add(now);
-            _changed.Add(changed);
+            var change = !_anySent || held < 0 ? Change.Item : _sent[held].ChangeTo(now.Drawn, items[i], time);
+            bool changed = change != Change.None;
+            _nowHeld.Add(change == Change.Move ? _sent[held] with { Drawn = now.Drawn, Motion = now.Motion } : now);
+            _changed.Add(change);
             anyChanged |= changed;
         }
 
@@ -211,30 +219,50 @@ internal sealed class DisplayEncoder
         _writer.WriteNumber(Count, items.Count);
         if (_resized)
         {
-            _writer.WriteNumber(WidthName, _screenWidth);
-            _writer.WriteNumber(HeightName, _screenHeight);
+            _writer.WriteNumber(ScreenWidthName, _screenWidth);
+            _writer.WriteNumber(ScreenHeightName, _screenHeight);
             _resized = false;
         }
 
         _writer.WriteStartArray(ItemsName);
         _next.Clear();
+        bool anyMoved = false;
         for (int i = 0; i < items.Count; i++)
         {
-            if (!_changed[i])
+            _next.Add(_changed[i] == Change.None ? _sent[_held[i]] : _nowHeld[i]);
+            anyMoved |= _changed[i] == Change.Move;
+            if (_changed[i] == Change.Item)
             {
-                _next.Add(_sent[_held[i]]);
-                continue;
+                _writer.WriteStartArray();
+                _writer.WriteNumberValue(i);
+                WriteItem(_nowHeld[i]);
+                _writer.WriteEndArray();
+            }
+        }
+
+        _writer.WriteEndArray();
+        if (anyMoved)
+        {
+            _writer.WriteStartArray(MovesName);
+            for (int i = 0; i < items.Count; i++)
+            {
+                if (_changed[i] == Change.Move)
+                {
+                    var motion = _nowHeld[i].Motion;
+                    _writer.WriteStartArray();
+                    _writer.WriteNumberValue(i);
+                    _writer.WriteNumberValue(motion.X);
+                    _writer.WriteNumberValue(motion.Y);
+                    _writer.WriteNumberValue(motion.SpeedX);
+                    _writer.WriteNumberValue(motion.SpeedY);
+                    _writer.WriteEndArray();
+                }
             }
 
-            _writer.WriteStartArray();
-            _writer.WriteNumberValue(i);
-            WriteItem(_nowHeld[i]);
             _writer.WriteEndArray();
-            _next.Add(_nowHeld[i]);
         }
 
         (_sent, _next) = (_next, _sent);
-        _writer.WriteEndArray();
         if (soundsChanged)
         {
             _writer.WriteStartArray(SoundsName);
@@ -302,15 +330,11 @@ internal sealed class DisplayEncoder
 
         _seen.Add(seen);
         bool filled = drawn.ImageType == ImageType.Filled;
-
-        // A picture with holes cut out of it is drawn once with its opacity, holes cut, and kept so:
-        // its opacity is not run on by the page.
-        bool holed = index + 1 < items.Count && items[index + 1].Kind == DisplayItemKind.Hole;
         return new Held(
             drawn,
             new AnimationClock(Round(item.AnimationTime, FineSteps), Round(item.AnimationSpeed, FineSteps), frameTime),
             new RunClock(Round(fill, FineSteps), filled ? SteadyRate(seen.FillRate, last.FillRate) : 0, frameTime),
-            new RunClock(Round(alpha, FineSteps), holed ? 0 : FadeRate(seen.AlphaRate, last.AlphaRate), frameTime),
+            new RunClock(Round(alpha, FineSteps), FadeRate(seen.AlphaRate, last.AlphaRate), frameTime),
             Motion(drawn, seen, last, frameTime));
     }
 
@@ -327,15 +351,17 @@ internal sealed class DisplayEncoder
 
     /// <summary>
     /// Where the page is to have the item: its place, and the speed it moved at into this frame
-    /// when it moved at the same speed into the last one, or stood still there and started no
-    /// faster than a walk (a start, not a jump), so that a walk goes once from its first step.
+    /// when it moved at the same speed into the last one, or else when that speed is no faster than
+    /// a run (a start, a turn, not a jump): an item that goes anyway goes with the speed it has
+    /// now, so that a walk goes once from its first step and a turn twice, instead of a frame more
+    /// each before its speed is steady.
     /// </summary>
     private static MotionClock Motion(in Drawn drawn, in Seen seen, in Seen last, double frameTime)
     {
         double vx = seen.SpeedX;
         double vy = seen.SpeedY;
-        bool started = last.SpeedX == 0 && last.SpeedY == 0 && Math.Abs(vx) <= StartSpeed && Math.Abs(vy) <= StartSpeed;
-        bool steady = (started || (SteadySpeedOf(vx, last.SpeedX) && SteadySpeedOf(vy, last.SpeedY))) && (vx != 0 || vy != 0);
+        bool walk = Math.Abs(vx) <= StartSpeed && Math.Abs(vy) <= StartSpeed;
+        bool steady = (walk || (SteadySpeedOf(vx, last.SpeedX) && SteadySpeedOf(vy, last.SpeedY))) && (vx != 0 || vy != 0);
         return new MotionClock(drawn.X / (double)PositionSteps, drawn.Y / (double)PositionSteps, steady ? Round(vx, SpeedSteps) : 0, steady ? Round(vy, SpeedSteps) : 0, frameTime);
     }
 
@@ -444,7 +470,7 @@ internal sealed class DisplayEncoder
         w.WriteStartObject();
         if (item.Kind != DisplayItemKind.Image)
         {
-            w.WriteNumber(KindName, (int)item.Kind);
+            w.WriteNumber(KindName, Kinds[(int)item.Kind]);
         }
 
         w.WriteNumber(XName, item.X / (double)PositionSteps);
@@ -494,10 +520,10 @@ internal sealed class DisplayEncoder
         switch (item.Kind)
         {
             case DisplayItemKind.Image when item.ImageType != ImageType.Simple:
-                w.WriteNumber(ImageTypeName, (int)item.ImageType);
+                w.WriteNumber(ImageTypeName, ImageTypes[(int)item.ImageType]);
                 if (item.ImageType == ImageType.Filled)
                 {
-                    w.WriteNumber(FillMethodName, (int)item.FillMethod);
+                    w.WriteNumber(FillMethodName, FillMethods[(int)item.FillMethod]);
                     w.WriteNumber(FillAmountName, fill.At);
                     if (fill.Rate != 0)
                     {
@@ -514,7 +540,7 @@ internal sealed class DisplayEncoder
                 w.WriteNumber(FontSizeName, item.FontSize / (double)PositionSteps);
                 if (item.Alignment != TextAlignment.Center)
                 {
-                    w.WriteNumber(AlignName, (int)item.Alignment);
+                    w.WriteNumber(AlignName, Alignments[(int)item.Alignment]);
                 }
 
                 break;
@@ -559,14 +585,28 @@ internal sealed class DisplayEncoder
         public double AmountAt(double time) => Math.Clamp(At + (Rate * (time - Time)), 0, 1);
     }
 
+    private enum Change
+    {
+        None,
+        Move,
+        Item,
+    }
+
     /// <summary>What the page holds of an item: how it draws it, and where each of its clocks was put.</summary>
     private readonly record struct Held(Drawn Drawn, AnimationClock Animation, RunClock Fill, RunClock Alpha, MotionClock Motion)
     {
-        /// <summary>Whether the page, holding this, draws the item as the game has it now, near enough.</summary>
-        public bool Holds(in Drawn drawn, in DisplayItem item, double time) =>
-            drawn.Alike(Drawn) && Motion.Near(drawn, time) && OnTime(item, time) &&
-            (Drawn.ImageType != ImageType.Filled || Math.Abs(item.FillAmount - Fill.AmountAt(time)) <= FillTolerance) &&
-            Math.Abs(Math.Clamp(item.Color.A, 0f, 1f) - Alpha.AmountAt(time)) <= AlphaTolerance;
+        /// <summary>What the page, holding this, needs to draw the item as the game has it now, near enough: nothing, its place and speed, or the whole item.</summary>
+        public Change ChangeTo(in Drawn drawn, in DisplayItem item, double time)
+        {
+            if (!drawn.Alike(Drawn) || !OnTime(item, time) ||
+                (Drawn.ImageType == ImageType.Filled && Math.Abs(item.FillAmount - Fill.AmountAt(time)) > FillTolerance) ||
+                Math.Abs(Math.Clamp(item.Color.A, 0f, 1f) - Alpha.AmountAt(time)) > AlphaTolerance)
+            {
+                return Change.Item;
+            }
+
+            return Motion.Near(drawn, time) ? Change.None : Change.Move;
+        }
 
         /// <summary>Where the page has the animation now is where the game has it, near enough.</summary>
         private bool OnTime(in DisplayItem item, double time)

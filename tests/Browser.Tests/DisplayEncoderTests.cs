@@ -30,11 +30,23 @@ public sealed class DisplayEncoderTests
     {
         Encode(new[] { Picture("a", 100), Picture("b", 200), Picture("c", 300) });
 
-        var next = Encode(new[] { Picture("a", 100), Picture("b", 250) })!;
+        var next = Encode(new[] { Picture("a", 100), Picture("d", 200) })!;
 
         Assert.Equal(2, next["n"]!.GetValue<int>());
         Assert.Equal(new[] { 1 }, Indexes(next));
-        Assert.Equal(250, next["i"]![0]![1]!["x"]!.GetValue<double>());
+        Assert.Equal("d", next["i"]![0]![1]!["n"]!.GetValue<string>());
+    }
+
+    [Fact]
+    public void AnItemThatOnlyMovedGoesAsItsIndexPlaceAndSpeed()
+    {
+        Encode(new[] { Picture("a", 100), Picture("b", 200) });
+
+        var next = Encode(new[] { Picture("a", 100), Picture("b", 250) with { Y = 700 } }, time: 1)!;
+
+        Assert.Empty(next["i"]!.AsArray());
+        // Its speed is the one it moved at since the frame before: 50 pixels in a second each way.
+        Assert.Equal("[[1,250,800,50,50]]", next["m"]!.ToJsonString());
     }
 
     [Fact]

@@ -4,7 +4,8 @@ using System.Text.Json.Nodes;
 
 /// <summary>
 /// The host's page as a program reads it: one socket to the host, sent with the page's own origin,
-/// and the frames applied to the list of items as the page applies them.
+/// and the frames applied to the list of items as the page applies them (its splices, items and
+/// moves; the clocks a move's page runs on are not).
 /// </summary>
 public sealed class PageFeed : IDisposable
 {
@@ -98,6 +99,13 @@ public sealed class PageFeed : IDisposable
 
     private void Apply(JsonObject frame)
     {
+        foreach (var splice in frame["sp"]?.AsArray() ?? new JsonArray())
+        {
+            int at = splice![0]!.GetValue<int>();
+            _items.RemoveRange(at, Math.Min(splice[1]!.GetValue<int>(), Math.Max(0, _items.Count - at)));
+            _items.InsertRange(Math.Min(at, _items.Count), new JsonObject?[splice[2]!.GetValue<int>()]);
+        }
+
         int count = frame["n"]!.GetValue<int>();
         while (_items.Count > count)
         {
@@ -112,6 +120,16 @@ public sealed class PageFeed : IDisposable
         foreach (var change in frame["i"]!.AsArray())
         {
             _items[change![0]!.GetValue<int>()] = change[1]!.AsObject();
+        }
+
+        // A move keeps the rest of the item: its place and speed change (its clocks are not run on here).
+        foreach (var move in frame["m"]?.AsArray() ?? new JsonArray())
+        {
+            var item = _items[move![0]!.GetValue<int>()]!;
+            item["x"] = move[1]!.GetValue<double>();
+            item["y"] = move[2]!.GetValue<double>();
+            item["vx"] = move[3]!.GetValue<double>();
+            item["vy"] = move[4]!.GetValue<double>();
         }
 
         if (frame["tm"] is { } time)

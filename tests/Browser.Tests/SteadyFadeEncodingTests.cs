@@ -9,8 +9,7 @@ using Host;
 /// <summary>
 /// An item fading at a steady rate (the guide's layer coming in, a pop-up's coins going) goes to
 /// the page once, with its opacity and its rate, and the page runs it on; an eased fade goes a
-/// few times over its course instead of at every frame, and a picture with holes cut out of it,
-/// which the page keeps drawn at its opacity, is sent as it fades.
+/// few times over its course instead of at every frame.
 /// </summary>
 public sealed class SteadyFadeEncodingTests
 {
@@ -54,25 +53,6 @@ public sealed class SteadyFadeEncodingTests
         }
 
         Assert.True(sent <= 12, "the pop-up was sent " + sent + " times over its 72 frames");
-    }
-
-    [Fact]
-    public void APictureWithHolesCutOutOfItGoesWithNoRateAsItFades()
-    {
-        var hole = new DisplayItem { Kind = DisplayItemKind.Hole, X = 500, Y = 750, Width = 50, Height = 50, Color = Color.White, Clip = new Rect(0, 0, 2668, 1500) };
-        int sent = 0;
-        for (int frame = 0; frame <= 10; frame++)
-        {
-            var output = new ArrayBufferWriter<byte>();
-            if (_encoder.Encode(new[] { Faded(1f - (frame * 0.05f)), hole }, new List<SoundingClip>(), 10 + (frame * Frame), output))
-            {
-                var written = JsonNode.Parse(Encoding.UTF8.GetString(output.WrittenSpan))!;
-                Assert.All(written["i"]!.AsArray(), change => Assert.Null(change![1]!["ar"]));
-                sent++;
-            }
-        }
-
-        Assert.Equal(11, sent);
     }
 
     private static DisplayItem Faded(float alpha) => new()

@@ -7,13 +7,14 @@ import { view } from './view.js';
 import { undecodable, colour } from './pictures.js';
 import { labelSource } from './text.js';
 import { rigOf, rigMoves, rigReach } from './rigs.js';
+import { wire } from './wire.js';
 
-export const KIND_IMAGE = 0;
-export const KIND_LABEL = 1;
-export const KIND_SKELETON = 2;
-export const KIND_PARTICLES = 3;
-export const KIND_HOLE = 4;
-export const IMAGE_FILLED = 3;
+export const KIND_IMAGE = wire.kind.image;
+export const KIND_LABEL = wire.kind.label;
+export const KIND_SKELETON = wire.kind.skeleton;
+export const KIND_PARTICLES = wire.kind.particles;
+export const KIND_HOLE = wire.kind.hole;
+export const IMAGE_FILLED = wire.imageType.filled;
 // How far past its rectangle a character drawn as a plain picture may draw, by its larger side,
 // as it turns about its centre.
 const CHARACTER_REACH = 0.35;
