@@ -57,9 +57,9 @@ internal sealed class DisplayEncoder
     // second (a tenth of a pixel a frame), or this share of the speed.
     private const double SteadySpeed = 6;
 
-    // The fastest, a second, that an opacity standing still may start to fade at and be sent with
-    // its rate at once: a fade of a fifth of a second, not a jump.
-    private const double StartFade = 5;
+    // The fastest, a second, that a fill or an opacity may be sent with the rate of its last step
+    // alone: a fade of a tenth of a second, not a jump.
+    private const double StartRun = 10;
 
     // The fastest, in page pixels a second along either axis, that an item may be sent with the
     // speed of its last step alone: a person's run, not a jump.
@@ -98,7 +98,7 @@ internal sealed class DisplayEncoder
     private static readonly JsonEncodedText SpeedName = FeedWire.Item("animationSpeed");
     private static readonly JsonEncodedText ClipName = FeedWire.Item("clip");
     private static readonly JsonEncodedText SplicesName = FeedWire.Frame("splices");
-    private static readonly JsonEncodedText MovesName = FeedWire.Frame("moves");
+    private static readonly JsonEncodedText UpdatesName = FeedWire.Frame("updates");
     private static readonly JsonEncodedText ScreenWidthName = FeedWire.Frame("width");
     private static readonly JsonEncodedText ScreenHeightName = FeedWire.Frame("height");
     private static readonly int[] Kinds = FeedWire.Numbers<DisplayItemKind>("kind");
@@ -185,7 +185,7 @@ internal sealed class DisplayEncoder
             int held = _held[i];
             var change = !_anySent || held < 0 ? Change.Item : _sent[held].ChangeTo(now.Drawn, items[i], time);
             bool changed = change != Change.None;
-            _nowHeld.Add(change == Change.Move ? _sent[held] with { Drawn = now.Drawn, Motion = now.Motion } : now);
+            _nowHeld.Add(change is Change.None or Change.Item ? now : _sent[held].Updated(now, change));
             _changed.Add(change);
             anyChanged |= changed;
         }
@@ -226,11 +226,11 @@ internal sealed class DisplayEncoder
 
         _writer.WriteStartArray(ItemsName);
         _next.Clear();
-        bool anyMoved = false;
+        bool anyUpdated = false;
         for (int i = 0; i < items.Count; i++)
         {
             _next.Add(_changed[i] == Change.None ? _sent[_held[i]] : _nowHeld[i]);
-            anyMoved |= _changed[i] == Change.Move;
+            anyUpdated |= _changed[i] is not (Change.None or Change.Item);
             if (_changed[i] == Change.Item)
             {
                 _writer.WriteStartArray();
@@ -241,20 +241,16 @@ internal sealed class DisplayEncoder
         }
 
         _writer.WriteEndArray();
-        if (anyMoved)
+        if (anyUpdated)
         {
-            _writer.WriteStartArray(MovesName);
+            _writer.WriteStartArray(UpdatesName);
             for (int i = 0; i < items.Count; i++)
             {
-                if (_changed[i] == Change.Move)
+                if (_changed[i] is not (Change.None or Change.Item))
                 {
-                    var motion = _nowHeld[i].Motion;
                     _writer.WriteStartArray();
                     _writer.WriteNumberValue(i);
-                    _writer.WriteNumberValue(motion.X);
-                    _writer.WriteNumberValue(motion.Y);
-                    _writer.WriteNumberValue(motion.SpeedX);
-                    _writer.WriteNumberValue(motion.SpeedY);
+                    WriteUpdate(_nowHeld[i], _changed[i]);
                     _writer.WriteEndArray();
                 }
             }
@@ -314,8 +310,10 @@ internal sealed class DisplayEncoder
         float fill = item.FillAmount;
         float alpha = Math.Clamp(item.Color.A, 0f, 1f);
         var seen = new Seen(drawn, fill, double.NaN, alpha, double.NaN, x, y, double.NaN, double.NaN);
-        bool followed = index < _last.Count && time > _lastTime && drawn.Alike(_last[index].Drawn);
-        var last = followed ? _last[index] : seen;
+        // The last frame's list is the one the page holds: one that changed it was written.
+        int held = _held[index];
+        bool followed = held >= 0 && held < _last.Count && time > _lastTime && drawn.Alike(_last[held].Drawn);
+        var last = followed ? _last[held] : seen;
         if (followed)
         {
             double span = time - _lastTime;
@@ -333,8 +331,8 @@ internal sealed class DisplayEncoder
         return new Held(
             drawn,
             new AnimationClock(Round(item.AnimationTime, FineSteps), Round(item.AnimationSpeed, FineSteps), frameTime),
-            new RunClock(Round(fill, FineSteps), filled ? SteadyRate(seen.FillRate, last.FillRate) : 0, frameTime),
-            new RunClock(Round(alpha, FineSteps), FadeRate(seen.AlphaRate, last.AlphaRate), frameTime),
+            new RunClock(Round(fill, FineSteps), filled ? RunRate(seen.FillRate, last.FillRate) : 0, frameTime),
+            new RunClock(Round(alpha, FineSteps), RunRate(seen.AlphaRate, last.AlphaRate), frameTime),
             Motion(drawn, seen, last, frameTime));
     }
 
@@ -345,9 +343,13 @@ internal sealed class DisplayEncoder
         return steady && rate != 0 ? Round(rate, RateSteps) : 0;
     }
 
-    /// <summary>The opacity's rate, as a fill's, or at once from its first step when it stood still and fades no faster than a fade in a blink.</summary>
-    private static double FadeRate(double rate, double before) =>
-        before == 0 && Math.Abs(rate) <= StartFade ? Round(rate, RateSteps) : SteadyRate(rate, before);
+    /// <summary>
+    /// The rate a fill or an opacity is sent with: the one it ran at into this frame, rounded, when
+    /// it ran at it into the last one too, or else when it is no faster than a fade of a tenth of a
+    /// second (a start or an eased tween, not a jump), so that a fade goes from its first step.
+    /// </summary>
+    private static double RunRate(double rate, double before) =>
+        Math.Abs(rate) <= StartRun ? Round(rate, RateSteps) : SteadyRate(rate, before);
 
     /// <summary>
     /// Where the page is to have the item: its place, and the speed it moved at into this frame
@@ -457,6 +459,40 @@ internal sealed class DisplayEncoder
         }
 
         return true;
+    }
+
+    /// <summary>An update of an item the page holds: each clock changed, all its members, a speed or a rate of none too.</summary>
+    private void WriteUpdate(in Held held, Change change)
+    {
+        var w = _writer;
+        w.WriteStartObject();
+        if ((change & Change.Place) != 0)
+        {
+            w.WriteNumber(XName, held.Motion.X);
+            w.WriteNumber(YName, held.Motion.Y);
+            w.WriteNumber(SpeedXName, held.Motion.SpeedX);
+            w.WriteNumber(SpeedYName, held.Motion.SpeedY);
+        }
+
+        if ((change & Change.Pose) != 0)
+        {
+            w.WriteNumber(TimeName, held.Animation.At);
+            w.WriteNumber(SpeedName, held.Animation.Speed);
+        }
+
+        if ((change & Change.Fill) != 0)
+        {
+            w.WriteNumber(FillAmountName, held.Fill.At);
+            w.WriteNumber(FillRateName, held.Fill.Rate);
+        }
+
+        if ((change & Change.Alpha) != 0)
+        {
+            w.WriteNumber(AlphaName, held.Alpha.At);
+            w.WriteNumber(AlphaRateName, held.Alpha.Rate);
+        }
+
+        w.WriteEndObject();
     }
 
     private void WriteItem(in Held held)
@@ -585,28 +621,66 @@ internal sealed class DisplayEncoder
         public double AmountAt(double time) => Math.Clamp(At + (Rate * (time - Time)), 0, 1);
     }
 
+    /// <summary>What of an item goes to the page: nothing, the clocks named (an update of what it holds), or the whole item.</summary>
+    [Flags]
     private enum Change
     {
-        None,
-        Move,
-        Item,
+        None = 0,
+        Place = 1,
+        Pose = 2,
+        Fill = 4,
+        Alpha = 8,
+        Item = 16,
     }
 
     /// <summary>What the page holds of an item: how it draws it, and where each of its clocks was put.</summary>
     private readonly record struct Held(Drawn Drawn, AnimationClock Animation, RunClock Fill, RunClock Alpha, MotionClock Motion)
     {
-        /// <summary>What the page, holding this, needs to draw the item as the game has it now, near enough: nothing, its place and speed, or the whole item.</summary>
+        /// <summary>
+        /// What the page, holding this, needs to draw the item as the game has it now, near enough:
+        /// nothing, the clocks that left the game's (its place, its pose's time, its fill, its
+        /// opacity), or the whole item.
+        /// </summary>
         public Change ChangeTo(in Drawn drawn, in DisplayItem item, double time)
         {
-            if (!drawn.Alike(Drawn) || !OnTime(item, time) ||
-                (Drawn.ImageType == ImageType.Filled && Math.Abs(item.FillAmount - Fill.AmountAt(time)) > FillTolerance) ||
-                Math.Abs(Math.Clamp(item.Color.A, 0f, 1f) - Alpha.AmountAt(time)) > AlphaTolerance)
+            if (!drawn.Alike(Drawn))
             {
                 return Change.Item;
             }
 
-            return Motion.Near(drawn, time) ? Change.None : Change.Move;
+            var change = Change.None;
+            if (!Motion.Near(drawn, time))
+            {
+                change |= Change.Place;
+            }
+
+            if (!OnTime(item, time))
+            {
+                change |= Change.Pose;
+            }
+
+            if (Drawn.ImageType == ImageType.Filled && Math.Abs(item.FillAmount - Fill.AmountAt(time)) > FillTolerance)
+            {
+                change |= Change.Fill;
+            }
+
+            if (Math.Abs(Math.Clamp(item.Color.A, 0f, 1f) - Alpha.AmountAt(time)) > AlphaTolerance)
+            {
+                change |= Change.Alpha;
+            }
+
+            return change;
         }
+
+        /// <summary>This, with the clocks changed put at the frame as now has them.</summary>
+        public Held Updated(in Held now, Change change) => this with
+        {
+            Drawn = now.Drawn,
+            Motion = (change & Change.Place) != 0 ? now.Motion : Motion,
+            Animation = (change & Change.Pose) != 0 ? now.Animation : Animation,
+            Fill = (change & Change.Fill) != 0 ? now.Fill : Fill,
+            Alpha = (change & Change.Alpha) != 0 ? now.Alpha : Alpha,
+        };
 
         /// <summary>Where the page has the animation now is where the game has it, near enough.</summary>
         private bool OnTime(in DisplayItem item, double time)

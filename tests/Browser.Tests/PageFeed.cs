@@ -5,7 +5,7 @@ using System.Text.Json.Nodes;
 /// <summary>
 /// The host's page as a program reads it: one socket to the host, sent with the page's own origin,
 /// and the frames applied to the list of items as the page applies them (its splices, items and
-/// moves; the clocks a move's page runs on are not).
+/// updates; the clocks the page runs on are not).
 /// </summary>
 public sealed class PageFeed : IDisposable
 {
@@ -122,14 +122,14 @@ public sealed class PageFeed : IDisposable
             _items[change![0]!.GetValue<int>()] = change[1]!.AsObject();
         }
 
-        // A move keeps the rest of the item: its place and speed change (its clocks are not run on here).
-        foreach (var move in frame["m"]?.AsArray() ?? new JsonArray())
+        // An update keeps the rest of the item: the members it carries change (the clocks the page runs on are not run on here).
+        foreach (var update in frame["u"]?.AsArray() ?? new JsonArray())
         {
-            var item = _items[move![0]!.GetValue<int>()]!;
-            item["x"] = move[1]!.GetValue<double>();
-            item["y"] = move[2]!.GetValue<double>();
-            item["vx"] = move[3]!.GetValue<double>();
-            item["vy"] = move[4]!.GetValue<double>();
+            var item = _items[update![0]!.GetValue<int>()]!;
+            foreach (var (key, value) in update[1]!.AsObject())
+            {
+                item[key] = value!.DeepClone();
+            }
         }
 
         if (frame["tm"] is { } time)

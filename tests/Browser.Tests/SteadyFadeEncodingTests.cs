@@ -35,7 +35,7 @@ public sealed class SteadyFadeEncodingTests
         }
 
         Assert.True(sent == 1, "the fade was sent " + sent + " times over half a second");
-        var item = withRate!["i"]![0]![1]!;
+        var item = withRate!["u"]![0]![1]!;
         Assert.Equal(-2, item["ar"]!.GetValue<double>(), 3);
         Assert.Equal(1 - ((withRate["tm"]!.GetValue<double>() - 10 - Frame) / 0.5), item["a"]!.GetValue<double>(), 3);
     }
@@ -55,6 +55,20 @@ public sealed class SteadyFadeEncodingTests
         Assert.True(sent <= 12, "the pop-up was sent " + sent + " times over its 72 frames");
     }
 
+    [Fact]
+    public void AFadeGoesWithItsRateWhenAnItemIsPutInBeforeItAsItStarts()
+    {
+        var other = Faded(1f) with { Name = "ui_tutor_bark", X = 900 };
+        EncodeAll(Faded(1f));
+        EncodeAll(Faded(1f));
+
+        var written = EncodeAll(other, Faded(0.95f))!;
+
+        Assert.Equal("[[0,0,1]]", written["sp"]!.ToJsonString());
+        var fading = written["u"]!.AsArray().Single(change => change![0]!.GetValue<int>() == 1)![1]!;
+        Assert.Equal(-3, fading["ar"]!.GetValue<double>(), 2);
+    }
+
     private static DisplayItem Faded(float alpha) => new()
     {
         Kind = DisplayItemKind.Image,
@@ -67,6 +81,16 @@ public sealed class SteadyFadeEncodingTests
         FillAmount = 1,
         Clip = new Rect(0, 0, 2668, 1500),
     };
+
+    private double _time = 20;
+
+    /// <summary>The items as the next frame, a frame after the one before.</summary>
+    private JsonNode? EncodeAll(params DisplayItem[] items)
+    {
+        var output = new ArrayBufferWriter<byte>();
+        _time += Frame;
+        return _encoder.Encode(items, new List<SoundingClip>(), _time, output) ? JsonNode.Parse(Encoding.UTF8.GetString(output.WrittenSpan)) : null;
+    }
 
     private JsonNode? Encode(DisplayItem item, double time)
     {

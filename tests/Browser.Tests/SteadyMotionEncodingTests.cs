@@ -107,16 +107,10 @@ public sealed class SteadyMotionEncodingTests
         Clip = new Rect(0, 0, 2668, 1500),
     };
 
-    /// <summary>The place and speed of the frame's one item: sent whole, or as a move of what the page holds.</summary>
+    /// <summary>The place and speed of the frame's one item: sent whole, or as an update of what the page holds.</summary>
     private static (double X, double SpeedX, double SpeedY) Motion(JsonNode frame)
     {
-        if (frame["m"] is { } moves)
-        {
-            var move = moves[0]!;
-            return (move[1]!.GetValue<double>(), move[3]!.GetValue<double>(), move[4]!.GetValue<double>());
-        }
-
-        var item = frame["i"]![0]![1]!;
+        var item = frame["u"] is { } updates ? updates[0]![1]! : frame["i"]![0]![1]!;
         return (item["x"]!.GetValue<double>(), item["vx"]?.GetValue<double>() ?? 0, item["vy"]?.GetValue<double>() ?? 0);
     }
 

@@ -86,8 +86,8 @@ function frame(message) {
   for (const [index, item] of message[F.items]) {
     hold(index, item, time);
   }
-  for (const [index, x, y, vx, vy] of message[F.moves] ?? []) {
-    hold(index, moved(sent[index], time, x, y, vx, vy), time);
+  for (const [index, changes] of message[F.updates] ?? []) {
+    hold(index, updated(sent[index], time, changes), time);
   }
   if (feed.changes.gone.length > MOST_CHANGES) {
     feed.changes.gone.length = 0;
@@ -120,9 +120,10 @@ function hold(index, item, time) {
   feed.items[index] = drawn;
 }
 
-// The item sent before, at another place and speed from the frame's time on: the rest as it was,
-// its running clocks (its pose's time, its fill, its opacity) run on to that time.
-export function moved(before, time, x, y, vx, vy) {
+// The item sent before, updated at the frame's time by the changes given (a clock's members: a
+// place and speed, a pose's time and speed, a fill's or an opacity's amount and rate): the rest
+// as it was, its running clocks run on to that time.
+export function updated(before, time, changes) {
   const item = {};
   for (const key of ITEM_KEYS) {
     if (before[key] !== undefined) {
@@ -131,6 +132,10 @@ export function moved(before, time, x, y, vx, vy) {
   }
   const since = Math.max(0, time - before.tm);
   const run = (amount, rate) => Math.min(1, Math.max(0, amount + rate * since));
+  if (item[I.speedX] || item[I.speedY]) {
+    item[I.x] += (item[I.speedX] ?? 0) * since;
+    item[I.y] += (item[I.speedY] ?? 0) * since;
+  }
   if (item[I.animation] !== undefined) {
     item[I.animationTime] = (item[I.animationTime] ?? 0) + (item[I.animationSpeed] ?? 1) * since;
   }
@@ -140,17 +145,7 @@ export function moved(before, time, x, y, vx, vy) {
   if (item[I.alphaRate]) {
     item[I.alpha] = run(item[I.alpha] ?? 1, item[I.alphaRate]);
   }
-  item[I.x] = x;
-  item[I.y] = y;
-  delete item[I.speedX];
-  delete item[I.speedY];
-  if (vx) {
-    item[I.speedX] = vx;
-  }
-  if (vy) {
-    item[I.speedY] = vy;
-  }
-  return item;
+  return Object.assign(item, changes);
 }
 
 // Items put into the list or taken out of it, in order: [index, removed, put]; the items after

@@ -5,7 +5,7 @@ export const wire = {
   "message": { "type": "t", "hello": "hello", "frame": "f", "elsewhere": "elsewhere" },
   "hello": { "width": "w", "height": "h", "art": "art" },
   "frame": {
-    "time": "tm", "splices": "sp", "count": "n", "items": "i", "moves": "m", "sounds": "s",
+    "time": "tm", "splices": "sp", "count": "n", "items": "i", "updates": "u", "sounds": "s",
     "width": "w", "height": "h"
   },
   "item": {
