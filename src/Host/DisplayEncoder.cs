@@ -8,26 +8,30 @@ namespace Host;
 
 /// <summary>
 /// Writes frames for one page as JSON, each against what the page already holds, so only changes
-/// travel: {"t":"f","tm":TIME,"n":COUNT,"i":[[INDEX,ITEM],...],"s":[[CLIP,VOLUME,LOOP],...]}. "tm" is
-/// the frame's real time in seconds, "n" the number of items now, "i" the items whose drawn state
-/// differs from the one the page holds at their index, "s" (only when it changed) every clip
-/// sounding, "w" and "h" (only in the first frame after the screen's size changed) the screen's
-/// size. Positions are page pixels of the game's screen, origin at the top left, y down,
-/// rotations clockwise. An item leaves out the members at their usual values, and a member only a
-/// kind of item uses is part of no other. A character's animation is sent with its time at the
-/// frame ("at") and its speed ("as", when not 1): the page runs the time on by itself, and the item
-/// is sent again only when the animation, its speed or its drawn state changes, or when the game's
-/// time has left the page's by more than <see cref="AnimationTolerance"/>. A filled image's amount
-/// ("fa") goes the same way with the rate it ran at over the last frame ("fr", a second, when not
-/// 0): the page runs it on, and the item goes again only when its amount leaves the page's by more
-/// than <see cref="FillTolerance"/>, so a fill that runs at a steady rate (a patience bubble, a
-/// clock) is sent once. An item that moves at a steady speed (a person walking the floor, what it
-/// carries, its bubble) goes the same way with its speed ("vx", "vy", page pixels a second, when not
-/// 0): the page moves it on, and it goes again only when it leaves the page's place by more than
-/// <see cref="PlaceTolerance"/> (it stopped, turned, or changed speed), instead of at every frame of
-/// its walk. An item put into the list or taken out of it ("sp": [[INDEX,REMOVED,PUT],...], applied
-/// in order before "n" and "i", the page's list shifting at each) moves the items after it along
-/// without sending them again. A frame that changes nothing is not written.
+/// travel: {"t":"f","tm":TIME,"n":COUNT,"i":[[INDEX,ITEM],...],"u":[[INDEX,UPDATE],...],"s":[[CLIP,VOLUME,LOOP],...]}
+/// (the keys and the kinds' numbers are wwwroot/wire.js's, which the page reads too; see
+/// <see cref="FeedWire"/>). "tm" is the frame's real time in seconds, "n" the number of items now,
+/// "i" the items whose drawn state differs from the one the page holds at their index, "u" the
+/// items drawn alike whose clocks left the page's, "s" (only when it changed) every clip sounding,
+/// "w" and "h" (only in the first frame after the screen's size changed) the screen's size.
+/// Positions are page pixels of the game's screen, origin at the top left, y down, rotations
+/// clockwise. An item leaves out the members at their usual values, and a member only a kind of
+/// item uses is part of no other.
+/// An item's clocks run on the page by its own clock from the frame it came in: a character's
+/// animation from its time ("at") at its speed ("as", when not 1); a filled image's amount ("fa")
+/// at its rate a second ("fr", when not 0); its opacity ("a", when not 1) at its rate ("ar", when
+/// not 0); its place at its speed ("vx", "vy", page pixels a second, when not 0). A rate or a speed
+/// is the one the item ran at into the frame, when it ran at it into the one before too or is
+/// slow enough to be a start or an eased tween's step rather than a jump. An item goes again only
+/// when the game's has left the page's by more than <see cref="AnimationTolerance"/>,
+/// <see cref="FillTolerance"/>, <see cref="AlphaTolerance"/> or <see cref="PlaceTolerance"/>, and
+/// then, when it is drawn alike but for those, as an update ("u") of the clocks that left, each
+/// with all its members (a speed or a rate of 0 too): the page runs the rest of what it holds on to
+/// the frame's time. So a fill, a fade or a walk at a steady rate is sent once, a turn of a walk
+/// twice, an eased tween a few times over its course. An item put into the list or taken out of
+/// it ("sp": [[INDEX,REMOVED,PUT],...], applied in order before "n", "i" and "u", the page's list
+/// shifting at each) moves the items after it along without sending them again. A frame that
+/// changes nothing is not written.
 /// </summary>
 internal sealed class DisplayEncoder
 {
@@ -710,8 +714,13 @@ internal sealed class DisplayEncoder
     /// <summary>
     /// What the page draws of an item, as it is written: in the page's coordinates, in the steps the
     /// page gets, and only the members of the item's kind, so that two items are equal exactly when
-    /// the page would draw them alike. The animation's time and speed, and a fill's amount and rate,
-    /// stand apart.
+    /// the page would draw them alike. It is not the engine's <see cref="DisplayItem"/>, though it
+    /// has most of its members, because it is what equality is asked of: the engine's item is in the
+    /// screen's coordinates (y up, rotations counter-clockwise) at full precision, carries every
+    /// member whatever its kind, and holds what runs from frame to frame (the animation's time and
+    /// speed, a fill's amount, its opacity) and the component that drew it; compared as they are,
+    /// two frames' items would differ at every frame. What runs stands apart in the clocks of
+    /// <see cref="Held"/>.
     /// </summary>
     private readonly record struct Drawn
     {
