@@ -61,6 +61,9 @@ internal sealed class DisplayEncoder
     // second (a tenth of a pixel a frame), or this share of the speed.
     private const double SteadySpeed = 6;
 
+    // How many items moving in one frame, and a third of the list or more, are a camera's move.
+    private const int CameraMoving = 24;
+
     // The fastest, a second, that a fill or an opacity may be sent with the rate of its last step
     // alone: a fade of a tenth of a second, not a jump.
     private const double StartRun = 10;
@@ -117,6 +120,7 @@ internal sealed class DisplayEncoder
     private List<Held> _next = new();
     private readonly List<Drawn> _now = new();
     private readonly List<Held> _nowHeld = new();
+    private readonly List<Held> _looked = new();
     private readonly List<Change> _changed = new();
 
     // What the last frame looked at, sent or not, had of each item: the rates its fill and its
@@ -174,6 +178,7 @@ internal sealed class DisplayEncoder
         double frameTime = Round(time, FineSteps);
         _now.Clear();
         _nowHeld.Clear();
+        _looked.Clear();
         _changed.Clear();
         _seen.Clear();
         for (int i = 0; i < items.Count; i++)
@@ -183,9 +188,20 @@ internal sealed class DisplayEncoder
 
         LineUp(time);
         anyChanged |= _splices.Count > 0;
+        int moving = 0;
         for (int i = 0; i < items.Count; i++)
         {
-            var now = Look(items, i, time, frameTime);
+            _looked.Add(Look(items, i, time, frameTime));
+            moving += _seen[i].SpeedX is not (0 or double.NaN) || _seen[i].SpeedY is not (0 or double.NaN) ? 1 : 0;
+        }
+
+        // Much of the scene moving at once is its camera (a finger dragging the view): its items go
+        // at their places, with no speed for the page to run each of them on by, which costs the
+        // page more drawing than taking the places.
+        bool camera = moving >= CameraMoving && moving * 3 > items.Count;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var now = camera ? _looked[i] with { Motion = _looked[i].Motion with { SpeedX = 0, SpeedY = 0 } } : _looked[i];
             int held = _held[i];
             var change = !_anySent || held < 0 ? Change.Item : _sent[held].ChangeTo(now.Drawn, items[i], time);
             bool changed = change != Change.None;

@@ -58,6 +58,26 @@ public sealed class SteadyMotionEncodingTests
         }
     }
 
+    [Fact]
+    public void ASceneMovingAtOnceWithItsCameraGoesAtItsPlacesWithNoSpeeds()
+    {
+        DisplayItem[] Scene(double time) => Enumerable.Range(0, 40)
+            .Select(i => Walker(100 + (i * 60) + (i < 30 ? (float)(Speed * (time - 10)) : 0), 750) with { Name = "item_" + i })
+            .ToArray();
+
+        JsonNode? written = null;
+        for (int frame = 0; frame <= 3; frame++)
+        {
+            double time = 10 + (frame * Frame);
+            var output = new ArrayBufferWriter<byte>();
+            written = _encoder.Encode(Scene(time), new List<SoundingClip>(), time, output) ? JsonNode.Parse(Encoding.UTF8.GetString(output.WrittenSpan)) : null;
+        }
+
+        var updates = written!["u"]!.AsArray();
+        Assert.Equal(30, updates.Count);
+        Assert.All(updates, update => Assert.Equal(0, update![1]!["vx"]!.GetValue<double>()));
+    }
+
     [Theory]
     [InlineData(0.0, "it stopped")]
     [InlineData(-Speed, "it turned")]
