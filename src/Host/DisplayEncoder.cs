@@ -123,9 +123,8 @@ internal sealed class DisplayEncoder
     private readonly List<Held> _looked = new();
     private readonly List<Change> _changed = new();
 
-    // What the last frame looked at, sent or not, had of each item: the rates its fill and its
-    // opacity ran at, and the speed it moved at, into that frame. A rate or a speed is sent only
-    // when the item ran at it over two frames, so that one that jumps is never run on by the page.
+    // What the last frame looked at, sent or not, had of each item: its fill, opacity and place,
+    // and the rates and the speed it ran at into that frame, for the ones it runs at now.
     private List<Seen> _last = new();
     private List<Seen> _seen = new();
     private double _lastTime = double.NaN;
@@ -318,8 +317,9 @@ internal sealed class DisplayEncoder
 
     /// <summary>
     /// What the page is to hold of the item at the index from this frame on, when it is sent: how it
-    /// is drawn, and each of its clocks put at this frame, a rate or a speed only when the item ran
-    /// at it since the last frame looked at, in which it was drawn alike, and into that one too.
+    /// is drawn, and each of its clocks put at this frame, with the rate or the speed it ran at since
+    /// the last frame looked at, in which it was drawn alike, when <see cref="RunRate"/> or
+    /// <see cref="Motion"/> takes it.
     /// </summary>
     private Held Look(IReadOnlyList<DisplayItem> items, int index, double time, double frameTime)
     {

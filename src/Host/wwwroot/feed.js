@@ -123,7 +123,7 @@ function hold(index, item, time) {
 // The item sent before, updated at the frame's time by the changes given (a clock's members: a
 // place and speed, a pose's time and speed, a fill's or an opacity's amount and rate): the rest
 // as it was, its running clocks run on to that time.
-export function updated(before, time, changes) {
+function updated(before, time, changes) {
   const item = {};
   for (const key of ITEM_KEYS) {
     if (before[key] !== undefined) {
