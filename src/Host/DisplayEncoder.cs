@@ -8,26 +8,30 @@ namespace Host;
 
 /// <summary>
 /// Writes frames for one page as JSON, each against what the page already holds, so only changes
-/// travel: {"t":"f","tm":TIME,"n":COUNT,"i":[[INDEX,ITEM],...],"s":[[CLIP,VOLUME,LOOP],...]}. "tm" is
-/// the frame's real time in seconds, "n" the number of items now, "i" the items whose drawn state
-/// differs from the one the page holds at their index, "s" (only when it changed) every clip
-/// sounding, "w" and "h" (only in the first frame after the screen's size changed) the screen's
-/// size. Positions are page pixels of the game's screen, origin at the top left, y down,
-/// rotations clockwise. An item leaves out the members at their usual values, and a member only a
-/// kind of item uses is part of no other. A character's animation is sent with its time at the
-/// frame ("at") and its speed ("as", when not 1): the page runs the time on by itself, and the item
-/// is sent again only when the animation, its speed or its drawn state changes, or when the game's
-/// time has left the page's by more than <see cref="AnimationTolerance"/>. A filled image's amount
-/// ("fa") goes the same way with the rate it ran at over the last frame ("fr", a second, when not
-/// 0): the page runs it on, and the item goes again only when its amount leaves the page's by more
-/// than <see cref="FillTolerance"/>, so a fill that runs at a steady rate (a patience bubble, a
-/// clock) is sent once. An item that moves at a steady speed (a person walking the floor, what it
-/// carries, its bubble) goes the same way with its speed ("vx", "vy", page pixels a second, when not
-/// 0): the page moves it on, and it goes again only when it leaves the page's place by more than
-/// <see cref="PlaceTolerance"/> (it stopped, turned, or changed speed), instead of at every frame of
-/// its walk. An item put into the list or taken out of it ("sp": [[INDEX,REMOVED,PUT],...], applied
-/// in order before "n" and "i", the page's list shifting at each) moves the items after it along
-/// without sending them again. A frame that changes nothing is not written.
+/// travel: {"t":"f","tm":TIME,"n":COUNT,"i":[[INDEX,ITEM],...],"u":[[INDEX,UPDATE],...],"s":[[CLIP,VOLUME,LOOP],...]}
+/// (the keys and the kinds' numbers are wwwroot/wire.js's, which the page reads too; see
+/// <see cref="FeedWire"/>). "tm" is the frame's real time in seconds, "n" the number of items now,
+/// "i" the items whose drawn state differs from the one the page holds at their index, "u" the
+/// items drawn alike whose clocks left the page's, "s" (only when it changed) every clip sounding,
+/// "w" and "h" (only in the first frame after the screen's size changed) the screen's size.
+/// Positions are page pixels of the game's screen, origin at the top left, y down, rotations
+/// clockwise. An item leaves out the members at their usual values, and a member only a kind of
+/// item uses is part of no other.
+/// An item's clocks run on the page by its own clock from the frame it came in: a character's
+/// animation from its time ("at") at its speed ("as", when not 1); a filled image's amount ("fa")
+/// at its rate a second ("fr", when not 0); its opacity ("a", when not 1) at its rate ("ar", when
+/// not 0); its place at its speed ("vx", "vy", page pixels a second, when not 0). A rate or a speed
+/// is the one the item ran at into the frame, when it ran at it into the one before too or is
+/// slow enough to be a start or an eased tween's step rather than a jump. An item goes again only
+/// when the game's has left the page's by more than <see cref="AnimationTolerance"/>,
+/// <see cref="FillTolerance"/>, <see cref="AlphaTolerance"/> or <see cref="PlaceTolerance"/>, and
+/// then, when it is drawn alike but for those, as an update ("u") of the clocks that left, each
+/// with all its members (a speed or a rate of 0 too): the page runs the rest of what it holds on to
+/// the frame's time. So a fill, a fade or a walk at a steady rate is sent once, a turn of a walk
+/// twice, an eased tween a few times over its course. An item put into the list or taken out of
+/// it ("sp": [[INDEX,REMOVED,PUT],...], applied in order before "n", "i" and "u", the page's list
+/// shifting at each) moves the items after it along without sending them again. A frame that
+/// changes nothing is not written.
 /// </summary>
 internal sealed class DisplayEncoder
 {
@@ -45,67 +49,85 @@ internal sealed class DisplayEncoder
     private const int FineSteps = 1000;
     private const int RateSteps = 100000;
 
-    // Two rates of a fill are one when they differ by no more than this much a second, or this share of the rate.
-    private const double SteadyRate = 0.001;
+    /// <summary>How far an item's opacity may run from the page's before the item goes again: under three of its 255 steps.</summary>
+    public const double AlphaTolerance = 0.01;
+
+    // Two rates of a fill or an opacity are one when they differ by no more than this much a
+    // second, or this share of the rate.
+    private const double SteadyRateStep = 0.001;
     private const double SteadyShare = 0.05;
 
-    // Two speeds of a moving item are one when they differ by no more than this many page pixels a second, or this share of the speed.
-    private const double SteadySpeed = 1;
+    // Two speeds of a moving item are one when they differ by no more than this many page pixels a
+    // second (a tenth of a pixel a frame), or this share of the speed.
+    private const double SteadySpeed = 6;
+
+    // How many items moving in one frame, and a third of the list or more, are a camera's move.
+    private const int CameraMoving = 24;
+
+    // The fastest, a second, that a fill or an opacity may be sent with the rate of its last step
+    // alone: a fade of a tenth of a second, not a jump.
+    private const double StartRun = 10;
+
+    // The fastest, in page pixels a second along either axis, that an item may be sent with the
+    // speed of its last step alone: a person's run, not a jump.
+    private const double StartSpeed = 1200;
     private const int SpeedSteps = 10;
 
-    private static readonly JsonEncodedText Type = JsonEncodedText.Encode("t");
-    private static readonly JsonEncodedText FrameType = JsonEncodedText.Encode("f");
-    private static readonly JsonEncodedText FrameTimeName = JsonEncodedText.Encode("tm");
-    private static readonly JsonEncodedText Count = JsonEncodedText.Encode("n");
-    private static readonly JsonEncodedText ItemsName = JsonEncodedText.Encode("i");
-    private static readonly JsonEncodedText SoundsName = JsonEncodedText.Encode("s");
-    private static readonly JsonEncodedText KindName = JsonEncodedText.Encode("k");
-    private static readonly JsonEncodedText XName = JsonEncodedText.Encode("x");
-    private static readonly JsonEncodedText YName = JsonEncodedText.Encode("y");
-    private static readonly JsonEncodedText WidthName = JsonEncodedText.Encode("w");
-    private static readonly JsonEncodedText HeightName = JsonEncodedText.Encode("h");
-    private static readonly JsonEncodedText RotationName = JsonEncodedText.Encode("r");
-    private static readonly JsonEncodedText FlipName = JsonEncodedText.Encode("fx");
-    private static readonly JsonEncodedText NameName = JsonEncodedText.Encode("n");
-    private static readonly JsonEncodedText ColorName = JsonEncodedText.Encode("c");
-    private static readonly JsonEncodedText AlphaName = JsonEncodedText.Encode("a");
-    private static readonly JsonEncodedText ImageTypeName = JsonEncodedText.Encode("it");
-    private static readonly JsonEncodedText FillMethodName = JsonEncodedText.Encode("fm");
-    private static readonly JsonEncodedText FillAmountName = JsonEncodedText.Encode("fa");
-    private static readonly JsonEncodedText FillOriginName = JsonEncodedText.Encode("fo");
-    private static readonly JsonEncodedText FillClockwiseName = JsonEncodedText.Encode("fc");
-    private static readonly JsonEncodedText FillRateName = JsonEncodedText.Encode("fr");
-    private static readonly JsonEncodedText TextName = JsonEncodedText.Encode("tx");
-    private static readonly JsonEncodedText FontSizeName = JsonEncodedText.Encode("fs");
-    private static readonly JsonEncodedText AlignName = JsonEncodedText.Encode("al");
-    private static readonly JsonEncodedText SkinName = JsonEncodedText.Encode("sk");
-    private static readonly JsonEncodedText AnimationName = JsonEncodedText.Encode("an");
-    private static readonly JsonEncodedText TimeName = JsonEncodedText.Encode("at");
-    private static readonly JsonEncodedText SpeedName = JsonEncodedText.Encode("as");
-    private static readonly JsonEncodedText ClipName = JsonEncodedText.Encode("cl");
-    private static readonly JsonEncodedText SplicesName = JsonEncodedText.Encode("sp");
-    private static readonly JsonEncodedText SpeedXName = JsonEncodedText.Encode("vx");
-    private static readonly JsonEncodedText SpeedYName = JsonEncodedText.Encode("vy");
+    private static readonly JsonEncodedText Type = FeedWire.Message("type");
+    private static readonly JsonEncodedText FrameType = FeedWire.Message("frame");
+    private static readonly JsonEncodedText FrameTimeName = FeedWire.Frame("time");
+    private static readonly JsonEncodedText Count = FeedWire.Frame("count");
+    private static readonly JsonEncodedText ItemsName = FeedWire.Frame("items");
+    private static readonly JsonEncodedText SoundsName = FeedWire.Frame("sounds");
+    private static readonly JsonEncodedText KindName = FeedWire.Item("kind");
+    private static readonly JsonEncodedText XName = FeedWire.Item("x");
+    private static readonly JsonEncodedText YName = FeedWire.Item("y");
+    private static readonly JsonEncodedText WidthName = FeedWire.Item("width");
+    private static readonly JsonEncodedText HeightName = FeedWire.Item("height");
+    private static readonly JsonEncodedText RotationName = FeedWire.Item("rotation");
+    private static readonly JsonEncodedText FlipName = FeedWire.Item("flipX");
+    private static readonly JsonEncodedText NameName = FeedWire.Item("name");
+    private static readonly JsonEncodedText ColorName = FeedWire.Item("color");
+    private static readonly JsonEncodedText AlphaName = FeedWire.Item("alpha");
+    private static readonly JsonEncodedText AlphaRateName = FeedWire.Item("alphaRate");
+    private static readonly JsonEncodedText ImageTypeName = FeedWire.Item("imageType");
+    private static readonly JsonEncodedText FillMethodName = FeedWire.Item("fillMethod");
+    private static readonly JsonEncodedText FillAmountName = FeedWire.Item("fillAmount");
+    private static readonly JsonEncodedText FillOriginName = FeedWire.Item("fillOrigin");
+    private static readonly JsonEncodedText FillClockwiseName = FeedWire.Item("fillClockwise");
+    private static readonly JsonEncodedText FillRateName = FeedWire.Item("fillRate");
+    private static readonly JsonEncodedText TextName = FeedWire.Item("text");
+    private static readonly JsonEncodedText FontSizeName = FeedWire.Item("fontSize");
+    private static readonly JsonEncodedText AlignName = FeedWire.Item("alignment");
+    private static readonly JsonEncodedText SkinName = FeedWire.Item("skin");
+    private static readonly JsonEncodedText AnimationName = FeedWire.Item("animation");
+    private static readonly JsonEncodedText TimeName = FeedWire.Item("animationTime");
+    private static readonly JsonEncodedText SpeedName = FeedWire.Item("animationSpeed");
+    private static readonly JsonEncodedText ClipName = FeedWire.Item("clip");
+    private static readonly JsonEncodedText SplicesName = FeedWire.Frame("splices");
+    private static readonly JsonEncodedText UpdatesName = FeedWire.Frame("updates");
+    private static readonly JsonEncodedText ScreenWidthName = FeedWire.Frame("width");
+    private static readonly JsonEncodedText ScreenHeightName = FeedWire.Frame("height");
+    private static readonly int[] Kinds = FeedWire.Numbers<DisplayItemKind>("kind");
+    private static readonly int[] ImageTypes = FeedWire.Numbers<ImageType>("imageType");
+    private static readonly int[] FillMethods = FeedWire.Numbers<FillMethod>("fillMethod");
+    private static readonly int[] Alignments = FeedWire.Numbers<TextAlignment>("alignment");
+    private static readonly JsonEncodedText SpeedXName = FeedWire.Item("speedX");
+    private static readonly JsonEncodedText SpeedYName = FeedWire.Item("speedY");
 
-    private List<Drawn> _sent = new();
-    private List<AnimationClock> _sentClocks = new();
-    private List<FillClock> _sentFills = new();
+    // What the page holds of each item, and what it will hold of each after this frame.
+    private List<Held> _sent = new();
+    private List<Held> _next = new();
     private readonly List<Drawn> _now = new();
-    private readonly List<FillClock> _nowFills = new();
-    private List<MotionClock> _sentMotions = new();
-    private readonly List<MotionClock> _nowMotions = new();
-    private readonly List<(double X, double Y)> _lastSpeeds = new();
-    private readonly List<(double X, double Y)> _speeds = new();
+    private readonly List<Held> _nowHeld = new();
+    private readonly List<Held> _looked = new();
+    private readonly List<Change> _changed = new();
 
-    // The last frame looked at, sent or not, for the rate each fill ran at since, and the rate it
-    // ran at into that frame: a rate is sent only when the fill ran at it over two frames, so that
-    // a fill that jumps is never run on by the page.
-    private readonly List<Drawn> _last = new();
-    private readonly List<float> _lastFills = new();
-    private readonly List<double> _lastRates = new();
-    private readonly List<double> _rates = new();
+    // What the last frame looked at, sent or not, had of each item: its fill, opacity and place,
+    // and the rates and the speed it ran at into that frame, for the ones it runs at now.
+    private List<Seen> _last = new();
+    private List<Seen> _seen = new();
     private double _lastTime = double.NaN;
-    private readonly List<bool> _changed = new();
 
     /// <summary>Items of the page's list looked at past a difference for the same list resumed: insertions or removals of up to this many items are found.</summary>
     private const int Lookahead = 8;
@@ -114,10 +136,6 @@ internal sealed class DisplayEncoder
     // splices that make the page's list line up with this frame's.
     private readonly List<int> _held = new();
     private readonly List<(int At, int Removed, int Put)> _splices = new();
-    private List<Drawn> _nextSent = new();
-    private List<AnimationClock> _nextClocks = new();
-    private List<FillClock> _nextFills = new();
-    private List<MotionClock> _nextMotions = new();
     private readonly List<SoundingClip> _sentSounds = new();
     private readonly Utf8JsonWriter _writer = new(Stream.Null);
     private float _screenWidth;
@@ -158,9 +176,10 @@ internal sealed class DisplayEncoder
         bool anyChanged = !_anySent || _resized || items.Count != _sent.Count;
         double frameTime = Round(time, FineSteps);
         _now.Clear();
-        _nowFills.Clear();
-        _nowMotions.Clear();
+        _nowHeld.Clear();
+        _looked.Clear();
         _changed.Clear();
+        _seen.Clear();
         for (int i = 0; i < items.Count; i++)
         {
             _now.Add(Drawn.Of(items[i], _screenWidth, _screenHeight));
@@ -168,19 +187,30 @@ internal sealed class DisplayEncoder
 
         LineUp(time);
         anyChanged |= _splices.Count > 0;
+        int moving = 0;
         for (int i = 0; i < items.Count; i++)
         {
-            var drawn = _now[i];
-            var motion = Motion(i, drawn, time, frameTime);
+            _looked.Add(Look(items, i, time, frameTime));
+            moving += _seen[i].SpeedX is not (0 or double.NaN) || _seen[i].SpeedY is not (0 or double.NaN) ? 1 : 0;
+        }
+
+        // Much of the scene moving at once is its camera (a finger dragging the view): its items go
+        // at their places, with no speed for the page to run each of them on by, which costs the
+        // page more drawing than taking the places.
+        bool camera = moving >= CameraMoving && moving * 3 > items.Count;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var now = camera ? _looked[i] with { Motion = _looked[i].Motion with { SpeedX = 0, SpeedY = 0 } } : _looked[i];
             int held = _held[i];
-            bool changed = !_anySent || held < 0 || !drawn.Alike(_sent[held]) || !_sentMotions[held].Near(drawn, time) || !OnTime(items[i], _sentClocks[held], time) || !FillOnTime(items[i], _sentFills[held], time);
-            _nowMotions.Add(motion);
-            _nowFills.Add(new FillClock(Round(items[i].FillAmount, FineSteps), FillRate(i, drawn, items[i].FillAmount, time), frameTime));
-            _changed.Add(changed);
+            var change = !_anySent || held < 0 ? Change.Item : _sent[held].ChangeTo(now.Drawn, items[i], time);
+            bool changed = change != Change.None;
+            _nowHeld.Add(change is Change.None or Change.Item ? now : _sent[held].Updated(now, change));
+            _changed.Add(change);
             anyChanged |= changed;
         }
 
-        KeepAsLast(items, time);
+        (_last, _seen) = (_seen, _last);
+        _lastTime = time;
         if (!anyChanged && !soundsChanged)
         {
             return false;
@@ -208,44 +238,46 @@ internal sealed class DisplayEncoder
         _writer.WriteNumber(Count, items.Count);
         if (_resized)
         {
-            _writer.WriteNumber(WidthName, _screenWidth);
-            _writer.WriteNumber(HeightName, _screenHeight);
+            _writer.WriteNumber(ScreenWidthName, _screenWidth);
+            _writer.WriteNumber(ScreenHeightName, _screenHeight);
             _resized = false;
         }
 
         _writer.WriteStartArray(ItemsName);
-        _nextSent.Clear();
-        _nextClocks.Clear();
-        _nextFills.Clear();
-        _nextMotions.Clear();
+        _next.Clear();
+        bool anyUpdated = false;
         for (int i = 0; i < items.Count; i++)
         {
-            if (!_changed[i])
+            _next.Add(_changed[i] == Change.None ? _sent[_held[i]] : _nowHeld[i]);
+            anyUpdated |= _changed[i] is not (Change.None or Change.Item);
+            if (_changed[i] == Change.Item)
             {
-                int held = _held[i];
-                _nextSent.Add(_sent[held]);
-                _nextClocks.Add(_sentClocks[held]);
-                _nextFills.Add(_sentFills[held]);
-                _nextMotions.Add(_sentMotions[held]);
-                continue;
+                _writer.WriteStartArray();
+                _writer.WriteNumberValue(i);
+                WriteItem(_nowHeld[i]);
+                _writer.WriteEndArray();
             }
-
-            var clock = new AnimationClock(Round(items[i].AnimationTime, FineSteps), Round(items[i].AnimationSpeed, FineSteps), frameTime);
-            _writer.WriteStartArray();
-            _writer.WriteNumberValue(i);
-            WriteItem(_now[i], clock, _nowFills[i], _nowMotions[i]);
-            _writer.WriteEndArray();
-            _nextSent.Add(_now[i]);
-            _nextClocks.Add(clock);
-            _nextFills.Add(_nowFills[i]);
-            _nextMotions.Add(_nowMotions[i]);
         }
 
-        (_sent, _nextSent) = (_nextSent, _sent);
-        (_sentClocks, _nextClocks) = (_nextClocks, _sentClocks);
-        (_sentFills, _nextFills) = (_nextFills, _sentFills);
-        (_sentMotions, _nextMotions) = (_nextMotions, _sentMotions);
         _writer.WriteEndArray();
+        if (anyUpdated)
+        {
+            _writer.WriteStartArray(UpdatesName);
+            for (int i = 0; i < items.Count; i++)
+            {
+                if (_changed[i] is not (Change.None or Change.Item))
+                {
+                    _writer.WriteStartArray();
+                    _writer.WriteNumberValue(i);
+                    WriteUpdate(_nowHeld[i], _changed[i]);
+                    _writer.WriteEndArray();
+                }
+            }
+
+            _writer.WriteEndArray();
+        }
+
+        (_sent, _next) = (_next, _sent);
         if (soundsChanged)
         {
             _writer.WriteStartArray(SoundsName);
@@ -283,41 +315,79 @@ internal sealed class DisplayEncoder
 
     private static int Channel(float value) => (int)Math.Round(Math.Clamp(value, 0f, 1f) * 255f);
 
-    /// <summary>Where the page has the animation now is where the game has it, near enough.</summary>
-    private static bool OnTime(in DisplayItem item, AnimationClock sent, double time)
+    /// <summary>
+    /// What the page is to hold of the item at the index from this frame on, when it is sent: how it
+    /// is drawn, and each of its clocks put at this frame, with the rate or the speed it ran at since
+    /// the last frame looked at, in which it was drawn alike, when <see cref="RunRate"/> or
+    /// <see cref="Motion"/> takes it.
+    /// </summary>
+    private Held Look(IReadOnlyList<DisplayItem> items, int index, double time, double frameTime)
     {
-        if (item.Kind != DisplayItemKind.Skeleton || item.Animation == null)
+        var item = items[index];
+        var drawn = _now[index];
+        double x = item.X;
+        double y = _screenHeight - item.Y;
+        float fill = item.FillAmount;
+        float alpha = Math.Clamp(item.Color.A, 0f, 1f);
+        var seen = new Seen(drawn, fill, double.NaN, alpha, double.NaN, x, y, double.NaN, double.NaN);
+        // The last frame's list is the one the page holds: one that changed it was written.
+        int held = _held[index];
+        bool followed = held >= 0 && held < _last.Count && time > _lastTime && drawn.Alike(_last[held].Drawn);
+        var last = followed ? _last[held] : seen;
+        if (followed)
         {
-            return true;
+            double span = time - _lastTime;
+            seen = seen with
+            {
+                FillRate = (fill - last.Fill) / span,
+                AlphaRate = (alpha - last.Alpha) / span,
+                SpeedX = (x - last.X) / span,
+                SpeedY = (y - last.Y) / span,
+            };
         }
 
-        double speed = Round(item.AnimationSpeed, FineSteps);
-        return speed == sent.Speed && Math.Abs(item.AnimationTime - (sent.At + (speed * (time - sent.Time)))) <= AnimationTolerance;
+        _seen.Add(seen);
+        bool filled = drawn.ImageType == ImageType.Filled;
+        return new Held(
+            drawn,
+            new AnimationClock(Round(item.AnimationTime, FineSteps), Round(item.AnimationSpeed, FineSteps), frameTime),
+            new RunClock(Round(fill, FineSteps), filled ? RunRate(seen.FillRate, last.FillRate) : 0, frameTime),
+            new RunClock(Round(alpha, FineSteps), RunRate(seen.AlphaRate, last.AlphaRate), frameTime),
+            Motion(drawn, seen, last, frameTime));
     }
 
-    /// <summary>Where the page has the fill now is where the game has it, near enough.</summary>
-    private static bool FillOnTime(in DisplayItem item, FillClock sent, double time) =>
-        !IsFilled(item) || Math.Abs(item.FillAmount - sent.AmountAt(time)) <= FillTolerance;
-
-    private static bool IsFilled(in DisplayItem item) => item.Kind == DisplayItemKind.Image && item.ImageType == ImageType.Filled;
-
-    /// <summary>
-    /// The rate, a second, the item's fill runs at: the one it ran at since the last frame looked at,
-    /// when the item was drawn alike in it and the fill ran at the same rate into it; else none.
-    /// </summary>
-    private double FillRate(int index, in Drawn drawn, float amount, double time)
+    /// <summary>The rate, rounded, when it is the one before near enough; else none.</summary>
+    private static double SteadyRate(double rate, double before)
     {
-        double rate = double.NaN;
-        if (drawn.ImageType == ImageType.Filled && index < _last.Count && _last[index] == drawn && time > _lastTime)
-        {
-            rate = (amount - _lastFills[index]) / (time - _lastTime);
-        }
-
-        _rates.Add(rate);
-        double before = index < _lastRates.Count ? _lastRates[index] : double.NaN;
-        bool steady = Math.Abs(rate - before) <= Math.Max(SteadyRate, Math.Abs(rate) * SteadyShare);
+        bool steady = Math.Abs(rate - before) <= Math.Max(SteadyRateStep, Math.Abs(rate) * SteadyShare);
         return steady && rate != 0 ? Round(rate, RateSteps) : 0;
     }
+
+    /// <summary>
+    /// The rate a fill or an opacity is sent with: the one it ran at into this frame, rounded, when
+    /// it ran at it into the last one too, or else when it is no faster than a fade of a tenth of a
+    /// second (a start or an eased tween, not a jump), so that a fade goes from its first step.
+    /// </summary>
+    private static double RunRate(double rate, double before) =>
+        Math.Abs(rate) <= StartRun ? Round(rate, RateSteps) : SteadyRate(rate, before);
+
+    /// <summary>
+    /// Where the page is to have the item: its place, and the speed it moved at into this frame
+    /// when it moved at the same speed into the last one, or else when that speed is no faster than
+    /// a run (a start, a turn, not a jump): an item that goes anyway goes with the speed it has
+    /// now, so that a walk goes once from its first step and a turn twice, instead of a frame more
+    /// each before its speed is steady.
+    /// </summary>
+    private static MotionClock Motion(in Drawn drawn, in Seen seen, in Seen last, double frameTime)
+    {
+        double vx = seen.SpeedX;
+        double vy = seen.SpeedY;
+        bool walk = Math.Abs(vx) <= StartSpeed && Math.Abs(vy) <= StartSpeed;
+        bool steady = (walk || (SteadySpeedOf(vx, last.SpeedX) && SteadySpeedOf(vy, last.SpeedY))) && (vx != 0 || vy != 0);
+        return new MotionClock(drawn.X / (double)PositionSteps, drawn.Y / (double)PositionSteps, steady ? Round(vx, SpeedSteps) : 0, steady ? Round(vy, SpeedSteps) : 0, frameTime);
+    }
+
+    private static bool SteadySpeedOf(double speed, double before) => Math.Abs(speed - before) <= Math.Max(SteadySpeed, Math.Abs(speed) * SteadyShare);
 
     /// <summary>
     /// Lines this frame's items up with the ones the page holds: where an item the page holds is
@@ -391,49 +461,7 @@ internal sealed class DisplayEncoder
     }
 
     /// <summary>Whether the page's item at the index held would be drawn as this frame's item at the index now: alike, where the page has it.</summary>
-    private bool Holds(int held, int now, double time) => _now[now].Alike(_sent[held]) && _sentMotions[held].Near(_now[now], time);
-
-    /// <summary>
-    /// Where the page is to have the item from this frame on: its place, and the speed it moved at
-    /// since the last frame looked at, when it was drawn alike there and moved at the same speed
-    /// into it; else none.
-    /// </summary>
-    private MotionClock Motion(int index, in Drawn drawn, double time, double frameTime)
-    {
-        double vx = double.NaN;
-        double vy = double.NaN;
-        if (index < _last.Count && drawn.Alike(_last[index]) && time > _lastTime)
-        {
-            vx = (drawn.X - _last[index].X) / (double)PositionSteps / (time - _lastTime);
-            vy = (drawn.Y - _last[index].Y) / (double)PositionSteps / (time - _lastTime);
-        }
-
-        _speeds.Add((vx, vy));
-        var before = index < _lastSpeeds.Count ? _lastSpeeds[index] : (double.NaN, double.NaN);
-        bool steady = Steady(vx, before.Item1) && Steady(vy, before.Item2) && (vx != 0 || vy != 0);
-        return new MotionClock(drawn.X / (double)PositionSteps, drawn.Y / (double)PositionSteps, steady ? Round(vx, SpeedSteps) : 0, steady ? Round(vy, SpeedSteps) : 0, frameTime);
-    }
-
-    private static bool Steady(double speed, double before) => Math.Abs(speed - before) <= Math.Max(SteadySpeed, Math.Abs(speed) * SteadyShare);
-
-    private void KeepAsLast(IReadOnlyList<DisplayItem> items, double time)
-    {
-        _last.Clear();
-        _lastFills.Clear();
-        _lastRates.Clear();
-        _lastSpeeds.Clear();
-        for (int i = 0; i < items.Count; i++)
-        {
-            _last.Add(_now[i]);
-            _lastFills.Add(items[i].FillAmount);
-            _lastRates.Add(_rates[i]);
-            _lastSpeeds.Add(_speeds[i]);
-        }
-
-        _rates.Clear();
-        _speeds.Clear();
-        _lastTime = time;
-    }
+    private bool Holds(int held, int now, double time) => _now[now].Alike(_sent[held].Drawn) && _sent[held].Motion.Near(_now[now], time);
 
     private bool SameSounds(IReadOnlyList<SoundingClip> sounds)
     {
@@ -453,13 +481,52 @@ internal sealed class DisplayEncoder
         return true;
     }
 
-    private void WriteItem(in Drawn item, AnimationClock clock, FillClock fill, MotionClock motion)
+    /// <summary>An update of an item the page holds: each clock changed, all its members, a speed or a rate of none too.</summary>
+    private void WriteUpdate(in Held held, Change change)
     {
         var w = _writer;
         w.WriteStartObject();
+        if ((change & Change.Place) != 0)
+        {
+            w.WriteNumber(XName, held.Motion.X);
+            w.WriteNumber(YName, held.Motion.Y);
+            w.WriteNumber(SpeedXName, held.Motion.SpeedX);
+            w.WriteNumber(SpeedYName, held.Motion.SpeedY);
+        }
+
+        if ((change & Change.Pose) != 0)
+        {
+            w.WriteNumber(TimeName, held.Animation.At);
+            w.WriteNumber(SpeedName, held.Animation.Speed);
+        }
+
+        if ((change & Change.Fill) != 0)
+        {
+            w.WriteNumber(FillAmountName, held.Fill.At);
+            w.WriteNumber(FillRateName, held.Fill.Rate);
+        }
+
+        if ((change & Change.Alpha) != 0)
+        {
+            w.WriteNumber(AlphaName, held.Alpha.At);
+            w.WriteNumber(AlphaRateName, held.Alpha.Rate);
+        }
+
+        w.WriteEndObject();
+    }
+
+    private void WriteItem(in Held held)
+    {
+        var w = _writer;
+        var item = held.Drawn;
+        var clock = held.Animation;
+        var fill = held.Fill;
+        var alpha = held.Alpha;
+        var motion = held.Motion;
+        w.WriteStartObject();
         if (item.Kind != DisplayItemKind.Image)
         {
-            w.WriteNumber(KindName, (int)item.Kind);
+            w.WriteNumber(KindName, Kinds[(int)item.Kind]);
         }
 
         w.WriteNumber(XName, item.X / (double)PositionSteps);
@@ -496,18 +563,23 @@ internal sealed class DisplayEncoder
             w.WriteNumber(ColorName, item.Rgb);
         }
 
-        if (item.HasAlpha)
+        if (alpha.At < 1)
         {
-            w.WriteNumber(AlphaName, item.Alpha / (double)FineSteps);
+            w.WriteNumber(AlphaName, alpha.At);
+        }
+
+        if (alpha.Rate != 0)
+        {
+            w.WriteNumber(AlphaRateName, alpha.Rate);
         }
 
         switch (item.Kind)
         {
             case DisplayItemKind.Image when item.ImageType != ImageType.Simple:
-                w.WriteNumber(ImageTypeName, (int)item.ImageType);
+                w.WriteNumber(ImageTypeName, ImageTypes[(int)item.ImageType]);
                 if (item.ImageType == ImageType.Filled)
                 {
-                    w.WriteNumber(FillMethodName, (int)item.FillMethod);
+                    w.WriteNumber(FillMethodName, FillMethods[(int)item.FillMethod]);
                     w.WriteNumber(FillAmountName, fill.At);
                     if (fill.Rate != 0)
                     {
@@ -524,7 +596,7 @@ internal sealed class DisplayEncoder
                 w.WriteNumber(FontSizeName, item.FontSize / (double)PositionSteps);
                 if (item.Alignment != TextAlignment.Center)
                 {
-                    w.WriteNumber(AlignName, (int)item.Alignment);
+                    w.WriteNumber(AlignName, Alignments[(int)item.Alignment]);
                 }
 
                 break;
@@ -563,11 +635,88 @@ internal sealed class DisplayEncoder
     /// <summary>Where the page's animation time was put: the time at a frame, its speed, the frame's time.</summary>
     private readonly record struct AnimationClock(double At, double Speed, double Time);
 
-    /// <summary>Where the page's fill was put: the amount at a frame, its rate a second, the frame's time.</summary>
-    private readonly record struct FillClock(double At, double Rate, double Time)
+    /// <summary>Where the page's fill or opacity was put: the amount at a frame, its rate a second, the frame's time.</summary>
+    private readonly record struct RunClock(double At, double Rate, double Time)
     {
         public double AmountAt(double time) => Math.Clamp(At + (Rate * (time - Time)), 0, 1);
     }
+
+    /// <summary>What of an item goes to the page: nothing, the clocks named (an update of what it holds), or the whole item.</summary>
+    [Flags]
+    private enum Change
+    {
+        None = 0,
+        Place = 1,
+        Pose = 2,
+        Fill = 4,
+        Alpha = 8,
+        Item = 16,
+    }
+
+    /// <summary>What the page holds of an item: how it draws it, and where each of its clocks was put.</summary>
+    private readonly record struct Held(Drawn Drawn, AnimationClock Animation, RunClock Fill, RunClock Alpha, MotionClock Motion)
+    {
+        /// <summary>
+        /// What the page, holding this, needs to draw the item as the game has it now, near enough:
+        /// nothing, the clocks that left the game's (its place, its pose's time, its fill, its
+        /// opacity), or the whole item.
+        /// </summary>
+        public Change ChangeTo(in Drawn drawn, in DisplayItem item, double time)
+        {
+            if (!drawn.Alike(Drawn))
+            {
+                return Change.Item;
+            }
+
+            var change = Change.None;
+            if (!Motion.Near(drawn, time))
+            {
+                change |= Change.Place;
+            }
+
+            if (!OnTime(item, time))
+            {
+                change |= Change.Pose;
+            }
+
+            if (Drawn.ImageType == ImageType.Filled && Math.Abs(item.FillAmount - Fill.AmountAt(time)) > FillTolerance)
+            {
+                change |= Change.Fill;
+            }
+
+            if (Math.Abs(Math.Clamp(item.Color.A, 0f, 1f) - Alpha.AmountAt(time)) > AlphaTolerance)
+            {
+                change |= Change.Alpha;
+            }
+
+            return change;
+        }
+
+        /// <summary>This, with the clocks changed put at the frame as now has them.</summary>
+        public Held Updated(in Held now, Change change) => this with
+        {
+            Drawn = now.Drawn,
+            Motion = (change & Change.Place) != 0 ? now.Motion : Motion,
+            Animation = (change & Change.Pose) != 0 ? now.Animation : Animation,
+            Fill = (change & Change.Fill) != 0 ? now.Fill : Fill,
+            Alpha = (change & Change.Alpha) != 0 ? now.Alpha : Alpha,
+        };
+
+        /// <summary>Where the page has the animation now is where the game has it, near enough.</summary>
+        private bool OnTime(in DisplayItem item, double time)
+        {
+            if (item.Kind != DisplayItemKind.Skeleton || item.Animation == null)
+            {
+                return true;
+            }
+
+            double speed = Round(item.AnimationSpeed, FineSteps);
+            return speed == Animation.Speed && Math.Abs(item.AnimationTime - (Animation.At + (speed * (time - Animation.Time)))) <= AnimationTolerance;
+        }
+    }
+
+    /// <summary>What a frame looked at had of an item: how it was drawn, its fill, opacity and place, and the rates and speed it ran at into that frame (none when not drawn alike in the one before).</summary>
+    private readonly record struct Seen(Drawn Drawn, float Fill, double FillRate, float Alpha, double AlphaRate, double X, double Y, double SpeedX, double SpeedY);
 
     /// <summary>Where the page's item was put: its place at a frame, its speed a second (page pixels), the frame's time.</summary>
     private readonly record struct MotionClock(double X, double Y, double SpeedX, double SpeedY, double Time)
@@ -581,8 +730,13 @@ internal sealed class DisplayEncoder
     /// <summary>
     /// What the page draws of an item, as it is written: in the page's coordinates, in the steps the
     /// page gets, and only the members of the item's kind, so that two items are equal exactly when
-    /// the page would draw them alike. The animation's time and speed, and a fill's amount and rate,
-    /// stand apart.
+    /// the page would draw them alike. It is not the engine's <see cref="DisplayItem"/>, though it
+    /// has most of its members, because it is what equality is asked of: the engine's item is in the
+    /// screen's coordinates (y up, rotations counter-clockwise) at full precision, carries every
+    /// member whatever its kind, and holds what runs from frame to frame (the animation's time and
+    /// speed, a fill's amount, its opacity) and the component that drew it; compared as they are,
+    /// two frames' items would differ at every frame. What runs stands apart in the clocks of
+    /// <see cref="Held"/>.
     /// </summary>
     private readonly record struct Drawn
     {
@@ -603,10 +757,6 @@ internal sealed class DisplayEncoder
         public string? Name { get; init; }
 
         public int Rgb { get; init; }
-
-        public bool HasAlpha { get; init; }
-
-        public long Alpha { get; init; }
 
         public ImageType ImageType { get; init; }
 
@@ -658,8 +808,6 @@ internal sealed class DisplayEncoder
                 FlipX = item.FlipX,
                 Name = item.Name,
                 Rgb = DisplayEncoder.Rgb(item.Color),
-                HasAlpha = item.Color.A < 1f,
-                Alpha = item.Color.A < 1f ? Steps(item.Color.A, FineSteps) : 0,
                 ImageType = image ? item.ImageType : ImageType.Simple,
                 FillMethod = filled ? item.FillMethod : default,
 

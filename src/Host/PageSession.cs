@@ -15,7 +15,7 @@ namespace Host;
 /// </summary>
 internal sealed class PageSession
 {
-    private const string ElsewhereMessage = "{\"t\":\"elsewhere\"}";
+    private static readonly string ElsewhereMessage = "{\"" + FeedWire.Message("type") + "\":\"" + FeedWire.Message("elsewhere") + "\"}";
 
     // Whether the game's thread may write the next frame's changes: not before the hello nor after
     // the end, and not while the last ones are still being sent (a slow page skips frames, and the
@@ -47,10 +47,10 @@ internal sealed class PageSession
         using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
-            writer.WriteString("t", "hello");
-            writer.WriteNumber("w", Engine.Screen.Width);
-            writer.WriteNumber("h", Engine.Screen.Height);
-            writer.WriteStartArray("art");
+            writer.WriteString(FeedWire.Message("type"), FeedWire.Message("hello"));
+            writer.WriteNumber(FeedWire.Hello("width"), Engine.Screen.Width);
+            writer.WriteNumber(FeedWire.Hello("height"), Engine.Screen.Height);
+            writer.WriteStartArray(FeedWire.Hello("art"));
             foreach (string name in art.Order(StringComparer.Ordinal))
             {
                 writer.WriteStringValue(name);

@@ -30,11 +30,23 @@ public sealed class DisplayEncoderTests
     {
         Encode(new[] { Picture("a", 100), Picture("b", 200), Picture("c", 300) });
 
-        var next = Encode(new[] { Picture("a", 100), Picture("b", 250) })!;
+        var next = Encode(new[] { Picture("a", 100), Picture("d", 200) })!;
 
         Assert.Equal(2, next["n"]!.GetValue<int>());
         Assert.Equal(new[] { 1 }, Indexes(next));
-        Assert.Equal(250, next["i"]![0]![1]!["x"]!.GetValue<double>());
+        Assert.Equal("d", next["i"]![0]![1]!["n"]!.GetValue<string>());
+    }
+
+    [Fact]
+    public void AnItemThatOnlyMovedGoesAsAnUpdateOfItsPlaceAndSpeed()
+    {
+        Encode(new[] { Picture("a", 100), Picture("b", 200) });
+
+        var next = Encode(new[] { Picture("a", 100), Picture("b", 250) with { Y = 700 } }, time: 1)!;
+
+        Assert.Empty(next["i"]!.AsArray());
+        // Its speed is the one it moved at since the frame before: 50 pixels in a second each way.
+        Assert.Equal("[[1,{\"x\":250,\"y\":800,\"vx\":50,\"vy\":50}]]", next["u"]!.ToJsonString());
     }
 
     [Fact]
@@ -137,10 +149,12 @@ public sealed class DisplayEncoderTests
         var next = Encode(new[] { Character(animation, at, speed) }, time: 11);
 
         Assert.True(next != null, change);
-        var written = next!["i"]![0]![1]!;
-        Assert.Equal(animation, written["an"]!.GetValue<string>());
+
+        // Another animation goes as the whole item; another time or speed as an update of its pose.
+        var written = next!["u"]?[0]?[1] ?? next["i"]![0]![1]!;
+        Assert.Equal(animation, written["an"]?.GetValue<string>() ?? "idle");
         Assert.Equal(at, written["at"]!.GetValue<double>(), 3);
-        Assert.Equal(speed == 1 ? null : speed, written["as"]?.GetValue<double>());
+        Assert.Equal(speed, written["as"]?.GetValue<double>() ?? 1);
     }
 
     [Fact]

@@ -1,9 +1,9 @@
 using System.Text.Json;
 
 /// <summary>
-/// The host's page as built, fed by hand a fill with its rate, or an item with its speed: the page
-/// runs it on by its own clock, drawing it a frame at a time with no message more, and a fill stands
-/// once it is empty.
+/// The host's page as built, fed by hand a fill or an opacity with its rate, or an item with its
+/// speed: the page runs it on by its own clock, drawing it a frame at a time with no message more,
+/// and a fill stands once it is empty, an opacity once it is gone.
 /// </summary>
 public sealed class FillRunPageTests : IAsyncLifetime
 {
@@ -34,6 +34,23 @@ public sealed class FillRunPageTests : IAsyncLifetime
         int standing = await _fed.Page.EvaluateAsync<int>(
             "() => new Promise(done => { const drawn = hotelPlayer.framesDrawn; setTimeout(() => done(hotelPlayer.framesDrawn - drawn), 500); })");
         Assert.True(standing <= 1, "an empty fill was drawn " + standing + " times more");
+    }
+
+    [Fact]
+    public async Task AnOpacityWithARateRunsOnByThePagesClockUntilItIsGone()
+    {
+        var coffee = new { x = 500.0, y = 500.0, w = 100.0, h = 100.0, n = Coffee, ar = -1.0 };
+        await _fed.FeedAsync(new { t = "f", tm = 10.0, n = 1, i = new object[] { new object[] { 0, coffee } } });
+
+        var drawn = await PageClicks.WaitForValueAsync(_fed.Page, "hotelPlayer.items[0].a < 0.6 && hotelPlayer.items[0].drawnFrom && { alpha: hotelPlayer.items[0].a, at: hotelPlayer.drawnHostTime, frames: hotelPlayer.framesDrawn, received: hotelPlayer.framesReceived }");
+        Assert.Equal(Math.Clamp(1 - (drawn.GetProperty("at").GetDouble() - 10), 0, 1), drawn.GetProperty("alpha").GetDouble(), 3);
+        Assert.True(drawn.GetProperty("frames").GetInt32() > 2, "the fade was drawn only " + drawn.GetProperty("frames").GetInt32() + " times");
+        Assert.Equal(1, drawn.GetProperty("received").GetInt32());
+
+        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items[0].a === 0");
+        int standing = await _fed.Page.EvaluateAsync<int>(
+            "() => new Promise(done => { const drawn = hotelPlayer.framesDrawn; setTimeout(() => done(hotelPlayer.framesDrawn - drawn), 500); })");
+        Assert.True(standing <= 1, "a faded item was drawn " + standing + " times more");
     }
 
     [Fact]

@@ -2,8 +2,9 @@ using System.Text.Json;
 
 /// <summary>
 /// The host's page as built, fed by hand a dark layer with a hole cut out of it over a floor, and
-/// something walking under it: the layer's holes are cut once, not at every frame the walker moves,
-/// and the page shows the floor through the hole and darkened around it.
+/// something walking under it: the layer's holes are cut once, not at every frame the walker moves
+/// nor as the layer fades by its rate, and the page shows the floor through the hole and darkened
+/// around it.
 /// </summary>
 public sealed class HoledLayerPageTests : IAsyncLifetime
 {
@@ -47,5 +48,24 @@ public sealed class HoledLayerPageTests : IAsyncLifetime
         var beside = drawn.GetProperty("beside").EnumerateArray().Select(v => v.GetInt32()).ToArray();
         Assert.True(hole[1] > 240 && hole[0] < 15, "the hole shows " + string.Join(",", hole));
         Assert.True(beside[1] is > 100 and < 155 && beside[0] < 15, "beside the hole the page shows " + string.Join(",", beside));
+    }
+
+    [Fact]
+    public async Task ALayerFadingByItsRateHasItsHolesCutOnceAndIsDrawnAtTheOpacityItRanTo()
+    {
+        var items = new object[]
+        {
+            new object[] { 0, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = "floor" } },
+            new object[] { 1, new { x = 300.0, y = 300.0, w = 100.0, h = 100.0, n = "walker", vx = 150.0 } },
+            new object[] { 2, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = "dark", a = 0.5, ar = -1.0 } },
+            new object[] { 3, new { k = 4, x = 600.0, y = 750.0, w = 300.0, h = 300.0 } },
+        };
+        await _fed.FeedAsync(new { t = "f", tm = 10.0, n = 4, i = items });
+
+        var drawn = await (await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items[2].a === 0 && (" + Drawn + ")()")).JsonValueAsync<JsonElement>();
+
+        Assert.Equal(1, drawn.GetProperty("cut").GetInt32());
+        var beside = drawn.GetProperty("beside").EnumerateArray().Select(v => v.GetInt32()).ToArray();
+        Assert.True(beside[1] > 240 && beside[0] < 15, "beside the hole the faded layer leaves " + string.Join(",", beside));
     }
 }

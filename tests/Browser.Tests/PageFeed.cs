@@ -4,7 +4,8 @@ using System.Text.Json.Nodes;
 
 /// <summary>
 /// The host's page as a program reads it: one socket to the host, sent with the page's own origin,
-/// and the frames applied to the list of items as the page applies them.
+/// and the frames applied to the list of items as the page applies them (its splices, items and
+/// updates; the clocks the page runs on are not).
 /// </summary>
 public sealed class PageFeed : IDisposable
 {
@@ -98,6 +99,13 @@ public sealed class PageFeed : IDisposable
 
     private void Apply(JsonObject frame)
     {
+        foreach (var splice in frame["sp"]?.AsArray() ?? new JsonArray())
+        {
+            int at = splice![0]!.GetValue<int>();
+            _items.RemoveRange(at, Math.Min(splice[1]!.GetValue<int>(), Math.Max(0, _items.Count - at)));
+            _items.InsertRange(Math.Min(at, _items.Count), new JsonObject?[splice[2]!.GetValue<int>()]);
+        }
+
         int count = frame["n"]!.GetValue<int>();
         while (_items.Count > count)
         {
@@ -112,6 +120,16 @@ public sealed class PageFeed : IDisposable
         foreach (var change in frame["i"]!.AsArray())
         {
             _items[change![0]!.GetValue<int>()] = change[1]!.AsObject();
+        }
+
+        // An update keeps the rest of the item: the members it carries change (the clocks the page runs on are not run on here).
+        foreach (var update in frame["u"]?.AsArray() ?? new JsonArray())
+        {
+            var item = _items[update![0]!.GetValue<int>()]!;
+            foreach (var (key, value) in update[1]!.AsObject())
+            {
+                item[key] = value!.DeepClone();
+            }
         }
 
         if (frame["tm"] is { } time)

@@ -38,7 +38,7 @@ public sealed class SteadyFillEncodingTests
         }
 
         Assert.True(sent == 1, "the fill was sent " + sent + " times over ten seconds");
-        var ring = withRate!["i"]![0]![1]!;
+        var ring = withRate!["u"]![0]![1]!;
         Assert.Equal(-1.0 / 30, ring["fr"]!.GetValue<double>(), 4);
         Assert.Equal(1 - ((withRate["tm"]!.GetValue<double>() - 10) / 30), ring["fa"]!.GetValue<double>(), 3);
     }
@@ -69,10 +69,12 @@ public sealed class SteadyFillEncodingTests
     {
         Encode(Ring(0.4f), time: 10);
 
-        Assert.Null(Encode(Ring(0.4f), time: 11));
-        var moved = Encode(Ring(0.6f), time: 12)!["i"]![0]![1]!;
-        Assert.Null(moved["fr"]);
-        Assert.Equal(0.6, moved["fa"]!.GetValue<double>(), 3);
+        Assert.Null(Encode(Ring(0.4f), time: 10 + Frame));
+
+        // A jump within a frame, faster than any fill runs.
+        var moved = Encode(Ring(0.7f), time: 10 + (2 * Frame))!["u"]![0]![1]!;
+        Assert.Equal(0, moved["fr"]!.GetValue<double>());
+        Assert.Equal(0.7, moved["fa"]!.GetValue<double>(), 3);
     }
 
     private static DisplayItem Ring(float amount) => new()

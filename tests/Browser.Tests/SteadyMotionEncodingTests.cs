@@ -38,10 +38,44 @@ public sealed class SteadyMotionEncodingTests
 
         // Its first step goes without a speed, which one step cannot tell; the next one shows it.
         Assert.True(sent <= 2, "the walker was sent " + sent + " times over ten seconds after its first frame");
-        var walker = withSpeed!["i"]![0]![1]!;
-        Assert.Equal(Speed, walker["vx"]!.GetValue<double>(), 1);
-        Assert.Equal(Speed / 2, walker["vy"]!.GetValue<double>(), 1);
-        Assert.Equal(500 + (Speed * (withSpeed["tm"]!.GetValue<double>() - 10)), walker["x"]!.GetValue<double>(), 0);
+        var (x, vx, vy) = Motion(withSpeed!);
+        Assert.Equal(Speed, vx, 1);
+        Assert.Equal(Speed / 2, vy, 1);
+        Assert.Equal(500 + (Speed * (withSpeed!["tm"]!.GetValue<double>() - 10)), x, 0);
+    }
+
+    [Fact]
+    public void AWalkFromStandingGoesOnceFromItsFirstStep()
+    {
+        Encode(Walker(500, 750), time: 10);
+        Assert.Null(Encode(Walker(500, 750), time: 10 + Frame));
+
+        var (_, vx, _) = Motion(Encode(Walker(500 + (float)(Speed * Frame), 750), time: 10 + (2 * Frame))!);
+        Assert.Equal(Speed, vx, 0);
+        for (int frame = 3; frame <= 120; frame++)
+        {
+            Assert.Null(Encode(Walker(500 + (float)(Speed * (frame - 1) * Frame), 750), time: 10 + (frame * Frame)));
+        }
+    }
+
+    [Fact]
+    public void ASceneMovingAtOnceWithItsCameraGoesAtItsPlacesWithNoSpeeds()
+    {
+        DisplayItem[] Scene(double time) => Enumerable.Range(0, 40)
+            .Select(i => Walker(100 + (i * 60) + (i < 30 ? (float)(Speed * (time - 10)) : 0), 750) with { Name = "item_" + i })
+            .ToArray();
+
+        JsonNode? written = null;
+        for (int frame = 0; frame <= 3; frame++)
+        {
+            double time = 10 + (frame * Frame);
+            var output = new ArrayBufferWriter<byte>();
+            written = _encoder.Encode(Scene(time), new List<SoundingClip>(), time, output) ? JsonNode.Parse(Encoding.UTF8.GetString(output.WrittenSpan)) : null;
+        }
+
+        var updates = written!["u"]!.AsArray();
+        Assert.Equal(30, updates.Count);
+        Assert.All(updates, update => Assert.Equal(0, update![1]!["vx"]!.GetValue<double>()));
     }
 
     [Theory]
@@ -73,10 +107,10 @@ public sealed class SteadyMotionEncodingTests
     {
         Encode(Walker(500, 750), time: 10);
 
-        var moved = Encode(Walker(800, 750), time: 10 + Frame)!["i"]![0]![1]!;
+        var (x, vx, _) = Motion(Encode(Walker(800, 750), time: 10 + Frame)!);
 
-        Assert.Null(moved["vx"]);
-        Assert.Equal(800, moved["x"]!.GetValue<double>());
+        Assert.Equal(0, vx);
+        Assert.Equal(800, x);
         Assert.Null(Encode(Walker(800, 750), time: 10 + (2 * Frame)));
     }
 
@@ -92,6 +126,13 @@ public sealed class SteadyMotionEncodingTests
         FillAmount = 1,
         Clip = new Rect(0, 0, 2668, 1500),
     };
+
+    /// <summary>The place and speed of the frame's one item: sent whole, or as an update of what the page holds.</summary>
+    private static (double X, double SpeedX, double SpeedY) Motion(JsonNode frame)
+    {
+        var item = frame["u"] is { } updates ? updates[0]![1]! : frame["i"]![0]![1]!;
+        return (item["x"]!.GetValue<double>(), item["vx"]?.GetValue<double>() ?? 0, item["vy"]?.GetValue<double>() ?? 0);
+    }
 
     private JsonNode? Encode(DisplayItem item, double time)
     {

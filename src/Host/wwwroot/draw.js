@@ -223,7 +223,7 @@ function drawHoled(look, item, index, end) {
     const g = holed.canvas.getContext('2d');
     g.setTransform(1, 0, 0, 1, 0, 0);
     g.globalCompositeOperation = 'copy';
-    g.globalAlpha = item.a ?? 1;
+    g.globalAlpha = 1;
     g.drawImage(from.bitmap, Math.round(view.offsetX + (item.x - item.w / 2) * view.scale), Math.round(view.offsetY + (item.y - item.h / 2) * view.scale));
     g.globalCompositeOperation = 'destination-out';
     g.globalAlpha = 1;
@@ -249,6 +249,8 @@ function drawHoled(look, item, index, end) {
   if (x1 > x0 && y1 > y0) {
     ctx.save();
     ctx.setTransform(1, 0, 0, 1, 0, 0);
+    // Its opacity at the copy, as the page may run it on while its holes stay cut.
+    ctx.globalAlpha = item.a ?? 1;
     ctx.drawImage(holed.canvas, x0, y0, x1 - x0, y1 - y0, x0, y0, x1 - x0, y1 - y0);
     ctx.restore();
   }

@@ -1,6 +1,15 @@
 // The socket to the host and the display feed it carries: the hello with the screen's size and the
 // pictures shipped, then frames of changes applied to the list of items, and the page's own
-// messages back. Positions are pixels of the game's screen, origin at the top left.
+// messages back. Positions are pixels of the game's screen, origin at the top left. The wire's
+// keys and kinds are wire.js's, which the host's encoder reads too.
+
+import { wire } from './wire.js';
+
+const M = wire.message;
+const H = wire.hello;
+const F = wire.frame;
+const I = wire.item;
+const ITEM_KEYS = Object.values(I);
 
 export const feed = {
   items: [],
@@ -23,6 +32,10 @@ export const feed = {
 
 const MOST_CHANGES = 4096;
 
+// The items as the host sent them, by index beside feed.items: the drawing runs its items on (their
+// places, their opacities) and keeps what it found on them, and a move is applied to what was sent.
+const sent = [];
+
 let socket = null;
 let superseded = false;
 let handlers = null;
@@ -34,57 +47,105 @@ export function hostNow() {
 function onMessage(event) {
   feed.bytesReceived += event.data.length;
   const message = JSON.parse(event.data);
-  switch (message.t) {
-    case 'hello':
-      feed.screenWidth = message.w;
-      feed.screenHeight = message.h;
-      feed.art = new Set(message.art);
+  switch (message[M.type]) {
+    case M.hello:
+      feed.screenWidth = message[H.width];
+      feed.screenHeight = message[H.height];
+      feed.art = new Set(message[H.art]);
       feed.items.length = 0;
+      sent.length = 0;
       feed.changes.gone.length = 0;
       feed.changes.come.length = 0;
       feed.hostOffset = -Infinity;
       handlers.hello();
       break;
-    case 'f':
-      feed.hostOffset = Math.max(feed.hostOffset, message.tm - performance.now() / 1000);
-      feed.frameTime = message.tm;
-      if (message.sp) {
-        splice(message.sp);
-      }
-      for (let i = message.n; i < feed.items.length; i++) {
-        feed.changes.gone.push(feed.items[i]);
-      }
-      feed.changes.cut = Math.min(feed.changes.cut, message.n);
-      feed.items.length = message.n;
-      for (const [index, item] of message.i) {
-        item.tm = message.tm;
-        item.ix = index;
-        feed.changes.gone.push(feed.items[index]);
-        feed.changes.come.push(item);
-        feed.items[index] = item;
-      }
-      if (feed.changes.gone.length > MOST_CHANGES) {
-        feed.changes.gone.length = 0;
-        feed.changes.come.length = 0;
-        feed.changes.all = true;
-      }
-      if (message.s) {
-        handlers.sounds(message.s);
-      }
-      feed.framesReceived++;
-      // The first frame after the game's screen took another size says it.
-      if (message.w && (message.w !== feed.screenWidth || message.h !== feed.screenHeight)) {
-        feed.screenWidth = message.w;
-        feed.screenHeight = message.h;
-        handlers.resized();
-      }
-      handlers.frame();
+    case M.frame:
+      frame(message);
       break;
-    case 'elsewhere':
+    case M.elsewhere:
       superseded = true;
       handlers.status('opened elsewhere');
       break;
   }
+}
+
+function frame(message) {
+  const time = message[F.time];
+  feed.hostOffset = Math.max(feed.hostOffset, time - performance.now() / 1000);
+  feed.frameTime = time;
+  if (message[F.splices]) {
+    splice(message[F.splices]);
+  }
+  const count = message[F.count];
+  for (let i = count; i < feed.items.length; i++) {
+    feed.changes.gone.push(feed.items[i]);
+  }
+  feed.changes.cut = Math.min(feed.changes.cut, count);
+  feed.items.length = count;
+  sent.length = count;
+  for (const [index, item] of message[F.items]) {
+    hold(index, item, time);
+  }
+  for (const [index, changes] of message[F.updates] ?? []) {
+    hold(index, updated(sent[index], time, changes), time);
+  }
+  if (feed.changes.gone.length > MOST_CHANGES) {
+    feed.changes.gone.length = 0;
+    feed.changes.come.length = 0;
+    feed.changes.all = true;
+  }
+  if (message[F.sounds]) {
+    handlers.sounds(message[F.sounds]);
+  }
+  feed.framesReceived++;
+  // The first frame after the game's screen took another size says it.
+  const w = message[F.width];
+  const h = message[F.height];
+  if (w && (w !== feed.screenWidth || h !== feed.screenHeight)) {
+    feed.screenWidth = w;
+    feed.screenHeight = h;
+    handlers.resized();
+  }
+  handlers.frame();
+}
+
+// The item as sent at the index, at the frame's time; the drawing gets a copy of its own.
+function hold(index, item, time) {
+  item.tm = time;
+  sent[index] = item;
+  const drawn = { ...item };
+  drawn.ix = index;
+  feed.changes.gone.push(feed.items[index]);
+  feed.changes.come.push(drawn);
+  feed.items[index] = drawn;
+}
+
+// The item sent before, updated at the frame's time by the changes given (a clock's members: a
+// place and speed, a pose's time and speed, a fill's or an opacity's amount and rate): the rest
+// as it was, its running clocks run on to that time.
+function updated(before, time, changes) {
+  const item = {};
+  for (const key of ITEM_KEYS) {
+    if (before[key] !== undefined) {
+      item[key] = before[key];
+    }
+  }
+  const since = Math.max(0, time - before.tm);
+  const run = (amount, rate) => Math.min(1, Math.max(0, amount + rate * since));
+  if (item[I.speedX] || item[I.speedY]) {
+    item[I.x] += (item[I.speedX] ?? 0) * since;
+    item[I.y] += (item[I.speedY] ?? 0) * since;
+  }
+  if (item[I.animation] !== undefined) {
+    item[I.animationTime] = (item[I.animationTime] ?? 0) + (item[I.animationSpeed] ?? 1) * since;
+  }
+  if (item[I.fillRate]) {
+    item[I.fillAmount] = run(item[I.fillAmount] ?? 1, item[I.fillRate]);
+  }
+  if (item[I.alphaRate]) {
+    item[I.alpha] = run(item[I.alpha] ?? 1, item[I.alphaRate]);
+  }
+  return Object.assign(item, changes);
 }
 
 // Items put into the list or taken out of it, in order: [index, removed, put]; the items after
@@ -97,6 +158,7 @@ function splice(splices) {
       feed.changes.gone.push(items[i]);
     }
     items.splice(at, removed, ...new Array(put).fill(null));
+    sent.splice(at, removed, ...new Array(put).fill(null));
     lowest = Math.min(lowest, at);
   }
   for (let i = lowest; i < items.length; i++) {

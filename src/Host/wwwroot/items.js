@@ -2,12 +2,14 @@
 // pose's time at a moment, and where an item sent with a speed is. What draws an item is found
 // from its record in resolve.js.
 
-export const KIND_IMAGE = 0;
-export const KIND_LABEL = 1;
-export const KIND_SKELETON = 2;
-export const KIND_PARTICLES = 3;
-export const KIND_HOLE = 4;
-export const IMAGE_FILLED = 3;
+import { wire } from './wire.js';
+
+export const KIND_IMAGE = wire.kind.image;
+export const KIND_LABEL = wire.kind.label;
+export const KIND_SKELETON = wire.kind.skeleton;
+export const KIND_PARTICLES = wire.kind.particles;
+export const KIND_HOLE = wire.kind.hole;
+export const IMAGE_FILLED = wire.imageType.filled;
 
 // Where the character's animation is at the host's time given.
 export function poseTime(item, hostTime) {
@@ -20,11 +22,25 @@ export function fillAt(item, hostTime) {
   return Math.min(1, Math.max(0, amount));
 }
 
+// An opacity's amount at the host's time given: from its amount at its frame, run on at its rate.
+export function alphaAt(item, hostTime) {
+  const amount = (item.oa ?? item.a ?? 1) + item.ar * Math.max(0, hostTime - (item.tm ?? hostTime));
+  return Math.min(1, Math.max(0, amount));
+}
+
 // Moves an item sent with a speed (page pixels a second) to its place at the host's time given,
-// from its place at its frame; false for an item that has none.
+// from its place at its frame, and runs an opacity sent with a rate on; false for an item that
+// neither moved nor changed its opacity.
 export function runPlace(item, hostTime) {
+  let ran = false;
+  if (item.ar) {
+    item.oa ??= item.a ?? 1;
+    const before = item.a ?? 1;
+    item.a = alphaAt(item, hostTime);
+    ran = item.a !== before;
+  }
   if (!item.vx && !item.vy) {
-    return false;
+    return ran;
   }
   if (item.ox === undefined) {
     item.ox = item.x;

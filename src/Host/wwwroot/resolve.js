@@ -10,7 +10,7 @@ import { view } from './view.js';
 import { undecodable, colour, pictureSource, placeholderSource } from './pictures.js';
 import { labelSource } from './text.js';
 import { rigOf, rigMoves, rigReach } from './rigs.js';
-import { KIND_IMAGE, KIND_LABEL, KIND_SKELETON, KIND_PARTICLES, fillAt } from './items.js';
+import { KIND_IMAGE, KIND_LABEL, KIND_SKELETON, KIND_PARTICLES, fillAt, alphaAt } from './items.js';
 
 // How far past its rectangle a character drawn as a plain picture may draw, by its larger side,
 // as it turns about its centre.
@@ -121,10 +121,17 @@ export function lookOf(item) {
 }
 
 // Whether the item looks different from one frame to the next by itself: one moving at its speed,
-// a character whose animation runs and moves it, a fill running at its rate, or particles.
+// a character whose animation runs and moves it, a fill or an opacity running at its rate, or particles.
 export function moves(item, hostTime) {
   if (item.k === KIND_PARTICLES || item.vx || item.vy) {
     return true;
+  }
+  if (item.ar) {
+    // A running opacity moves until it stands clear or whole, whichever it runs to.
+    const alpha = alphaAt(item, hostTime);
+    if (item.ar > 0 ? alpha < 1 : alpha > 0) {
+      return true;
+    }
   }
   if (item.fr) {
     // A running fill moves until it stands full or empty, whichever it runs to.
