@@ -14,6 +14,9 @@ import { nextFrame } from './bitmaps.js';
 const WHOLE_SHARE = 0.5;
 // At most this many rectangles are drawn apart; more are merged.
 const MOST_RECTS = 12;
+// A standing layer to be drawn whole is held back until this many frames have passed since one
+// was drawn whole.
+const HOLD_FRAMES = 10;
 
 // The frames drawn, and the times the standing layer was drawn whole (for the browser test).
 export const frames = { drawn: 0, layerWhole: 0 };
@@ -111,6 +114,8 @@ const screenDamage = new Damage();
 let boundsStamp = 0;
 let asked = false;
 const beforeFrame = [];
+// Frames drawn since the last one drawn whole.
+let framesSinceWhole = Infinity;
 
 // The standing layers: the items at the bottom of the list that stand still (the scene's building
 // and background, the pictures and labels before the first person), and those at its top (the
@@ -447,13 +452,18 @@ function drawItems(g, from, to, x0, y0, x1, y1) {
 }
 
 // Draws the part of the screen given (screen pixels): the bottom layer copied, the items between
-// the layers over it, the top layer copied over them; or, with `over` false, every item over the
-// bottom layer drawn.
-function drawPart(x0, y0, x1, y1, over) {
+// the layers over it, the top layer copied over them; a layer held back is not copied, its items
+// are drawn straight onto the screen instead (the bottom one's over black).
+function drawPart(x0, y0, x1, y1, backHeld, frontHeld) {
   ctx.setTransform(1, 0, 0, 1, 0, 0);
-  back.copy(x0, y0, x1, y1);
-  drawItems(ctx, back.to, over ? front.from : feed.items.length, x0, y0, x1, y1);
-  if (over) {
+  if (backHeld) {
+    ctx.fillStyle = '#000';
+    ctx.fillRect(x0, y0, x1 - x0, y1 - y0);
+  } else {
+    back.copy(x0, y0, x1, y1);
+  }
+  drawItems(ctx, backHeld ? 0 : back.to, frontHeld ? feed.items.length : front.from, x0, y0, x1, y1);
+  if (!frontHeld) {
     ctx.setTransform(1, 0, 0, 1, 0, 0);
     front.copy(x0, y0, x1, y1);
   }
@@ -463,21 +473,28 @@ function draw(now) {
   drawing.hostTime = now;
   drawing.stretched = 0;
   nextFrame();
+  // A layer to be drawn whole while frames drawn whole keep coming (the camera dragged, a zoom)
+  // is held back: such a frame draws every item anyway, and drawing the layer whole as well, then
+  // copying it, costs more than drawing its items straight onto the screen. It is drawn whole
+  // once frames have come for a while that are not drawn whole; the top layer also in a frame
+  // drawn whole by itself.
+  const recentWhole = framesSinceWhole < HOLD_FRAMES;
+  framesSinceWhole = screenDamage.whole ? 0 : framesSinceWhole + 1;
+  const backHeld = back.damage.whole && recentWhole;
+  const frontHeld = front.damage.whole && (recentWhole || screenDamage.whole);
   const count = back.damage.whole || front.damage.whole ? standingCount(now) : 0;
-  back.update(0, count);
-  // A top layer to be drawn whole in a frame drawn whole (the camera moved, a zoom) is left as it
-  // is, with what it has to draw again, until a frame next copies from it: its items are drawn
-  // straight onto the screen, which saves a copy of the screen a frame while such frames go on.
-  const over = !(screenDamage.whole && front.damage.whole);
-  if (over) {
-    front.update(front.damage.whole ? standingFrom(now, back.to) : front.from, feed.items.length);
+  if (!backHeld) {
+    back.update(0, count);
+  }
+  if (!frontHeld) {
+    front.update(front.damage.whole ? standingFrom(now, count) : front.from, feed.items.length);
   }
   if (screenDamage.whole) {
-    drawPart(0, 0, canvas.width, canvas.height, over);
+    drawPart(0, 0, canvas.width, canvas.height, backHeld, frontHeld);
   } else {
     const r = screenDamage.rects;
     for (let i = 0; i < screenDamage.count * 4; i += 4) {
-      drawPart(r[i], r[i + 1], r[i + 2], r[i + 3], over);
+      drawPart(r[i], r[i + 1], r[i + 2], r[i + 3], backHeld, frontHeld);
     }
   }
   frames.layerWhole = back.wholes;
