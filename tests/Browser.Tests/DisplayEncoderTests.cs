@@ -1,5 +1,3 @@
-using System.Buffers;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
@@ -223,14 +221,12 @@ public sealed class DisplayEncoderTests
 
     private JsonNode? Encode(IReadOnlyList<DisplayItem> items, IReadOnlyList<SoundingClip>? sounds = null, double time = 0)
     {
-        var output = new ArrayBufferWriter<byte>();
-        if (!_encoder.Encode(items, sounds ?? new List<SoundingClip>(), time, output))
+        var node = _encoder.EncodeFrame(items, time, sounds);
+        if (node != null)
         {
-            return null;
+            Assert.Equal("f", node["t"]!.GetValue<string>());
         }
 
-        var node = JsonNode.Parse(Encoding.UTF8.GetString(output.WrittenSpan))!;
-        Assert.Equal("f", node["t"]!.GetValue<string>());
         return node;
     }
 }

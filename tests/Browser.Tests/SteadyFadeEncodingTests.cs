@@ -1,5 +1,3 @@
-using System.Buffers;
-using System.Text;
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.Display;
@@ -87,14 +85,9 @@ public sealed class SteadyFadeEncodingTests
     /// <summary>The items as the next frame, a frame after the one before.</summary>
     private JsonNode? EncodeAll(params DisplayItem[] items)
     {
-        var output = new ArrayBufferWriter<byte>();
         _time += Frame;
-        return _encoder.Encode(items, new List<SoundingClip>(), _time, output) ? JsonNode.Parse(Encoding.UTF8.GetString(output.WrittenSpan)) : null;
+        return _encoder.EncodeFrame(items, _time);
     }
 
-    private JsonNode? Encode(DisplayItem item, double time)
-    {
-        var output = new ArrayBufferWriter<byte>();
-        return _encoder.Encode(new[] { item }, new List<SoundingClip>(), time, output) ? JsonNode.Parse(Encoding.UTF8.GetString(output.WrittenSpan)) : null;
-    }
+    private JsonNode? Encode(DisplayItem item, double time) => _encoder.EncodeFrame(new[] { item }, time);
 }

@@ -1,5 +1,3 @@
-using System.Buffers;
-using System.Text;
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.Display;
@@ -92,9 +90,5 @@ public sealed class SteadyFillEncodingTests
         Clip = new Rect(0, 0, 2668, 1500),
     };
 
-    private JsonNode? Encode(DisplayItem item, double time)
-    {
-        var output = new ArrayBufferWriter<byte>();
-        return _encoder.Encode(new[] { item }, new List<SoundingClip>(), time, output) ? JsonNode.Parse(Encoding.UTF8.GetString(output.WrittenSpan)) : null;
-    }
+    private JsonNode? Encode(DisplayItem item, double time) => _encoder.EncodeFrame(new[] { item }, time);
 }

@@ -1,5 +1,3 @@
-using System.Buffers;
-using System.Text;
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.Display;
@@ -69,8 +67,7 @@ public sealed class SteadyMotionEncodingTests
         for (int frame = 0; frame <= 3; frame++)
         {
             double time = 10 + (frame * Frame);
-            var output = new ArrayBufferWriter<byte>();
-            written = _encoder.Encode(Scene(time), new List<SoundingClip>(), time, output) ? JsonNode.Parse(Encoding.UTF8.GetString(output.WrittenSpan)) : null;
+            written = _encoder.EncodeFrame(Scene(time), time);
         }
 
         var updates = written!["u"]!.AsArray();
@@ -134,9 +131,5 @@ public sealed class SteadyMotionEncodingTests
         return (item["x"]!.GetValue<double>(), item["vx"]?.GetValue<double>() ?? 0, item["vy"]?.GetValue<double>() ?? 0);
     }
 
-    private JsonNode? Encode(DisplayItem item, double time)
-    {
-        var output = new ArrayBufferWriter<byte>();
-        return _encoder.Encode(new[] { item }, new List<SoundingClip>(), time, output) ? JsonNode.Parse(Encoding.UTF8.GetString(output.WrittenSpan)) : null;
-    }
+    private JsonNode? Encode(DisplayItem item, double time) => _encoder.EncodeFrame(new[] { item }, time);
 }
