@@ -21,6 +21,8 @@ internal static class PageTrace
     /// <summary>The stage of a touch move's latency in which the browser hands it to the page's renderer: before it, the browser's own path from the event's making.</summary>
     private const string ToRenderer = "BrowserMainToRendererCompositor";
 
+    private static int _kept;
+
     /// <summary>Starts the browser's trace, its events gathered as the browser reports them.</summary>
     public static async Task<Gathered> StartAsync(ICDPSession browser)
     {
@@ -39,6 +41,12 @@ internal static class PageTrace
         await gathered.Complete.Task.WaitAsync(TimeSpan.FromSeconds(60));
         gathered.Detach();
         var events = gathered.Events;
+        if (Environment.GetEnvironmentVariable("HOTEL_BENCH_TRACE") is { Length: > 0 } folder)
+        {
+            // Each span's trace kept (trace0.json, trace1.json, ..., the empty page's and the game page's in turn), for the browser's tools.
+            Directory.CreateDirectory(folder);
+            await File.WriteAllTextAsync(Path.Combine(folder, "trace" + _kept++ + ".json"), "[" + string.Join(",\n", events.Select(e => e.GetRawText())) + "]");
+        }
         var marked = events.FirstOrDefault(e => e.GetProperty("name").GetString() == "TimeStamp" && e.TryGetProperty("args", out var args) && args.TryGetProperty("data", out var data) && data.TryGetProperty("message", out var message) && message.GetString() == Mark);
         if (marked.ValueKind != JsonValueKind.Object)
         {
