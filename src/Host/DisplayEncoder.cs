@@ -332,7 +332,8 @@ internal sealed class DisplayEncoder
         var seen = new Seen(drawn, fill, double.NaN, alpha, double.NaN, x, y, double.NaN, double.NaN);
         // The last frame's list is the one the page holds: one that changed it was written.
         int held = _held[index];
-        bool followed = held >= 0 && held < _last.Count && time > _lastTime && drawn.Alike(_last[held].Drawn);
+        bool before = held >= 0 && held < _last.Count && time > _lastTime;
+        bool followed = before && drawn.Alike(_last[held].Drawn);
         var last = followed ? _last[held] : seen;
         if (followed)
         {
@@ -344,6 +345,13 @@ internal sealed class DisplayEncoder
                 SpeedX = (x - last.X) / span,
                 SpeedY = (y - last.Y) / span,
             };
+        }
+        else if (before && drawn.Kind == _last[held].Drawn.Kind && drawn.Name == _last[held].Drawn.Name)
+        {
+            // The same item drawn otherwise (a walker turned round, another pose) goes whole anyway:
+            // with the speed of its step, when no faster than a run, it needs no update at the next frame.
+            double span = time - _lastTime;
+            seen = seen with { SpeedX = (x - _last[held].X) / span, SpeedY = (y - _last[held].Y) / span };
         }
 
         _seen.Add(seen);

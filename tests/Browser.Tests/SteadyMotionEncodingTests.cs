@@ -111,6 +111,40 @@ public sealed class SteadyMotionEncodingTests
         Assert.Null(Encode(Walker(800, 750), time: 10 + (2 * Frame)));
     }
 
+    [Fact]
+    public void AWalkerThatTurnsRoundGoesWholeWithTheSpeedOfItsStepAndNotAgainAtTheNextFrames()
+    {
+        for (int frame = 0; frame <= 60; frame++)
+        {
+            Encode(Walker(500 + (float)(Speed * frame * Frame), 750), 10 + (frame * Frame));
+        }
+
+        // Turned round at the next step, walking on the other way.
+        float turnedAt = 500 + (float)(Speed * 60 * Frame) - (float)(Speed * Frame);
+        var turned = Encode(Walker(turnedAt, 750) with { FlipX = true }, 10 + (61 * Frame))!;
+
+        var item = turned["i"]![0]![1]!;
+        Assert.Equal(1, item["fx"]!.GetValue<int>());
+        Assert.Equal(-Speed, item["vx"]!.GetValue<double>(), 0);
+        for (int frame = 62; frame <= 120; frame++)
+        {
+            Assert.Null(Encode(Walker(turnedAt - (float)(Speed * (frame - 61) * Frame), 750) with { FlipX = true }, 10 + (frame * Frame)));
+        }
+    }
+
+    [Fact]
+    public void AnotherItemPutInAWalkersPlaceTakesNoSpeedFromIt()
+    {
+        for (int frame = 0; frame <= 60; frame++)
+        {
+            Encode(Walker(500 + (float)(Speed * frame * Frame), 750), 10 + (frame * Frame));
+        }
+
+        var other = Encode(Walker(500 + (float)(Speed * 61 * Frame), 750) with { Name = "icon_item_200101" }, 10 + (61 * Frame))!;
+
+        Assert.Null(other["i"]![0]![1]!["vx"]);
+    }
+
     private static DisplayItem Walker(float x, float y) => new()
     {
         Kind = DisplayItemKind.Image,
