@@ -346,10 +346,11 @@ internal sealed class DisplayEncoder
                 SpeedY = (y - last.Y) / span,
             };
         }
-        else if (before && drawn.Kind == _last[held].Drawn.Kind && drawn.Name == _last[held].Drawn.Name)
+        else if (before && drawn.Kind == _last[held].Drawn.Kind && drawn.Name == _last[held].Drawn.Name && drawn.Animation == _last[held].Drawn.Animation)
         {
-            // The same item drawn otherwise (a walker turned round, another pose) goes whole anyway:
-            // with the speed of its step, when no faster than a run, it needs no update at the next frame.
+            // The same item drawn otherwise in the same animation (a walker turned round, what it
+            // carries flipped with it) goes whole anyway: with the speed of its step, when no faster
+            // than a run, it needs no update at the next frame. Another animation is a stop or a start.
             double span = time - _lastTime;
             seen = seen with { SpeedX = (x - _last[held].X) / span, SpeedY = (y - _last[held].Y) / span };
         }

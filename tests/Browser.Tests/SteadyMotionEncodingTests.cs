@@ -133,6 +133,23 @@ public sealed class SteadyMotionEncodingTests
     }
 
     [Fact]
+    public void APersonThatStopsIntoAnotherPoseGoesWholeWithNoSpeedAndNotAgain()
+    {
+        DisplayItem Person(float x, string animation) => Walker(x, 750) with { Kind = DisplayItemKind.Skeleton, Name = "staff_waiter", Skin = "1", Animation = animation, AnimationSpeed = 1 };
+        for (int frame = 0; frame <= 60; frame++)
+        {
+            Encode(Person(500 + (float)(Speed * frame * Frame), "run"), 10 + (frame * Frame));
+        }
+
+        // Its last step a short one, into its standing pose.
+        float stoppedAt = 500 + (float)(Speed * 60.5 * Frame);
+        var stopped = Encode(Person(stoppedAt, "idle"), 10 + (61 * Frame))!;
+
+        Assert.Null(stopped["i"]![0]![1]!["vx"]);
+        Assert.Null(Encode(Person(stoppedAt, "idle"), 10 + (62 * Frame)));
+    }
+
+    [Fact]
     public void AnotherItemPutInAWalkersPlaceTakesNoSpeedFromIt()
     {
         for (int frame = 0; frame <= 60; frame++)
