@@ -26,8 +26,8 @@ namespace Host;
 /// when the game's has left the page's by more than <see cref="AnimationTolerance"/>,
 /// <see cref="FillTolerance"/>, <see cref="AlphaTolerance"/> or <see cref="PlaceTolerance"/>, and
 /// then, when it is drawn alike but for those, as an update ("u") of the clocks that left, each
-/// with all its members (a speed or a rate of 0 too): the page runs the rest of what it holds on to
-/// the frame's time. So a fill, a fade or a walk at a steady rate is sent once, a turn of a walk
+/// with all its members (a speed or a rate of 0 too), and of which way it faces ("fx", 1 or 0)
+/// when it turned round: the page runs the rest of what it holds on to the frame's time. So a fill, a fade or a walk at a steady rate is sent once, a turn of a walk
 /// twice, an eased tween a few times over its course. An item put into the list or taken out of
 /// it ("sp": [[INDEX,REMOVED,PUT],...], applied in order before "n", "i" and "u", the page's list
 /// shifting at each) moves the items after it along without sending them again. A frame that
@@ -503,6 +503,11 @@ internal sealed class DisplayEncoder
             w.WriteNumber(SpeedYName, held.Motion.SpeedY);
         }
 
+        if ((change & Change.Flip) != 0)
+        {
+            w.WriteNumber(FlipName, held.Drawn.FlipX ? 1 : 0);
+        }
+
         if ((change & Change.Pose) != 0)
         {
             w.WriteNumber(TimeName, held.Animation.At);
@@ -650,7 +655,7 @@ internal sealed class DisplayEncoder
         public double AmountAt(double time) => Math.Clamp(At + (Rate * (time - Time)), 0, 1);
     }
 
-    /// <summary>What of an item goes to the page: nothing, the clocks named (an update of what it holds), or the whole item.</summary>
+    /// <summary>What of an item goes to the page: nothing, the clocks named and which way it faces (an update of what it holds), or the whole item.</summary>
     [Flags]
     private enum Change
     {
@@ -660,6 +665,7 @@ internal sealed class DisplayEncoder
         Fill = 4,
         Alpha = 8,
         Item = 16,
+        Flip = 32,
     }
 
     /// <summary>What the page holds of an item: how it draws it, and where each of its clocks was put.</summary>
@@ -677,7 +683,7 @@ internal sealed class DisplayEncoder
                 return Change.Item;
             }
 
-            var change = Change.None;
+            var change = drawn.FlipX != Drawn.FlipX ? Change.Flip : Change.None;
             if (!Motion.Near(drawn, time))
             {
                 change |= Change.Place;
@@ -795,8 +801,8 @@ internal sealed class DisplayEncoder
 
         public long ClipHeight { get; init; }
 
-        /// <summary>Whether the page would draw the two alike but for their places.</summary>
-        public bool Alike(in Drawn other) => this == other || ((X != other.X || Y != other.Y) && this with { X = 0, Y = 0 } == other with { X = 0, Y = 0 });
+        /// <summary>Whether the page would draw the two alike but for their places and which way they face.</summary>
+        public bool Alike(in Drawn other) => this == other || ((X != other.X || Y != other.Y || FlipX != other.FlipX) && this with { X = 0, Y = 0, FlipX = false } == other with { X = 0, Y = 0, FlipX = false });
 
         public static Drawn Of(in DisplayItem item, float screenWidth, float screenHeight)
         {

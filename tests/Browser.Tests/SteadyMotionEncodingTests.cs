@@ -112,7 +112,7 @@ public sealed class SteadyMotionEncodingTests
     }
 
     [Fact]
-    public void AWalkerThatTurnsRoundGoesWholeWithTheSpeedOfItsStepAndNotAgainAtTheNextFrames()
+    public void AWalkerThatTurnsRoundGoesAsAnUpdateOfWhichWayItFacesWithTheSpeedOfItsStepAndNotAgainAtTheNextFrames()
     {
         for (int frame = 0; frame <= 60; frame++)
         {
@@ -123,13 +123,34 @@ public sealed class SteadyMotionEncodingTests
         float turnedAt = 500 + (float)(Speed * 60 * Frame) - (float)(Speed * Frame);
         var turned = Encode(Walker(turnedAt, 750) with { FlipX = true }, 10 + (61 * Frame))!;
 
-        var item = turned["i"]![0]![1]!;
-        Assert.Equal(1, item["fx"]!.GetValue<int>());
-        Assert.Equal(-Speed, item["vx"]!.GetValue<double>(), 0);
+        Assert.Empty(turned["i"]!.AsArray());
+        var update = turned["u"]![0]![1]!;
+        Assert.Equal(1, update["fx"]!.GetValue<int>());
+        Assert.Equal(-Speed, update["vx"]!.GetValue<double>(), 0);
         for (int frame = 62; frame <= 120; frame++)
         {
             Assert.Null(Encode(Walker(turnedAt - (float)(Speed * (frame - 61) * Frame), 750) with { FlipX = true }, 10 + (frame * Frame)));
         }
+
+        var back = Encode(Walker(turnedAt - (float)(Speed * 60 * Frame), 750), 10 + (121 * Frame))!;
+        Assert.Equal(0, back["u"]![0]![1]!["fx"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public void APersonThatTurnsRoundInItsRunGoesWholeWithTheSpeedOfItsStep()
+    {
+        DisplayItem Person(float x, bool left) => Walker(x, 750) with { Kind = DisplayItemKind.Skeleton, Name = "staff_waiter", Skin = "1", Animation = "run", AnimationSpeed = 1, FlipX = left, Rotation = left ? 0 : 0.5f };
+        for (int frame = 0; frame <= 60; frame++)
+        {
+            Encode(Person(500 + (float)(Speed * frame * Frame), false), 10 + (frame * Frame));
+        }
+
+        // Turned round, and drawn otherwise (upright) at the same step.
+        float turnedAt = 500 + (float)(Speed * 59 * Frame);
+        var turned = Encode(Person(turnedAt, true), 10 + (61 * Frame))!;
+
+        Assert.Equal(-Speed, turned["i"]![0]![1]!["vx"]!.GetValue<double>(), 0);
+        Assert.Null(Encode(Person(turnedAt - (float)(Speed * Frame), true), 10 + (62 * Frame)));
     }
 
     [Fact]
