@@ -11,7 +11,7 @@ namespace Host;
 /// travel: {"t":"f","tm":TIME,"n":COUNT,"i":[[INDEX,ITEM],...],"u":[[INDEX,UPDATE],...],"s":[[CLIP,VOLUME,LOOP],...]}
 /// (the keys and the kinds' numbers are wwwroot/wire.js's, which the page reads too; see
 /// <see cref="FeedWire"/>). "tm" is the frame's real time in seconds, "n" the number of items now,
-/// "i" the items whose drawn state differs from the one the page holds at their index, "u" the
+/// "i" (only when there is one) the items whose drawn state differs from the one the page holds at their index, "u" the
 /// items drawn alike whose clocks left the page's, "s" (only when it changed) every clip sounding,
 /// "w" and "h" (only in the first frame after the screen's size changed) the screen's size.
 /// Positions are page pixels of the game's screen, origin at the top left, y down, rotations
@@ -243,15 +243,22 @@ internal sealed class DisplayEncoder
             _resized = false;
         }
 
-        _writer.WriteStartArray(ItemsName);
         _next.Clear();
         bool anyUpdated = false;
+        bool anyItem = false;
         for (int i = 0; i < items.Count; i++)
         {
             _next.Add(_changed[i] == Change.None ? _sent[_held[i]] : _nowHeld[i]);
             anyUpdated |= _changed[i] is not (Change.None or Change.Item);
             if (_changed[i] == Change.Item)
             {
+                // Most frames of a played level carry updates alone: "i" goes only with an item in it.
+                if (!anyItem)
+                {
+                    _writer.WriteStartArray(ItemsName);
+                    anyItem = true;
+                }
+
                 _writer.WriteStartArray();
                 _writer.WriteNumberValue(i);
                 WriteItem(_nowHeld[i]);
@@ -259,7 +266,10 @@ internal sealed class DisplayEncoder
             }
         }
 
-        _writer.WriteEndArray();
+        if (anyItem)
+        {
+            _writer.WriteEndArray();
+        }
         if (anyUpdated)
         {
             _writer.WriteStartArray(UpdatesName);

@@ -123,7 +123,7 @@ public sealed class SteadyMotionEncodingTests
         float turnedAt = 500 + (float)(Speed * 60 * Frame) - (float)(Speed * Frame);
         var turned = Encode(Walker(turnedAt, 750) with { FlipX = true }, 10 + (61 * Frame))!;
 
-        Assert.Empty(turned["i"]!.AsArray());
+        Assert.Null(turned["i"]);
         var update = turned["u"]![0]![1]!;
         Assert.Equal(1, update["fx"]!.GetValue<int>());
         Assert.Equal(-Speed, update["vx"]!.GetValue<double>(), 0);
