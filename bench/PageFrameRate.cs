@@ -14,7 +14,9 @@ namespace Bench;
 /// page in the same browser (the same spans, the same tracing), the median kept: the frames a
 /// second the browser manages with the page in front, the frames the page drew, its main thread's
 /// busy share, longest task and longest garbage collection (from the browser's trace), the feed's
-/// bytes a second; and, while dragged, how long each touch move waited for the page to take it.
+/// bytes a second, the bitmaps it made a second; and, while dragged, how long each touch move
+/// waited for the page to take it: from its making (CDP's, here) to the page's handler, and apart
+/// the browser's path to the page's renderer and the page's own wait from there to its handler.
 /// The title screen standing is measured in processor time of the page's process. The host runs
 /// as its own program: for a returning player at the third level with the guide done, and for a
 /// new player.
@@ -35,7 +37,10 @@ internal static class PageFrameRate
 
     /// <summary>The same on the game's page, with the frames it drew and the feed's bytes a second over the same span.</summary>
     private const string CountPageFrames =
-        "ms => new Promise(done => { let n = 0; const start = performance.now(); const drawn = hotelPlayer.framesDrawn, bytes = hotelPlayer.bytesReceived; const step = t => { n++; if (t - start < ms) requestAnimationFrame(step); else { const s = (t - start) / 1000; done([n / s, (hotelPlayer.framesDrawn - drawn) / s, (hotelPlayer.bytesReceived - bytes) / s]); } }; requestAnimationFrame(step); })";
+        "ms => new Promise(done => { let n = 0; const start = performance.now(); const drawn = hotelPlayer.framesDrawn, bytes = hotelPlayer.bytesReceived; const made = hotelPlayer.bitmapsMade ?? { count: 0, bytes: 0 }; const step = t => { n++; if (t - start < ms) requestAnimationFrame(step); else { const s = (t - start) / 1000; const now = hotelPlayer.bitmapsMade ?? made; done([n / s, (hotelPlayer.framesDrawn - drawn) / s, (hotelPlayer.bytesReceived - bytes) / s, (now.count - made.count) / s, (now.bytes - made.bytes) / s]); } }; requestAnimationFrame(step); })";
+
+    /// <summary>A frame at 60 frames a second, in ms: the wait a touch move may take to be taken "within one frame".</summary>
+    private const double Frame = 1000.0 / 60;
 
     /// <summary>Keeps how long each touch move waited between its making and the page's taking it (ms).</summary>
     private const string WatchMoves =
@@ -59,15 +64,22 @@ internal static class PageFrameRate
         });
         var session = await browser.NewBrowserCDPSessionAsync();
         await ReturningPlayerAsync(browser, session, report);
-        await NewPlayerAsync(browser, session, report);
+        if (Measured("guided"))
+        {
+            await NewPlayerAsync(browser, session, report);
+        }
         return report.ToString();
     }
+
+    /// <summary>Whether the case is measured: all are, unless HOTEL_BENCH_PAGE_CASES names some (standing, dragged, played, guided; for a look at one).</summary>
+    private static bool Measured(string name) => Environment.GetEnvironmentVariable("HOTEL_BENCH_PAGE_CASES") is not { Length: > 0 } cases || cases.Split(',').Contains(name);
 
     private static async Task ReturningPlayerAsync(IBrowser browser, ICDPSession session, StringBuilder report)
     {
         await using var host = await HostProgram.StartAsync(seed: SeededRecords.AtTheThirdLevel);
         await using var context = await PhoneAsync(browser);
         var page = await context.NewPageAsync();
+        var feedLog = FeedLog.Of(page, "played");
         await page.GotoAsync(host.Address);
         await WaitAsync(page, Start, 60);
         await page.WaitForLoadStateAsync(LoadState.NetworkIdle);
@@ -81,14 +93,27 @@ internal static class PageFrameRate
 
         // The main screen's opening animation and pop-ups settle first.
         await Task.Delay(TimeSpan.FromSeconds(3));
-        report.AppendLine(Line("main screen standing", await CompareAsync("main-standing", session, empty, page, (_, _) => Task.CompletedTask)));
+        if (Measured("standing"))
+        {
+            report.AppendLine(Line("main screen standing", await CompareAsync("main-standing", session, empty, page, (_, _) => Task.CompletedTask)));
+        }
 
-        await page.EvaluateAsync(WatchMoves);
-        await empty.EvaluateAsync(WatchMoves);
-        var touch = await context.NewCDPSessionAsync(page);
-        var emptyTouch = await context.NewCDPSessionAsync(empty);
-        var dragged = await CompareAsync("main-dragged", session, empty, page, (p, stop) => DragAsync(p == page ? touch : emptyTouch, stop), actOnEmpty: true);
-        report.AppendLine(Line("main screen dragged", dragged) + "; touch moves taken after they were made: " + await MoveWaitsAsync(page) + ", on the empty page " + await MoveWaitsAsync(empty));
+        if (Measured("dragged"))
+        {
+            await page.EvaluateAsync(WatchMoves);
+            await empty.EvaluateAsync(WatchMoves);
+            var touch = await context.NewCDPSessionAsync(page);
+            var emptyTouch = await context.NewCDPSessionAsync(empty);
+            var dragged = await CompareAsync("main-dragged", session, empty, page, (p, stop) => DragAsync(p == page ? touch : emptyTouch, stop), actOnEmpty: true);
+            report.AppendLine(Line("main screen dragged", dragged) + "; touch moves taken after they were made: " + await MoveWaitsAsync(page) + ", on the empty page " + await MoveWaitsAsync(empty));
+            report.AppendLine("    of that wait, the browser's path from the move's making to the page's renderer: " + Waits(dragged.Busy.MoveWaits.Select(w => w.Browser)) + ", the empty page's " + Waits(dragged.EmptyMoveWaits.Select(w => w.Browser)));
+            report.AppendLine("    and the page's own, from its renderer taking the move to its handler's end: " + Waits(dragged.Busy.MoveWaits.Select(w => w.Page)) + ", the empty page's " + Waits(dragged.EmptyMoveWaits.Select(w => w.Page)));
+        }
+
+        if (!Measured("played"))
+        {
+            return;
+        }
 
         // The drag may have left the view elsewhere: the play button is found again.
         for (int tries = 0; tries < 20 && !await page.EvaluateAsync<bool>(Hud); tries++)
@@ -101,7 +126,9 @@ internal static class PageFrameRate
 
         // The first guests walk in from the street.
         await Task.Delay(TimeSpan.FromSeconds(4));
+        feedLog?.Start();
         report.AppendLine(Line("third level played by taps", await CompareAsync("played", session, empty, page, PagePlayer.PlayAsync)));
+        feedLog?.Stop();
     }
 
     private static async Task NewPlayerAsync(IBrowser browser, ICDPSession session, StringBuilder report)
@@ -109,6 +136,7 @@ internal static class PageFrameRate
         await using var host = await HostProgram.StartAsync();
         await using var context = await PhoneAsync(browser);
         var page = await context.NewPageAsync();
+        var feedLog = FeedLog.Of(page, "guided");
         await page.GotoAsync(host.Address);
         await WaitAsync(page, Start, 60);
         var empty = await EmptyPageAsync(context);
@@ -120,7 +148,9 @@ internal static class PageFrameRate
         }
 
         await WaitAsync(page, GuideBubble, 30);
+        feedLog?.Start();
         report.AppendLine(Line("first level, its guide's steps drawn and followed", await CompareAsync("guided", session, empty, page, PagePlayer.PlayAsync)));
+        feedLog?.Stop();
     }
 
     private static Task<IBrowserContext> PhoneAsync(IBrowser browser) => browser.NewContextAsync(new BrowserNewContextOptions
@@ -164,6 +194,13 @@ internal static class PageFrameRate
             ["touchPoints"] = new[] { new Dictionary<string, object> { ["x"] = x, ["y"] = y, ["id"] = 1 } },
         });
 
+    /// <summary>Waits in ms: their count, median and longest, and the share of them within a frame.</summary>
+    private static string Waits(IEnumerable<double> waits)
+    {
+        var sorted = waits.Order().ToArray();
+        return sorted.Length == 0 ? "none traced" : string.Format(CultureInfo.InvariantCulture, "{0} moves, {1:0.0} ms (median), the longest {2:0.0} ms, {3:0} % within a frame", sorted.Length, sorted[sorted.Length / 2], sorted[^1], sorted.Count(w => w <= Frame) * 100.0 / sorted.Length);
+    }
+
     private static string Line(string screen, Comparison c) => string.Format(
         CultureInfo.InvariantCulture,
         "  {0}: {1:0.0} frames a second, the empty page {2:0.0}: {3:0.00} of it; the page drew {4:0.0} frames a second; its main thread {5:0} % busy (the empty page's {6:0} %), its longest task {7:0.0} ms, its longest garbage collection {8:0.0} ms; the feed {9:0.00} KB a second",
@@ -176,7 +213,19 @@ internal static class PageFrameRate
         c.EmptyBusy * 100,
         c.Busy.LongestTask,
         c.Busy.LongestGc,
-        c.FeedBytes / 1000);
+        c.FeedBytes / 1000) + string.Format(
+        CultureInfo.InvariantCulture,
+        "\n    its collections over the {0} rounds: {1} major (the longest {2:0.0} ms), {3} minor (the longest {4:0.0} ms), {5} over 8 ms; of the longest, Blink's own heap {6:0.0} ms, its objects' pre-finalizers {7:0.0} ms of that; bitmaps made {8:0.0} a second, {9:0.00} MB a second",
+        Rounds,
+        c.Busy.Collections.Major,
+        c.Busy.Collections.LongestMajor,
+        c.Busy.Collections.Minor,
+        c.Busy.Collections.LongestMinor,
+        c.Busy.Collections.Over8,
+        c.Busy.Collections.LongestBlink,
+        c.Busy.Collections.LongestPreFinalizers,
+        c.Bitmaps,
+        c.BitmapBytes / 1e6);
 
     private static async Task<IPage> EmptyPageAsync(IBrowserContext context)
     {
@@ -200,6 +249,11 @@ internal static class PageFrameRate
         var feed = new List<double>();
         double longest = 0;
         double longestGc = 0;
+        var collections = new PageTrace.Collections(0, 0, 0, 0, 0, 0, 0);
+        var moveWaits = new List<(double Browser, double Page)>();
+        var emptyMoveWaits = new List<(double Browser, double Page)>();
+        var bitmaps = new List<double>();
+        var bitmapBytes = new List<double>();
         for (int i = 0; i < Rounds; i++)
         {
             await empty.BringToFrontAsync();
@@ -213,7 +267,9 @@ internal static class PageFrameRate
                 await actingEmpty;
             }
 
-            emptyBusy.Add((await PageTrace.StopAsync(browser, tracing)).Share);
+            var emptyTraced = await PageTrace.StopAsync(browser, tracing);
+            emptyBusy.Add(emptyTraced.Share);
+            emptyMoveWaits.AddRange(emptyTraced.MoveWaits);
 
             await page.BringToFrontAsync();
             tracing = await PageTrace.StartAsync(browser);
@@ -231,10 +287,22 @@ internal static class PageFrameRate
             feed.Add(counted[2]);
             busy.Add(traced.Share);
             longest = Math.Max(longest, traced.LongestTask);
+            bitmaps.Add(counted[3]);
+            bitmapBytes.Add(counted[4]);
+            moveWaits.AddRange(traced.MoveWaits);
+            var c = traced.Collections;
+            collections = new PageTrace.Collections(
+                collections.Major + c.Major,
+                Math.Max(collections.LongestMajor, c.LongestMajor),
+                collections.Minor + c.Minor,
+                Math.Max(collections.LongestMinor, c.LongestMinor),
+                collections.Over8 + c.Over8,
+                traced.LongestGc > longestGc ? c.LongestBlink : collections.LongestBlink,
+                traced.LongestGc > longestGc ? c.LongestPreFinalizers : collections.LongestPreFinalizers);
             longestGc = Math.Max(longestGc, traced.LongestGc);
         }
 
-        return new Comparison(Median(pageRates), Median(emptyRates), Median(drawn), new PageTrace.Busy(Median(busy), longest, longestGc), Median(emptyBusy), Median(feed));
+        return new Comparison(Median(pageRates), Median(emptyRates), Median(drawn), new PageTrace.Busy(Median(busy), longest, longestGc, collections, moveWaits), Median(emptyBusy), Median(feed), Median(bitmaps), Median(bitmapBytes), emptyMoveWaits);
     }
 
     /// <summary>Processor seconds a wall second of the browser's page processes (only the game's page is open), nothing touched.</summary>
@@ -280,6 +348,46 @@ internal static class PageFrameRate
         }
     }
 
-    /// <summary>The page's and the empty page's frames a second, the frames the page drew a second, its trace, the empty page's busy share, the feed's bytes a second.</summary>
-    private readonly record struct Comparison(double Page, double Empty, double Drawn, PageTrace.Busy Busy, double EmptyBusy, double FeedBytes);
+    /// <summary>The page's and the empty page's frames a second, the frames the page drew a second, its trace, the empty page's busy share, the feed's bytes a second, the bitmaps the page made a second and their bytes, the empty page's touch moves' waits.</summary>
+    private readonly record struct Comparison(double Page, double Empty, double Drawn, PageTrace.Busy Busy, double EmptyBusy, double FeedBytes, double Bitmaps, double BitmapBytes, List<(double Browser, double Page)> EmptyMoveWaits);
+
+    /// <summary>
+    /// With HOTEL_BENCH_FEED naming a folder, the feed's messages received over a case's rounds,
+    /// one a line with the page's time before it, kept there (NAME.feed), to see what the feed sends.
+    /// </summary>
+    private sealed class FeedLog
+    {
+        private readonly StreamWriter _file;
+        private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+        private volatile bool _on;
+
+        private FeedLog(IPage page, string path)
+        {
+            _file = new StreamWriter(path);
+            page.WebSocket += (_, socket) => socket.FrameReceived += (_, frame) =>
+            {
+                if (_on && frame.Text is { } text)
+                {
+                    lock (_file)
+                    {
+                        _file.WriteLine(_clock.Elapsed.TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture) + " " + text);
+                    }
+                }
+            };
+        }
+
+        public static FeedLog? Of(IPage page, string name) =>
+            Environment.GetEnvironmentVariable("HOTEL_BENCH_FEED") is { Length: > 0 } folder ? new FeedLog(page, Path.Combine(Directory.CreateDirectory(folder).FullName, name + ".feed")) : null;
+
+        public void Start() => _on = true;
+
+        public void Stop()
+        {
+            _on = false;
+            lock (_file)
+            {
+                _file.Dispose();
+            }
+        }
+    }
 }

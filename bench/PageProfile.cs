@@ -8,7 +8,8 @@ namespace Bench;
 /// <summary>
 /// With HOTEL_BENCH_PROFILE naming a folder, the page's JavaScript profile over a measured span:
 /// kept there as a .cpuprofile (for the browser's tools), and its heaviest functions by their own
-/// time, with the function that called each, printed.
+/// time, with the function that called each, printed; beside it a sampling of what the page's
+/// JavaScript allocated over the span (.heapprofile), its functions that allocated most printed.
 /// </summary>
 internal static class PageProfile
 {
@@ -25,6 +26,8 @@ internal static class PageProfile
         await session.SendAsync("Profiler.enable");
         await session.SendAsync("Profiler.setSamplingInterval", new Dictionary<string, object> { ["interval"] = 200 });
         await session.SendAsync("Profiler.start");
+        await session.SendAsync("HeapProfiler.enable");
+        await session.SendAsync("HeapProfiler.startSampling", new Dictionary<string, object> { ["samplingInterval"] = 4096, ["includeObjectsCollectedByMajorGC"] = true, ["includeObjectsCollectedByMinorGC"] = true });
         return session;
     }
 
@@ -37,10 +40,41 @@ internal static class PageProfile
 
         var result = await session.SendAsync("Profiler.stop");
         var profile = result!.Value.GetProperty("profile");
+        var sampled = (await session.SendAsync("HeapProfiler.stopSampling"))!.Value.GetProperty("profile");
         Directory.CreateDirectory(Folder!);
         await File.WriteAllTextAsync(Path.Combine(Folder!, name + ".cpuprofile"), profile.GetRawText());
+        await File.WriteAllTextAsync(Path.Combine(Folder!, name + ".heapprofile"), sampled.GetRawText());
         await session.DetachAsync();
-        return Heaviest(profile);
+        return Heaviest(profile) + Allocating(sampled);
+    }
+
+    /// <summary>The functions that allocated most by their own allocations, with their callers, in bytes sampled.</summary>
+    private static string Allocating(JsonElement sampled)
+    {
+        var self = new Dictionary<string, double>();
+        double total = 0;
+        void Walk(JsonElement node, string caller)
+        {
+            string name = Name(node);
+            double size = node.GetProperty("selfSize").GetDouble();
+            string key = name + " <- " + caller;
+            self[key] = self.GetValueOrDefault(key) + size;
+            total += size;
+            foreach (var child in node.GetProperty("children").EnumerateArray())
+            {
+                Walk(child, name);
+            }
+        }
+
+        Walk(sampled.GetProperty("head"), "-");
+        var text = new StringBuilder();
+        text.AppendLine(string.Format(CultureInfo.InvariantCulture, "    allocated (sampled): {0:0.0} MB", total / 1e6));
+        foreach (var (key, size) in self.OrderByDescending(p => p.Value).Take(25))
+        {
+            text.AppendLine(string.Format(CultureInfo.InvariantCulture, "    {0,5:0.0} %  {1}", size * 100 / Math.Max(1, total), key));
+        }
+
+        return text.ToString();
     }
 
     private static string Heaviest(JsonElement profile)

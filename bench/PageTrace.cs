@@ -6,13 +6,22 @@ namespace Bench;
 /// <summary>
 /// The browser's trace over a span, read for the game's page alone (its renderer's main thread,
 /// found by the page's title): the share of the span its tasks kept the thread busy, its longest
-/// task, and its longest garbage collection.
+/// task, its garbage collections (V8's minor and major ones, and how much of the longest went on
+/// Blink's own heap, its objects' sweeping and pre-finalizers), and each touch move's way through
+/// the browser (the browser's stages of the input's latency, from the event's making to the
+/// page's handler).
 /// </summary>
 internal static class PageTrace
 {
     private const string Mark = "hotel-bench-traced";
 
-    private const string Categories = "devtools.timeline,disabled-by-default-devtools.timeline,v8,toplevel";
+    // "input" gives each input's latency stages (`EventLatency`), "cppgc" Blink's heap's share of a collection.
+    private const string Categories = "devtools.timeline,disabled-by-default-devtools.timeline,v8,toplevel,input,cppgc";
+
+    /// <summary>The stage of a touch move's latency in which the browser hands it to the page's renderer: before it, the browser's own path from the event's making.</summary>
+    private const string ToRenderer = "BrowserMainToRendererCompositor";
+
+    private static int _kept;
 
     /// <summary>Starts the browser's trace, its events gathered as the browser reports them.</summary>
     public static async Task<Gathered> StartAsync(ICDPSession browser)
@@ -32,6 +41,12 @@ internal static class PageTrace
         await gathered.Complete.Task.WaitAsync(TimeSpan.FromSeconds(60));
         gathered.Detach();
         var events = gathered.Events;
+        if (Environment.GetEnvironmentVariable("HOTEL_BENCH_TRACE") is { Length: > 0 } folder)
+        {
+            // Each span's trace kept (trace0.json, trace1.json, ..., the empty page's and the game page's in turn), for the browser's tools.
+            Directory.CreateDirectory(folder);
+            await File.WriteAllTextAsync(Path.Combine(folder, "trace" + _kept++ + ".json"), "[" + string.Join(",\n", events.Select(e => e.GetRawText())) + "]");
+        }
         var marked = events.FirstOrDefault(e => e.GetProperty("name").GetString() == "TimeStamp" && e.TryGetProperty("args", out var args) && args.TryGetProperty("data", out var data) && data.TryGetProperty("message", out var message) && message.GetString() == Mark);
         if (marked.ValueKind != JsonValueKind.Object)
         {
@@ -43,6 +58,9 @@ internal static class PageTrace
         double busy = 0;
         double longest = 0;
         double longestGc = 0;
+        var gcs = new List<(string Name, double From, double Ms)>();
+        var blink = new List<(double From, double Ms, bool PreFinalizers)>();
+        var latencies = new List<(double Ts, string Id, JsonElement Event)>();
         double first = double.MaxValue;
         double last = double.MinValue;
         foreach (var e in events)
@@ -55,6 +73,11 @@ internal static class PageTrace
             double ts = tsValue.GetDouble();
             first = Math.Min(first, ts);
             last = Math.Max(last, ts);
+            if (e.GetProperty("pid").GetInt32() == pid && e.GetProperty("ph").GetString() is "b" or "e" && e.TryGetProperty("id2", out var id2) && id2.TryGetProperty("local", out var local))
+            {
+                latencies.Add((ts, local.GetString()!, e));
+            }
+
             if (e.GetProperty("pid").GetInt32() != pid || e.GetProperty("tid").GetInt64() != tid || e.GetProperty("ph").GetString() != "X" || !e.TryGetProperty("dur", out var durValue))
             {
                 continue;
@@ -70,6 +93,13 @@ internal static class PageTrace
                 case "MajorGC":
                 case "MinorGC":
                     longestGc = Math.Max(longestGc, ms);
+                    gcs.Add((e.GetProperty("name").GetString()!, ts, ms));
+                    break;
+                case "CppGC.AtomicMark":
+                case "CppGC.AtomicWeak":
+                case "CppGC.AtomicSweep":
+                case "CppGC.SweepInvokePreFinalizers":
+                    blink.Add((ts, ms, e.GetProperty("name").GetString() == "CppGC.SweepInvokePreFinalizers"));
                     break;
             }
         }
@@ -99,7 +129,64 @@ internal static class PageTrace
         }
 
         double span = (last - first) / 1000;
-        return new Busy(span > 0 ? busy / span : 0, longest, longestGc);
+        var collections = new Collections(
+            gcs.Count(g => g.Name == "MajorGC"),
+            gcs.Where(g => g.Name == "MajorGC").Select(g => g.Ms).DefaultIfEmpty(0).Max(),
+            gcs.Count(g => g.Name == "MinorGC"),
+            gcs.Where(g => g.Name == "MinorGC").Select(g => g.Ms).DefaultIfEmpty(0).Max(),
+            gcs.Count(g => g.Ms > 8),
+            0,
+            0);
+        if (gcs.Count > 0)
+        {
+            var worst = gcs.MaxBy(g => g.Ms);
+            var within = blink.Where(b => b.From >= worst.From && b.From < worst.From + (worst.Ms * 1000)).ToList();
+            collections = collections with { LongestBlink = within.Where(b => !b.PreFinalizers).Sum(b => b.Ms), LongestPreFinalizers = within.Where(b => b.PreFinalizers).Sum(b => b.Ms) };
+        }
+
+        return new Busy(span > 0 ? busy / span : 0, longest, longestGc, collections, Waits(latencies));
+    }
+
+    /// <summary>
+    /// Each touch move's wait in ms, from its input's latency stages (their ids are used again
+    /// once an input's latency ends, so they are read in order): from its making to its reaching
+    /// the page's renderer (the browser's path), and from there to the end of the page's handling.
+    /// </summary>
+    private static List<(double Browser, double Page)> Waits(List<(double Ts, string Id, JsonElement Event)> latencies)
+    {
+        var waits = new List<(double Browser, double Page)>();
+        var open = new Dictionary<string, (bool Move, double Made, double Handed, double Handled)>();
+        foreach (var (ts, id, e) in latencies.OrderBy(l => l.Ts))
+        {
+            string name = e.GetProperty("name").GetString()!;
+            bool begin = e.GetProperty("ph").GetString() == "b";
+            if (name == "EventLatency" && begin)
+            {
+                bool move = e.TryGetProperty("args", out var args) && args.TryGetProperty("event_latency", out var latency) && latency.TryGetProperty("event_type", out var type) && type.GetString() == "TOUCH_MOVED";
+                open[id] = (move, ts, double.NaN, double.NaN);
+            }
+            else if (open.TryGetValue(id, out var input))
+            {
+                if (name == "EventLatency")
+                {
+                    open.Remove(id);
+                    if (input.Move && !double.IsNaN(input.Handed) && !double.IsNaN(input.Handled))
+                    {
+                        waits.Add(((input.Handed - input.Made) / 1000, (input.Handled - input.Handed) / 1000));
+                    }
+                }
+                else if (!begin && name == ToRenderer)
+                {
+                    open[id] = input with { Handed = ts };
+                }
+                else if (!begin && name == "RendererMainProcessing")
+                {
+                    open[id] = input with { Handled = ts };
+                }
+            }
+        }
+
+        return waits;
     }
 
     /// <summary>The trace's events as the browser reports them, until it says the trace is complete.</summary>
@@ -138,6 +225,13 @@ internal static class PageTrace
         private void OnComplete(object? sender, JsonElement? data) => Complete.TrySetResult();
     }
 
-    /// <summary>The main thread's busy share of the span, its longest task and longest collection in ms.</summary>
-    public readonly record struct Busy(double Share, double LongestTask, double LongestGc);
+    /// <summary>The main thread's busy share of the span, its longest task and longest collection in ms, its collections, and each touch move's wait.</summary>
+    public readonly record struct Busy(double Share, double LongestTask, double LongestGc, Collections Collections, List<(double Browser, double Page)> MoveWaits);
+
+    /// <summary>
+    /// The major and minor collections of a span, their longest (ms), those over 8 ms, and of the
+    /// longest, the time on Blink's own heap (its atomic marking, weak processing and sweeping) and,
+    /// beside it, its objects' pre-finalizers.
+    /// </summary>
+    public readonly record struct Collections(int Major, double LongestMajor, int Minor, double LongestMinor, int Over8, double LongestBlink, double LongestPreFinalizers);
 }

@@ -11,7 +11,7 @@ namespace Host;
 /// travel: {"t":"f","tm":TIME,"n":COUNT,"i":[[INDEX,ITEM],...],"u":[[INDEX,UPDATE],...],"s":[[CLIP,VOLUME,LOOP],...]}
 /// (the keys and the kinds' numbers are wwwroot/wire.js's, which the page reads too; see
 /// <see cref="FeedWire"/>). "tm" is the frame's real time in seconds, "n" the number of items now,
-/// "i" the items whose drawn state differs from the one the page holds at their index, "u" the
+/// "i" (only when there is one) the items whose drawn state differs from the one the page holds at their index, "u" the
 /// items drawn alike whose clocks left the page's, "s" (only when it changed) every clip sounding,
 /// "w" and "h" (only in the first frame after the screen's size changed) the screen's size.
 /// Positions are page pixels of the game's screen, origin at the top left, y down, rotations
@@ -26,8 +26,8 @@ namespace Host;
 /// when the game's has left the page's by more than <see cref="AnimationTolerance"/>,
 /// <see cref="FillTolerance"/>, <see cref="AlphaTolerance"/> or <see cref="PlaceTolerance"/>, and
 /// then, when it is drawn alike but for those, as an update ("u") of the clocks that left, each
-/// with all its members (a speed or a rate of 0 too): the page runs the rest of what it holds on to
-/// the frame's time. So a fill, a fade or a walk at a steady rate is sent once, a turn of a walk
+/// with all its members (a speed or a rate of 0 too), and of which way it faces ("fx", 1 or 0)
+/// when it turned round: the page runs the rest of what it holds on to the frame's time. So a fill, a fade or a walk at a steady rate is sent once, a turn of a walk
 /// twice, an eased tween a few times over its course. An item put into the list or taken out of
 /// it ("sp": [[INDEX,REMOVED,PUT],...], applied in order before "n", "i" and "u", the page's list
 /// shifting at each) moves the items after it along without sending them again. A frame that
@@ -243,15 +243,22 @@ internal sealed class DisplayEncoder
             _resized = false;
         }
 
-        _writer.WriteStartArray(ItemsName);
         _next.Clear();
         bool anyUpdated = false;
+        bool anyItem = false;
         for (int i = 0; i < items.Count; i++)
         {
             _next.Add(_changed[i] == Change.None ? _sent[_held[i]] : _nowHeld[i]);
             anyUpdated |= _changed[i] is not (Change.None or Change.Item);
             if (_changed[i] == Change.Item)
             {
+                // Most frames of a played level carry updates alone: "i" goes only with an item in it.
+                if (!anyItem)
+                {
+                    _writer.WriteStartArray(ItemsName);
+                    anyItem = true;
+                }
+
                 _writer.WriteStartArray();
                 _writer.WriteNumberValue(i);
                 WriteItem(_nowHeld[i]);
@@ -259,7 +266,10 @@ internal sealed class DisplayEncoder
             }
         }
 
-        _writer.WriteEndArray();
+        if (anyItem)
+        {
+            _writer.WriteEndArray();
+        }
         if (anyUpdated)
         {
             _writer.WriteStartArray(UpdatesName);
@@ -332,7 +342,8 @@ internal sealed class DisplayEncoder
         var seen = new Seen(drawn, fill, double.NaN, alpha, double.NaN, x, y, double.NaN, double.NaN);
         // The last frame's list is the one the page holds: one that changed it was written.
         int held = _held[index];
-        bool followed = held >= 0 && held < _last.Count && time > _lastTime && drawn.Alike(_last[held].Drawn);
+        bool before = held >= 0 && held < _last.Count && time > _lastTime;
+        bool followed = before && drawn.Alike(_last[held].Drawn);
         var last = followed ? _last[held] : seen;
         if (followed)
         {
@@ -344,6 +355,14 @@ internal sealed class DisplayEncoder
                 SpeedX = (x - last.X) / span,
                 SpeedY = (y - last.Y) / span,
             };
+        }
+        else if (before && drawn.Kind == _last[held].Drawn.Kind && drawn.Name == _last[held].Drawn.Name && drawn.Animation == _last[held].Drawn.Animation)
+        {
+            // The same item drawn otherwise in the same animation (a walker turned round, what it
+            // carries flipped with it) goes whole anyway: with the speed of its step, when no faster
+            // than a run, it needs no update at the next frame. Another animation is a stop or a start.
+            double span = time - _lastTime;
+            seen = seen with { SpeedX = (x - _last[held].X) / span, SpeedY = (y - _last[held].Y) / span };
         }
 
         _seen.Add(seen);
@@ -494,6 +513,11 @@ internal sealed class DisplayEncoder
             w.WriteNumber(SpeedYName, held.Motion.SpeedY);
         }
 
+        if ((change & Change.Flip) != 0)
+        {
+            w.WriteNumber(FlipName, held.Drawn.FlipX ? 1 : 0);
+        }
+
         if ((change & Change.Pose) != 0)
         {
             w.WriteNumber(TimeName, held.Animation.At);
@@ -641,7 +665,7 @@ internal sealed class DisplayEncoder
         public double AmountAt(double time) => Math.Clamp(At + (Rate * (time - Time)), 0, 1);
     }
 
-    /// <summary>What of an item goes to the page: nothing, the clocks named (an update of what it holds), or the whole item.</summary>
+    /// <summary>What of an item goes to the page: nothing, the clocks named and which way it faces (an update of what it holds), or the whole item.</summary>
     [Flags]
     private enum Change
     {
@@ -651,6 +675,7 @@ internal sealed class DisplayEncoder
         Fill = 4,
         Alpha = 8,
         Item = 16,
+        Flip = 32,
     }
 
     /// <summary>What the page holds of an item: how it draws it, and where each of its clocks was put.</summary>
@@ -668,7 +693,7 @@ internal sealed class DisplayEncoder
                 return Change.Item;
             }
 
-            var change = Change.None;
+            var change = drawn.FlipX != Drawn.FlipX ? Change.Flip : Change.None;
             if (!Motion.Near(drawn, time))
             {
                 change |= Change.Place;
@@ -786,8 +811,8 @@ internal sealed class DisplayEncoder
 
         public long ClipHeight { get; init; }
 
-        /// <summary>Whether the page would draw the two alike but for their places.</summary>
-        public bool Alike(in Drawn other) => this == other || ((X != other.X || Y != other.Y) && this with { X = 0, Y = 0 } == other with { X = 0, Y = 0 });
+        /// <summary>Whether the page would draw the two alike but for their places and which way they face.</summary>
+        public bool Alike(in Drawn other) => this == other || ((X != other.X || Y != other.Y || FlipX != other.FlipX) && this with { X = 0, Y = 0, FlipX = false } == other with { X = 0, Y = 0, FlipX = false });
 
         public static Drawn Of(in DisplayItem item, float screenWidth, float screenHeight)
         {

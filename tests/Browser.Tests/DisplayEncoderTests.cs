@@ -42,7 +42,7 @@ public sealed class DisplayEncoderTests
 
         var next = Encode(new[] { Picture("a", 100), Picture("b", 250) with { Y = 700 } }, time: 1)!;
 
-        Assert.Empty(next["i"]!.AsArray());
+        Assert.Null(next["i"]);
         // Its speed is the one it moved at since the frame before: 50 pixels in a second each way.
         Assert.Equal("[[1,{\"x\":250,\"y\":800,\"vx\":50,\"vy\":50}]]", next["u"]!.ToJsonString());
     }
@@ -115,7 +115,7 @@ public sealed class DisplayEncoderTests
 
         var silent = Encode(frame, new List<SoundingClip>())!;
         Assert.Empty(silent["s"]!.AsArray());
-        Assert.Empty(silent["i"]!.AsArray());
+        Assert.Null(silent["i"]);
     }
 
     [Fact]
@@ -217,7 +217,7 @@ public sealed class DisplayEncoderTests
         Clip = Screen,
     };
 
-    private static int[] Indexes(JsonNode frame) => frame["i"]!.AsArray().Select(e => e![0]!.GetValue<int>()).ToArray();
+    private static int[] Indexes(JsonNode frame) => frame["i"]?.AsArray().Select(e => e![0]!.GetValue<int>()).ToArray() ?? Array.Empty<int>();
 
     private JsonNode? Encode(IReadOnlyList<DisplayItem> items, IReadOnlyList<SoundingClip>? sounds = null, double time = 0)
     {

@@ -33,6 +33,7 @@ public sealed class FeedWireContractTests : IAsyncLifetime
         ["fillRate"] = 0,
         ["alpha"] = 1,
         ["animationSpeed"] = 1,
+        ["flipX"] = 0,
     };
 
     private readonly DisplayEncoder _encoder = new(2668, ScreenHeight);
@@ -49,10 +50,10 @@ public sealed class FeedWireContractTests : IAsyncLifetime
         Assert.Equal(Enum.GetValues<DisplayItemKind>().Order(), first.Select(i => i.Kind).Distinct().Order());
         AssertRead(first, await FeedAsync(first, time: 10));
 
-        // Another place (a jump), another pose's time, another opacity: each an update of what the page holds.
+        // Another place (a jump), another pose's time and turned round, another opacity: each an update of what the page holds.
         var second = first.ToArray();
         second[0] = second[0] with { X = second[0].X + 200 };
-        second[3] = second[3] with { AnimationTime = 5f };
+        second[3] = second[3] with { AnimationTime = 5f, FlipX = false };
         second[4] = second[4] with { Color = second[4].Color with { A = 0.2f } };
         string written = Encode(second, 10 + (1.0 / 60));
         Assert.Equal(new[] { 0, 3, 4 }, JsonNode.Parse(written)!["u"]!.AsArray().Select(u => u![0]!.GetValue<int>()));

@@ -117,7 +117,7 @@ public sealed class PageFeed : IDisposable
             _items.Add(null);
         }
 
-        foreach (var change in frame["i"]!.AsArray())
+        foreach (var change in frame["i"]?.AsArray() ?? new JsonArray())
         {
             _items[change![0]!.GetValue<int>()] = change[1]!.AsObject();
         }

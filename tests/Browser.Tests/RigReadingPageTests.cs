@@ -20,9 +20,15 @@ public sealed class RigReadingPageTests : IAsyncLifetime
         "<metadata id=\"rig\">{\"parts\":[{\"id\":\"body\",\"pivot\":[50,100]},{\"id\":\"arm\",\"pivot\":[50,100],\"parent\":\"body\"},{\"id\":\"hand\",\"parent\":\"arm\"}]," + Poses + "}</metadata>" +
         Body + "<g id=\"arm\"><rect x=\"50\" y=\"98\" width=\"30\" height=\"4\" fill=\"#00ff00\"/></g><g id=\"hand\"><rect x=\"80\" y=\"95\" width=\"10\" height=\"10\" fill=\"#ff0000\"/></g></svg>";
 
+    /// <summary>The body turned a quarter clockwise about its middle, and on it a mark above and right of that middle.</summary>
+    private const string Turned = Head +
+        "<metadata id=\"rig\">{\"parts\":[{\"id\":\"body\",\"pivot\":[50,100]},{\"id\":\"mark\",\"parent\":\"body\"}]," + Poses + "}</metadata>" +
+        Body + "<g id=\"mark\"><rect x=\"70\" y=\"60\" width=\"10\" height=\"10\" fill=\"#ff0000\"/></g></svg>";
+
     private static readonly Dictionary<string, string> Rigs = new(StringComparer.Ordinal)
     {
         ["rig_chain"] = Chain,
+        ["rig_turned"] = Turned,
         ["rig_cut"] = Head + "<metadata id=\"rig\">{\"parts\":[{\"id\":\"body\",\"piv</metadata>" + Body + "</svg>",
         ["rig_without_arm"] = Head + "<metadata id=\"rig\">{\"parts\":[{\"id\":\"body\",\"pivot\":[50,100]},{\"id\":\"arm\",\"parent\":\"body\"}]," + Poses + "}</metadata>" + Body + "</svg>",
         ["rig_with_gradient"] = Head + "<metadata id=\"rig\">{\"parts\":[{\"id\":\"body\",\"pivot\":[50,100]}]," + Poses + "}</metadata>" +
@@ -46,6 +52,19 @@ public sealed class RigReadingPageTests : IAsyncLifetime
         // The hand's middle, (85, 100) of the rig, turned with the body about (50, 100): (50, 135), at 2 screen pixels a unit.
         Assert.Equal("red", await ColourAt(300 + (50 * 2), 500 + (135 * 2)));
         Assert.NotEqual("red", await ColourAt(300 + (85 * 2), 500 + (100 * 2)));
+    }
+
+    [Fact]
+    public async Task APartOffItsParentsPivotTurnsWithItToTheOtherSide()
+    {
+        await Feed(Person("rig_turned", 400));
+        await Page.WaitForFunctionAsync("() => hotelPlayer.items[0].drawnParts");
+
+        // The mark's middle, (75, 65) of the rig, 25 right of the body's middle and 35 above it,
+        // turned a quarter clockwise about it: 35 right and 25 below, (85, 125).
+        Assert.Equal("red", await ColourAt(300 + (85 * 2), 500 + (125 * 2)));
+        Assert.NotEqual("red", await ColourAt(300 + (75 * 2), 500 + (65 * 2)));
+        Assert.NotEqual("red", await ColourAt(300 + (15 * 2), 500 + (125 * 2)));
     }
 
     [Fact]

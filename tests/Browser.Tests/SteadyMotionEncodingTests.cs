@@ -111,6 +111,78 @@ public sealed class SteadyMotionEncodingTests
         Assert.Null(Encode(Walker(800, 750), time: 10 + (2 * Frame)));
     }
 
+    [Fact]
+    public void AWalkerThatTurnsRoundGoesAsAnUpdateOfWhichWayItFacesWithTheSpeedOfItsStepAndNotAgainAtTheNextFrames()
+    {
+        for (int frame = 0; frame <= 60; frame++)
+        {
+            Encode(Walker(500 + (float)(Speed * frame * Frame), 750), 10 + (frame * Frame));
+        }
+
+        // Turned round at the next step, walking on the other way.
+        float turnedAt = 500 + (float)(Speed * 60 * Frame) - (float)(Speed * Frame);
+        var turned = Encode(Walker(turnedAt, 750) with { FlipX = true }, 10 + (61 * Frame))!;
+
+        Assert.Null(turned["i"]);
+        var update = turned["u"]![0]![1]!;
+        Assert.Equal(1, update["fx"]!.GetValue<int>());
+        Assert.Equal(-Speed, update["vx"]!.GetValue<double>(), 0);
+        for (int frame = 62; frame <= 120; frame++)
+        {
+            Assert.Null(Encode(Walker(turnedAt - (float)(Speed * (frame - 61) * Frame), 750) with { FlipX = true }, 10 + (frame * Frame)));
+        }
+
+        var back = Encode(Walker(turnedAt - (float)(Speed * 60 * Frame), 750), 10 + (121 * Frame))!;
+        Assert.Equal(0, back["u"]![0]![1]!["fx"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public void APersonThatTurnsRoundInItsRunGoesWholeWithTheSpeedOfItsStep()
+    {
+        DisplayItem Person(float x, bool left) => Walker(x, 750) with { Kind = DisplayItemKind.Skeleton, Name = "staff_waiter", Skin = "1", Animation = "run", AnimationSpeed = 1, FlipX = left, Rotation = left ? 0 : 0.5f };
+        for (int frame = 0; frame <= 60; frame++)
+        {
+            Encode(Person(500 + (float)(Speed * frame * Frame), false), 10 + (frame * Frame));
+        }
+
+        // Turned round, and drawn otherwise (upright) at the same step.
+        float turnedAt = 500 + (float)(Speed * 59 * Frame);
+        var turned = Encode(Person(turnedAt, true), 10 + (61 * Frame))!;
+
+        Assert.Equal(-Speed, turned["i"]![0]![1]!["vx"]!.GetValue<double>(), 0);
+        Assert.Null(Encode(Person(turnedAt - (float)(Speed * Frame), true), 10 + (62 * Frame)));
+    }
+
+    [Fact]
+    public void APersonThatStopsIntoAnotherPoseGoesWholeWithNoSpeedAndNotAgain()
+    {
+        DisplayItem Person(float x, string animation) => Walker(x, 750) with { Kind = DisplayItemKind.Skeleton, Name = "staff_waiter", Skin = "1", Animation = animation, AnimationSpeed = 1 };
+        for (int frame = 0; frame <= 60; frame++)
+        {
+            Encode(Person(500 + (float)(Speed * frame * Frame), "run"), 10 + (frame * Frame));
+        }
+
+        // Its last step a short one, into its standing pose.
+        float stoppedAt = 500 + (float)(Speed * 60.5 * Frame);
+        var stopped = Encode(Person(stoppedAt, "idle"), 10 + (61 * Frame))!;
+
+        Assert.Null(stopped["i"]![0]![1]!["vx"]);
+        Assert.Null(Encode(Person(stoppedAt, "idle"), 10 + (62 * Frame)));
+    }
+
+    [Fact]
+    public void AnotherItemPutInAWalkersPlaceTakesNoSpeedFromIt()
+    {
+        for (int frame = 0; frame <= 60; frame++)
+        {
+            Encode(Walker(500 + (float)(Speed * frame * Frame), 750), 10 + (frame * Frame));
+        }
+
+        var other = Encode(Walker(500 + (float)(Speed * 61 * Frame), 750) with { Name = "icon_item_200101" }, 10 + (61 * Frame))!;
+
+        Assert.Null(other["i"]![0]![1]!["vx"]);
+    }
+
     private static DisplayItem Walker(float x, float y) => new()
     {
         Kind = DisplayItemKind.Image,

@@ -23,7 +23,8 @@ const all = [];
 let frame = 0;
 let upgradesLeft = UPGRADE_PIXELS_A_FRAME;
 
-export const bitmapStats = { bytes: 0, made: 0, budget: BUDGET_BYTES };
+// `madeBytes`: the bytes of every bitmap made, for the benchmark's bitmaps made a second.
+export const bitmapStats = { bytes: 0, made: 0, madeBytes: 0, budget: BUDGET_BYTES };
 
 // A source of the key, made by `make` on its first use: an object with `paint(ctx, width, height)`
 // and `ready` (false while what it paints is still loading).
@@ -80,6 +81,7 @@ function make(source, width, height) {
   all.push(entry);
   bitmapStats.bytes += entry.bytes;
   bitmapStats.made++;
+  bitmapStats.madeBytes += entry.bytes;
   evict();
   return entry;
 }

@@ -83,7 +83,7 @@ function frame(message) {
   feed.changes.cut = Math.min(feed.changes.cut, count);
   feed.items.length = count;
   sent.length = count;
-  for (const [index, item] of message[F.items]) {
+  for (const [index, item] of message[F.items] ?? []) {
     hold(index, item, time);
   }
   for (const [index, changes] of message[F.updates] ?? []) {

@@ -10,7 +10,7 @@ import { layoutText, labelFont, plain, runsOf } from './text.js';
 import { rigNotes, rigFaults, watchRigs } from './rigs.js';
 import { listen, sendMoves } from './input.js';
 import { setSounds, unlockSound, soundsPlaying } from './sound.js';
-import { bitmapList } from './bitmaps.js';
+import { bitmapList, bitmapStats } from './bitmaps.js';
 
 const statusBox = document.getElementById('status');
 
@@ -74,7 +74,7 @@ watchRatio();
 // What the page holds, for the browser test: the display items (each with the bitmap it was last
 // drawn from, a character with the pose time it was last drawn at and, for a rig, the pose and
 // bitmap of each part), the animations a rig lacked, the frame counts, the bytes received, the
-// host's time of the last drawing and of the last frame received, a watch on every frame received, the sounds, the bitmaps kept, the screen pixels a reference
+// host's time of the last drawing and of the last frame received, a watch on every frame received, the sounds, the bitmaps kept and made, the screen pixels a reference
 // pixel, and where a point of the reference screen lies in the window.
 window.hotelPlayer = {
   get items() { return feed.items; },
@@ -87,6 +87,7 @@ window.hotelPlayer = {
   get rigNotes() { return [...rigNotes]; },
   get sounds() { return soundsPlaying(); },
   get bitmaps() { return bitmapList(); },
+  get bitmapsMade() { return { count: bitmapStats.made, bytes: bitmapStats.madeBytes }; },
   get scale() { return view.scale; },
   get screenSize() { return { w: feed.screenWidth, h: feed.screenHeight }; },
   // A label's text laid out as the page draws it: its visible text, and its lines with their widths.

@@ -75,8 +75,43 @@ function unposed() {
   moved.y = 0;
 }
 
-// Turns, moves and stretches the drawing (a canvas, or anything with its translate, rotate and
-// scale) about the part's pivot as its pose says; the pose stays in `pose`.
+// A part's transform from its poses, [a, b, c, d, e, f] as a canvas's transform() takes them,
+// made up here: the canvas given it once a part draws turned, and not at all for a part copied
+// pixel for pixel, where its translate, rotate and scale at every link of the chain were calls,
+// and garbage, for every part of every person every frame.
+const partMatrix = {
+  m: new Float64Array(6),
+  reset() {
+    const m = this.m;
+    m[0] = 1; m[1] = 0; m[2] = 0; m[3] = 1; m[4] = 0; m[5] = 0;
+  },
+  translate(x, y) {
+    const m = this.m;
+    m[4] += m[0] * x + m[2] * y;
+    m[5] += m[1] * x + m[3] * y;
+  },
+  rotate(angle) {
+    if (angle === 0) {
+      return;
+    }
+    const m = this.m;
+    const cos = Math.cos(angle);
+    const sin = Math.sin(angle);
+    const a = m[0];
+    const b = m[1];
+    m[0] = a * cos + m[2] * sin;
+    m[1] = b * cos + m[3] * sin;
+    m[2] = m[2] * cos - a * sin;
+    m[3] = m[3] * cos - b * sin;
+  },
+  scale(x, y) {
+    const m = this.m;
+    m[0] *= x; m[1] *= x; m[2] *= y; m[3] *= y;
+  },
+};
+
+// Turns, moves and stretches the drawing (anything with translate, rotate and scale) about the
+// part's pivot as its pose says; the pose stays in `pose`.
 function applyPose(g, rig, animation, part, phase, w, h) {
   const p = rig.parts[part];
   if (!p.pivot) {
@@ -216,8 +251,9 @@ export function drawRig(ctx, rig, item, w, h, t, scale, stamp, x, y) {
     }
     ctx.save();
     unposed();
+    partMatrix.reset();
     if (animation) {
-      applyChain(ctx, rig, animation, i, phase, w, h);
+      applyChain(partMatrix, rig, animation, i, phase, w, h);
       const drawn = item.drawnParts[part.id];
       drawn.r = pose[0]; drawn.x = pose[1]; drawn.y = pose[2]; drawn.sy = pose[3];
     }
@@ -225,6 +261,10 @@ export function drawRig(ctx, rig, item, w, h, t, scale, stamp, x, y) {
       ctx.setTransform(1, 0, 0, 1, 0, 0);
       ctx.drawImage(from.bitmap, Math.round(x + (ink[0] * kx - w / 2 + moved.x) * scale), Math.round(y + (ink[1] * ky - h / 2 + moved.y) * scale));
     } else {
+      const m = partMatrix.m;
+      if (animation) {
+        ctx.transform(m[0], m[1], m[2], m[3], m[4], m[5]);
+      }
       ctx.drawImage(from.bitmap, ink[0] * kx - w / 2, ink[1] * ky - h / 2, ink[2] * kx, ink[3] * ky);
     }
     ctx.restore();

@@ -24,20 +24,53 @@ function soundAddress(clip, format = playsOpus ? 'ogg' : 'wav') {
   return '/sounds/' + encodeURIComponent(clip) + '.' + format;
 }
 
-function startVoice(voice) {
-  const audio = new Audio(soundAddress(voice.clip));
-  audio.loop = voice.loop;
-  audio.volume = Math.min(1, Math.max(0, voice.volume));
+// Each clip's elements that stopped sounding, kept for its next voices: an element made for every
+// voice and let go when it stopped was garbage that took its media player with it, torn down in
+// the collector's pause.
+const idle = new Map();
+const MOST_IDLE = 4;
+const clipOf = new WeakMap();
+const keyOf = new WeakMap();
+
+function elementOf(clip) {
+  const free = idle.get(clip);
+  if (free && free.length > 0) {
+    const audio = free.pop();
+    audio.currentTime = 0;
+    return audio;
+  }
+  const audio = new Audio(soundAddress(clip));
+  clipOf.set(audio, clip);
   // A copy the browser fails to decode is asked for again as the WAV, and plays if it was due to.
   audio.addEventListener('error', () => {
-    const wav = soundAddress(voice.clip, 'wav');
+    const wav = soundAddress(clip, 'wav');
     if (!audio.src.endsWith(wav)) {
       audio.src = wav;
-      if (due.has(audio) && playing.get(voice.key) === audio) {
+      if (due.has(audio) && playing.get(keyOf.get(audio)) === audio) {
         audio.play().catch(() => {});
       }
     }
   }, { once: true });
+  return audio;
+}
+
+function stopVoice(key, audio) {
+  audio.pause();
+  playing.delete(key);
+  due.delete(audio);
+  const clip = clipOf.get(audio);
+  const free = idle.get(clip) ?? [];
+  if (free.length < MOST_IDLE) {
+    free.push(audio);
+    idle.set(clip, free);
+  }
+}
+
+function startVoice(voice) {
+  const audio = elementOf(voice.clip);
+  audio.loop = voice.loop;
+  audio.volume = Math.min(1, Math.max(0, voice.volume));
+  keyOf.set(audio, voice.key);
   playing.set(voice.key, audio);
   if (unlocked) {
     play(audio);
@@ -55,8 +88,7 @@ export function setSounds(list) {
   const keys = new Set(wanted.map((v) => v.key));
   for (const [key, audio] of playing) {
     if (!keys.has(key)) {
-      audio.pause();
-      playing.delete(key);
+      stopVoice(key, audio);
     }
   }
   for (const voice of wanted) {
