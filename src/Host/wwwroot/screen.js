@@ -18,8 +18,11 @@ const MOST_RECTS = 12;
 // was drawn whole.
 const HOLD_FRAMES = 10;
 
-// The frames drawn, and the times the standing layer was drawn whole (for the browser test).
-export const frames = { drawn: 0, layerWhole: 0 };
+// The frames drawn, the parts of the screen drawn in them, and the times the standing layer was
+// drawn whole (for the browser test); once the benchmark asks, the frames whose drawing took
+// longest, with what they drew.
+export const frames = { drawn: 0, parts: 0, layerWhole: 0, slow: null };
+const SLOW_KEPT = 40;
 
 // Rectangles of a canvas to draw again, in screen pixels (x0, y0, x1, y1 each), merged with those
 // they overlap and, past the most rectangles, with the one they grow least; or the whole canvas.
@@ -398,6 +401,28 @@ function collect(now) {
   return moving;
 }
 
+// Draws, and keeps the frame among the slowest with what it drew: whether whole, its rectangles,
+// their share of the screen, the layers' damage, the list's length and the layers' bounds.
+function drawTimed(now) {
+  const started = performance.now();
+  const what = {
+    whole: screenDamage.whole, rects: screenDamage.count, area: screenDamage.whole ? 1 : screenDamage.area() / (canvas.width * canvas.height),
+    back: back.damage.whole ? 'whole' : back.damage.count, front: front.damage.whole ? 'whole' : front.damage.count,
+  };
+  draw(now);
+  const ms = performance.now() - started;
+  const slow = frames.slow;
+  if (slow.length === SLOW_KEPT && ms <= slow[slow.length - 1].ms) {
+    return;
+  }
+  what.ms = ms;
+  what.items = feed.items.length;
+  what.layers = [back.to, front.from];
+  slow.push(what);
+  slow.sort((a, b) => b.ms - a.ms);
+  slow.length = Math.min(slow.length, SLOW_KEPT);
+}
+
 function frame() {
   asked = false;
   for (let i = 0; i < beforeFrame.length; i++) {
@@ -406,7 +431,11 @@ function frame() {
   const now = hostNow();
   const moving = collect(now);
   if (screenDamage.whole || screenDamage.count > 0 || back.damage.whole || back.damage.count > 0 || front.damage.whole || front.damage.count > 0) {
-    draw(now);
+    if (frames.slow) {
+      drawTimed(now);
+    } else {
+      draw(now);
+    }
   }
   screenDamage.clear();
   if (moving || drawing.stretched > 0) {
@@ -455,6 +484,7 @@ function drawItems(g, from, to, x0, y0, x1, y1) {
 // the layers over it, the top layer copied over them; a layer held back is not copied, its items
 // are drawn straight onto the screen instead (the bottom one's over black).
 function drawPart(x0, y0, x1, y1, backHeld, frontHeld) {
+  frames.parts++;
   ctx.setTransform(1, 0, 0, 1, 0, 0);
   if (backHeld) {
     ctx.fillStyle = '#000';
