@@ -21,7 +21,7 @@ const HOLD_FRAMES = 10;
 // The frames drawn, the parts of the screen drawn in them, and the times the standing layer was
 // drawn whole (for the browser test); once the benchmark asks, the frames whose drawing took
 // longest, with what they drew.
-export const frames = { drawn: 0, parts: 0, layerWhole: 0, slow: null };
+export const frames = { drawn: 0, parts: 0, layerWhole: 0, layerParts: 0, slow: null };
 const SLOW_KEPT = 40;
 
 // Rectangles of a canvas to draw again, in screen pixels (x0, y0, x1, y1 each), merged with those
@@ -127,7 +127,12 @@ let framesSinceWhole = Infinity;
 // drawn again, several large pictures over each other, wherever something between them changed.
 // What changes among a layer's items, and an item that joins them or leaves them, is drawn again
 // into the layer in the rectangles it covered and covers; a layer is drawn whole only when the
-// screen's scale or shape changed, or when most of it changed.
+// screen's scale or shape changed, or when most of it changed. An item that comes to stand at the
+// bottom layer and that no later item of it overlaps (a room's glow as a guest is tapped) floats
+// instead: it is drawn over the layer's copy, before the items between the layers, which is where
+// it lies, so its coming and going draw the screen again but not the layer, whose pictures are
+// the largest drawn over each other. It sinks into the layer once a later item of it overlaps it,
+// and at the layer's next whole drawing.
 class Layer {
   constructor(opaque) {
     this.opaque = opaque;
@@ -140,8 +145,10 @@ class Layer {
     // Its items carry its generation (`inBack` or `inFront`), which a whole drawing renews.
     this.generation = 0;
     this.mark = opaque ? 'inBack' : 'inFront';
-    // The times it was drawn whole (for the browser test).
+    // The times it was drawn whole, and its parts drawn (for the browser test).
     this.wholes = 0;
+    this.parts = 0;
+    this.floating = 0;
   }
 
   holds(item) {
@@ -162,17 +169,69 @@ class Layer {
     for (let i = 0; i < items.length; i++) {
       const item = items[i];
       const within = i >= from && i < to;
-      if (!item || this.holds(item) === within) {
+      if (!item) {
+        continue;
+      }
+      if (item.floats && this.opaque) {
+        // Between the layers it is drawn in the same place of the order.
+        item.floats = within;
+        continue;
+      }
+      if (this.holds(item) === within) {
         continue;
       }
       if (item.bStamp !== boundsStamp) {
         boundsOf(item, boundsStamp);
+      }
+      if (within && this.opaque) {
+        item.floats = true;
+        continue;
       }
       this.damage.add(item.bx0, item.by0, item.bx1, item.by1);
       item[this.mark] = within ? this.generation : -1;
     }
     this.from = from;
     this.to = to;
+    if (this.opaque) {
+      this.sink();
+    }
+  }
+
+  // How many of its items float over it.
+  countFloating() {
+    const items = feed.items;
+    this.floating = 0;
+    for (let i = this.from; i < this.to; i++) {
+      this.floating += items[i]?.floats ? 1 : 0;
+    }
+  }
+
+  // A floating item that a later item of the layer overlaps is drawn into the layer, under it;
+  // from the top down, so that one sunk is looked at by those below it.
+  sink() {
+    const items = feed.items;
+    for (let i = this.to - 1; i >= this.from; i--) {
+      const item = items[i];
+      if (!item || !item.floats) {
+        continue;
+      }
+      for (let j = i + 1; j < this.to; j++) {
+        const over = items[j];
+        if (!over || !this.holds(over)) {
+          continue;
+        }
+        if (over.bStamp !== boundsStamp) {
+          boundsOf(over, boundsStamp);
+        }
+        if (over.bx0 < item.bx1 && over.bx1 > item.bx0 && over.by0 < item.by1 && over.by1 > item.by0) {
+          item.floats = false;
+          item[this.mark] = this.generation;
+          this.damage.add(item.bx0, item.by0, item.bx1, item.by1);
+          break;
+        }
+      }
+    }
+    this.countFloating();
   }
 
   // Draws its items again in the rectangle given, over black or over nothing.
@@ -185,7 +244,8 @@ class Layer {
     } else {
       g.clearRect(x0, y0, x1 - x0, y1 - y0);
     }
-    drawItems(g, this.from, this.to, x0, y0, x1, y1);
+    this.parts++;
+    drawItems(g, this.from, this.to, x0, y0, x1, y1, this.opaque ? SETTLED : EVERY);
   }
 
   // Brings it up to date: whole, holding the items from..to, or in its rectangles.
@@ -204,8 +264,10 @@ class Layer {
       for (let i = from; i < to; i++) {
         if (items[i]) {
           items[i][this.mark] = this.generation;
+          items[i].floats = false;
         }
       }
+      this.floating = 0;
       this.drawPart(0, 0, c.width, c.height);
       this.wholes++;
     } else {
@@ -370,6 +432,7 @@ function collect(now) {
     if (gone) {
       gone.inBack = -1;
       gone.inFront = -1;
+      gone.floats = false;
     }
   }
   for (let i = 0; i < changes.come.length; i++) {
@@ -447,8 +510,13 @@ function frame() {
 // y1, screen pixels) on the context, cut to the part within the reference screen's place. The cut
 // is one rectangle of whole pixels, which the canvas cuts to far faster than to a shape of several
 // or to a rectangle of fractional pixels: such a cut is kept as a mask of the canvas's size, which
-// every drawing and every restore of the items' own saves goes through.
-function drawItems(g, from, to, x0, y0, x1, y1) {
+// every drawing and every restore of the items' own saves goes through. Of the bottom layer's
+// items, every one, those settled in it, or those floating over it.
+const EVERY = 0;
+const SETTLED = 1;
+const FLOATING = 2;
+
+function drawItems(g, from, to, x0, y0, x1, y1, which = EVERY) {
   drawing.x0 = Math.max(x0, Math.round(view.offsetX));
   drawing.y0 = Math.max(y0, Math.round(view.offsetY));
   drawing.x1 = Math.min(x1, Math.round(view.offsetX + feed.screenWidth * view.scale));
@@ -466,7 +534,7 @@ function drawItems(g, from, to, x0, y0, x1, y1) {
   const whole = x0 <= 0 && y0 <= 0 && x1 >= canvas.width && y1 >= canvas.height;
   for (let i = from; i < to; i++) {
     const item = items[i];
-    if (!item) {
+    if (!item || (which === SETTLED && item.floats) || (which === FLOATING && !item.floats)) {
       continue;
     }
     if (item.bStamp !== boundsStamp) {
@@ -491,6 +559,9 @@ function drawPart(x0, y0, x1, y1, backHeld, frontHeld) {
     ctx.fillRect(x0, y0, x1 - x0, y1 - y0);
   } else {
     back.copy(x0, y0, x1, y1);
+    if (back.floating > 0) {
+      drawItems(ctx, 0, back.to, x0, y0, x1, y1, FLOATING);
+    }
   }
   drawItems(ctx, backHeld ? 0 : back.to, frontHeld ? feed.items.length : front.from, x0, y0, x1, y1);
   if (!frontHeld) {
@@ -528,6 +599,7 @@ function draw(now) {
     }
   }
   frames.layerWhole = back.wholes;
+  frames.layerParts = back.parts;
   drawOn(ctx);
   frames.drawn++;
 }
