@@ -4,7 +4,8 @@ using System.Text.Json;
 /// The host's page as built, fed by hand a floor and pictures standing on it, the standing layer of
 /// the screen: a picture put among them that no later one of them overlaps (a room's glow) is
 /// drawn over the layer's copy, and its coming and going do not draw the layer again; one that a
-/// later picture of the layer overlaps is drawn into the layer, under that picture.
+/// later picture of the layer overlaps is drawn into the layer, under that picture; and past a
+/// few, pictures that come to stand at once are drawn into the layer.
 /// </summary>
 public sealed class FloatingLayerPageTests : IAsyncLifetime
 {
@@ -54,6 +55,18 @@ public sealed class FloatingLayerPageTests : IAsyncLifetime
         Assert.True(await ShownAsync(830, 750, 255, 255, 0) > serving, "the layer was not drawn again where the picture came");
         await ShownAsync(600, 750, 255, 0, 0);
         await ShownAsync(680, 750, 255, 0, 0);
+    }
+
+    [Fact]
+    public async Task ManyPicturesComingToStandAtOnceAreDrawnIntoTheLayerPastAFew()
+    {
+        int serving = await StartAsync();
+
+        var many = Enumerable.Range(0, 12).Select(i => (object)new object[] { 2 + i, new { x = 1000.0 + (i * 120), y = 1000.0, w = 100.0, h = 100.0, n = "yellow" } }).ToArray();
+        await _fed.FeedAsync(new { t = "f", tm = 10.1, n = 16, sp = new[] { new[] { 2, 0, 12 } }, i = many });
+
+        Assert.True(await ShownAsync(1000 + (11 * 120), 1000, 255, 255, 0) > serving, "none of the pictures was drawn into the layer");
+        await ShownAsync(1000, 1000, 255, 255, 0);
     }
 
     /// <summary>A floor, a red square on it and a label far from it, all standing, and a walker far from them that keeps frames coming; the layer's parts drawn once it serves.</summary>

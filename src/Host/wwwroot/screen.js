@@ -17,6 +17,11 @@ const MOST_RECTS = 12;
 // A standing layer to be drawn whole is held back until this many frames have passed since one
 // was drawn whole.
 const HOLD_FRAMES = 10;
+// At most this many items float over the bottom layer, covering at most this share of the screen;
+// past them an item that comes to stand is drawn into the layer (a scene that comes to stand after
+// its opening, whose pictures would otherwise all be drawn again over the layer's copy).
+const MOST_FLOATING = 8;
+const FLOATING_SHARE = 0.15;
 
 // The frames drawn, the parts of the screen drawn in them, and the times the standing layer was
 // drawn whole (for the browser test); once the benchmark asks, the frames whose drawing took
@@ -132,7 +137,7 @@ let framesSinceWhole = Infinity;
 // instead: it is drawn over the layer's copy, before the items between the layers, which is where
 // it lies, so its coming and going draw the screen again but not the layer, whose pictures are
 // the largest drawn over each other. It sinks into the layer once a later item of it overlaps it,
-// and at the layer's next whole drawing.
+// and at the layer's next whole drawing; a few small ones float, the rest sink at once.
 class Layer {
   constructor(opaque) {
     this.opaque = opaque;
@@ -149,6 +154,7 @@ class Layer {
     this.wholes = 0;
     this.parts = 0;
     this.floating = 0;
+    this.floatingArea = 0;
   }
 
   holds(item) {
@@ -166,6 +172,7 @@ class Layer {
   // left them is drawn out of it, each in its own place; the screen shows the same.
   refit(from, to) {
     const items = feed.items;
+    this.countFloating();
     for (let i = 0; i < items.length; i++) {
       const item = items[i];
       const within = i >= from && i < to;
@@ -183,8 +190,11 @@ class Layer {
       if (item.bStamp !== boundsStamp) {
         boundsOf(item, boundsStamp);
       }
-      if (within && this.opaque) {
+      const area = (item.bx1 - item.bx0) * (item.by1 - item.by0);
+      if (within && this.opaque && this.floating < MOST_FLOATING && this.floatingArea + area <= canvas.width * canvas.height * FLOATING_SHARE) {
         item.floats = true;
+        this.floating++;
+        this.floatingArea += area;
         continue;
       }
       this.damage.add(item.bx0, item.by0, item.bx1, item.by1);
@@ -197,12 +207,17 @@ class Layer {
     }
   }
 
-  // How many of its items float over it.
+  // How many of its items float over it, and the screen pixels they may cover.
   countFloating() {
     const items = feed.items;
     this.floating = 0;
+    this.floatingArea = 0;
     for (let i = this.from; i < this.to; i++) {
-      this.floating += items[i]?.floats ? 1 : 0;
+      const item = items[i];
+      if (item?.floats) {
+        this.floating++;
+        this.floatingArea += (item.bx1 - item.bx0) * (item.by1 - item.by0);
+      }
     }
   }
 
@@ -268,6 +283,7 @@ class Layer {
         }
       }
       this.floating = 0;
+      this.floatingArea = 0;
       this.drawPart(0, 0, c.width, c.height);
       this.wholes++;
     } else {
