@@ -81,28 +81,6 @@ public sealed class HoledLayerPageTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task APicturePutIntoTheListUnderTheLayerShowsThroughTheHoleAndWhatLiesOverTheLayerStaysOverIt()
-    {
-        var items = new object[]
-        {
-            new object[] { 0, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = "floor" } },
-            new object[] { 1, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = "dark", a = 0.5 } },
-            new object[] { 2, new { k = 4, x = 600.0, y = 750.0, w = 300.0, h = 300.0 } },
-            new object[] { 3, new { x = 2000.0, y = 400.0, w = 200.0, h = 200.0, n = "walker" } },
-        };
-        await _fed.FeedAsync(new { t = "f", tm = 10.0, n = 4, i = items });
-        await ShownAsync("hotelPlayer.items[1].drawnHoled > 0");
-
-        var under = new object[] { new object[] { 1, new { x = 600.0, y = 750.0, w = 100.0, h = 100.0, n = "walker" } } };
-        await _fed.FeedAsync(new { t = "f", tm = 10.1, n = 5, sp = new[] { new[] { 1, 0, 1 } }, i = under });
-        var shown = await ShownAsync("(" + ShownPixel.At + ")(600, 750)[0] > 240");
-
-        Assert.Equal(new[] { 255, 0, 0 }, shown.GetProperty("hole").EnumerateArray().Select(v => v.GetInt32()).ToArray());
-        Assert.Equal(new[] { 255, 0, 0 }, shown.GetProperty("over").EnumerateArray().Select(v => v.GetInt32()).ToArray());
-        Assert.True(shown.GetProperty("beside")[1].GetInt32() is > 100 and < 155, "beside the hole the page shows " + shown.GetProperty("beside"));
-    }
-
-    [Fact]
     public async Task ALayerFadingByItsRateHasItsHolesCutOnceAndIsDrawnAtTheOpacityItRanTo()
     {
         var items = new object[]

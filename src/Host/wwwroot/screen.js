@@ -337,7 +337,8 @@ function underEnd() {
   return split.at >= 0 ? split.at : feed.items.length;
 }
 
-// Finds the first item with holes cut out of it that is drawn holed.
+// Finds the first item with holes cut out of it that is drawn holed; the whole screen is drawn
+// again when it came, went, or lies elsewhere in the list.
 function findSplit() {
   const items = feed.items;
   let at = -1;
@@ -352,13 +353,13 @@ function findSplit() {
       break;
     }
   }
-  // Items that come or go about it are drawn again where they lie, on both canvases; only its
-  // coming or going changes what every part of the screen's canvas holds.
-  if ((at >= 0) !== (split.at >= 0)) {
+  if (at !== split.at || end !== split.end) {
+    split.at = at;
+    split.end = end;
     screenDamage.whole = true;
+    back.damage.whole = true;
+    front.damage.whole = true;
   }
-  split.at = at;
-  split.end = end;
   split.item = at >= 0 ? items[at] : null;
   showHoled(at >= 0);
 }
