@@ -4,8 +4,7 @@ using System.Text.Json;
 /// The host's page as built, fed by hand a dark layer with a hole cut out of it over a floor, and
 /// something walking under it: the layer's holes are cut once, not at every frame the walker moves
 /// nor as the layer fades by its rate, and the page shows the floor through the hole and darkened
-/// around it; the layer is shown on a canvas of its own, so its fade draws no part of the screen
-/// and what lies over it stays over it.
+/// around it.
 /// </summary>
 public sealed class HoledLayerPageTests : IAsyncLifetime
 {
@@ -13,13 +12,9 @@ public sealed class HoledLayerPageTests : IAsyncLifetime
 
     /// <summary>After the walker has moved on for a while, the layer's cuts and the screen's pixels at the hole's centre and beside it.</summary>
     private const string Drawn =
-        "() => { if (hotelPlayer.framesDrawn < 30) return null; const at = " + ShownPixel.At + ";" +
-        " return { cut: hotelPlayer.items[2].drawnHoled ?? 0, hole: at(600, 750), beside: at(2000, 750), parts: hotelPlayer.partsDrawn }; }";
-
-    /// <summary>Once the condition holds: the parts of the screen drawn, and the pixels shown over the layer, beside the hole and in it.</summary>
-    private const string Shown =
-        "(when) => { if (!(new Function('return ' + when))()) return null; const at = " + ShownPixel.At + ";" +
-        " return { parts: hotelPlayer.partsDrawn, over: at(2000, 400), beside: at(2000, 750), hole: at(600, 750) }; }";
+        "() => { if (hotelPlayer.framesDrawn < 30) return null; const c = document.getElementById('screen'); const g = c.getContext('2d');" +
+        " const at = (x, y) => { const p = hotelPlayer.toClient(x, y); const d = g.getImageData(Math.round(p.x * devicePixelRatio), Math.round(p.y * devicePixelRatio), 1, 1).data; return [d[0], d[1], d[2]]; };" +
+        " return { cut: hotelPlayer.items[2].drawnHoled ?? 0, hole: at(600, 750), beside: at(2000, 750) }; }";
 
     private FedPage _fed = null!;
 
@@ -56,31 +51,6 @@ public sealed class HoledLayerPageTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task ALayerFadingByItsRateDrawsNoPartOfTheScreenAndWhatLiesOverItStaysOverIt()
-    {
-        var items = new object[]
-        {
-            new object[] { 0, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = "floor" } },
-            new object[] { 1, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = "dark", a = 0.5 } },
-            new object[] { 2, new { k = 4, x = 600.0, y = 750.0, w = 300.0, h = 300.0 } },
-            new object[] { 3, new { x = 2000.0, y = 400.0, w = 200.0, h = 200.0, n = "walker" } },
-        };
-        await _fed.FeedAsync(new { t = "f", tm = 10.0, n = 4, i = items });
-        await ShownAsync("hotelPlayer.items[1].drawnHoled > 0");
-        await _fed.Page.EvaluateAsync("() => new Promise(done => requestAnimationFrame(() => requestAnimationFrame(done)))");
-        var before = await ShownAsync("true");
-        Assert.True(before.GetProperty("beside")[1].GetInt32() is > 100 and < 155, "beside the hole the page shows " + before.GetProperty("beside"));
-
-        await _fed.FeedAsync(new { t = "f", tm = 10.1, n = 4, i = Array.Empty<object>(), u = new object[] { new object[] { 1, new { a = 0.5, ar = -1.0 } } } });
-        var after = await ShownAsync("hotelPlayer.items[1].a === 0");
-
-        Assert.Equal(before.GetProperty("parts").GetInt32(), after.GetProperty("parts").GetInt32());
-        Assert.Equal(new[] { 255, 0, 0 }, after.GetProperty("over").EnumerateArray().Select(v => v.GetInt32()).ToArray());
-        Assert.Equal(new[] { 0, 255, 0 }, after.GetProperty("beside").EnumerateArray().Select(v => v.GetInt32()).ToArray());
-        Assert.Equal(new[] { 0, 255, 0 }, after.GetProperty("hole").EnumerateArray().Select(v => v.GetInt32()).ToArray());
-    }
-
-    [Fact]
     public async Task ALayerFadingByItsRateHasItsHolesCutOnceAndIsDrawnAtTheOpacityItRanTo()
     {
         var items = new object[]
@@ -98,7 +68,4 @@ public sealed class HoledLayerPageTests : IAsyncLifetime
         var beside = drawn.GetProperty("beside").EnumerateArray().Select(v => v.GetInt32()).ToArray();
         Assert.True(beside[1] > 240 && beside[0] < 15, "beside the hole the faded layer leaves " + string.Join(",", beside));
     }
-
-    private async Task<JsonElement> ShownAsync(string when) =>
-        await (await _fed.Page.WaitForFunctionAsync(Shown, when)).JsonValueAsync<JsonElement>();
 }

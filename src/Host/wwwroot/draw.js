@@ -187,20 +187,9 @@ function cutHoles(index, end) {
 // a canvas of the screen's size, and copied from it wherever something under it changed: cutting
 // the holes is a mask of the whole screen, far dearer than the copy. Kept for one such picture at
 // a time: the item, its holes and the scale it was drawn for.
-// Its canvas is one the page may also show over the screen's (`shown`, see screen.js); while it
-// does, another holed picture is drawn with its holes cut as it is drawn.
-const holed = { canvas: null, item: null, holes: [], stamp: -1, shown: false };
+const holed = { canvas: null, item: null, holes: [], stamp: -1 };
 
-export function showHoled(shown) {
-  holed.shown = shown;
-}
-
-// Its holes are cut again at the next look (they moved by their speed).
-export function forgetHoled() {
-  holed.item = null;
-}
-
-export function holesOf(index) {
+function holesOf(index) {
   const items = feed.items;
   let end = index + 1;
   while (end < items.length && items[end]?.k === KIND_HOLE) {
@@ -221,29 +210,15 @@ function holedCurrent(item, index, end) {
   return true;
 }
 
-// Whether the item at the index, followed by its holes up to end, is a plain picture drawn holed.
-export function drawsHoled(item, index, end) {
-  if (end === index + 1 || item.it || item.r || item.fx || item.cl) {
-    return false;
-  }
-  const look = lookOf(item);
-  return look.kind === KIND_IMAGE && look.source !== null && !look.clear;
-}
-
-// The holed picture's canvas with its holes cut, cut again when they or the item changed; null
-// when it cannot be (its picture not ready yet).
-export function holedCanvas(item, index, end) {
+// Draws the holed picture from its canvas; false when it cannot be (its picture not ready yet).
+function drawHoled(look, item, index, end) {
   if (!holedCurrent(item, index, end)) {
-    const from = bitmapOf(item, lookOf(item).source);
+    const from = bitmapOf(item, look.source);
     if (!from || !item.drawnExact) {
-      return null;
+      return false;
     }
-    if (!holed.canvas) {
-      holed.canvas = document.createElement('canvas');
-    }
-    if (holed.canvas.width !== canvas.width || holed.canvas.height !== canvas.height) {
-      holed.canvas.width = canvas.width;
-      holed.canvas.height = canvas.height;
+    if (!holed.canvas || holed.canvas.width !== canvas.width || holed.canvas.height !== canvas.height) {
+      holed.canvas = new OffscreenCanvas(canvas.width, canvas.height);
     }
     const g = holed.canvas.getContext('2d');
     g.setTransform(1, 0, 0, 1, 0, 0);
@@ -266,14 +241,6 @@ export function holedCanvas(item, index, end) {
     holed.stamp = view.stamp;
     // How many times its holes were cut, for the browser test.
     item.drawnHoled = (item.drawnHoled ?? 0) + 1;
-  }
-  return holed.canvas;
-}
-
-// Draws the holed picture from its canvas; false when it cannot be (its picture not ready yet).
-function drawHoled(item, index, end) {
-  if (!holedCanvas(item, index, end)) {
-    return false;
   }
   const x0 = Math.max(drawing.x0, item.bx0);
   const y0 = Math.max(drawing.y0, item.by0);
@@ -301,7 +268,7 @@ export function drawItem(item, index) {
     return;
   }
   const end = holesOf(index);
-  if (!holed.shown && drawsHoled(item, index, end) && drawHoled(item, index, end)) {
+  if (end > index + 1 && look.kind === KIND_IMAGE && look.source !== null && !item.it && !item.r && !item.fx && !item.cl && drawHoled(look, item, index, end)) {
     return;
   }
   ctx.save();

@@ -5,7 +5,7 @@
 
 import { feed, hostNow } from './feed.js';
 import { canvas, ctx, view, fit } from './view.js';
-import { drawing, drawItem, drawOn, holesOf, drawsHoled, holedCanvas, showHoled, forgetHoled } from './draw.js';
+import { drawing, drawItem, drawOn } from './draw.js';
 import { boundsOf, moves, forgetLooks } from './resolve.js';
 import { runPlace, KIND_IMAGE, KIND_LABEL, KIND_HOLE } from './items.js';
 import { nextFrame } from './bitmaps.js';
@@ -325,89 +325,6 @@ class Layer {
 const back = new Layer(true);
 const front = new Layer(false);
 
-// The guide's dark layer, a plain picture with holes cut out of it, is shown on a canvas of its
-// own over the screen's, its holes cut once, its opacity blended by the browser: its fade draws
-// nothing, and what changes under it is drawn without it. What lies over it is drawn on a third
-// canvas, over that, in the same parts of the screen. `at` is its index in the list, `end` the
-// index after its holes (-1 without one); `item` the item shown, `alpha` the opacity shown.
-const split = { at: -1, end: -1, item: null, alpha: -1, dark: null, over: null, overCtx: null };
-
-// Where the items drawn on the screen's canvas end.
-function underEnd() {
-  return split.at >= 0 ? split.at : feed.items.length;
-}
-
-// Finds the first item with holes cut out of it that is drawn holed; the whole screen is drawn
-// again when it came, went, or lies elsewhere in the list.
-function findSplit() {
-  const items = feed.items;
-  let at = -1;
-  let end = -1;
-  for (let i = 0; i + 1 < items.length; i++) {
-    if (items[i] && items[i].k !== KIND_HOLE && items[i + 1]?.k === KIND_HOLE) {
-      const holesEnd = holesOf(i);
-      if (drawsHoled(items[i], i, holesEnd)) {
-        at = i;
-        end = holesEnd;
-      }
-      break;
-    }
-  }
-  if (at !== split.at || end !== split.end) {
-    split.at = at;
-    split.end = end;
-    screenDamage.whole = true;
-    back.damage.whole = true;
-    front.damage.whole = true;
-  }
-  split.item = at >= 0 ? items[at] : null;
-  showHoled(at >= 0);
-}
-
-// Whether the item is the dark layer's or one of its holes, which draw nothing on the screen's canvas.
-function ofSplit(item) {
-  return split.at >= 0 && item && (item.k === KIND_HOLE || item === split.item);
-}
-
-// Shows the dark layer's canvas, its holes cut, and the canvas over it, of the screen's size,
-// while there is a dark layer; hides them when there is none.
-function showSplit() {
-  const dark = split.at >= 0 ? holedCanvas(split.item, split.at, split.end) : null;
-  if (dark && dark !== split.dark) {
-    split.dark = dark;
-    dark.className = 'over';
-    canvas.after(dark);
-    split.alpha = -1;
-  }
-  if (split.at >= 0 && !split.over) {
-    split.over = document.createElement('canvas');
-    split.over.className = 'over';
-    (split.dark ?? canvas).after(split.over);
-    split.overCtx = split.over.getContext('2d');
-  }
-  if (split.dark) {
-    split.dark.hidden = !dark;
-  }
-  if (split.over) {
-    split.over.hidden = split.at < 0;
-    if (split.over.width !== canvas.width || split.over.height !== canvas.height) {
-      split.over.width = canvas.width;
-      split.over.height = canvas.height;
-    }
-  }
-}
-
-// The dark layer's opacity as the page runs it on, blended by the browser.
-function shadeSplit() {
-  if (split.dark && split.item) {
-    const alpha = Math.max(0, split.item.a ?? 1);
-    if (alpha !== split.alpha) {
-      split.alpha = alpha;
-      split.dark.style.opacity = String(alpha);
-    }
-  }
-}
-
 // Runs the function at the start of every frame drawn, before the drawing.
 export function onFrame(run) {
   beforeFrame.push(run);
@@ -494,7 +411,7 @@ function standingCount(now) {
 // before the index given.
 function standingFrom(now, lowest) {
   const items = feed.items;
-  let n = underEnd();
+  let n = items.length;
   while (n > lowest && (!items[n - 1] || stands(items[n - 1], n - 1, now))) {
     n--;
   }
@@ -508,7 +425,7 @@ function refitLayers(now) {
     back.refit(0, count);
   }
   if (!front.damage.whole) {
-    front.refit(standingFrom(now, count), underEnd());
+    front.refit(standingFrom(now, count), feed.items.length);
   }
 }
 
@@ -523,15 +440,8 @@ function collect(now) {
   }
   const changed = changes.gone.length > 0 || changes.come.length > 0 || changes.cut < front.to;
   changes.cut = Infinity;
-  const darkBefore = split.item;
-  if (changed) {
-    findSplit();
-  }
   for (let i = 0; i < changes.gone.length; i++) {
     const gone = changes.gone[i];
-    if (ofSplit(gone) || (gone && gone === darkBefore)) {
-      continue;
-    }
     damageDrawn(gone);
     back.damageAt(gone);
     front.damageAt(gone);
@@ -542,9 +452,7 @@ function collect(now) {
     }
   }
   for (let i = 0; i < changes.come.length; i++) {
-    if (!ofSplit(changes.come[i])) {
-      damageNew(changes.come[i]);
-    }
+    damageNew(changes.come[i]);
   }
   changes.gone.length = 0;
   changes.come.length = 0;
@@ -555,15 +463,7 @@ function collect(now) {
   const items = feed.items;
   for (let i = 0; i < items.length; i++) {
     const item = items[i];
-    if (ofSplit(item)) {
-      // The dark layer's opacity runs on at its canvas; a hole that moves has the holes cut again.
-      if (runPlace(item, now)) {
-        moving = true;
-        if (item.k === KIND_HOLE) {
-          forgetHoled();
-        }
-      }
-    } else if (item && runPlace(item, now)) {
+    if (item && runPlace(item, now)) {
       // Where it was drawn, and where it goes.
       damageDrawn(item);
       damageNew(item);
@@ -609,7 +509,6 @@ function frame() {
   }
   const now = hostNow();
   const moving = collect(now);
-  shadeSplit();
   if (screenDamage.whole || screenDamage.count > 0 || back.damage.whole || back.damage.count > 0 || front.damage.whole || front.damage.count > 0) {
     if (frames.slow) {
       drawTimed(now);
@@ -670,13 +569,6 @@ function drawItems(g, from, to, x0, y0, x1, y1, which = EVERY) {
 // are drawn straight onto the screen instead (the bottom one's over black).
 function drawPart(x0, y0, x1, y1, backHeld, frontHeld) {
   frames.parts++;
-  if (split.at >= 0) {
-    // What lies over the dark layer, on its own canvas.
-    const g = split.overCtx;
-    g.setTransform(1, 0, 0, 1, 0, 0);
-    g.clearRect(x0, y0, x1 - x0, y1 - y0);
-    drawItems(g, split.end, feed.items.length, x0, y0, x1, y1);
-  }
   ctx.setTransform(1, 0, 0, 1, 0, 0);
   if (backHeld) {
     ctx.fillStyle = '#000';
@@ -687,7 +579,7 @@ function drawPart(x0, y0, x1, y1, backHeld, frontHeld) {
       drawItems(ctx, 0, back.to, x0, y0, x1, y1, FLOATING);
     }
   }
-  drawItems(ctx, backHeld ? 0 : back.to, frontHeld ? underEnd() : front.from, x0, y0, x1, y1);
+  drawItems(ctx, backHeld ? 0 : back.to, frontHeld ? feed.items.length : front.from, x0, y0, x1, y1);
   if (!frontHeld) {
     ctx.setTransform(1, 0, 0, 1, 0, 0);
     front.copy(x0, y0, x1, y1);
@@ -712,9 +604,8 @@ function draw(now) {
     back.update(0, count);
   }
   if (!frontHeld) {
-    front.update(front.damage.whole ? standingFrom(now, count) : front.from, underEnd());
+    front.update(front.damage.whole ? standingFrom(now, count) : front.from, feed.items.length);
   }
-  showSplit();
   if (screenDamage.whole) {
     drawPart(0, 0, canvas.width, canvas.height, backHeld, frontHeld);
   } else {
@@ -723,7 +614,6 @@ function draw(now) {
       drawPart(r[i], r[i + 1], r[i + 2], r[i + 3], backHeld, frontHeld);
     }
   }
-  shadeSplit();
   frames.layerWhole = back.wholes;
   frames.layerParts = back.parts;
   drawOn(ctx);
