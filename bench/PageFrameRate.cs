@@ -30,6 +30,7 @@ internal static class PageFrameRate
 
     /// <summary>With HOTEL_BENCH_SLOW_FRAMES on, each round's slowest frames as the page counted them (what each drew, how long its script took) are printed.</summary>
     private static readonly bool SlowFrames = Environment.GetEnvironmentVariable("HOTEL_BENCH_SLOW_FRAMES") == "on";
+
     private static readonly TimeSpan Standing = TimeSpan.FromSeconds(10);
 
     /// <summary>Frames of the browser a second, counted by a frame callback of its own for the time given in ms.</summary>
@@ -61,6 +62,7 @@ internal static class PageFrameRate
             Args = new[] { "--no-sandbox", "--disable-gpu", "--disable-dev-shm-usage" },
         });
         var session = await browser.NewBrowserCDPSessionAsync();
+        // HOTEL_BENCH_PAGE_ONLY=returning or =new measures only that player's cases.
         string only = Environment.GetEnvironmentVariable("HOTEL_BENCH_PAGE_ONLY") ?? string.Empty;
         if (only != "new")
         {
@@ -71,6 +73,7 @@ internal static class PageFrameRate
         {
             await NewPlayerAsync(browser, session, report);
         }
+
         return report.ToString();
     }
 
