@@ -29,6 +29,10 @@ internal static class PageFrameRate
     private const int Ratio = 3;
 
     private static readonly TimeSpan Round = TimeSpan.FromSeconds(5);
+
+    /// <summary>With HOTEL_BENCH_SLOW_FRAMES on, each round's slowest frames as the page counted them (what each drew, how long its script took) are printed.</summary>
+    private static readonly bool SlowFrames = Environment.GetEnvironmentVariable("HOTEL_BENCH_SLOW_FRAMES") == "on";
+
     private static readonly TimeSpan Standing = TimeSpan.FromSeconds(10);
 
     /// <summary>Frames of the browser a second, counted by a frame callback of its own for the time given in ms.</summary>
@@ -276,11 +280,21 @@ internal static class PageFrameRate
             await PageTrace.MarkAsync(page);
             using var stop = new CancellationTokenSource();
             var profiling = i == Rounds - 1 ? await PageProfile.StartAsync(page) : null;
+            if (SlowFrames)
+            {
+                await page.EvaluateAsync("hotelPlayer.takeSlowFrames()");
+            }
+
             var acting = act(page, stop.Token);
             var counted = await page.EvaluateAsync<double[]>(CountPageFrames, Round.TotalMilliseconds);
             await stop.CancelAsync();
             await acting;
             Console.Write(await PageProfile.StopAsync(profiling, name));
+            if (SlowFrames)
+            {
+                Console.WriteLine("    " + name + "'s slowest frames drawn: " + await page.EvaluateAsync<string>("JSON.stringify(hotelPlayer.takeSlowFrames().slice(0, 8).map(f => ({ ...f, ms: Math.round(f.ms * 10) / 10, area: Math.round(f.area * 100) / 100 })))"));
+            }
+
             var traced = await PageTrace.StopAsync(browser, tracing);
             pageRates.Add(counted[0]);
             drawn.Add(counted[1]);

@@ -264,6 +264,9 @@ export function drawItem(item, index) {
     return;
   }
   const look = lookOf(item);
+  if (look.clear) {
+    return;
+  }
   const end = holesOf(index);
   if (end > index + 1 && look.kind === KIND_IMAGE && look.source !== null && !item.it && !item.r && !item.fx && !item.cl && drawHoled(look, item, index, end)) {
     return;

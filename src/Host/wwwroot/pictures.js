@@ -17,13 +17,39 @@ export function watchPictures(onChange, onFailure) {
   failed = onFailure;
 }
 
+// Past this many pixels a picture is not looked through for ink: none so large is clear.
+const CLEAR_LOOK_PIXELS = 256 * 256;
+
+// Whether the image has no ink at all (every pixel transparent, as a full-screen blocker's): such
+// a picture draws nothing, and changes nothing on the screen as it fades or moves.
+function inkless(img) {
+  const w = img.naturalWidth;
+  const h = img.naturalHeight;
+  if (!(w > 0 && h > 0) || w * h > CLEAR_LOOK_PIXELS) {
+    return false;
+  }
+  const g = new OffscreenCanvas(w, h).getContext('2d', { willReadFrequently: true });
+  g.drawImage(img, 0, 0, w, h);
+  const data = g.getImageData(0, 0, w, h).data;
+  for (let i = 3; i < data.length; i += 4) {
+    if (data[i] !== 0) {
+      return false;
+    }
+  }
+  return true;
+}
+
 // The picture's image, loading on its first use.
 function image(name) {
   let entry = pictures.get(name);
   if (!entry) {
     const img = new Image();
-    entry = { img, ready: false };
-    img.onload = () => { entry.ready = true; changed(name); };
+    entry = { img, ready: false, clear: false };
+    img.onload = () => {
+      entry.clear = inkless(img);
+      entry.ready = true;
+      changed(name);
+    };
     img.onerror = () => {
       undecodable.add(name);
       changed();
@@ -46,6 +72,8 @@ export function pictureSource(name, tint) {
     const loaded = image(name);
     return {
       get ready() { return loaded.ready; },
+      // It has no ink: nothing is drawn of it.
+      get clear() { return loaded.clear; },
       paint(g, w, h) {
         g.drawImage(loaded.img, 0, 0, w, h);
         if (tint !== undefined) {

@@ -80,6 +80,9 @@ window.hotelPlayer = {
   get items() { return feed.items; },
   get framesReceived() { return feed.framesReceived; },
   get framesDrawn() { return frames.drawn; },
+  get partsDrawn() { return frames.parts; },
+  // The slowest frames drawn since the last call, kept from the first call on (for the benchmark).
+  takeSlowFrames() { const slow = frames.slow ?? []; frames.slow = []; return slow; },
   get bytesReceived() { return feed.bytesReceived; },
   get drawnHostTime() { return drawing.hostTime; },
   get frameTime() { return feed.frameTime; },

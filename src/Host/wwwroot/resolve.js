@@ -70,6 +70,8 @@ function resolve(item) {
     motion: STILL,
     // Whether its animation moves it by itself.
     animates: false,
+    // A picture with no ink: it draws nothing.
+    clear: false,
     // Where it may draw about its centre, unmirrored and unturned: x0, y0, x1, y1.
     reach: [-item.w / 2, -item.h / 2, item.w / 2, item.h / 2],
   };
@@ -99,6 +101,8 @@ function resolve(item) {
     } else {
       look.name = item.n;
       look.source = pictureOf(item, item.n);
+      // A picture with no ink draws nothing and lies nowhere.
+      look.clear = look.source.clear === true;
     }
   }
   return look;
@@ -123,7 +127,13 @@ export function lookOf(item) {
 // Whether the item looks different from one frame to the next by itself: one moving at its speed,
 // a character whose animation runs and moves it, a fill or an opacity running at its rate, or particles.
 export function moves(item, hostTime) {
-  if (item.k === KIND_PARTICLES || item.vx || item.vy) {
+  if (item.k === KIND_PARTICLES) {
+    return true;
+  }
+  if ((item.k ?? KIND_IMAGE) === KIND_IMAGE && lookOf(item).clear) {
+    return false;
+  }
+  if (item.vx || item.vy) {
     return true;
   }
   if (item.ar) {
@@ -147,7 +157,13 @@ export function moves(item, hostTime) {
 // The screen pixels the item may draw in, kept on it (bx0, by0, bx1, by1, with the `stamp` given):
 // where it may draw about its centre, mirrored and turned, cut to its clip.
 export function boundsOf(item, stamp) {
-  const reach = lookOf(item).reach;
+  const look = lookOf(item);
+  item.bStamp = stamp;
+  if (look.clear) {
+    item.bx0 = item.by0 = item.bx1 = item.by1 = 0;
+    return;
+  }
+  const reach = look.reach;
   let x0 = reach[0];
   let y0 = reach[1];
   let x1 = reach[2];
@@ -181,5 +197,4 @@ export function boundsOf(item, stamp) {
   item.by0 = Math.floor(view.offsetY + y0 * view.scale) - EDGE;
   item.bx1 = Math.ceil(view.offsetX + x1 * view.scale) + EDGE;
   item.by1 = Math.ceil(view.offsetY + y1 * view.scale) + EDGE;
-  item.bStamp = stamp;
 }

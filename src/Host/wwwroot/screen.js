@@ -17,9 +17,17 @@ const MOST_RECTS = 12;
 // A standing layer to be drawn whole is held back until this many frames have passed since one
 // was drawn whole.
 const HOLD_FRAMES = 10;
+// At most this many items float over the bottom layer, covering at most this share of the screen;
+// past them an item that comes to stand is drawn into the layer (a scene that comes to stand after
+// its opening, whose pictures would otherwise all be drawn again over the layer's copy).
+const MOST_FLOATING = 8;
+const FLOATING_SHARE = 0.15;
 
-// The frames drawn, and the times the standing layer was drawn whole (for the browser test).
-export const frames = { drawn: 0, layerWhole: 0 };
+// The frames drawn, the parts of the screen drawn in them, and the times the standing layer was
+// drawn whole (for the browser test); once the benchmark asks, the frames whose drawing took
+// longest, with what they drew.
+export const frames = { drawn: 0, parts: 0, layerWhole: 0, layerParts: 0, slow: null };
+const SLOW_KEPT = 40;
 
 // Rectangles of a canvas to draw again, in screen pixels (x0, y0, x1, y1 each), merged with those
 // they overlap and, past the most rectangles, with the one they grow least; or the whole canvas.
@@ -124,7 +132,12 @@ let framesSinceWhole = Infinity;
 // drawn again, several large pictures over each other, wherever something between them changed.
 // What changes among a layer's items, and an item that joins them or leaves them, is drawn again
 // into the layer in the rectangles it covered and covers; a layer is drawn whole only when the
-// screen's scale or shape changed, or when most of it changed.
+// screen's scale or shape changed, or when most of it changed. An item that comes to stand at the
+// bottom layer and that no later item of it overlaps (a room's glow as a guest is tapped) floats
+// instead: it is drawn over the layer's copy, before the items between the layers, which is where
+// it lies, so its coming and going draw the screen again but not the layer, whose pictures are
+// the largest drawn over each other. It sinks into the layer once a later item of it overlaps it,
+// and at the layer's next whole drawing; a few small ones float, the rest sink at once.
 class Layer {
   constructor(opaque) {
     this.opaque = opaque;
@@ -137,8 +150,11 @@ class Layer {
     // Its items carry its generation (`inBack` or `inFront`), which a whole drawing renews.
     this.generation = 0;
     this.mark = opaque ? 'inBack' : 'inFront';
-    // The times it was drawn whole (for the browser test).
+    // The times it was drawn whole, and its parts drawn (for the browser test).
     this.wholes = 0;
+    this.parts = 0;
+    this.floating = 0;
+    this.floatingArea = 0;
   }
 
   holds(item) {
@@ -156,20 +172,81 @@ class Layer {
   // left them is drawn out of it, each in its own place; the screen shows the same.
   refit(from, to) {
     const items = feed.items;
+    this.countFloating();
     for (let i = 0; i < items.length; i++) {
       const item = items[i];
       const within = i >= from && i < to;
-      if (!item || this.holds(item) === within) {
+      if (!item) {
+        continue;
+      }
+      if (item.floats && this.opaque) {
+        // Between the layers it is drawn in the same place of the order.
+        item.floats = within;
+        continue;
+      }
+      if (this.holds(item) === within) {
         continue;
       }
       if (item.bStamp !== boundsStamp) {
         boundsOf(item, boundsStamp);
+      }
+      const area = (item.bx1 - item.bx0) * (item.by1 - item.by0);
+      if (within && this.opaque && this.floating < MOST_FLOATING && this.floatingArea + area <= canvas.width * canvas.height * FLOATING_SHARE) {
+        item.floats = true;
+        this.floating++;
+        this.floatingArea += area;
+        continue;
       }
       this.damage.add(item.bx0, item.by0, item.bx1, item.by1);
       item[this.mark] = within ? this.generation : -1;
     }
     this.from = from;
     this.to = to;
+    if (this.opaque) {
+      this.sink();
+    }
+  }
+
+  // How many of its items float over it, and the screen pixels they may cover.
+  countFloating() {
+    const items = feed.items;
+    this.floating = 0;
+    this.floatingArea = 0;
+    for (let i = this.from; i < this.to; i++) {
+      const item = items[i];
+      if (item?.floats) {
+        this.floating++;
+        this.floatingArea += (item.bx1 - item.bx0) * (item.by1 - item.by0);
+      }
+    }
+  }
+
+  // A floating item that a later item of the layer overlaps is drawn into the layer, under it;
+  // from the top down, so that one sunk is looked at by those below it.
+  sink() {
+    const items = feed.items;
+    for (let i = this.to - 1; i >= this.from; i--) {
+      const item = items[i];
+      if (!item || !item.floats) {
+        continue;
+      }
+      for (let j = i + 1; j < this.to; j++) {
+        const over = items[j];
+        if (!over || !this.holds(over)) {
+          continue;
+        }
+        if (over.bStamp !== boundsStamp) {
+          boundsOf(over, boundsStamp);
+        }
+        if (over.bx0 < item.bx1 && over.bx1 > item.bx0 && over.by0 < item.by1 && over.by1 > item.by0) {
+          item.floats = false;
+          item[this.mark] = this.generation;
+          this.damage.add(item.bx0, item.by0, item.bx1, item.by1);
+          break;
+        }
+      }
+    }
+    this.countFloating();
   }
 
   // Draws its items again in the rectangle given, over black or over nothing.
@@ -182,7 +259,8 @@ class Layer {
     } else {
       g.clearRect(x0, y0, x1 - x0, y1 - y0);
     }
-    drawItems(g, this.from, this.to, x0, y0, x1, y1);
+    this.parts++;
+    drawItems(g, this.from, this.to, x0, y0, x1, y1, this.opaque ? SETTLED : EVERY);
   }
 
   // Brings it up to date: whole, holding the items from..to, or in its rectangles.
@@ -201,8 +279,11 @@ class Layer {
       for (let i = from; i < to; i++) {
         if (items[i]) {
           items[i][this.mark] = this.generation;
+          items[i].floats = false;
         }
       }
+      this.floating = 0;
+      this.floatingArea = 0;
       this.drawPart(0, 0, c.width, c.height);
       this.wholes++;
     } else {
@@ -367,6 +448,7 @@ function collect(now) {
     if (gone) {
       gone.inBack = -1;
       gone.inFront = -1;
+      gone.floats = false;
     }
   }
   for (let i = 0; i < changes.come.length; i++) {
@@ -398,6 +480,28 @@ function collect(now) {
   return moving;
 }
 
+// Draws, and keeps the frame among the slowest with what it drew: whether whole, its rectangles,
+// their share of the screen, the layers' damage, the list's length and the layers' bounds.
+function drawTimed(now) {
+  const started = performance.now();
+  const what = {
+    whole: screenDamage.whole, rects: screenDamage.count, area: screenDamage.whole ? 1 : screenDamage.area() / (canvas.width * canvas.height),
+    back: back.damage.whole ? 'whole' : back.damage.count, front: front.damage.whole ? 'whole' : front.damage.count,
+  };
+  draw(now);
+  const ms = performance.now() - started;
+  const slow = frames.slow;
+  if (slow.length === SLOW_KEPT && ms <= slow[slow.length - 1].ms) {
+    return;
+  }
+  what.ms = ms;
+  what.items = feed.items.length;
+  what.layers = [back.to, front.from];
+  slow.push(what);
+  slow.sort((a, b) => b.ms - a.ms);
+  slow.length = Math.min(slow.length, SLOW_KEPT);
+}
+
 function frame() {
   asked = false;
   for (let i = 0; i < beforeFrame.length; i++) {
@@ -406,7 +510,11 @@ function frame() {
   const now = hostNow();
   const moving = collect(now);
   if (screenDamage.whole || screenDamage.count > 0 || back.damage.whole || back.damage.count > 0 || front.damage.whole || front.damage.count > 0) {
-    draw(now);
+    if (frames.slow) {
+      drawTimed(now);
+    } else {
+      draw(now);
+    }
   }
   screenDamage.clear();
   if (moving || drawing.stretched > 0) {
@@ -418,8 +526,13 @@ function frame() {
 // y1, screen pixels) on the context, cut to the part within the reference screen's place. The cut
 // is one rectangle of whole pixels, which the canvas cuts to far faster than to a shape of several
 // or to a rectangle of fractional pixels: such a cut is kept as a mask of the canvas's size, which
-// every drawing and every restore of the items' own saves goes through.
-function drawItems(g, from, to, x0, y0, x1, y1) {
+// every drawing and every restore of the items' own saves goes through. Of the bottom layer's
+// items, every one, those settled in it, or those floating over it.
+const EVERY = 0;
+const SETTLED = 1;
+const FLOATING = 2;
+
+function drawItems(g, from, to, x0, y0, x1, y1, which = EVERY) {
   drawing.x0 = Math.max(x0, Math.round(view.offsetX));
   drawing.y0 = Math.max(y0, Math.round(view.offsetY));
   drawing.x1 = Math.min(x1, Math.round(view.offsetX + feed.screenWidth * view.scale));
@@ -437,7 +550,7 @@ function drawItems(g, from, to, x0, y0, x1, y1) {
   const whole = x0 <= 0 && y0 <= 0 && x1 >= canvas.width && y1 >= canvas.height;
   for (let i = from; i < to; i++) {
     const item = items[i];
-    if (!item) {
+    if (!item || (which === SETTLED && item.floats) || (which === FLOATING && !item.floats)) {
       continue;
     }
     if (item.bStamp !== boundsStamp) {
@@ -455,12 +568,16 @@ function drawItems(g, from, to, x0, y0, x1, y1) {
 // the layers over it, the top layer copied over them; a layer held back is not copied, its items
 // are drawn straight onto the screen instead (the bottom one's over black).
 function drawPart(x0, y0, x1, y1, backHeld, frontHeld) {
+  frames.parts++;
   ctx.setTransform(1, 0, 0, 1, 0, 0);
   if (backHeld) {
     ctx.fillStyle = '#000';
     ctx.fillRect(x0, y0, x1 - x0, y1 - y0);
   } else {
     back.copy(x0, y0, x1, y1);
+    if (back.floating > 0) {
+      drawItems(ctx, 0, back.to, x0, y0, x1, y1, FLOATING);
+    }
   }
   drawItems(ctx, backHeld ? 0 : back.to, frontHeld ? feed.items.length : front.from, x0, y0, x1, y1);
   if (!frontHeld) {
@@ -498,6 +615,7 @@ function draw(now) {
     }
   }
   frames.layerWhole = back.wholes;
+  frames.layerParts = back.parts;
   drawOn(ctx);
   frames.drawn++;
 }
