@@ -13,8 +13,11 @@ public sealed class PageSessionTests
 
         var visit = session.RunAsync("{\"t\":\"hello\"}", new PointerReader(new PointerInbox(2668, 1500)), () => true, CancellationToken.None);
         Assert.True(session.TakesFrames, "the page takes no frame after its hello");
+
+        // Taken before the offer: the send may begin, and the socket wait for the one after it, before the offer returns.
+        var started = socket.FrameStarted;
         session.Offer(new[] { Picture("a") }, Array.Empty<SoundingClip>(), 1);
-        await socket.FrameStarted.WaitAsync(TimeSpan.FromSeconds(10));
+        await started.WaitAsync(TimeSpan.FromSeconds(10));
         socket.GoAway();
 
         await visit.WaitAsync(TimeSpan.FromSeconds(10));
@@ -28,8 +31,9 @@ public sealed class PageSessionTests
         var socket = new HeldPageSocket();
         var session = new PageSession(socket);
         _ = session.RunAsync("{\"t\":\"hello\"}", new PointerReader(new PointerInbox(2668, 1500)), () => true, CancellationToken.None);
+        var started = socket.FrameStarted;
         session.Offer(new[] { Picture("a"), Picture("b") }, Array.Empty<SoundingClip>(), 1);
-        await socket.FrameStarted.WaitAsync(TimeSpan.FromSeconds(10));
+        await started.WaitAsync(TimeSpan.FromSeconds(10));
 
         var next = socket.FrameStarted;
         Assert.False(session.TakesFrames, "the page takes frames while the last is still being sent");
