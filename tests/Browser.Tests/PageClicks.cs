@@ -25,6 +25,20 @@ internal static class PageClicks
 
     public const string RoomSprite = "facility_100101";
 
+    /// <summary>The motel's rooms, at every level of their upgrades.</summary>
+    public const string Rooms = "hotelPlayer.items.filter(i => i && i.n && i.n.startsWith('facility_1001'))";
+
+    /// <summary>A coffee a guest asks for in a bubble over its room.</summary>
+    public const string CoffeeIcon =
+        "hotelPlayer.items.find(i => i && i.n && i.n.startsWith('icon_item_2002') && " + Rooms + ".some(r => Math.abs(i.x - r.x) < r.w / 2 && i.y > r.y - r.h / 2 - 200 && i.y < r.y + r.h / 2))";
+
+    /// <summary>The room under a guest's coffee bubble.</summary>
+    public const string CoffeeWishRoom =
+        "(() => { const i = " + CoffeeIcon + "; return i && " + Rooms + ".find(r => Math.abs(i.x - r.x) < r.w / 2 && i.y > r.y - r.h / 2 - 200 && i.y < r.y + r.h / 2); })()";
+
+    /// <summary>The coffee maker.</summary>
+    public const string CoffeeMaker = "hotelPlayer.items.find(i => i && i.n && i.n.startsWith('facility_1003'))";
+
     /// <summary>The guest standing at the desk, at the head of the check-in line: in front of the receptionist.</summary>
     public const string GuestAtTheDesk =
         "(() => { const r = hotelPlayer.items.find(i => i && i.n === 'staff_receptionist'); return hotelPlayer.items.find(i => i && i.k === 2 && i.n.startsWith('guest_') && i.an === 'idle' && Math.abs(i.x - r.x) < 20); })()";

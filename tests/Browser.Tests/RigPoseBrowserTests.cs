@@ -114,7 +114,8 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
         Assert.All(legs, l => Assert.True(l.Left * l.ArmLeft <= 0, "an arm swings with its leg: " + seen));
 
         // Played on by clicks until the page has drawn the waiter at work ten times: cleaning a room a
-        // guest left, or making the coffee a guest asked for.
+        // guest left, or making the coffee a guest asked for (the level's five guests leave too few
+        // rooms to clean for a page that draws seldom to see ten frames of it).
         var bound = await GameTimeBound.StartAsync(page, TimeSpan.FromMinutes(3).TotalSeconds);
         await page.EvaluateAsync(WatchTheWorkingWaiter);
         for (int round = 0; await bound.LeftAsync() && !await page.EvaluateAsync<bool>(ArmsSeen + " || " + Decided); round++)
@@ -132,6 +133,12 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
                 {
                     // The waiter had other orders first: the player goes on playing.
                 }
+            }
+            else if (await page.EvaluateAsync<bool>("!!" + PageClicks.CoffeeWishRoom))
+            {
+                // The maker first, then the room: he fetches the coffee and brings it.
+                await PageClicks.ClickIfShownAsync(page, PageClicks.CoffeeMaker);
+                await PageClicks.ClickIfShownAsync(page, PageClicks.CoffeeWishRoom);
             }
             else if (await PageClicks.ClickIfShownAsync(page, PageClicks.GuestAtTheDesk))
             {

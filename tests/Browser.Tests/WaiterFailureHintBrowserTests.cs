@@ -12,18 +12,9 @@ public sealed class WaiterFailureHintBrowserTests : IAsyncLifetime
 {
     private const string PlayButton = "hotelPlayer.items.find(i => i && i.n === 'ui_main_button_play')";
     private const string Hud = "hotelPlayer.items.some(i => i && i.n === 'ui_level_target_background')";
-    private const string Rooms = "hotelPlayer.items.filter(i => i && i.n && i.n.startsWith('facility_1001'))";
-
-    /// <summary>A coffee a guest asks for in a bubble over its room: the icon, and the room under it.</summary>
-    private const string WishIcon =
-        "hotelPlayer.items.find(i => i && i.n && i.n.startsWith('icon_item_2002') && " + Rooms + ".some(r => Math.abs(i.x - r.x) < r.w / 2 && i.y > r.y - r.h / 2 - 200 && i.y < r.y + r.h / 2))";
-
-    private const string CoffeeWish =
-        "(() => { const i = " + WishIcon + "; return i && " + Rooms + ".find(r => Math.abs(i.x - r.x) < r.w / 2 && i.y > r.y - r.h / 2 - 200 && i.y < r.y + r.h / 2); })()";
-
     /// <summary>A room lit as free once a guest at the desk was tapped.</summary>
     private const string FreeRoom =
-        "(() => { const lit = hotelPlayer.items.filter(i => i && i.n === 'hotel_room_glow_yes'); return " + Rooms + ".find(r => lit.some(g => Math.abs(g.x - r.x) < r.w / 2 && Math.abs(g.y - r.y) < r.h / 2)); })()";
+        "(() => { const lit = hotelPlayer.items.filter(i => i && i.n === 'hotel_room_glow_yes'); return " + PageClicks.Rooms + ".find(r => lit.some(g => Math.abs(g.x - r.x) < r.w / 2 && Math.abs(g.y - r.y) < r.h / 2)); })()";
 
     private const string Cloud = "hotelPlayer.items.find(i => i && i.n === 'ui_level_cloud_bubble')";
 
@@ -87,11 +78,11 @@ public sealed class WaiterFailureHintBrowserTests : IAsyncLifetime
         bool tapped = false;
         while (!tapped && await bound.LeftAsync())
         {
-            var seen = await page.EvaluateAsync<JsonElement>("(() => { const i = " + WishIcon + "; return i ? { h: i.h } : null; })()");
+            var seen = await page.EvaluateAsync<JsonElement>("(() => { const i = " + PageClicks.CoffeeIcon + "; return i ? { h: i.h } : null; })()");
             if (seen.ValueKind == JsonValueKind.Object)
             {
                 wish = seen.GetProperty("h").GetDouble();
-                tapped = await PageClicks.ClickIfShownAsync(page, CoffeeWish);
+                tapped = await PageClicks.ClickIfShownAsync(page, PageClicks.CoffeeWishRoom);
                 continue;
             }
 
