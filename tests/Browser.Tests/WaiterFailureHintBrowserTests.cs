@@ -12,6 +12,7 @@ public sealed class WaiterFailureHintBrowserTests : IAsyncLifetime
 {
     private const string PlayButton = "hotelPlayer.items.find(i => i && i.n === 'ui_main_button_play')";
     private const string Hud = "hotelPlayer.items.some(i => i && i.n === 'ui_level_target_background')";
+
     /// <summary>A room lit as free once a guest at the desk was tapped.</summary>
     private const string FreeRoom =
         "(() => { const lit = hotelPlayer.items.filter(i => i && i.n === 'hotel_room_glow_yes'); return " + PageClicks.Rooms + ".find(r => lit.some(g => Math.abs(g.x - r.x) < r.w / 2 && Math.abs(g.y - r.y) < r.h / 2)); })()";
