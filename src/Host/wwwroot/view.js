@@ -10,7 +10,9 @@ const REFERENCE_HEIGHT = 1500;
 const NARROWEST = 4 / 3;
 
 export const canvas = document.getElementById('screen');
-export const ctx = canvas.getContext('2d');
+// Opaque: every pixel is drawn over the bottom layer's black, so the browser need not blend the
+// screen over the page, which it would on every frame drawn.
+export const ctx = canvas.getContext('2d', { alpha: false });
 
 export const view = {
   // Screen pixels a reference pixel, and where the reference screen's top left lies.
