@@ -22,9 +22,10 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
     /// Follows, frame by frame, a guest the page draws walking ("run"): the same name near where it
     /// was drawn last (within a step of the page's drawing at the game's speed, longer when the page
     /// drew late), for at least five frames and a second of the game's time from the first, and on
-    /// until its legs have swung widely or three seconds have passed, however seldom a busy page
-    /// draws. Gives the turns its legs and arms were drawn with and how far it went, or none when no
-    /// guest walks or the one followed stopped first.
+    /// until its legs have swung widely or six seconds have passed, however seldom a busy page
+    /// draws (a page drawing about as often as the guest steps draws each step near the same point,
+    /// and shows the whole swing only over several). Gives the turns its legs and arms were drawn
+    /// with and how far it went, or none when no guest walks or the one followed stopped first.
     /// </summary>
     private const string FollowAWalkingGuest =
         "speed => new Promise(done => {" +
@@ -41,7 +42,7 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
         "  if (!g) { done(enough ? result() : null); return; }" +
         "  last = g;" +
         "  if (g.drawnParts) { samples.push([g.drawnParts.leg_l.r, g.drawnParts.leg_r.r, g.drawnParts.arm_l.r, g.drawnParts.arm_r.r]); from ??= hotelPlayer.drawnHostTime; }" +
-        "  if (enough && (swing() > 30 || seen() >= 3)) done(result()); else requestAnimationFrame(step);" +
+        "  if (enough && (swing() > 30 || seen() >= 6)) done(result()); else requestAnimationFrame(step);" +
         " };" +
         " requestAnimationFrame(step);" +
         "})";
