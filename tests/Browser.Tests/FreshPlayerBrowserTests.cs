@@ -87,8 +87,12 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
         await PageClicks.WaitForAsync(page, "hotelPlayer.items.some(i => i && i.k === 1 && i.tx === 'Level 2 complete!')");
         await Shot(page, "fresh-second-level-won.png");
         Assert.DoesNotContain("[Exception]", _host.Output, StringComparison.Ordinal);
-        Assert.True(_host.GuideFault == null, _host.GuideFault);
+        Assert.True(_host.GuideFault == null, Fault(_host));
     }
+
+    /// <summary>The guide's fault with the host's last lines before it: what the game did meanwhile, for a fault seen only on a busy machine.</summary>
+    private static string Fault(HostProcess host) =>
+        host.GuideFault + "\nthe host's last lines:\n" + string.Join("\n", host.Output.Split('\n').TakeLast(60));
 
     private static async Task Shot(IPage page, string name)
     {
@@ -110,7 +114,7 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
         {
             said.Clear();
             said.AddRange(await page.EvaluateAsync<string[]>("window.__said"));
-            Assert.True(host.GuideFault == null, host.GuideFault);
+            Assert.True(host.GuideFault == null, Fault(host));
             bool clicked;
             if (await page.EvaluateAsync<bool>("!!" + GuideBubble))
             {
