@@ -10,7 +10,7 @@ using UIEvents;
 /// selected row with its pictures, attribute bars and upgrade panel. The list is built over
 /// several frames, one facility a frame.
 /// </summary>
-public partial class JournalDialog : BaseDDialog<JournalView>
+public partial class JournalDialog : BaseDDialog<JournalView>, ISetsOutOverFrames
 {
     public const string ItemTemplate = "Widgets/JournalItem";
     public const float RowHeight = 180f;
@@ -39,6 +39,9 @@ public partial class JournalDialog : BaseDDialog<JournalView>
 
     internal bool IsRecommendItem => _isRecommendItem;
 
+    /// <summary>Whether the list is still being built and its row chosen: Upgrade has nothing to buy yet.</summary>
+    public bool IsSettingOut => _listRoutine != null;
+
     public void Init(EObjectType moveObj, bool isRecommendItem, Action? onDialogCompletelyOpen, Action? onClose)
     {
         _moveObj = moveObj;
@@ -53,7 +56,14 @@ public partial class JournalDialog : BaseDDialog<JournalView>
     public void InitData()
     {
         StopRoutine(_listRoutine);
-        _listRoutine = StartRoutine(InitItems());
+        _listRoutine = StartRoutine(BuildList());
+    }
+
+    private IEnumerator BuildList()
+    {
+        yield return InitItems();
+        _listRoutine = null;
+        DispatchMessage(TutorEvents.DialogSetOut.Create());
     }
 
     public override void OnDialogCompleteOpen()
@@ -365,7 +375,6 @@ public partial class JournalDialog : BaseDDialog<JournalView>
 
         string hotelName = content.GetHotelStaticModelById(record.HotelId)?.Config?.HotelName ?? string.Empty;
         TAManager.Instance.LogEnterJournal(LocalizationManager.Instance.Translate(hotelName), _upgradedCount);
-        _listRoutine = null;
     }
 
     /// <summary>The upgradable product of a facility at the player's level of it; soap is upgraded only with its facility.</summary>

@@ -4,8 +4,9 @@ using GameEvents;
 /// A step is held back while a dialog lies over it: the pause menu or its quit confirmation, or a
 /// level's end dialog (the second-chance offer, the fail notice, the retry dialog, the win dialog),
 /// over a level's step, or any dialog opened over
-/// the dialog a step's circle lies on, whose widget the player could neither see nor reach. The step
-/// is hidden while covered, and shows again once what covered it has gone.
+/// the dialog a step's circle lies on, whose widget the player could neither see nor reach, or while
+/// that dialog still sets out what the circle points at. The step is hidden while covered, and shows
+/// again once what covered it has gone.
 /// </summary>
 public partial class TutorController
 {
@@ -29,6 +30,28 @@ public partial class TutorController
             return;
         }
 
+        CheckCover();
+        if (CheckAwaitedDialog())
+        {
+            return;
+        }
+
+        if (mainScreenBare)
+        {
+            CheckStaleWait();
+        }
+    }
+
+    private void OnDialogSetOut(TutorEvents.DialogSetOut evt)
+    {
+        if (_isInTutor)
+        {
+            CheckCover();
+        }
+    }
+
+    private void CheckCover()
+    {
         bool covered = LiesCovered(_currentTutorModel);
         if (covered && !_covered)
         {
@@ -41,19 +64,28 @@ public partial class TutorController
             _covered = false;
             ShowAgain();
         }
-
-        if (CheckAwaitedDialog())
-        {
-            return;
-        }
-
-        if (mainScreenBare)
-        {
-            CheckStaleWait();
-        }
     }
 
-    private bool LiesCovered(TutorStaticModel? step) => IsLevelDialogOpen() || LiesUnderADialog(step) || TalksOfADialogUnderAnother(step);
+    private bool LiesCovered(TutorStaticModel? step) =>
+        IsLevelDialogOpen() || LiesUnderADialog(step) || TalksOfADialogUnderAnother(step) || LiesOnADialogSettingOut(step);
+
+    private static bool LiesOnADialogSettingOut(TutorStaticModel? step)
+    {
+        if (step is not { HasCircle: true, TargetObjectOwner: { } owners })
+        {
+            return false;
+        }
+
+        foreach (string owner in owners)
+        {
+            if (UIManager.Instance.FindDialogByName(owner) is ISetsOutOverFrames { IsSettingOut: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>
     /// Outside a level, a step that only talks speaks of what the group's next circle shows: while

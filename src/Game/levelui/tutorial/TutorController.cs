@@ -12,12 +12,13 @@ public partial class TutorController : SingletonMonoPersistently<TutorController
     /// <summary>A value of the scene object: when false no tutorial group is started.</summary>
     public bool _triggerTutor = true;
 
-    /// <summary>The start-up task: the controller hears the tutorial's two messages from now on.</summary>
+    /// <summary>The start-up task: the controller hears the tutorial's messages from now on.</summary>
     public void Init(Action? onComplete)
     {
         MessageCenter.AddMessageListener<TutorEvents.TriggerTutor>(OnTriggerTutor);
         MessageCenter.AddMessageListener<TutorEvents.DoNext>(OnDoNext);
         MessageCenter.AddMessageListener<SceneEvents.SetSceneDragState>(OnDialogsChanged);
+        MessageCenter.AddMessageListener<TutorEvents.DialogSetOut>(OnDialogSetOut);
         onComplete?.Invoke();
     }
 
