@@ -59,11 +59,22 @@ public partial class JournalDialog : BaseDDialog<JournalView>, ISetsOutOverFrame
         _listRoutine = StartRoutine(BuildList());
     }
 
+    // Not closed meanwhile: a guide's step waiting to show on the journal would show over nothing.
     private IEnumerator BuildList()
     {
+        SetClosable(false);
         yield return InitItems();
         _listRoutine = null;
+        SetClosable(true);
         DispatchMessage(TutorEvents.DialogSetOut.Create());
+    }
+
+    private void SetClosable(bool closable)
+    {
+        if (View?.buttonClose is { } close)
+        {
+            close.Interactable = closable;
+        }
     }
 
     public override void OnDialogCompleteOpen()

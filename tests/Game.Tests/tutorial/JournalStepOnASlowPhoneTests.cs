@@ -29,4 +29,22 @@ public sealed class JournalStepOnASlowPhoneTests : IDisposable
 
         Assert.NotNull(FrontScreensGame.Dialog<DeliveryDialog>());
     }
+
+    [Fact]
+    public void AJournalStillBuildingItsListIsNotClosedUnderTheStepToCome()
+    {
+        var game = _game;
+        game.Start();
+        game.FollowStepsTo(100201);
+
+        game.TapStep();
+        game.Game.RunFrames(3, fps: 3);
+        var journal = FrontScreensGame.Dialog<JournalDialog>()!;
+        Assert.True(journal.IsSettingOut);
+        game.Title.Tap(journal.View!.buttonClose!);
+        game.Game.RunUntil(() => game.Overlay is { IsShowing: true, Model.Id: 100202 }, maxFrames: 600, fps: 3);
+
+        Assert.NotNull(FrontScreensGame.Dialog<JournalDialog>());
+        Assert.NotNull(journal.SelectedItem);
+    }
 }
