@@ -62,8 +62,12 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
 
     private const string ArmsSeen = "window.__arms.length >= 10";
 
-    /// <summary>The game's clock runs this many times as fast; the clicks keep a person's pace in the game's time.</summary>
-    private const double Speed = 4;
+    /// <summary>
+    /// The game's clock runs this many times as fast; the clicks keep a person's pace in the game's
+    /// time. Twice, not four times: a bout of the waiter's work lasts a second or two of the game's
+    /// time, which a page drawing seldom on a busy machine drew only a frame or two of at four.
+    /// </summary>
+    private const double Speed = 2;
 
     private HostProcess _host = null!;
     private BrowserPage _browser = null!;
@@ -154,7 +158,7 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
 
         var arms = (await page.EvaluateAsync<JsonElement>("window.__arms")).EnumerateArray().Select(s => (Left: s[0].GetDouble(), Right: s[1].GetDouble())).ToList();
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "rigs-waiter-working.png") });
-        Assert.True(arms.Count >= 5, "the waiter was not drawn working");
+        Assert.True(arms.Count >= 5, "the waiter was drawn working only " + arms.Count + " times before " + (await page.EvaluateAsync<bool>(Decided) ? "the level was decided" : "the time ran out"));
 
         // An arm hangs from its shoulder: turned by more than a right angle, its hand is above the shoulder.
         string drawn = string.Join(" ", arms.Select(a => Math.Round(a.Left) + "/" + Math.Round(a.Right)));
