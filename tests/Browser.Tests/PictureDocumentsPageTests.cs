@@ -20,11 +20,23 @@ public sealed class PictureDocumentsPageTests : IAsyncLifetime
         "([x, y]) => { if (!hotelPlayer.items.every(i => i.drawnExact)) return null; const c = hotelPlayer.toClient(x, y); const r = window.devicePixelRatio;" +
         " const p = document.getElementById('screen').getContext('2d').getImageData(Math.round(c.x * r), Math.round(c.y * r), 1, 1).data; return [hotelPlayer.pictures.reloaded, p[0], p[1], p[2]]; }";
 
+    /// <summary>Counts the offscreen canvases the page makes.</summary>
+    private const string CountCanvases =
+        "window.__canvases = 0; const Made = window.OffscreenCanvas;" +
+        "window.OffscreenCanvas = class extends Made { constructor(w, h) { super(w, h); window.__canvases++; } };";
+
     private FedPage _fed = null!;
 
     private IPage Page => _fed.Page;
 
-    public async Task InitializeAsync() => _fed = await FedPage.OpenAsync(Pictures.Keys, Pictures);
+    public async Task InitializeAsync()
+    {
+        _fed = await FedPage.OpenAsync(Pictures.Keys, Pictures);
+        await Page.AddInitScriptAsync(CountCanvases);
+        await Page.ReloadAsync();
+        await Page.WaitForFunctionAsync("() => window.hotelPlayer && window.__socket");
+        await _fed.FeedAsync(new { t = "hello", w = 2668, h = 1500, art = Pictures.Keys.ToArray() });
+    }
 
     public async Task DisposeAsync() => await _fed.DisposeAsync();
 
@@ -60,6 +72,18 @@ public sealed class PictureDocumentsPageTests : IAsyncLifetime
         var drawn = await (await Page.WaitForFunctionAsync("() => { const i = hotelPlayer.items[0]; return i.w === 400 && i.drawnExact ? [i.drawnFrom.w, hotelPlayer.pictures.reloaded] : null; }")).JsonValueAsync<int[]>();
 
         Assert.Equal(new[] { 200, 1 }, drawn);
+    }
+
+    [Fact]
+    public async Task PicturesAreLookedThroughForInkOnOneCanvas()
+    {
+        // Each canvas made was garbage whose pre-finalizer the collector ran in its pause.
+        await FeedAsync(10.0, 200, ("red", 400));
+        int one = await (await Page.WaitForFunctionAsync("() => hotelPlayer.items.every(i => i.drawnExact) && window.__canvases")).JsonValueAsync<int>();
+        await FeedAsync(11.0, 200, ("red", 400), ("green", 800), ("blue", 1200));
+        int three = await (await Page.WaitForFunctionAsync("() => hotelPlayer.items.length === 3 && hotelPlayer.items.every(i => i.drawnExact) && window.__canvases")).JsonValueAsync<int>();
+
+        Assert.Equal(one, three);
     }
 
     private static string Square(string colour) =>
