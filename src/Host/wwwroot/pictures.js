@@ -51,15 +51,18 @@ function inkless(img) {
 // while, and loaded again when a bitmap of another size is wanted (a zoom, a pop, a resize), which
 // is then drawn from the nearest bitmap it has, stretched, until it is loaded. One loaded again is
 // kept from then on: a document made and let go again and again is more for the collector, its
-// teardown in the collector's pause, than one kept.
+// teardown in the collector's pause, than one kept. A few are let go at a time, so that a scene's
+// pictures, let go together, are not all torn down in one pause.
 const KEPT_UNPAINTED_MS = 3000;
+const LET_GO_EVERY_MS = 1000;
+const LET_GO_AT_ONCE = 2;
 // A picture that failed to load again is asked for again no sooner than this.
 const RELOAD_AFTER_FAILURE_MS = 1000;
 let letGoAt = 0;
 
 function letGoLater() {
   if (letGoAt === 0) {
-    letGoAt = setTimeout(letGoUnpainted, KEPT_UNPAINTED_MS);
+    letGoAt = setTimeout(letGoUnpainted, LET_GO_EVERY_MS);
   }
 }
 
@@ -67,11 +70,13 @@ function letGoUnpainted() {
   letGoAt = 0;
   const now = performance.now();
   let waiting = false;
+  let left = LET_GO_AT_ONCE;
   for (const entry of pictures.values()) {
     if (entry.img && entry.ready && !entry.loading && !entry.kept) {
-      if (now - entry.paintedAt >= KEPT_UNPAINTED_MS) {
+      if (left > 0 && now - entry.paintedAt >= KEPT_UNPAINTED_MS) {
         entry.img = null;
         pictureStats.letGo++;
+        left--;
       } else {
         waiting = true;
       }
