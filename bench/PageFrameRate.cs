@@ -30,6 +30,9 @@ internal static class PageFrameRate
 
     private static readonly TimeSpan Round = TimeSpan.FromSeconds(5);
 
+    // With HOTEL_BENCH_PAGE_PROBE holding a script's expression, its value in the page after each of the page's rounds is printed (with HOTEL_BENCH_INIT_SCRIPT, a count kept by a script of one's own);
+    // with HOTEL_BENCH_HEAP on, the page's heaps and documents (HeapsAsync).
+
     /// <summary>With HOTEL_BENCH_SLOW_FRAMES on, each round's slowest frames as the page counted them (what each drew, how long its script took) are printed.</summary>
     private static readonly bool SlowFrames = Environment.GetEnvironmentVariable("HOTEL_BENCH_SLOW_FRAMES") == "on";
 
@@ -157,13 +160,27 @@ internal static class PageFrameRate
         feedLog?.Stop();
     }
 
-    private static Task<IBrowserContext> PhoneAsync(IBrowser browser) => browser.NewContextAsync(new BrowserNewContextOptions
+    /// <summary>
+    /// A phone's browser context; with HOTEL_BENCH_INIT_SCRIPT naming a file, its script runs in
+    /// each page before the page's own (to take one thing of the page away at a time and see what
+    /// it cost).
+    /// </summary>
+    private static async Task<IBrowserContext> PhoneAsync(IBrowser browser)
     {
-        ViewportSize = new ViewportSize { Width = ViewWidth, Height = ViewHeight },
-        DeviceScaleFactor = Ratio,
-        HasTouch = true,
-        IsMobile = true,
-    });
+        var context = await browser.NewContextAsync(new BrowserNewContextOptions
+        {
+            ViewportSize = new ViewportSize { Width = ViewWidth, Height = ViewHeight },
+            DeviceScaleFactor = Ratio,
+            HasTouch = true,
+            IsMobile = true,
+        });
+        if (Environment.GetEnvironmentVariable("HOTEL_BENCH_INIT_SCRIPT") is { Length: > 0 } script)
+        {
+            await context.AddInitScriptAsync(scriptPath: script);
+        }
+
+        return context;
+    }
 
     /// <summary>A finger dragging the view across and back, about a second each way, a move every 16 ms, until stopped.</summary>
     private static async Task DragAsync(ICDPSession touch, CancellationToken stop)
@@ -286,13 +303,28 @@ internal static class PageFrameRate
             }
 
             var acting = act(page, stop.Token);
+            var growing = HeapGrowthAsync(page, stop.Token);
             var counted = await page.EvaluateAsync<double[]>(CountPageFrames, Round.TotalMilliseconds);
             await stop.CancelAsync();
             await acting;
+            if (await growing is { } grown)
+            {
+                Console.WriteLine("    " + name + "'s heaps grew: " + grown);
+            }
             Console.Write(await PageProfile.StopAsync(profiling, name));
             if (SlowFrames)
             {
                 Console.WriteLine("    " + name + "'s slowest frames drawn: " + await page.EvaluateAsync<string>("JSON.stringify(hotelPlayer.takeSlowFrames().slice(0, 8).map(f => ({ ...f, ms: Math.round(f.ms * 10) / 10, area: Math.round(f.area * 100) / 100 })))"));
+            }
+
+            if (Environment.GetEnvironmentVariable("HOTEL_BENCH_PAGE_PROBE") is { Length: > 0 } probe)
+            {
+                Console.WriteLine("    " + name + "'s probe: " + await page.EvaluateAsync<string>("JSON.stringify(" + probe + ")"));
+            }
+
+            if (Environment.GetEnvironmentVariable("HOTEL_BENCH_HEAP") == "on")
+            {
+                Console.WriteLine("    " + name + "'s heaps: " + await HeapsAsync(page));
             }
 
             var traced = await PageTrace.StopAsync(browser, tracing);
@@ -317,6 +349,60 @@ internal static class PageFrameRate
         }
 
         return new Comparison(Median(pageRates), Median(emptyRates), Median(drawn), new PageTrace.Busy(Median(busy), longest, longestGc, collections, moveWaits), Median(emptyBusy), Median(feed), Median(bitmaps), Median(bitmapBytes), emptyMoveWaits);
+    }
+
+    /// <summary>
+    /// With HOTEL_BENCH_HEAP on, what the page's heaps took a second over a round, until stopped:
+    /// V8's and Blink's own sampled every 100 ms, their growths between samples added (a
+    /// collection's fall is left out), so what the page makes garbage of is seen between its
+    /// collections.
+    /// </summary>
+    private static async Task<string?> HeapGrowthAsync(IPage page, CancellationToken stop)
+    {
+        if (Environment.GetEnvironmentVariable("HOTEL_BENCH_HEAP") != "on")
+        {
+            return null;
+        }
+
+        var session = await page.Context.NewCDPSessionAsync(page);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double v8 = 0;
+        double blink = 0;
+        (double V8, double Blink)? last = null;
+        while (!stop.IsCancellationRequested)
+        {
+            var heap = (await session.SendAsync("Runtime.getHeapUsage"))!.Value;
+            var now = (heap.GetProperty("usedSize").GetDouble(), heap.GetProperty("embedderHeapUsedSize").GetDouble());
+            if (last is { } before)
+            {
+                v8 += Math.Max(0, now.Item1 - before.V8);
+                blink += Math.Max(0, now.Item2 - before.Blink);
+            }
+
+            last = now;
+            await Task.Delay(100, CancellationToken.None);
+        }
+
+        await session.DetachAsync();
+        double seconds = clock.Elapsed.TotalSeconds;
+        return string.Format(CultureInfo.InvariantCulture, "V8's {0:0.00} MB a second, Blink's {1:0.00} MB a second", v8 / 1e6 / seconds, blink / 1e6 / seconds);
+    }
+
+    /// <summary>The page's heaps at the end of a round: V8's, Blink's own (the embedder's) and the array buffers' bytes, its documents (each SVG picture is one of its own) and nodes.</summary>
+    private static async Task<string> HeapsAsync(IPage page)
+    {
+        var session = await page.Context.NewCDPSessionAsync(page);
+        var heap = (await session.SendAsync("Runtime.getHeapUsage"))!.Value;
+        var counters = (await session.SendAsync("Memory.getDOMCounters"))!.Value;
+        await session.DetachAsync();
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            "V8 {0:0.0} MB, Blink {1:0.0} MB, array buffers {2:0.0} MB; {3} documents, {4} nodes",
+            heap.GetProperty("usedSize").GetDouble() / 1e6,
+            heap.GetProperty("embedderHeapUsedSize").GetDouble() / 1e6,
+            heap.GetProperty("backingStorageSize").GetDouble() / 1e6,
+            counters.GetProperty("documents").GetInt32(),
+            counters.GetProperty("nodes").GetInt32());
     }
 
     /// <summary>Processor seconds a wall second of the browser's page processes (only the game's page is open), nothing touched.</summary>

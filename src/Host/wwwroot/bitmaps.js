@@ -27,7 +27,8 @@ let upgradesLeft = UPGRADE_PIXELS_A_FRAME;
 export const bitmapStats = { bytes: 0, made: 0, madeBytes: 0, budget: BUDGET_BYTES };
 
 // A source of the key, made by `make` on its first use: an object with `paint(ctx, width, height)`
-// and `ready` (false while what it paints is still loading).
+// and `ready` (false while what it paints is still loading), and may have `paints()`, false while
+// it cannot paint for a moment (a picture let go, loading again).
 export function sourceOf(key, make) {
   let source = sources.get(key);
   if (!source) {
@@ -136,7 +137,8 @@ function sizeFor(width, height) {
 
 // The source's bitmap for drawing at width x height pixels of the screen: its own size when there
 // is one; else, for a size that may still be changing (`steady` false) or when this frame has made
-// enough, one near enough; else a new one. None while the source is not ready.
+// enough, one near enough; else a new one; else, while the source cannot paint, the nearest it has
+// of any size. None while the source is not ready.
 export function bitmap(source, width, height, steady) {
   if (!source.ready) {
     return null;
@@ -161,10 +163,26 @@ export function bitmap(source, width, height, steady) {
     near.used = frame;
     return near;
   }
+  if (source.paints && !source.paints()) {
+    return nearest(entries, w);
+  }
   if (near) {
     upgradesLeft -= w * h;
   }
   return make(source, w, h);
+}
+
+function nearest(entries, w) {
+  let best = null;
+  for (let i = 0; i < entries.length; i++) {
+    if (!best || Math.abs(entries[i].w - w) < Math.abs(best.w - w)) {
+      best = entries[i];
+    }
+  }
+  if (best) {
+    best.used = frame;
+  }
+  return best;
 }
 
 // Marks a bitmap drawn again in this frame without a look-up.

@@ -5,7 +5,7 @@ import { feed, connect, send } from './feed.js';
 import { canvas, view, toClient, tellSize } from './view.js';
 import { frames, invalidate, resize, requestFrame, onFrame } from './screen.js';
 import { drawing } from './draw.js';
-import { undecodable, watchPictures } from './pictures.js';
+import { undecodable, watchPictures, pictureStats } from './pictures.js';
 import { layoutText, labelFont, plain, runsOf } from './text.js';
 import { rigNotes, rigFaults, watchRigs } from './rigs.js';
 import { listen, sendMoves } from './input.js';
@@ -91,6 +91,7 @@ window.hotelPlayer = {
   get sounds() { return soundsPlaying(); },
   get bitmaps() { return bitmapList(); },
   get bitmapsMade() { return { count: bitmapStats.made, bytes: bitmapStats.madeBytes }; },
+  get pictures() { return { letGo: pictureStats.letGo, reloaded: pictureStats.reloaded }; },
   get scale() { return view.scale; },
   get screenSize() { return { w: feed.screenWidth, h: feed.screenHeight }; },
   // A label's text laid out as the page draws it: its visible text, and its lines with their widths.

@@ -216,7 +216,10 @@ function rigAnimation(rig, item) {
 // whole pixel, as a plain picture is; with x null, every part is drawn through its pose. What was
 // drawn stays on the item, for the browser test: each part's pose (`drawnParts`, by the part's id)
 // and the bitmap it was drawn from (`drawnPartsFrom`, in the parts' order). Gives the parts drawn
-// from a bitmap not of their own size.
+// from a bitmap not of their own size. The canvas is given each part's transform whole and its own
+// again at the end, never saved and restored: each save is a copy of the canvas's whole state,
+// garbage of the browser's own heap, which a person's parts at every frame made faster than
+// anything else on the page and which brought its major collections on.
 export function drawRig(ctx, rig, item, w, h, t, scale, stamp, x, y) {
   const animation = rigAnimation(rig, item);
   const phase = animation && animation.length > 0 ? (((t / animation.length) % 1) + 1) % 1 : 0;
@@ -233,6 +236,7 @@ export function drawRig(ctx, rig, item, w, h, t, scale, stamp, x, y) {
   const kx = w / rig.width;
   const ky = h / rig.height;
   const steady = item.drawnPartsStamp === stamp;
+  baseOf(ctx, scale, x, y);
   let stretched = 0;
   for (let i = 0; i < rig.parts.length; i++) {
     const part = rig.parts[i];
@@ -249,7 +253,6 @@ export function drawRig(ctx, rig, item, w, h, t, scale, stamp, x, y) {
       item.drawnPartsExact[i] = from.w === size.w && from.h === size.h;
       stretched += item.drawnPartsExact[i] ? 0 : 1;
     }
-    ctx.save();
     unposed();
     partMatrix.reset();
     if (animation) {
@@ -261,14 +264,34 @@ export function drawRig(ctx, rig, item, w, h, t, scale, stamp, x, y) {
       ctx.setTransform(1, 0, 0, 1, 0, 0);
       ctx.drawImage(from.bitmap, Math.round(x + (ink[0] * kx - w / 2 + moved.x) * scale), Math.round(y + (ink[1] * ky - h / 2 + moved.y) * scale));
     } else {
-      const m = partMatrix.m;
-      if (animation) {
-        ctx.transform(m[0], m[1], m[2], m[3], m[4], m[5]);
-      }
+      setPartTransform(ctx, partMatrix.m);
       ctx.drawImage(from.bitmap, ink[0] * kx - w / 2, ink[1] * ky - h / 2, ink[2] * kx, ink[3] * ky);
     }
-    ctx.restore();
   }
+  const b = base;
+  ctx.setTransform(b[0], b[1], b[2], b[3], b[4], b[5]);
   item.drawnPartsStamp = stamp;
   return stretched;
+}
+
+// The canvas's transform as drawRig found it: for an item neither turned nor mirrored, its centre
+// at (x, y) screen pixels at `scale`, known without asking; else read from the canvas.
+const base = new Float64Array(6);
+
+function baseOf(ctx, scale, x, y) {
+  if (x !== null) {
+    base[0] = scale; base[1] = 0; base[2] = 0; base[3] = scale; base[4] = x; base[5] = y;
+    return;
+  }
+  const m = ctx.getTransform();
+  base[0] = m.a; base[1] = m.b; base[2] = m.c; base[3] = m.d; base[4] = m.e; base[5] = m.f;
+}
+
+// The canvas given the part's transform after the item's own.
+function setPartTransform(ctx, m) {
+  const b = base;
+  ctx.setTransform(
+    b[0] * m[0] + b[2] * m[1], b[1] * m[0] + b[3] * m[1],
+    b[0] * m[2] + b[2] * m[3], b[1] * m[2] + b[3] * m[3],
+    b[0] * m[4] + b[2] * m[5] + b[4], b[1] * m[4] + b[3] * m[5] + b[5]);
 }

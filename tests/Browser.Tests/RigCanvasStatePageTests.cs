@@ -1,0 +1,107 @@
+using Microsoft.Playwright;
+
+/// <summary>
+/// The host's page as built, fed by hand a person whose rig moves at every frame: its parts are
+/// drawn without a save of the canvas's state each (every save is a copy of that state, garbage of
+/// the browser's own heap, which a few people made faster than the rest of the page together and
+/// which brought its long collections on), and a mirrored person's turned part still lies where
+/// its mirror puts it.
+/// </summary>
+public sealed class RigCanvasStatePageTests : IAsyncLifetime
+{
+    private const string Head = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"100\" height=\"200\" viewBox=\"0 0 100 200\" preserveAspectRatio=\"none\">";
+
+    /// <summary>Counts the saves of every 2D canvas of the page.</summary>
+    private const string CountSaves =
+        "window.__saves = 0; const save = CanvasRenderingContext2D.prototype.save;" +
+        "CanvasRenderingContext2D.prototype.save = function () { window.__saves++; return save.call(this); };";
+
+    /// <summary>Once ten more frames are drawn after the count starts: the saves and the frames drawn since.</summary>
+    private const string SavesOverTenFrames =
+        "([saves, drawn]) => { const more = hotelPlayer.framesDrawn - drawn; return more >= 10 ? [window.__saves - saves, more] : null; }";
+
+    /// <summary>The body turned a quarter clockwise about its middle, and on it a mark above and right of that middle.</summary>
+    private const string Turned = Head +
+        "<metadata id=\"rig\">{\"parts\":[{\"id\":\"body\",\"pivot\":[50,100]},{\"id\":\"mark\",\"parent\":\"body\"}]," +
+        "\"animations\":{\"idle\":{\"length\":1,\"keys\":[[0,{\"body\":[90]}],[1,{\"body\":[90]}]]}}}</metadata>" +
+        "<g id=\"body\"><rect x=\"45\" y=\"20\" width=\"10\" height=\"160\" fill=\"#0000ff\"/></g><g id=\"mark\"><rect x=\"70\" y=\"60\" width=\"10\" height=\"10\" fill=\"#ff0000\"/></g></svg>";
+
+    private static readonly Dictionary<string, string> Rigs = new(StringComparer.Ordinal)
+    {
+        ["rig_one_part"] = Swaying(1),
+        ["rig_eight_parts"] = Swaying(8),
+        ["rig_turned"] = Turned,
+    };
+
+    private FedPage _fed = null!;
+
+    private IPage Page => _fed.Page;
+
+    public async Task InitializeAsync()
+    {
+        _fed = await FedPage.OpenAsync(Rigs.Keys, Rigs);
+        await Page.AddInitScriptAsync(CountSaves);
+        await Page.ReloadAsync();
+        await Page.WaitForFunctionAsync("() => window.hotelPlayer && window.__socket");
+        await _fed.FeedAsync(new { t = "hello", w = 2668, h = 1500, art = Rigs.Keys.ToArray() });
+    }
+
+    public async Task DisposeAsync() => await _fed.DisposeAsync();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public async Task APersonOfEightPartsCostsTheCanvasNoMoreSavesAFrameThanOneOfOne(int mirrored)
+    {
+        var one = await SavesAFrameAsync("rig_one_part", mirrored, 10.0);
+        var eight = await SavesAFrameAsync("rig_eight_parts", mirrored, 20.0);
+
+        // Frames differ by what else they draw, by less than a save each; a save a part would be seven more.
+        Assert.InRange(eight - one, -1, 1);
+    }
+
+    [Fact]
+    public async Task AMirroredPersonsTurnedPartLiesWhereItsMirrorPutsIt()
+    {
+        await _fed.FeedAsync(new { t = "f", tm = 10.0, n = 1, i = new object[] { new object[] { 0, Person("rig_turned", 1, 0) } } });
+        await Page.WaitForFunctionAsync("() => hotelPlayer.items[0].drawnParts");
+
+        // The mark's middle, (75, 65) of the rig, turned a quarter clockwise about the body's middle
+        // lies at (85, 125); mirrored about the person's middle, at (15, 125).
+        Assert.Equal("red", await ColourAt(300 + (15 * 2), 500 + (125 * 2)));
+        Assert.NotEqual("red", await ColourAt(300 + (85 * 2), 500 + (125 * 2)));
+    }
+
+    /// <summary>A rig of the parts given side by side, each a bar swaying about its foot.</summary>
+    private static string Swaying(int parts)
+    {
+        var ids = Enumerable.Range(0, parts).Select(i => "p" + i).ToArray();
+        string rig = "{\"parts\":[" + string.Join(",", ids.Select((id, i) => "{\"id\":\"" + id + "\",\"pivot\":[" + (10 + (i * 10)) + ",180]" + (i > 0 ? ",\"parent\":\"p0\"" : string.Empty) + "}")) + "]," +
+            "\"animations\":{\"idle\":{\"length\":1,\"keys\":[[0,{\"p0\":[0]}],[0.5,{\"p0\":[10]}],[1,{\"p0\":[0]}]]}}}";
+        return Head + "<metadata id=\"rig\">" + rig + "</metadata>" +
+            string.Concat(ids.Select((id, i) => "<g id=\"" + id + "\"><rect x=\"" + (6 + (i * 10)) + "\" y=\"40\" width=\"8\" height=\"140\" fill=\"#00ff00\"/></g>")) + "</svg>";
+    }
+
+    private static object Person(string name, int mirrored, double speed) =>
+        new { k = 2, x = 400.0, y = 700.0, w = 200.0, h = 400.0, n = name, an = "idle", at = 0.0, @as = speed, fx = mirrored };
+
+    /// <summary>The person alone on the screen, swaying: the canvas's saves over ten of its frames, a frame.</summary>
+    private async Task<double> SavesAFrameAsync(string name, int mirrored, double time)
+    {
+        await _fed.FeedAsync(new { t = "f", tm = time, n = 1, i = new object[] { new object[] { 0, Person(name, mirrored, 1) } } });
+        await Page.WaitForFunctionAsync("(n) => hotelPlayer.items[0].drawnParts && Object.keys(hotelPlayer.items[0].drawnParts).length === n", name == "rig_one_part" ? 1 : 8);
+        var from = await Page.EvaluateAsync<double[]>("() => [window.__saves, hotelPlayer.framesDrawn]");
+        var counted = await (await Page.WaitForFunctionAsync(SavesOverTenFrames, from)).JsonValueAsync<double[]>();
+        return counted[0] / counted[1];
+    }
+
+    /// <summary>The colour drawn at a point of the reference screen, as red, green, blue or other.</summary>
+    private async Task<string> ColourAt(double x, double y)
+    {
+        await Page.WaitForFunctionAsync("() => new Promise(r => requestAnimationFrame(() => r(true)))");
+        return await Page.EvaluateAsync<string>(
+            "([x, y]) => { const c = hotelPlayer.toClient(x, y); const r = window.devicePixelRatio; const p = document.getElementById('screen').getContext('2d').getImageData(Math.round(c.x * r), Math.round(c.y * r), 1, 1).data;" +
+            " return p[0] > 200 && p[1] < 60 && p[2] < 60 ? 'red' : p[1] > 200 && p[0] < 60 ? 'green' : p[2] > 200 && p[0] < 60 ? 'blue' : 'other'; }",
+            new[] { x, y });
+    }
+}
