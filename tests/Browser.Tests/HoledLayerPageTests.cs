@@ -57,11 +57,15 @@ public sealed class HoledLayerPageTests : IAsyncLifetime
         {
             new object[] { 0, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = "floor" } },
             new object[] { 1, new { x = 300.0, y = 300.0, w = 100.0, h = 100.0, n = "walker", vx = 150.0 } },
-            new object[] { 2, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = "dark", a = 0.5, ar = -1.0 } },
+            new object[] { 2, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = "dark", a = 0.5 } },
             new object[] { 3, new { k = 4, x = 600.0, y = 750.0, w = 300.0, h = 300.0 } },
         };
         await _fed.FeedAsync(new { t = "f", tm = 10.0, n = 4, i = items });
 
+        // The fade starts once the layer has been drawn: begun at once, it could end before a busy
+        // page had loaded the layer's picture, and a layer faded out is never drawn.
+        await _fed.Page.WaitForFunctionAsync("() => (hotelPlayer.items[2].drawnHoled ?? 0) > 0");
+        await _fed.FeedAsync(new { t = "f", tm = 10.1, n = 4, i = Array.Empty<object>(), u = new object[] { new object[] { 2, new { a = 0.5, ar = -1.0 } } } });
         var drawn = await (await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items[2].a === 0 && (" + Drawn + ")()")).JsonValueAsync<JsonElement>();
 
         Assert.Equal(1, drawn.GetProperty("cut").GetInt32());
