@@ -275,6 +275,7 @@ public partial class JournalDialog
             }
             else
             {
+                Log.Info("journal: the delivery waits for the pop-ups running");
                 MessageCenter.DispatchMessage(SystemEvents.InsertPopTask.Create(EPopType.CheckDeliveryObject, record.HotelId, null, null));
             }
         });
@@ -299,11 +300,13 @@ public partial class JournalDialog
         var item = _currentSelectedItem;
         if (item?.Model is not { } model)
         {
+            Log.Info("journal: Upgrade tapped with no row chosen");
             return;
         }
 
         UserDataManager.Instance.UpgradeObject(model.Type, (upgraded, upModel, costCoin, costDiamond) =>
         {
+            Log.Info(string.Format("journal: {0} {1}", model.Type, upgraded ? "upgraded at once" : "sent for"));
             string name = LocalizationManager.Instance.Translate(model.Name ?? string.Empty);
             TAManager.Instance.LogUpgradeObject(name, costCoin, costDiamond, _upgradedCount);
             if (costDiamond > 0)
