@@ -271,12 +271,18 @@ export function drawItem(item, index) {
   if (end > index + 1 && look.kind === KIND_IMAGE && look.source !== null && !item.it && !item.r && !item.fx && !item.cl && drawHoled(look, item, index, end)) {
     return;
   }
-  ctx.save();
-  cutHoles(index, end);
-  if (item.cl) {
-    ctx.beginPath();
-    ctx.rect(item.cl[0], item.cl[1], item.cl[2], item.cl[3]);
-    ctx.clip();
+  // Only a clip needs the canvas's state saved: each save is a copy of it, garbage of the
+  // browser's own heap that brings its collections on. Without one, the item's transform and
+  // opacity are given back as they were found: the reference screen's, and whole.
+  const clips = end > index + 1 || item.cl || item.it === IMAGE_FILLED;
+  if (clips) {
+    ctx.save();
+    cutHoles(index, end);
+    if (item.cl) {
+      ctx.beginPath();
+      ctx.rect(item.cl[0], item.cl[1], item.cl[2], item.cl[3]);
+      ctx.clip();
+    }
   }
   ctx.translate(item.x, item.y);
   if (item.r) {
@@ -299,5 +305,10 @@ export function drawItem(item, index) {
     default:
       drawImage(look, item, item.w, item.h);
   }
-  ctx.restore();
+  if (clips) {
+    ctx.restore();
+  } else {
+    ctx.setTransform(view.scale, 0, 0, view.scale, view.offsetX, view.offsetY);
+    ctx.globalAlpha = 1;
+  }
 }

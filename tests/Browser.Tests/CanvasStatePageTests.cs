@@ -1,13 +1,13 @@
 using Microsoft.Playwright;
 
 /// <summary>
-/// The host's page as built, fed by hand a person whose rig moves at every frame: its parts are
-/// drawn without a save of the canvas's state each (every save is a copy of that state, garbage of
-/// the browser's own heap, which a few people made faster than the rest of the page together and
-/// which brought its long collections on), and a mirrored person's turned part still lies where
-/// its mirror puts it.
+/// The host's page as built, fed by hand a person whose rig moves at every frame, or pictures that
+/// move: a person's parts and a picture with nothing to clip are drawn without a save of the
+/// canvas's state each (every save is a copy of that state, garbage of the browser's own heap,
+/// which a few people made faster than the rest of the page together and which brought its long
+/// collections on), and a mirrored person's turned part still lies where its mirror puts it.
 /// </summary>
-public sealed class RigCanvasStatePageTests : IAsyncLifetime
+public sealed class CanvasStatePageTests : IAsyncLifetime
 {
     private const string Head = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"100\" height=\"200\" viewBox=\"0 0 100 200\" preserveAspectRatio=\"none\">";
 
@@ -31,6 +31,7 @@ public sealed class RigCanvasStatePageTests : IAsyncLifetime
         ["rig_one_part"] = Swaying(1),
         ["rig_eight_parts"] = Swaying(8),
         ["rig_turned"] = Turned,
+        ["plain_square"] = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"100\" height=\"100\"><rect width=\"100\" height=\"100\" fill=\"#00ff00\"/></svg>",
     };
 
     private FedPage _fed = null!;
@@ -61,6 +62,16 @@ public sealed class RigCanvasStatePageTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task EightPicturesMovingTogetherCostTheCanvasNoMoreSavesAFrameThanOne()
+    {
+        var one = await SavesAFrameAsync(Pictures(1), 10.0);
+        var eight = await SavesAFrameAsync(Pictures(8), 20.0);
+
+        // Each drawn where the others are, in one part of the screen: a save an item would be seven more.
+        Assert.InRange(eight - one, -1, 1);
+    }
+
+    [Fact]
     public async Task AMirroredPersonsTurnedPartLiesWhereItsMirrorPutsIt()
     {
         await _fed.FeedAsync(new { t = "f", tm = 10.0, n = 1, i = new object[] { new object[] { 0, Person("rig_turned", 1, 0) } } });
@@ -82,6 +93,10 @@ public sealed class RigCanvasStatePageTests : IAsyncLifetime
             string.Concat(ids.Select((id, i) => "<g id=\"" + id + "\"><rect x=\"" + (6 + (i * 10)) + "\" y=\"40\" width=\"8\" height=\"140\" fill=\"#00ff00\"/></g>")) + "</svg>";
     }
 
+    /// <summary>The pictures given, one over another, moving right together.</summary>
+    private static object[] Pictures(int count) =>
+        Enumerable.Range(0, count).Select(i => (object)new object[] { i, new { x = 400.0, y = 700.0, w = 200.0, h = 200.0, n = "plain_square", vx = 100.0, a = 0.5 } }).ToArray();
+
     private static object Person(string name, int mirrored, double speed) =>
         new { k = 2, x = 400.0, y = 700.0, w = 200.0, h = 400.0, n = name, an = "idle", at = 0.0, @as = speed, fx = mirrored };
 
@@ -90,6 +105,19 @@ public sealed class RigCanvasStatePageTests : IAsyncLifetime
     {
         await _fed.FeedAsync(new { t = "f", tm = time, n = 1, i = new object[] { new object[] { 0, Person(name, mirrored, 1) } } });
         await Page.WaitForFunctionAsync("(n) => hotelPlayer.items[0].drawnParts && Object.keys(hotelPlayer.items[0].drawnParts).length === n", name == "rig_one_part" ? 1 : 8);
+        return await SavesOverTenFramesAsync();
+    }
+
+    /// <summary>The items alone on the screen once drawn: the canvas's saves over ten of its frames, a frame.</summary>
+    private async Task<double> SavesAFrameAsync(object[] items, double time)
+    {
+        await _fed.FeedAsync(new { t = "f", tm = time, n = items.Length, i = items });
+        await Page.WaitForFunctionAsync("(n) => hotelPlayer.items.length === n && hotelPlayer.items.every(i => i && i.drawnFrom)", items.Length);
+        return await SavesOverTenFramesAsync();
+    }
+
+    private async Task<double> SavesOverTenFramesAsync()
+    {
         var from = await Page.EvaluateAsync<double[]>("() => [window.__saves, hotelPlayer.framesDrawn]");
         var counted = await (await Page.WaitForFunctionAsync(SavesOverTenFrames, from)).JsonValueAsync<double[]>();
         return counted[0] / counted[1];
