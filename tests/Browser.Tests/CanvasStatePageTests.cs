@@ -38,14 +38,7 @@ public sealed class CanvasStatePageTests : IAsyncLifetime
 
     private IPage Page => _fed.Page;
 
-    public async Task InitializeAsync()
-    {
-        _fed = await FedPage.OpenAsync(Rigs.Keys, Rigs);
-        await Page.AddInitScriptAsync(CountSaves);
-        await Page.ReloadAsync();
-        await Page.WaitForFunctionAsync("() => window.hotelPlayer && window.__socket");
-        await _fed.FeedAsync(new { t = "hello", w = 2668, h = 1500, art = Rigs.Keys.ToArray() });
-    }
+    public async Task InitializeAsync() => _fed = await FedPage.OpenAsync(Rigs.Keys, Rigs, CountSaves);
 
     public async Task DisposeAsync() => await _fed.DisposeAsync();
 
@@ -79,8 +72,8 @@ public sealed class CanvasStatePageTests : IAsyncLifetime
 
         // The mark's middle, (75, 65) of the rig, turned a quarter clockwise about the body's middle
         // lies at (85, 125); mirrored about the person's middle, at (15, 125).
-        Assert.Equal("red", await ColourAt(300 + (15 * 2), 500 + (125 * 2)));
-        Assert.NotEqual("red", await ColourAt(300 + (85 * 2), 500 + (125 * 2)));
+        Assert.Equal("red", await _fed.ColourAtAsync(300 + (15 * 2), 500 + (125 * 2)));
+        Assert.NotEqual("red", await _fed.ColourAtAsync(300 + (85 * 2), 500 + (125 * 2)));
     }
 
     /// <summary>A rig of the parts given side by side, each a bar swaying about its foot.</summary>
@@ -121,15 +114,5 @@ public sealed class CanvasStatePageTests : IAsyncLifetime
         var from = await Page.EvaluateAsync<double[]>("() => [window.__saves, hotelPlayer.framesDrawn]");
         var counted = await (await Page.WaitForFunctionAsync(SavesOverTenFrames, from)).JsonValueAsync<double[]>();
         return counted[0] / counted[1];
-    }
-
-    /// <summary>The colour drawn at a point of the reference screen, as red, green, blue or other.</summary>
-    private async Task<string> ColourAt(double x, double y)
-    {
-        await Page.WaitForFunctionAsync("() => new Promise(r => requestAnimationFrame(() => r(true)))");
-        return await Page.EvaluateAsync<string>(
-            "([x, y]) => { const c = hotelPlayer.toClient(x, y); const r = window.devicePixelRatio; const p = document.getElementById('screen').getContext('2d').getImageData(Math.round(c.x * r), Math.round(c.y * r), 1, 1).data;" +
-            " return p[0] > 200 && p[1] < 60 && p[2] < 60 ? 'red' : p[1] > 200 && p[0] < 60 ? 'green' : p[2] > 200 && p[0] < 60 ? 'blue' : 'other'; }",
-            new[] { x, y });
     }
 }

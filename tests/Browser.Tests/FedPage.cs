@@ -29,12 +29,20 @@ public sealed class FedPage : IAsyncDisposable
 
     public IPage Page { get; private set; } = null!;
 
-    /// <summary>The page after its hello, naming the pictures shipped; the test's own pictures by name, as SVG texts.</summary>
-    public static async Task<FedPage> OpenAsync(IEnumerable<string> art, IReadOnlyDictionary<string, string>? pictures = null)
+    /// <summary>
+    /// The page after its hello, naming the pictures shipped; the test's own pictures by name, as
+    /// SVG texts; a script of the test's own run before the page's (a counter of the canvas's calls).
+    /// </summary>
+    public static async Task<FedPage> OpenAsync(IEnumerable<string> art, IReadOnlyDictionary<string, string>? pictures = null, string? initScript = null)
     {
         var fed = new FedPage(await BrowserPage.LaunchAsync(), pictures ?? new Dictionary<string, string>());
         fed.Page = await fed._browser.OpenAsync("about:blank");
         await fed.Page.AddInitScriptAsync(FakeSocket);
+        if (initScript != null)
+        {
+            await fed.Page.AddInitScriptAsync(initScript);
+        }
+
         await fed.Page.RouteAsync(Origin + "/**", fed.Serve);
         await fed.Page.GotoAsync(Origin + "/");
         await fed.Page.WaitForFunctionAsync("() => window.hotelPlayer && window.__socket");
@@ -43,6 +51,16 @@ public sealed class FedPage : IAsyncDisposable
     }
 
     public Task FeedAsync(object message) => Page.EvaluateAsync("m => window.__feed(m)", message);
+
+    /// <summary>The colour drawn at a point of the reference screen at the next frame, as red, green, blue or other.</summary>
+    public async Task<string> ColourAtAsync(double x, double y)
+    {
+        await Page.WaitForFunctionAsync("() => new Promise(r => requestAnimationFrame(() => r(true)))");
+        return await Page.EvaluateAsync<string>(
+            "([x, y]) => { const c = hotelPlayer.toClient(x, y); const r = window.devicePixelRatio; const p = document.getElementById('screen').getContext('2d').getImageData(Math.round(c.x * r), Math.round(c.y * r), 1, 1).data;" +
+            " return p[0] > 200 && p[1] < 60 && p[2] < 60 ? 'red' : p[1] > 200 && p[0] < 60 ? 'green' : p[2] > 200 && p[0] < 60 ? 'blue' : 'other'; }",
+            new[] { x, y });
+    }
 
     public ValueTask DisposeAsync() => _browser.DisposeAsync();
 

@@ -29,14 +29,7 @@ public sealed class PictureDocumentsPageTests : IAsyncLifetime
 
     private IPage Page => _fed.Page;
 
-    public async Task InitializeAsync()
-    {
-        _fed = await FedPage.OpenAsync(Pictures.Keys, Pictures);
-        await Page.AddInitScriptAsync(CountCanvases);
-        await Page.ReloadAsync();
-        await Page.WaitForFunctionAsync("() => window.hotelPlayer && window.__socket");
-        await _fed.FeedAsync(new { t = "hello", w = 2668, h = 1500, art = Pictures.Keys.ToArray() });
-    }
+    public async Task InitializeAsync() => _fed = await FedPage.OpenAsync(Pictures.Keys, Pictures, CountCanvases);
 
     public async Task DisposeAsync() => await _fed.DisposeAsync();
 

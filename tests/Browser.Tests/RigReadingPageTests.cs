@@ -50,8 +50,8 @@ public sealed class RigReadingPageTests : IAsyncLifetime
         await Page.WaitForFunctionAsync("() => hotelPlayer.items[0].drawnParts");
 
         // The hand's middle, (85, 100) of the rig, turned with the body about (50, 100): (50, 135), at 2 screen pixels a unit.
-        Assert.Equal("red", await ColourAt(300 + (50 * 2), 500 + (135 * 2)));
-        Assert.NotEqual("red", await ColourAt(300 + (85 * 2), 500 + (100 * 2)));
+        Assert.Equal("red", await _fed.ColourAtAsync(300 + (50 * 2), 500 + (135 * 2)));
+        Assert.NotEqual("red", await _fed.ColourAtAsync(300 + (85 * 2), 500 + (100 * 2)));
     }
 
     [Fact]
@@ -62,9 +62,9 @@ public sealed class RigReadingPageTests : IAsyncLifetime
 
         // The mark's middle, (75, 65) of the rig, 25 right of the body's middle and 35 above it,
         // turned a quarter clockwise about it: 35 right and 25 below, (85, 125).
-        Assert.Equal("red", await ColourAt(300 + (85 * 2), 500 + (125 * 2)));
-        Assert.NotEqual("red", await ColourAt(300 + (75 * 2), 500 + (65 * 2)));
-        Assert.NotEqual("red", await ColourAt(300 + (15 * 2), 500 + (125 * 2)));
+        Assert.Equal("red", await _fed.ColourAtAsync(300 + (85 * 2), 500 + (125 * 2)));
+        Assert.NotEqual("red", await _fed.ColourAtAsync(300 + (75 * 2), 500 + (65 * 2)));
+        Assert.NotEqual("red", await _fed.ColourAtAsync(300 + (15 * 2), 500 + (125 * 2)));
     }
 
     [Fact]
@@ -90,15 +90,5 @@ public sealed class RigReadingPageTests : IAsyncLifetime
     {
         var numbered = items.Select((item, i) => new object[] { i, ((object[])item)[1] }).ToArray();
         return _fed.FeedAsync(new { t = "f", tm = 10.0, n = numbered.Length, i = numbered });
-    }
-
-    /// <summary>The colour drawn at a point of the reference screen, as red, green, blue or other.</summary>
-    private async Task<string> ColourAt(double x, double y)
-    {
-        await Page.WaitForFunctionAsync("() => new Promise(r => requestAnimationFrame(() => r(true)))");
-        return await Page.EvaluateAsync<string>(
-            "([x, y]) => { const c = hotelPlayer.toClient(x, y); const r = window.devicePixelRatio; const p = document.getElementById('screen').getContext('2d').getImageData(Math.round(c.x * r), Math.round(c.y * r), 1, 1).data;" +
-            " return p[0] > 200 && p[1] < 60 && p[2] < 60 ? 'red' : p[1] > 200 && p[0] < 60 ? 'green' : p[2] > 200 && p[0] < 60 ? 'blue' : 'other'; }",
-            new[] { x, y });
     }
 }
