@@ -52,10 +52,12 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
     /// over as many of his bouts of work as it takes: a busy page may draw a short bout only a few times.
     /// </summary>
     private const string WatchTheWorkingWaiter =
-        "() => { window.__arms = []; let last = -1;" +
+        "() => { window.__arms = []; window.__working = 0; let last = -1;" +
         " const look = () => {" +
         "  const w = " + WorkingWaiter + ";" +
-        "  if (w && hotelPlayer.framesDrawn !== last) { window.__arms.push([w.drawnParts.arm_l.r, w.drawnParts.arm_r.r]); last = hotelPlayer.framesDrawn; }" +
+        "  if (hotelPlayer.framesDrawn !== last && hotelPlayer.items.some(i => i && i.n && i.n.startsWith('staff_waiter') && i.an === 'manghuo')) window.__working++;" +
+        "  if (w && hotelPlayer.framesDrawn !== last) window.__arms.push([w.drawnParts.arm_l.r, w.drawnParts.arm_r.r]);" +
+        "  last = hotelPlayer.framesDrawn;" +
         "  if (window.__arms.length < 10) requestAnimationFrame(look);" +
         " };" +
         " requestAnimationFrame(look); }";
@@ -64,10 +66,11 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
 
     /// <summary>
     /// The game's clock runs this many times as fast; the clicks keep a person's pace in the game's
-    /// time. Twice, not four times: a bout of the waiter's work lasts a second or two of the game's
-    /// time, which a page drawing seldom on a busy machine drew only a frame or two of at four.
+    /// time. At the game's own speed: a bout of the waiter's work lasts a second or two of the
+    /// game's time, which a page drawing seldom on a busy machine drew only a frame or two of at
+    /// four times and none at twice.
     /// </summary>
-    private const double Speed = 2;
+    private const double Speed = 1;
 
     private HostProcess _host = null!;
     private BrowserPage _browser = null!;
@@ -85,13 +88,9 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task AWalkingGuestSwingsItsLegsInOppositePhaseAndTheWorkingWaiterRaisesBothArms()
+    public async Task AWalkingGuestSwingsItsLegsInOppositePhase()
     {
-        var page = await _browser.OpenAsync(_host);
-        await PageClicks.WaitForAsync(page, PageClicks.TitleStart + " !== undefined");
-        await PageClicks.ClickAsync(page, PageClicks.TitleStart);
-        await PageClicks.WaitForAsync(page, Play + " !== undefined", seconds: 30);
-        await PageClicks.ClickUntilAsync(page, Play, Hud);
+        var page = await StartTheLevelAsync();
 
         // The level's first guests walk in from the street.
         JsonElement walk = default;
@@ -117,16 +116,29 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
 
         // The arms swing against the legs on their side.
         Assert.All(legs, l => Assert.True(l.Left * l.ArmLeft <= 0, "an arm swings with its leg: " + seen));
+        Assert.Empty(await page.EvaluateAsync<string[]>("hotelPlayer.rigNotes"));
+    }
 
-        // Played on by clicks until the page has drawn the waiter at work ten times: cleaning a room a
+    /// <summary>
+    /// A test of its own, played from the level's start: after following a walker first, a busy page
+    /// left too little of the level's clock for the waiter to be given work before it was decided.
+    /// </summary>
+    [Fact]
+    public async Task TheWorkingWaiterRaisesBothArms()
+    {
+        var page = await StartTheLevelAsync();
+
+        // Played by clicks until the page has drawn the waiter at work ten times: cleaning a room a
         // guest left, or making the coffee a guest asked for (the level's five guests leave too few
         // rooms to clean for a page that draws seldom to see ten frames of it).
         var bound = await GameTimeBound.StartAsync(page, TimeSpan.FromMinutes(3).TotalSeconds);
         await page.EvaluateAsync(WatchTheWorkingWaiter);
+        int cleanings = 0;
         for (int round = 0; await bound.LeftAsync() && !await page.EvaluateAsync<bool>(ArmsSeen + " || " + Decided); round++)
         {
             if (await page.EvaluateAsync<bool>("!!" + DirtyRoom))
             {
+                cleanings++;
                 // The waiter cleans with soap: the shelf first, then the room, once the orders before them are done.
                 await PageClicks.ClickIfShownAsync(page, SoapShelf);
                 await PageClicks.ClickIfShownAsync(page, DirtyRoom);
@@ -158,12 +170,25 @@ public sealed class RigPoseBrowserTests : IAsyncLifetime
 
         var arms = (await page.EvaluateAsync<JsonElement>("window.__arms")).EnumerateArray().Select(s => (Left: s[0].GetDouble(), Right: s[1].GetDouble())).ToList();
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(BrowserPage.ArtifactFolder, "rigs-waiter-working.png") });
-        Assert.True(arms.Count >= 5, "the waiter was drawn working only " + arms.Count + " times before " + (await page.EvaluateAsync<bool>(Decided) ? "the level was decided" : "the time ran out"));
+        Assert.True(
+            arms.Count >= 5,
+            "the waiter was drawn working only " + arms.Count + " times with his parts (" + await page.EvaluateAsync<int>("window.__working") + " in all) over "
+            + cleanings + " looks that found a room to clean, before " + (await page.EvaluateAsync<bool>(Decided) ? "the level was decided" : "the time ran out"));
 
         // An arm hangs from its shoulder: turned by more than a right angle, its hand is above the shoulder.
         string drawn = string.Join(" ", arms.Select(a => Math.Round(a.Left) + "/" + Math.Round(a.Right)));
         Assert.All(arms, a => Assert.True(Math.Abs(a.Left) > 90 && Math.Abs(a.Right) > 90, "the waiter's arms drawn at " + drawn));
         Assert.Empty(await page.EvaluateAsync<string[]>("hotelPlayer.rigNotes"));
         Assert.DoesNotContain("[Exception]", _host.Output, StringComparison.Ordinal);
+    }
+
+    private async Task<IPage> StartTheLevelAsync()
+    {
+        var page = await _browser.OpenAsync(_host);
+        await PageClicks.WaitForAsync(page, PageClicks.TitleStart + " !== undefined");
+        await PageClicks.ClickAsync(page, PageClicks.TitleStart);
+        await PageClicks.WaitForAsync(page, Play + " !== undefined", seconds: 30);
+        await PageClicks.ClickUntilAsync(page, Play, Hud);
+        return page;
     }
 }
