@@ -25,14 +25,25 @@ public partial class GameRuntime
         {
             if (PopTask.WouldShow(_popTaskDatas[0]) && !IsScreenFreeForAPopUp())
             {
-                _popTaskWait ??= StartRoutine(WaitForAFreeScreen());
+                if (_popTaskWait == null)
+                {
+                    Log.Info("pop-ups: " + _popTaskDatas[0].Type + " waits for a free screen");
+                    _popTaskWait = StartRoutine(WaitForAFreeScreen());
+                }
+
                 return;
             }
 
             var data = _popTaskDatas[0];
             _popTaskDatas.RemoveAt(0);
+            Log.Info("pop-ups: " + data.Type);
             new PopTask(data, CheckAndExecutePopTaskAfterGame).Execute();
             return;
+        }
+
+        if (_isInExecutePopTask)
+        {
+            Log.Info("pop-ups: done");
         }
 
         _isInExecutePopTask = false;
