@@ -31,11 +31,13 @@ public sealed class ScriptedCampaign : IDisposable
     private float? _leftAtTarget;
     private bool _lostTapsBegun;
     private string _playing = string.Empty;
+    private int _hotel;
+    private int _level;
     private int? _step;
 
     public ScriptedCampaign(string style, int seed)
     {
-        // One fixed run of the guests' random choices a seed, so that a lost level can be replayed.
+        // One fixed run of the random choices a seed, so that a lost level can be replayed; each level try reseeds it (SeedTry).
         Seed = seed;
         Engine.GlobalRandom.Seed(seed);
 
@@ -52,6 +54,7 @@ public sealed class ScriptedCampaign : IDisposable
         Player = new ScriptedPlayer(_title, played) { Watch = Count, LevelClock = LevelClock };
         MostTries = played == ScriptedStyle.Plain ? 6 : played == ScriptedStyle.Casual ? 4 : 2;
         MessageCenter.AddMessageListener<UIEvents.OpenLevelFailDialog>(m => Lost(m.LoseType));
+        MessageCenter.AddMessageListener<SceneEvents.EnterGame>(_ => SeedTry());
         MessageCenter.AddMessageListener<UIEvents.OpenLevelWinDialog>(m =>
         {
             _earned = m.GameModel!.GetLevelPassInfoValue(ELevelPassType.GainCoinCount);
@@ -132,6 +135,8 @@ public sealed class ScriptedCampaign : IDisposable
             ?? throw new XunitException("no level " + level + " in hotel " + hotel);
         int seconds = data.Config!.LevelTime;
         _playing = string.Format(CultureInfo.InvariantCulture, "hotel {0} level {1}", hotel, level);
+        _hotel = hotel;
+        _level = level;
         _fails = 0;
         _losses.Clear();
         BeginTry();
@@ -178,6 +183,27 @@ public sealed class ScriptedCampaign : IDisposable
         _idleAtWin = 0;
         _leftAtTarget = null;
         Player.IdleSeconds = 0;
+    }
+
+    /// <summary>A stable mix of the campaign's seed, the level and the try, the same in every process.</summary>
+    internal static int TrySeed(int seed, int hotel, int level, int attempt)
+    {
+        uint mix = 2166136261;
+        foreach (int part in new[] { seed, hotel, level, attempt })
+        {
+            mix = unchecked((mix ^ (uint)part) * 16777619);
+        }
+
+        return (int)(mix & int.MaxValue);
+    }
+
+    private void SeedTry()
+    {
+        // Each try draws from its own seed, so that a change to one level's play leaves every other level's draws as they were.
+        if (_level > 0)
+        {
+            Engine.GlobalRandom.Seed(TrySeed(Seed, _hotel, _level, _fails + 1));
+        }
     }
 
     private void Lost(ELevelPassType why)
