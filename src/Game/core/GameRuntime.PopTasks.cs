@@ -57,28 +57,49 @@ public partial class GameRuntime
     /// screen or is still closing, while coins or diamonds fly to their counter, and while a guide's
     /// step is shown or about to show.
     /// </summary>
-    public static bool IsScreenFreeForAPopUp()
+    public static bool IsScreenFreeForAPopUp() => WhyTheScreenIsTaken() == null;
+
+    /// <summary>What keeps the next pop-up waiting, as the log tells it; none when the screen is free.</summary>
+    private static string? WhyTheScreenIsTaken()
     {
-        if (UIManager.HasInstance && (UIManager.Instance.HasDialogOverTheMainScreen() || UIManager.Instance.IsAnyDialogClosing()))
+        if (UIManager.HasInstance && UIManager.Instance.HasDialogOverTheMainScreen())
         {
-            return false;
+            return "a dialog over the main screen";
+        }
+
+        if (UIManager.HasInstance && UIManager.Instance.IsAnyDialogClosing())
+        {
+            return "a dialog closing";
         }
 
         if (HasInstance && (Instance.GetMoneyInFlight(EObjectType.ItemCoin) > 0 || Instance.GetMoneyInFlight(EObjectType.ItemDiamond) > 0))
         {
-            return false;
+            return "coins or diamonds in flight";
         }
 
-        return !TutorController.HasInstance || !TutorController.Instance.HoldsTheScreen;
+        return TutorController.HasInstance && TutorController.Instance.HoldsTheScreen ? "the guide's step " + TutorController.Instance.CurrentTutorModel?.Id : null;
     }
 
     private IEnumerator WaitForAFreeScreen()
     {
-        do
+        // A wait longer than a guide lets a step go unseen is told once, with what holds the screen.
+        double waited = 0;
+        bool told = false;
+        while (true)
         {
             yield return null;
+            waited += Time.DeltaTime;
+            if (WhyTheScreenIsTaken() is not { } why)
+            {
+                break;
+            }
+
+            if (!told && waited > 2)
+            {
+                told = true;
+                Log.Info("pop-ups: still waiting after 2 s: " + why);
+            }
         }
-        while (!IsScreenFreeForAPopUp());
 
         _popTaskWait = null;
         CheckAndExecutePopTaskAfterGame();
