@@ -36,8 +36,14 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
     private const string JournalClose =
         "(() => { const b = hotelPlayer.items.find(i => i && i.n === 'ui_journal_book'); return b && hotelPlayer.items.filter(i => i && i.n === 'ui_common_button_close').pop(); })()";
 
-    /// <summary>The game's clock runs this many times as fast; the test's clicks keep a person's pace in the game's time.</summary>
-    private const double Speed = 4;
+    /// <summary>
+    /// The game's clock runs this many times as fast; the test's clicks keep a person's pace in the
+    /// game's time. Twice, not four times: on a loaded machine each look and click's round trip to
+    /// the page took so much of the game's time that the player lost the second level's 36 s with
+    /// three guests at the desk, and a busy host's frames were so long that the guide's two unseen
+    /// seconds spanned only six of them.
+    /// </summary>
+    private const double Speed = 2;
 
     private HostProcess _host = null!;
     private BrowserPage _browser = null!;
