@@ -1,6 +1,7 @@
 /// <summary>
 /// The host's page as built, fed by hand one screen-wide picture after another: the bitmaps it
-/// keeps stay within their budget of 128 MB, the least recently drawn let go first.
+/// keeps stay within their budget of 128 MB, the least recently drawn let go first; and texts that
+/// change for good keep only their latest bitmaps.
 /// </summary>
 public sealed class BitmapBudgetPageTests : IAsyncLifetime
 {
@@ -32,5 +33,26 @@ public sealed class BitmapBudgetPageTests : IAsyncLifetime
         Assert.True(kept > Budget / 2, "the bitmaps take only " + kept + " bytes: the pictures were not drawn large");
         Assert.DoesNotContain(Pictures[0], names);
         Assert.Contains(Pictures[^1], names);
+    }
+
+    [Fact]
+    public async Task AClockThatTicksKeepsOnlyItsLatestTextsAndATextStillDrawnKeepsItsBitmap()
+    {
+        // A title drawn at every frame beside a clock whose text is new at every frame, as a level's
+        // clock is each second: 340 texts, past the 256 kept and their quarter.
+        var title = new { k = 1, x = 400.0, y = 100.0, w = 400.0, h = 80.0, tx = "Level 3", fs = 40 };
+        for (int i = 0; i < 340; i++)
+        {
+            string text = "0:" + i.ToString("000", System.Globalization.CultureInfo.InvariantCulture);
+            var clock = new { k = 1, x = 1000.0, y = 100.0, w = 200.0, h = 80.0, tx = text, fs = 40 };
+            await _fed.FeedAsync(new { t = "f", tm = 10.0 + i, n = 2, i = new object[] { new object[] { 0, title }, new object[] { 1, clock } } });
+            await _fed.Page.WaitForFunctionAsync("t => hotelPlayer.items[1].tx === t && hotelPlayer.items[1].drawnExact", text);
+        }
+
+        var texts = await _fed.Page.EvaluateAsync<string[]>("hotelPlayer.bitmaps.map(b => b.key).filter(k => k.startsWith('label|'))");
+        Assert.InRange(texts.Length, 200, 320);
+        Assert.Contains(texts, key => key.EndsWith("|Level 3", StringComparison.Ordinal));
+        Assert.Contains(texts, key => key.EndsWith("|0:339", StringComparison.Ordinal));
+        Assert.DoesNotContain(texts, key => key.EndsWith("|0:000", StringComparison.Ordinal));
     }
 }

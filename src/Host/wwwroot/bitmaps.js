@@ -17,9 +17,14 @@ const MAX_SIDE = 4096;
 const NEAR_BELOW = 0.7;
 const NEAR_ABOVE = 2;
 const UPGRADE_PIXELS_A_FRAME = 4 * 1024 * 1024;
+// Texts mostly change for good (a clock's second, a count), so the bitmaps of sources that say they
+// are passing (`passing`) are kept to so many, the least recently drawn let go first: a long game's
+// old texts filled the budget and pushed out the pictures' bitmaps, each a picture to raster again.
+const PASSING_KEPT = 256;
 
 const sources = new Map();
 const all = [];
+const passing = [];
 let frame = 0;
 let upgradesLeft = UPGRADE_PIXELS_A_FRAME;
 
@@ -28,7 +33,8 @@ export const bitmapStats = { bytes: 0, made: 0, madeBytes: 0, budget: BUDGET_BYT
 
 // A source of the key, made by `make` on its first use: an object with `paint(ctx, width, height)`
 // and `ready` (false while what it paints is still loading), and may have `paints()`, false while
-// it cannot paint for a moment (a picture let go, loading again).
+// it cannot paint for a moment (a picture let go, loading again), and `passing`, true for what is
+// seldom drawn again once gone (a text).
 export function sourceOf(key, make) {
   let source = sources.get(key);
   if (!source) {
@@ -83,8 +89,43 @@ function make(source, width, height) {
   bitmapStats.bytes += entry.bytes;
   bitmapStats.made++;
   bitmapStats.madeBytes += entry.bytes;
+  if (source.passing) {
+    passing.push(entry);
+    if (passing.length > PASSING_KEPT * 1.25) {
+      evictPassing();
+    }
+  }
   evict();
   return entry;
+}
+
+// The passing bitmaps past their number go, the least recently drawn first; none drawn in this
+// frame goes. Run once they pass their number by a quarter, so that it sorts seldom.
+function evictPassing() {
+  let alive = 0;
+  for (const entry of passing) {
+    if (entry.alive) {
+      passing[alive++] = entry;
+    }
+  }
+  passing.length = alive;
+  passing.sort((a, b) => b.used - a.used);
+  let kept = 0;
+  for (const entry of passing) {
+    if (kept < PASSING_KEPT || entry.used === frame) {
+      passing[kept++] = entry;
+    } else {
+      drop(entry);
+    }
+  }
+  passing.length = kept;
+  let left = 0;
+  for (const entry of all) {
+    if (entry.alive) {
+      all[left++] = entry;
+    }
+  }
+  all.length = left;
 }
 
 function drop(entry) {

@@ -228,6 +228,7 @@ export function labelSource(text, size, w, align, colour) {
     const box = [left, -half, right - left, 2 * half];
     return {
       ready: true,
+      passing: true,
       box,
       paint(g, bw, bh) {
         g.scale(bw / box[2], bh / box[3]);
