@@ -63,7 +63,9 @@ public sealed class RefusalTests : IAsyncLifetime
     {
         var body = "{\"secret\": \"" + new string('A', EnvelopeEndpoint.MaxBodyBytes) + "\"}";
 
-        var reply = await Service.PostBodyAsync("user/login", body);
+        // Refused by its length before it is read: sent as a client should send a large body, or the
+        // service's closing of the connection broke the client's writing of it on a busy machine.
+        var reply = await Service.PostBodyAsync("user/login", body, askFirst: true);
 
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, reply.Status);
         Assert.Equal(1, reply.Code);

@@ -27,7 +27,8 @@ public sealed class ServiceUnderTest : IAsyncDisposable
         _key = key;
         Clock = clock;
         Log = log;
-        Http = new HttpClient { BaseAddress = address };
+        // A body sent only once the service asks for it waits for that however busy the machine.
+        Http = new HttpClient(new SocketsHttpHandler { Expect100ContinueTimeout = TimeSpan.FromSeconds(60) }) { BaseAddress = address };
     }
 
     public ManualTimeProvider Clock { get; }
@@ -99,12 +100,18 @@ public sealed class ServiceUnderTest : IAsyncDisposable
         return PostBodyAsync(endpoint, GameEnvelope.CreateParam(_key, pairs), token);
     }
 
-    public async Task<ServiceReplyText> PostBodyAsync(string endpoint, string body, string? token = null)
+    /// <summary>
+    /// Posts the body as it is. Asking first (`Expect: 100-continue`) sends the body only once the
+    /// service asks for it: a body the service refuses unread is then not written into a
+    /// connection it has closed.
+    /// </summary>
+    public async Task<ServiceReplyText> PostBodyAsync(string endpoint, string body, string? token = null, bool askFirst = false)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, "/v1/hotel/" + endpoint)
         {
             Content = new StringContent(body, Encoding.UTF8, "application/json"),
         };
+        request.Headers.ExpectContinue = askFirst;
         if (token != null)
         {
             request.Headers.Add("token", token);
