@@ -12,8 +12,15 @@ public partial class GameRuntime
     private bool _isInExecutePopTask;
     private Routine? _popTaskWait;
 
-    /// <summary>Whether a run is in progress; the journal then queues a delivery check instead of opening the delivery dialog.</summary>
+    /// <summary>Whether a run is in progress.</summary>
     public bool IsInExecutePopTask => _isInExecutePopTask;
+
+    /// <summary>
+    /// Whether a run has one of its tasks under way (a dialog of its own, the chest bar filling), not
+    /// only waiting for the screen; the journal then queues a delivery check instead of opening the
+    /// delivery dialog.
+    /// </summary>
+    public bool IsShowingAPopUp => _isInExecutePopTask && _popTaskWait == null;
 
     /// <summary>
     /// Runs the lowest kind still listed, or ends the run when none is left. Every step takes the

@@ -269,8 +269,23 @@ public partial class JournalDialog
             var delivered = DeliveredList(type);
             MessageCenter.DispatchMessage(GameEvents.DeliverObject.Create(type));
             Close();
-            if (!GameRuntime.Instance.IsInExecutePopTask)
+            // The delivery answers the tap at once, unless the pop-ups have one of theirs under way:
+            // a run only waiting for the screen (the journal's guide took it) would put its own
+            // first, the chest bar's fill, between the tap and what it bought. What that run would
+            // have shown of this hotel's deliveries comes along, in the one dialog.
+            if (!GameRuntime.Instance.IsShowingAPopUp)
             {
+                if (GameRuntime.Instance.IsInExecutePopTask)
+                {
+                    foreach (var waiting in UserDataManager.Instance.GetDeliveredObjects(record.HotelId))
+                    {
+                        if (!delivered.Contains(waiting))
+                        {
+                            delivered.Add(waiting);
+                        }
+                    }
+                }
+
                 MessageCenter.DispatchMessage(OpenDeliveryDialog.Create(delivered, null));
             }
             else

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 /// <summary>
@@ -28,6 +29,54 @@ public sealed class JournalStepOnASlowPhoneTests : IDisposable
         game.Game.RunUntil(() => FrontScreensGame.Dialog<DeliveryDialog>() != null, maxFrames: 100, fps: fps);
 
         Assert.NotNull(FrontScreensGame.Dialog<DeliveryDialog>());
+    }
+
+    /// <summary>
+    /// The win's coins still fly as the main screen opens after the level, so its pop-up run waits,
+    /// the chest bar's fill first, and the journal's guide takes the screen meanwhile. The Upgrade
+    /// the guide points at answers with its delivery at once, not after the bar has filled: on a
+    /// phone drawing three frames a second that came eight frames, two and a half seconds, later,
+    /// with the guide showing nothing.
+    /// </summary>
+    [Fact]
+    public void AnUpgradeBoughtWhileThePopUpsWaitForTheScreenShowsItsDeliveryAtOnce()
+    {
+        _game.Dispose();
+        var game = ShippedTutorial.At(2, barToRun: true);
+        try
+        {
+            bool flown = false;
+            game.Game.Engine.Stepped += () =>
+            {
+                if (!flown && FrontScreensGame.Dialog<MainDialog>() != null)
+                {
+                    flown = true;
+                    GameRuntime.Instance.GainMoney(EObjectType.ItemCoin, 40, Vector3.Zero);
+                }
+            };
+            game.Start();
+            game.FollowStepsTo(100201);
+            game.TapStep();
+            game.Game.RunUntil(() => game.Overlay is { IsShowing: true, Model.Id: 100202 }, maxFrames: 600);
+            Assert.True(GameRuntime.Instance.IsInExecutePopTask);
+
+            game.TapStep();
+            game.Game.RunUntil(() => FrontScreensGame.Dialog<DeliveryDialog>() != null, maxFrames: 100, fps: 3);
+
+            Assert.NotNull(FrontScreensGame.Dialog<DeliveryDialog>());
+
+            // The guide goes on to its end, and the run then fills the bar and ends, with no
+            // second delivery of what was shown.
+            game.FollowGroupToItsEnd(TutorConst.SecondTutorGroup);
+            game.Game.RunUntil(() => !GameRuntime.Instance.IsInExecutePopTask, maxFrames: 600);
+            Assert.False(GameRuntime.Instance.IsInExecutePopTask);
+            Assert.Null(FrontScreensGame.Dialog<DeliveryDialog>());
+            Assert.True(ShippedTutorial.MainScreenTakesTaps());
+        }
+        finally
+        {
+            game.Dispose();
+        }
     }
 
     [Fact]

@@ -45,15 +45,16 @@ internal sealed class ShippedTutorial : IDisposable
     /// <summary>
     /// The record at the level, the groups of the levels before it done and the section bar synced
     /// up to it; with a chest just reached, the bar still has to run over the chest of the level
-    /// before, as after that level's win.
+    /// before, as after that level's win; with the bar to run, it still has to fill up to the level
+    /// before, as after that level's win where no chest stands.
     /// </summary>
-    public static ShippedTutorial At(int level, bool chestJustReached = false)
+    public static ShippedTutorial At(int level, bool chestJustReached = false, bool barToRun = false)
     {
         var game = new ShippedTutorial(TitleGame.Boot(shippedContent: true));
         GlobalRandom.Seed(level);
         var record = game.Record;
         UserDataManager.Instance.SetLevel(level, HotelConst.Hotel_Id_NewYork_Motel);
-        record.SetSectionSyncLevel(chestJustReached ? level - 1 : level, HotelConst.Hotel_Id_NewYork_Motel);
+        record.SetSectionSyncLevel(chestJustReached || barToRun ? level - 1 : level, HotelConst.Hotel_Id_NewYork_Motel);
         foreach (var (group, groupLevel) in GroupLevels)
         {
             if (groupLevel < level)
