@@ -56,6 +56,7 @@ public sealed class PostgresConnectionLimitTests : IClassFixture<LimitedPostgres
 
         // The test takes every connection the server has left but one.
         var held = new List<NpgsqlConnection>();
+        var replies = new ConcurrentBag<ServiceReplyText>();
         try
         {
             while (await TryOpenAsync() is { } connection)
@@ -66,14 +67,12 @@ public sealed class PostgresConnectionLimitTests : IClassFixture<LimitedPostgres
             await held[^1].DisposeAsync();
             held.RemoveAt(held.Count - 1);
 
-            var replies = new ConcurrentBag<ServiceReplyText>();
             await LogInAsync(service, clients: 16, each: 4, replies);
 
             Assert.Contains(replies, reply => reply.Status == HttpStatusCode.ServiceUnavailable);
             Assert.All(replies, reply => Assert.Contains(reply.Status, new[] { HttpStatusCode.OK, HttpStatusCode.ServiceUnavailable }));
             var busy = replies.First(reply => reply.Status == HttpStatusCode.ServiceUnavailable);
             AssertBusyRefusal(busy);
-            await AssertNothingLostAsync(storage, replies);
             Assert.DoesNotContain("failed", service.Log.Text, StringComparison.Ordinal);
         }
         finally
@@ -83,6 +82,10 @@ public sealed class PostgresConnectionLimitTests : IClassFixture<LimitedPostgres
                 await connection.DisposeAsync();
             }
         }
+
+        // Counted once the server has room again: the count's own connection found none while the
+        // service's pool kept the one left open.
+        await AssertNothingLostAsync(storage, replies);
     }
 
     [Fact]
