@@ -38,12 +38,11 @@ public sealed class FreshPlayerBrowserTests : IAsyncLifetime
 
     /// <summary>
     /// The game's clock runs this many times as fast; the test's clicks keep a person's pace in the
-    /// game's time. Twice, not four times: on a loaded machine each look and click's round trip to
+    /// game's time. At the game's own speed: on a loaded machine each look and click's round trip to
     /// the page took so much of the game's time that the player lost the second level's 36 s with
-    /// three guests at the desk, and a busy host's frames were so long that the guide's two unseen
-    /// seconds spanned only six of them.
+    /// three guests at the desk, at four times and at twice.
     /// </summary>
-    private const double Speed = 2;
+    private const double Speed = 1;
 
     private HostProcess _host = null!;
     private BrowserPage _browser = null!;
