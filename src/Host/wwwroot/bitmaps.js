@@ -102,30 +102,26 @@ function make(source, width, height) {
 // The passing bitmaps past their number go, the least recently drawn first; none drawn in this
 // frame goes. Run once they pass their number by a quarter, so that it sorts seldom.
 function evictPassing() {
-  let alive = 0;
-  for (const entry of passing) {
-    if (entry.alive) {
-      passing[alive++] = entry;
-    }
-  }
-  passing.length = alive;
+  keepAlive(passing);
   passing.sort((a, b) => b.used - a.used);
+  for (let i = PASSING_KEPT; i < passing.length; i++) {
+    if (passing[i].used !== frame) {
+      drop(passing[i]);
+    }
+  }
+  keepAlive(passing);
+  keepAlive(all);
+}
+
+// Takes the dropped entries out of the list, in place.
+function keepAlive(list) {
   let kept = 0;
-  for (const entry of passing) {
-    if (kept < PASSING_KEPT || entry.used === frame) {
-      passing[kept++] = entry;
-    } else {
-      drop(entry);
-    }
-  }
-  passing.length = kept;
-  let left = 0;
-  for (const entry of all) {
+  for (const entry of list) {
     if (entry.alive) {
-      all[left++] = entry;
+      list[kept++] = entry;
     }
   }
-  all.length = left;
+  list.length = kept;
 }
 
 function drop(entry) {

@@ -9,9 +9,11 @@ using Engine;
 [Collection(EngineCollection.Name)]
 public sealed class JournalStepOnASlowPhoneTests : IDisposable
 {
-    private readonly ShippedTutorial _game = ShippedTutorial.At(2);
+    private ShippedTutorial? _game;
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose() => _game?.Dispose();
+
+    private ShippedTutorial Boot(bool barToRun = false) => _game = ShippedTutorial.At(2, barToRun: barToRun);
 
     [Theory]
     [InlineData(60)]
@@ -19,7 +21,7 @@ public sealed class JournalStepOnASlowPhoneTests : IDisposable
     [InlineData(3)]
     public void TheUpgradeTheStepPointsAtIsBoughtWhenTappedAsSoonAsTheStepShows(double fps)
     {
-        var game = _game;
+        var game = Boot();
         game.Start();
         game.FollowStepsTo(100201);
 
@@ -41,48 +43,40 @@ public sealed class JournalStepOnASlowPhoneTests : IDisposable
     [Fact]
     public void AnUpgradeBoughtWhileThePopUpsWaitForTheScreenShowsItsDeliveryAtOnce()
     {
-        _game.Dispose();
-        var game = ShippedTutorial.At(2, barToRun: true);
-        try
+        var game = Boot(barToRun: true);
+        bool flown = false;
+        game.Game.Engine.Stepped += () =>
         {
-            bool flown = false;
-            game.Game.Engine.Stepped += () =>
+            if (!flown && FrontScreensGame.Dialog<MainDialog>() != null)
             {
-                if (!flown && FrontScreensGame.Dialog<MainDialog>() != null)
-                {
-                    flown = true;
-                    GameRuntime.Instance.GainMoney(EObjectType.ItemCoin, 40, Vector3.Zero);
-                }
-            };
-            game.Start();
-            game.FollowStepsTo(100201);
-            game.TapStep();
-            game.Game.RunUntil(() => game.Overlay is { IsShowing: true, Model.Id: 100202 }, maxFrames: 600);
-            Assert.True(GameRuntime.Instance.IsInExecutePopTask);
+                flown = true;
+                GameRuntime.Instance.GainMoney(EObjectType.ItemCoin, 40, Vector3.Zero);
+            }
+        };
+        game.Start();
+        game.FollowStepsTo(100201);
+        game.TapStep();
+        game.Game.RunUntil(() => game.Overlay is { IsShowing: true, Model.Id: 100202 }, maxFrames: 600);
+        Assert.True(GameRuntime.Instance.IsInExecutePopTask);
 
-            game.TapStep();
-            game.Game.RunUntil(() => FrontScreensGame.Dialog<DeliveryDialog>() != null, maxFrames: 100, fps: 3);
+        game.TapStep();
+        game.Game.RunUntil(() => FrontScreensGame.Dialog<DeliveryDialog>() != null, maxFrames: 100, fps: 3);
 
-            Assert.NotNull(FrontScreensGame.Dialog<DeliveryDialog>());
+        Assert.NotNull(FrontScreensGame.Dialog<DeliveryDialog>());
 
-            // The guide goes on to its end, and the run then fills the bar and ends, with no
-            // second delivery of what was shown.
-            game.FollowGroupToItsEnd(TutorConst.SecondTutorGroup);
-            game.Game.RunUntil(() => !GameRuntime.Instance.IsInExecutePopTask, maxFrames: 600);
-            Assert.False(GameRuntime.Instance.IsInExecutePopTask);
-            Assert.Null(FrontScreensGame.Dialog<DeliveryDialog>());
-            Assert.True(ShippedTutorial.MainScreenTakesTaps());
-        }
-        finally
-        {
-            game.Dispose();
-        }
+        // The guide goes on to its end, and the run then fills the bar and ends, with no
+        // second delivery of what was shown.
+        game.FollowGroupToItsEnd(TutorConst.SecondTutorGroup);
+        game.Game.RunUntil(() => !GameRuntime.Instance.IsInExecutePopTask, maxFrames: 600);
+        Assert.False(GameRuntime.Instance.IsInExecutePopTask);
+        Assert.Null(FrontScreensGame.Dialog<DeliveryDialog>());
+        Assert.True(ShippedTutorial.MainScreenTakesTaps());
     }
 
     [Fact]
     public void AJournalStillBuildingItsListIsNotClosedUnderTheStepToCome()
     {
-        var game = _game;
+        var game = Boot();
         game.Start();
         game.FollowStepsTo(100201);
 
