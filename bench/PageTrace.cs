@@ -27,7 +27,9 @@ internal static class PageTrace
     public static async Task<Gathered> StartAsync(ICDPSession browser)
     {
         var gathered = new Gathered(browser);
-        await browser.SendAsync("Tracing.start", new Dictionary<string, object> { ["categories"] = Categories, ["transferMode"] = "ReportEvents" });
+        // HOTEL_BENCH_TRACE_MORE adds categories of one's own (the canvas's or the compositor's, to see inside a task).
+        string categories = Environment.GetEnvironmentVariable("HOTEL_BENCH_TRACE_MORE") is { Length: > 0 } more ? Categories + "," + more : Categories;
+        await browser.SendAsync("Tracing.start", new Dictionary<string, object> { ["categories"] = categories, ["transferMode"] = "ReportEvents" });
         return gathered;
     }
 

@@ -25,6 +25,14 @@ public sealed class RigReadingPageTests : IAsyncLifetime
         "<metadata id=\"rig\">{\"parts\":[{\"id\":\"body\",\"pivot\":[50,100]},{\"id\":\"mark\",\"parent\":\"body\"}]," + Poses + "}</metadata>" +
         Body + "<g id=\"mark\"><rect x=\"70\" y=\"60\" width=\"10\" height=\"10\" fill=\"#ff0000\"/></g></svg>";
 
+    /// <summary>Parts whose ink reaches the view's edges, lies at two far corners, sits small in the middle, and is none at all.</summary>
+    private const string Inks = Head +
+        "<metadata id=\"rig\">{\"parts\":[{\"id\":\"whole\"},{\"id\":\"corners\"},{\"id\":\"middle\"},{\"id\":\"none\"}]," + Poses + "}</metadata>" +
+        "<g id=\"whole\"><rect x=\"0\" y=\"0\" width=\"100\" height=\"200\" fill=\"#0000ff\"/></g>" +
+        "<g id=\"corners\"><rect x=\"5\" y=\"5\" width=\"10\" height=\"10\" fill=\"#00ff00\"/><rect x=\"80\" y=\"180\" width=\"10\" height=\"10\" fill=\"#00ff00\"/></g>" +
+        "<g id=\"middle\"><rect x=\"45\" y=\"95\" width=\"10\" height=\"10\" fill=\"#ff0000\"/></g>" +
+        "<g id=\"none\"><rect x=\"45\" y=\"95\" width=\"10\" height=\"10\" fill=\"none\"/></g></svg>";
+
     private static readonly Dictionary<string, string> Rigs = new(StringComparer.Ordinal)
     {
         ["rig_chain"] = Chain,
@@ -81,6 +89,32 @@ public sealed class RigReadingPageTests : IAsyncLifetime
             new[] { "rig_cut metadata ", "rig_gone file ", "rig_with_gradient shape body", "rig_without_arm part arm" },
             reports.EnumerateArray().Select(r => r[0].GetString() + " " + r[1].GetString() + " " + r[2].GetString()).Order(StringComparer.Ordinal));
         Assert.Equal(0, await Page.EvaluateAsync<int>("hotelPlayer.items.filter(i => i.drawnParts).length"));
+    }
+
+    [Fact]
+    public async Task APartsInkIsFoundToItsEdgesWithAUnitAboutItAndARigIsReadAPartAStep()
+    {
+        var read = await Page.EvaluateAsync<JsonElement>(
+            """
+            async text => {
+              const { readingRig } = await import('/rigfile.js');
+              const steps = readingRig('rig_inks', text);
+              let step = steps.next();
+              let count = 1;
+              while (!step.done) {
+                step = steps.next();
+                count++;
+              }
+              return { count, inks: step.value.parts.map(p => p.ink) };
+            }
+            """,
+            Inks);
+
+        // A step for the file and one for each part's ink.
+        Assert.Equal(5, read.GetProperty("count").GetInt32());
+        Assert.Equal(
+            new[] { "-1 -1 102 202", "4 4 87 187", "44 94 12 12", "none" },
+            read.GetProperty("inks").EnumerateArray().Select(ink => ink.ValueKind == JsonValueKind.Null ? "none" : string.Join(' ', ink.EnumerateArray().Select(v => v.GetDouble()))));
     }
 
     private static object Person(string name, float x) =>

@@ -78,19 +78,16 @@ function bitmapOf(item, source) {
 
 // Draws the bitmap over the reference rectangle (x, y, w, h) of the item's place: copied pixel
 // for pixel at the nearest whole pixel when it is of the item's own size and the item is neither
-// turned nor mirrored (only the part within the rectangle being drawn: a large picture costs by
-// the pixels copied), else through the item's place, stretched.
+// turned nor mirrored, else through the item's place, stretched. A copy is of the whole bitmap, cut
+// by the clip of the rectangle being drawn: the browser copies only the pixels within the clip,
+// and two to three times faster than the same pixels named as a part of the bitmap.
 function drawBitmap(item, from, x, y, w, h, plain) {
   if (plain && item.drawnExact) {
     const left = Math.round(view.offsetX + (item.x + x) * view.scale);
     const top = Math.round(view.offsetY + (item.y + y) * view.scale);
-    const x0 = Math.max(left, drawing.x0);
-    const y0 = Math.max(top, drawing.y0);
-    const x1 = Math.min(left + from.w, drawing.x1);
-    const y1 = Math.min(top + from.h, drawing.y1);
-    if (x1 > x0 && y1 > y0) {
+    if (left < drawing.x1 && left + from.w > drawing.x0 && top < drawing.y1 && top + from.h > drawing.y0) {
       ctx.setTransform(1, 0, 0, 1, 0, 0);
-      ctx.drawImage(from.bitmap, x0 - left, y0 - top, x1 - x0, y1 - y0, x0, y0, x1 - x0, y1 - y0);
+      ctx.drawImage(from.bitmap, left, top);
     }
   } else {
     ctx.drawImage(from.bitmap, x, y, w, h);
@@ -242,16 +239,13 @@ function drawHoled(look, item, index, end) {
     // How many times its holes were cut, for the browser test.
     item.drawnHoled = (item.drawnHoled ?? 0) + 1;
   }
-  const x0 = Math.max(drawing.x0, item.bx0);
-  const y0 = Math.max(drawing.y0, item.by0);
-  const x1 = Math.min(drawing.x1, item.bx1);
-  const y1 = Math.min(drawing.y1, item.by1);
-  if (x1 > x0 && y1 > y0) {
+  if (drawing.x0 < item.bx1 && drawing.x1 > item.bx0 && drawing.y0 < item.by1 && drawing.y1 > item.by0) {
     ctx.save();
     ctx.setTransform(1, 0, 0, 1, 0, 0);
     // Its opacity at the copy, as the page may run it on while its holes stay cut.
     ctx.globalAlpha = item.a ?? 1;
-    ctx.drawImage(holed.canvas, x0, y0, x1 - x0, y1 - y0, x0, y0, x1 - x0, y1 - y0);
+    // Cut by the clip of the rectangle being drawn (its holed canvas holds nothing past the picture).
+    ctx.drawImage(holed.canvas, 0, 0);
     ctx.restore();
   }
   return true;

@@ -41,31 +41,62 @@ function around(root, group) {
   return m;
 }
 
-// Where the part has ink, in the view's units: x, y, width, height; none when it has none.
+// Where the part has ink, in the view's units: x, y, width, height; none when it has none. One
+// canvas serves every part: a canvas made and read back for each part cost more than its painting.
+let inkCanvas = null;
+
 function inkOf(part, width, height) {
   const w = Math.ceil(width * INK_SCALE);
   const h = Math.ceil(height * INK_SCALE);
-  const canvas = new OffscreenCanvas(w, h);
-  const g = canvas.getContext('2d', { willReadFrequently: true });
+  if (!inkCanvas) {
+    inkCanvas = new OffscreenCanvas(w, h);
+  } else if (inkCanvas.width !== w || inkCanvas.height !== h) {
+    inkCanvas.width = w;
+    inkCanvas.height = h;
+  }
+  const g = inkCanvas.getContext('2d', { willReadFrequently: true });
+  g.reset();
   g.scale(INK_SCALE, INK_SCALE);
   part.paint(g);
-  const pixels = g.getImageData(0, 0, w, h).data;
-  let x0 = w;
-  let y0 = h;
-  let x1 = -1;
-  let y1 = -1;
-  for (let y = 0; y < h; y++) {
-    for (let x = 0; x < w; x++) {
-      if (pixels[(y * w + x) * 4 + 3] > 0) {
-        x0 = Math.min(x0, x);
-        x1 = Math.max(x1, x);
-        y0 = Math.min(y0, y);
-        y1 = Math.max(y1, y);
+  // A pixel with no ink reads as four zeros, so a pixel is looked at as one number; rows are
+  // looked at from the top and from the bottom to their first ink, and between them only outside
+  // the ink found so far.
+  const pixels = new Uint32Array(g.getImageData(0, 0, w, h).data.buffer);
+  const firstInk = (y, from, to) => {
+    for (let x = from; x < to; x++) {
+      if (pixels[y * w + x] !== 0) {
+        return x;
       }
     }
+    return -1;
+  };
+  const lastInk = (y, from, to) => {
+    for (let x = to - 1; x >= from; x--) {
+      if (pixels[y * w + x] !== 0) {
+        return x;
+      }
+    }
+    return -1;
+  };
+  let y0 = 0;
+  while (y0 < h && firstInk(y0, 0, w) < 0) {
+    y0++;
   }
-  if (x1 < 0) {
+  if (y0 === h) {
     return null;
+  }
+  let y1 = h - 1;
+  while (firstInk(y1, 0, w) < 0) {
+    y1--;
+  }
+  let x0 = w;
+  let x1 = -1;
+  for (let y = y0; y <= y1; y++) {
+    const left = firstInk(y, 0, x0);
+    if (left >= 0) {
+      x0 = left;
+    }
+    x1 = Math.max(x1, lastInk(y, x1 + 1, w));
   }
   const left = x0 / INK_SCALE - 1;
   const top = y0 / INK_SCALE - 1;
@@ -115,9 +146,12 @@ function chains(parts) {
   }
 }
 
-// The rig of the file's text; none when the file has no rig's metadata. Throws a RigFault when
-// the file says it is a rig but cannot be read as one.
-export function readRig(file, text) {
+// Reads the rig of the file's text in steps, yielding after the file's parse and after each
+// part's ink is found (a bitmap painted and read back, most of a rig's reading), so that a rig
+// read while a level is played can be read a step a task and never hold a frame. Returns the rig;
+// none when the file has no rig's metadata. Throws a RigFault when the file says it is a rig but
+// cannot be read as one.
+export function* readingRig(file, text) {
   const doc = new DOMParser().parseFromString(text, 'image/svg+xml');
   if (doc.getElementsByTagName('parsererror').length > 0) {
     throw new RigFault('file', null, 'it is no SVG');
@@ -152,6 +186,7 @@ export function readRig(file, text) {
       throw new RigFault('shape', p.id, problem ?? 'a group around it that is not read');
     }
     const part = { id: p.id, pivot: p.pivot ?? null, parentId: p.parent, paint: (g) => { g.transform(...placed); paintShapes(g, group); } };
+    yield;
     part.ink = inkOf(part, rig.width, rig.height);
     part.source = sourceOf('rig|' + file + '|' + p.id, () => ({
       ready: true,

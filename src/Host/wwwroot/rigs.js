@@ -4,7 +4,7 @@
 // time, each drawn from a bitmap of the part.
 
 import { bitmap, touch, size } from './bitmaps.js';
-import { readRig, RigFault, POSE_SIZE } from './rigfile.js';
+import { readingRig, RigFault, POSE_SIZE } from './rigfile.js';
 
 const rigs = new Map();
 // The animations a rig lacked, as "person|animation", each said once in the console.
@@ -29,6 +29,26 @@ function fault(file, problem) {
   failed(file, problem);
 }
 
+// Runs a reading's steps one a task (a rig's, about a millisecond each), so that the frames go on
+// between them: read at once, a person's rig held a played level's frame for 10 to 20 ms.
+function stepByStep(steps) {
+  return new Promise((resolve, reject) => {
+    const step = () => {
+      try {
+        const { done, value } = steps.next();
+        if (done) {
+          resolve(value);
+        } else {
+          setTimeout(step, 0);
+        }
+      } catch (e) {
+        reject(e);
+      }
+    };
+    step();
+  });
+}
+
 // The rig of the file once read; none before, or when the file is no rig or cannot be read as one.
 export function rigOf(file) {
   let entry = rigs.get(file);
@@ -42,7 +62,8 @@ export function rigOf(file) {
         }
         return response.text();
       })
-      .then((text) => { entry.rig = readRig(file, text); changed(file); })
+      .then((text) => stepByStep(readingRig(file, text)))
+      .then((rig) => { entry.rig = rig; changed(file); })
       .catch((e) => fault(file, e instanceof RigFault ? e : new RigFault('file', null, String(e))));
   }
   return entry.rig;

@@ -8,7 +8,7 @@ import { canvas, ctx, view, fit } from './view.js';
 import { drawing, drawItem, drawOn } from './draw.js';
 import { boundsOf, moves, forgetLooks } from './resolve.js';
 import { runPlace, KIND_IMAGE, KIND_LABEL, KIND_HOLE } from './items.js';
-import { nextFrame } from './bitmaps.js';
+import { nextFrame, bitmapStats } from './bitmaps.js';
 
 // Past this share of the screen, one rectangle of the whole screen is drawn instead of the parts.
 const WHOLE_SHARE = 0.5;
@@ -295,14 +295,16 @@ class Layer {
     this.damage.clear();
   }
 
-  // Copies its part of the screen given onto the screen: the bottom one always, black where it
-  // holds nothing; the top one where its items cover more of the part than the part itself, else
-  // its items there are drawn (a copy blends every pixel of the part, drawn or not).
+  // Copies its part of the screen given onto the screen, within the part's clip: the bottom one
+  // always, black where it holds nothing; the top one where its items cover more of the part than
+  // the part itself, else its items there are drawn (a copy blends every pixel of the part, drawn
+  // or not). The whole canvas is drawn into the clip: the browser copies a picture at whole pixels
+  // cut by a clip two to three times faster than the same pixels named as a part of it.
   copy(x0, y0, x1, y1) {
     if (this.opaque || this.covers(x0, y0, x1, y1)) {
-      ctx.drawImage(this.canvas, x0, y0, x1 - x0, y1 - y0, x0, y0, x1 - x0, y1 - y0);
+      ctx.drawImage(this.canvas, 0, 0);
     } else {
-      drawItems(ctx, this.from, this.to, x0, y0, x1, y1);
+      drawClipped(ctx, this.from, this.to);
     }
   }
 
@@ -481,13 +483,16 @@ function collect(now) {
 }
 
 // Draws, and keeps the frame among the slowest with what it drew: whether whole, its rectangles,
-// their share of the screen, the layers' damage, the list's length and the layers' bounds.
+// their share of the screen, the layers' damage, the bitmaps it made, the list's length and the
+// layers' bounds.
 function drawTimed(now) {
   const started = performance.now();
   const what = {
     whole: screenDamage.whole, rects: screenDamage.count, area: screenDamage.whole ? 1 : screenDamage.area() / (canvas.width * canvas.height),
     back: back.damage.whole ? 'whole' : back.damage.count, front: front.damage.whole ? 'whole' : front.damage.count,
   };
+  const made = bitmapStats.made;
+  const madeBytes = bitmapStats.madeBytes;
   draw(now);
   const ms = performance.now() - started;
   const slow = frames.slow;
@@ -495,6 +500,9 @@ function drawTimed(now) {
     return;
   }
   what.ms = ms;
+  // The bitmaps it made (each a picture, text or part painted at its size), and their kilobytes.
+  what.made = bitmapStats.made - made;
+  what.madeKB = Math.round((bitmapStats.madeBytes - madeBytes) / 1024);
   what.items = feed.items.length;
   what.layers = [back.to, front.from];
   slow.push(what);
@@ -522,28 +530,38 @@ function frame() {
   }
 }
 
-// Draws the items from the index given that reach into the part of the screen given (x0, y0, x1,
-// y1, screen pixels) on the context, cut to the part within the reference screen's place. The cut
-// is one rectangle of whole pixels, which the canvas cuts to far faster than to a shape of several
-// or to a rectangle of fractional pixels: such a cut is kept as a mask of the canvas's size, which
-// every drawing and every restore of the items' own saves goes through. Of the bottom layer's
-// items, every one, those settled in it, or those floating over it.
-const EVERY = 0;
-const SETTLED = 1;
-const FLOATING = 2;
-
-function drawItems(g, from, to, x0, y0, x1, y1, which = EVERY) {
+// The part of the screen given (x0, y0, x1, y1, screen pixels) is cut to its place within the
+// reference screen's and set as the context's clip, its state saved; false, and nothing set, when
+// nothing of it is left. The cut is one rectangle of whole pixels, which the canvas cuts to far
+// faster than to a shape of several or to a rectangle of fractional pixels: such a cut is kept as
+// a mask of the canvas's size, which every drawing and every restore of the items' own saves goes
+// through.
+function clipPart(g, x0, y0, x1, y1) {
   drawing.x0 = Math.max(x0, Math.round(view.offsetX));
   drawing.y0 = Math.max(y0, Math.round(view.offsetY));
   drawing.x1 = Math.min(x1, Math.round(view.offsetX + feed.screenWidth * view.scale));
   drawing.y1 = Math.min(y1, Math.round(view.offsetY + feed.screenHeight * view.scale));
   if (drawing.x1 <= drawing.x0 || drawing.y1 <= drawing.y0) {
-    return;
+    return false;
   }
   g.save();
   g.beginPath();
   g.rect(drawing.x0, drawing.y0, drawing.x1 - drawing.x0, drawing.y1 - drawing.y0);
   g.clip();
+  return true;
+}
+
+// Draws the items from..to that reach into the part clipped to (`clipPart`) on the context: of the
+// bottom layer's items, every one, those settled in it, or those floating over it.
+const EVERY = 0;
+const SETTLED = 1;
+const FLOATING = 2;
+
+function drawClipped(g, from, to, which = EVERY) {
+  const x0 = drawing.x0;
+  const y0 = drawing.y0;
+  const x1 = drawing.x1;
+  const y1 = drawing.y1;
   g.setTransform(view.scale, 0, 0, view.scale, view.offsetX, view.offsetY);
   drawOn(g);
   const items = feed.items;
@@ -561,29 +579,42 @@ function drawItems(g, from, to, x0, y0, x1, y1, which = EVERY) {
     }
   }
   g.setTransform(1, 0, 0, 1, 0, 0);
-  g.restore();
 }
 
-// Draws the part of the screen given (screen pixels): the bottom layer copied, the items between
-// the layers over it, the top layer copied over them; a layer held back is not copied, its items
-// are drawn straight onto the screen instead (the bottom one's over black).
+// Draws the items from..to that reach into the part of the screen given on the context, cut to it.
+function drawItems(g, from, to, x0, y0, x1, y1, which = EVERY) {
+  if (clipPart(g, x0, y0, x1, y1)) {
+    drawClipped(g, from, to, which);
+    g.restore();
+  }
+}
+
+// Draws the part of the screen given (screen pixels), in one clip: the bottom layer copied, the
+// items between the layers over it, the top layer copied over them; a layer held back is not
+// copied, its items are drawn straight onto the screen instead (the bottom one's over black).
 function drawPart(x0, y0, x1, y1, backHeld, frontHeld) {
   frames.parts++;
   ctx.setTransform(1, 0, 0, 1, 0, 0);
+  if (!clipPart(ctx, x0, y0, x1, y1)) {
+    // Nothing of the game's screen lies there (none told yet).
+    ctx.fillStyle = '#000';
+    ctx.fillRect(x0, y0, x1 - x0, y1 - y0);
+    return;
+  }
   if (backHeld) {
     ctx.fillStyle = '#000';
     ctx.fillRect(x0, y0, x1 - x0, y1 - y0);
   } else {
     back.copy(x0, y0, x1, y1);
     if (back.floating > 0) {
-      drawItems(ctx, 0, back.to, x0, y0, x1, y1, FLOATING);
+      drawClipped(ctx, 0, back.to, FLOATING);
     }
   }
-  drawItems(ctx, backHeld ? 0 : back.to, frontHeld ? feed.items.length : front.from, x0, y0, x1, y1);
+  drawClipped(ctx, backHeld ? 0 : back.to, frontHeld ? feed.items.length : front.from);
   if (!frontHeld) {
-    ctx.setTransform(1, 0, 0, 1, 0, 0);
     front.copy(x0, y0, x1, y1);
   }
+  ctx.restore();
 }
 
 function draw(now) {
