@@ -49,9 +49,9 @@ internal static class PageFrameRate
     /// <summary>A frame at 60 frames a second, in ms: the wait a touch move may take to be taken "within one frame".</summary>
     private const double Frame = 1000.0 / 60;
 
-    /// <summary>Keeps how long each touch move waited between its making and the page's taking it (ms).</summary>
+    /// <summary>Keeps how long each touch move waited between its making and the page's taking it (ms), from now on.</summary>
     private const string WatchMoves =
-        "() => { window.__moveWaits = []; window.addEventListener('pointermove', e => window.__moveWaits.push(performance.now() - e.timeStamp), { capture: true }); }";
+        "() => { window.__moveWaits = []; if (!window.__watchingMoves) { window.__watchingMoves = true; window.addEventListener('pointermove', e => window.__moveWaits.push(performance.now() - e.timeStamp), { capture: true }); } }";
 
     private const string Play = "hotelPlayer.items.find(i => i && i.n === 'ui_main_button_play')";
     private const string Hud = "hotelPlayer.items.some(i => i && i.n === 'ui_level_target_background')";
@@ -78,7 +78,7 @@ internal static class PageFrameRate
         return report.ToString();
     }
 
-    /// <summary>Whether the case is measured: all are, unless HOTEL_BENCH_PAGE_CASES names some (standing, dragged, played, guided; for a look at one).</summary>
+    /// <summary>Whether the case is measured: all are, unless HOTEL_BENCH_PAGE_CASES names some (standing, dragged, pinched, played, guided; for a look at one).</summary>
     private static bool Measured(string name) => Environment.GetEnvironmentVariable("HOTEL_BENCH_PAGE_CASES") is not { Length: > 0 } cases || cases.Split(',').Contains(name);
 
     private static async Task ReturningPlayerAsync(IBrowser browser, ICDPSession session, StringBuilder report)
@@ -105,16 +105,24 @@ internal static class PageFrameRate
             report.AppendLine(Line("main screen standing", await CompareAsync("main-standing", session, empty, page, (_, _) => Task.CompletedTask)));
         }
 
-        if (Measured("dragged"))
+        if (Measured("dragged") || Measured("pinched"))
         {
-            await page.EvaluateAsync(WatchMoves);
-            await empty.EvaluateAsync(WatchMoves);
             var touch = await context.NewCDPSessionAsync(page);
             var emptyTouch = await context.NewCDPSessionAsync(empty);
-            var dragged = await CompareAsync("main-dragged", session, empty, page, (p, stop) => DragAsync(p == page ? touch : emptyTouch, stop), actOnEmpty: true);
-            report.AppendLine(Line("main screen dragged", dragged) + "; touch moves taken after they were made: " + await MoveWaitsAsync(page) + ", on the empty page " + await MoveWaitsAsync(empty));
-            report.AppendLine("    of that wait, the browser's path from the move's making to the page's renderer: " + Waits(dragged.Busy.MoveWaits.Select(w => w.Browser)) + ", the empty page's " + Waits(dragged.EmptyMoveWaits.Select(w => w.Browser)));
-            report.AppendLine("    and the page's own, from its renderer taking the move to its handler's end: " + Waits(dragged.Busy.MoveWaits.Select(w => w.Page)) + ", the empty page's " + Waits(dragged.EmptyMoveWaits.Select(w => w.Page)));
+            foreach (var (name, screen, gesture) in new (string, string, Func<ICDPSession, CancellationToken, Task>)[] { ("dragged", "main screen dragged", DragAsync), ("pinched", "main screen pinched", PinchAsync) })
+            {
+                if (!Measured(name))
+                {
+                    continue;
+                }
+
+                await page.EvaluateAsync(WatchMoves);
+                await empty.EvaluateAsync(WatchMoves);
+                var touched = await CompareAsync("main-" + name, session, empty, page, (p, stop) => gesture(p == page ? touch : emptyTouch, stop), actOnEmpty: true);
+                report.AppendLine(Line(screen, touched) + "; touch moves taken after they were made: " + await MoveWaitsAsync(page) + ", on the empty page " + await MoveWaitsAsync(empty));
+                report.AppendLine("    of that wait, the browser's path from the move's making to the page's renderer: " + Waits(touched.Busy.MoveWaits.Select(w => w.Browser)) + ", the empty page's " + Waits(touched.EmptyMoveWaits.Select(w => w.Browser)));
+                report.AppendLine("    and the page's own, from its renderer taking the move to its handler's end: " + Waits(touched.Busy.MoveWaits.Select(w => w.Page)) + ", the empty page's " + Waits(touched.EmptyMoveWaits.Select(w => w.Page)));
+            }
         }
 
         if (!Measured("played"))
@@ -199,6 +207,36 @@ internal static class PageFrameRate
             await touch.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object> { ["type"] = "touchEnd", ["touchPoints"] = Array.Empty<object>() });
         }
     }
+
+    /// <summary>Two fingers pinching the view out about the screen's middle and in again, about a second each way, a move every 16 ms, until stopped.</summary>
+    private static async Task PinchAsync(ICDPSession touch, CancellationToken stop)
+    {
+        const int Moves = 60;
+        while (!stop.IsCancellationRequested)
+        {
+            await FingersAsync(touch, "touchStart", 0);
+            for (int i = 1; i <= Moves * 2 && !stop.IsCancellationRequested; i++)
+            {
+                double apart = i <= Moves ? i / (double)Moves : 2 - (i / (double)Moves);
+                await FingersAsync(touch, "touchMove", apart);
+                await Task.Delay(16, CancellationToken.None);
+            }
+
+            await touch.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object> { ["type"] = "touchEnd", ["touchPoints"] = Array.Empty<object>() });
+        }
+    }
+
+    /// <summary>Two fingers either side of the screen's middle, 120 CSS pixels apart and up to 360 when <paramref name="apart"/> is 1.</summary>
+    private static Task FingersAsync(ICDPSession touch, string type, double apart) =>
+        touch.SendAsync("Input.dispatchTouchEvent", new Dictionary<string, object>
+        {
+            ["type"] = type,
+            ["touchPoints"] = new[]
+            {
+                new Dictionary<string, object> { ["x"] = (ViewWidth / 2.0) - 60 - (120 * apart), ["y"] = ViewHeight / 2.0, ["id"] = 1 },
+                new Dictionary<string, object> { ["x"] = (ViewWidth / 2.0) + 60 + (120 * apart), ["y"] = ViewHeight / 2.0, ["id"] = 2 },
+            },
+        });
 
     /// <summary>How long the touch moves the page took waited: their count, median and longest.</summary>
     private static async Task<string> MoveWaitsAsync(IPage page)

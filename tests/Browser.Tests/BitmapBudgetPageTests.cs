@@ -36,6 +36,31 @@ public sealed class BitmapBudgetPageTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task APictureThatGrowsPastItsNearSizesMakesNoBitmapOverAFramesShareUntilItStands()
+    {
+        // A pinch zooming the screen in: at pixel ratio 1 in a window of 1334 x 750, the reference
+        // screen's picture grows from 1 to 3 times the window, 5 % a frame (from a million pixels to
+        // nine), past the sizes a bitmap is stretched to; a frame makes at most 4 MB of pixels of bitmaps for sizes that change.
+        const long Share = 4L * 1024 * 1024;
+        string name = Pictures[^1];
+        double k = 1;
+        for (int i = 0; k < 3; i++, k *= 1.05)
+        {
+            var picture = new { x = 1334.0, y = 750.0, w = 2668.0 * k, h = 1500.0 * k, n = name };
+            await _fed.FeedAsync(new { t = "f", tm = 10.0 + i, n = 1, i = new object[] { new object[] { 0, picture } } });
+            await _fed.Page.WaitForFunctionAsync("w => hotelPlayer.items[0].w === w && hotelPlayer.items[0].drawnFrom", picture.w);
+        }
+
+        var grown = await _fed.Page.EvaluateAsync<long[]>("n => hotelPlayer.bitmaps.filter(b => b.key === n).map(b => b.w * b.h)", name);
+        Assert.All(grown, pixels => Assert.True(pixels <= Share, "a bitmap of " + pixels + " pixels was made while the picture grew"));
+
+        // Once it stands it is drawn from a bitmap of its own size.
+        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items[0].drawnExact");
+        var stood = await _fed.Page.EvaluateAsync<long[]>("n => hotelPlayer.bitmaps.filter(b => b.key === n).map(b => b.w * b.h)", name);
+        Assert.Contains(stood, pixels => pixels > Share);
+    }
+
+    [Fact]
     public async Task AClockThatTicksKeepsOnlyItsLatestTextsAndATextStillDrawnKeepsItsBitmap()
     {
         // A title drawn at every frame beside a clock whose text is new at every frame, as a level's

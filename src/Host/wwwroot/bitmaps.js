@@ -174,8 +174,9 @@ function sizeFor(width, height) {
 
 // The source's bitmap for drawing at width x height pixels of the screen: its own size when there
 // is one; else, for a size that may still be changing (`steady` false) or when this frame has made
-// enough, one near enough; else a new one; else, while the source cannot paint, the nearest it has
-// of any size. None while the source is not ready.
+// enough, one near enough; else a new one, for a changing size only within the frame's share;
+// else (the source cannot paint, or the share is spent) the nearest it has of any size. None while
+// the source is not ready.
 export function bitmap(source, width, height, steady) {
   if (!source.ready) {
     return null;
@@ -203,7 +204,14 @@ export function bitmap(source, width, height, steady) {
   if (source.paints && !source.paints()) {
     return nearest(entries, w);
   }
-  if (near) {
+  // A size still changing with none near enough (a pinch past the near sizes) gets a bitmap only
+  // within the frame's share, else is drawn from the nearest it has: a pinch made bitmaps of the
+  // zoomed building, tens of megabytes each, at every frame, which pushed the screen's own out of
+  // the budget to be made again.
+  if (!steady && entries.length > 0 && w * h > upgradesLeft) {
+    return nearest(entries, w);
+  }
+  if (near || !steady) {
     upgradesLeft -= w * h;
   }
   return make(source, w, h);
