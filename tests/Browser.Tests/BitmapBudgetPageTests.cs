@@ -39,17 +39,24 @@ public sealed class BitmapBudgetPageTests : IAsyncLifetime
     public async Task APictureThatGrowsPastItsNearSizesMakesNoBitmapOverAFramesShareUntilItStands()
     {
         // A pinch zooming the screen in: at pixel ratio 1 in a window of 1334 x 750, the reference
-        // screen's picture grows from 1 to 3 times the window, 5 % a frame (from a million pixels to
-        // nine), past the sizes a bitmap is stretched to; a frame makes at most 4 MB of pixels of bitmaps for sizes that change.
+        // screen's picture grows from 1 to 3 times the window, 5 % a frame of the page's own (from a
+        // million pixels to nine), past the sizes a bitmap is stretched to; a frame makes at most 4
+        // million pixels of bitmaps for sizes that change.
         const long Share = 4L * 1024 * 1024;
         string name = Pictures[^1];
-        double k = 1;
-        for (int i = 0; k < 3; i++, k *= 1.05)
-        {
-            var picture = new { x = 1334.0, y = 750.0, w = 2668.0 * k, h = 1500.0 * k, n = name };
-            await _fed.FeedAsync(new { t = "f", tm = 10.0 + i, n = 1, i = new object[] { new object[] { 0, picture } } });
-            await _fed.Page.WaitForFunctionAsync("w => hotelPlayer.items[0].w === w && hotelPlayer.items[0].drawnFrom", picture.w);
-        }
+        await _fed.FeedAsync(new { t = "f", tm = 10.0, n = 1, i = new object[] { new object[] { 0, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = name } } } });
+        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items[0].drawnExact");
+        await _fed.Page.EvaluateAsync(
+            """
+            async n => {
+              const frame = () => new Promise(done => requestAnimationFrame(() => done()));
+              for (let i = 1, k = 1.05; k < 3; i++, k *= 1.05) {
+                window.__feed({ t: 'f', tm: 10 + i, n: 1, i: [[0, { x: 1334, y: 750, w: 2668 * k, h: 1500 * k, n }]] });
+                await frame();
+              }
+            }
+            """,
+            name);
 
         var grown = await _fed.Page.EvaluateAsync<long[]>("n => hotelPlayer.bitmaps.filter(b => b.key === n).map(b => b.w * b.h)", name);
         Assert.All(grown, pixels => Assert.True(pixels <= Share, "a bitmap of " + pixels + " pixels was made while the picture grew"));
@@ -58,6 +65,56 @@ public sealed class BitmapBudgetPageTests : IAsyncLifetime
         await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items[0].drawnExact");
         var stood = await _fed.Page.EvaluateAsync<long[]>("n => hotelPlayer.bitmaps.filter(b => b.key === n).map(b => b.w * b.h)", name);
         Assert.Contains(stood, pixels => pixels > Share);
+    }
+
+    [Fact]
+    public async Task APictureSentAgainEveryOtherFrameAtANewSizeMakesNoBitmapUntilItStands()
+    {
+        // A pinch: the host sends the zoomed picture again at every frame of its own, every other
+        // of the page's, a little larger each time, within the sizes its bitmap is stretched to.
+        string name = Pictures[^2];
+        await _fed.FeedAsync(new { t = "f", tm = 10.0, n = 1, i = new object[] { new object[] { 0, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = name } } } });
+        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items[0].drawnExact");
+
+        int made = await _fed.Page.EvaluateAsync<int>(
+            """
+            async n => {
+              const frame = () => new Promise(done => requestAnimationFrame(() => done()));
+              const before = hotelPlayer.bitmapsMade.count;
+              for (let i = 1; i <= 20; i++) {
+                const k = 1 + 0.02 * i;
+                window.__feed({ t: 'f', tm: 10 + i, n: 1, i: [[0, { x: 1334, y: 750, w: 2668 * k, h: 1500 * k, n }]] });
+                await frame();
+                await frame();
+              }
+              return hotelPlayer.bitmapsMade.count - before;
+            }
+            """,
+            name);
+
+        Assert.Equal(0, made);
+        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items[0].drawnExact");
+    }
+
+    [Fact]
+    public async Task TheScreensOwnBitmapsStayWhilePicturesPastTheBudgetGetBitmapsOfTheirOwn()
+    {
+        // A zoomed building: six pictures of 6.25 million pixels each (150 MB of bitmaps, past the
+        // budget), a small one listed after them; then the six alone sent again at another size.
+        object Frame(double tm, double k, bool small) => new
+        {
+            t = "f", tm, n = 7,
+            i = Enumerable.Range(0, 6).Select(j => (object)new object[] { j, new { x = 1334.0, y = 750.0, w = 2668.0 * k, h = 1500.0 * k, n = Pictures[j] } })
+                .Concat(small ? [new object[] { 6, new { x = 200.0, y = 200.0, w = 100.0, h = 100.0, n = Pictures[6] } }] : []).ToArray(),
+        };
+        await _fed.FeedAsync(Frame(10, 2.5, small: true));
+        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items.slice(0, 7).every(i => i.drawnExact)");
+        await _fed.Page.EvaluateAsync("() => { window.__small = hotelPlayer.items[6].drawnFrom; }");
+
+        await _fed.FeedAsync(Frame(11, 2.6, small: false));
+        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items.slice(0, 6).every(i => i.drawnExact && i.w === 2668 * 2.6)");
+
+        Assert.True(await _fed.Page.EvaluateAsync<bool>("() => hotelPlayer.items[6].drawnFrom === window.__small && window.__small.alive"), "the small picture's bitmap was let go and made again");
     }
 
     [Fact]

@@ -52,6 +52,17 @@ export function nextFrame() {
   upgradesLeft = UPGRADE_PIXELS_A_FRAME;
 }
 
+// An item drawn at one scale for so many frames is not changing size: it gets bitmaps of its own.
+// Drawn twice was not enough: a pinch sends its items again at every frame of the host's, every
+// other of the page's, and each size the zoomed building stood at for two frames got bitmaps of
+// tens of megabytes, each person's parts bitmaps of their own.
+export const STEADY_FRAMES = 6;
+
+// The frames drawn so far.
+export function frameNumber() {
+  return frame;
+}
+
 // The canvas bitmaps are painted on: one, given each new bitmap's size, whose pixels go to the
 // bitmap and leave it blank; a canvas and its context made for every bitmap were garbage that
 // held a bitmap's memory until the collector found it.

@@ -3,7 +3,7 @@
 // animations. The page reads a rig once, like a picture, and poses the parts at the animation's
 // time, each drawn from a bitmap of the part.
 
-import { bitmap, touch, size } from './bitmaps.js';
+import { bitmap, touch, size, frameNumber, STEADY_FRAMES } from './bitmaps.js';
 import { readingRig, RigFault, POSE_SIZE } from './rigfile.js';
 
 const rigs = new Map();
@@ -256,7 +256,11 @@ export function drawRig(ctx, rig, item, w, h, t, scale, stamp, x, y) {
   }
   const kx = w / rig.width;
   const ky = h / rig.height;
-  const steady = item.drawnPartsStamp === stamp;
+  if (item.drawnPartsStamp !== stamp) {
+    item.drawnPartsStamp = stamp;
+    item.drawnPartsSince = frameNumber();
+  }
+  const steady = frameNumber() - item.drawnPartsSince >= STEADY_FRAMES;
   baseOf(ctx, scale, x, y);
   let stretched = 0;
   for (let i = 0; i < rig.parts.length; i++) {
@@ -291,7 +295,6 @@ export function drawRig(ctx, rig, item, w, h, t, scale, stamp, x, y) {
   }
   const b = base;
   ctx.setTransform(b[0], b[1], b[2], b[3], b[4], b[5]);
-  item.drawnPartsStamp = stamp;
   return stretched;
 }
 
