@@ -56,11 +56,26 @@ export function nextFrame() {
 // Drawn twice was not enough: a pinch sends its items again at every frame of the host's, every
 // other of the page's, and each size the zoomed building stood at for two frames got bitmaps of
 // tens of megabytes, each person's parts bitmaps of their own.
-export const STEADY_FRAMES = 6;
+const STEADY_FRAMES = 6;
 
-// The frames drawn so far.
-export function frameNumber() {
-  return frame;
+// Whether the item has been drawn at the scale of the stamp given (the view's) for those frames;
+// its first frame at that scale stays on it (`drawnStamp`, `drawnSince`).
+export function steadyAt(item, stamp) {
+  if (item.drawnStamp !== stamp) {
+    item.drawnStamp = stamp;
+    item.drawnSince = frame;
+  }
+  return frame - item.drawnSince >= STEADY_FRAMES;
+}
+
+// What the screen shows, marked as drawn in this frame before the budget lets any bitmap go: a
+// standing layer's items are shown by its copy, not drawn, and their bitmaps went while a zoomed
+// building's filled the budget, to be made again at the layer's next drawing, frame after frame
+// of a pinch. The screen gives the marking (`whileShown`).
+let markShown = () => {};
+
+export function whileShown(mark) {
+  markShown = mark;
 }
 
 // The canvas bitmaps are painted on: one, given each new bitmap's size, whose pixels go to the
@@ -113,6 +128,7 @@ function make(source, width, height) {
 // The passing bitmaps past their number go, the least recently drawn first; none drawn in this
 // frame goes. Run once they pass their number by a quarter, so that it sorts seldom.
 function evictPassing() {
+  markShown();
   keepAlive(passing);
   passing.sort((a, b) => b.used - a.used);
   for (let i = PASSING_KEPT; i < passing.length; i++) {
@@ -155,6 +171,7 @@ function evict() {
   if (bitmapStats.bytes <= BUDGET_BYTES) {
     return;
   }
+  markShown();
   all.sort((a, b) => a.used - b.used);
   let kept = 0;
   for (const entry of all) {

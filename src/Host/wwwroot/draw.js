@@ -5,7 +5,7 @@ import { feed } from './feed.js';
 import { canvas, ctx as screenCtx, view } from './view.js';
 import { lookOf, SPIN, WALK, BREATHE } from './resolve.js';
 import { drawRig } from './rigs.js';
-import { bitmap, touch, size, frameNumber, STEADY_FRAMES } from './bitmaps.js';
+import { bitmap, touch, size, steadyAt } from './bitmaps.js';
 import { KIND_IMAGE, KIND_LABEL, KIND_SKELETON, KIND_PARTICLES, KIND_HOLE, IMAGE_FILLED, poseTime, fillAt } from './items.js';
 
 // The canvas drawn on: the screen's, or the standing layer's, which is of the same size.
@@ -64,13 +64,8 @@ function bitmapOf(item, source) {
     touch(kept);
     return kept;
   }
-  if (item.drawnStamp !== view.stamp) {
-    item.drawnStamp = view.stamp;
-    item.drawnSince = frameNumber();
-  }
   const box = source.box;
-  const steady = frameNumber() - item.drawnSince >= STEADY_FRAMES;
-  const made = bitmap(source, (box ? box[2] : item.w) * view.scale, (box ? box[3] : item.h) * view.scale, steady);
+  const made = bitmap(source, (box ? box[2] : item.w) * view.scale, (box ? box[3] : item.h) * view.scale, steadyAt(item, view.stamp));
   if (made) {
     item.drawnExact = made.w === size.w && made.h === size.h;
     item.drawnFrom = made;

@@ -3,7 +3,7 @@
 // animations. The page reads a rig once, like a picture, and poses the parts at the animation's
 // time, each drawn from a bitmap of the part.
 
-import { bitmap, touch, size, frameNumber, STEADY_FRAMES } from './bitmaps.js';
+import { bitmap, touch, size, steadyAt } from './bitmaps.js';
 import { readingRig, RigFault, POSE_SIZE } from './rigfile.js';
 
 const rigs = new Map();
@@ -256,11 +256,7 @@ export function drawRig(ctx, rig, item, w, h, t, scale, stamp, x, y) {
   }
   const kx = w / rig.width;
   const ky = h / rig.height;
-  if (item.drawnPartsStamp !== stamp) {
-    item.drawnPartsStamp = stamp;
-    item.drawnPartsSince = frameNumber();
-  }
-  const steady = frameNumber() - item.drawnPartsSince >= STEADY_FRAMES;
+  const steady = steadyAt(item, stamp);
   baseOf(ctx, scale, x, y);
   let stretched = 0;
   for (let i = 0; i < rig.parts.length; i++) {

@@ -8,7 +8,7 @@ import { canvas, ctx, view, fit } from './view.js';
 import { drawing, drawItem, drawOn } from './draw.js';
 import { boundsOf, moves, forgetLooks } from './resolve.js';
 import { runPlace, KIND_IMAGE, KIND_LABEL, KIND_HOLE } from './items.js';
-import { nextFrame, bitmapStats, touch } from './bitmaps.js';
+import { nextFrame, bitmapStats, touch, whileShown } from './bitmaps.js';
 
 // Past this share of the screen, one rectangle of the whole screen is drawn instead of the parts.
 const WHOLE_SHARE = 0.5;
@@ -617,10 +617,8 @@ function drawPart(x0, y0, x1, y1, backHeld, frontHeld) {
   ctx.restore();
 }
 
-// What the screen shows keeps its bitmaps through the frame: a standing layer's items are shown by
-// its copy, not drawn, and the budget let go of their bitmaps while a zoomed building's filled it,
-// to be made again at the layer's next drawing, frame after frame of a pinch.
-function keepShown() {
+// The bitmaps of every item the screen shows, drawn or shown by a layer's copy, are kept.
+whileShown(() => {
   const items = feed.items;
   for (let i = 0; i < items.length; i++) {
     const item = items[i];
@@ -634,13 +632,12 @@ function keepShown() {
       }
     }
   }
-}
+});
 
 function draw(now) {
   drawing.hostTime = now;
   drawing.stretched = 0;
   nextFrame();
-  keepShown();
   // A layer to be drawn whole while frames drawn whole keep coming (the camera dragged, a zoom)
   // is held back: such a frame draws every item anyway, and drawing the layer whole as well, then
   // copying it, costs more than drawing its items straight onto the screen. It is drawn whole
