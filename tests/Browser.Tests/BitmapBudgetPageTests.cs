@@ -97,6 +97,41 @@ public sealed class BitmapBudgetPageTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task PicturesThatComeToStandFarFromTheirBitmapsGetTheirOwnOneAFrame()
+    {
+        // A pinch's pause: five pictures of the reference screen's size (a million pixels each at
+        // pixel ratio 1 in a window of 1334 x 750) sent at 2.2 times it, past the sizes a bitmap
+        // is stretched to, and left standing; each bitmap of their own is 4.8 million pixels, past
+        // a frame's share of 4 million.
+        object Frame(double tm, double k) => new
+        {
+            t = "f", tm, n = 5,
+            i = Enumerable.Range(0, 5).Select(j => (object)new object[] { j, new { x = 1334.0, y = 750.0, w = 2668.0 * k, h = 1500.0 * k, n = Pictures[10 + j] } }).ToArray(),
+        };
+        await _fed.FeedAsync(Frame(10, 1));
+        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items.slice(0, 5).every(i => i.drawnExact)");
+
+        var made = await _fed.Page.EvaluateAsync<int[]>(
+            """
+            async f => {
+              const frame = () => new Promise(done => requestAnimationFrame(() => done()));
+              window.__feed(f);
+              const made = [];
+              for (let i = 0; i < 30 && !hotelPlayer.items.slice(0, 5).every(i => i.drawnExact); i++) {
+                const before = hotelPlayer.bitmapsMade.count;
+                await frame();
+                made.push(hotelPlayer.bitmapsMade.count - before);
+              }
+              return made;
+            }
+            """,
+            Frame(11, 2.2));
+
+        Assert.Equal(5, made.Sum());
+        Assert.All(made, n => Assert.True(n <= 1, "a frame made " + n + " bitmaps: " + string.Join(", ", made)));
+    }
+
+    [Fact]
     public async Task TheScreensOwnBitmapsStayWhilePicturesPastTheBudgetGetBitmapsOfTheirOwn()
     {
         // A zoomed building: six pictures of 6.25 million pixels each (150 MB of bitmaps, past the

@@ -185,19 +185,23 @@ function evict() {
 }
 
 // The pixel size of the source's bitmaps for drawing at width x height pixels of the screen, within
-// the limits of one bitmap, into `size`.
-export const size = { w: 1, h: 1 };
+// the limits of one bitmap, into `size`; `capped` when the limits made it smaller than drawn.
+export const size = { w: 1, h: 1, capped: false };
 
 function sizeFor(width, height) {
   let w = Math.max(1, Math.round(width));
   let h = Math.max(1, Math.round(height));
   const k = Math.min(1, MAX_SIDE / w, MAX_SIDE / h, Math.sqrt(MAX_PIXELS / (w * h)));
   if (k < 1) {
-    w = Math.max(1, Math.floor(w * k));
-    h = Math.max(1, Math.floor(h * k));
+    // Of the size drawn unrounded: a picture zoomed past the limits keeps one size of bitmap at
+    // every zoom, instead of another of the largest, a pixel off, at each zoom it stands at.
+    const c = Math.min(MAX_SIDE / width, MAX_SIDE / height, Math.sqrt(MAX_PIXELS / (width * height)));
+    w = Math.max(1, Math.floor(width * c + 1e-6));
+    h = Math.max(1, Math.floor(height * c + 1e-6));
   }
   size.w = w;
   size.h = h;
+  size.capped = k < 1;
 }
 
 // The source's bitmap for drawing at width x height pixels of the screen: its own size when there
@@ -232,14 +236,16 @@ export function bitmap(source, width, height, steady) {
   if (source.paints && !source.paints()) {
     return nearest(entries, w);
   }
-  // A size still changing with none near enough (a pinch past the near sizes) gets a bitmap only
-  // within the frame's share, else is drawn from the nearest it has: a pinch made bitmaps of the
-  // zoomed building, tens of megabytes each, at every frame, which pushed the screen's own out of
-  // the budget to be made again.
-  if (!steady && entries.length > 0 && w * h > upgradesLeft) {
+  // A source with bitmaps of other sizes only gets one of this size within the frame's share, else
+  // is drawn from the nearest it has: a size still changing (a pinch past the near sizes) only
+  // when it fits in what is left of the share, as a pinch made bitmaps of the zoomed building, tens
+  // of megabytes each, at every frame, which pushed the screen's own out of the budget to be made
+  // again; a size that stands, one a frame past the share, as each pause of a pinch made the
+  // zoomed building's five in one frame.
+  if (entries.length > 0 && (steady ? upgradesLeft <= 0 : w * h > upgradesLeft)) {
     return nearest(entries, w);
   }
-  if (near || !steady) {
+  if (entries.length > 0 || !steady) {
     upgradesLeft -= w * h;
   }
   return make(source, w, h);

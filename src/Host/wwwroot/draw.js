@@ -57,7 +57,8 @@ function fillClip(item, w, h) {
 // The item's bitmap of its look's source for its size on the screen: the one it was drawn from
 // last while it is of the item's own size and the scale has not changed, so a steady frame looks
 // nothing up. It stays on the item (`drawnFrom`, with `drawnExact` when it is of the item's own
-// size), for the browser test.
+// size, or as near it as a bitmap may be, for the browser test; `drawnAtSize` when it is the
+// item's size on the screen, to be copied pixel for pixel).
 function bitmapOf(item, source) {
   const kept = item.drawnFrom;
   if (kept && kept.alive && item.drawnExact && item.drawnStamp === view.stamp && kept.source === source) {
@@ -65,14 +66,24 @@ function bitmapOf(item, source) {
     return kept;
   }
   const box = source.box;
-  const made = bitmap(source, (box ? box[2] : item.w) * view.scale, (box ? box[3] : item.h) * view.scale, steadyAt(item, view.stamp));
+  const steady = steadyAt(item, view.stamp);
+  const made = bitmap(source, (box ? box[2] : item.w) * view.scale, (box ? box[3] : item.h) * view.scale, steady);
   if (made) {
-    item.drawnExact = made.w === size.w && made.h === size.h;
+    // One larger than a bitmap may be is as near as it gets once its size stands; while it changes
+    // it is drawn as one stretched.
+    item.drawnExact = made.w === size.w && made.h === size.h && (steady || !size.capped);
+    item.drawnAtSize = item.drawnExact && !size.capped;
     item.drawnFrom = made;
     drawing.stretched += item.drawnExact ? 0 : 1;
   }
   return made;
 }
+
+// A bitmap stretched while its size changes (a zoom), over more than this share of the screen, is
+// stretched without smoothing: a screen-sized picture smoothed costs 7 to 9 ms in the browser's
+// software drawing, unsmoothed a quarter of it, and a zoom in motion shows no difference; it is
+// drawn smoothed again from a bitmap of its own size once its size stands.
+const UNSMOOTHED_SHARE = 0.125;
 
 // Draws the bitmap over the reference rectangle (x, y, w, h) of the item's place: copied pixel
 // for pixel at the nearest whole pixel when it is of the item's own size and the item is neither
@@ -80,13 +91,17 @@ function bitmapOf(item, source) {
 // by the clip of the rectangle being drawn: the browser copies only the pixels within the clip,
 // and two to three times faster than the same pixels named as a part of the bitmap.
 function drawBitmap(item, from, x, y, w, h, plain) {
-  if (plain && item.drawnExact) {
+  if (plain && item.drawnAtSize) {
     const left = Math.round(view.offsetX + (item.x + x) * view.scale);
     const top = Math.round(view.offsetY + (item.y + y) * view.scale);
     if (left < drawing.x1 && left + from.w > drawing.x0 && top < drawing.y1 && top + from.h > drawing.y0) {
       ctx.setTransform(1, 0, 0, 1, 0, 0);
       ctx.drawImage(from.bitmap, left, top);
     }
+  } else if (!item.drawnExact && w * h * view.scale * view.scale > canvas.width * canvas.height * UNSMOOTHED_SHARE) {
+    ctx.imageSmoothingEnabled = false;
+    ctx.drawImage(from.bitmap, x, y, w, h);
+    ctx.imageSmoothingEnabled = true;
   } else {
     ctx.drawImage(from.bitmap, x, y, w, h);
   }
@@ -209,7 +224,7 @@ function holedCurrent(item, index, end) {
 function drawHoled(look, item, index, end) {
   if (!holedCurrent(item, index, end)) {
     const from = bitmapOf(item, look.source);
-    if (!from || !item.drawnExact) {
+    if (!from || !item.drawnAtSize) {
       return false;
     }
     if (!holed.canvas || holed.canvas.width !== canvas.width || holed.canvas.height !== canvas.height) {

@@ -1,0 +1,30 @@
+/// <summary>
+/// The host's page as built, fed by hand a picture drawn larger than a bitmap may be: it is drawn
+/// over its whole place, from its largest bitmap stretched, and the screen then stands.
+/// </summary>
+public sealed class LargePicturePageTests : IAsyncLifetime
+{
+    // Red on its left half, green on its right.
+    private const string Halves = "<svg xmlns='http://www.w3.org/2000/svg' width='200' height='100'><rect width='100' height='100' fill='#ff0000'/><rect x='100' width='100' height='100' fill='#00ff00'/></svg>";
+
+    private FedPage _fed = null!;
+
+    public async Task InitializeAsync() => _fed = await FedPage.OpenAsync(new[] { "halves" }, new Dictionary<string, string> { ["halves"] = Halves });
+
+    public async Task DisposeAsync() => await _fed.DisposeAsync();
+
+    [Fact]
+    public async Task APictureWiderThanABitmapMayBeIsDrawnOverItsWholePlace()
+    {
+        // At pixel ratio 1 in a window of 1334 x 750 the reference screen is drawn at half its
+        // size: a picture four screens wide is 5336 pixels, past the 4096 of a bitmap's side. Its
+        // halves meet at the screen's middle.
+        await _fed.FeedAsync(new { t = "f", tm = 10.0, n = 1, i = new object[] { new object[] { 0, new { x = 1334.0, y = 750.0, w = 2668.0 * 4, h = 1500.0 * 2, n = "halves" } } } });
+        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items[0].drawnExact");
+
+        Assert.Equal(new[] { "red", "green" }, new[] { await _fed.ColourAtAsync(1200, 750), await _fed.ColourAtAsync(1468, 750) });
+        int drawn = await _fed.Page.EvaluateAsync<int>(
+            "async () => { const frame = () => new Promise(done => requestAnimationFrame(() => done())); const n = hotelPlayer.framesDrawn; for (let i = 0; i < 5; i++) await frame(); return hotelPlayer.framesDrawn - n; }");
+        Assert.Equal(0, drawn);
+    }
+}
