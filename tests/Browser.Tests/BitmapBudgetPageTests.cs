@@ -117,7 +117,7 @@ public sealed class BitmapBudgetPageTests : IAsyncLifetime
               const frame = () => new Promise(done => requestAnimationFrame(() => done()));
               window.__feed(f);
               const made = [];
-              for (let i = 0; i < 30 && !hotelPlayer.items.slice(0, 5).every(i => i.drawnExact); i++) {
+              for (let i = 0; i < 100 && !hotelPlayer.items.slice(0, 5).every(i => i.drawnExact); i++) {
                 const before = hotelPlayer.bitmapsMade.count;
                 await frame();
                 made.push(hotelPlayer.bitmapsMade.count - before);
@@ -150,6 +150,28 @@ public sealed class BitmapBudgetPageTests : IAsyncLifetime
         await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items.slice(0, 6).every(i => i.drawnExact && i.w === 2668 * 2.6)");
 
         Assert.True(await _fed.Page.EvaluateAsync<bool>("() => hotelPlayer.items[6].drawnFrom === window.__small && window.__small.alive"), "the small picture's bitmap was let go and made again");
+    }
+
+    [Fact]
+    public async Task PicturesSentAgainKeepTheirBitmapsWhileOneDrawnBeforeThemIsMade()
+    {
+        // A pinch's frame: six pictures of 6.25 million pixels each (150 MB of bitmaps, past the
+        // budget) sent again as they were, after a small picture listed first, sent at a quarter
+        // of its size, whose new bitmap is made before theirs are looked up.
+        object Frame(double tm, double size) => new
+        {
+            t = "f", tm, n = 7,
+            i = new[] { (object)new object[] { 0, new { x = 200.0, y = 200.0, w = size, h = size, n = Pictures[20] } } }
+                .Concat(Enumerable.Range(1, 6).Select(j => (object)new object[] { j, new { x = 1334.0, y = 750.0, w = 2668.0 * 2.5, h = 1500.0 * 2.5, n = Pictures[j] } })).ToArray(),
+        };
+        await _fed.FeedAsync(Frame(10, 400));
+        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items.slice(0, 7).every(i => i.drawnExact)");
+        int before = await _fed.Page.EvaluateAsync<int>("() => hotelPlayer.bitmapsMade.count");
+
+        await _fed.FeedAsync(Frame(11, 100));
+        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items[0].w === 100 && hotelPlayer.items.slice(0, 7).every(i => i.drawnExact)");
+
+        Assert.Equal(1, await _fed.Page.EvaluateAsync<int>("() => hotelPlayer.bitmapsMade.count") - before);
     }
 
     [Fact]

@@ -17,6 +17,10 @@ const MAX_SIDE = 4096;
 const NEAR_BELOW = 0.7;
 const NEAR_ABOVE = 2;
 const UPGRADE_PIXELS_A_FRAME = 4 * 1024 * 1024;
+// A bitmap's making costs besides its pixels (its canvas sized and painted, the bitmap taken from
+// it: about 0.4 ms for a person's part), so each counts as at least this many of the share: a
+// zoom's end made sixty of the people's parts in one frame.
+const LEAST_UPGRADE_PIXELS = UPGRADE_PIXELS_A_FRAME / 16;
 // Texts mostly change for good (a clock's second, a count), so the bitmaps of sources that say they
 // are passing (`passing`) are kept to so many, the least recently drawn let go first: a long game's
 // old texts filled the budget and pushed out the pictures' bitmaps, each a picture to raster again.
@@ -104,7 +108,61 @@ function make(source, width, height) {
   const g = canvas.getContext('2d');
   g.reset();
   source.paint(g, width, height);
-  const bitmap = canvas.transferToImageBitmap ? canvas.transferToImageBitmap() : canvas;
+  return keep(source, canvas.transferToImageBitmap ? canvas.transferToImageBitmap() : canvas, width, height);
+}
+
+// A bitmap past this many pixels, of a source that has bitmaps of other sizes to be drawn from
+// meanwhile, is painted a band of rows a frame: a zoomed building's picture of 8 million pixels
+// took 40 ms to paint at once, and each pause of a pinch painted five of them, a frame each.
+const BAND_PIXELS = 1024 * 1024;
+
+// The large bitmap being painted, one at a time: its source, its size, the rows painted, and the
+// frames it was last asked for and last painted in; and its canvas, kept for the next.
+let banded = null;
+let bandCanvas = null;
+
+// Paints the next band of the source's bitmap of the size given, and gives the bitmap once its
+// last band is painted; null before, or while another is being painted. One no longer asked for
+// gives way to the next asked.
+function paintBand(source, width, height) {
+  if (banded && (banded.source !== source || banded.w !== width || banded.h !== height)) {
+    if (banded.asked >= frame - 1) {
+      return null;
+    }
+    banded = null;
+  }
+  if (!banded) {
+    bandCanvas ??= new OffscreenCanvas(1, 1);
+    bandCanvas.width = width;
+    bandCanvas.height = height;
+    banded = { source, w: width, h: height, y: 0, asked: frame, painted: -1 };
+  }
+  banded.asked = frame;
+  if (banded.painted === frame) {
+    return null;
+  }
+  const rows = Math.min(height - banded.y, Math.max(1, Math.floor(BAND_PIXELS / width)));
+  const g = bandCanvas.getContext('2d');
+  g.save();
+  g.beginPath();
+  g.rect(0, banded.y, width, rows);
+  g.clip();
+  source.paint(g, width, height);
+  g.restore();
+  // Read back, so that the band is painted in this frame and not with the rest at the end.
+  g.getImageData(0, banded.y, 1, 1);
+  banded.y += rows;
+  banded.painted = frame;
+  upgradesLeft -= rows * width;
+  if (banded.y < height) {
+    return null;
+  }
+  banded = null;
+  return keep(source, bandCanvas.transferToImageBitmap(), width, height);
+}
+
+// The bitmap painted, kept among the source's.
+function keep(source, bitmap, width, height) {
   const entry = { bitmap, w: width, h: height, bytes: width * height * 4, used: frame, alive: true, source };
   // A source forgotten while an item still held it is known again, so that others of its key share it.
   if (source.entries.length === 0 && !sources.has(source.key)) {
@@ -245,8 +303,11 @@ export function bitmap(source, width, height, steady) {
   if (entries.length > 0 && (steady ? upgradesLeft <= 0 : w * h > upgradesLeft)) {
     return nearest(entries, w);
   }
+  if (steady && entries.length > 0 && w * h > BAND_PIXELS && typeof OffscreenCanvas === 'function') {
+    return paintBand(source, w, h) ?? nearest(entries, w);
+  }
   if (entries.length > 0 || !steady) {
-    upgradesLeft -= w * h;
+    upgradesLeft -= Math.max(w * h, LEAST_UPGRADE_PIXELS);
   }
   return make(source, w, h);
 }

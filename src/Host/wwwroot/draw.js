@@ -16,9 +16,10 @@ export function drawOn(context) {
 }
 
 // What the last frame drew: the host's time it drew at, and how many items it drew from a bitmap
-// not of their own size (stretched), which want another frame; and the screen's rectangle being
-// drawn, in screen pixels.
-export const drawing = { hostTime: 0, stretched: 0, x0: 0, y0: 0, x1: 0, y1: 0 };
+// not of their own size (stretched), which want another frame; the screen's rectangle being
+// drawn, in screen pixels; and whether the frame is one of a run drawn straight onto the screen
+// (a zoom, a drag), whose standing layers are drawn again once the run ends.
+export const drawing = { hostTime: 0, stretched: 0, x0: 0, y0: 0, x1: 0, y1: 0, inRun: false };
 
 // The fill's clip at the time drawn; the amount drawn stays on the item (`drawnFill`), for the browser test.
 function fillClip(item, w, h) {
@@ -79,10 +80,11 @@ function bitmapOf(item, source) {
   return made;
 }
 
-// A bitmap stretched while its size changes (a zoom), over more than this share of the screen, is
-// stretched without smoothing: a screen-sized picture smoothed costs 7 to 9 ms in the browser's
-// software drawing, unsmoothed a quarter of it, and a zoom in motion shows no difference; it is
-// drawn smoothed again from a bitmap of its own size once its size stands.
+// A bitmap stretched over more than this share of the screen while its size changes (a zoom), or
+// in a frame of a run, is stretched without smoothing: a screen-sized picture smoothed costs 7 to
+// 12 ms in the browser's software drawing, unsmoothed a quarter of it, and a zoom in motion shows
+// no difference; it is drawn smoothed again from a bitmap of its own size once its size stands,
+// or into its layer once the run ends.
 const UNSMOOTHED_SHARE = 0.125;
 
 // Draws the bitmap over the reference rectangle (x, y, w, h) of the item's place: copied pixel
@@ -98,7 +100,7 @@ function drawBitmap(item, from, x, y, w, h, plain) {
       ctx.setTransform(1, 0, 0, 1, 0, 0);
       ctx.drawImage(from.bitmap, left, top);
     }
-  } else if (!item.drawnExact && w * h * view.scale * view.scale > canvas.width * canvas.height * UNSMOOTHED_SHARE) {
+  } else if ((!item.drawnExact || drawing.inRun) && w * h * view.scale * view.scale > canvas.width * canvas.height * UNSMOOTHED_SHARE) {
     ctx.imageSmoothingEnabled = false;
     ctx.drawImage(from.bitmap, x, y, w, h);
     ctx.imageSmoothingEnabled = true;

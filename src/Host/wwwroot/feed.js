@@ -115,6 +115,12 @@ function hold(index, item, time) {
   sent[index] = item;
   const drawn = { ...item };
   drawn.ix = index;
+  // The bitmap the screen shows for the item it replaces, kept from the budget until the new one
+  // is drawn (a pinch sends a zoomed building's pictures again at every frame).
+  const before = feed.items[index];
+  if (before) {
+    drawn.shownFrom = before.drawnFrom ?? before.shownFrom;
+  }
   feed.changes.gone.push(feed.items[index]);
   feed.changes.come.push(drawn);
   feed.items[index] = drawn;

@@ -617,13 +617,15 @@ function drawPart(x0, y0, x1, y1, backHeld, frontHeld) {
   ctx.restore();
 }
 
-// The bitmaps of every item the screen shows, drawn or shown by a layer's copy, are kept.
+// The bitmaps of every item the screen shows, drawn or shown by a layer's copy, or shown for the
+// item it replaced until it is drawn, are kept.
 whileShown(() => {
   const items = feed.items;
   for (let i = 0; i < items.length; i++) {
     const item = items[i];
-    if (item?.drawnFrom?.alive) {
-      touch(item.drawnFrom);
+    const from = item?.drawnFrom ?? item?.shownFrom;
+    if (from?.alive) {
+      touch(from);
     }
     const parts = item?.drawnPartsFrom;
     for (let p = 0; parts && p < parts.length; p++) {
@@ -654,6 +656,7 @@ function draw(now) {
   if (!frontHeld) {
     front.update(front.damage.whole ? standingFrom(now, count) : front.from, feed.items.length);
   }
+  drawing.inRun = backHeld || frontHeld;
   if (screenDamage.whole) {
     drawPart(0, 0, canvas.width, canvas.height, backHeld, frontHeld);
   } else {
@@ -662,6 +665,7 @@ function draw(now) {
       drawPart(r[i], r[i + 1], r[i + 2], r[i + 3], backHeld, frontHeld);
     }
   }
+  drawing.inRun = false;
   frames.layerWhole = back.wholes;
   frames.layerParts = back.parts;
   drawOn(ctx);
