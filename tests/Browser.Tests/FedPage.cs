@@ -52,6 +52,10 @@ public sealed class FedPage : IAsyncDisposable
 
     public Task FeedAsync(object message) => Page.EvaluateAsync("m => window.__feed(m)", message);
 
+    /// <summary>A picture of a plain square of the colour given (#rrggbb), as an SVG text.</summary>
+    public static string Square(string colour) =>
+        "<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100' viewBox='0 0 100 100'><rect width='100' height='100' fill='" + colour + "'/></svg>";
+
     /// <summary>The colour drawn at a point of the reference screen at the next frame, as red, green, blue or other.</summary>
     public async Task<string> ColourAtAsync(double x, double y)
     {

@@ -9,8 +9,6 @@ using System.Text.Json;
 /// </summary>
 public sealed class FloatingLayerPageTests : IAsyncLifetime
 {
-    private const string Square = "<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100'><rect width='100' height='100' fill='{0}'/></svg>";
-
     /// <summary>The layer's parts drawn so far, once the screen's pixel at the point given is of the colour given.</summary>
     private const string Shown =
         "([x, y, r, g, b]) => { const frames = window.__frames; const c = document.getElementById('screen'); const p = hotelPlayer.toClient(x, y);" +
@@ -23,9 +21,9 @@ public sealed class FloatingLayerPageTests : IAsyncLifetime
         new[] { "floor", "red", "yellow" },
         new Dictionary<string, string>
         {
-            ["floor"] = string.Format(System.Globalization.CultureInfo.InvariantCulture, Square, "#00ff00"),
-            ["red"] = string.Format(System.Globalization.CultureInfo.InvariantCulture, Square, "#ff0000"),
-            ["yellow"] = string.Format(System.Globalization.CultureInfo.InvariantCulture, Square, "#ffff00"),
+            ["floor"] = FedPage.Square("#00ff00"),
+            ["red"] = FedPage.Square("#ff0000"),
+            ["yellow"] = FedPage.Square("#ffff00"),
         });
 
     public async Task DisposeAsync() => await _fed.DisposeAsync();

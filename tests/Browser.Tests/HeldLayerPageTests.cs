@@ -9,8 +9,6 @@ using System.Text.Json;
 /// </summary>
 public sealed class HeldLayerPageTests : IAsyncLifetime
 {
-    private const string Square = "<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100'><rect width='100' height='100' fill='{0}'/></svg>";
-
     private const int Moves = 15;
     private const int Quiet = 12;
 
@@ -27,8 +25,8 @@ public sealed class HeldLayerPageTests : IAsyncLifetime
         new[] { "floor", "red" },
         new Dictionary<string, string>
         {
-            ["floor"] = string.Format(System.Globalization.CultureInfo.InvariantCulture, Square, "#00ff00"),
-            ["red"] = string.Format(System.Globalization.CultureInfo.InvariantCulture, Square, "#ff0000"),
+            ["floor"] = FedPage.Square("#00ff00"),
+            ["red"] = FedPage.Square("#ff0000"),
         });
 
     public async Task DisposeAsync() => await _fed.DisposeAsync();

@@ -8,8 +8,6 @@ using System.Text.Json;
 /// </summary>
 public sealed class HoledLayerPageTests : IAsyncLifetime
 {
-    private const string Square = "<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100'><rect width='100' height='100' fill='{0}'/></svg>";
-
     /// <summary>After the walker has moved on for a while, the layer's cuts and the screen's pixels at the hole's centre and beside it.</summary>
     private const string Drawn =
         "() => { if (hotelPlayer.framesDrawn < 30) return null; const c = document.getElementById('screen'); const g = c.getContext('2d');" +
@@ -22,9 +20,9 @@ public sealed class HoledLayerPageTests : IAsyncLifetime
         new[] { "floor", "walker", "dark" },
         new Dictionary<string, string>
         {
-            ["floor"] = string.Format(System.Globalization.CultureInfo.InvariantCulture, Square, "#00ff00"),
-            ["walker"] = string.Format(System.Globalization.CultureInfo.InvariantCulture, Square, "#ff0000"),
-            ["dark"] = string.Format(System.Globalization.CultureInfo.InvariantCulture, Square, "#000000"),
+            ["floor"] = FedPage.Square("#00ff00"),
+            ["walker"] = FedPage.Square("#ff0000"),
+            ["dark"] = FedPage.Square("#000000"),
         });
 
     public async Task DisposeAsync() => await _fed.DisposeAsync();

@@ -10,9 +10,9 @@ public sealed class PictureDocumentsPageTests : IAsyncLifetime
 {
     private static readonly Dictionary<string, string> Pictures = new(StringComparer.Ordinal)
     {
-        ["red"] = Square("#ff0000"),
-        ["green"] = Square("#00ff00"),
-        ["blue"] = Square("#0000ff"),
+        ["red"] = FedPage.Square("#ff0000"),
+        ["green"] = FedPage.Square("#00ff00"),
+        ["blue"] = FedPage.Square("#0000ff"),
     };
 
     /// <summary>Once the pictures are drawn: the times they were loaded again, and the colour drawn at the first one's place.</summary>
@@ -78,9 +78,6 @@ public sealed class PictureDocumentsPageTests : IAsyncLifetime
 
         Assert.Equal(one, three);
     }
-
-    private static string Square(string colour) =>
-        "<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100' viewBox='0 0 100 100'><rect width='100' height='100' fill='" + colour + "'/></svg>";
 
     private Task FeedAsync(double time, double size, params (string Name, double X)[] pictures)
     {

@@ -8,8 +8,6 @@ using System.Text.Json;
 /// </summary>
 public sealed class StandingLayerPageTests : IAsyncLifetime
 {
-    private const string Square = "<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100'><rect width='100' height='100' fill='{0}'/></svg>";
-
     /// <summary>The layer's whole drawings so far and the screen's pixel at the square's place, once it is of the colour given.</summary>
     private const string Shown =
         "([r, g, b]) => { const frames = window.__frames; const c = document.getElementById('screen'); const p = hotelPlayer.toClient(600, 750);" +
@@ -22,10 +20,10 @@ public sealed class StandingLayerPageTests : IAsyncLifetime
         new[] { "floor", "red", "blue", "yellow" },
         new Dictionary<string, string>
         {
-            ["floor"] = string.Format(System.Globalization.CultureInfo.InvariantCulture, Square, "#00ff00"),
-            ["red"] = string.Format(System.Globalization.CultureInfo.InvariantCulture, Square, "#ff0000"),
-            ["blue"] = string.Format(System.Globalization.CultureInfo.InvariantCulture, Square, "#0000ff"),
-            ["yellow"] = string.Format(System.Globalization.CultureInfo.InvariantCulture, Square, "#ffff00"),
+            ["floor"] = FedPage.Square("#00ff00"),
+            ["red"] = FedPage.Square("#ff0000"),
+            ["blue"] = FedPage.Square("#0000ff"),
+            ["yellow"] = FedPage.Square("#ffff00"),
         });
 
     public async Task DisposeAsync() => await _fed.DisposeAsync();

@@ -9,6 +9,7 @@ import { drawing, drawItem, drawOn } from './draw.js';
 import { boundsOf, moves, forgetLooks } from './resolve.js';
 import { runPlace, KIND_IMAGE, KIND_LABEL, KIND_HOLE } from './items.js';
 import { nextFrame, bitmapStats, touch, whileShown } from './bitmaps.js';
+import { wire } from './wire.js';
 
 // Past this share of the screen, one rectangle of the whole screen is drawn instead of the parts.
 const WHOLE_SHARE = 0.5;
@@ -22,11 +23,22 @@ const HOLD_FRAMES = 10;
 // its opening, whose pictures would otherwise all be drawn again over the layer's copy).
 const MOST_FLOATING = 8;
 const FLOATING_SHARE = 0.15;
+// A zoom or a drag moves the bottom layer's items together; they are taken to have moved as one
+// when each lies within this many reference pixels of where the one move puts it.
+const MOVED_NEAR = 0.5;
+// The keys of an item's place and size, which a zoom changes; the others must stay as they were.
+const PLACE_KEYS = [wire.item.x, wire.item.y, wire.item.width, wire.item.height, wire.item.fontSize];
+const LOOK_KEYS = Object.values(wire.item).filter((key) => !PLACE_KEYS.includes(key));
+
+// Whether a place's number (absent: 0) lies near where the move puts it; not when either is not a number.
+function near(value, moved) {
+  return Math.abs((value ?? 0) - moved) <= MOVED_NEAR;
+}
 
 // The frames drawn, the parts of the screen drawn in them, and the times the standing layer was
 // drawn whole (for the browser test); once the benchmark asks, the frames whose drawing took
 // longest, with what they drew.
-export const frames = { drawn: 0, parts: 0, layerWhole: 0, layerParts: 0, slow: null };
+export const frames = { drawn: 0, parts: 0, layerWhole: 0, layerParts: 0, layerMoved: 0, slow: null };
 const SLOW_KEPT = 40;
 
 // Rectangles of a canvas to draw again, in screen pixels (x0, y0, x1, y1 each), merged with those
@@ -155,6 +167,16 @@ class Layer {
     this.parts = 0;
     this.floating = 0;
     this.floatingArea = 0;
+    // What it shows: its items as last drawn into it, by index, with their places and sizes then
+    // (five numbers each, `PLACE_KEYS`), for the view's scale and the bounds' count of then, and
+    // whether none floated then; and, once a frame finds its items moved as one, that move in
+    // screen pixels (x' = a x + e).
+    this.shown = [];
+    this.shownPlaces = new Float64Array(0);
+    this.shownStamp = -1;
+    this.shownBounds = -1;
+    this.shownAll = false;
+    this.moved = { a: 1, ex: 0, ey: 0 };
   }
 
   holds(item) {
@@ -271,6 +293,9 @@ class Layer {
       c.height = canvas.height;
       this.damage.whole = true;
     }
+    if (!this.damage.whole && this.damage.count === 0) {
+      return;
+    }
     if (this.damage.whole) {
       this.from = from;
       this.to = to;
@@ -293,6 +318,135 @@ class Layer {
       }
     }
     this.damage.clear();
+    if (this.opaque) {
+      this.keepShown();
+    }
+  }
+
+  // Its items are now drawn into it as they lie.
+  keepShown() {
+    const items = feed.items;
+    const n = this.to - this.from;
+    if (this.shownPlaces.length < n * 5) {
+      this.shownPlaces = new Float64Array(n * 10);
+    }
+    const places = this.shownPlaces;
+    this.shown.length = n;
+    for (let i = 0; i < n; i++) {
+      const item = items[this.from + i];
+      this.shown[i] = item;
+      for (let k = 0; k < 5; k++) {
+        places[i * 5 + k] = item?.[PLACE_KEYS[k]] ?? 0;
+      }
+    }
+    this.shownStamp = view.stamp;
+    this.shownBounds = boundsStamp;
+    // A floating item is not in it; one that floats later still is.
+    this.shownAll = this.floating === 0;
+  }
+
+  // What it shows no longer is what its items look like (a picture loaded, looks found again).
+  forgetShown() {
+    this.shownStamp = -1;
+  }
+
+  // Whether the list's first items, as many as given, are the items it shows, each as it was but
+  // all moved as one, scaled about a point and shifted (a zoom, a drag); the move, in screen
+  // pixels, into `moved`.
+  movedAsOne(count) {
+    if (this.from !== 0 || count !== this.to || count !== this.shown.length || !this.shownAll || this.shownStamp !== view.stamp || this.shownBounds !== boundsStamp) {
+      return false;
+    }
+    const items = feed.items;
+    const places = this.shownPlaces;
+    let a = NaN;
+    let bx = 0;
+    let by = 0;
+    for (let i = 0; i < count && Number.isNaN(a); i++) {
+      const item = items[i];
+      if (item && places[i * 5 + 2] > 0) {
+        a = item.w / places[i * 5 + 2];
+        bx = item.x - a * places[i * 5];
+        by = item.y - a * places[i * 5 + 1];
+      }
+    }
+    if (!(a > 0)) {
+      return false;
+    }
+    for (let i = 0; i < count; i++) {
+      const item = items[i];
+      const was = this.shown[i];
+      if (!item || !was) {
+        if (item !== was) {
+          return false;
+        }
+        continue;
+      }
+      if (item !== was) {
+        for (const key of LOOK_KEYS) {
+          if (item[key] !== was[key]) {
+            return false;
+          }
+        }
+      }
+      const p = i * 5;
+      if (!near(item.x, a * places[p] + bx) || !near(item.y, a * places[p + 1] + by) || !near(item.w, a * places[p + 2])
+        || !near(item.h, a * places[p + 3]) || !near(item.fs, a * places[p + 4])) {
+        return false;
+      }
+    }
+    // A drag moves by whole pixels: a plain copy, as sharp as the layer.
+    if (Math.abs(a - 1) < 1e-6) {
+      a = 1;
+    }
+    const moved = this.moved;
+    moved.a = a;
+    moved.ex = (1 - a) * view.offsetX + bx * view.scale;
+    moved.ey = (1 - a) * view.offsetY + by * view.scale;
+    if (a === 1) {
+      moved.ex = Math.round(moved.ex);
+      moved.ey = Math.round(moved.ey);
+    }
+    return true;
+  }
+
+  // Copies it onto the screen's part clipped to (`clipPart`) moved as its items moved (`movedAsOne`),
+  // unsmoothed; where the moved copy leaves the part uncovered (a zoom out, a drag's far edge), its
+  // items are drawn as they lie now, over black.
+  copyMoved(count) {
+    const { a, ex, ey } = this.moved;
+    const x0 = drawing.x0;
+    const y0 = drawing.y0;
+    const x1 = drawing.x1;
+    const y1 = drawing.y1;
+    ctx.setTransform(a, 0, 0, a, ex, ey);
+    ctx.imageSmoothingEnabled = false;
+    ctx.drawImage(this.canvas, 0, 0);
+    ctx.imageSmoothingEnabled = true;
+    ctx.setTransform(1, 0, 0, 1, 0, 0);
+    frames.layerMoved++;
+    // What it holds lies within the reference screen and the canvas; moved, there.
+    const c = this.canvas;
+    const cx0 = Math.ceil(a * Math.max(0, Math.round(view.offsetX)) + ex);
+    const cy0 = Math.ceil(a * Math.max(0, Math.round(view.offsetY)) + ey);
+    const cx1 = Math.floor(a * Math.min(c.width, Math.round(view.offsetX + feed.screenWidth * view.scale)) + ex);
+    const cy1 = Math.floor(a * Math.min(c.height, Math.round(view.offsetY + feed.screenHeight * view.scale)) + ey);
+    const strip = (sx0, sy0, sx1, sy1) => {
+      if (sx1 > sx0 && sy1 > sy0 && clipPart(ctx, sx0, sy0, sx1, sy1)) {
+        ctx.fillStyle = '#000';
+        ctx.fillRect(drawing.x0, drawing.y0, drawing.x1 - drawing.x0, drawing.y1 - drawing.y0);
+        drawClipped(ctx, 0, count);
+        ctx.restore();
+      }
+    };
+    strip(x0, y0, x1, Math.min(y1, cy0));
+    strip(x0, Math.max(y0, cy1), x1, y1);
+    strip(x0, y0, Math.min(x1, cx0), y1);
+    strip(Math.max(x0, cx1), y0, x1, y1);
+    drawing.x0 = x0;
+    drawing.y0 = y0;
+    drawing.x1 = x1;
+    drawing.y1 = y1;
   }
 
   // Copies its part of the screen given onto the screen, within the part's clip: the bottom one
@@ -343,6 +497,7 @@ export function requestFrame() {
 // (it loaded, or was read), their looks found again; without a name, whole, with every look (a
 // resize, a picture that cannot be decoded, a new hello's pictures).
 export function invalidate(name) {
+  back.forgetShown();
   if (typeof name === 'string') {
     redrawNamed(name);
   } else {
@@ -591,8 +746,9 @@ function drawItems(g, from, to, x0, y0, x1, y1, which = EVERY) {
 
 // Draws the part of the screen given (screen pixels), in one clip: the bottom layer copied, the
 // items between the layers over it, the top layer copied over them; a layer held back is not
-// copied, its items are drawn straight onto the screen instead (the bottom one's over black).
-function drawPart(x0, y0, x1, y1, backHeld, frontHeld) {
+// copied, its items are drawn straight onto the screen instead (the bottom one's over black),
+// unless the bottom one's items all moved as one (`backMoved`): then it is copied as they moved.
+function drawPart(x0, y0, x1, y1, backHeld, frontHeld, backMoved) {
   frames.parts++;
   ctx.setTransform(1, 0, 0, 1, 0, 0);
   if (!clipPart(ctx, x0, y0, x1, y1)) {
@@ -601,7 +757,9 @@ function drawPart(x0, y0, x1, y1, backHeld, frontHeld) {
     ctx.fillRect(x0, y0, x1 - x0, y1 - y0);
     return;
   }
-  if (backHeld) {
+  if (backMoved) {
+    back.copyMoved(back.to);
+  } else if (backHeld) {
     ctx.fillStyle = '#000';
     ctx.fillRect(x0, y0, x1 - x0, y1 - y0);
   } else {
@@ -610,7 +768,7 @@ function drawPart(x0, y0, x1, y1, backHeld, frontHeld) {
       drawClipped(ctx, 0, back.to, FLOATING);
     }
   }
-  drawClipped(ctx, backHeld ? 0 : back.to, frontHeld ? feed.items.length : front.from);
+  drawClipped(ctx, backHeld && !backMoved ? 0 : back.to, frontHeld ? feed.items.length : front.from);
   if (!frontHeld) {
     front.copy(x0, y0, x1, y1);
   }
@@ -656,16 +814,27 @@ function draw(now) {
   if (!frontHeld) {
     front.update(front.damage.whole ? standingFrom(now, count) : front.from, feed.items.length);
   }
+  const backMoved = backHeld && back.movedAsOne(count);
   drawing.inRun = backHeld || frontHeld;
   if (screenDamage.whole) {
-    drawPart(0, 0, canvas.width, canvas.height, backHeld, frontHeld);
+    drawPart(0, 0, canvas.width, canvas.height, backHeld, frontHeld, backMoved);
   } else {
     const r = screenDamage.rects;
     for (let i = 0; i < screenDamage.count * 4; i += 4) {
-      drawPart(r[i], r[i + 1], r[i + 2], r[i + 3], backHeld, frontHeld);
+      drawPart(r[i], r[i + 1], r[i + 2], r[i + 3], backHeld, frontHeld, backMoved);
     }
   }
   drawing.inRun = false;
+  if (backMoved) {
+    // The moved copy shows the layer's items, drawn again with the layer once the run ends: none
+    // drawn stretched asks for frames of its own meanwhile, which would keep the run going.
+    const items = feed.items;
+    for (let i = 0; i < count; i++) {
+      if (items[i]?.drawnExact === false) {
+        items[i].drawnExact = undefined;
+      }
+    }
+  }
   frames.layerWhole = back.wholes;
   frames.layerParts = back.parts;
   drawOn(ctx);
