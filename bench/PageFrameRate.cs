@@ -26,7 +26,8 @@ internal static class PageFrameRate
     private const int Rounds = 3;
     private const int ViewWidth = 844;
     private const int ViewHeight = 390;
-    private const int Ratio = 3;
+    // HOTEL_BENCH_RATIO takes another pixel ratio (1, to see what the browser's drawing of a phone's pixels costs).
+    private static readonly int Ratio = int.TryParse(Environment.GetEnvironmentVariable("HOTEL_BENCH_RATIO"), out int ratio) && ratio > 0 ? ratio : 3;
 
     private static readonly TimeSpan Round = TimeSpan.FromSeconds(5);
 

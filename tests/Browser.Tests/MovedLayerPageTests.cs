@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 /// <summary>
 /// The host's page as built, fed by hand a floor twice the screen's size and a square on it, and a
 /// walker that keeps frames coming, the floor and the square zoomed in and out about the screen's
@@ -28,13 +30,6 @@ public sealed class MovedLayerPageTests : IAsyncLifetime
         await _fed.Page.EvaluateAsync("async () => { window.__frames = (await import('/screen.js')).frames; }");
         await ZoomAsync(1, "red");
         await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items.every(i => i.drawnExact)");
-        // Frames that draw only the walker, so that the layer is drawn before the zoom.
-        for (int i = 0; i < 15; i++)
-        {
-            await _fed.ColourAtAsync(0, 0);
-        }
-
-        int moved = await MovedAsync();
         var zoom = new List<double>();
         for (int i = 1; i <= 8; i++)
         {
@@ -48,35 +43,71 @@ public sealed class MovedLayerPageTests : IAsyncLifetime
 
         zoom.Add(0.9);
 
-        foreach (double k in zoom)
+        // Each step a frame of the page's own, so that a slow machine does not end the run of
+        // frames drawn whole between two steps.
+        var run = await _fed.Page.EvaluateAsync<JsonElement>(ZoomInPage, zoom);
+
+        foreach (var step in run.GetProperty("seen").EnumerateArray())
         {
-            await ZoomAsync(k, "red");
+            double k = step[0].GetDouble();
+            var seen = step.EnumerateArray().Skip(1).Select(c => c.GetString()).ToArray();
             // The square's middle, a point beside it, and the screen's corner: past what the layer
             // held before the zoom out, the floor while it reaches there, then nothing.
-            double x = 1334 + ((1000 - 1334) * k);
-            var seen = new[] { await _fed.ColourAtAsync(x, 750), await _fed.ColourAtAsync(x + (150 * k), 750), await _fed.ColourAtAsync(10, 10) };
             var expected = new[] { "red", "green", 2668 * k > 1334 - 10 ? "green" : "other" };
             Assert.True(seen.SequenceEqual(expected), "at a zoom of " + k + " the screen shows " + string.Join(", ", seen));
         }
 
-        Assert.True(await MovedAsync() - moved >= zoom.Count - 2, "the layer was copied moved in " + (await MovedAsync() - moved) + " of " + zoom.Count + " frames");
-
+        Assert.True(run.GetProperty("moved").GetInt32() >= zoom.Count - 1, "the layer was copied moved in " + run.GetProperty("moved") + " of " + zoom.Count + " frames");
         // Once the zoom stands, the layer is drawn again as its items lie.
-        int whole = await _fed.Page.EvaluateAsync<int>("() => window.__frames.layerWhole");
-        await _fed.Page.WaitForFunctionAsync("n => window.__frames.layerWhole > n", whole, new() { Timeout = 10_000 });
+        Assert.True(run.GetProperty("redrawn").GetBoolean(), "the layer was not drawn again after the zoom");
 
         // The square's picture changed as it moved: the layer's copy would show it red.
         await ZoomAsync(0.85, "blue");
         Assert.Equal("blue", await _fed.ColourAtAsync(1334 + ((1000 - 1334) * 0.85), 750));
     }
 
-    private Task<int> MovedAsync() => _fed.Page.EvaluateAsync<int>("() => window.__frames.layerMoved");
+    /// <summary>
+    /// In the page: fifteen frames of the walker alone, then the zoom's steps a frame each, the
+    /// square's middle, a point beside it and the screen's corner read after each; then frames until
+    /// the layer is drawn whole again, at most two seconds of them.
+    /// </summary>
+    private const string ZoomInPage =
+        """
+        async zoom => {
+          const frames = window.__frames;
+          const frame = () => new Promise(done => requestAnimationFrame(() => done()));
+          const g = document.getElementById('screen').getContext('2d');
+          const colour = (x, y) => {
+            const c = hotelPlayer.toClient(x, y);
+            const p = g.getImageData(Math.round(c.x * devicePixelRatio), Math.round(c.y * devicePixelRatio), 1, 1).data;
+            return p[0] > 200 && p[1] < 60 && p[2] < 60 ? 'red' : p[1] > 200 && p[0] < 60 ? 'green' : p[2] > 200 && p[0] < 60 ? 'blue' : 'other';
+          };
+          for (let i = 0; i < 15; i++) await frame();
+          const moved = frames.layerMoved;
+          const seen = [];
+          let tm = 11.5;
+          for (const k of zoom) {
+            const x = 1334 + (1000 - 1334) * k;
+            window.__feed({ t: 'f', tm: tm += 0.01, n: 3, i: [
+              [0, { x: 1334, y: 750, w: 5336 * k, h: 3000 * k, n: 'floor' }],
+              [1, { x, y: 750, w: 200 * k, h: 200 * k, n: 'red' }],
+              [2, { x: 2400, y: 1400, w: 50, h: 50, n: 'blue', vx: 1 }]] });
+            await frame();
+            seen.push([k, colour(x, 750), colour(x + 150 * k, 750), colour(10, 10)]);
+          }
+          const done = frames.layerMoved - moved;
+          const whole = frames.layerWhole;
+          for (let i = 0; i < 120 && frames.layerWhole === whole; i++) await frame();
+          return { seen, moved: done, redrawn: frames.layerWhole > whole };
+        }
+        """;
+
 
     /// <summary>The floor and the square zoomed by the factor given about the screen's middle, the square showing the picture given.</summary>
     private Task ZoomAsync(double k, string square) => _fed.FeedAsync(new
     {
         t = "f",
-        tm = 10.0 + (++_sent / 100.0),
+        tm = 10.0 + ++_sent,
         n = 3,
         i = new object[]
         {

@@ -825,16 +825,6 @@ function draw(now) {
     }
   }
   drawing.inRun = false;
-  if (backMoved) {
-    // The moved copy shows the layer's items, drawn again with the layer once the run ends: none
-    // drawn stretched asks for frames of its own meanwhile, which would keep the run going.
-    const items = feed.items;
-    for (let i = 0; i < count; i++) {
-      if (items[i]?.drawnExact === false) {
-        items[i].drawnExact = undefined;
-      }
-    }
-  }
   frames.layerWhole = back.wholes;
   frames.layerParts = back.parts;
   drawOn(ctx);
