@@ -802,11 +802,12 @@ function draw(now) {
   // is held back: such a frame draws every item anyway, and drawing the layer whole as well, then
   // copying it, costs more than drawing its items straight onto the screen. It is drawn whole
   // once frames have come for a while that are not drawn whole; the top layer also in a frame
-  // drawn whole by itself.
+  // drawn whole by itself, and in the frame that draws the bottom one whole (the two together
+  // were a drag's longest frame, at its end).
   const recentWhole = framesSinceWhole < HOLD_FRAMES;
   framesSinceWhole = screenDamage.whole ? 0 : framesSinceWhole + 1;
   const backHeld = back.damage.whole && recentWhole;
-  const frontHeld = front.damage.whole && (recentWhole || screenDamage.whole);
+  const frontHeld = front.damage.whole && (recentWhole || screenDamage.whole || back.damage.whole);
   const count = back.damage.whole || front.damage.whole ? standingCount(now) : 0;
   if (!backHeld) {
     back.update(0, count);
