@@ -413,7 +413,7 @@ class Layer {
   // Copies it onto the screen's part clipped to (`clipPart`) moved as its items moved (`movedAsOne`),
   // unsmoothed; where the moved copy leaves the part uncovered (a zoom out, a drag's far edge), its
   // items are drawn as they lie now, over black.
-  copyMoved(count) {
+  copyMoved() {
     const { a, ex, ey } = this.moved;
     const x0 = drawing.x0;
     const y0 = drawing.y0;
@@ -435,7 +435,7 @@ class Layer {
       if (sx1 > sx0 && sy1 > sy0 && clipPart(ctx, sx0, sy0, sx1, sy1)) {
         ctx.fillStyle = '#000';
         ctx.fillRect(drawing.x0, drawing.y0, drawing.x1 - drawing.x0, drawing.y1 - drawing.y0);
-        drawClipped(ctx, 0, count);
+        drawClipped(ctx, 0, this.to);
         ctx.restore();
       }
     };
@@ -758,7 +758,7 @@ function drawPart(x0, y0, x1, y1, backHeld, frontHeld, backMoved) {
     return;
   }
   if (backMoved) {
-    back.copyMoved(back.to);
+    back.copyMoved();
   } else if (backHeld) {
     ctx.fillStyle = '#000';
     ctx.fillRect(x0, y0, x1 - x0, y1 - y0);
