@@ -61,8 +61,16 @@ internal sealed class DisplayEncoder
     // second (a tenth of a pixel a frame), or this share of the speed.
     private const double SteadySpeed = 6;
 
-    // How many items moving in one frame, and a third of the list or more, are a camera's move.
+    // How many items moving in one frame, and a third of the list or more, are a camera's move;
+    // or how many of them moved alike: grown or shrunk by one scale (a zoom), or shifted by one
+    // step (a drag), whose scene may be a few items.
     private const int CameraMoving = 24;
+    private const int CameraAlike = 8;
+
+    // Two items are scaled alike when their scales differ by no more than this share; shifted alike
+    // when their steps round to the same half pixel.
+    private const double ScaledAlike = 0.01;
+    private const double ShiftedAlike = 0.5;
 
     // The fastest, a second, that a fill or an opacity may be sent with the rate of its last step
     // alone: a fade of a tenth of a second, not a jump.
@@ -129,6 +137,11 @@ internal sealed class DisplayEncoder
     private List<Seen> _seen = new();
     private double _lastTime = double.NaN;
 
+    // This frame's items drawn the same but larger or smaller than at the last: how much; and those
+    // drawn alike in another place: their steps, rounded (`ShiftedAlike`), as one number each.
+    private readonly List<double> _scales = new();
+    private readonly List<long> _shifts = new();
+
     /// <summary>Items of the page's list looked at past a difference for the same list resumed: insertions or removals of up to this many items are found.</summary>
     private const int Lookahead = 8;
 
@@ -180,6 +193,8 @@ internal sealed class DisplayEncoder
         _looked.Clear();
         _changed.Clear();
         _seen.Clear();
+        _scales.Clear();
+        _shifts.Clear();
         for (int i = 0; i < items.Count; i++)
         {
             _now.Add(Drawn.Of(items[i], _screenWidth, _screenHeight));
@@ -194,10 +209,12 @@ internal sealed class DisplayEncoder
             moving += _seen[i].SpeedX is not (0 or double.NaN) || _seen[i].SpeedY is not (0 or double.NaN) ? 1 : 0;
         }
 
-        // Much of the scene moving at once is its camera (a finger dragging the view): its items go
-        // at their places, with no speed for the page to run each of them on by, which costs the
-        // page more drawing than taking the places.
-        bool camera = moving >= CameraMoving && moving * 3 > items.Count;
+        // Much of the scene moving at once is its camera (a finger dragging the view, two pinching
+        // it): its items go at their places, with no speed for the page to run each of them on by,
+        // which costs the page more drawing than taking the places, and would part them from the
+        // rest of the scene that the page moves as one.
+        bool camera = moving * 3 > items.Count && (moving >= CameraMoving || MostAlike(_scales, static (least, scale) => scale <= least * (1 + ScaledAlike)) >= CameraAlike
+            || MostAlike(_shifts, static (first, shift) => shift == first) >= CameraAlike);
         for (int i = 0; i < items.Count; i++)
         {
             var now = camera ? _looked[i] with { Motion = _looked[i].Motion with { SpeedX = 0, SpeedY = 0 } } : _looked[i];
@@ -355,6 +372,10 @@ internal sealed class DisplayEncoder
                 SpeedX = (x - last.X) / span,
                 SpeedY = (y - last.Y) / span,
             };
+            if (x != last.X || y != last.Y)
+            {
+                _shifts.Add(((long)Math.Round((x - last.X) / ShiftedAlike) << 32) + (long)Math.Round((y - last.Y) / ShiftedAlike));
+            }
         }
         else if (before && drawn.Kind == _last[held].Drawn.Kind && drawn.Name == _last[held].Drawn.Name && drawn.Animation == _last[held].Drawn.Animation)
         {
@@ -363,6 +384,15 @@ internal sealed class DisplayEncoder
             // than a run, it needs no update at the next frame. Another animation is a stop or a start.
             double span = time - _lastTime;
             seen = seen with { SpeedX = (x - _last[held].X) / span, SpeedY = (y - _last[held].Y) / span };
+            var was = _last[held].Drawn;
+            if (was.Width > 0 && was.Height > 0 && drawn.Width != was.Width)
+            {
+                double scale = drawn.Width / (double)was.Width;
+                if (Math.Abs((drawn.Height / (double)was.Height) - scale) <= scale * ScaledAlike)
+                {
+                    _scales.Add(scale);
+                }
+            }
         }
 
         _seen.Add(seen);
@@ -373,6 +403,29 @@ internal sealed class DisplayEncoder
             new RunClock(Round(fill, FineSteps), filled ? RunRate(seen.FillRate, last.FillRate) : 0, frameTime),
             new RunClock(Round(alpha, FineSteps), RunRate(seen.AlphaRate, last.AlphaRate), frameTime),
             Motion(drawn, seen, last, frameTime));
+    }
+
+    /// <summary>How many of the values given are one, at most: sorted, a run of them each alike to its first.</summary>
+    private static int MostAlike<T>(List<T> values, Func<T, T, bool> alike)
+    {
+        if (values.Count < CameraAlike)
+        {
+            return values.Count;
+        }
+
+        values.Sort();
+        int most = 0;
+        for (int from = 0, to = 0; to < values.Count; to++)
+        {
+            while (!alike(values[from], values[to]))
+            {
+                from++;
+            }
+
+            most = Math.Max(most, to - from + 1);
+        }
+
+        return most;
     }
 
     /// <summary>The rate, rounded, when it is the one before near enough; else none.</summary>

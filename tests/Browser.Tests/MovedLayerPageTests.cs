@@ -45,7 +45,7 @@ public sealed class MovedLayerPageTests : IAsyncLifetime
 
         // Each step a frame of the page's own, so that a slow machine does not end the run of
         // frames drawn whole between two steps.
-        var run = await _fed.Page.EvaluateAsync<JsonElement>(ZoomInPage, zoom);
+        var run = await _fed.Page.EvaluateAsync<JsonElement>(ZoomInPage, new { zoom, turnAt = zoom.Count });
 
         foreach (var step in run.GetProperty("seen").EnumerateArray())
         {
@@ -66,14 +66,31 @@ public sealed class MovedLayerPageTests : IAsyncLifetime
         Assert.Equal("blue", await _fed.ColourAtAsync(1334 + ((1000 - 1334) * 0.85), 750));
     }
 
+    [Fact]
+    public async Task ALayerItsItemsNoLongerFitIsDrawnAgainWithinTheZoomAndCopiedMovedAfter()
+    {
+        await _fed.Page.EvaluateAsync("async () => { window.__frames = (await import('/screen.js')).frames; }");
+        await ZoomAsync(1, "red");
+        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items.every(i => i.drawnExact)");
+        var zoom = Enumerable.Range(1, 12).Select(i => Math.Pow(1.04, i)).ToList();
+
+        // The square turns blue at the fifth step: the layer's copy no longer fits it.
+        var run = await _fed.Page.EvaluateAsync<JsonElement>(ZoomInPage, new { zoom, turnAt = 4 });
+
+        var middles = run.GetProperty("seen").EnumerateArray().Select(step => step[1].GetString()).ToArray();
+        Assert.Equal(Enumerable.Repeat("red", 4).Concat(Enumerable.Repeat("blue", 8)), middles);
+        Assert.True(run.GetProperty("moved").GetInt32() >= zoom.Count - 2, "the layer was copied moved in " + run.GetProperty("moved") + " of " + zoom.Count + " frames");
+    }
+
     /// <summary>
-    /// In the page: fifteen frames of the walker alone, then the zoom's steps a frame each, the
+    /// In the page: fifteen frames of the walker alone, then the zoom's steps a frame each (the
+    /// square blue from the step given), the
     /// square's middle, a point beside it and the screen's corner read after each; then frames until
     /// the layer is drawn whole again, at most two seconds of them.
     /// </summary>
     private const string ZoomInPage =
         """
-        async zoom => {
+        async ({ zoom, turnAt }) => {
           const frames = window.__frames;
           const frame = () => new Promise(done => requestAnimationFrame(() => done()));
           const g = document.getElementById('screen').getContext('2d');
@@ -86,11 +103,11 @@ public sealed class MovedLayerPageTests : IAsyncLifetime
           const moved = frames.layerMoved;
           const seen = [];
           let tm = 11.5;
-          for (const k of zoom) {
+          for (const [step, k] of zoom.entries()) {
             const x = 1334 + (1000 - 1334) * k;
             window.__feed({ t: 'f', tm: tm += 0.01, n: 3, i: [
               [0, { x: 1334, y: 750, w: 5336 * k, h: 3000 * k, n: 'floor' }],
-              [1, { x, y: 750, w: 200 * k, h: 200 * k, n: 'red' }],
+              [1, { x, y: 750, w: 200 * k, h: 200 * k, n: step < turnAt ? 'red' : 'blue' }],
               [2, { x: 2400, y: 1400, w: 50, h: 50, n: 'blue', vx: 1 }]] });
             await frame();
             seen.push([k, colour(x, 750), colour(x + 150 * k, 750), colour(10, 10)]);

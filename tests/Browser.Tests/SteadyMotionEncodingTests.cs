@@ -76,6 +76,50 @@ public sealed class SteadyMotionEncodingTests
     }
 
     [Theory]
+    [InlineData("zoomed")]
+    [InlineData("dragged")]
+    public void AFewItemsMovedAtOnceWithTheCameraGoAtTheirPlacesWithNoSpeeds(string moved)
+    {
+        // Twelve pictures of the scene grow about the screen's middle or go aside, eighteen of the screen's own stand.
+        DisplayItem[] Scene(double time)
+        {
+            float zoom = moved == "zoomed" ? 1 + (float)(0.3 * (time - 10)) : 1;
+            float shift = moved == "dragged" ? (float)(Speed * (time - 10)) : 0;
+            return Enumerable.Range(0, 30)
+                .Select(i => i < 12
+                    ? Walker(1334 + shift + ((i - 6) * 150 * zoom), 750 + ((i % 3) * 40 * zoom)) with { Name = "item_" + i, Width = 100 * zoom, Height = 80 * zoom }
+                    : Walker(100 + (i * 60), 100) with { Name = "item_" + i })
+                .ToArray();
+        }
+
+        JsonNode? written = null;
+        for (int frame = 0; frame <= 3; frame++)
+        {
+            double time = 10 + (frame * Frame);
+            written = _encoder.EncodeFrame(Scene(time), time);
+        }
+
+        var sent = moved == "zoomed" ? written!["i"]!.AsArray() : written!["u"]!.AsArray();
+        Assert.Equal(12, sent.Count);
+        Assert.All(sent, item => Assert.Equal(0, item![1]!["vx"]?.GetValue<double>() ?? 0));
+    }
+
+    [Fact]
+    public void AFewWalkersEachAtItsOwnSpeedKeepTheirSpeeds()
+    {
+        DisplayItem[] Scene(double time) => Enumerable.Range(0, 30)
+            .Select(i => Walker(100 + (i * 80) + (i < 12 ? (float)(Speed * (1 + (i * 0.2)) * (time - 10)) : 0), 750) with { Name = "item_" + i })
+            .ToArray();
+
+        for (int frame = 0; frame <= 2; frame++)
+        {
+            _encoder.EncodeFrame(Scene(10 + (frame * Frame)), 10 + (frame * Frame));
+        }
+
+        Assert.Null(_encoder.EncodeFrame(Scene(10 + (3 * Frame)), 10 + (3 * Frame)));
+    }
+
+    [Theory]
     [InlineData(0.0, "it stopped")]
     [InlineData(-Speed, "it turned")]
     [InlineData(Speed * 2, "it walked twice as fast")]

@@ -26,9 +26,17 @@ const FLOATING_SHARE = 0.15;
 // A zoom or a drag moves the bottom layer's items together; they are taken to have moved as one
 // when each lies within this many reference pixels of where the one move puts it.
 const MOVED_NEAR = 0.5;
-// The keys of an item's place and size, which a zoom changes; the others must stay as they were.
+// A bottom layer that its items no longer fit as moved (a walker stepped between its pictures, one
+// of them changed, another scene came) is drawn again within such a run, as they lie, to be copied
+// moved in its next frames; when the last such drawing was never copied moved, not again for this
+// many frames (a change that comes again at every frame). One that never showed anything waits
+// for the run's end (the page's first frames, whose pictures are still loading).
+const REDRAWN_IN_RUN = 30;
+// The keys of an item's place and size, which a zoom changes; the others must stay as they were,
+// but for a speed, which an item that stands has as none or as 0.
 const PLACE_KEYS = [wire.item.x, wire.item.y, wire.item.width, wire.item.height, wire.item.fontSize];
-const LOOK_KEYS = Object.values(wire.item).filter((key) => !PLACE_KEYS.includes(key));
+const SPEED_KEYS = [wire.item.speedX, wire.item.speedY];
+const LOOK_KEYS = Object.values(wire.item).filter((key) => !PLACE_KEYS.includes(key) && !SPEED_KEYS.includes(key));
 
 // Whether a place's number (absent: 0) lies near where the move puts it; not when either is not a number.
 function near(value, moved) {
@@ -177,6 +185,8 @@ class Layer {
     this.shownBounds = -1;
     this.shownAll = false;
     this.moved = { a: 1, ex: 0, ey: 0 };
+    this.redrawnInRun = -Infinity;
+    this.movedSince = true;
   }
 
   holds(item) {
@@ -350,11 +360,14 @@ class Layer {
     this.shownStamp = -1;
   }
 
-  // Whether the list's first items, as many as given, are the items it shows, each as it was but
-  // all moved as one, scaled about a point and shifted (a zoom, a drag); the move, in screen
-  // pixels, into `moved`.
+  // Whether the list's first items, as many as it shows, still stand (as many as given do) and are
+  // the items it shows, each as it was but all moved as one, scaled about a point and shifted (a
+  // zoom, a drag); the move, in screen pixels, into `moved`. Items after them that stand now but
+  // did not then (a picture a walker has since passed in front of) are not in it, whether or not
+  // the layer has taken them in since: they are drawn over its copy.
   movedAsOne(count) {
-    if (this.from !== 0 || count !== this.to || count !== this.shown.length || !this.shownAll || this.shownStamp !== view.stamp || this.shownBounds !== boundsStamp) {
+    const n = this.shown.length;
+    if (this.from !== 0 || count < n || !this.shownAll || this.shownStamp !== view.stamp || this.shownBounds !== boundsStamp) {
       return false;
     }
     const items = feed.items;
@@ -362,7 +375,7 @@ class Layer {
     let a = NaN;
     let bx = 0;
     let by = 0;
-    for (let i = 0; i < count && Number.isNaN(a); i++) {
+    for (let i = 0; i < n && Number.isNaN(a); i++) {
       const item = items[i];
       if (item && places[i * 5 + 2] > 0) {
         a = item.w / places[i * 5 + 2];
@@ -373,7 +386,7 @@ class Layer {
     if (!(a > 0)) {
       return false;
     }
-    for (let i = 0; i < count; i++) {
+    for (let i = 0; i < n; i++) {
       const item = items[i];
       const was = this.shown[i];
       if (!item || !was) {
@@ -407,7 +420,9 @@ class Layer {
       moved.ex = Math.round(moved.ex);
       moved.ey = Math.round(moved.ey);
     }
-    return true;
+    // Not moved at all, its copy would show its items as they were drawn: it is to be drawn
+    // again instead (its pictures grown sharp, those that came to stand since taken in).
+    return a !== 1 || moved.ex !== 0 || moved.ey !== 0;
   }
 
   // Copies it onto the screen's part clipped to (`clipPart`) moved as its items moved (`movedAsOne`),
@@ -435,7 +450,7 @@ class Layer {
       if (sx1 > sx0 && sy1 > sy0 && clipPart(ctx, sx0, sy0, sx1, sy1)) {
         ctx.fillStyle = '#000';
         ctx.fillRect(drawing.x0, drawing.y0, drawing.x1 - drawing.x0, drawing.y1 - drawing.y0);
-        drawClipped(ctx, 0, this.to);
+        drawClipped(ctx, 0, this.shown.length);
         ctx.restore();
       }
     };
@@ -497,10 +512,10 @@ export function requestFrame() {
 // (it loaded, or was read), their looks found again; without a name, whole, with every look (a
 // resize, a picture that cannot be decoded, a new hello's pictures).
 export function invalidate(name) {
-  back.forgetShown();
   if (typeof name === 'string') {
     redrawNamed(name);
   } else {
+    back.forgetShown();
     forgetLooks();
     screenDamage.whole = true;
     back.damage.whole = true;
@@ -520,6 +535,9 @@ function redrawNamed(name) {
   for (let i = 0; i < items.length; i++) {
     const item = items[i];
     if (item && item.look !== undefined && item.look.name === name) {
+      if (back.holds(item)) {
+        back.forgetShown();
+      }
       damageDrawn(item);
       back.damageAt(item);
       front.damageAt(item);
@@ -768,7 +786,7 @@ function drawPart(x0, y0, x1, y1, backHeld, frontHeld, backMoved) {
       drawClipped(ctx, 0, back.to, FLOATING);
     }
   }
-  drawClipped(ctx, backHeld && !backMoved ? 0 : back.to, frontHeld ? feed.items.length : front.from);
+  drawClipped(ctx, backMoved ? back.shown.length : backHeld ? 0 : back.to, frontHeld ? feed.items.length : front.from);
   if (!frontHeld) {
     front.copy(x0, y0, x1, y1);
   }
@@ -800,22 +818,31 @@ function draw(now) {
   nextFrame();
   // A layer to be drawn whole while frames drawn whole keep coming (the camera dragged, a zoom)
   // is held back: such a frame draws every item anyway, and drawing the layer whole as well, then
-  // copying it, costs more than drawing its items straight onto the screen. It is drawn whole
-  // once frames have come for a while that are not drawn whole; the top layer also in a frame
-  // drawn whole by itself, and in the frame that draws the bottom one whole (the two together
-  // were a drag's longest frame, at its end).
+  // copying it, costs more than drawing its items straight onto the screen; but the bottom one's
+  // copy moved as its items move costs far less, so it is drawn whole within the run when its
+  // items no longer fit its copy (`REDRAWN_IN_RUN`). It is drawn whole once frames have come for
+  // a while that are not drawn whole; the top layer also in a frame drawn whole by itself, and in
+  // the frame that draws the bottom one whole (the two together were a drag's longest frame, at
+  // its end).
   const recentWhole = framesSinceWhole < HOLD_FRAMES;
+  const inRun = screenDamage.whole && framesSinceWhole === 0;
   framesSinceWhole = screenDamage.whole ? 0 : framesSinceWhole + 1;
-  const backHeld = back.damage.whole && recentWhole;
   const frontHeld = front.damage.whole && (recentWhole || screenDamage.whole || back.damage.whole);
   const count = back.damage.whole || front.damage.whole ? standingCount(now) : 0;
+  let backHeld = back.damage.whole && recentWhole;
+  const backMoved = backHeld && back.movedAsOne(count);
+  back.movedSince ||= backMoved;
+  if (backHeld && !backMoved && inRun && count > 0 && back.shown.length > 0 && (back.movedSince || frames.drawn - back.redrawnInRun >= REDRAWN_IN_RUN)) {
+    back.redrawnInRun = frames.drawn;
+    back.movedSince = false;
+    backHeld = false;
+  }
   if (!backHeld) {
     back.update(0, count);
   }
   if (!frontHeld) {
     front.update(front.damage.whole ? standingFrom(now, count) : front.from, feed.items.length);
   }
-  const backMoved = backHeld && back.movedAsOne(count);
   drawing.inRun = backHeld || frontHeld;
   if (screenDamage.whole) {
     drawPart(0, 0, canvas.width, canvas.height, backHeld, frontHeld, backMoved);
