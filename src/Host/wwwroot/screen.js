@@ -187,6 +187,8 @@ class Layer {
     this.moved = { a: 1, ex: 0, ey: 0 };
     this.redrawnInRun = -Infinity;
     this.movedSince = true;
+    // Drawn whole within a run: its pictures stretched, it is drawn whole again once the run ends.
+    this.stretched = false;
   }
 
   holds(item) {
@@ -420,9 +422,10 @@ class Layer {
       moved.ex = Math.round(moved.ex);
       moved.ey = Math.round(moved.ey);
     }
-    // Not moved at all, its copy would show its items as they were drawn: it is to be drawn
-    // again instead (its pictures grown sharp, those that came to stand since taken in).
-    return a !== 1 || moved.ex !== 0 || moved.ey !== 0;
+    // Not moved at all, it shows its items as they are, unless one was drawn stretched into it
+    // while its bitmap was being made: then only drawing it again sharpens it, and copying it
+    // would keep the frames coming drawn whole for its sake.
+    return a !== 1 || moved.ex !== 0 || moved.ey !== 0 || this.stretched || this.shown.every((item) => item?.drawnExact !== false);
   }
 
   // Copies it onto the screen's part clipped to (`clipPart`) moved as its items moved (`movedAsOne`),
@@ -643,7 +646,7 @@ function collect(now) {
       damageDrawn(item);
       damageNew(item);
       moving = true;
-    } else if (item && (moves(item, drawing.hostTime) || item.drawnExact === false)) {
+    } else if (item && (moves(item, drawing.hostTime) || (item.drawnExact === false && !(back.stretched && back.holds(item))))) {
       damageDrawn(item);
       if (item.drawnExact === false) {
         back.damageAt(item);
@@ -698,7 +701,7 @@ function frame() {
     }
   }
   screenDamage.clear();
-  if (moving || drawing.stretched > 0) {
+  if (moving || drawing.stretched > 0 || back.stretched) {
     requestFrame();
   }
 }
@@ -826,19 +829,26 @@ function draw(now) {
   // its end).
   const recentWhole = framesSinceWhole < HOLD_FRAMES;
   const inRun = screenDamage.whole && framesSinceWhole === 0;
+  // The bottom layer drawn within a run is drawn again once the run is over (held for a while).
+  if (back.stretched && !screenDamage.whole) {
+    back.damage.whole = true;
+  }
   framesSinceWhole = screenDamage.whole ? 0 : framesSinceWhole + 1;
   const frontHeld = front.damage.whole && (recentWhole || screenDamage.whole || back.damage.whole);
   const count = back.damage.whole || front.damage.whole ? standingCount(now) : 0;
   let backHeld = back.damage.whole && recentWhole;
   const backMoved = backHeld && back.movedAsOne(count);
   back.movedSince ||= backMoved;
-  if (backHeld && !backMoved && inRun && count > 0 && back.shown.length > 0 && (back.movedSince || frames.drawn - back.redrawnInRun >= REDRAWN_IN_RUN)) {
+  const redrawnInRun = backHeld && !backMoved && inRun && count > 0 && back.shown.length > 0 && (back.movedSince || frames.drawn - back.redrawnInRun >= REDRAWN_IN_RUN);
+  if (redrawnInRun) {
     back.redrawnInRun = frames.drawn;
     back.movedSince = false;
     backHeld = false;
   }
   if (!backHeld) {
+    const whole = back.damage.whole;
     back.update(0, count);
+    back.stretched = whole ? redrawnInRun : back.stretched;
   }
   if (!frontHeld) {
     front.update(front.damage.whole ? standingFrom(now, count) : front.from, feed.items.length);
