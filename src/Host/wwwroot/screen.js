@@ -848,7 +848,9 @@ function draw(now) {
   if (!backHeld) {
     const whole = back.damage.whole;
     back.update(0, count);
-    back.stretched = whole ? redrawnInRun : back.stretched;
+    if (whole) {
+      back.stretched = redrawnInRun;
+    }
   }
   if (!frontHeld) {
     front.update(front.damage.whole ? standingFrom(now, count) : front.from, feed.items.length);
