@@ -91,21 +91,62 @@ const UNSMOOTHED_SHARE = 0.125;
 // for pixel at the nearest whole pixel when it is of the item's own size and the item is neither
 // turned nor mirrored, else through the item's place, stretched. A copy is of the whole bitmap, cut
 // by the clip of the rectangle being drawn: the browser copies only the pixels within the clip,
-// and two to three times faster than the same pixels named as a part of the bitmap.
+// and two to three times faster than the same pixels named as a part of the bitmap. A picture
+// drawn in pieces (`pieces`, where its ink lies) is drawn a piece at a time, the copy of each
+// only where it reaches into the rectangle: so much less is drawn that naming the parts pays.
 function drawBitmap(item, from, x, y, w, h, plain) {
+  const pieces = from.source.pieces;
   if (plain && item.drawnAtSize) {
     const left = Math.round(view.offsetX + (item.x + x) * view.scale);
     const top = Math.round(view.offsetY + (item.y + y) * view.scale);
     if (left < drawing.x1 && left + from.w > drawing.x0 && top < drawing.y1 && top + from.h > drawing.y0) {
       ctx.setTransform(1, 0, 0, 1, 0, 0);
-      ctx.drawImage(from.bitmap, left, top);
+      if (pieces) {
+        copyPieces(from, pieces, left, top);
+      } else {
+        ctx.drawImage(from.bitmap, left, top);
+      }
     }
   } else if ((!item.drawnExact || drawing.inRun) && w * h * view.scale * view.scale > canvas.width * canvas.height * UNSMOOTHED_SHARE) {
     ctx.imageSmoothingEnabled = false;
-    ctx.drawImage(from.bitmap, x, y, w, h);
+    stretch(from, pieces, x, y, w, h);
     ctx.imageSmoothingEnabled = true;
   } else {
+    stretch(from, pieces, x, y, w, h);
+  }
+}
+
+// A piece's edges on the bitmap, in whole pixels outwards.
+const piece = { x0: 0, y0: 0, x1: 0, y1: 0 };
+
+function pieceOn(from, p) {
+  piece.x0 = Math.floor(p[0] * from.w);
+  piece.y0 = Math.floor(p[1] * from.h);
+  piece.x1 = Math.min(from.w, Math.ceil((p[0] + p[2]) * from.w));
+  piece.y1 = Math.min(from.h, Math.ceil((p[1] + p[3]) * from.h));
+}
+
+function copyPieces(from, pieces, left, top) {
+  for (let i = 0; i < pieces.length; i++) {
+    pieceOn(from, pieces[i]);
+    const { x0, y0, x1, y1 } = piece;
+    if (left + x0 < drawing.x1 && left + x1 > drawing.x0 && top + y0 < drawing.y1 && top + y1 > drawing.y0) {
+      ctx.drawImage(from.bitmap, x0, y0, x1 - x0, y1 - y0, left + x0, top + y0, x1 - x0, y1 - y0);
+    }
+  }
+}
+
+function stretch(from, pieces, x, y, w, h) {
+  if (!pieces) {
     ctx.drawImage(from.bitmap, x, y, w, h);
+    return;
+  }
+  const kx = w / from.w;
+  const ky = h / from.h;
+  for (let i = 0; i < pieces.length; i++) {
+    pieceOn(from, pieces[i]);
+    const { x0, y0, x1, y1 } = piece;
+    ctx.drawImage(from.bitmap, x0, y0, x1 - x0, y1 - y0, x + x0 * kx, y + y0 * ky, (x1 - x0) * kx, (y1 - y0) * ky);
   }
 }
 

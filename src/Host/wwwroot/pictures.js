@@ -23,6 +23,15 @@ const CLEAR_LOOK_PIXELS = 256 * 256;
 // the collector ran in its pause.
 let looking = null;
 
+function lookAt(img, w, h) {
+  looking ??= new OffscreenCanvas(1, 1);
+  looking.width = w;
+  looking.height = h;
+  const g = looking.getContext('2d', { willReadFrequently: true });
+  g.drawImage(img, 0, 0, w, h);
+  return g.getImageData(0, 0, w, h).data;
+}
+
 // Whether the image has no ink at all (every pixel transparent, as a full-screen blocker's): such
 // a picture draws nothing, and changes nothing on the screen as it fades or moves.
 function inkless(img) {
@@ -31,18 +40,88 @@ function inkless(img) {
   if (!(w > 0 && h > 0) || w * h > CLEAR_LOOK_PIXELS) {
     return false;
   }
-  looking ??= new OffscreenCanvas(1, 1);
-  looking.width = w;
-  looking.height = h;
-  const g = looking.getContext('2d', { willReadFrequently: true });
-  g.drawImage(img, 0, 0, w, h);
-  const data = g.getImageData(0, 0, w, h).data;
+  const data = lookAt(img, w, h);
   for (let i = 3; i < data.length; i += 4) {
     if (data[i] !== 0) {
       return false;
     }
   }
   return true;
+}
+
+// A picture of at least this many pixels that is mostly clear (a building's front walls: a sign
+// and a row of lamps over a screen of nothing) is drawn in pieces, the rectangles its ink lies
+// in: a screen-sized bitmap costs its every pixel to draw, clear or not, and two such walls drawn
+// whole took half of a pinch's frame. Its ink is found once, on a copy this many pixels along its
+// longer side, in cells of so many of them; one inked in more than this share of its cells is
+// drawn whole. A cell counts as inked when its copy has ink within one pixel of it, so that the
+// copy's rounding loses no thin line.
+const PIECES_LOOK_PIXELS = 1024 * 1024;
+const PIECES_LOOK_SIDE = 512;
+const PIECES_CELL = 16;
+const PIECES_MOST_SHARE = 0.25;
+
+// The pieces of the image's ink, each [x, y, w, h] as shares of its size; null to draw it whole.
+function piecesOf(img) {
+  const nw = img.naturalWidth;
+  const nh = img.naturalHeight;
+  if (!(nw * nh >= PIECES_LOOK_PIXELS)) {
+    return null;
+  }
+  const k = PIECES_LOOK_SIDE / Math.max(nw, nh);
+  const w = Math.max(1, Math.round(nw * k));
+  const h = Math.max(1, Math.round(nh * k));
+  const data = lookAt(img, w, h);
+  const cols = Math.ceil(w / PIECES_CELL);
+  const rows = Math.ceil(h / PIECES_CELL);
+  const inked = new Uint8Array(cols * rows);
+  const most = cols * rows * PIECES_MOST_SHARE;
+  let count = 0;
+  for (let y = 0; y < h && count <= most; y++) {
+    for (let x = 0; x < w; x++) {
+      if (data[(y * w + x) * 4 + 3] === 0) {
+        continue;
+      }
+      for (let r = Math.floor((y - 1) / PIECES_CELL); r <= Math.floor((y + 1) / PIECES_CELL); r++) {
+        for (let c = Math.floor((x - 1) / PIECES_CELL); c <= Math.floor((x + 1) / PIECES_CELL); c++) {
+          if (r >= 0 && r < rows && c >= 0 && c < cols && !inked[r * cols + c]) {
+            inked[r * cols + c] = 1;
+            count++;
+          }
+        }
+      }
+    }
+  }
+  if (count === 0 || count > most) {
+    return null;
+  }
+  // Each row's runs of inked cells, a run that goes on unchanged from the row above joined to it.
+  const pieces = [];
+  let open = [];
+  for (let r = 0; r <= rows; r++) {
+    const runs = [];
+    for (let c = 0; r < rows && c < cols; c++) {
+      if (inked[r * cols + c]) {
+        const from = c;
+        while (c + 1 < cols && inked[r * cols + c + 1]) {
+          c++;
+        }
+        runs.push({ from, to: c + 1, top: r });
+      }
+    }
+    for (const run of open) {
+      const going = runs.find((next) => next.from === run.from && next.to === run.to);
+      if (going) {
+        going.top = run.top;
+      } else {
+        const x0 = (run.from * PIECES_CELL) / w;
+        const y0 = (run.top * PIECES_CELL) / h;
+        pieces.push([x0, y0, Math.min(1, (run.to * PIECES_CELL) / w) - x0, Math.min(1, (r * PIECES_CELL) / h) - y0]);
+      }
+    }
+    open = runs;
+  }
+  return pieces;
 }
 
 // Every SVG picture is a document of the browser's own, which its collector goes through at each
@@ -99,9 +178,10 @@ function image(name) {
   let entry = pictures.get(name);
   if (!entry) {
     const img = new Image();
-    entry = { name, img, ready: false, clear: false, loading: true, kept: false, paintedAt: 0, failedAt: -Infinity };
+    entry = { name, img, ready: false, clear: false, pieces: null, loading: true, kept: false, paintedAt: 0, failedAt: -Infinity };
     img.onload = () => {
       entry.clear = inkless(img);
+      entry.pieces = piecesOf(img);
       entry.ready = true;
       entry.loading = false;
       entry.paintedAt = performance.now();
@@ -154,6 +234,8 @@ export function pictureSource(name, tint) {
       get ready() { return loaded.ready; },
       // It has no ink: nothing is drawn of it.
       get clear() { return loaded.clear; },
+      // Where its ink lies, when it is drawn in pieces (`piecesOf`).
+      get pieces() { return loaded.pieces; },
       // Whether it can paint now; if not, it is loaded again.
       paints() {
         if (loaded.img) {
