@@ -82,6 +82,74 @@ public sealed class MovedLayerPageTests : IAsyncLifetime
         Assert.True(run.GetProperty("moved").GetInt32() >= zoom.Count - 2, "the layer was copied moved in " + run.GetProperty("moved") + " of " + zoom.Count + " frames");
     }
 
+    [Fact]
+    public async Task AfterAZoomTheLayerIsDrawnWholeABandAFrameTheScreenShowingWhatChangedMeanwhile()
+    {
+        await _fed.Page.EvaluateAsync("async () => { window.__frames = (await import('/screen.js')).frames; }");
+        await ZoomAsync(1, "red");
+        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items.every(i => i.drawnExact)");
+
+        var run = await _fed.Page.EvaluateAsync<JsonElement>(BandsInPage);
+
+        // The square's middle and a point beside it at each frame from the first band to the
+        // layer's whole: blue from the change on, which came once the square's bands were drawn.
+        var seen = run.GetProperty("seen").EnumerateArray().Select(s => s.GetString()).ToArray();
+        int changedAt = run.GetProperty("changedAt").GetInt32();
+        Assert.True(changedAt >= 3, "the layer's bands were drawn in " + changedAt + " frames");
+        Assert.True(run.GetProperty("drawn").GetBoolean(), "the layer's whole drawing did not end");
+        Assert.Equal(Enumerable.Repeat("red green", changedAt).Concat(Enumerable.Repeat("blue green", seen.Length - changedAt)), seen);
+    }
+
+    /// <summary>
+    /// In the page: a zoom of six steps a frame each, then frames until the layer's whole drawing
+    /// begins and all but its last band are drawn; then the square turns blue (by an update, as
+    /// the host sends a change); the square's
+    /// middle and a point beside it read in each frame from the first band until the layer is
+    /// drawn whole.
+    /// </summary>
+    private const string BandsInPage =
+        """
+        async () => {
+          const frames = window.__frames;
+          const frame = () => new Promise(done => requestAnimationFrame(() => done()));
+          const g = document.getElementById('screen').getContext('2d');
+          const colour = (x, y) => {
+            const c = hotelPlayer.toClient(x, y);
+            const p = g.getImageData(Math.round(c.x * devicePixelRatio), Math.round(c.y * devicePixelRatio), 1, 1).data;
+            return p[0] > 200 && p[1] < 60 && p[2] < 60 ? 'red' : p[1] > 200 && p[0] < 60 ? 'green' : p[2] > 200 && p[0] < 60 ? 'blue' : 'other';
+          };
+          let tm = 11.5;
+          const zoom = (k, square) => {
+            window.__feed({ t: 'f', tm: tm += 0.01, n: 3, i: [
+              [0, { x: 1334, y: 750, w: 5336 * k, h: 3000 * k, n: 'floor' }],
+              [1, { x: 1334 + (1000 - 1334) * k, y: 750, w: 200 * k, h: 200 * k, n: square }],
+              [2, { x: 2400, y: 1400, w: 50, h: 50, n: 'blue', vx: 1 }]] });
+          };
+          const seenAt = (k) => { const x = 1334 + (1000 - 1334) * k; return colour(x, 750) + ' ' + colour(x + 150 * k, 750); };
+          for (let i = 0; i < 15; i++) await frame();
+          let k = 1;
+          for (let step = 0; step < 6; step++) {
+            zoom(k *= 1.05, 'red');
+            await frame();
+          }
+          const bands = frames.layerBands;
+          const whole = frames.layerWhole;
+          for (let i = 0; i < 120 && frames.layerBands === bands; i++) await frame();
+          const seen = [seenAt(k)];
+          for (let i = 0; i < 60 && frames.layerBands - bands < 5 && frames.layerWhole === whole; i++) {
+            await frame();
+            seen.push(seenAt(k));
+          }
+          const changedAt = seen.length;
+          window.__feed({ t: 'f', tm: tm += 0.01, n: 3, i: [], u: [[1, { n: 'blue' }]] });
+          for (let i = 0; i < 60 && frames.layerWhole === whole; i++) {
+            await frame();
+            seen.push(seenAt(k));
+          }
+          return { seen, changedAt, drawn: frames.layerWhole > whole };
+        }
+        """;
+
     /// <summary>
     /// In the page: fifteen frames of the walker alone, then the zoom's steps a frame each (the
     /// square blue from the step given), the

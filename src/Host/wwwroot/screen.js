@@ -26,6 +26,11 @@ const FLOATING_SHARE = 0.15;
 // A zoom or a drag moves the bottom layer's items together; they are taken to have moved as one
 // when each lies within this many reference pixels of where the one move puts it.
 const MOVED_NEAR = 0.5;
+// A layer drawn whole once it has shown something (after a run, or as most of it changed) is
+// drawn into a spare canvas this many bands of rows a frame apart, the screen going on as while it
+// is held meanwhile, and the canvases change places once the last band is in: drawn at once, the
+// bottom layer's whole drawing at a zoom's end was a frame of 40 to 60 ms.
+const WHOLE_BANDS = 6;
 // A bottom layer that its items no longer fit as moved (a walker stepped between its pictures, one
 // of them changed, another scene came) is drawn again within such a run, as they lie, to be copied
 // moved in its next frames; when the last such drawing was never copied moved, not again for this
@@ -44,9 +49,9 @@ function near(value, moved) {
 }
 
 // The frames drawn, the parts of the screen drawn in them, and the times the standing layer was
-// drawn whole (for the browser test); once the benchmark asks, the frames whose drawing took
-// longest, with what they drew.
-export const frames = { drawn: 0, parts: 0, layerWhole: 0, layerParts: 0, layerMoved: 0, slow: null };
+// drawn whole, and the bands of its whole drawings (for the browser test); once the benchmark
+// asks, the frames whose drawing took longest, with what they drew.
+export const frames = { drawn: 0, parts: 0, layerWhole: 0, layerParts: 0, layerMoved: 0, layerBands: 0, slow: null };
 const SLOW_KEPT = 40;
 
 // Rectangles of a canvas to draw again, in screen pixels (x0, y0, x1, y1 each), merged with those
@@ -189,6 +194,11 @@ class Layer {
     this.movedSince = true;
     // Drawn whole within a run: its pictures stretched, it is drawn whole again once the run ends.
     this.stretched = false;
+    // Its whole drawing in bands (`WHOLE_BANDS`): the spare canvas, and the next band's first row
+    // (-1 when none is being drawn).
+    this.spare = null;
+    this.spareG = null;
+    this.bandY = -1;
   }
 
   holds(item) {
@@ -284,8 +294,7 @@ class Layer {
   }
 
   // Draws its items again in the rectangle given, over black or over nothing.
-  drawPart(x0, y0, x1, y1) {
-    const g = this.g;
+  drawPart(x0, y0, x1, y1, g = this.g) {
     g.setTransform(1, 0, 0, 1, 0, 0);
     if (this.opaque) {
       g.fillStyle = '#000';
@@ -297,13 +306,20 @@ class Layer {
     drawItems(g, this.from, this.to, x0, y0, x1, y1, this.opaque ? SETTLED : EVERY);
   }
 
-  // Brings it up to date: whole, holding the items from..to, or in its rectangles.
-  update(from, to) {
+  // Brings it up to date: whole, holding the items from..to (in bands when `banded`, once it has
+  // shown something and its size stands), or in its rectangles; or draws its next band.
+  update(from, to, banded = false) {
     const c = this.canvas;
     if (c.width !== canvas.width || c.height !== canvas.height) {
       c.width = canvas.width;
       c.height = canvas.height;
       this.damage.whole = true;
+      this.bandY = -1;
+      banded = false;
+    }
+    if (this.bandY >= 0) {
+      this.drawBand();
+      return;
     }
     if (!this.damage.whole && this.damage.count === 0) {
       return;
@@ -321,6 +337,10 @@ class Layer {
       }
       this.floating = 0;
       this.floatingArea = 0;
+      if (banded && this.shown.length > 0) {
+        this.startBands();
+        return;
+      }
       this.drawPart(0, 0, c.width, c.height);
       this.wholes++;
     } else {
@@ -333,6 +353,55 @@ class Layer {
     if (this.opaque) {
       this.keepShown();
     }
+  }
+
+  // What changes among its items while its bands are drawn is drawn again into it after the last.
+  startBands() {
+    const c = this.canvas;
+    if (!this.spare) {
+      this.spare = document.createElement('canvas');
+      this.spareG = this.spare.getContext('2d', { alpha: !this.opaque });
+    }
+    if (this.spare.width !== c.width || this.spare.height !== c.height) {
+      this.spare.width = c.width;
+      this.spare.height = c.height;
+    }
+    this.damage.clear();
+    this.bandY = 0;
+    this.drawBand();
+  }
+
+  // Draws the next band into the spare canvas, read back so that it is painted in this frame and
+  // not with the rest at the last; after the last, the two canvases change places.
+  drawBand() {
+    const c = this.spare;
+    const y1 = Math.min(c.height, this.bandY + Math.ceil(c.height / WHOLE_BANDS));
+    this.drawPart(0, this.bandY, c.width, y1, this.spareG);
+    this.spareG.getImageData(0, this.bandY, 1, 1);
+    frames.layerBands++;
+    this.bandY = y1 < c.height ? y1 : -1;
+    if (this.bandY >= 0) {
+      return;
+    }
+    [this.canvas, this.spare] = [this.spare, this.canvas];
+    [this.g, this.spareG] = [this.spareG, this.g];
+    this.wholes++;
+    this.stretched = false;
+    if (this.opaque) {
+      this.keepShown();
+    }
+  }
+
+  // Whether its whole drawing is being drawn in bands: it is held meanwhile.
+  get banding() {
+    return this.bandY >= 0;
+  }
+
+  // Whether it is to be drawn whole, or is being drawn so: a picture of its items drawn stretched
+  // is drawn again then, and asks for no frames drawn whole for its sake meanwhile (copied moved
+  // while held, it would not be drawn in them, and they would come for good).
+  get wholeToCome() {
+    return this.stretched || this.banding || this.damage.whole;
   }
 
   // Its items are now drawn into it as they lie.
@@ -646,7 +715,7 @@ function collect(now) {
       damageDrawn(item);
       damageNew(item);
       moving = true;
-    } else if (item && (moves(item, drawing.hostTime) || (item.drawnExact === false && !(back.stretched && back.holds(item))))) {
+    } else if (item && (moves(item, drawing.hostTime) || (item.drawnExact === false && !(back.wholeToCome && back.holds(item))))) {
       damageDrawn(item);
       if (item.drawnExact === false) {
         back.damageAt(item);
@@ -693,7 +762,7 @@ function frame() {
   }
   const now = hostNow();
   const moving = collect(now);
-  if (screenDamage.whole || screenDamage.count > 0 || back.damage.whole || back.damage.count > 0 || front.damage.whole || front.damage.count > 0) {
+  if (screenDamage.whole || screenDamage.count > 0 || back.damage.whole || back.damage.count > 0 || back.banding || front.damage.whole || front.damage.count > 0) {
     if (frames.slow) {
       drawTimed(now);
     } else {
@@ -701,7 +770,7 @@ function frame() {
     }
   }
   screenDamage.clear();
-  if (moving || drawing.stretched > 0 || back.stretched) {
+  if (moving || drawing.stretched > 0 || back.stretched || back.banding) {
     requestFrame();
   }
 }
@@ -829,15 +898,21 @@ function draw(now) {
   // its end).
   const recentWhole = framesSinceWhole < HOLD_FRAMES;
   const inRun = screenDamage.whole && framesSinceWhole === 0;
+  // A whole drawing in bands is begun again when the layer is to be drawn whole once more, or a
+  // frame is drawn whole (a run began: its items no longer lie where the bands drew them).
+  if (back.banding && (back.damage.whole || screenDamage.whole)) {
+    back.bandY = -1;
+    back.damage.whole = true;
+  }
   // The bottom layer drawn within a run is drawn again once the run is over (held for a while).
-  if (back.stretched && !screenDamage.whole) {
+  if (back.stretched && !screenDamage.whole && !back.banding) {
     back.damage.whole = true;
   }
   framesSinceWhole = screenDamage.whole ? 0 : framesSinceWhole + 1;
-  const frontHeld = front.damage.whole && (recentWhole || screenDamage.whole || back.damage.whole);
+  const frontHeld = front.damage.whole && (recentWhole || screenDamage.whole || back.damage.whole || back.banding);
   const count = back.damage.whole || front.damage.whole ? standingCount(now) : 0;
-  let backHeld = back.damage.whole && recentWhole;
-  const backMoved = backHeld && back.movedAsOne(count);
+  let backHeld = (back.damage.whole && recentWhole) || back.banding;
+  let backMoved = backHeld && back.movedAsOne(count);
   back.movedSince ||= backMoved;
   const redrawnInRun = backHeld && !backMoved && inRun && count > 0 && back.shown.length > 0 && (back.movedSince || frames.drawn - back.redrawnInRun >= REDRAWN_IN_RUN);
   if (redrawnInRun) {
@@ -845,12 +920,22 @@ function draw(now) {
     back.movedSince = false;
     backHeld = false;
   }
-  if (!backHeld) {
-    const whole = back.damage.whole;
+  if (back.banding) {
     back.update(0, count);
-    if (whole) {
+    if (!back.banding) {
+      // The last band is in: what changed meanwhile is drawn into it, and it is copied.
+      back.update(0, count);
+      backHeld = false;
+      backMoved = false;
+    }
+  } else if (!backHeld) {
+    const whole = back.damage.whole;
+    back.update(0, count, !redrawnInRun);
+    if (whole && !back.banding) {
       back.stretched = redrawnInRun;
     }
+    // Its canvas shows its items as they lay before: held until the last band is in.
+    backHeld = back.banding;
   }
   if (!frontHeld) {
     front.update(front.damage.whole ? standingFrom(now, count) : front.from, feed.items.length);
