@@ -27,7 +27,7 @@ public sealed class MovedLayerPageTests : IAsyncLifetime
     [Fact]
     public async Task AZoomCopiesTheLayerAsItsItemsMovedAndTheScreenShowsThemWhereTheyWent()
     {
-        await _fed.Page.EvaluateAsync("async () => { window.__frames = (await import('/screen.js')).frames; }");
+        await _fed.Page.EvaluateAsync(HelpersInPage);
         await ZoomAsync(1, "red");
         await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items.every(i => i.drawnExact)");
         var zoom = new List<double>();
@@ -69,7 +69,7 @@ public sealed class MovedLayerPageTests : IAsyncLifetime
     [Fact]
     public async Task ALayerItsItemsNoLongerFitIsDrawnAgainWithinTheZoomAndCopiedMovedAfter()
     {
-        await _fed.Page.EvaluateAsync("async () => { window.__frames = (await import('/screen.js')).frames; }");
+        await _fed.Page.EvaluateAsync(HelpersInPage);
         await ZoomAsync(1, "red");
         await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items.every(i => i.drawnExact)");
         var zoom = Enumerable.Range(1, 12).Select(i => Math.Pow(1.04, i)).ToList();
@@ -85,7 +85,7 @@ public sealed class MovedLayerPageTests : IAsyncLifetime
     [Fact]
     public async Task AfterAZoomTheLayerIsDrawnWholeABandAFrameTheScreenShowingWhatChangedMeanwhile()
     {
-        await _fed.Page.EvaluateAsync("async () => { window.__frames = (await import('/screen.js')).frames; }");
+        await _fed.Page.EvaluateAsync(HelpersInPage);
         await ZoomAsync(1, "red");
         await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items.every(i => i.drawnExact)");
 
@@ -101,6 +101,26 @@ public sealed class MovedLayerPageTests : IAsyncLifetime
     }
 
     /// <summary>
+    /// In the page, for the steps below: the screen's frame counts, a frame of the page's own, and
+    /// the colour the screen shows at a reference point.
+    /// </summary>
+    private const string HelpersInPage =
+        """
+        async () => {
+          const g = document.getElementById('screen').getContext('2d');
+          window.__moved = {
+            frames: (await import('/screen.js')).frames,
+            frame: () => new Promise(done => requestAnimationFrame(() => done())),
+            colour: (x, y) => {
+              const c = hotelPlayer.toClient(x, y);
+              const p = g.getImageData(Math.round(c.x * devicePixelRatio), Math.round(c.y * devicePixelRatio), 1, 1).data;
+              return p[0] > 200 && p[1] < 60 && p[2] < 60 ? 'red' : p[1] > 200 && p[0] < 60 ? 'green' : p[2] > 200 && p[0] < 60 ? 'blue' : 'other';
+            },
+          };
+        }
+        """;
+
+    /// <summary>
     /// In the page: a zoom of six steps a frame each, then frames until the layer's whole drawing
     /// begins and all but its last band are drawn; then the square turns blue (by an update, as
     /// the host sends a change); the square's
@@ -110,14 +130,7 @@ public sealed class MovedLayerPageTests : IAsyncLifetime
     private const string BandsInPage =
         """
         async () => {
-          const frames = window.__frames;
-          const frame = () => new Promise(done => requestAnimationFrame(() => done()));
-          const g = document.getElementById('screen').getContext('2d');
-          const colour = (x, y) => {
-            const c = hotelPlayer.toClient(x, y);
-            const p = g.getImageData(Math.round(c.x * devicePixelRatio), Math.round(c.y * devicePixelRatio), 1, 1).data;
-            return p[0] > 200 && p[1] < 60 && p[2] < 60 ? 'red' : p[1] > 200 && p[0] < 60 ? 'green' : p[2] > 200 && p[0] < 60 ? 'blue' : 'other';
-          };
+          const { frames, frame, colour } = window.__moved;
           let tm = 11.5;
           const zoom = (k, square) => {
             window.__feed({ t: 'f', tm: tm += 0.01, n: 3, i: [
@@ -159,14 +172,7 @@ public sealed class MovedLayerPageTests : IAsyncLifetime
     private const string ZoomInPage =
         """
         async ({ zoom, turnAt }) => {
-          const frames = window.__frames;
-          const frame = () => new Promise(done => requestAnimationFrame(() => done()));
-          const g = document.getElementById('screen').getContext('2d');
-          const colour = (x, y) => {
-            const c = hotelPlayer.toClient(x, y);
-            const p = g.getImageData(Math.round(c.x * devicePixelRatio), Math.round(c.y * devicePixelRatio), 1, 1).data;
-            return p[0] > 200 && p[1] < 60 && p[2] < 60 ? 'red' : p[1] > 200 && p[0] < 60 ? 'green' : p[2] > 200 && p[0] < 60 ? 'blue' : 'other';
-          };
+          const { frames, frame, colour } = window.__moved;
           for (let i = 0; i < 15; i++) await frame();
           const moved = frames.layerMoved;
           const seen = [];
