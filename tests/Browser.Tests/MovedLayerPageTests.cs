@@ -83,6 +83,46 @@ public sealed class MovedLayerPageTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task AScenePannedWithSpeedsIsCopiedMovedWhereItsItemsRunTo()
+    {
+        await _fed.Page.EvaluateAsync(HelpersInPage);
+        await ZoomAsync(1, "red");
+        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items.every(i => i.drawnExact)");
+
+        var run = await _fed.Page.EvaluateAsync<JsonElement>(SlideInPage);
+
+        // The square's middle and a point beside it, where the square has run to, at each frame.
+        Assert.All(run.GetProperty("seen").EnumerateArray(), step => Assert.Equal("red green", step.GetString()));
+        Assert.True(run.GetProperty("moved").GetInt32() >= 10, "the layer was copied moved in " + run.GetProperty("moved") + " of 12 frames");
+    }
+
+    /// <summary>
+    /// In the page: the floor and the square sent sliding down at one speed, as a pan the host sent
+    /// with speeds; twelve frames, the square's middle and a point beside it read where it has
+    /// run to after each.
+    /// </summary>
+    private const string SlideInPage =
+        """
+        async () => {
+          const { frames, frame, colour } = window.__moved;
+          for (let i = 0; i < 15; i++) await frame();
+          window.__feed({ t: 'f', tm: 11.5, n: 3, i: [
+            [0, { x: 1334, y: 750, w: 5336, h: 3000, n: 'floor', vy: 200 }],
+            [1, { x: 1000, y: 750, w: 200, h: 200, n: 'red', vy: 200 }],
+            [2, { x: 2400, y: 1400, w: 50, h: 50, n: 'blue', vx: 1 }]] });
+          await frame();
+          const moved = frames.layerMoved;
+          const seen = [];
+          for (let i = 0; i < 12; i++) {
+            await frame();
+            const square = hotelPlayer.items[1];
+            seen.push(colour(square.x, square.y) + ' ' + colour(square.x + 150, square.y));
+          }
+          return { seen, moved: frames.layerMoved - moved };
+        }
+        """;
+
+    [Fact]
     public async Task AfterAZoomTheLayerIsDrawnWholeABandAFrameTheScreenShowingWhatChangedMeanwhile()
     {
         await _fed.Page.EvaluateAsync(HelpersInPage);

@@ -133,9 +133,12 @@ export function moves(item, hostTime) {
   if ((item.k ?? KIND_IMAGE) === KIND_IMAGE && lookOf(item).clear) {
     return false;
   }
-  if (item.vx || item.vy) {
-    return true;
-  }
+  return Boolean(item.vx || item.vy) || runsInPlace(item, hostTime);
+}
+
+// Whether the item looks different from one frame to the next by itself where it is (`moves`, its
+// speed aside): a character whose animation runs and moves it, a fill or an opacity running.
+export function runsInPlace(item, hostTime) {
   if (item.ar) {
     // A running opacity moves until it stands clear or whole, whichever it runs to.
     const alpha = alphaAt(item, hostTime);

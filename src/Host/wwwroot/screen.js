@@ -6,7 +6,7 @@
 import { feed, hostNow } from './feed.js';
 import { canvas, ctx, view, fit } from './view.js';
 import { drawing, drawItem, drawOn } from './draw.js';
-import { boundsOf, moves, forgetLooks } from './resolve.js';
+import { boundsOf, moves, runsInPlace, forgetLooks } from './resolve.js';
 import { runPlace, KIND_IMAGE, KIND_LABEL, KIND_HOLE } from './items.js';
 import { nextFrame, bitmapStats, touch, whileShown } from './bitmaps.js';
 import { wire } from './wire.js';
@@ -431,7 +431,8 @@ class Layer {
     this.shownStamp = -1;
   }
 
-  // Whether the list's first items, as many as it shows, still stand (as many as given do) and are
+  // Whether the list's first items, as many as it shows, still stand or slide at their speeds (as
+  // many as given do) and are
   // the items it shows, each as it was but all moved as one, scaled about a point and shifted (a
   // zoom, a drag); the move, in screen pixels, into `moved`. Items after them that stand now but
   // did not then (a picture a walker has since passed in front of) are not in it, whether or not
@@ -642,12 +643,21 @@ function stands(item, index, now) {
   return (kind === KIND_IMAGE || kind === KIND_LABEL) && !moves(item, now) && feed.items[index + 1]?.k !== KIND_HOLE;
 }
 
-// How many items from the list's start stand still at the host's time given.
-function standingCount(now) {
+// Whether the item at the index given stands still but for its speed: a picture or a label that
+// slides at it, as the scene does when the host sends a camera's move with speeds (a pan a third
+// of the list did not take part in). Its copy moved shows it.
+function slides(item, index, now) {
+  const kind = item.k ?? KIND_IMAGE;
+  return (kind === KIND_IMAGE || kind === KIND_LABEL) && !runsInPlace(item, now) && feed.items[index + 1]?.k !== KIND_HOLE;
+}
+
+// How many items from the list's start stand still at the host's time given (or, `sliding`, stand
+// still but for their speeds).
+function standingCount(now, sliding = false) {
   const items = feed.items;
   let n = 0;
   for (; n < items.length; n++) {
-    if (items[n] && !stands(items[n], n, now)) {
+    if (items[n] && !(sliding ? slides(items[n], n, now) : stands(items[n], n, now))) {
       break;
     }
   }
@@ -912,7 +922,7 @@ function draw(now) {
   const frontHeld = front.damage.whole && (recentWhole || screenDamage.whole || back.damage.whole || back.banding);
   const count = back.damage.whole || front.damage.whole ? standingCount(now) : 0;
   let backHeld = (back.damage.whole && recentWhole) || back.banding;
-  let backMoved = backHeld && back.movedAsOne(count);
+  let backMoved = backHeld && back.movedAsOne(standingCount(now, true));
   back.movedSince ||= backMoved;
   const redrawnInRun = backHeld && !backMoved && inRun && count > 0 && back.shown.length > 0 && (back.movedSince || frames.drawn - back.redrawnInRun >= REDRAWN_IN_RUN);
   if (redrawnInRun) {
