@@ -1,7 +1,8 @@
 /// <summary>
 /// The host's page as built, fed by hand pictures drawn large: one larger than a bitmap may be is
 /// drawn over its whole place, from its largest bitmap stretched, and the screen then stands; one
-/// whose bitmap is painted a band at a time shows every band in its place.
+/// grown far past its bitmap gets one of its size (off the page's thread when plain, a band at a
+/// time when tinted) that shows it in its place.
 /// </summary>
 public sealed class LargePicturePageTests : IAsyncLifetime
 {
@@ -32,15 +33,19 @@ public sealed class LargePicturePageTests : IAsyncLifetime
         Assert.Equal(0, drawn);
     }
 
-    [Fact]
-    public async Task APictureGrownFarFromItsBitmapIsPaintedABandAtATimeEachBandInItsPlace()
+    [Theory]
+    // A plain picture's bitmap is painted off the page's thread.
+    [InlineData(null)]
+    // A tinted one's (white: its colours as they are) a band of rows a frame.
+    [InlineData(0xffffff)]
+    public async Task APictureGrownFarFromItsBitmapGetsOneOfItsSizeShowingItsHalvesInTheirPlaces(int? tint)
     {
         // The screen's picture (a million pixels), then 2.2 times it (4.8 million, past a frame's
-        // share, in five bands): the screen shows its second to fourth bands, its halves meeting
-        // at the screen's middle, in the third.
-        await _fed.FeedAsync(new { t = "f", tm = 10.0, n = 1, i = new object[] { new object[] { 0, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = "layers" } } } });
+        // share): the screen shows its second to fourth bands, its halves meeting at the screen's
+        // middle, in the third.
+        await _fed.FeedAsync(new { t = "f", tm = 10.0, n = 1, i = new object[] { new object[] { 0, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = "layers", c = tint } } } });
         await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items[0].drawnExact");
-        await _fed.FeedAsync(new { t = "f", tm = 11.0, n = 1, i = new object[] { new object[] { 0, new { x = 1334.0, y = 750.0, w = 2668.0 * 2.2, h = 1500.0 * 2.2, n = "layers" } } } });
+        await _fed.FeedAsync(new { t = "f", tm = 11.0, n = 1, i = new object[] { new object[] { 0, new { x = 1334.0, y = 750.0, w = 2668.0 * 2.2, h = 1500.0 * 2.2, n = "layers", c = tint } } } });
         await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items[0].drawnExact && hotelPlayer.items[0].drawnFrom.w === 2935");
 
         var colours = new List<string>();

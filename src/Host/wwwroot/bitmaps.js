@@ -161,6 +161,26 @@ function paintBand(source, width, height) {
   return keep(source, bandCanvas.transferToImageBitmap(), width, height);
 }
 
+// A large bitmap of a source that can paint one off the page's thread (`paintLater`) is asked for
+// once, and kept when it comes; until then it is drawn from the nearest it has, and the frames
+// that draw it stretched keep coming. One is asked for at a time, so that a zoom's end neither
+// holds many such bitmaps at once nor takes several in one frame; one that fails is painted a
+// band a frame instead.
+let painting = false;
+
+function paintLater(source, width, height) {
+  if (painting) {
+    return;
+  }
+  painting = true;
+  source.paintLater(width, height).then(
+    (made) => keep(source, made, width, height),
+    () => { source.laterFailed = true; },
+  ).finally(() => {
+    painting = false;
+  });
+}
+
 // The bitmap painted, kept among the source's.
 function keep(source, bitmap, width, height) {
   const entry = { bitmap, w: width, h: height, bytes: width * height * 4, used: frame, alive: true, source };
@@ -292,6 +312,11 @@ export function bitmap(source, width, height, steady) {
     return near;
   }
   if (source.paints && !source.paints()) {
+    return nearest(entries, w);
+  }
+  // A large one it would paint in this frame or a band at a time is painted off the page's thread.
+  if (entries.length > 0 && w * h > BAND_PIXELS && (steady || w * h <= upgradesLeft) && source.paintLater && !source.laterFailed) {
+    paintLater(source, w, h);
     return nearest(entries, w);
   }
   // A source with bitmaps of other sizes only gets one of this size within the frame's share, else

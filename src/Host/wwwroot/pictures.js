@@ -244,6 +244,13 @@ export function pictureSource(name, tint) {
         reload(loaded);
         return false;
       },
+      // A plain picture's bitmap of a large size is painted off the page's thread: the browser
+      // rasterises a picture drawn at a new size whole before any band of it, 20 to 30 ms for a
+      // zoomed background, however little of it a band drew.
+      paintLater: tint === undefined ? (w, h) => {
+        loaded.paintedAt = performance.now();
+        return createImageBitmap(loaded.img, { resizeWidth: w, resizeHeight: h });
+      } : undefined,
       paint(g, w, h) {
         loaded.paintedAt = performance.now();
         g.drawImage(loaded.img, 0, 0, w, h);
