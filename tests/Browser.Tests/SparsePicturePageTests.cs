@@ -13,9 +13,15 @@ public sealed class SparsePicturePageTests : IAsyncLifetime
         "<svg xmlns='http://www.w3.org/2000/svg' width='3200' height='1800' viewBox='0 0 3200 1800' preserveAspectRatio='none'>" +
         "<rect x='1397' y='200' width='6' height='1400' fill='#ff0000'/><circle cx='1800' cy='600' r='12' fill='#0000ff'/></svg>";
 
+    // A red post meeting a beam on 3200 x 1800 pixels of nothing: the post's pieces meet at the beam.
+    private const string Posts =
+        "<svg xmlns='http://www.w3.org/2000/svg' width='3200' height='1800' viewBox='0 0 3200 1800' preserveAspectRatio='none'>" +
+        "<rect x='1390' y='100' width='20' height='1600' fill='#ff0000'/><rect x='1390' y='900' width='1000' height='10' fill='#ff0000'/></svg>";
+
     private FedPage _fed = null!;
 
-    public async Task InitializeAsync() => _fed = await FedPage.OpenAsync(new[] { "floor", "sparse" }, new Dictionary<string, string> { ["floor"] = Floor, ["sparse"] = Sparse });
+    public async Task InitializeAsync() => _fed = await FedPage.OpenAsync(
+        new[] { "floor", "sparse", "posts" }, new Dictionary<string, string> { ["floor"] = Floor, ["sparse"] = Sparse, ["posts"] = Posts });
 
     public async Task DisposeAsync() => await _fed.DisposeAsync();
 
@@ -51,5 +57,39 @@ public sealed class SparsePicturePageTests : IAsyncLifetime
         Assert.Equal(new[] { "red", "blue", "green" }, colours);
         double share = await _fed.Page.EvaluateAsync<double>("() => hotelPlayer.items[1].look.source.pieces.reduce((sum, p) => sum + p[2] * p[3], 0)");
         Assert.InRange(share, 0.001, 0.1);
+    }
+
+    [Fact]
+    public async Task AHalfClearPictureInPiecesShowsOneShadeAlongItsPostWherePiecesMeet()
+    {
+        var items = new object[]
+        {
+            new object[] { 0, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = "floor" } },
+            new object[] { 1, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = "posts", a = 0.5 } },
+        };
+        await _fed.FeedAsync(new { t = "f", tm = 10.0, n = 2, i = items });
+        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items[1].drawnExact && hotelPlayer.items[0].drawnExact && hotelPlayer.items[1].look.source.pieces?.length > 2");
+
+        // The post's middle, from below its top to above its foot, the beam's rows left out: the red
+        // of each screen pixel down it.
+        int[] reds = await _fed.Page.EvaluateAsync<int[]>(
+            """
+            async () => {
+              await new Promise(done => requestAnimationFrame(() => done()));
+              const at = (x, y) => { const c = hotelPlayer.toClient(x, y); return [Math.round(c.x * devicePixelRatio), Math.round(c.y * devicePixelRatio)]; };
+              const [x, top] = at(1400 / 3200 * 2668, 150 / 1800 * 1500);
+              const [, foot] = at(0, 1650 / 1800 * 1500);
+              const [, beamTop] = at(0, 890 / 1800 * 1500);
+              const [, beamFoot] = at(0, 920 / 1800 * 1500);
+              const d = document.getElementById('screen').getContext('2d').getImageData(x, top, 1, foot - top).data;
+              const reds = [];
+              for (let y = top; y < foot; y++) {
+                if (y < beamTop || y > beamFoot) reds.push(d[(y - top) * 4]);
+              }
+              return reds;
+            }
+            """);
+
+        Assert.True(reds.Max() - reds.Min() <= 2, "the post's red runs from " + reds.Min() + " to " + reds.Max());
     }
 }

@@ -116,14 +116,16 @@ function drawBitmap(item, from, x, y, w, h, plain) {
   }
 }
 
-// A piece's edges on the bitmap, in whole pixels outwards.
+// A piece's edges on the bitmap, at the nearest whole pixels: pieces that meet share an edge,
+// so no pixel is drawn twice (a fading picture's seams would show), and a piece's margin of clear
+// cells keeps its ink within it.
 const piece = { x0: 0, y0: 0, x1: 0, y1: 0 };
 
 function pieceOn(from, p) {
-  piece.x0 = Math.floor(p[0] * from.w);
-  piece.y0 = Math.floor(p[1] * from.h);
-  piece.x1 = Math.min(from.w, Math.ceil((p[0] + p[2]) * from.w));
-  piece.y1 = Math.min(from.h, Math.ceil((p[1] + p[3]) * from.h));
+  piece.x0 = Math.round(p[0] * from.w);
+  piece.y0 = Math.round(p[1] * from.h);
+  piece.x1 = Math.min(from.w, Math.round((p[0] + p[2]) * from.w));
+  piece.y1 = Math.min(from.h, Math.round((p[1] + p[3]) * from.h));
 }
 
 function copyPieces(from, pieces, left, top) {
