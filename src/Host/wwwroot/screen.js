@@ -432,9 +432,8 @@ class Layer {
   }
 
   // Whether the list's first items, as many as it shows, still stand or slide at their speeds (as
-  // many as given do) and are
-  // the items it shows, each as it was but all moved as one, scaled about a point and shifted (a
-  // zoom, a drag); the move, in screen pixels, into `moved`. Items after them that stand now but
+  // many as given do) and are the items it shows, each as it was but all moved as one, scaled about
+  // a point and shifted (a zoom, a drag); the move, in screen pixels, into `moved`. Items after them that stand now but
   // did not then (a picture a walker has since passed in front of) are not in it, whether or not
   // the layer has taken them in since: they are drawn over its copy.
   movedAsOne(count) {
@@ -637,18 +636,13 @@ function damageNew(item) {
 }
 
 // Whether the item at the index given stands still at the host's time given: a picture or a label
-// that does not move by itself, with no holes cut out of it.
-function stands(item, index, now) {
+// that does not move by itself, with no holes cut out of it; or, `sliding`, one that stands still
+// but for its speed, as the scene does when the host sends a camera's move with speeds (a pan a
+// third of the list did not take part in), which the layer's copy moved shows.
+function stands(item, index, now, sliding = false) {
   const kind = item.k ?? KIND_IMAGE;
-  return (kind === KIND_IMAGE || kind === KIND_LABEL) && !moves(item, now) && feed.items[index + 1]?.k !== KIND_HOLE;
-}
-
-// Whether the item at the index given stands still but for its speed: a picture or a label that
-// slides at it, as the scene does when the host sends a camera's move with speeds (a pan a third
-// of the list did not take part in). Its copy moved shows it.
-function slides(item, index, now) {
-  const kind = item.k ?? KIND_IMAGE;
-  return (kind === KIND_IMAGE || kind === KIND_LABEL) && !runsInPlace(item, now) && feed.items[index + 1]?.k !== KIND_HOLE;
+  return (kind === KIND_IMAGE || kind === KIND_LABEL) && !(sliding ? runsInPlace(item, now) : moves(item, now))
+    && feed.items[index + 1]?.k !== KIND_HOLE;
 }
 
 // How many items from the list's start stand still at the host's time given (or, `sliding`, stand
@@ -657,7 +651,7 @@ function standingCount(now, sliding = false) {
   const items = feed.items;
   let n = 0;
   for (; n < items.length; n++) {
-    if (items[n] && !(sliding ? slides(items[n], n, now) : stands(items[n], n, now))) {
+    if (items[n] && !stands(items[n], n, now, sliding)) {
       break;
     }
   }
