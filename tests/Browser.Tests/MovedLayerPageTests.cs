@@ -27,9 +27,7 @@ public sealed class MovedLayerPageTests : IAsyncLifetime
     [Fact]
     public async Task AZoomCopiesTheLayerAsItsItemsMovedAndTheScreenShowsThemWhereTheyWent()
     {
-        await _fed.Page.EvaluateAsync(HelpersInPage);
-        await ZoomAsync(1, "red");
-        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items.every(i => i.drawnExact)");
+        await StandingAsync();
         var zoom = new List<double>();
         for (int i = 1; i <= 8; i++)
         {
@@ -69,9 +67,7 @@ public sealed class MovedLayerPageTests : IAsyncLifetime
     [Fact]
     public async Task ALayerItsItemsNoLongerFitIsDrawnAgainWithinTheZoomAndCopiedMovedAfter()
     {
-        await _fed.Page.EvaluateAsync(HelpersInPage);
-        await ZoomAsync(1, "red");
-        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items.every(i => i.drawnExact)");
+        await StandingAsync();
         var zoom = Enumerable.Range(1, 12).Select(i => Math.Pow(1.04, i)).ToList();
 
         // The square turns blue at the fifth step: the layer's copy no longer fits it.
@@ -85,9 +81,7 @@ public sealed class MovedLayerPageTests : IAsyncLifetime
     [Fact]
     public async Task AScenePannedWithSpeedsIsCopiedMovedWhereItsItemsRunTo()
     {
-        await _fed.Page.EvaluateAsync(HelpersInPage);
-        await ZoomAsync(1, "red");
-        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items.every(i => i.drawnExact)");
+        await StandingAsync();
 
         var run = await _fed.Page.EvaluateAsync<JsonElement>(SlideInPage);
 
@@ -125,9 +119,7 @@ public sealed class MovedLayerPageTests : IAsyncLifetime
     [Fact]
     public async Task AfterAZoomTheLayerIsDrawnWholeABandAFrameTheScreenShowingWhatChangedMeanwhile()
     {
-        await _fed.Page.EvaluateAsync(HelpersInPage);
-        await ZoomAsync(1, "red");
-        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items.every(i => i.drawnExact)");
+        await StandingAsync();
 
         var run = await _fed.Page.EvaluateAsync<JsonElement>(BandsInPage);
 
@@ -141,14 +133,22 @@ public sealed class MovedLayerPageTests : IAsyncLifetime
     }
 
     /// <summary>
-    /// In the page, for the steps below: the screen's frame counts, a frame of the page's own, and
-    /// the colour the screen shows at a reference point.
+    /// In the page, for the steps below: the screen's frame counts, a frame of the page's own, the
+    /// colour the screen shows at a reference point, and frames of the feed: the floor, the square
+    /// showing the picture given and the walker, zoomed by a factor about the screen's middle; or
+    /// updates of its items.
     /// </summary>
     private const string HelpersInPage =
         """
         async () => {
           const g = document.getElementById('screen').getContext('2d');
+          let tm = 11.5;
           window.__moved = {
+            feedZoom: (k, square) => window.__feed({ t: 'f', tm: tm += 0.01, n: 3, i: [
+              [0, { x: 1334, y: 750, w: 5336 * k, h: 3000 * k, n: 'floor' }],
+              [1, { x: 1334 + (1000 - 1334) * k, y: 750, w: 200 * k, h: 200 * k, n: square }],
+              [2, { x: 2400, y: 1400, w: 50, h: 50, n: 'blue', vx: 1 }]] }),
+            feedUpdate: (u) => window.__feed({ t: 'f', tm: tm += 0.01, n: 3, i: [], u }),
             frames: (await import('/screen.js')).frames,
             frame: () => new Promise(done => requestAnimationFrame(() => done())),
             colour: (x, y) => {
@@ -163,26 +163,18 @@ public sealed class MovedLayerPageTests : IAsyncLifetime
     /// <summary>
     /// In the page: a zoom of six steps a frame each, then frames until the layer's whole drawing
     /// begins and all but its last band are drawn; then the square turns blue (by an update, as
-    /// the host sends a change); the square's
-    /// middle and a point beside it read in each frame from the first band until the layer is
-    /// drawn whole.
+    /// the host sends a change); the square's middle and a point beside it read in each frame from
+    /// the first band until the layer is drawn whole.
     /// </summary>
     private const string BandsInPage =
         """
         async () => {
-          const { frames, frame, colour } = window.__moved;
-          let tm = 11.5;
-          const zoom = (k, square) => {
-            window.__feed({ t: 'f', tm: tm += 0.01, n: 3, i: [
-              [0, { x: 1334, y: 750, w: 5336 * k, h: 3000 * k, n: 'floor' }],
-              [1, { x: 1334 + (1000 - 1334) * k, y: 750, w: 200 * k, h: 200 * k, n: square }],
-              [2, { x: 2400, y: 1400, w: 50, h: 50, n: 'blue', vx: 1 }]] });
-          };
+          const { frames, frame, colour, feedZoom, feedUpdate } = window.__moved;
           const seenAt = (k) => { const x = 1334 + (1000 - 1334) * k; return colour(x, 750) + ' ' + colour(x + 150 * k, 750); };
           for (let i = 0; i < 15; i++) await frame();
           let k = 1;
           for (let step = 0; step < 6; step++) {
-            zoom(k *= 1.05, 'red');
+            feedZoom(k *= 1.05, 'red');
             await frame();
           }
           const bands = frames.layerBands;
@@ -194,7 +186,7 @@ public sealed class MovedLayerPageTests : IAsyncLifetime
             seen.push(seenAt(k));
           }
           const changedAt = seen.length;
-          window.__feed({ t: 'f', tm: tm += 0.01, n: 3, i: [], u: [[1, { n: 'blue' }]] });
+          feedUpdate([[1, { n: 'blue' }]]);
           for (let i = 0; i < 60 && frames.layerWhole === whole; i++) {
             await frame();
             seen.push(seenAt(k));
@@ -212,17 +204,13 @@ public sealed class MovedLayerPageTests : IAsyncLifetime
     private const string ZoomInPage =
         """
         async ({ zoom, turnAt }) => {
-          const { frames, frame, colour } = window.__moved;
+          const { frames, frame, colour, feedZoom } = window.__moved;
           for (let i = 0; i < 15; i++) await frame();
           const moved = frames.layerMoved;
           const seen = [];
-          let tm = 11.5;
           for (const [step, k] of zoom.entries()) {
             const x = 1334 + (1000 - 1334) * k;
-            window.__feed({ t: 'f', tm: tm += 0.01, n: 3, i: [
-              [0, { x: 1334, y: 750, w: 5336 * k, h: 3000 * k, n: 'floor' }],
-              [1, { x, y: 750, w: 200 * k, h: 200 * k, n: step < turnAt ? 'red' : 'blue' }],
-              [2, { x: 2400, y: 1400, w: 50, h: 50, n: 'blue', vx: 1 }]] });
+            feedZoom(k, step < turnAt ? 'red' : 'blue');
             await frame();
             seen.push([k, colour(x, 750), colour(x + 150 * k, 750), colour(10, 10)]);
           }
@@ -233,6 +221,14 @@ public sealed class MovedLayerPageTests : IAsyncLifetime
         }
         """;
 
+
+    /// <summary>The page's helpers for the steps, and the floor, the red square and the walker standing, each drawn from a bitmap of its own.</summary>
+    private async Task StandingAsync()
+    {
+        await _fed.Page.EvaluateAsync(HelpersInPage);
+        await ZoomAsync(1, "red");
+        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items.every(i => i.drawnExact)");
+    }
 
     /// <summary>The floor and the square zoomed by the factor given about the screen's middle, the square showing the picture given.</summary>
     private Task ZoomAsync(double k, string square) => _fed.FeedAsync(new
