@@ -27,7 +27,7 @@ public sealed class BitmapBudgetPageTests : IAsyncLifetime
             await _fed.Page.WaitForFunctionAsync("n => hotelPlayer.items[0].n === n && hotelPlayer.items[0].drawnExact", Pictures[i]);
         }
 
-        long kept = await _fed.Page.EvaluateAsync<long>("hotelPlayer.bitmaps.reduce((sum, b) => sum + b.w * b.h * 4, 0)");
+        long kept = await _fed.Page.EvaluateAsync<long>("hotelPlayer.bitmaps.reduce((sum, b) => sum + b.bytes, 0)");
         var names = await _fed.Page.EvaluateAsync<string[]>("hotelPlayer.bitmaps.map(b => b.key)");
         Assert.True(kept <= Budget, "the bitmaps take " + kept + " bytes");
         Assert.True(kept > Budget / 2, "the bitmaps take only " + kept + " bytes: the pictures were not drawn large");
@@ -172,6 +172,32 @@ public sealed class BitmapBudgetPageTests : IAsyncLifetime
         await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items[0].w === 100 && hotelPlayer.items.slice(0, 7).every(i => i.drawnExact)");
 
         Assert.Equal(1, await _fed.Page.EvaluateAsync<int>("() => hotelPlayer.bitmapsMade.count") - before);
+    }
+
+    [Fact]
+    public async Task APicturesOnlyBitmapOutlastsTheOtherSizesOfOneZoomedPastTheBudget()
+    {
+        // A pinch zoomed in: one picture (the building's middle) leaves the screen, then another
+        // stands at eight sizes, one after another (148 MB of bitmaps at 1.6 to 2.65 times the
+        // window, past the budget); then the first comes back as the pinch zooms out.
+        string gone = Pictures[30];
+        string zoomed = Pictures[31];
+        object Frame(double tm, string n, double k) => new { t = "f", tm, n = 1, i = new object[] { new object[] { 0, new { x = 1334.0, y = 750.0, w = 2668.0 * k, h = 1500.0 * k, n } } } };
+        await _fed.FeedAsync(Frame(10, gone, 1));
+        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items[0].drawnExact");
+        for (int i = 0; i < 8; i++)
+        {
+            double k = 1.6 + (0.15 * i);
+            await _fed.FeedAsync(Frame(11 + i, zoomed, k));
+            await _fed.Page.WaitForFunctionAsync("w => hotelPlayer.items[0].w === w && hotelPlayer.items[0].drawnExact", 2668.0 * k);
+        }
+
+        long kept = await _fed.Page.EvaluateAsync<long>("hotelPlayer.bitmaps.reduce((sum, b) => sum + b.bytes, 0)");
+        Assert.True(kept <= Budget, "the bitmaps take " + kept + " bytes");
+        int before = await _fed.Page.EvaluateAsync<int>("() => hotelPlayer.bitmapsMade.count");
+        await _fed.FeedAsync(Frame(20, gone, 1));
+        await _fed.Page.WaitForFunctionAsync("n => hotelPlayer.items[0].n === n && hotelPlayer.items[0].drawnExact", gone);
+        Assert.Equal(0, await _fed.Page.EvaluateAsync<int>("() => hotelPlayer.bitmapsMade.count") - before);
     }
 
     [Fact]

@@ -17,13 +17,19 @@ public sealed class HoledLayerPageTests : IAsyncLifetime
     private FedPage _fed = null!;
 
     public async Task InitializeAsync() => _fed = await FedPage.OpenAsync(
-        new[] { "floor", "walker", "dark" },
+        new[] { "floor", "walker", "dark", "marks" },
         new Dictionary<string, string>
         {
             ["floor"] = FedPage.Square("#00ff00"),
             ["walker"] = FedPage.Square("#ff0000"),
             ["dark"] = FedPage.Square("#000000"),
+            ["marks"] = Marks,
         });
+
+    // Two black marks in far corners of 3200 x 1800 pixels of nothing: a picture drawn in pieces.
+    private const string Marks =
+        "<svg xmlns='http://www.w3.org/2000/svg' width='3200' height='1800' viewBox='0 0 3200 1800' preserveAspectRatio='none'>" +
+        "<rect x='200' y='200' width='200' height='200' fill='#000000'/><rect x='2800' y='1400' width='200' height='200' fill='#000000'/></svg>";
 
     public async Task DisposeAsync() => await _fed.DisposeAsync();
 
@@ -46,6 +52,26 @@ public sealed class HoledLayerPageTests : IAsyncLifetime
         var beside = drawn.GetProperty("beside").EnumerateArray().Select(v => v.GetInt32()).ToArray();
         Assert.True(hole[1] > 240 && hole[0] < 15, "the hole shows " + string.Join(",", hole));
         Assert.True(beside[1] is > 100 and < 155 && beside[0] < 15, "beside the hole the page shows " + string.Join(",", beside));
+    }
+
+    [Fact]
+    public async Task AMostlyClearLayerWithAHoleShowsEachOfItsPieces()
+    {
+        var items = new object[]
+        {
+            new object[] { 0, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = "floor" } },
+            new object[] { 1, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = "marks" } },
+            new object[] { 2, new { k = 4, x = 1334.0, y = 750.0, w = 300.0, h = 300.0 } },
+        };
+        await _fed.FeedAsync(new { t = "f", tm = 10.0, n = 3, i = items });
+        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items[1].drawnExact && hotelPlayer.items[1].look.source.pieces?.length >= 2");
+
+        // The marks' middles, in two far corners, and the floor between them, in the hole.
+        var greens = await _fed.Page.EvaluateAsync<int[]>(
+            "() => [[250, 250], [2418, 1250], [1334, 750]].map(([x, y]) => { const p = hotelPlayer.toClient(x, y);" +
+            " return document.getElementById('screen').getContext('2d').getImageData(Math.round(p.x * devicePixelRatio), Math.round(p.y * devicePixelRatio), 1, 1).data[1]; })");
+
+        Assert.True(greens[0] < 15 && greens[1] < 15 && greens[2] > 240, "the marks and the floor between show green " + string.Join(", ", greens));
     }
 
     [Fact]

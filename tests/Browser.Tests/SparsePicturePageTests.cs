@@ -57,39 +57,55 @@ public sealed class SparsePicturePageTests : IAsyncLifetime
         Assert.Equal(new[] { "red", "blue", "green" }, colours);
         double share = await _fed.Page.EvaluateAsync<double>("() => hotelPlayer.items[1].look.source.pieces.reduce((sum, p) => sum + p[2] * p[3], 0)");
         Assert.InRange(share, 0.001, 0.1);
+
+        // Its bitmap keeps only its pieces.
+        var kept = await _fed.Page.EvaluateAsync<double[]>("() => hotelPlayer.bitmaps.filter(b => b.key === 'sparse').map(b => b.bytes / (b.w * b.h * 4))");
+        Assert.NotEmpty(kept);
+        Assert.All(kept, k => Assert.True(k < 0.2, "a bitmap of the picture keeps " + k + " of its whole"));
     }
 
-    [Fact]
-    public async Task AHalfClearPictureInPiecesShowsOneShadeAlongItsPostWherePiecesMeet()
+    [Theory]
+    // Half clear at its own size: a pixel drawn twice where pieces meet would show.
+    [InlineData(1.0, 1.0, 0.5)]
+    // Four screens wide, stretched from the largest bitmap, each piece from where it was packed.
+    [InlineData(4.0, 2.0, 1.0)]
+    public async Task APostInPiecesShowsOneShadeDownItWherePiecesMeet(double wide, double high, double alpha)
     {
+        double w = 2668.0 * wide;
+        double h = 1500.0 * high;
         var items = new object[]
         {
             new object[] { 0, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = "floor" } },
-            new object[] { 1, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = "posts", a = 0.5 } },
+            new object[] { 1, new { x = 1334.0, y = 750.0, w, h, n = "posts", a = alpha } },
         };
         await _fed.FeedAsync(new { t = "f", tm = 10.0, n = 2, i = items });
         await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items[1].drawnExact && hotelPlayer.items[0].drawnExact && hotelPlayer.items[1].look.source.pieces?.length > 2");
 
-        // The post's middle, from below its top to above its foot, the beam's rows left out: the red
-        // of each screen pixel down it.
+        // The post's middle on the screen, from below its top to above its foot, the beam's rows
+        // left out: the red of each screen pixel down it.
         int[] reds = await _fed.Page.EvaluateAsync<int[]>(
             """
-            async () => {
+            async ([w, h]) => {
               await new Promise(done => requestAnimationFrame(() => done()));
-              const at = (x, y) => { const c = hotelPlayer.toClient(x, y); return [Math.round(c.x * devicePixelRatio), Math.round(c.y * devicePixelRatio)]; };
-              const [x, top] = at(1400 / 3200 * 2668, 150 / 1800 * 1500);
-              const [, foot] = at(0, 1650 / 1800 * 1500);
-              const [, beamTop] = at(0, 890 / 1800 * 1500);
-              const [, beamFoot] = at(0, 920 / 1800 * 1500);
-              const d = document.getElementById('screen').getContext('2d').getImageData(x, top, 1, foot - top).data;
+              const at = (px, py) => { const c = hotelPlayer.toClient(1334 - w / 2 + px / 3200 * w, 750 - h / 2 + py / 1800 * h); return [Math.round(c.x * devicePixelRatio), Math.round(c.y * devicePixelRatio)]; };
+              const screen = document.getElementById('screen');
+              const [x, postTop] = at(1400, 150);
+              const [, postFoot] = at(0, 1650);
+              const [, beamTop] = at(0, 890);
+              const [, beamFoot] = at(0, 920);
+              const top = Math.max(0, postTop);
+              const foot = Math.min(screen.height, postFoot);
+              const d = screen.getContext('2d').getImageData(x, top, 1, foot - top).data;
               const reds = [];
               for (let y = top; y < foot; y++) {
                 if (y < beamTop || y > beamFoot) reds.push(d[(y - top) * 4]);
               }
               return reds;
             }
-            """);
+            """,
+            new[] { w, h });
 
+        Assert.True(reds.Length > 100, "only " + reds.Length + " pixels of the post were looked at");
         Assert.True(reds.Max() - reds.Min() <= 2, "the post's red runs from " + reds.Min() + " to " + reds.Max());
     }
 }

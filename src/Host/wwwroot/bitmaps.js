@@ -181,9 +181,83 @@ function paintLater(source, width, height) {
   });
 }
 
+// A picture drawn in pieces keeps only its pieces' pixels, packed side by side in rows: a zoomed
+// hotel's middle and front walls, nearly all clear, took a third of the budget each at pixel ratio
+// 3, and the pictures of one zoom no longer fitted it together; a pinch made them again at every
+// zoom back, 30 ms in one frame. Each piece keeps a margin of the pixels around it: a browser may
+// smooth a stretched part of a bitmap with the pixels just past its edge, which the whole held.
+// Packed only where that saves most of the whole.
+const PACK_MARGIN = 2;
+const PACKED_MOST = 0.6;
+let packCanvas = null;
+
+// The pieces' rectangles on the bitmap at whole pixels, six numbers each: x0, y0, x1, y1 on the
+// whole, and the piece's place on the bitmap as kept (`packed`: the pieces alone, else the whole).
+function piecesAt(pieces, width, height) {
+  const rects = new Int32Array(pieces.length * 6);
+  for (let i = 0; i < pieces.length; i++) {
+    const p = pieces[i];
+    // Pieces that meet share an edge, so no pixel is drawn twice (a fading picture's seams would
+    // show); a piece's margin of clear cells keeps its ink within it.
+    const x0 = Math.round(p[0] * width);
+    const y0 = Math.round(p[1] * height);
+    rects.set([x0, y0, Math.min(width, Math.round((p[0] + p[2]) * width)), Math.min(height, Math.round((p[1] + p[3]) * height)), x0, y0], i * 6);
+  }
+  return rects;
+}
+
+function pack(whole, rects, width, height) {
+  let x = 0;
+  let y = 0;
+  let row = 0;
+  let packedWidth = 0;
+  for (let i = 0; i < rects.length; i += 6) {
+    const w = rects[i + 2] - rects[i] + 2 * PACK_MARGIN;
+    const h = rects[i + 3] - rects[i + 1] + 2 * PACK_MARGIN;
+    if (x > 0 && x + w > width) {
+      y += row;
+      x = 0;
+      row = 0;
+    }
+    rects[i + 4] = x + PACK_MARGIN;
+    rects[i + 5] = y + PACK_MARGIN;
+    x += w;
+    row = Math.max(row, h);
+    packedWidth = Math.max(packedWidth, x);
+  }
+  const packedHeight = y + row;
+  if (packedWidth * packedHeight > width * height * PACKED_MOST) {
+    for (let i = 0; i < rects.length; i += 6) {
+      rects[i + 4] = rects[i];
+      rects[i + 5] = rects[i + 1];
+    }
+    return null;
+  }
+  packCanvas ??= new OffscreenCanvas(1, 1);
+  packCanvas.width = packedWidth;
+  packCanvas.height = packedHeight;
+  const g = packCanvas.getContext('2d');
+  for (let i = 0; i < rects.length; i += 6) {
+    const sx = Math.max(0, rects[i] - PACK_MARGIN);
+    const sy = Math.max(0, rects[i + 1] - PACK_MARGIN);
+    const sw = Math.min(width, rects[i + 2] + PACK_MARGIN) - sx;
+    const sh = Math.min(height, rects[i + 3] + PACK_MARGIN) - sy;
+    g.drawImage(whole, sx, sy, sw, sh, rects[i + 4] - (rects[i] - sx), rects[i + 5] - (rects[i + 1] - sy), sw, sh);
+  }
+  return packCanvas.transferToImageBitmap();
+}
+
 // The bitmap painted, kept among the source's.
 function keep(source, bitmap, width, height) {
-  const entry = { bitmap, w: width, h: height, bytes: width * height * 4, used: frame, alive: true, source };
+  let bytes = width * height * 4;
+  const rects = source.pieces ? piecesAt(source.pieces, width, height) : null;
+  const packed = rects && typeof OffscreenCanvas === 'function' ? pack(bitmap, rects, width, height) : null;
+  if (packed) {
+    bitmap.close?.();
+    bitmap = packed;
+    bytes = packed.width * packed.height * 4;
+  }
+  const entry = { bitmap, w: width, h: height, bytes, pieces: rects, used: frame, alive: true, source };
   // A source forgotten while an item still held it is known again, so that others of its key share it.
   if (source.entries.length === 0 && !sources.has(source.key)) {
     sources.set(source.key, source);
@@ -244,16 +318,25 @@ function drop(entry) {
   }
 }
 
-// The least recently drawn go until the bitmaps fit the budget; none drawn in this frame goes.
+// The least recently drawn go until the bitmaps fit the budget; none drawn in this frame goes. A
+// source's last bitmap goes only once its others have: without one, the source's next drawing
+// paints it whole in that frame, while one of another size is drawn stretched meanwhile. A pinch's
+// zoomed sizes pushed out the only bitmap of the building's middle, off the screen zoomed in, and
+// each zoom back made it again, 34 ms in one frame.
 function evict() {
   if (bitmapStats.bytes <= BUDGET_BYTES) {
     return;
   }
   markShown();
   all.sort((a, b) => a.used - b.used);
+  evictWhere((entry) => entry.source.entries.length > 1);
+  evictWhere(() => true);
+}
+
+function evictWhere(may) {
   let kept = 0;
   for (const entry of all) {
-    if (bitmapStats.bytes > BUDGET_BYTES && entry.used < frame) {
+    if (bitmapStats.bytes > BUDGET_BYTES && entry.used < frame && may(entry)) {
       drop(entry);
     } else {
       all[kept++] = entry;
@@ -355,7 +438,7 @@ export function touch(entry) {
   entry.used = frame;
 }
 
-// Every bitmap kept, for the browser test: its source, its size and the frame it was last drawn in.
+// Every bitmap kept, for the browser test: its source, its size, its bytes and the frame it was last drawn in.
 export function bitmapList() {
-  return all.filter((e) => e.alive).map((e) => ({ key: e.source.key, w: e.w, h: e.h, used: e.used }));
+  return all.filter((e) => e.alive).map((e) => ({ key: e.source.key, w: e.w, h: e.h, bytes: e.bytes, used: e.used }));
 }

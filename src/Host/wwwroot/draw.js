@@ -92,17 +92,17 @@ const UNSMOOTHED_SHARE = 0.125;
 // turned nor mirrored, else through the item's place, stretched. A copy is of the whole bitmap, cut
 // by the clip of the rectangle being drawn: the browser copies only the pixels within the clip,
 // and two to three times faster than the same pixels named as a part of the bitmap. A picture
-// drawn in pieces (`pieces`, where its ink lies) is drawn a piece at a time, the copy of each
-// only where it reaches into the rectangle: so much less is drawn that naming the parts pays.
+// drawn in pieces (its bitmap's `pieces`, where its ink lies) is drawn a piece at a time, the copy
+// of each only where it reaches into the rectangle: so much less is drawn that naming the parts pays.
 function drawBitmap(item, from, x, y, w, h, plain) {
-  const pieces = from.source.pieces;
+  const pieces = from.pieces;
   if (plain && item.drawnAtSize) {
     const left = Math.round(view.offsetX + (item.x + x) * view.scale);
     const top = Math.round(view.offsetY + (item.y + y) * view.scale);
     if (left < drawing.x1 && left + from.w > drawing.x0 && top < drawing.y1 && top + from.h > drawing.y0) {
       ctx.setTransform(1, 0, 0, 1, 0, 0);
       if (pieces) {
-        copyPieces(from, pieces, left, top);
+        copyPieces(ctx, from, left, top, drawing);
       } else {
         ctx.drawImage(from.bitmap, left, top);
       }
@@ -116,24 +116,19 @@ function drawBitmap(item, from, x, y, w, h, plain) {
   }
 }
 
-// A piece's edges on the bitmap, at the nearest whole pixels: pieces that meet share an edge,
-// so no pixel is drawn twice (a fading picture's seams would show), and a piece's margin of clear
-// cells keeps its ink within it.
-const piece = { x0: 0, y0: 0, x1: 0, y1: 0 };
+const ANYWHERE = { x0: -Infinity, y0: -Infinity, x1: Infinity, y1: Infinity };
 
-function pieceOn(from, p) {
-  piece.x0 = Math.round(p[0] * from.w);
-  piece.y0 = Math.round(p[1] * from.h);
-  piece.x1 = Math.min(from.w, Math.round((p[0] + p[2]) * from.w));
-  piece.y1 = Math.min(from.h, Math.round((p[1] + p[3]) * from.h));
-}
-
-function copyPieces(from, pieces, left, top) {
-  for (let i = 0; i < pieces.length; i++) {
-    pieceOn(from, pieces[i]);
-    const { x0, y0, x1, y1 } = piece;
-    if (left + x0 < drawing.x1 && left + x1 > drawing.x0 && top + y0 < drawing.y1 && top + y1 > drawing.y0) {
-      ctx.drawImage(from.bitmap, x0, y0, x1 - x0, y1 - y0, left + x0, top + y0, x1 - x0, y1 - y0);
+// Copies the bitmap's pieces (each six numbers: its edges on the whole, its place on the bitmap)
+// whose place on the screen reaches into the rectangle given.
+function copyPieces(g, from, left, top, within) {
+  const p = from.pieces;
+  for (let i = 0; i < p.length; i += 6) {
+    const x0 = p[i];
+    const y0 = p[i + 1];
+    const w = p[i + 2] - x0;
+    const h = p[i + 3] - y0;
+    if (left + x0 < within.x1 && left + x0 + w > within.x0 && top + y0 < within.y1 && top + y0 + h > within.y0) {
+      g.drawImage(from.bitmap, p[i + 4], p[i + 5], w, h, left + x0, top + y0, w, h);
     }
   }
 }
@@ -145,10 +140,12 @@ function stretch(from, pieces, x, y, w, h) {
   }
   const kx = w / from.w;
   const ky = h / from.h;
-  for (let i = 0; i < pieces.length; i++) {
-    pieceOn(from, pieces[i]);
-    const { x0, y0, x1, y1 } = piece;
-    ctx.drawImage(from.bitmap, x0, y0, x1 - x0, y1 - y0, x + x0 * kx, y + y0 * ky, (x1 - x0) * kx, (y1 - y0) * ky);
+  for (let i = 0; i < pieces.length; i += 6) {
+    const x0 = pieces[i];
+    const y0 = pieces[i + 1];
+    const pw = pieces[i + 2] - x0;
+    const ph = pieces[i + 3] - y0;
+    ctx.drawImage(from.bitmap, pieces[i + 4], pieces[i + 5], pw, ph, x + x0 * kx, y + y0 * ky, pw * kx, ph * ky);
   }
 }
 
@@ -277,9 +274,18 @@ function drawHoled(look, item, index, end) {
     }
     const g = holed.canvas.getContext('2d');
     g.setTransform(1, 0, 0, 1, 0, 0);
-    g.globalCompositeOperation = 'copy';
     g.globalAlpha = 1;
-    g.drawImage(from.bitmap, Math.round(view.offsetX + (item.x - item.w / 2) * view.scale), Math.round(view.offsetY + (item.y - item.h / 2) * view.scale));
+    const left = Math.round(view.offsetX + (item.x - item.w / 2) * view.scale);
+    const top = Math.round(view.offsetY + (item.y - item.h / 2) * view.scale);
+    if (from.pieces) {
+      // Each piece copied over the others: a copy of one would clear the rest.
+      g.clearRect(0, 0, holed.canvas.width, holed.canvas.height);
+      g.globalCompositeOperation = 'source-over';
+      copyPieces(g, from, left, top, ANYWHERE);
+    } else {
+      g.globalCompositeOperation = 'copy';
+      g.drawImage(from.bitmap, left, top);
+    }
     g.globalCompositeOperation = 'destination-out';
     g.globalAlpha = 1;
     g.setTransform(view.scale, 0, 0, view.scale, view.offsetX, view.offsetY);
