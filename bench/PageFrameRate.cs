@@ -24,10 +24,10 @@ namespace Bench;
 internal static class PageFrameRate
 {
     private const int Rounds = 3;
-    private const int ViewWidth = 844;
-    private const int ViewHeight = 390;
+    internal const int ViewWidth = 844;
+    internal const int ViewHeight = 390;
     // HOTEL_BENCH_RATIO takes another pixel ratio (1, to see what the browser's drawing of a phone's pixels costs).
-    private static readonly int Ratio = int.TryParse(Environment.GetEnvironmentVariable("HOTEL_BENCH_RATIO"), out int ratio) && ratio > 0 ? ratio : 3;
+    internal static readonly int Ratio = int.TryParse(Environment.GetEnvironmentVariable("HOTEL_BENCH_RATIO"), out int ratio) && ratio > 0 ? ratio : 3;
 
     private static readonly TimeSpan Round = TimeSpan.FromSeconds(5);
 
@@ -44,7 +44,7 @@ internal static class PageFrameRate
         "ms => new Promise(done => { let n = 0; const start = performance.now(); const step = t => { n++; if (t - start < ms) requestAnimationFrame(step); else done(n * 1000 / (t - start)); }; requestAnimationFrame(step); })";
 
     /// <summary>The same on the game's page, with the frames it drew and the feed's bytes a second over the same span.</summary>
-    private const string CountPageFrames =
+    internal const string CountPageFrames =
         "ms => new Promise(done => { let n = 0; const start = performance.now(); const drawn = hotelPlayer.framesDrawn, bytes = hotelPlayer.bytesReceived; const made = hotelPlayer.bitmapsMade ?? { count: 0, bytes: 0 }; const step = t => { n++; if (t - start < ms) requestAnimationFrame(step); else { const s = (t - start) / 1000; const now = hotelPlayer.bitmapsMade ?? made; done([n / s, (hotelPlayer.framesDrawn - drawn) / s, (hotelPlayer.bytesReceived - bytes) / s, (now.count - made.count) / s, (now.bytes - made.bytes) / s]); } }; requestAnimationFrame(step); })";
 
     /// <summary>A frame at 60 frames a second, in ms: the wait a touch move may take to be taken "within one frame".</summary>
@@ -55,8 +55,8 @@ internal static class PageFrameRate
         "() => { window.__moveWaits = []; if (!window.__watchingMoves) { window.__watchingMoves = true; window.addEventListener('pointermove', e => window.__moveWaits.push(performance.now() - e.timeStamp), { capture: true }); } }";
 
     private const string Play = "hotelPlayer.items.find(i => i && i.n === 'ui_main_button_play')";
-    private const string Hud = "hotelPlayer.items.some(i => i && i.n === 'ui_level_target_background')";
-    private const string Start = "hotelPlayer.items.find(i => i && i.k === 1 && i.tx === 'Start')";
+    private const string Hud = PagePlayer.InALevel;
+    internal const string Start = "hotelPlayer.items.find(i => i && i.k === 1 && i.tx === 'Start')";
     private const string GuideBubble = "hotelPlayer.items.some(i => i && i.n === 'ui_tutor_bark')";
 
     public static async Task<string> MeasureAsync()
@@ -64,12 +64,7 @@ internal static class PageFrameRate
         var report = new StringBuilder();
         report.AppendLine(string.Format(CultureInfo.InvariantCulture, "Page on a phone's screen ({0} x {1}, touch, pixel ratio {2}), against an empty page in the same browser (median of {3} rounds of {4:0} s taken in turn, each traced):", ViewWidth, ViewHeight, Ratio, Rounds, Round.TotalSeconds));
         using var playwright = await Playwright.CreateAsync();
-        await using var browser = await playwright.Chromium.LaunchAsync(new BrowserTypeLaunchOptions
-        {
-            ExecutablePath = Environment.GetEnvironmentVariable("HOTEL_TEST_CHROMIUM") is { Length: > 0 } path ? path : "/usr/bin/chromium",
-            Headless = true,
-            Args = new[] { "--no-sandbox", "--disable-gpu", "--disable-dev-shm-usage" },
-        });
+        await using var browser = await LaunchAsync(playwright);
         var session = await browser.NewBrowserCDPSessionAsync();
         await ReturningPlayerAsync(browser, session, report);
         if (Measured("guided"))
@@ -78,6 +73,14 @@ internal static class PageFrameRate
         }
         return report.ToString();
     }
+
+    /// <summary>The machine's Chromium, headless.</summary>
+    internal static Task<IBrowser> LaunchAsync(IPlaywright playwright) => playwright.Chromium.LaunchAsync(new BrowserTypeLaunchOptions
+    {
+        ExecutablePath = Environment.GetEnvironmentVariable("HOTEL_TEST_CHROMIUM") is { Length: > 0 } path ? path : "/usr/bin/chromium",
+        Headless = true,
+        Args = new[] { "--no-sandbox", "--disable-gpu", "--disable-dev-shm-usage" },
+    });
 
     /// <summary>Whether the case is measured: all are, unless HOTEL_BENCH_PAGE_CASES names some (standing, dragged, pinched, played, guided; for a look at one).</summary>
     private static bool Measured(string name) => Environment.GetEnvironmentVariable("HOTEL_BENCH_PAGE_CASES") is not { Length: > 0 } cases || cases.Split(',').Contains(name);
@@ -174,7 +177,7 @@ internal static class PageFrameRate
     /// each page before the page's own (to take one thing of the page away at a time and see what
     /// it cost).
     /// </summary>
-    private static async Task<IBrowserContext> PhoneAsync(IBrowser browser)
+    internal static async Task<IBrowserContext> PhoneAsync(IBrowser browser)
     {
         var context = await browser.NewContextAsync(new BrowserNewContextOptions
         {
@@ -263,7 +266,7 @@ internal static class PageFrameRate
 
     private static string Line(string screen, Comparison c) => string.Format(
         CultureInfo.InvariantCulture,
-        "  {0}: {1:0.0} frames a second, the empty page {2:0.0}: {3:0.00} of it; the page drew {4:0.0} frames a second; its main thread {5:0} % busy (the empty page's {6:0} %), its longest task {7:0.0} ms, its longest garbage collection {8:0.0} ms; the feed {9:0.00} KB a second",
+        "  {0}: {1:0.0} frames a second, the empty page {2:0.0}: {3:0.00} of it; the page drew {4:0.0} frames a second; its main thread {5:0} % busy (the empty page's {6:0} %), its longest task {7:0.0} ms ({10} over 16 ms in the rounds), its longest garbage collection {8:0.0} ms; the feed {9:0.00} KB a second",
         screen,
         c.Page,
         c.Empty,
@@ -273,7 +276,8 @@ internal static class PageFrameRate
         c.EmptyBusy * 100,
         c.Busy.LongestTask,
         c.Busy.LongestGc,
-        c.FeedBytes / 1000) + string.Format(
+        c.FeedBytes / 1000,
+        c.Busy.TasksOverFrame) + string.Format(
         CultureInfo.InvariantCulture,
         "\n    its collections over the {0} rounds: {1} major (the longest {2:0.0} ms), {3} minor (the longest {4:0.0} ms), {5} over 8 ms; of the longest, Blink's own heap {6:0.0} ms, its objects' pre-finalizers {7:0.0} ms of that; bitmaps made {8:0.0} a second, {9:0.00} MB a second",
         Rounds,
@@ -308,6 +312,7 @@ internal static class PageFrameRate
         var busy = new List<double>();
         var feed = new List<double>();
         double longest = 0;
+        int overFrame = 0;
         double longestGc = 0;
         var collections = new PageTrace.Collections(0, 0, 0, 0, 0, 0, 0);
         var moveWaits = new List<(double Browser, double Page)>();
@@ -372,6 +377,7 @@ internal static class PageFrameRate
             feed.Add(counted[2]);
             busy.Add(traced.Share);
             longest = Math.Max(longest, traced.LongestTask);
+            overFrame += traced.TasksOverFrame;
             bitmaps.Add(counted[3]);
             bitmapBytes.Add(counted[4]);
             moveWaits.AddRange(traced.MoveWaits);
@@ -387,7 +393,7 @@ internal static class PageFrameRate
             longestGc = Math.Max(longestGc, traced.LongestGc);
         }
 
-        return new Comparison(Median(pageRates), Median(emptyRates), Median(drawn), new PageTrace.Busy(Median(busy), longest, longestGc, collections, moveWaits), Median(emptyBusy), Median(feed), Median(bitmaps), Median(bitmapBytes), emptyMoveWaits);
+        return new Comparison(Median(pageRates), Median(emptyRates), Median(drawn), new PageTrace.Busy(Median(busy), longest, overFrame, longestGc, collections, moveWaits), Median(emptyBusy), Median(feed), Median(bitmaps), Median(bitmapBytes), emptyMoveWaits);
     }
 
     /// <summary>
@@ -475,10 +481,10 @@ internal static class PageFrameRate
         return values[values.Count / 2];
     }
 
-    private static Task WaitAsync(IPage page, string condition, float seconds) =>
+    internal static Task WaitAsync(IPage page, string condition, float seconds) =>
         page.WaitForFunctionAsync("() => window.hotelPlayer && (" + condition + ")", null, new PageWaitForFunctionOptions { Timeout = seconds * 1000 });
 
-    private static async Task TapAsync(IPage page, string item)
+    internal static async Task TapAsync(IPage page, string item)
     {
         var point = await page.EvaluateAsync<JsonElement>("(() => { const i = " + item + "; return i ? hotelPlayer.toClient(i.x, i.y) : null; })()");
         if (point.ValueKind == JsonValueKind.Object)

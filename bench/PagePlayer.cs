@@ -72,18 +72,72 @@ internal static class PagePlayer
         })()
         """;
 
+    /// <summary>Whether a level is being played: its target's board is drawn.</summary>
+    public const string InALevel = "hotelPlayer.items.some(i => i && i.n === 'ui_level_target_background')";
+
+    /// <summary>
+    /// Between levels or over one, what a person taps to go on, on the board in front (what is drawn after the
+    /// last large picture: a board, or the dim layer under it): the guide while it talks; the win's
+    /// Continue (the green button right of its panel's middle); a chest's "Tap To Open"; a button's
+    /// word that goes on; a board's close; the main screen's Play; else a board's green button.
+    /// </summary>
+    private const string GoOn = """
+        (() => {
+          const items = hotelPlayer.items;
+          let front = -1;
+          items.forEach((i, k) => { if (i && i.w * i.h > (2668 * 1500) / 4) front = k; });
+          const shown = items.filter((i, k) => i && k > front);
+          const one = (f) => shown.find(f);
+          const last = (f) => shown.filter(f).pop();
+          const panel = items.find((i) => i && i.n === 'ui_win_panel');
+          const target = items.find((i) => i && i.n === 'ui_tutor_circle') ?? items.find((i) => i && i.n === 'ui_tutor_bark')
+            ?? (panel && one((i) => i.n === 'ui_common_button_green' && i.x > panel.x && Math.abs(i.y - panel.y) < panel.h / 2))
+            ?? one((i) => i.k === 1 && i.tx === 'Tap To Open')
+            ?? last((i) => i.k === 1 && ['Play', 'OK', 'Continue', 'Keep playing'].includes(i.tx))
+            ?? last((i) => i.n === 'ui_common_button_close')
+            ?? one((i) => i.n && i.n.startsWith('ui_main_button_play') && i.n !== 'ui_main_button_play_hard_background')
+            ?? last((i) => i.n === 'ui_common_button_green');
+          return target ? hotelPlayer.toClient(target.x, target.y) : null;
+        })()
+        """;
+
     /// <summary>Taps at the player's pace until the token is cancelled; the taps made.</summary>
     public static async Task<int> PlayAsync(IPage page, CancellationToken stop)
     {
-        int taps = 0;
+        var played = new Played();
+        await TapAsync(page, NextTap, played, stop);
+        return played.Taps;
+    }
+
+    /// <summary>Whether a level is being played: its target's board is drawn and no board over it (a level's second chance keeps it).</summary>
+    private const string Playing =
+        "(() => { const items = hotelPlayer.items; const hud = items.findIndex((i) => i && i.n === 'ui_level_target_background');" +
+        " return hud >= 0 && !items.some((i, k) => i && k > hud && i.w * i.h > (2668 * 1500) / 4); })()";
+
+    /// <summary>Plays level after level until the token is cancelled, going on between them as a person does, counting into <paramref name="played"/>.</summary>
+    public static Task PlayOnAsync(IPage page, Played played, CancellationToken stop) =>
+        TapAsync(page, Playing + " ? [true, " + NextTap + "] : [false, " + GoOn + "]", played, stop);
+
+    /// <summary>Taps at the player's pace where the script says, until the token is cancelled: a point, or [whether a level is played, point].</summary>
+    private static async Task TapAsync(IPage page, string script, Played played, CancellationToken stop)
+    {
         while (!stop.IsCancellationRequested)
         {
             var next = DateTime.UtcNow + Pace;
-            var point = await page.EvaluateAsync<JsonElement>(NextTap);
+            var point = await page.EvaluateAsync<JsonElement>(script);
+            bool playing = true;
+            if (point.ValueKind == JsonValueKind.Array)
+            {
+                playing = point[0].GetBoolean();
+                point = point[1];
+            }
+
+            played.LooksBetween += playing ? 0 : 1;
             if (point.ValueKind == JsonValueKind.Object)
             {
                 await page.Touchscreen.TapAsync(point.GetProperty("x").GetSingle(), point.GetProperty("y").GetSingle());
-                taps++;
+                played.Taps += playing ? 1 : 0;
+                played.Between += playing ? 0 : 1;
             }
 
             var wait = next - DateTime.UtcNow;
@@ -99,7 +153,15 @@ internal static class PagePlayer
                 }
             }
         }
-
-        return taps;
     }
+}
+
+/// <summary>What a player has done: its taps in levels and between them (or over them, on a board), and its looks at the screen while no level was played.</summary>
+internal sealed class Played
+{
+    public int Taps { get; set; }
+
+    public int Between { get; set; }
+
+    public int LooksBetween { get; set; }
 }

@@ -59,6 +59,7 @@ internal static class PageTrace
         long tid = marked.GetProperty("tid").GetInt64();
         double busy = 0;
         double longest = 0;
+        int overFrame = 0;
         double longestGc = 0;
         var gcs = new List<(string Name, double From, double Ms)>();
         var blink = new List<(double From, double Ms, bool PreFinalizers)>();
@@ -91,6 +92,7 @@ internal static class PageTrace
                 case "RunTask":
                     busy += ms;
                     longest = Math.Max(longest, ms);
+                    overFrame += ms > 16 ? 1 : 0;
                     break;
                 case "MajorGC":
                 case "MinorGC":
@@ -146,7 +148,7 @@ internal static class PageTrace
             collections = collections with { LongestBlink = within.Where(b => !b.PreFinalizers).Sum(b => b.Ms), LongestPreFinalizers = within.Where(b => b.PreFinalizers).Sum(b => b.Ms) };
         }
 
-        return new Busy(span > 0 ? busy / span : 0, longest, longestGc, collections, Waits(latencies));
+        return new Busy(span > 0 ? busy / span : 0, longest, overFrame, longestGc, collections, Waits(latencies));
     }
 
     /// <summary>
@@ -227,8 +229,8 @@ internal static class PageTrace
         private void OnComplete(object? sender, JsonElement? data) => Complete.TrySetResult();
     }
 
-    /// <summary>The main thread's busy share of the span, its longest task and longest collection in ms, its collections, and each touch move's wait.</summary>
-    public readonly record struct Busy(double Share, double LongestTask, double LongestGc, Collections Collections, List<(double Browser, double Page)> MoveWaits);
+    /// <summary>The main thread's busy share of the span, its longest task in ms and its tasks over 16 ms, its longest collection in ms, its collections, and each touch move's wait.</summary>
+    public readonly record struct Busy(double Share, double LongestTask, int TasksOverFrame, double LongestGc, Collections Collections, List<(double Browser, double Page)> MoveWaits);
 
     /// <summary>
     /// The major and minor collections of a span, their longest (ms), those over 8 ms, and of the

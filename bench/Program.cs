@@ -10,7 +10,8 @@ internal static class Program
     // `-- --slices` instead times the frames of the start-up on the machine's clock,
     // `-- --pointer-flood` measures what a page flooding the host with pointer messages costs it,
     // `-- --idle-host` what the host costs with its page open on a standing screen, against headless,
-    // and `-- --page` the page's frames a second in the machine's Chromium against an empty page.
+    // `-- --page` the page's frames a second in the machine's Chromium against an empty page, and
+    // `-- --long-play` ten minutes of play on the page in one piece.
     private static void Main(string[] args)
     {
         if (args.Length == 1 && args[0] == "--slices")
@@ -34,6 +35,12 @@ internal static class Program
         if (args.Length == 1 && args[0] == "--page")
         {
             Console.Write(PageFrameRate.MeasureAsync().GetAwaiter().GetResult());
+            return;
+        }
+
+        if (args.Length == 1 && args[0] == "--long-play")
+        {
+            Console.Write(LongPlay.MeasureAsync().GetAwaiter().GetResult());
             return;
         }
 
