@@ -72,20 +72,23 @@ internal static class PagePlayer
         })()
         """;
 
-    /// <summary>Whether a level is being played: its target's board is drawn.</summary>
+    /// <summary>Whether a level is on the screen: its target's board is drawn.</summary>
     public const string InALevel = "hotelPlayer.items.some(i => i && i.n === 'ui_level_target_background')";
 
+    /// <summary>Where what is in front begins: the index of the last picture drawn over a quarter of the screen (a board, the dim layer under one, or the scene).</summary>
+    private const string Front = "hotelPlayer.items.reduce((front, i, k) => (i && i.w * i.h > (2668 * 1500) / 4 ? k : front), -1)";
+
+    /// <summary>Whether a level is being played: its target's board is drawn in front, no board over it (a level's second chance keeps it).</summary>
+    private const string Playing = "(hotelPlayer.items.findIndex((i) => i && i.n === 'ui_level_target_background') > " + Front + ")";
+
     /// <summary>
-    /// Between levels or over one, what a person taps to go on, on the board in front (what is drawn after the
-    /// last large picture: a board, or the dim layer under it): the guide while it talks; the win's
-    /// Continue (the green button right of its panel's middle); a chest's "Tap To Open"; a button's
-    /// word that goes on; a board's close; the main screen's Play; else a board's green button.
+    /// Between levels or over one, what a person taps to go on, on what is in front: the guide
+    /// while it talks; the win's Continue (the green button right of its panel's middle); a
+    /// chest's "Tap To Open"; a button's word that goes on; a board's close; the main screen's
+    /// Play; else a board's green button.
     /// </summary>
-    private const string GoOn = """
-        (() => {
+    private const string GoOn = "((front) => {" + """
           const items = hotelPlayer.items;
-          let front = -1;
-          items.forEach((i, k) => { if (i && i.w * i.h > (2668 * 1500) / 4) front = k; });
           const shown = items.filter((i, k) => i && k > front);
           const one = (f) => shown.find(f);
           const last = (f) => shown.filter(f).pop();
@@ -98,8 +101,7 @@ internal static class PagePlayer
             ?? one((i) => i.n && i.n.startsWith('ui_main_button_play') && i.n !== 'ui_main_button_play_hard_background')
             ?? last((i) => i.n === 'ui_common_button_green');
           return target ? hotelPlayer.toClient(target.x, target.y) : null;
-        })()
-        """;
+        """ + "})(" + Front + ")";
 
     /// <summary>Taps at the player's pace until the token is cancelled; the taps made.</summary>
     public static async Task<int> PlayAsync(IPage page, CancellationToken stop)
@@ -108,11 +110,6 @@ internal static class PagePlayer
         await TapAsync(page, NextTap, played, stop);
         return played.Taps;
     }
-
-    /// <summary>Whether a level is being played: its target's board is drawn and no board over it (a level's second chance keeps it).</summary>
-    private const string Playing =
-        "(() => { const items = hotelPlayer.items; const hud = items.findIndex((i) => i && i.n === 'ui_level_target_background');" +
-        " return hud >= 0 && !items.some((i, k) => i && k > hud && i.w * i.h > (2668 * 1500) / 4); })()";
 
     /// <summary>Plays level after level until the token is cancelled, going on between them as a person does, counting into <paramref name="played"/>.</summary>
     public static Task PlayOnAsync(IPage page, Played played, CancellationToken stop) =>
