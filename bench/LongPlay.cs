@@ -33,7 +33,7 @@ internal static class LongPlay
         await page.WaitForLoadStateAsync(LoadState.NetworkIdle);
         await PageFrameRate.TapAsync(page, PageFrameRate.Start);
         var heaps = await page.Context.NewCDPSessionAsync(page);
-        var start = await HeapAsync(heaps);
+        var start = await PageFrameRate.HeapAsync(heaps);
 
         using var stop = new CancellationTokenSource();
         var played = new Played();
@@ -53,7 +53,7 @@ internal static class LongPlay
 
         await stop.CancelAsync();
         await playing;
-        var end = await HeapAsync(heaps);
+        var end = await PageFrameRate.HeapAsync(heaps);
         await heaps.DetachAsync();
 
         var report = new StringBuilder();
@@ -88,13 +88,5 @@ internal static class LongPlay
             c.Sum(x => x.Minor),
             c.Max(x => x.LongestMinor),
             c.Sum(x => x.Over8));
-    }
-
-    /// <summary>The page's V8 heap and Blink's own, in use, in bytes; its documents (each SVG picture loaded is one) and nodes.</summary>
-    private static async Task<(double V8, double Blink, int Documents, int Nodes)> HeapAsync(ICDPSession session)
-    {
-        var heap = (await session.SendAsync("Runtime.getHeapUsage"))!.Value;
-        var counters = (await session.SendAsync("Memory.getDOMCounters"))!.Value;
-        return (heap.GetProperty("usedSize").GetDouble(), heap.GetProperty("embedderHeapUsedSize").GetDouble(), counters.GetProperty("documents").GetInt32(), counters.GetProperty("nodes").GetInt32());
     }
 }

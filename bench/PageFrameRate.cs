@@ -437,15 +437,27 @@ internal static class PageFrameRate
     private static async Task<string> HeapsAsync(IPage page)
     {
         var session = await page.Context.NewCDPSessionAsync(page);
-        var heap = (await session.SendAsync("Runtime.getHeapUsage"))!.Value;
-        var counters = (await session.SendAsync("Memory.getDOMCounters"))!.Value;
+        var heap = await HeapAsync(session);
         await session.DetachAsync();
         return string.Format(
             CultureInfo.InvariantCulture,
             "V8 {0:0.0} MB, Blink {1:0.0} MB, array buffers {2:0.0} MB; {3} documents, {4} nodes",
-            heap.GetProperty("usedSize").GetDouble() / 1e6,
-            heap.GetProperty("embedderHeapUsedSize").GetDouble() / 1e6,
-            heap.GetProperty("backingStorageSize").GetDouble() / 1e6,
+            heap.V8 / 1e6,
+            heap.Blink / 1e6,
+            heap.Buffers / 1e6,
+            heap.Documents,
+            heap.Nodes);
+    }
+
+    /// <summary>The page's V8 heap, Blink's own and the array buffers, in use, in bytes; its documents (each SVG picture loaded is one) and nodes.</summary>
+    internal static async Task<(double V8, double Blink, double Buffers, int Documents, int Nodes)> HeapAsync(ICDPSession session)
+    {
+        var heap = (await session.SendAsync("Runtime.getHeapUsage"))!.Value;
+        var counters = (await session.SendAsync("Memory.getDOMCounters"))!.Value;
+        return (
+            heap.GetProperty("usedSize").GetDouble(),
+            heap.GetProperty("embedderHeapUsedSize").GetDouble(),
+            heap.GetProperty("backingStorageSize").GetDouble(),
             counters.GetProperty("documents").GetInt32(),
             counters.GetProperty("nodes").GetInt32());
     }

@@ -95,13 +95,12 @@ const UNSMOOTHED_SHARE = 0.125;
 // drawn in pieces (its bitmap's `pieces`, where its ink lies) is drawn a piece at a time, the copy
 // of each only where it reaches into the rectangle: so much less is drawn that naming the parts pays.
 function drawBitmap(item, from, x, y, w, h, plain) {
-  const pieces = from.pieces;
   if (plain && item.drawnAtSize) {
     const left = Math.round(view.offsetX + (item.x + x) * view.scale);
     const top = Math.round(view.offsetY + (item.y + y) * view.scale);
     if (left < drawing.x1 && left + from.w > drawing.x0 && top < drawing.y1 && top + from.h > drawing.y0) {
       ctx.setTransform(1, 0, 0, 1, 0, 0);
-      if (pieces) {
+      if (from.pieces) {
         copyPieces(ctx, from, left, top, drawing);
       } else {
         ctx.drawImage(from.bitmap, left, top);
@@ -109,10 +108,10 @@ function drawBitmap(item, from, x, y, w, h, plain) {
     }
   } else if ((!item.drawnExact || drawing.inRun) && w * h * view.scale * view.scale > canvas.width * canvas.height * UNSMOOTHED_SHARE) {
     ctx.imageSmoothingEnabled = false;
-    stretch(from, pieces, x, y, w, h);
+    stretch(from, x, y, w, h);
     ctx.imageSmoothingEnabled = true;
   } else {
-    stretch(from, pieces, x, y, w, h);
+    stretch(from, x, y, w, h);
   }
 }
 
@@ -133,7 +132,8 @@ function copyPieces(g, from, left, top, within) {
   }
 }
 
-function stretch(from, pieces, x, y, w, h) {
+function stretch(from, x, y, w, h) {
+  const pieces = from.pieces;
   if (!pieces) {
     ctx.drawImage(from.bitmap, x, y, w, h);
     return;
