@@ -74,7 +74,7 @@ internal static class LongPlay
         var c = spans.ConvertAll(s => s.Traced.Collections);
         return string.Format(
             CultureInfo.InvariantCulture,
-            "  {0} ({1} spans): {2:0.0} frames a second, the slowest span {3:0.0}; the main thread {4:0} % busy, its longest task {5:0.0} ms, {6} tasks over 16 ms; the feed {7:0.00} KB a second; its collections: {8} major (the longest {9:0.0} ms), {10} minor (the longest {11:0.0} ms), {12} over 8 ms",
+            "  {0} ({1} spans): {2:0.0} frames a second, the slowest span {3:0.0}; the main thread {4:0} % busy, its longest task {5:0.0} ms, {6} tasks over 16 ms; the feed {7:0.00} KB a second; its collections: {8} major (the longest {9:0.0} ms), {10} minor (the longest {11:0.0} ms), {12} over 8 ms; {13}; of the machine's busy time, its host took {14:0} %",
             name,
             spans.Count,
             spans.Average(s => s.Counted[0]),
@@ -87,6 +87,8 @@ internal static class LongPlay
             c.Max(x => x.LongestMajor),
             c.Sum(x => x.Minor),
             c.Max(x => x.LongestMinor),
-            c.Sum(x => x.Over8));
+            c.Sum(x => x.Over8),
+            spans.Select(s => s.Traced.Own).Aggregate((a, b) => a.With(b)),
+            spans.Average(s => s.Traced.Stolen) * 100);
     }
 }

@@ -279,7 +279,7 @@ internal static class PageFrameRate
         c.FeedBytes / 1000,
         c.Busy.TasksOverFrame) + string.Format(
         CultureInfo.InvariantCulture,
-        "\n    its collections over the {0} rounds: {1} major (the longest {2:0.0} ms), {3} minor (the longest {4:0.0} ms), {5} over 8 ms; of the longest, Blink's own heap {6:0.0} ms, its objects' pre-finalizers {7:0.0} ms of that; bitmaps made {8:0.0} a second, {9:0.00} MB a second",
+        "\n    its collections over the {0} rounds: {1} major (the longest {2:0.0} ms), {3} minor (the longest {4:0.0} ms), {5} over 8 ms; of the longest, Blink's own heap {6:0.0} ms, its objects' pre-finalizers {7:0.0} ms of that; bitmaps made {8:0.0} a second, {9:0.00} MB a second\n    {10}; of the machine's busy time, its host took {11:0} %",
         Rounds,
         c.Busy.Collections.Major,
         c.Busy.Collections.LongestMajor,
@@ -289,7 +289,9 @@ internal static class PageFrameRate
         c.Busy.Collections.LongestBlink,
         c.Busy.Collections.LongestPreFinalizers,
         c.Bitmaps,
-        c.BitmapBytes / 1e6);
+        c.BitmapBytes / 1e6,
+        c.Busy.Own,
+        c.Busy.Stolen * 100);
 
     private static async Task<IPage> EmptyPageAsync(IBrowserContext context)
     {
@@ -315,6 +317,8 @@ internal static class PageFrameRate
         int overFrame = 0;
         double longestGc = 0;
         var collections = new PageTrace.Collections(0, 0, 0, 0, 0, 0, 0);
+        var own = new PageTrace.OwnTime(0, 0, 0, 0);
+        var stolen = new List<double>();
         var moveWaits = new List<(double Browser, double Page)>();
         var emptyMoveWaits = new List<(double Browser, double Page)>();
         var bitmaps = new List<double>();
@@ -378,6 +382,8 @@ internal static class PageFrameRate
             busy.Add(traced.Share);
             longest = Math.Max(longest, traced.LongestTask);
             overFrame += traced.TasksOverFrame;
+            own = own.With(traced.Own);
+            stolen.Add(traced.Stolen);
             bitmaps.Add(counted[3]);
             bitmapBytes.Add(counted[4]);
             moveWaits.AddRange(traced.MoveWaits);
@@ -393,7 +399,7 @@ internal static class PageFrameRate
             longestGc = Math.Max(longestGc, traced.LongestGc);
         }
 
-        return new Comparison(Median(pageRates), Median(emptyRates), Median(drawn), new PageTrace.Busy(Median(busy), longest, overFrame, longestGc, collections, moveWaits), Median(emptyBusy), Median(feed), Median(bitmaps), Median(bitmapBytes), emptyMoveWaits);
+        return new Comparison(Median(pageRates), Median(emptyRates), Median(drawn), new PageTrace.Busy(Median(busy), longest, overFrame, longestGc, collections, moveWaits, own, Median(stolen)), Median(emptyBusy), Median(feed), Median(bitmaps), Median(bitmapBytes), emptyMoveWaits);
     }
 
     /// <summary>

@@ -9,7 +9,9 @@ namespace Bench;
 /// task, its garbage collections (V8's minor and major ones, and how much of the longest went on
 /// Blink's own heap, its objects' sweeping and pre-finalizers), and each touch move's way through
 /// the browser (the browser's stages of the input's latency, from the event's making to the
-/// page's handler).
+/// page's handler). Each task's and collection's own time on the thread is read beside its wall
+/// time, and the machine's time its virtual machine's host took for others over the span: on a
+/// shared machine a pause's wall time holds the thread's waits for a core.
 /// </summary>
 internal static class PageTrace
 {
@@ -26,7 +28,7 @@ internal static class PageTrace
     /// <summary>Starts the browser's trace, its events gathered as the browser reports them.</summary>
     public static async Task<Gathered> StartAsync(ICDPSession browser)
     {
-        var gathered = new Gathered(browser);
+        var gathered = new Gathered(browser) { Clock = StolenClock.Read() };
         // HOTEL_BENCH_TRACE_MORE adds categories of one's own (the canvas's or the compositor's, to see inside a task).
         string categories = Environment.GetEnvironmentVariable("HOTEL_BENCH_TRACE_MORE") is { Length: > 0 } more ? Categories + "," + more : Categories;
         await browser.SendAsync("Tracing.start", new Dictionary<string, object> { ["categories"] = categories, ["transferMode"] = "ReportEvents" });
@@ -42,6 +44,7 @@ internal static class PageTrace
         await browser.SendAsync("Tracing.end");
         await gathered.Complete.Task.WaitAsync(TimeSpan.FromSeconds(60));
         gathered.Detach();
+        double stolen = StolenClock.Between(gathered.Clock, StolenClock.Read());
         var events = gathered.Events;
         if (Environment.GetEnvironmentVariable("HOTEL_BENCH_TRACE") is { Length: > 0 } folder)
         {
@@ -61,6 +64,7 @@ internal static class PageTrace
         double longest = 0;
         int overFrame = 0;
         double longestGc = 0;
+        var own = new OwnTime(0, 0, 0, 0);
         var gcs = new List<(string Name, double From, double Ms)>();
         var blink = new List<(double From, double Ms, bool PreFinalizers)>();
         var latencies = new List<(double Ts, string Id, JsonElement Event)>();
@@ -87,17 +91,20 @@ internal static class PageTrace
             }
 
             double ms = durValue.GetDouble() / 1000;
+            double ownMs = e.TryGetProperty("tdur", out var tdurValue) ? tdurValue.GetDouble() / 1000 : ms;
             switch (e.GetProperty("name").GetString())
             {
                 case "RunTask":
                     busy += ms;
                     longest = Math.Max(longest, ms);
                     overFrame += ms > 16 ? 1 : 0;
+                    own = own with { LongestTask = Math.Max(own.LongestTask, ownMs), TasksOverFrame = own.TasksOverFrame + (ownMs > 16 ? 1 : 0) };
                     break;
                 case "MajorGC":
                 case "MinorGC":
                     longestGc = Math.Max(longestGc, ms);
                     gcs.Add((e.GetProperty("name").GetString()!, ts, ms));
+                    own = own with { LongestGc = Math.Max(own.LongestGc, ownMs), GcOver8 = own.GcOver8 + (ownMs > 8 ? 1 : 0) };
                     break;
                 case "CppGC.AtomicMark":
                 case "CppGC.AtomicWeak":
@@ -118,12 +125,12 @@ internal static class PageTrace
 
         if (Environment.GetEnvironmentVariable("HOTEL_BENCH_TRACE_NAMES") == "on")
         {
-            var own = events.Where(e => e.GetProperty("pid").GetInt32() == pid && e.GetProperty("tid").GetInt64() == tid && e.TryGetProperty("dur", out _)).ToList();
-            foreach (var task in own.Where(e => e.GetProperty("name").GetString() == "RunTask").OrderByDescending(e => e.GetProperty("dur").GetDouble()).Take(3))
+            var ownEvents = events.Where(e => e.GetProperty("pid").GetInt32() == pid && e.GetProperty("tid").GetInt64() == tid && e.TryGetProperty("dur", out _)).ToList();
+            foreach (var task in ownEvents.Where(e => e.GetProperty("name").GetString() == "RunTask").OrderByDescending(e => e.GetProperty("dur").GetDouble()).Take(3))
             {
                 double from = task.GetProperty("ts").GetDouble();
                 double to = from + task.GetProperty("dur").GetDouble();
-                var inside = own.Where(e => e.GetProperty("ts").GetDouble() >= from && e.GetProperty("ts").GetDouble() + e.GetProperty("dur").GetDouble() <= to && e.GetProperty("name").GetString() != "RunTask")
+                var inside = ownEvents.Where(e => e.GetProperty("ts").GetDouble() >= from && e.GetProperty("ts").GetDouble() + e.GetProperty("dur").GetDouble() <= to && e.GetProperty("name").GetString() != "RunTask")
                     .GroupBy(e => e.GetProperty("name").GetString())
                     .OrderByDescending(g => g.Sum(e => e.GetProperty("dur").GetDouble()))
                     .Select(g => g.Key + " " + (g.Sum(e => e.GetProperty("dur").GetDouble()) / 1000).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture))
@@ -148,7 +155,7 @@ internal static class PageTrace
             collections = collections with { LongestBlink = within.Where(b => !b.PreFinalizers).Sum(b => b.Ms), LongestPreFinalizers = within.Where(b => b.PreFinalizers).Sum(b => b.Ms) };
         }
 
-        return new Busy(span > 0 ? busy / span : 0, longest, overFrame, longestGc, collections, Waits(latencies));
+        return new Busy(span > 0 ? busy / span : 0, longest, overFrame, longestGc, collections, Waits(latencies), own, stolen);
     }
 
     /// <summary>
@@ -207,6 +214,8 @@ internal static class PageTrace
 
         public List<JsonElement> Events { get; } = new();
 
+        public StolenClock.Sample Clock { get; init; }
+
         public TaskCompletionSource Complete { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
         public void Detach()
@@ -229,8 +238,45 @@ internal static class PageTrace
         private void OnComplete(object? sender, JsonElement? data) => Complete.TrySetResult();
     }
 
-    /// <summary>The main thread's busy share of the span, its longest task in ms and its tasks over 16 ms, its longest collection in ms, its collections, and each touch move's wait.</summary>
-    public readonly record struct Busy(double Share, double LongestTask, int TasksOverFrame, double LongestGc, Collections Collections, List<(double Browser, double Page)> MoveWaits);
+    /// <summary>The main thread's busy share of the span, its longest task in ms and its tasks over 16 ms, its longest collection in ms, its collections, each touch move's wait, the same on the thread's own time, and the machine's share stolen.</summary>
+    public readonly record struct Busy(double Share, double LongestTask, int TasksOverFrame, double LongestGc, Collections Collections, List<(double Browser, double Page)> MoveWaits, OwnTime Own, double Stolen);
+
+    /// <summary>The longest task and collection on the thread's own time (ms), and the tasks over 16 ms and collections over 8 ms by it.</summary>
+    public readonly record struct OwnTime(double LongestTask, int TasksOverFrame, double LongestGc, int GcOver8)
+    {
+        public OwnTime With(OwnTime other) => new(Math.Max(LongestTask, other.LongestTask), TasksOverFrame + other.TasksOverFrame, Math.Max(LongestGc, other.LongestGc), GcOver8 + other.GcOver8);
+
+        public override string ToString() => string.Format(System.Globalization.CultureInfo.InvariantCulture, "on the thread's own time its longest task {0:0.0} ms ({1} over 16 ms), its longest collection {2:0.0} ms ({3} over 8 ms)", LongestTask, TasksOverFrame, LongestGc, GcOver8);
+    }
+
+    /// <summary>
+    /// Of the time the machine's cores ran or were wanted, the share its virtual machine's host gave
+    /// to others (Linux's steal time against the time busy, /proc/stat); NaN where it cannot be read.
+    /// </summary>
+    internal static class StolenClock
+    {
+        public readonly record struct Sample(double Stolen, double All);
+
+        public static Sample Read()
+        {
+            try
+            {
+                // cpu user nice system idle iowait irq softirq steal ...
+                var fields = File.ReadLines("/proc/stat").First().Split(' ', StringSplitOptions.RemoveEmptyEntries).Skip(1).Take(8).Select(double.Parse).ToArray();
+                return fields.Length == 8 ? new Sample(fields[7], fields[0] + fields[1] + fields[2] + fields[5] + fields[6] + fields[7]) : new Sample(double.NaN, double.NaN);
+            }
+            catch (IOException)
+            {
+                return new Sample(double.NaN, double.NaN);
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return new Sample(double.NaN, double.NaN);
+            }
+        }
+
+        public static double Between(Sample from, Sample to) => to.All > from.All ? (to.Stolen - from.Stolen) / (to.All - from.All) : double.NaN;
+    }
 
     /// <summary>
     /// The major and minor collections of a span, their longest (ms), those over 8 ms, and of the
