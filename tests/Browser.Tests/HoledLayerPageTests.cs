@@ -4,7 +4,8 @@ using System.Text.Json;
 /// The host's page as built, fed by hand a dark layer with a hole cut out of it over a floor, and
 /// something walking under it: the layer's holes are cut once, not at every frame the walker moves
 /// nor as the layer fades by its rate, and the page shows the floor through the hole and darkened
-/// around it.
+/// around it; a layer of one colour, as the guide's, is filled past its holes' box and darkens alike
+/// on either side of the box's edge.
 /// </summary>
 public sealed class HoledLayerPageTests : IAsyncLifetime
 {
@@ -17,13 +18,14 @@ public sealed class HoledLayerPageTests : IAsyncLifetime
     private FedPage _fed = null!;
 
     public async Task InitializeAsync() => _fed = await FedPage.OpenAsync(
-        new[] { "floor", "walker", "dark", "marks" },
+        new[] { "floor", "walker", "dark", "marks", "shade" },
         new Dictionary<string, string>
         {
             ["floor"] = FedPage.Square("#00ff00"),
             ["walker"] = FedPage.Square("#ff0000"),
             ["dark"] = FedPage.Square("#000000"),
             ["marks"] = Marks,
+            ["shade"] = "<svg xmlns='http://www.w3.org/2000/svg' width='2668' height='1500' viewBox='0 0 2668 1500' preserveAspectRatio='none'><rect width='2668' height='1500' fill='#000000' opacity='0.55'/></svg>",
         });
 
     // Two black marks in far corners of 3200 x 1800 pixels of nothing: a picture drawn in pieces.
@@ -67,12 +69,37 @@ public sealed class HoledLayerPageTests : IAsyncLifetime
         await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items[1].drawnExact && hotelPlayer.items[1].look.source.pieces?.length >= 2");
 
         // The marks' middles, in two far corners, and the floor between them, in the hole.
-        var greens = await _fed.Page.EvaluateAsync<int[]>(
-            "() => [[250, 250], [2418, 1250], [1334, 750]].map(([x, y]) => { const p = hotelPlayer.toClient(x, y);" +
-            " return document.getElementById('screen').getContext('2d').getImageData(Math.round(p.x * devicePixelRatio), Math.round(p.y * devicePixelRatio), 1, 1).data[1]; })");
+        var greens = await GreensAtAsync(new[] { 250, 250 }, new[] { 2418, 1250 }, new[] { 1334, 750 });
 
         Assert.True(greens[0] < 15 && greens[1] < 15 && greens[2] > 240, "the marks and the floor between show green " + string.Join(", ", greens));
     }
+
+    [Fact]
+    public async Task ALayerOfOneColourIsFilledPastItsHolesBoxAndDarkensAlikeOnEitherSideOfTheBoxsEdge()
+    {
+        var items = new object[]
+        {
+            new object[] { 0, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = "floor" } },
+            new object[] { 1, new { x = 1334.0, y = 750.0, w = 2668.0, h = 1500.0, n = "shade" } },
+            new object[] { 2, new { k = 4, x = 600.0, y = 750.0, w = 300.0, h = 300.0 } },
+        };
+        await _fed.FeedAsync(new { t = "f", tm = 10.0, n = 3, i = items });
+        await _fed.Page.WaitForFunctionAsync("() => (hotelPlayer.items[1].filledAroundHoles ?? 0) > 0");
+
+        // The hole's middle; within its box but past the ellipse (a corner), just past the box's
+        // left and top edges, and far from it.
+        var greens = await GreensAtAsync(new[] { 600, 750 }, new[] { 470, 620 }, new[] { 445, 750 }, new[] { 600, 595 }, new[] { 2000, 1200 });
+
+        Assert.True(greens[0] > 240, "the hole shows green " + greens[0]);
+        var darkened = greens.Skip(1).ToArray();
+        Assert.True(darkened.All(g => g is > 100 and < 130) && darkened.Max() - darkened.Min() <= 2, "around the hole the layer leaves green " + string.Join(", ", darkened));
+    }
+
+    /// <summary>The screen's green at each point of the reference screen given (x, y).</summary>
+    private Task<int[]> GreensAtAsync(params int[][] points) => _fed.Page.EvaluateAsync<int[]>(
+        "points => points.map(([x, y]) => { const p = hotelPlayer.toClient(x, y);" +
+        " return document.getElementById('screen').getContext('2d').getImageData(Math.round(p.x * devicePixelRatio), Math.round(p.y * devicePixelRatio), 1, 1).data[1]; })",
+        points);
 
     [Fact]
     public async Task ALayerFadingByItsRateHasItsHolesCutOnceAndIsDrawnAtTheOpacityItRanTo()

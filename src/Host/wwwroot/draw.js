@@ -238,8 +238,9 @@ function cutHoles(index, end) {
 // A plain picture with holes cut out of it (the guide's dark layer) is drawn once, holes cut, into
 // a canvas of the screen's size, and copied from it wherever something under it changed: cutting
 // the holes is a mask of the whole screen, far dearer than the copy. Kept for one such picture at
-// a time: the item, its holes and the scale it was drawn for.
-const holed = { canvas: null, item: null, holes: [], stamp: -1 };
+// a time: the item, its holes and the scale it was drawn for; the picture's place on the screen and
+// the box its holes reach into (screen pixels), where one of one colour is copied (`fillAroundHoles`).
+const holed = { canvas: null, item: null, holes: [], stamp: -1, left: 0, top: 0, right: 0, bottom: 0, bx0: 0, by0: 0, bx1: 0, by1: 0 };
 
 function holesOf(index) {
   const items = feed.items;
@@ -291,13 +292,22 @@ function drawHoled(look, item, index, end) {
     g.setTransform(view.scale, 0, 0, view.scale, view.offsetX, view.offsetY);
     g.beginPath();
     holed.holes.length = 0;
+    let x0 = Infinity;
+    let y0 = Infinity;
+    let x1 = -Infinity;
+    let y1 = -Infinity;
     for (let i = index + 1; i < end; i++) {
       const hole = feed.items[i];
       holed.holes.push(hole);
       g.moveTo(hole.x + hole.w / 2, hole.y);
       g.ellipse(hole.x, hole.y, hole.w / 2, hole.h / 2, 0, 0, Math.PI * 2);
+      x0 = Math.min(x0, hole.x - hole.w / 2);
+      y0 = Math.min(y0, hole.y - hole.h / 2);
+      x1 = Math.max(x1, hole.x + hole.w / 2);
+      y1 = Math.max(y1, hole.y + hole.h / 2);
     }
     g.fill();
+    placeHoles(left, top, from, x0, y0, x1, y1);
     holed.item = item;
     holed.stamp = view.stamp;
     // How many times its holes were cut, for the browser test.
@@ -308,11 +318,61 @@ function drawHoled(look, item, index, end) {
     ctx.setTransform(1, 0, 0, 1, 0, 0);
     // Its opacity at the copy, as the page may run it on while its holes stay cut.
     ctx.globalAlpha = item.a ?? 1;
-    // Cut by the clip of the rectangle being drawn (its holed canvas holds nothing past the picture).
-    ctx.drawImage(holed.canvas, 0, 0);
+    if (look.source.oneColour) {
+      fillAroundHoles(look.source.oneColour, ctx.globalAlpha);
+    } else {
+      // Cut by the clip of the rectangle being drawn (its holed canvas holds nothing past the picture).
+      ctx.drawImage(holed.canvas, 0, 0);
+    }
     ctx.restore();
   }
   return true;
+}
+
+// The holed picture's place on the screen, drawn at (left, top) from the bitmap given, and the box
+// of whole pixels its holes' edges (x0, y0, x1, y1, reference pixels) reach into, a pixel wider for
+// their smoothing, within the picture; an empty box at its bottom when no hole reaches into it.
+function placeHoles(left, top, from, x0, y0, x1, y1) {
+  holed.left = left;
+  holed.top = top;
+  holed.right = left + from.w;
+  holed.bottom = top + from.h;
+  holed.bx0 = Math.max(holed.left, Math.floor(view.offsetX + x0 * view.scale) - 1);
+  holed.by0 = Math.max(holed.top, Math.floor(view.offsetY + y0 * view.scale) - 1);
+  holed.bx1 = Math.min(holed.right, Math.ceil(view.offsetX + x1 * view.scale) + 1);
+  holed.by1 = Math.min(holed.bottom, Math.ceil(view.offsetY + y1 * view.scale) + 1);
+  if (holed.bx1 <= holed.bx0 || holed.by1 <= holed.by0) {
+    holed.bx0 = holed.bx1 = holed.left;
+    holed.by0 = holed.by1 = holed.bottom;
+  }
+}
+
+// A holed picture of one colour is filled where no hole reaches and copied from its holed canvas
+// only in its holes' box: a fill of the screen costs a third of the copy of a canvas of its size,
+// and the guide's dark layer fades over the whole screen at every step.
+function fillAroundHoles(oneColour, alpha) {
+  const { left, top, right, bottom, bx0, by0, bx1, by1 } = holed;
+  ctx.fillStyle = oneColour.style;
+  ctx.globalAlpha = alpha * oneColour.alpha;
+  fillBetween(left, top, right, by0);
+  fillBetween(left, by1, right, bottom);
+  fillBetween(left, by0, bx0, by1);
+  fillBetween(bx1, by0, right, by1);
+  ctx.globalAlpha = alpha;
+  if (bx1 > bx0 && by1 > by0) {
+    ctx.beginPath();
+    ctx.rect(bx0, by0, bx1 - bx0, by1 - by0);
+    ctx.clip();
+    ctx.drawImage(holed.canvas, 0, 0);
+  }
+  // How many times it was filled so, for the browser test.
+  holed.item.filledAroundHoles = (holed.item.filledAroundHoles ?? 0) + 1;
+}
+
+function fillBetween(x0, y0, x1, y1) {
+  if (x1 > x0 && y1 > y0) {
+    ctx.fillRect(x0, y0, x1 - x0, y1 - y0);
+  }
 }
 
 // Draws the item at the index of the feed's items in the reference screen's transform, which it

@@ -61,8 +61,9 @@ const PIECES_LOOK_SIDE = 512;
 const PIECES_CELL = 16;
 const PIECES_MOST_SHARE = 0.25;
 
-// The pieces of the image's ink, each [x, y, w, h] as shares of its size; null to draw it whole.
-function piecesOf(img) {
+// A large picture's copy to look through, of that many pixels along its longer side; null for
+// a smaller one.
+function largeLook(img) {
   const nw = img.naturalWidth;
   const nh = img.naturalHeight;
   if (!(nw * nh >= PIECES_LOOK_PIXELS)) {
@@ -71,7 +72,15 @@ function piecesOf(img) {
   const k = PIECES_LOOK_SIDE / Math.max(nw, nh);
   const w = Math.max(1, Math.round(nw * k));
   const h = Math.max(1, Math.round(nh * k));
-  const data = lookAt(img, w, h);
+  return { data: lookAt(img, w, h), w, h };
+}
+
+// The pieces of the image's ink, each [x, y, w, h] as shares of its size; null to draw it whole.
+function piecesOf(look) {
+  if (!look) {
+    return null;
+  }
+  const { data, w, h } = look;
   const cols = Math.ceil(w / PIECES_CELL);
   const rows = Math.ceil(h / PIECES_CELL);
   const inked = new Uint8Array(cols * rows);
@@ -122,6 +131,22 @@ function piecesOf(img) {
     open = runs;
   }
   return pieces;
+}
+
+// A large picture of one colour, every pixel of it the same (the guide's dark layer): the colour
+// as a style and its opacity, which a fill draws for a third of the cost of its bitmap's copy;
+// null for any other.
+function oneColourOf(look) {
+  if (!look) {
+    return null;
+  }
+  const d = look.data;
+  for (let i = 4; i < d.length; i += 4) {
+    if (d[i] !== d[0] || d[i + 1] !== d[1] || d[i + 2] !== d[2] || d[i + 3] !== d[3]) {
+      return null;
+    }
+  }
+  return d[3] === 0 ? null : { style: `rgb(${d[0]}, ${d[1]}, ${d[2]})`, alpha: d[3] / 255 };
 }
 
 // Every SVG picture is a document of the browser's own, which its collector goes through at each
@@ -178,10 +203,12 @@ function image(name) {
   let entry = pictures.get(name);
   if (!entry) {
     const img = new Image();
-    entry = { name, img, ready: false, clear: false, pieces: null, loading: true, kept: false, paintedAt: 0, failedAt: -Infinity };
+    entry = { name, img, ready: false, clear: false, pieces: null, oneColour: null, loading: true, kept: false, paintedAt: 0, failedAt: -Infinity };
     img.onload = () => {
       entry.clear = inkless(img);
-      entry.pieces = piecesOf(img);
+      const look = largeLook(img);
+      entry.pieces = piecesOf(look);
+      entry.oneColour = oneColourOf(look);
       entry.ready = true;
       entry.loading = false;
       entry.paintedAt = performance.now();
@@ -236,6 +263,8 @@ export function pictureSource(name, tint) {
       get clear() { return loaded.clear; },
       // Where its ink lies, when it is drawn in pieces (`piecesOf`).
       get pieces() { return loaded.pieces; },
+      // Its one colour, when it is of one (`oneColourOf`); a tinted one is not looked at.
+      get oneColour() { return tint === undefined ? loaded.oneColour : null; },
       // Whether it can paint now; if not, it is loaded again.
       paints() {
         if (loaded.img) {
