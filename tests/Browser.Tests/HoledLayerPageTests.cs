@@ -84,7 +84,7 @@ public sealed class HoledLayerPageTests : IAsyncLifetime
             new object[] { 2, new { k = 4, x = 600.0, y = 750.0, w = 300.0, h = 300.0 } },
         };
         await _fed.FeedAsync(new { t = "f", tm = 10.0, n = 3, i = items });
-        await _fed.Page.WaitForFunctionAsync("() => (hotelPlayer.items[1].filledAroundHoles ?? 0) > 0");
+        await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items[0].drawnExact && (hotelPlayer.items[1].filledAroundHoles ?? 0) > 0");
 
         // The hole's middle; within its box but past the ellipse (a corner), just past the box's
         // left and top edges, and far from it.
