@@ -53,7 +53,9 @@ public sealed class ReturningPlayerHostTests : IDisposable
         using var page = await PageFeed.ConnectAsync(second.Address);
         await page.WaitForAsync(items => items.Any(item => item?["n"]?.GetValue<string>() == "ui_main_button_play"), Limit);
 
-        Assert.Contains("[Info] OnCheckIfChooseUserData local uid ", second.Output, StringComparison.Ordinal);
+        // On a busy machine the service's copy can come after the main screen has opened, and is
+        // settled then.
+        Assert.True(await second.WaitForLineAsync(line => line.Contains("[Info] OnCheckIfChooseUserData local uid ", StringComparison.Ordinal), Limit), "the service's copy was not settled:\n" + second.Output);
         Assert.DoesNotContain(second.Output.Split('\n').Select(line => line.TrimEnd('\r')), IsWarningOrError);
     }
 
