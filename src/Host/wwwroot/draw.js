@@ -288,26 +288,17 @@ function drawHoled(look, item, index, end) {
       g.drawImage(from.bitmap, left, top);
     }
     g.globalCompositeOperation = 'destination-out';
-    g.globalAlpha = 1;
     g.setTransform(view.scale, 0, 0, view.scale, view.offsetX, view.offsetY);
     g.beginPath();
     holed.holes.length = 0;
-    let x0 = Infinity;
-    let y0 = Infinity;
-    let x1 = -Infinity;
-    let y1 = -Infinity;
     for (let i = index + 1; i < end; i++) {
       const hole = feed.items[i];
       holed.holes.push(hole);
       g.moveTo(hole.x + hole.w / 2, hole.y);
       g.ellipse(hole.x, hole.y, hole.w / 2, hole.h / 2, 0, 0, Math.PI * 2);
-      x0 = Math.min(x0, hole.x - hole.w / 2);
-      y0 = Math.min(y0, hole.y - hole.h / 2);
-      x1 = Math.max(x1, hole.x + hole.w / 2);
-      y1 = Math.max(y1, hole.y + hole.h / 2);
     }
     g.fill();
-    placeHoles(left, top, from, x0, y0, x1, y1);
+    placeHoles(left, top, from);
     holed.item = item;
     holed.stamp = view.stamp;
     // How many times its holes were cut, for the browser test.
@@ -330,9 +321,19 @@ function drawHoled(look, item, index, end) {
 }
 
 // The holed picture's place on the screen, drawn at (left, top) from the bitmap given, and the box
-// of whole pixels its holes' edges (x0, y0, x1, y1, reference pixels) reach into, a pixel wider for
-// their smoothing, within the picture; an empty box at its bottom when no hole reaches into it.
-function placeHoles(left, top, from, x0, y0, x1, y1) {
+// of whole pixels its holes reach into, a pixel wider for their edges' smoothing, within the
+// picture; an empty box at its bottom when no hole reaches into it.
+function placeHoles(left, top, from) {
+  let x0 = Infinity;
+  let y0 = Infinity;
+  let x1 = -Infinity;
+  let y1 = -Infinity;
+  for (const hole of holed.holes) {
+    x0 = Math.min(x0, hole.x - hole.w / 2);
+    y0 = Math.min(y0, hole.y - hole.h / 2);
+    x1 = Math.max(x1, hole.x + hole.w / 2);
+    y1 = Math.max(y1, hole.y + hole.h / 2);
+  }
   holed.left = left;
   holed.top = top;
   holed.right = left + from.w;
