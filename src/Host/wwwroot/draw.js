@@ -87,6 +87,15 @@ function bitmapOf(item, source) {
 // or into its layer once the run ends.
 const UNSMOOTHED_SHARE = 0.125;
 
+// The screen's whole pixel nearest a reference screen's x or y.
+function pixelX(x) {
+  return Math.round(view.offsetX + x * view.scale);
+}
+
+function pixelY(y) {
+  return Math.round(view.offsetY + y * view.scale);
+}
+
 // Draws the bitmap over the reference rectangle (x, y, w, h) of the item's place: copied pixel
 // for pixel at the nearest whole pixel when it is of the item's own size and the item is neither
 // turned nor mirrored, else through the item's place, stretched. A copy is of the whole bitmap, cut
@@ -96,8 +105,8 @@ const UNSMOOTHED_SHARE = 0.125;
 // of each only where it reaches into the rectangle: so much less is drawn that naming the parts pays.
 function drawBitmap(item, from, x, y, w, h, plain) {
   if (plain && item.drawnAtSize) {
-    const left = Math.round(view.offsetX + (item.x + x) * view.scale);
-    const top = Math.round(view.offsetY + (item.y + y) * view.scale);
+    const left = pixelX(item.x + x);
+    const top = pixelY(item.y + y);
     if (left < drawing.x1 && left + from.w > drawing.x0 && top < drawing.y1 && top + from.h > drawing.y0) {
       ctx.setTransform(1, 0, 0, 1, 0, 0);
       if (from.pieces) {
@@ -155,10 +164,37 @@ function drawPicture(look, item, w, h, plain) {
     ctx.fillRect(-w / 2, -h / 2, w, h);
     return;
   }
+  const oneColour = look.source.oneColour;
+  if (oneColour && w * h * view.scale * view.scale >= canvas.width * canvas.height * FILLED_SHARE) {
+    fillOneColour(oneColour, item, w, h, plain);
+    return;
+  }
   const from = bitmapOf(item, look.source);
   if (from) {
     drawBitmap(item, from, -w / 2, -h / 2, w, h, plain);
   }
+}
+
+// A picture of one colour drawn over at least this share of the screen (a pop-up's backdrop, the
+// guide's dark layer) is filled, plain at whole pixels as its bitmap would be copied: a
+// screen-sized bitmap of it cost 10 to 20 ms to paint, and its copy three times the fill at every
+// frame it fades in. It stays on the item (`filledOneColour`, the times it was, for the browser test).
+const FILLED_SHARE = 0.125;
+
+function fillOneColour(oneColour, item, w, h, plain) {
+  ctx.fillStyle = oneColour.style;
+  ctx.globalAlpha *= oneColour.alpha;
+  if (plain) {
+    const left = pixelX(item.x - w / 2);
+    const top = pixelY(item.y - h / 2);
+    ctx.setTransform(1, 0, 0, 1, 0, 0);
+    ctx.fillRect(left, top, pixelX(item.x + w / 2) - left, pixelY(item.y + h / 2) - top);
+  } else {
+    ctx.fillRect(-w / 2, -h / 2, w, h);
+  }
+  item.drawnFrom = null;
+  item.drawnExact = true;
+  item.filledOneColour = (item.filledOneColour ?? 0) + 1;
 }
 
 // Labels are never mirrored: a mirrored text could not be read.
@@ -265,9 +301,11 @@ function holedCurrent(item, index, end) {
 
 // Draws the holed picture from its canvas; false when it cannot be (its picture not ready yet).
 function drawHoled(look, item, index, end) {
+  const oneColour = look.source.oneColour;
   if (!holedCurrent(item, index, end)) {
-    const from = bitmapOf(item, look.source);
-    if (!from || !item.drawnAtSize) {
+    // One of one colour is filled past its holes' box: it needs no bitmap.
+    const from = oneColour ? null : bitmapOf(item, look.source);
+    if (!oneColour && (!from || !item.drawnAtSize)) {
       return false;
     }
     if (!holed.canvas || holed.canvas.width !== canvas.width || holed.canvas.height !== canvas.height) {
@@ -276,9 +314,26 @@ function drawHoled(look, item, index, end) {
     const g = holed.canvas.getContext('2d');
     g.setTransform(1, 0, 0, 1, 0, 0);
     g.globalAlpha = 1;
-    const left = Math.round(view.offsetX + (item.x - item.w / 2) * view.scale);
-    const top = Math.round(view.offsetY + (item.y - item.h / 2) * view.scale);
-    if (from.pieces) {
+    const left = pixelX(item.x - item.w / 2);
+    const top = pixelY(item.y - item.h / 2);
+    const right = from ? left + from.w : pixelX(item.x + item.w / 2);
+    const bottom = from ? top + from.h : pixelY(item.y + item.h / 2);
+    holed.holes.length = 0;
+    for (let i = index + 1; i < end; i++) {
+      holed.holes.push(feed.items[i]);
+    }
+    placeHoles(left, top, right, bottom);
+    if (oneColour) {
+      // Only its holes' box is ever copied from its canvas (`fillAroundHoles`): painting the
+      // picture whole there was most of a new step's frame.
+      const { bx0, by0, bx1, by1 } = holed;
+      g.globalCompositeOperation = 'source-over';
+      g.clearRect(bx0, by0, bx1 - bx0, by1 - by0);
+      g.fillStyle = oneColour.style;
+      g.globalAlpha = oneColour.alpha;
+      g.fillRect(bx0, by0, bx1 - bx0, by1 - by0);
+      g.globalAlpha = 1;
+    } else if (from.pieces) {
       // Each piece copied over the others: a copy of one would clear the rest.
       g.clearRect(0, 0, holed.canvas.width, holed.canvas.height);
       g.globalCompositeOperation = 'source-over';
@@ -290,15 +345,11 @@ function drawHoled(look, item, index, end) {
     g.globalCompositeOperation = 'destination-out';
     g.setTransform(view.scale, 0, 0, view.scale, view.offsetX, view.offsetY);
     g.beginPath();
-    holed.holes.length = 0;
-    for (let i = index + 1; i < end; i++) {
-      const hole = feed.items[i];
-      holed.holes.push(hole);
+    for (const hole of holed.holes) {
       g.moveTo(hole.x + hole.w / 2, hole.y);
       g.ellipse(hole.x, hole.y, hole.w / 2, hole.h / 2, 0, 0, Math.PI * 2);
     }
     g.fill();
-    placeHoles(left, top, from);
     holed.item = item;
     holed.stamp = view.stamp;
     // How many times its holes were cut, for the browser test.
@@ -309,8 +360,8 @@ function drawHoled(look, item, index, end) {
     ctx.setTransform(1, 0, 0, 1, 0, 0);
     // Its opacity at the copy, as the page may run it on while its holes stay cut.
     ctx.globalAlpha = item.a ?? 1;
-    if (look.source.oneColour) {
-      fillAroundHoles(look.source.oneColour, ctx.globalAlpha);
+    if (oneColour) {
+      fillAroundHoles(oneColour, ctx.globalAlpha);
     } else {
       // Cut by the clip of the rectangle being drawn (its holed canvas holds nothing past the picture).
       ctx.drawImage(holed.canvas, 0, 0);
@@ -320,10 +371,10 @@ function drawHoled(look, item, index, end) {
   return true;
 }
 
-// The holed picture's place on the screen, drawn at (left, top) from the bitmap given, and the box
-// of whole pixels its holes reach into, a pixel wider for their edges' smoothing, within the
-// picture; an empty box at its bottom when no hole reaches into it.
-function placeHoles(left, top, from) {
+// The holed picture's place on the screen (whole pixels), and the box of whole pixels its holes
+// reach into, a pixel wider for their edges' smoothing, within the picture; an empty box at its
+// bottom when no hole reaches into it.
+function placeHoles(left, top, right, bottom) {
   let x0 = Infinity;
   let y0 = Infinity;
   let x1 = -Infinity;
@@ -336,8 +387,8 @@ function placeHoles(left, top, from) {
   }
   holed.left = left;
   holed.top = top;
-  holed.right = left + from.w;
-  holed.bottom = top + from.h;
+  holed.right = right;
+  holed.bottom = bottom;
   holed.bx0 = Math.max(holed.left, Math.floor(view.offsetX + x0 * view.scale) - 1);
   holed.by0 = Math.max(holed.top, Math.floor(view.offsetY + y0 * view.scale) - 1);
   holed.bx1 = Math.min(holed.right, Math.ceil(view.offsetX + x1 * view.scale) + 1);

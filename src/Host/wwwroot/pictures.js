@@ -32,15 +32,24 @@ function lookAt(img, w, h) {
   return g.getImageData(0, 0, w, h).data;
 }
 
-// Whether the image has no ink at all (every pixel transparent, as a full-screen blocker's): such
-// a picture draws nothing, and changes nothing on the screen as it fades or moves.
-function inkless(img) {
+// A small image's own pixels to look through (its width, height and pixels); null past
+// `CLEAR_LOOK_PIXELS`.
+function smallLook(img) {
   const w = img.naturalWidth;
   const h = img.naturalHeight;
   if (!(w > 0 && h > 0) || w * h > CLEAR_LOOK_PIXELS) {
+    return null;
+  }
+  return { data: lookAt(img, w, h), w, h };
+}
+
+// Whether the small image looked at has no ink at all (every pixel transparent, as a full-screen
+// blocker's): such a picture draws nothing, and changes nothing on the screen as it fades or moves.
+function inkless(look) {
+  if (!look) {
     return false;
   }
-  const data = lookAt(img, w, h);
+  const data = look.data;
   for (let i = 3; i < data.length; i += 4) {
     if (data[i] !== 0) {
       return false;
@@ -133,8 +142,9 @@ function piecesOf(look) {
   return pieces;
 }
 
-// A large picture of one colour, every pixel of it the same (the guide's dark layer): the colour
-// as a style and its opacity, which a fill draws for a third of the cost of its bitmap's copy;
+// A picture of one colour, every pixel of its look the same (the guide's dark layer, a pop-up's
+// backdrop): the colour (red, green, blue) as a style and its opacity, which a fill draws for a
+// third of the cost of its bitmap's copy, and with no bitmap of the screen's size to paint first;
 // null for any other.
 function oneColourOf(look) {
   if (!look) {
@@ -146,7 +156,20 @@ function oneColourOf(look) {
       return null;
     }
   }
-  return d[3] === 0 ? null : { style: `rgb(${d[0]}, ${d[1]}, ${d[2]})`, alpha: d[3] / 255 };
+  return d[3] === 0 ? null : colourOf([d[0], d[1], d[2]], d[3] / 255);
+}
+
+function colourOf(rgb, alpha) {
+  return { rgb, style: `rgb(${rgb[0]}, ${rgb[1]}, ${rgb[2]})`, alpha };
+}
+
+// The colour of a picture of one colour multiplied by the tint as its bitmap paints it: the tint
+// multiplied over the picture's colour where the picture is opaque, the tint itself where it is
+// clear, at the picture's opacity.
+function tintedColour(one, tint) {
+  const by = [(tint >> 16) & 255, (tint >> 8) & 255, tint & 255];
+  const rgb = one.rgb.map((v, i) => Math.round(by[i] * (1 - one.alpha + (one.alpha * v) / 255)));
+  return colourOf(rgb, one.alpha);
 }
 
 // Every SVG picture is a document of the browser's own, which its collector goes through at each
@@ -205,10 +228,11 @@ function image(name) {
     const img = new Image();
     entry = { name, img, ready: false, clear: false, pieces: null, oneColour: null, loading: true, kept: false, paintedAt: 0, failedAt: -Infinity };
     img.onload = () => {
-      entry.clear = inkless(img);
+      const small = smallLook(img);
+      entry.clear = inkless(small);
       const look = largeLook(img);
       entry.pieces = piecesOf(look);
-      entry.oneColour = oneColourOf(look);
+      entry.oneColour = oneColourOf(look ?? small);
       entry.ready = true;
       entry.loading = false;
       entry.paintedAt = performance.now();
@@ -257,14 +281,26 @@ export function colour(item) {
 export function pictureSource(name, tint) {
   return sourceOf(tint === undefined ? name : name + '|' + tint, () => {
     const loaded = image(name);
+    // Its one colour tinted, found once for the picture's as it loaded.
+    let tintedFrom = null;
+    let tinted = null;
     return {
       get ready() { return loaded.ready; },
       // It has no ink: nothing is drawn of it.
       get clear() { return loaded.clear; },
       // Where its ink lies, when it is drawn in pieces (`piecesOf`).
       get pieces() { return loaded.pieces; },
-      // Its one colour, when it is of one (`oneColourOf`); a tinted one is not looked at.
-      get oneColour() { return tint === undefined ? loaded.oneColour : null; },
+      // Its one colour, when it is of one (`oneColourOf`), tinted.
+      get oneColour() {
+        if (tint === undefined || !loaded.oneColour) {
+          return loaded.oneColour;
+        }
+        if (tintedFrom !== loaded.oneColour) {
+          tintedFrom = loaded.oneColour;
+          tinted = tintedColour(loaded.oneColour, tint);
+        }
+        return tinted;
+      },
       // Whether it can paint now; if not, it is loaded again.
       paints() {
         if (loaded.img) {
