@@ -272,11 +272,13 @@ function cutHoles(index, end) {
 }
 
 // A plain picture with holes cut out of it (the guide's dark layer) is drawn once, holes cut, into
-// a canvas of the screen's size, and copied from it wherever something under it changed: cutting
-// the holes is a mask of the whole screen, far dearer than the copy. Kept for one such picture at
-// a time: the item, its holes and the scale it was drawn for; the picture's place on the screen and
-// the box its holes reach into (screen pixels), where one of one colour is copied (`fillAroundHoles`).
-const holed = { canvas: null, item: null, holes: [], stamp: -1, left: 0, top: 0, right: 0, bottom: 0, bx0: 0, by0: 0, bx1: 0, by1: 0 };
+// a canvas, and copied from it wherever something under it changed: cutting the holes is a mask of
+// the whole screen, far dearer than the copy. Kept for one such picture at a time: the item, its
+// source, its holes and the scale it was drawn for; the picture's place on the screen and the box
+// its holes reach into (screen pixels); and where its canvas's corner lies on the screen: the
+// screen's own corner for a canvas of the screen's size, the box's for one of one colour, which
+// needs its canvas only there (`fillAroundHoles`).
+const holed = { canvas: null, item: null, source: null, holes: [], stamp: -1, left: 0, top: 0, right: 0, bottom: 0, bx0: 0, by0: 0, bx1: 0, by1: 0, ox: 0, oy: 0 };
 
 function holesOf(index) {
   const items = feed.items;
@@ -287,8 +289,8 @@ function holesOf(index) {
   return end;
 }
 
-function holedCurrent(item, index, end) {
-  if (holed.item !== item || holed.stamp !== view.stamp || holed.holes.length !== end - index - 1) {
+function holedCurrent(item, source, index, end) {
+  if (holed.item !== item || holed.source !== source || holed.stamp !== view.stamp || holed.holes.length !== end - index - 1) {
     return false;
   }
   for (let i = index + 1; i < end; i++) {
@@ -300,20 +302,15 @@ function holedCurrent(item, index, end) {
 }
 
 // Draws the holed picture from its canvas; false when it cannot be (its picture not ready yet).
+// It leaves the context as `drawItem` leaves an item drawn without a clip.
 function drawHoled(look, item, index, end) {
   const oneColour = look.source.oneColour;
-  if (!holedCurrent(item, index, end)) {
+  if (!holedCurrent(item, look.source, index, end)) {
     // One of one colour is filled past its holes' box: it needs no bitmap.
     const from = oneColour ? null : bitmapOf(item, look.source);
     if (!oneColour && (!from || !item.drawnAtSize)) {
       return false;
     }
-    if (!holed.canvas || holed.canvas.width !== canvas.width || holed.canvas.height !== canvas.height) {
-      holed.canvas = new OffscreenCanvas(canvas.width, canvas.height);
-    }
-    const g = holed.canvas.getContext('2d');
-    g.setTransform(1, 0, 0, 1, 0, 0);
-    g.globalAlpha = 1;
     const left = pixelX(item.x - item.w / 2);
     const top = pixelY(item.y - item.h / 2);
     const right = from ? left + from.w : pixelX(item.x + item.w / 2);
@@ -323,15 +320,14 @@ function drawHoled(look, item, index, end) {
       holed.holes.push(feed.items[i]);
     }
     placeHoles(left, top, right, bottom);
+    const g = holedCanvas(oneColour ? holed.bx0 : 0, oneColour ? holed.by0 : 0,
+      oneColour ? holed.bx1 - holed.bx0 : canvas.width, oneColour ? holed.by1 - holed.by0 : canvas.height);
     if (oneColour) {
-      // Only its holes' box is ever copied from its canvas (`fillAroundHoles`): painting the
-      // picture whole there was most of a new step's frame.
-      const { bx0, by0, bx1, by1 } = holed;
       g.globalCompositeOperation = 'source-over';
-      g.clearRect(bx0, by0, bx1 - bx0, by1 - by0);
+      g.clearRect(0, 0, holed.canvas.width, holed.canvas.height);
       g.fillStyle = oneColour.style;
       g.globalAlpha = oneColour.alpha;
-      g.fillRect(bx0, by0, bx1 - bx0, by1 - by0);
+      g.fillRect(0, 0, holed.canvas.width, holed.canvas.height);
       g.globalAlpha = 1;
     } else if (from.pieces) {
       // Each piece copied over the others: a copy of one would clear the rest.
@@ -343,7 +339,7 @@ function drawHoled(look, item, index, end) {
       g.drawImage(from.bitmap, left, top);
     }
     g.globalCompositeOperation = 'destination-out';
-    g.setTransform(view.scale, 0, 0, view.scale, view.offsetX, view.offsetY);
+    g.setTransform(view.scale, 0, 0, view.scale, view.offsetX - holed.ox, view.offsetY - holed.oy);
     g.beginPath();
     for (const hole of holed.holes) {
       g.moveTo(hole.x + hole.w / 2, hole.y);
@@ -351,24 +347,44 @@ function drawHoled(look, item, index, end) {
     }
     g.fill();
     holed.item = item;
+    holed.source = look.source;
     holed.stamp = view.stamp;
     // How many times its holes were cut, for the browser test.
     item.drawnHoled = (item.drawnHoled ?? 0) + 1;
   }
   if (drawing.x0 < item.bx1 && drawing.x1 > item.bx0 && drawing.y0 < item.by1 && drawing.y1 > item.by0) {
-    ctx.save();
     ctx.setTransform(1, 0, 0, 1, 0, 0);
     // Its opacity at the copy, as the page may run it on while its holes stay cut.
-    ctx.globalAlpha = item.a ?? 1;
     if (oneColour) {
-      fillAroundHoles(oneColour, ctx.globalAlpha);
+      fillAroundHoles(oneColour, item.a ?? 1);
     } else {
       // Cut by the clip of the rectangle being drawn (its holed canvas holds nothing past the picture).
+      ctx.globalAlpha = item.a ?? 1;
       ctx.drawImage(holed.canvas, 0, 0);
     }
-    ctx.restore();
+    ctx.setTransform(view.scale, 0, 0, view.scale, view.offsetX, view.offsetY);
+    ctx.globalAlpha = 1;
   }
   return true;
+}
+
+// The holed canvas, of the size given (at least a pixel) with its corner at the screen's pixel
+// given, its context set to draw in its own pixels.
+function holedCanvas(ox, oy, w, h) {
+  w = Math.max(1, w);
+  h = Math.max(1, h);
+  if (!holed.canvas) {
+    holed.canvas = new OffscreenCanvas(w, h);
+  } else if (holed.canvas.width !== w || holed.canvas.height !== h) {
+    holed.canvas.width = w;
+    holed.canvas.height = h;
+  }
+  holed.ox = ox;
+  holed.oy = oy;
+  const g = holed.canvas.getContext('2d');
+  g.setTransform(1, 0, 0, 1, 0, 0);
+  g.globalAlpha = 1;
+  return g;
 }
 
 // The holed picture's place on the screen (whole pixels), and the box of whole pixels its holes
@@ -399,9 +415,9 @@ function placeHoles(left, top, right, bottom) {
   }
 }
 
-// A holed picture of one colour is filled where no hole reaches and copied from its holed canvas
-// only in its holes' box: a fill of the screen costs a third of the copy of a canvas of its size,
-// and the guide's dark layer fades over the whole screen at every step.
+// A holed picture of one colour is filled where no hole reaches and copied from its holed canvas,
+// of its holes' box's size, in the box: a fill of the screen costs a third of the copy of a canvas
+// of its size, and the guide's dark layer fades over the whole screen at every step.
 function fillAroundHoles(oneColour, alpha) {
   const { left, top, right, bottom, bx0, by0, bx1, by1 } = holed;
   ctx.fillStyle = oneColour.style;
@@ -410,12 +426,9 @@ function fillAroundHoles(oneColour, alpha) {
   fillBetween(left, by1, right, bottom);
   fillBetween(left, by0, bx0, by1);
   fillBetween(bx1, by0, right, by1);
-  ctx.globalAlpha = alpha;
   if (bx1 > bx0 && by1 > by0) {
-    ctx.beginPath();
-    ctx.rect(bx0, by0, bx1 - bx0, by1 - by0);
-    ctx.clip();
-    ctx.drawImage(holed.canvas, 0, 0);
+    ctx.globalAlpha = alpha;
+    ctx.drawImage(holed.canvas, bx0, by0);
   }
   // How many times it was filled so, for the browser test.
   holed.item.filledAroundHoles = (holed.item.filledAroundHoles ?? 0) + 1;
