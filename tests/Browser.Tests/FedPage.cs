@@ -66,6 +66,12 @@ public sealed class FedPage : IAsyncDisposable
             new[] { x, y });
     }
 
+    /// <summary>The screen's red, green and blue now at each point of the reference screen given (x, y).</summary>
+    public Task<int[][]> ColoursAtAsync(params int[][] points) => Page.EvaluateAsync<int[][]>(
+        "points => points.map(([x, y]) => { const p = hotelPlayer.toClient(x, y);" +
+        " return [...document.getElementById('screen').getContext('2d').getImageData(Math.round(p.x * devicePixelRatio), Math.round(p.y * devicePixelRatio), 1, 1).data.slice(0, 3)]; })",
+        points);
+
     public ValueTask DisposeAsync() => _browser.DisposeAsync();
 
     private async Task Serve(IRoute route)

@@ -96,10 +96,7 @@ public sealed class HoledLayerPageTests : IAsyncLifetime
     }
 
     /// <summary>The screen's green at each point of the reference screen given (x, y).</summary>
-    private Task<int[]> GreensAtAsync(params int[][] points) => _fed.Page.EvaluateAsync<int[]>(
-        "points => points.map(([x, y]) => { const p = hotelPlayer.toClient(x, y);" +
-        " return document.getElementById('screen').getContext('2d').getImageData(Math.round(p.x * devicePixelRatio), Math.round(p.y * devicePixelRatio), 1, 1).data[1]; })",
-        points);
+    private async Task<int[]> GreensAtAsync(params int[][] points) => (await _fed.ColoursAtAsync(points)).Select(c => c[1]).ToArray();
 
     [Fact]
     public async Task ALayerFadingByItsRateHasItsHolesCutOnceAndIsDrawnAtTheOpacityItRanTo()

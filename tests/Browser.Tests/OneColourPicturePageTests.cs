@@ -34,9 +34,7 @@ public sealed class OneColourPicturePageTests : IAsyncLifetime
         await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items[1].drawnExact && (hotelPlayer.items[2].filledOneColour ?? 0) > 0");
         await _fed.Page.EvaluateAsync("() => new Promise(done => requestAnimationFrame(() => requestAnimationFrame(done)))");
 
-        var colours = await _fed.Page.EvaluateAsync<int[][]>(
-            "() => [[300, 300], [1600, 900]].map(([x, y]) => { const p = hotelPlayer.toClient(x, y);" +
-            " return [...document.getElementById('screen').getContext('2d').getImageData(Math.round(p.x * devicePixelRatio), Math.round(p.y * devicePixelRatio), 1, 1).data.slice(0, 3)]; })");
+        var colours = await _fed.ColoursAtAsync(new[] { 300, 300 }, new[] { 1600, 900 });
         var (small, large) = (colours[0], colours[1]);
 
         Assert.Null(await _fed.Page.EvaluateAsync<int?>("() => hotelPlayer.items[1].filledOneColour ?? null"));

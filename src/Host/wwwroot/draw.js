@@ -320,8 +320,9 @@ function drawHoled(look, item, index, end) {
       holed.holes.push(feed.items[i]);
     }
     placeHoles(left, top, right, bottom);
-    const g = holedCanvas(oneColour ? holed.bx0 : 0, oneColour ? holed.by0 : 0,
-      oneColour ? holed.bx1 - holed.bx0 : canvas.width, oneColour ? holed.by1 - holed.by0 : canvas.height);
+    const g = oneColour
+      ? holedCanvas(holed.bx0, holed.by0, holed.bx1 - holed.bx0, holed.by1 - holed.by0)
+      : holedCanvas(0, 0, canvas.width, canvas.height);
     if (oneColour) {
       g.globalCompositeOperation = 'source-over';
       g.clearRect(0, 0, holed.canvas.width, holed.canvas.height);
