@@ -175,15 +175,40 @@ export function rigMoves(rig, name) {
   return animation !== undefined && !animation.still;
 }
 
+// Reaches found by posing a rig's parts, for the browser test.
+export const rigStats = { reachesFound: 0 };
+
+// A rig's reach grows with its size as one: it is found once for each shape (its width to its
+// height, their logarithm to a thousandth) at the rig's own height, and scaled to the size drawn,
+// grown by what a shape that much off could move it. Found for each size, a zoom found it again
+// for every person at every frame, 5 to 22 ms of a level's opening zoom, and kept a reach for
+// every size a pinch had passed.
+const SHAPE_STEPS = 1000;
+const SHAPE_SLACK = 2 / SHAPE_STEPS;
+
 // Where a rig drawn w x h may draw while it plays the animation, about its centre: x0, y0, x1, y1.
 export function rigReach(rig, name, w, h) {
   const animation = animationOf(rig, name);
-  const key = w + 'x' + h;
-  let reach = animation ? animation.reach.get(key) : null;
-  if (reach) {
-    return reach;
+  if (!animation || !(w > 0 && h > 0)) {
+    return reachAt(rig, animation, w, h);
   }
-  reach = [Infinity, Infinity, -Infinity, -Infinity];
+  const shape = Math.round(Math.log(w / h) * SHAPE_STEPS);
+  const height = rig.height;
+  const width = height * Math.exp(shape / SHAPE_STEPS);
+  let unit = animation.reach.get(shape);
+  if (!unit) {
+    unit = reachAt(rig, animation, width, height);
+    animation.reach.set(shape, unit);
+  }
+  const kx = w / width;
+  const ky = h / height;
+  const slack = SHAPE_SLACK * Math.max(-unit[0] * kx, unit[2] * kx, -unit[1] * ky, unit[3] * ky);
+  return [unit[0] * kx - slack, unit[1] * ky - slack, unit[2] * kx + slack, unit[3] * ky + slack];
+}
+
+function reachAt(rig, animation, w, h) {
+  rigStats.reachesFound++;
+  const reach = [Infinity, Infinity, -Infinity, -Infinity];
   const times = animation ? animation.times : [0];
   const phases = [times[times.length - 1]];
   for (let k = 0; k + 1 < times.length; k++) {
@@ -210,9 +235,6 @@ export function rigReach(rig, name, w, h) {
         reach[3] = Math.max(reach[3], p.y);
       }
     });
-  }
-  if (animation) {
-    animation.reach.set(key, reach);
   }
   return reach;
 }
