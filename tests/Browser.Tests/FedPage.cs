@@ -56,10 +56,13 @@ public sealed class FedPage : IAsyncDisposable
     public static string Square(string colour) =>
         "<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100' viewBox='0 0 100 100'><rect width='100' height='100' fill='" + colour + "'/></svg>";
 
+    /// <summary>Waits for the page's next frame.</summary>
+    public Task NextFrameAsync() => Page.WaitForFunctionAsync("() => new Promise(r => requestAnimationFrame(() => r(true)))");
+
     /// <summary>The colour drawn at a point of the reference screen at the next frame, as red, green, blue or other.</summary>
     public async Task<string> ColourAtAsync(double x, double y)
     {
-        await Page.WaitForFunctionAsync("() => new Promise(r => requestAnimationFrame(() => r(true)))");
+        await NextFrameAsync();
         return await Page.EvaluateAsync<string>(
             "([x, y]) => { const c = hotelPlayer.toClient(x, y); const r = window.devicePixelRatio; const p = document.getElementById('screen').getContext('2d').getImageData(Math.round(c.x * r), Math.round(c.y * r), 1, 1).data;" +
             " return p[0] > 200 && p[1] < 60 && p[2] < 60 ? 'red' : p[1] > 200 && p[0] < 60 ? 'green' : p[2] > 200 && p[0] < 60 ? 'blue' : 'other'; }",

@@ -34,7 +34,7 @@ public sealed class ZoomedRigPageTests : IAsyncLifetime
         {
             scale = 1 + (step * 0.0237);
             await Feed(Person(1000, scale));
-            await NextFrameAsync();
+            await _fed.NextFrameAsync();
         }
 
         Assert.InRange(await ReachesFoundAsync() - before, 0, 1);
@@ -52,8 +52,6 @@ public sealed class ZoomedRigPageTests : IAsyncLifetime
 
     private Task<int> ReachesFoundAsync() =>
         Page.EvaluateAsync<int>("async () => (await import('/rigs.js')).rigStats.reachesFound");
-
-    private Task NextFrameAsync() => Page.WaitForFunctionAsync("() => new Promise(r => requestAnimationFrame(() => r(true)))");
 
     private static object Person(double x, double scale) =>
         new { k = 2, x, y = 700.0, w = Math.Round(200 * scale, 1), h = Math.Round(400 * scale, 1), n = "rig_lying", an = "idle", at = 0.0, @as = 0 };
