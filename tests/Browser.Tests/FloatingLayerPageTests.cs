@@ -31,7 +31,8 @@ public sealed class FloatingLayerPageTests : IAsyncLifetime
     [Fact]
     public async Task APictureNothingOfTheLayerLiesOverComesAndGoesWithoutTheLayerDrawnAgain()
     {
-        int serving = await StartAsync();
+        await StartAsync();
+        int serving = await SettledAsync();
 
         var glow = new object[] { new object[] { 2, new { x = 600.0, y = 750.0, w = 100.0, h = 100.0, n = "yellow" } } };
         await _fed.FeedAsync(new { t = "f", tm = 10.1, n = 5, sp = new[] { new[] { 2, 0, 1 } }, i = glow });
@@ -81,6 +82,19 @@ public sealed class FloatingLayerPageTests : IAsyncLifetime
         await _fed.FeedAsync(new { t = "f", tm = 10.0, n = 4, i = items });
         await _fed.Page.WaitForFunctionAsync("() => hotelPlayer.items[1].inBack > 0");
         return await ShownAsync(600, 750, 255, 0, 0);
+    }
+
+    /// <summary>
+    /// The layer's parts drawn once it stands: the floor shown (it may load after the square, and be
+    /// drawn into the layer then) and no part drawn over two frames (a whole drawing may go a band a
+    /// frame). Read any earlier, the count may take the layer's own settling for the glow's.
+    /// </summary>
+    private async Task<int> SettledAsync()
+    {
+        await ShownAsync(1200, 750, 0, 255, 0);
+        return (await (await _fed.Page.WaitForFunctionAsync(
+            "async () => { const parts = window.__frames.layerParts; for (let i = 0; i < 2; i++) { await new Promise(r => requestAnimationFrame(r)); }" +
+            " return window.__frames.layerParts === parts ? parts : null; }")).JsonValueAsync<JsonElement>()).GetInt32();
     }
 
     private async Task<int> ShownAsync(double x, double y, int r, int g, int b) =>
